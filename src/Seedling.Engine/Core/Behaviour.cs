@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Seedling.Engine.Core;
+
+/// <summary>
+/// A component with a life cycle. The contract, which every engine area and the game rely on:
+/// <list type="number">
+/// <item><c>Awake</c> runs once, inside <c>AddComponent</c> when the object is active in the hierarchy,
+/// otherwise when the object first becomes active. Objects made by a scene builder or copied by
+/// <c>Instantiate</c> wake only after the whole tree exists, in tree order.</item>
+/// <item><c>OnEnable</c> runs right after <c>Awake</c> and whenever the behaviour becomes active and enabled.</item>
+/// <item><c>Start</c> runs once, just before the behaviour's first <c>Update</c>. A behaviour added or
+/// enabled during a frame gets its first <c>Start</c>/<c>Update</c> in the next frame. In a frame every
+/// pending <c>Start</c> runs before any <c>Update</c>.</item>
+/// <item><c>Update</c> and <c>LateUpdate</c> run every frame while active and enabled, in the order the
+/// behaviours were created.</item>
+/// <item><c>OnDisable</c> runs when it stops being active and enabled (object deactivated, behaviour
+/// disabled, or destroyed while enabled); its routines stop then.</item>
+/// <item><c>OnDestroy</c> runs at the end of the frame in which <c>Destroy</c> was called, for behaviours
+/// that woke. From the call on, the object compares equal to null and gets no more updates.</item>
+/// </list>
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool awoken;
+    internal bool enabledState;
+    internal bool started;
+    internal int firstUpdateFrame;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (IsAttached && !destroyed) Lifecycle.RefreshBehaviour(this);
+        }
+    }
+
+    internal void SetEnabledRaw(bool value) => enabled = value;
+
+    public bool IsActiveAndEnabled => enabledState && !destroyed;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void CallAwake() { awoken = true; Awake(); }
+    internal void CallOnEnable() { enabledState = true; firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1; OnEnable(); }
+    internal void CallOnDisable()
+    {
+        enabledState = false;
+        EngineHost.Current?.GetService<RoutineRunner>().StopAll(this);
+        OnDisable();
+    }
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal bool IsUpdatable(int frame) => enabledState && !destroyed && frame >= firstUpdateFrame;
+    internal void RunStart() { started = true; Guard(Start, "Start"); }
+    internal void RunUpdate() => Guard(Update, "Update");
+    internal void RunLateUpdate() => Guard(LateUpdate, "LateUpdate");
+
+    // One faulty behaviour must not stop the frame for everything else.
+    void Guard(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{what} of {GetType().Name} on '{GameObject.Name}' failed: {e}"); }
+    }
+
+    /// <summary>Starts a timed routine owned by this behaviour; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => EngineHost.Require.GetService<RoutineRunner>().Start(this, routine, null);
+
+    /// <summary>Starts the routine returned by this behaviour's method of that name, so it can be stopped by name.</summary>
+    public Routine? StartRoutine(string methodName)
+    {
+        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        {
+            Log.Warning($"{GetType().Name} has no routine named '{methodName}'");
+            return null;
+        }
+        return EngineHost.Require.GetService<RoutineRunner>().Start(this, (IEnumerator)m.Invoke(this, null)!, methodName);
+    }
+
+    public void StopRoutine(Routine? routine) { if (routine is not null) EngineHost.Current?.GetService<RoutineRunner>().Stop(routine); }
+    public void StopRoutine(string methodName) => EngineHost.Current?.GetService<RoutineRunner>().StopNamed(this, methodName);
+    public void StopAllRoutines() => EngineHost.Current?.GetService<RoutineRunner>().StopAll(this);
+
+    /// <summary>Calls a method of this behaviour by name after <paramref name="seconds"/> of scaled time.</summary>
+    public void Invoke(string methodName, float seconds)
+    {
+        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m is null) { Log.Warning($"{GetType().Name} has no method named '{methodName}'"); return; }
+        StartRoutine(InvokeLater(m, seconds));
+    }
+
+    IEnumerator InvokeLater(MethodInfo m, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        m.Invoke(this, null);
+    }
+}
+
+/// <summary>The life-cycle bookkeeping shared by objects, components, the cloner and scene loads.</summary>
+static class Lifecycle
+{
+    // While a scene is being built (or a copy assembled), wake-ups wait for the whole tree.
+    static int deferDepth;
+    static readonly List<GameObject> deferredRoots = new();
+
+    public static void BeginDefer() => deferDepth++;
+
+    public static void EndDefer()
+    {
+        if (--deferDepth > 0) return;
+        var roots = deferredRoots.ToArray();
+        deferredRoots.Clear();
+        foreach (var r in roots)
+            if (!r.destroyed) Refresh(r);
+    }
+
+    public static void Added(Behaviour b)
+    {
+        b.firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1;
+        EngineHost.Require.Register(b);
+        if (deferDepth > 0) { Defer(b.GameObject); return; }
+        RefreshBehaviour(b);
+    }
+
+    static void Defer(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (!deferredRoots.Contains(root)) deferredRoots.Add(root);
+    }
+
+    public static void RefreshBehaviour(Behaviour b)
+    {
+        var go = b.GameObject;
+        if (deferDepth > 0) { Defer(go); return; }
+        var active = go.ActiveInHierarchy && !b.destroyed;
+        if (active && !b.awoken) Safe(b.CallAwake, b, "Awake");
+        if (b.destroyed || !go.ActiveInHierarchy) active = false;
+        var shouldEnable = active && b.Enabled;
+        if (shouldEnable && !b.enabledState) Safe(b.CallOnEnable, b, "OnEnable");
+        else if (!shouldEnable && b.enabledState) Safe(b.CallOnDisable, b, "OnDisable");
+    }
+
+    /// <summary>Brings every behaviour under <paramref name="go"/> in line with its active state, in tree order.</summary>
+    public static void Refresh(GameObject go)
+    {
+        if (deferDepth > 0) { Defer(go); return; }
+        foreach (var c in go.ComponentsArray())
+            if (c is Behaviour b && !b.destroyed && b.GameObject == go) RefreshBehaviour(b);
+        foreach (var child in go.Transform.Children.ToArray())
+            if (!child.GameObject.destroyed) Refresh(child.GameObject);
+    }
+
+    public static void DestroyTree(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        foreach (var c in go.ComponentsArray())
+            if (c is Behaviour b) DestroyBehaviour(b);
+    }
+
+    public static void DestroyBehaviour(Behaviour b)
+    {
+        b.destroyed = true;
+        if (b.enabledState) Safe(b.CallOnDisable, b, "OnDisable");
+        if (b.awoken) Safe(b.CallOnDestroy, b, "OnDestroy");
+        b.awoken = false;
+        EngineHost.Current?.GetService<RoutineRunner>().StopAll(b);
+        EngineHost.Current?.Unregister(b);
+    }
+
+    static void Safe(Action a, Behaviour b, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{what} of {b.GetType().Name} on '{b.GameObject.Name}' failed: {e}"); }
+    }
+}

@@ -1,0 +1,220 @@
+using System.Text.Json;
+using StbImageSharp;
+
+namespace Seedling.Engine.Core;
+
+/// <summary>
+/// Loads content by relative path under <see cref="ContentRoot"/>: "UI/BG/Hire/x" is
+/// Content/Resources/UI/BG/Hire/x.png; "Sheet/Character/body1.walk0" is the sprite "walk0" of the sheet
+/// body1.png described by body1.json beside it. Results are cached per host. A missing sprite answers a
+/// visible placeholder and logs one warning for its path; a path that leaves the content folder is refused.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<Type, Func<string, object?>> loaders = new();
+
+    /// <summary>The root for relative paths; by default Content/Resources beside the program.</summary>
+    public static string ContentRoot { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Content", "Resources");
+
+    /// <summary>Teaches the loader a new kind of asset; the function gets the checked relative path.</summary>
+    public static void RegisterLoader<T>(Func<string, T?> load) where T : class => loaders[typeof(T)] = p => load(p);
+
+    static ResourceCache Cache => EngineHost.Require.GetService<ResourceCache>();
+
+    public static T? Load<T>(string path) where T : class
+    {
+        if (!IsSafe(path))
+        {
+            Log.WarningOnce("refused:" + path, $"Refused resource path '{path}': paths are relative names inside the content folder");
+            return typeof(T) == typeof(Sprite) ? (T)(object)Cache.Placeholder(path) : null;
+        }
+        var key = (typeof(T), path);
+        if (Cache.Items.TryGetValue(key, out var hit)) return (T?)hit;
+        object? result;
+        if (typeof(T) == typeof(Sprite)) result = LoadSprite(path);
+        else if (typeof(T) == typeof(TextAsset)) result = LoadText(path);
+        else if (typeof(T) == typeof(Texture)) result = LoadTexture(path);
+        else if (loaders.TryGetValue(typeof(T), out var loader)) result = loader(path);
+        else
+        {
+            Log.Warning($"No loader for {typeof(T).Name} ('{path}')");
+            result = null;
+        }
+        if (result is null && typeof(T) != typeof(Sprite)) Log.WarningOnce("missing:" + path, $"Missing resource '{path}' ({typeof(T).Name})");
+        Cache.Items[key] = result;
+        return (T?)result;
+    }
+
+    /// <summary>Every sprite of a sheet, in the order of its atlas (one sprite for a plain image).</summary>
+    public static Sprite[] LoadAll(string sheetPath)
+    {
+        if (!IsSafe(sheetPath)) return Array.Empty<Sprite>();
+        var sheet = Cache.Sheet(sheetPath);
+        return sheet?.Sprites.ToArray() ?? Array.Empty<Sprite>();
+    }
+
+    public static T[] LoadAll<T>(string sheetPath) where T : class =>
+        typeof(T) == typeof(Sprite) ? (T[])(object)LoadAll(sheetPath) : Array.Empty<T>();
+
+    /// <summary>True when a sprite file or sheet entry exists for the path (checks, without a warning).</summary>
+    public static bool SpriteExists(string path)
+    {
+        if (!IsSafe(path)) return false;
+        if (File.Exists(Full(path) + ".png")) return true;
+        var dot = path.LastIndexOf('.');
+        if (dot <= 0) return false;
+        var sheet = Cache.Sheet(path[..dot]);
+        return sheet is not null && sheet.ByName.ContainsKey(path[(dot + 1)..]);
+    }
+
+    public static bool IsSafe(string path) =>
+        !string.IsNullOrWhiteSpace(path) && !System.IO.Path.IsPathRooted(path) && !path.Contains('\\')
+        && !path.Split('/').Any(p => p == ".." || p == ".") && !path.Contains('\0');
+
+    internal static string Full(string path) => System.IO.Path.Combine(ContentRoot, path.Replace('/', System.IO.Path.DirectorySeparatorChar));
+
+    static Sprite LoadSprite(string path)
+    {
+        var tex = LoadTexture(path, quiet: true);
+        if (tex is not null) return Sprite.FromTexture(path, tex);
+        var dot = path.LastIndexOf('.');
+        var slash = path.LastIndexOf('/');
+        if (dot > slash + 1)
+        {
+            var sheet = Cache.Sheet(path[..dot]);
+            if (sheet is not null && sheet.ByName.TryGetValue(path[(dot + 1)..], out var s)) return s;
+        }
+        Log.WarningOnce("missing:" + path, $"Missing sprite '{path}' (looked for {Full(path)}.png); showing a placeholder");
+        return Cache.Placeholder(path);
+    }
+
+    internal static Texture? LoadTexture(string path, bool quiet = false)
+    {
+        var file = Full(path) + ".png";
+        if (!File.Exists(file)) return null;
+        try
+        {
+            var img = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+            var px = img.Data;
+            // Premultiply so soft edges blend right with the default blend state.
+            for (var i = 0; i < px.Length; i += 4)
+            {
+                var a = px[i + 3];
+                if (a == 255) continue;
+                px[i] = (byte)(px[i] * a / 255);
+                px[i + 1] = (byte)(px[i + 1] * a / 255);
+                px[i + 2] = (byte)(px[i + 2] * a / 255);
+            }
+            return new Texture(path, img.Width, img.Height, px);
+        }
+        catch (Exception e)
+        {
+            if (!quiet) Log.Warning($"Could not read image '{file}': {e.Message}");
+            else Log.WarningOnce("bad:" + path, $"Could not read image '{file}': {e.Message}");
+            return null;
+        }
+    }
+
+    static TextAsset? LoadText(string path)
+    {
+        foreach (var ext in new[] { "", ".json", ".txt", ".csv", ".bytes" })
+        {
+            var f = Full(path) + ext;
+            if (File.Exists(f)) return new TextAsset(path, File.ReadAllBytes(f));
+        }
+        return null;
+    }
+
+    internal sealed class SheetData
+    {
+        public readonly List<Sprite> Sprites = new();
+        public readonly Dictionary<string, Sprite> ByName = new();
+    }
+
+    sealed class AtlasFile
+    {
+        public float PixelsPerUnit { get; set; } = 100;
+        public List<AtlasEntry> Sprites { get; set; } = new();
+    }
+
+    sealed class AtlasEntry
+    {
+        public string Name { get; set; } = "";
+        public float X { get; set; }
+        public float Y { get; set; }
+        public float W { get; set; }
+        public float H { get; set; }
+        public float PivotX { get; set; } = 0.5f;
+        public float PivotY { get; set; } = 0.5f;
+        public float[]? Border { get; set; }
+    }
+
+    internal static SheetData? ReadSheet(string sheetPath)
+    {
+        var tex = LoadTexture(sheetPath);
+        if (tex is null) return null;
+        var data = new SheetData();
+        var atlasFile = Full(sheetPath) + ".json";
+        if (!File.Exists(atlasFile))
+        {
+            var s = Sprite.FromTexture(sheetPath, tex);
+            data.Sprites.Add(s);
+            data.ByName[System.IO.Path.GetFileName(sheetPath)] = s;
+            return data;
+        }
+        try
+        {
+            var atlas = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(atlasFile), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })
+                ?? new AtlasFile();
+            foreach (var e in atlas.Sprites)
+            {
+                var b = e.Border is { Length: 4 } br ? new Vector4Border(br[0], br[1], br[2], br[3]) : default;
+                var s = new Sprite(sheetPath + "." + e.Name, tex, new Rect(e.X, e.Y, e.W, e.H), new Vector2(e.PivotX, e.PivotY), atlas.PixelsPerUnit, b);
+                data.Sprites.Add(s);
+                data.ByName.TryAdd(e.Name, s);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not read sprite atlas '{atlasFile}': {e.Message}");
+        }
+        return data;
+    }
+}
+
+sealed class ResourceCache
+{
+    public readonly Dictionary<(Type, string), object?> Items = new();
+    readonly Dictionary<string, Resources.SheetData?> sheets = new();
+    Texture? placeholderTexture;
+
+    public Resources.SheetData? Sheet(string path)
+    {
+        if (!sheets.TryGetValue(path, out var s)) sheets[path] = s = Resources.ReadSheet(path);
+        return s;
+    }
+
+    /// <summary>A magenta and black checker board: impossible to miss on screen.</summary>
+    public Sprite Placeholder(string path)
+    {
+        placeholderTexture ??= MakeChecker();
+        return new Sprite(path, placeholderTexture, new Rect(0, 0, 32, 32), Vector2.Half) { IsPlaceholder = true };
+    }
+
+    static Texture MakeChecker()
+    {
+        const int n = 32;
+        var px = new byte[n * n * 4];
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                var i = (y * n + x) * 4;
+                var on = ((x / 8) + (y / 8)) % 2 == 0;
+                px[i] = (byte)(on ? 255 : 0);
+                px[i + 1] = 0;
+                px[i + 2] = (byte)(on ? 255 : 0);
+                px[i + 3] = 255;
+            }
+        return new Texture("placeholder", n, n, px);
+    }
+}

@@ -1,0 +1,154 @@
+namespace Seedling.Engine.Core;
+
+/// <summary>
+/// Named scene builders and the loaded scenes of the current host. Loading a scene destroys every
+/// object of the scene it replaces, except the survivors kept with DontDestroyOnLoad.
+/// </summary>
+public static class SceneManager
+{
+    static readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+
+    /// <summary>Frames a background load takes to reach 0.9 (the load itself is instant; this gives screens a bar to show).</summary>
+    public static int BackgroundLoadFrames { get; set; } = 6;
+
+    public static event Action<Scene>? SceneLoaded;
+
+    public static void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public static IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
+
+    /// <summary>Forgets every builder and event handler (tests start clean).</summary>
+    public static void ResetRegistry()
+    {
+        builders.Clear();
+        SceneLoaded = null;
+    }
+
+    static SceneState S => EngineHost.Require.GetService<SceneState>();
+
+    public static Scene GetActiveScene() => S.Active;
+
+    /// <summary>Loads a scene: at the end of the current frame, or at once when called between frames.</summary>
+    public static void LoadScene(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' is not registered; staying in '{S.Active.Name}'");
+            return;
+        }
+        EngineHost.Require.AtEndOfFrame(() => Activate(name));
+    }
+
+    /// <summary>Loads a scene over a few frames, reporting progress; activation can be held.</summary>
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        var op = new AsyncOperation(name);
+        if (!builders.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' is not registered; staying in '{S.Active.Name}'");
+            op.Failed = true;
+            op.Complete();
+            return op;
+        }
+        EngineHost.Require.GetService<BackgroundLoads>().Add(op);
+        return op;
+    }
+
+    internal static void Activate(string name)
+    {
+        var state = S;
+        var old = state.Active;
+        foreach (var root in old.RootObjects.ToArray()) EngineObject.Destroy(root);
+        EngineHost.Require.FlushDestroyed();
+        old.IsLoaded = false;
+        var scene = new Scene(name);
+        state.Active = scene;
+        Lifecycle.BeginDefer();
+        try { builders[name](scene); }
+        catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
+        finally { Lifecycle.EndDefer(); }
+        Log.Info($"Scene '{name}' loaded");
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal static Scene SceneForNewObjects() => S.Active;
+
+    internal static void MoveToSurvivors(GameObject root)
+    {
+        var state = S;
+        if (root.Scene == state.Survivors) return;
+        root.Scene.RemoveRoot(root);
+        root.Transform.SetSceneRecursive(state.Survivors);
+        state.Survivors.AddRoot(root);
+    }
+
+    internal static IEnumerable<GameObject> AllRoots()
+    {
+        var state = S;
+        return state.Active.RootObjects.Concat(state.Survivors.RootObjects).ToArray();
+    }
+
+    internal static IEnumerable<GameObject> AllActiveObjects()
+    {
+        foreach (var root in AllRoots())
+            foreach (var go in Walk(root))
+                yield return go;
+
+        static IEnumerable<GameObject> Walk(GameObject go)
+        {
+            if (go.destroyed || !go.ActiveSelf) yield break;
+            yield return go;
+            foreach (var c in go.Transform.Children.ToArray())
+                foreach (var d in Walk(c.GameObject))
+                    yield return d;
+        }
+    }
+
+    /// <summary>The object at a path whose first part names a root of the active scene or a survivor.</summary>
+    public static GameObject? FindByPath(string path, bool includeInactive = true)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in AllRoots())
+        {
+            if (root.Name != rootName || root.destroyed) continue;
+            if (!includeInactive && !root.ActiveSelf) continue;
+            if (slash < 0) return root;
+            var t = root.Transform.Find(path[(slash + 1)..]);
+            if (t is not null && (includeInactive || t.GameObject.ActiveInHierarchy)) return t.GameObject;
+        }
+        return null;
+    }
+}
+
+sealed class SceneState
+{
+    public Scene Active = new("Untitled");
+    public readonly Scene Survivors = new("DontDestroyOnLoad");
+}
+
+sealed class BackgroundLoads : IFrameSystem
+{
+    readonly List<AsyncOperation> ops = new();
+    public FramePhase Phase => FramePhase.Destruction;
+
+    public void Add(AsyncOperation op) => ops.Add(op);
+
+    public void Tick()
+    {
+        foreach (var op in ops.ToArray())
+        {
+            var step = 0.9f / Math.Max(1, SceneManager.BackgroundLoadFrames);
+            op.Progress = MathF.Min(0.9f, op.Progress + step);
+            if (op.Progress < 0.9f || !op.AllowSceneActivation) continue;
+            ops.Remove(op);
+            EngineHost.Require.AtEndOfFrame(() =>
+            {
+                SceneManager.Activate(op.SceneName);
+                op.Complete();
+            });
+        }
+    }
+}

@@ -1,0 +1,262 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Seedling.Engine.Core;
+using Seedling.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Seedling.Engine.Hosting;
+
+/// <summary>Options of a window run (command line of the game).</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Seedling";
+    /// <summary>When set, the frame after <see cref="CaptureAfterFrames"/> frames is written there as PNG and the window closes.</summary>
+    public string? CapturePath { get; set; }
+    public int CaptureAfterFrames { get; set; } = 10;
+    /// <summary>Called once, after the device exists and before the first frame (register and load the first scene here).</summary>
+    public Action<EngineHost>? Start { get; set; }
+    /// <summary>Called before each captured frame, e.g. to step into a state worth looking at.</summary>
+    public Action<EngineHost, int>? EveryFrame { get; set; }
+}
+
+/// <summary>The engine's runtime inside the window.</summary>
+sealed class WindowRuntime : EngineHost
+{
+    readonly WindowHost window;
+
+    public WindowRuntime(WindowHost window, string? dataPath) : base(dataPath) => this.window = window;
+
+    public override void RequestQuit()
+    {
+        base.RequestQuit();
+        window.Exit();
+    }
+
+    protected internal override void OpenUrl(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
+            else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
+            else { psi.FileName = "xdg-open"; }
+            psi.ArgumentList.Add(url);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open '{url}': {e.Message}");
+        }
+    }
+
+    protected internal override void ApplyResolution(int width, int height, bool fullScreen) => window.ApplySize(width, height, fullScreen);
+}
+
+/// <summary>
+/// The game's window: a MonoGame game at 60 frames a second that feeds input to the engine, runs the
+/// engine's frame and draws the render passes. Text comes from TTF fonts, images from PNG files.
+/// </summary>
+public sealed class WindowHost : Game
+{
+    readonly GraphicsDeviceManager graphics;
+    readonly WindowOptions options;
+    readonly WindowRuntime runtime;
+    SpriteBatch? batch;
+    MonoGameDrawContext? ctx;
+    int frames;
+    int lastScroll;
+    bool started;
+
+    public WindowHost(WindowOptions options, string? dataPath = null)
+    {
+        this.options = options;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        IsMouseVisible = true;
+        Log.EchoToConsole = true;
+        runtime = new WindowRuntime(this, dataPath);
+        var screen = runtime.GetService<ScreenState>();
+        screen.Width = options.Width;
+        screen.Height = options.Height;
+        Window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character)) runtime.GetService<InputState>().Driver.TypeText(e.Character.ToString());
+        };
+    }
+
+    public EngineHost Runtime => runtime;
+
+    internal void ApplySize(int width, int height, bool fullScreen)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.IsFullScreen = fullScreen;
+        graphics.ApplyChanges();
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        ctx = new MonoGameDrawContext(GraphicsDevice, batch);
+        var screen = runtime.GetService<ScreenState>();
+        screen.Resolutions.Clear();
+        foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
+        {
+            var r = new Resolution(mode.Width, mode.Height);
+            if (!screen.Resolutions.Contains(r)) screen.Resolutions.Add(r);
+        }
+        if (screen.Resolutions.Count == 0) screen.Resolutions.Add(new Resolution(options.Width, options.Height));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (!started)
+        {
+            started = true;
+            options.Start?.Invoke(runtime);
+        }
+        ReadInput();
+        options.EveryFrame?.Invoke(runtime, frames);
+        runtime.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        base.Update(gameTime);
+    }
+
+    void ReadInput()
+    {
+        var screen = runtime.GetService<ScreenState>();
+        screen.Width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        screen.Height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var d = runtime.GetService<InputState>().Driver;
+        if (!IsActive && options.CapturePath is null) { d.ReplaceKeys(Array.Empty<Core.KeyCode>()); return; }
+        var m = Mouse.GetState(Window);
+        d.SetMousePosition(new Core.Vector2(m.X, screen.Height - m.Y));
+        d.MouseButton(0, m.LeftButton == ButtonState.Pressed);
+        d.MouseButton(1, m.RightButton == ButtonState.Pressed);
+        d.MouseButton(2, m.MiddleButton == ButtonState.Pressed);
+        var wheel = m.ScrollWheelValue;
+        if (wheel != lastScroll) d.ScrollWheel((wheel - lastScroll) / 120f);
+        lastScroll = wheel;
+        d.ReplaceKeys(KeyMap.Translate(Keyboard.GetState().GetPressedKeys()));
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (ctx is null) return;
+        var renderer = runtime.GetService<Renderer>();
+        var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames;
+        RenderTarget2D? target = null;
+        if (capture)
+        {
+            target = new RenderTarget2D(GraphicsDevice, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            GraphicsDevice.SetRenderTarget(target);
+        }
+        DrawInto(renderer);
+        if (target is not null)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            SavePng(target, options.CapturePath!);
+            target.Dispose();
+            DrawInto(renderer);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    void DrawInto(Renderer renderer)
+    {
+        var c = renderer.ClearColor;
+        GraphicsDevice.Clear(new XnaColor(c.R, c.G, c.B, c.A));
+        ctx!.Begin();
+        renderer.Draw(ctx);
+        DrawCursor();
+        ctx.End();
+    }
+
+    void DrawCursor()
+    {
+        var cur = runtime.GetService<CursorState>();
+        IsMouseVisible = cur.Sprite is null && cur.Visible;
+        if (cur.Sprite is null || !cur.Visible) return;
+        var m = runtime.GetService<InputState>().MousePosition;
+        var s = cur.Sprite;
+        ctx!.DrawSprite(s, new Core.Rect(m.X - cur.Hotspot.X, m.Y - (s.Height - cur.Hotspot.Y), s.Width, s.Height), Core.Color.White);
+    }
+
+    static void SavePng(RenderTarget2D target, string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        using var f = File.Create(path);
+        target.SaveAsPng(f, target.Width, target.Height);
+        Log.Info($"Captured {path}");
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) runtime.Dispose();
+        base.Dispose(disposing);
+    }
+}
+
+static class KeyMap
+{
+    static readonly Dictionary<Keys, Core.KeyCode> map = Build();
+
+    static Dictionary<Keys, Core.KeyCode> Build()
+    {
+        var m = new Dictionary<Keys, Core.KeyCode>();
+        for (var i = 0; i < 26; i++) m[Keys.A + i] = Core.KeyCode.A + i;
+        for (var i = 0; i < 10; i++)
+        {
+            m[Keys.D0 + i] = Core.KeyCode.Alpha0 + i;
+            m[Keys.NumPad0 + i] = Core.KeyCode.Keypad0 + i;
+        }
+        for (var i = 0; i < 12; i++) m[Keys.F1 + i] = Core.KeyCode.F1 + i;
+        m[Keys.Space] = Core.KeyCode.Space;
+        m[Keys.Enter] = Core.KeyCode.Return;
+        m[Keys.Escape] = Core.KeyCode.Escape;
+        m[Keys.Tab] = Core.KeyCode.Tab;
+        m[Keys.Back] = Core.KeyCode.Backspace;
+        m[Keys.Delete] = Core.KeyCode.Delete;
+        m[Keys.Insert] = Core.KeyCode.Insert;
+        m[Keys.Home] = Core.KeyCode.Home;
+        m[Keys.End] = Core.KeyCode.End;
+        m[Keys.PageUp] = Core.KeyCode.PageUp;
+        m[Keys.PageDown] = Core.KeyCode.PageDown;
+        m[Keys.Up] = Core.KeyCode.UpArrow;
+        m[Keys.Down] = Core.KeyCode.DownArrow;
+        m[Keys.Left] = Core.KeyCode.LeftArrow;
+        m[Keys.Right] = Core.KeyCode.RightArrow;
+        m[Keys.LeftShift] = Core.KeyCode.LeftShift;
+        m[Keys.RightShift] = Core.KeyCode.RightShift;
+        m[Keys.LeftControl] = Core.KeyCode.LeftControl;
+        m[Keys.RightControl] = Core.KeyCode.RightControl;
+        m[Keys.LeftAlt] = Core.KeyCode.LeftAlt;
+        m[Keys.RightAlt] = Core.KeyCode.RightAlt;
+        m[Keys.OemMinus] = Core.KeyCode.Minus;
+        m[Keys.OemPlus] = Core.KeyCode.Equals;
+        m[Keys.OemComma] = Core.KeyCode.Comma;
+        m[Keys.OemPeriod] = Core.KeyCode.Period;
+        m[Keys.OemQuestion] = Core.KeyCode.Slash;
+        m[Keys.OemTilde] = Core.KeyCode.BackQuote;
+        return m;
+    }
+
+    public static IEnumerable<Core.KeyCode> Translate(Keys[] pressed)
+    {
+        foreach (var k in pressed)
+            if (map.TryGetValue(k, out var c)) yield return c;
+    }
+}

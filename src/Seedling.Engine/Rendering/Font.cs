@@ -1,0 +1,72 @@
+using FontStashSharp;
+using Seedling.Engine.Core;
+
+namespace Seedling.Engine.Rendering;
+
+/// <summary>A TrueType font loaded at run time; glyphs are rasterised at any size on demand.</summary>
+public sealed class Font
+{
+    static readonly Dictionary<string, Font> loaded = new(StringComparer.Ordinal);
+    static Font? fallback;
+
+    Font(string name, FontSystem system)
+    {
+        Name = name;
+        System = system;
+    }
+
+    public string Name { get; }
+    public FontSystem System { get; }
+
+    /// <summary>The folder fonts are read from (Content/Fonts beside the program).</summary>
+    public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
+
+    /// <summary>The game's regular font.</summary>
+    public static Font Default => Get("DejaVuSans");
+
+    public static Font Bold => Get("DejaVuSans-Bold");
+
+    /// <summary>A font by file name without extension; a missing one falls back to the default with a warning.</summary>
+    public static Font Get(string name)
+    {
+        lock (loaded)
+        {
+            if (loaded.TryGetValue(name, out var f)) return f;
+            var file = Path.Combine(FontFolder, name + ".ttf");
+            if (Resources.IsSafe(name) && File.Exists(file))
+            {
+                var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 1, KernelHeight = 1 });
+                fs.AddFont(File.ReadAllBytes(file));
+                f = new Font(name, fs);
+            }
+            else
+            {
+                Log.WarningOnce("font:" + name, $"Missing font '{name}' ({file}); using the built-in fallback");
+                f = Fallback();
+            }
+            loaded[name] = f;
+            return f;
+        }
+    }
+
+    static Font Fallback()
+    {
+        if (fallback is not null) return fallback;
+        var fs = new FontSystem();
+        var sys = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (File.Exists(sys)) fs.AddFont(File.ReadAllBytes(sys));
+        return fallback = new Font("fallback", fs);
+    }
+
+    public DynamicSpriteFont At(float size) => System.GetFont(MathF.Max(1, size));
+
+    /// <summary>Width and height of one line of text in pixels.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, LineHeight(size));
+        var v = At(size).MeasureString(text);
+        return new Vector2(v.X, MathF.Max(v.Y, LineHeight(size)));
+    }
+
+    public float LineHeight(float size) => At(size).LineHeight;
+}

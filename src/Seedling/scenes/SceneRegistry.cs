@@ -1,0 +1,14 @@
+using Seedling.Engine.Core;
+
+namespace Seedling.scenes;
+
+/// <summary>Every scene of the game, by the name the game loads it with.</summary>
+public static class SceneRegistry
+{
+    public const string StartScene = "TitleMobile";
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register("TitleMobile", TitleScene.Build);
+    }
+}
