@@ -63,16 +63,27 @@ public abstract class Behaviour : Component
     internal void CallOnDestroy() => OnDestroy();
 
     internal bool IsUpdatable(int frame) => enabledState && !destroyed && frame >= firstUpdateFrame;
-    internal void RunStart() { started = true; Guard(Start, "Start"); }
-    internal void RunUpdate() => Guard(Update, "Update");
-    internal void RunLateUpdate() => Guard(LateUpdate, "LateUpdate");
-
     // One faulty behaviour must not stop the frame for everything else.
-    void Guard(Action a, string what)
+    internal void RunStart()
     {
-        try { a(); }
-        catch (Exception e) { Log.Error($"{what} of {GetType().Name} on '{GameObject.Name}' failed: {e}"); }
+        started = true;
+        try { Start(); }
+        catch (Exception e) { Failed("Start", e); }
     }
+
+    internal void RunUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Failed("Update", e); }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Failed("LateUpdate", e); }
+    }
+
+    void Failed(string what, Exception e) => Log.Error($"{what} of {GetType().Name} on '{GameObject.Name}' failed: {e}");
 
     /// <summary>Starts a timed routine owned by this behaviour; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => EngineHost.Require.GetService<RoutineRunner>().Start(this, routine, null);
