@@ -41,13 +41,17 @@ public abstract class DTNode
     /// <summary>Tasks the node holds (conditions of options), so tools can list and check them.</summary>
     public virtual IEnumerable<GraphTask> GetTasks() => Array.Empty<GraphTask>();
 
-    protected internal abstract NodeStatus OnExecute(GameObject? agent, Blackboard blackboard);
+    protected abstract NodeStatus OnExecute(GameObject? agent, Blackboard blackboard);
+
+    internal NodeStatus Execute(GameObject? agent, Blackboard blackboard) => OnExecute(agent, blackboard);
+    internal void Update() => OnUpdate();
+    internal void Exit() => OnExit();
 
     /// <summary>Called every frame while the node is the tree's current node.</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
     /// <summary>Called when the dialogue ends or moves on while this node runs.</summary>
-    protected internal virtual void OnExit() { }
+    protected virtual void OnExit() { }
 
     /// <summary>Moves the tree on through output <paramref name="index"/> (ignored when the node is no longer current).</summary>
     protected void Continue(int index = 0) => Tree.Continue(this, index);
@@ -74,7 +78,7 @@ public class StatementNode : DTNode
 {
     public Statement statement = new();
 
-    protected internal override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
+    protected override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
     {
         RequestSubtitle(statement.BlackboardReplace(blackboard), FinalActor, () => Continue(0));
         return NodeStatus.Running;
@@ -104,7 +108,7 @@ public class MultipleChoiceNode : DTNode
 
     public override IEnumerable<GraphTask> GetTasks() => availableChoices.Where(c => c.condition is not null).Select(c => (GraphTask)c.condition!);
 
-    protected internal override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
+    protected override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
     {
         if (OutConnectionCount == 0) return Error("There are no connections to the Multiple Choice Node!");
         offered = new List<ChoiceOption>();
@@ -140,19 +144,19 @@ public class ActionNode : DTNode
 
     public override IEnumerable<GraphTask> GetTasks() => action is null ? Array.Empty<GraphTask>() : new GraphTask[] { action };
 
-    protected internal override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
+    protected override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
     {
         if (action is null) return NodeStatus.Success;
         action.Execute(agent, blackboard, Tree.Owner, $"{Tree.Source}: node '{Id}'");
         return action.IsRunning ? NodeStatus.Running : NodeStatus.Success;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (action is null) return;
         action.Tick(Time.DeltaTime, $"{Tree.Source}: node '{Id}'");
         if (!action.IsRunning) Continue(0);
     }
 
-    protected internal override void OnExit() => action?.Interrupt($"{Tree.Source}: node '{Id}'");
+    protected override void OnExit() => action?.Interrupt($"{Tree.Source}: node '{Id}'");
 }

@@ -191,7 +191,7 @@ public sealed class DialogueTree : ICloneableField
         pending = null;
         var node = CurrentNode;
         CurrentNode = null;
-        node?.OnExit();
+        node?.Exit();
         Owner?.ResolveView()?.DialogueFinished(this, success);
         var cb = onFinish;
         onFinish = null;
@@ -238,7 +238,7 @@ public sealed class DialogueTree : ICloneableField
                 var actor = n.FinalActor;
                 BBParameter.BindAll(n, Blackboard);
                 NodeStatus status;
-                try { status = n.OnExecute(actor?.ActorObject, Blackboard); }
+                try { status = n.Execute(actor?.ActorObject, Blackboard); }
                 catch (Exception e)
                 {
                     Log.Error($"{Source}: node '{n.Id}' ({n.GetType().Name}) failed: {e}");
@@ -270,7 +270,7 @@ public sealed class DialogueTree : ICloneableField
     {
         if (IsRunning && CurrentNode is { } n)
         {
-            try { n.OnUpdate(); }
+            try { n.Update(); }
             catch (Exception e)
             {
                 Log.Error($"{Source}: node '{n.Id}' ({n.GetType().Name}) failed: {e}");
