@@ -142,21 +142,24 @@ public class ActionNode : DTNode
 {
     public ActionTask? action;
 
+    string? where;
+    string Where => where ??= $"{Tree.Source}: node '{Id}'";
+
     public override IEnumerable<GraphTask> GetTasks() => action is null ? Array.Empty<GraphTask>() : new GraphTask[] { action };
 
     protected override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
     {
         if (action is null) return NodeStatus.Success;
-        action.Execute(agent, blackboard, Tree.Owner, $"{Tree.Source}: node '{Id}'");
+        action.Execute(agent, blackboard, Tree.Owner, Where);
         return action.IsRunning ? NodeStatus.Running : NodeStatus.Success;
     }
 
     protected override void OnUpdate()
     {
         if (action is null) return;
-        action.Tick(Time.DeltaTime, $"{Tree.Source}: node '{Id}'");
+        action.Tick(Time.DeltaTime, Where);
         if (!action.IsRunning) Continue(0);
     }
 
-    protected override void OnExit() => action?.Interrupt($"{Tree.Source}: node '{Id}'");
+    protected override void OnExit() => action?.Interrupt(Where);
 }

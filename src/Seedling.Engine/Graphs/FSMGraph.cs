@@ -6,7 +6,14 @@ namespace Seedling.Engine.Graphs;
 /// <summary>A named state: its actions run one after another when it is entered.</summary>
 public sealed class FSMState
 {
-    internal FSMState(string name) => Name = name;
+    internal FSMState(string name, string source)
+    {
+        Name = name;
+        Where = $"{source}: state '{name}'";
+    }
+
+    // The place named in error messages, made once so that running a state allocates nothing.
+    internal string Where { get; }
 
     public string Name { get; }
     public List<ActionTask> Actions { get; } = new();
@@ -156,7 +163,7 @@ public sealed class FSMGraph : ICloneableField
             var name = GraphReader.GetString(s, "name");
             if (string.IsNullOrEmpty(name)) { reader.Error($"state {index} has no \"name\""); continue; }
             if (g.states.ContainsKey(name)) { reader.Error($"state '{name}' is declared twice"); continue; }
-            var state = new FSMState(name);
+            var state = new FSMState(name, reader.Source);
             g.states[name] = state;
             g.ordered.Add(state);
             bodies.Add((state, s));
@@ -219,8 +226,6 @@ public sealed class FSMGraph : ICloneableField
 
     // ---- running ----
 
-    string Where(FSMState s) => $"{Source}: state '{s.Name}'";
-
     internal void Start(GraphOwner by)
     {
         owner = by;
@@ -270,7 +275,7 @@ public sealed class FSMGraph : ICloneableField
         if (!actionsFinished)
         {
             var action = state.Actions[actionIndex];
-            action.Tick(Time.DeltaTime, Where(state));
+            action.Tick(Time.DeltaTime, state.Where);
             if (v != version || !IsRunning) return;
             if (!action.IsRunning)
             {
@@ -304,7 +309,7 @@ public sealed class FSMGraph : ICloneableField
         while (actionIndex < state.Actions.Count)
         {
             var action = state.Actions[actionIndex];
-            action.Execute(owner?.GameObject, Blackboard, owner, Where(state));
+            action.Execute(owner?.GameObject, Blackboard, owner, state.Where);
             if (v != version || !IsRunning) return;
             if (action.IsRunning) return;
             actionIndex++;
@@ -315,6 +320,6 @@ public sealed class FSMGraph : ICloneableField
     void StopActions()
     {
         if (current is null || actionsFinished) return;
-        foreach (var a in current.Actions) a.Interrupt(Where(current));
+        foreach (var a in current.Actions) a.Interrupt(current.Where);
     }
 }

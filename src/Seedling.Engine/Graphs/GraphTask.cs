@@ -11,6 +11,7 @@ namespace Seedling.Engine.Graphs;
 public abstract class GraphTask
 {
     bool initialised;
+    Blackboard? boundBlackboard;
 
     /// <summary>The object the graph runs on (the owner's object, or a dialogue actor's object).</summary>
     public GameObject? Agent { get; internal set; }
@@ -32,7 +33,12 @@ public abstract class GraphTask
         Agent = agent;
         Blackboard = blackboard;
         Owner = owner;
-        if (blackboard is not null) BBParameter.BindAll(this, blackboard);
+        // Conditions are checked every frame: point the parameters at the blackboard only when it changes.
+        if (blackboard is not null && !ReferenceEquals(blackboard, boundBlackboard))
+        {
+            BBParameter.BindAll(this, blackboard);
+            boundBlackboard = blackboard;
+        }
         if (initialised) return;
         initialised = true;
         OnInit();
@@ -134,6 +140,8 @@ public abstract class ActionTask : GraphTask
 /// <summary>A task that answers a question; the graph may invert its answer.</summary>
 public abstract class ConditionTask : GraphTask
 {
+    bool failureLogged;
+
     /// <summary>Set in the graph file ("invert": true): the check answers the opposite.</summary>
     public bool Invert { get; set; }
 
@@ -149,7 +157,9 @@ public abstract class ConditionTask : GraphTask
         }
         catch (Exception e)
         {
-            Log.Error($"{GetType().Name} failed: {e}");
+            // Checked every frame: one report per task is enough.
+            if (!failureLogged) Log.Error($"{GetType().Name} failed (answering false from now on while it fails): {e}");
+            failureLogged = true;
             return false;
         }
     }

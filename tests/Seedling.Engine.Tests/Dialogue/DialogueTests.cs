@@ -64,7 +64,6 @@ public class DialogueTests : EngineTest
     public DialogueTests()
     {
         Registration.Ensure();
-        TaskRegistry.RegisterAssembly(typeof(DialogueTests).Assembly);
         controller = new GameObject("Dialogue").AddComponent<DialogueTreeController>();
         controller.Graph = DialogueTree.Parse(Talk, "talk.json");
         controller.View = view;

@@ -236,4 +236,20 @@ public class FsmTests : EngineTest
         Assert.Equal(4, sw.Level);
         Assert.True(owner.Blackboard!.GetVariable<bool>("On"));
     }
+
+    [Fact]
+    public void A_task_that_throws_is_logged_with_its_place_and_the_state_goes_on()
+    {
+        const string json = """
+        { "states": [ { "name": "A", "actions": [ {"class": "Throws"}, {"class": "Record", "fields": {"label": "next"}} ],
+                        "transitions": [ {"to": "B"} ] },
+                      { "name": "B" } ] }
+        """;
+        var (owner, sw) = MakeOwner(json);
+        owner.StartBehaviour();
+        Host.StepFrames(2);
+        Assert.True(Log.Contains("event.json: state 'A': Throws failed", LogLevel.Error));
+        Assert.Equal(new[] { "next" }, sw.Ran);
+        Assert.Equal("B", owner.CurrentStateName);
+    }
 }

@@ -106,6 +106,17 @@ public class GraphFileTests : EngineTest
     }
 
     [Fact]
+    public void A_missing_sprite_is_a_warning_that_does_not_stop_loading()
+    {
+        var json = OneAction("""{"class": "AllKinds", "fields": {"picture": "UI/none"}}""");
+        var problems = GraphValidator.Validate(json, "pic.json");
+        Assert.Equal(new[] { "warning: pic.json: state 'Init': action 1 (AllKinds): field 'picture': Sprite 'UI/none' not found" },
+            problems.Select(p => p.ToString()));
+        var task = (AllKinds)FSMGraph.Parse(json, "pic.json").States[0].Actions[0];
+        Assert.True(task.picture!.IsPlaceholder);
+    }
+
+    [Fact]
     public void Loading_from_the_content_folder_logs_and_answers_null_for_a_broken_graph()
     {
         var dir = Path.Combine(Host.PersistentDataPath, "content");

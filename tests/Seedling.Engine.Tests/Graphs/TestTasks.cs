@@ -65,3 +65,8 @@ static class Registration
     /// <summary>Makes the test assembly's tasks nameable in graph files (registering twice does nothing).</summary>
     public static void Ensure() => TaskRegistry.RegisterAssembly(typeof(Registration).Assembly);
 }
+
+public sealed class Throws : ActionTask
+{
+    protected override void OnExecute() => throw new InvalidOperationException("boom");
+}
