@@ -159,7 +159,8 @@ public sealed class DialogueTree : ICloneableField
     {
         var reader = new GraphReader(Source);
         var t = Build(root, reader)!;
-        reader.ThrowIfFailed();
+        // Warnings were logged when the original loaded.
+        if (reader.Errors.Count > 0) throw new GraphLoadException(reader.Errors.ToArray());
         return t;
     }
 

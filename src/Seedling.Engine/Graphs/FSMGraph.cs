@@ -218,7 +218,8 @@ public sealed class FSMGraph : ICloneableField
     {
         var reader = new GraphReader(Source);
         var g = Build(root, reader)!;
-        reader.ThrowIfFailed();
+        // Warnings were logged when the original loaded.
+        if (reader.Errors.Count > 0) throw new GraphLoadException(reader.Errors.ToArray());
         return g;
     }
 

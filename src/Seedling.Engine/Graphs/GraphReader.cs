@@ -103,7 +103,12 @@ public sealed class GraphReader
         var name = GetString(el, "class");
         if (string.IsNullOrEmpty(name)) { Error("missing \"class\""); return null; }
         var type = TaskRegistry.FindType(name, typeof(T), out var why);
-        if (type is null) { Error(why!); return null; }
+        if (type is null)
+        {
+            var other = TaskRegistry.FindType(name, null);
+            Error(other is not null && !typeof(T).IsAssignableFrom(other) ? $"'{name}' is not {Kind(typeof(T))}" : why!);
+            return null;
+        }
         object instance;
         try { instance = Activator.CreateInstance(type, nonPublic: true)!; }
         catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
@@ -133,6 +138,9 @@ public sealed class GraphReader
         return (T)instance;
     }
 
+    static string Kind(Type t) =>
+        t == typeof(ActionTask) ? "an action task" : t == typeof(ConditionTask) ? "a condition task" : "a " + t.Name;
+
     /// <summary>Keys that a container (a dialogue node) reads itself beside "class" and "fields".</summary>
     public HashSet<string> ExtraKeys { get; } = new(StringComparer.Ordinal);
 
@@ -146,7 +154,7 @@ public sealed class GraphReader
         {
             var field = type.GetField(p.Name, Public);
             var prop = field is null ? type.GetProperty(p.Name, Public) : null;
-            if (field is null && (prop is null || !prop.CanWrite || prop.GetIndexParameters().Length > 0))
+            if (field is null && (prop is null || prop.SetMethod is not { IsPublic: true } || prop.GetIndexParameters().Length > 0))
             {
                 Error($"unknown field '{p.Name}' of {type.Name}");
                 continue;

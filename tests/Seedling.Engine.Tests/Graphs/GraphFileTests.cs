@@ -61,7 +61,7 @@ public class GraphFileTests : EngineTest
     [InlineData("""{"class": "AllKinds", "fields": {"mood": "sad"}}""", "broken.json: state 'Init': action 1 (AllKinds): field 'mood': unknown value 'sad' of Mood")]
     [InlineData("""{"class": "AllKinds", "fields": {"count": "three"}}""", "broken.json: state 'Init': action 1 (AllKinds): field 'count': expected a Int32, found \"three\"")]
     [InlineData("""{"class": "AllKinds", "fields": {"bound": {"variable": "typo"}}}""", "broken.json: state 'Init': action 1 (AllKinds): field 'bound': unknown blackboard variable 'typo'")]
-    [InlineData("""{"class": "SwitchIsOn"}""", "broken.json: state 'Init': action 1 (SwitchIsOn): unknown class 'SwitchIsOn'")]
+    [InlineData("""{"class": "SwitchIsOn"}""", "broken.json: state 'Init': action 1 (SwitchIsOn): 'SwitchIsOn' is not an action task")]
     public void A_broken_task_fails_to_load_naming_file_state_and_name(string action, string message)
     {
         var e = Assert.Throws<GraphLoadException>(() => FSMGraph.Parse(OneAction(action), "broken.json"));
