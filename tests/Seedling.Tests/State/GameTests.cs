@@ -111,6 +111,18 @@ public class GameTests
     }
 
     [Fact]
+    public void A_story_position_the_content_lacks_reads_as_the_stand_by_story()
+    {
+        using var world = GameWorld.Create();
+        world.Game._currentStory = 7;
+        Assert.Equal("defaultstory", world.Game.CurrentStory.StoryName);
+        world.Game.CurrentStory = world.Store.StoryList[0];
+        Assert.Equal(0, world.Game._currentStory);
+        world.Game.CurrentStory = new Story("elsewhere", 1);
+        Assert.Equal(-1, world.Game._currentStory);
+    }
+
+    [Fact]
     public void Counters_count_objectives_first_and_three_actions_read_live_values_until_counted()
     {
         using var world = GameWorld.Create();
