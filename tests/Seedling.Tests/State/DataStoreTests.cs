@@ -69,6 +69,20 @@ public class DataStoreTests
         Assert.Contains(store.getcontract(1)!.ContractID, new[] { 1, 2 });
     }
 
+    // Drawing from an empty group would fail; nothing is answered instead, as beyond the highest difficulty.
+    [Fact]
+    public void A_difficulty_whose_group_and_the_one_below_are_empty_draws_nothing()
+    {
+        using var world = GameWorld.Create(store => store.contractdata =
+        [
+            new Contract { ContractID = 1, dif = 1 },
+            new Contract { ContractID = 4, dif = 4 },
+        ], newGame: false);
+        Assert.Null(world.Store.getcontract(3));
+        Assert.Null(world.Store.getcontract(0));
+        Assert.Equal(1, world.Store.getcontract(2)!.ContractID);
+    }
+
     [Fact]
     public void Social_media_lines_are_kept_by_category()
     {
@@ -233,5 +247,27 @@ public class DataStoreTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+}
+
+public class ContentStartUpTests
+{
+    [Fact]
+    public void Scene_objects_load_the_shipped_content_when_they_wake()
+    {
+        GameWorld.ResetSingletons();
+        using var host = new Engine.Hosting.HeadlessHost();
+        var holder = new Engine.Core.GameObject("Content");
+        GameProperties tuning = holder.AddComponent<GameProperties>();
+        DataStore store = holder.AddComponent<DataStore>();
+
+        Assert.Same(store, DataStore.Instance);
+        Assert.Same(tuning, GameProperties.Instance);
+        Assert.Equal(10001, store.FeatureList[0].FeatureID);
+        Assert.NotEmpty(store.Con);
+        Assert.NotEmpty(store.TweetList);
+        Assert.Equal(8, tuning.hottestcompanygenerate);
+        Assert.Equal(3, tuning.competitorcolor.Length);
+        GameWorld.ResetSingletons();
     }
 }

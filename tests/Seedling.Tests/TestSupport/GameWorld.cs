@@ -1,6 +1,7 @@
 using System.Reflection;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
+using Seedling.Engine.Localization;
 using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
@@ -32,6 +33,8 @@ public sealed class GameWorld : IDisposable
     {
         ResetSingletons();
         var host = new HeadlessHost();
+        foreach (string terms in TermTable.Files(ContentCheck.DefaultContentFolder))
+            LocalizationManager.LoadSource(terms);
         ContentPack pack = ContentLoader.LoadShipped();
 
         var tuningObject = new GameObject("GameProperties");
@@ -79,7 +82,7 @@ public sealed class GameWorld : IDisposable
         SetStatic(typeof(GameManager), "m_referenceCount", 0);
         SaveLoad.savedGames = new List<Game>();
         SaveLoad.currentgame = 0;
-        LocalizationHelper.Translate = TermTable.TranslateEnglish;
+        LocalizationHelper.Translate = LocalizationHelper.Package;
         Log.Clear();
     }
 
