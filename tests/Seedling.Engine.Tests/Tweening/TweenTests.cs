@@ -1,0 +1,173 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.Tweening;
+using Seedling.Engine.TwoD;
+
+namespace Seedling.Engine.Tests.Tweening;
+
+public class TweenTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_tween_finishes_under_time_scale_zero_only_when_unscaled(bool unscaled, bool finishes)
+    {
+        var go = new GameObject("Window");
+        var done = false;
+        Tween.Scale(go.Transform, 1.1f, 0.3f).Unscaled(unscaled).OnComplete(() => done = true);
+        Time.TimeScale = 0;
+        host.StepSeconds(1f);
+        Assert.Equal(finishes, done);
+        Assert.Equal(finishes ? 1.1f : 1f, go.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_move_starts_from_where_the_object_stands_after_its_delay_and_ends_exactly_on_target()
+    {
+        var go = new GameObject("Figure");
+        Tween.Move(go.Transform, new Vector3(0, -50, 0), 3f).Delay(1f).Ease(Ease.Linear);
+        host.StepSeconds(0.5f);
+        go.Transform.Position = new Vector3(10, 0, 0); // moved during the delay: the tween starts from here
+        host.StepSeconds(0.5f);
+        host.StepSeconds(1.5f);
+        Assert.Equal(5f, go.Transform.Position.X, 3);
+        Assert.Equal(-25f, go.Transform.Position.Y, 3);
+        host.StepSeconds(2f);
+        Assert.Equal(new Vector3(0, -50, 0), go.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f)]
+    [InlineData(Ease.OutQuad, 0.75f)]
+    [InlineData(Ease.InQuad, 0.25f)]
+    [InlineData(Ease.OutSine, 0.70711f)]
+    public void Easing_shapes_the_halfway_value(Ease ease, float expected)
+    {
+        var seen = 0f;
+        Tween.Value(0, 1, 1f, v => seen = v).Ease(ease);
+        host.StepFrames(1, 0.5f);
+        Assert.Equal(expected, seen, 3);
+    }
+
+    [Fact]
+    public void The_default_easing_is_out_quad()
+    {
+        var seen = 0f;
+        Tween.Value(0, 1, 1f, v => seen = v);
+        host.StepFrames(1, 0.5f);
+        Assert.Equal(0.75f, seen, 3);
+    }
+
+    [Fact]
+    public void Yoyo_loops_go_there_and_back_and_complete_once_at_the_end()
+    {
+        var go = new GameObject("Bubble");
+        var completions = 0;
+        Tween.MoveLocal(go.Transform, new Vector3(0, 1, 0), 0.5f).Ease(Ease.Linear).Loops(2, yoyo: true).OnComplete(() => completions++);
+        host.StepFrames(1, 0.5f);
+        Assert.Equal(1f, go.Transform.LocalPosition.Y, 3);
+        host.StepFrames(1, 0.25f);
+        Assert.Equal(0.5f, go.Transform.LocalPosition.Y, 3);
+        host.StepFrames(4, 0.25f);
+        Assert.Equal(0f, go.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void Cancel_all_stops_every_tween_of_a_target_without_callbacks_and_leaves_others_running()
+    {
+        var bulb = new GameObject("Bulb");
+        var other = new GameObject("Other");
+        var called = false;
+        Tween.Move(bulb.Transform, new Vector3(0, 10, 0), 1f).OnComplete(() => called = true);
+        Tween.Scale(bulb.Transform, 2f, 1f).OnComplete(() => called = true);
+        var survivor = Tween.Move(other.Transform, new Vector3(5, 0, 0), 1f);
+        host.StepFrames(10);
+        Assert.Equal(2, Tween.CancelAll(bulb.Transform));
+        var stoppedAt = bulb.Transform.Position;
+        host.StepSeconds(2f);
+        Assert.False(called);
+        Assert.Equal(stoppedAt, bulb.Transform.Position);
+        Assert.True(survivor.IsComplete);
+        Assert.Equal(new Vector3(5, 0, 0), other.Transform.Position);
+    }
+
+    [Fact]
+    public void Cancel_all_of_an_object_covers_its_components()
+    {
+        var go = new GameObject("Logo");
+        var r = go.AddComponent<SpriteRenderer>();
+        Tween.Fade(r, 0f, 1f);
+        Tween.Scale(go.Transform, 2f, 1f);
+        Assert.Equal(2, Tween.CancelAll(go));
+        Assert.False(Tween.IsTweening(go));
+    }
+
+    [Fact]
+    public void Fading_a_sprite_renderer_changes_only_its_alpha()
+    {
+        var r = new GameObject("Logo").AddComponent<SpriteRenderer>();
+        r.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        Tween.Fade(r, 0f, 1f).Ease(Ease.Linear);
+        host.StepFrames(1, 0.25f);
+        Assert.Equal(0.75f, r.Color.A, 3);
+        Assert.Equal(0.4f, r.Color.G, 5);
+        host.StepSeconds(1f);
+        Assert.Equal(0f, r.Color.A);
+    }
+
+    sealed class Group : Behaviour
+    {
+        public float Alpha { get; set; } = 1f;
+    }
+
+    [Fact]
+    public void Fade_drives_the_alpha_property_of_any_component_that_has_one()
+    {
+        var g = new GameObject("Panel").AddComponent<Group>();
+        var done = false;
+        Tween.Fade(g, 0f, 0.5f).Unscaled().OnComplete(() => done = true);
+        Time.TimeScale = 0;
+        host.StepSeconds(0.6f);
+        Assert.True(done);
+        Assert.Equal(0f, g.Alpha);
+    }
+
+    [Fact]
+    public void A_tween_of_a_destroyed_object_stops_silently()
+    {
+        var go = new GameObject("Gone");
+        var called = false;
+        Tween.Move(go.Transform, new Vector3(1, 1, 0), 0.5f).OnComplete(() => called = true);
+        EngineObject.Destroy(go);
+        host.StepSeconds(1f);
+        Assert.False(called);
+        Assert.Equal(0, host.GetService<TweenRunner>().Count);
+    }
+
+    [Fact]
+    public void A_spinner_to_the_largest_float_turns_at_a_steady_rate()
+    {
+        var go = new GameObject("Spinner");
+        Tween.Rotate(go.Transform, float.MaxValue, float.MaxValue / 100f).Ease(Ease.Linear).Unscaled();
+        host.StepSeconds(2f);
+        Assert.Equal(200f, go.Transform.Rotation, 0);
+    }
+
+    [Fact]
+    public void A_chained_tween_started_in_a_completion_callback_runs_after_the_first()
+    {
+        var go = new GameObject("Content");
+        go.Transform.LocalScale = Vector3.Zero;
+        Tween.Scale(go.Transform, 1.1f, 0.3f).Unscaled().OnComplete(() => Tween.Scale(go.Transform, 1f, 0.1f).Unscaled());
+        Time.TimeScale = 0;
+        host.StepSeconds(0.35f);
+        Assert.True(go.Transform.LocalScale.X > 1f);
+        host.StepSeconds(0.2f);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+    }
+}
