@@ -1,16 +1,11 @@
 using System.Buffers.Binary;
 using Seedling.Engine.Audio;
 using Seedling.Engine.Core;
-using Seedling.Engine.Hosting;
 
 namespace Seedling.Engine.Tests.Audio;
 
-public class AudioTests : IDisposable
+public class AudioTests : EngineTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     /// <summary>A RIFF WAVE file around raw sample bytes.</summary>
     internal static byte[] Wav(int format, int channels, int rate, int bits, byte[] data)
     {
@@ -117,21 +112,21 @@ public class AudioTests : IDisposable
         src.Clip = Silence(3f);
         src.Play();
         Time.TimeScale = 0; // sound ignores the time scale
-        host.StepSeconds(1f, 0.1f);
+        Host.StepSeconds(1f, 0.1f);
         Assert.True(src.IsPlaying);
         Assert.Equal(1f, src.Time, 2);
         Assert.Equal(3f, src.Length, 3);
         src.Pause();
-        host.StepSeconds(1f, 0.1f);
+        Host.StepSeconds(1f, 0.1f);
         Assert.False(src.IsPlaying);
         Assert.Equal(1f, src.Time, 2);
         src.UnPause();
-        host.StepSeconds(0.5f, 0.1f);
+        Host.StepSeconds(0.5f, 0.1f);
         Assert.Equal(1.5f, src.Time, 2);
         src.Stop();
         Assert.False(src.IsPlaying);
         Assert.Equal(0f, src.Time);
-        Assert.False(host.GetService<AudioSystem>().HasDevice);
+        Assert.False(Host.GetService<AudioSystem>().HasDevice);
         Assert.False(Log.Contains("No sound device"));
     }
 
@@ -144,7 +139,7 @@ public class AudioTests : IDisposable
         src.Clip = Silence(1f);
         src.Loop = loop;
         src.Play();
-        host.StepSeconds(1.5f, 0.1f);
+        Host.StepSeconds(1.5f, 0.1f);
         Assert.Equal(playing, src.IsPlaying);
         Assert.Equal(time, src.Time, 2);
     }
@@ -155,7 +150,7 @@ public class AudioTests : IDisposable
         var src = new GameObject("Sfx").AddComponent<AudioSource>();
         src.PlayOneShot(Silence(0.5f), 0.5f);
         src.PlayOneShot(Silence(2f));
-        host.StepSeconds(1f, 0.1f);
+        Host.StepSeconds(1f, 0.1f);
         Assert.Equal(1, src.OneShotsPlaying);
         src.Stop();
         Assert.Equal(0, src.OneShotsPlaying);

@@ -1,15 +1,10 @@
 using Seedling.Engine.Core;
-using Seedling.Engine.Hosting;
 using Seedling.Engine.Paths;
 
 namespace Seedling.Engine.Tests.Paths;
 
-public class WaypointMoverTests : IDisposable
+public class WaypointMoverTests : EngineTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     static WaypointPath Line(string name = "Path") =>
         WaypointPath.Create(name, null, new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(2, 3, 0));
 
@@ -37,9 +32,9 @@ public class WaypointMoverTests : IDisposable
         m.SetPath(path);
         Assert.True(m.IsFirstStretch);
         Assert.Equal(0, m.CurrentWaypoint);
-        host.StepSeconds(0.25f, 0.05f);
+        Host.StepSeconds(0.25f, 0.05f);
         Assert.Equal(-0.5f, m.Transform.Position.X, 3);
-        host.StepSeconds(5f, 0.05f);
+        Host.StepSeconds(5f, 0.05f);
         Assert.Equal(new[] { 0, 1, 2 }, reached.Select(r => r.index));
         Assert.All(reached, r => Assert.False(r.first));
         Assert.Equal((2f, 0f), (reached[1].x, reached[1].y));
@@ -53,12 +48,12 @@ public class WaypointMoverTests : IDisposable
     {
         var m = Walker(new Vector3(0, 0, 0), speed: 1f, pause: 1f);
         m.SetPath(Line());
-        host.Step(0.01f); // at waypoint 0 at once
+        Host.Step(0.01f); // at waypoint 0 at once
         Assert.Equal(0, m.CurrentWaypoint);
         Assert.True(m.IsPaused);
-        host.StepSeconds(0.9f, 0.1f);
+        Host.StepSeconds(0.9f, 0.1f);
         Assert.Equal(0f, m.Transform.Position.X, 3);
-        host.StepSeconds(1.1f, 0.1f); // 2.01 s in all: 1 s of pause, 1.01 s of walking
+        Host.StepSeconds(1.1f, 0.1f); // 2.01 s in all: 1 s of pause, 1.01 s of walking
         Assert.Equal(1.01f, m.Transform.Position.X, 3);
     }
 
@@ -67,19 +62,19 @@ public class WaypointMoverTests : IDisposable
     {
         var m = Walker(new Vector3(0, 0, 0));
         m.SetPath(WaypointPath.Create("Long", null, new Vector3(0, 0, 0), new Vector3(100, 0, 0)));
-        host.StepSeconds(1f, 0.1f);
+        Host.StepSeconds(1f, 0.1f);
         m.Pause();
         var x = m.Transform.Position.X;
-        host.StepSeconds(3f, 0.1f);
+        Host.StepSeconds(3f, 0.1f);
         Assert.Equal(x, m.Transform.Position.X);
         m.Resume();
         m.Speed = 3f;
-        host.StepSeconds(1f, 0.1f);
+        Host.StepSeconds(1f, 0.1f);
         Assert.Equal(x + 3f, m.Transform.Position.X, 2);
         m.Pause(2f);
-        host.StepSeconds(2f, 0.1f);
+        Host.StepSeconds(2f, 0.1f);
         Assert.Equal(x + 3f, m.Transform.Position.X, 2);
-        host.StepSeconds(1f, 0.1f);
+        Host.StepSeconds(1f, 0.1f);
         Assert.Equal(x + 6f, m.Transform.Position.X, 2);
     }
 
@@ -89,7 +84,7 @@ public class WaypointMoverTests : IDisposable
         var m = Walker(new Vector3(-5, 0, 0));
         m.SetPath(Line());
         Time.TimeScale = 0;
-        host.StepSeconds(2f);
+        Host.StepSeconds(2f);
         Assert.Equal(-5f, m.Transform.Position.X);
     }
 
@@ -100,11 +95,11 @@ public class WaypointMoverTests : IDisposable
         var m = Walker(new Vector3(0, 0, 0), speed: 5f, pause: 3f);
         m.AddEvent(1, () => m.SetPath(exit));
         m.SetPath(Line());
-        host.StepSeconds(3.5f, 0.05f); // pause 3 s at waypoint 0, then 2 units at 5/s
+        Host.StepSeconds(3.5f, 0.05f); // pause 3 s at waypoint 0, then 2 units at 5/s
         Assert.Same(exit, m.Path);
         Assert.Equal(0, m.CurrentWaypoint);
         Assert.False(m.IsPaused);
-        host.StepSeconds(0.5f, 0.05f);
+        Host.StepSeconds(0.5f, 0.05f);
         Assert.True(m.Transform.Position.Y < 0);
     }
 
@@ -121,7 +116,7 @@ public class WaypointMoverTests : IDisposable
         routes.EnterRoute = Line("Enter");
         var m = Walker(new Vector3(0, 0, 0));
         m.MoveOnStart = true;
-        host.Step();
+        Host.Step();
         Assert.Same(routes.EnterRoute, m.Path);
         Assert.Contains(m.Speed, new[] { 1f, 2f });
         Assert.Contains(m.WaypointPause, new[] { 1f, 2f });
@@ -133,7 +128,7 @@ public class WaypointMoverTests : IDisposable
     {
         var m = Walker(new Vector3(1, 1, 0));
         m.MoveOnStart = true;
-        host.StepFrames(3);
+        Host.StepFrames(3);
         Assert.False(m.IsMoving);
         Assert.True(Log.Contains("no default path", LogLevel.Warning));
     }
@@ -149,7 +144,7 @@ public class WaypointMoverTests : IDisposable
         var copy = EngineObject.Instantiate(template);
         var cm = copy.GetComponent<WaypointMover>()!;
         cm.SetPath(WaypointPath.Create("P", null, Vector3.Zero));
-        host.Step();
+        Host.Step();
         Assert.Equal(0, counter.Hits);
         Assert.Equal(1, copy.GetComponent<Counter>()!.Hits);
     }

@@ -1,16 +1,11 @@
 using Seedling.Engine.Core;
-using Seedling.Engine.Hosting;
 using Seedling.Engine.Tweening;
 using Seedling.Engine.TwoD;
 
 namespace Seedling.Engine.Tests.Tweening;
 
-public class TweenTests : IDisposable
+public class TweenTests : EngineTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -20,7 +15,7 @@ public class TweenTests : IDisposable
         var done = false;
         Tween.Scale(go.Transform, 1.1f, 0.3f).Unscaled(unscaled).OnComplete(() => done = true);
         Time.TimeScale = 0;
-        host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.Equal(finishes, done);
         Assert.Equal(finishes ? 1.1f : 1f, go.Transform.LocalScale.X, 4);
     }
@@ -30,13 +25,13 @@ public class TweenTests : IDisposable
     {
         var go = new GameObject("Figure");
         Tween.Move(go.Transform, new Vector3(0, -50, 0), 3f).Delay(1f).Ease(Ease.Linear);
-        host.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
         go.Transform.Position = new Vector3(10, 0, 0); // moved during the delay: the tween starts from here
-        host.StepSeconds(0.5f);
-        host.StepSeconds(1.5f);
+        Host.StepSeconds(0.5f);
+        Host.StepSeconds(1.5f);
         Assert.Equal(5f, go.Transform.Position.X, 3);
         Assert.Equal(-25f, go.Transform.Position.Y, 3);
-        host.StepSeconds(2f);
+        Host.StepSeconds(2f);
         Assert.Equal(new Vector3(0, -50, 0), go.Transform.Position);
     }
 
@@ -49,7 +44,7 @@ public class TweenTests : IDisposable
     {
         var seen = 0f;
         Tween.Value(0, 1, 1f, v => seen = v).Ease(ease);
-        host.StepFrames(1, 0.5f);
+        Host.StepFrames(1, 0.5f);
         Assert.Equal(expected, seen, 3);
     }
 
@@ -58,7 +53,7 @@ public class TweenTests : IDisposable
     {
         var seen = 0f;
         Tween.Value(0, 1, 1f, v => seen = v);
-        host.StepFrames(1, 0.5f);
+        Host.StepFrames(1, 0.5f);
         Assert.Equal(0.75f, seen, 3);
     }
 
@@ -68,11 +63,11 @@ public class TweenTests : IDisposable
         var go = new GameObject("Bubble");
         var completions = 0;
         Tween.MoveLocal(go.Transform, new Vector3(0, 1, 0), 0.5f).Ease(Ease.Linear).Loops(2, yoyo: true).OnComplete(() => completions++);
-        host.StepFrames(1, 0.5f);
+        Host.StepFrames(1, 0.5f);
         Assert.Equal(1f, go.Transform.LocalPosition.Y, 3);
-        host.StepFrames(1, 0.25f);
+        Host.StepFrames(1, 0.25f);
         Assert.Equal(0.5f, go.Transform.LocalPosition.Y, 3);
-        host.StepFrames(4, 0.25f);
+        Host.StepFrames(4, 0.25f);
         Assert.Equal(0f, go.Transform.LocalPosition.Y, 3);
         Assert.Equal(1, completions);
     }
@@ -86,10 +81,10 @@ public class TweenTests : IDisposable
         Tween.Move(bulb.Transform, new Vector3(0, 10, 0), 1f).OnComplete(() => called = true);
         Tween.Scale(bulb.Transform, 2f, 1f).OnComplete(() => called = true);
         var survivor = Tween.Move(other.Transform, new Vector3(5, 0, 0), 1f);
-        host.StepFrames(10);
+        Host.StepFrames(10);
         Assert.Equal(2, Tween.CancelAll(bulb.Transform));
         var stoppedAt = bulb.Transform.Position;
-        host.StepSeconds(2f);
+        Host.StepSeconds(2f);
         Assert.False(called);
         Assert.Equal(stoppedAt, bulb.Transform.Position);
         Assert.True(survivor.IsComplete);
@@ -113,10 +108,10 @@ public class TweenTests : IDisposable
         var r = new GameObject("Logo").AddComponent<SpriteRenderer>();
         r.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         Tween.Fade(r, 0f, 1f).Ease(Ease.Linear);
-        host.StepFrames(1, 0.25f);
+        Host.StepFrames(1, 0.25f);
         Assert.Equal(0.75f, r.Color.A, 3);
         Assert.Equal(0.4f, r.Color.G, 5);
-        host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.Equal(0f, r.Color.A);
     }
 
@@ -132,7 +127,7 @@ public class TweenTests : IDisposable
         var done = false;
         Tween.Fade(g, 0f, 0.5f).Unscaled().OnComplete(() => done = true);
         Time.TimeScale = 0;
-        host.StepSeconds(0.6f);
+        Host.StepSeconds(0.6f);
         Assert.True(done);
         Assert.Equal(0f, g.Alpha);
     }
@@ -144,9 +139,9 @@ public class TweenTests : IDisposable
         var called = false;
         Tween.Move(go.Transform, new Vector3(1, 1, 0), 0.5f).OnComplete(() => called = true);
         EngineObject.Destroy(go);
-        host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.False(called);
-        Assert.Equal(0, host.GetService<TweenRunner>().Count);
+        Assert.Equal(0, Host.GetService<TweenRunner>().Count);
     }
 
     [Fact]
@@ -154,7 +149,7 @@ public class TweenTests : IDisposable
     {
         var go = new GameObject("Spinner");
         Tween.Rotate(go.Transform, float.MaxValue, float.MaxValue / 100f).Ease(Ease.Linear).Unscaled();
-        host.StepSeconds(2f);
+        Host.StepSeconds(2f);
         Assert.Equal(200f, go.Transform.Rotation, 0);
     }
 
@@ -165,9 +160,9 @@ public class TweenTests : IDisposable
         go.Transform.LocalScale = Vector3.Zero;
         Tween.Scale(go.Transform, 1.1f, 0.3f).Unscaled().OnComplete(() => Tween.Scale(go.Transform, 1f, 0.1f).Unscaled());
         Time.TimeScale = 0;
-        host.StepSeconds(0.35f);
+        Host.StepSeconds(0.35f);
         Assert.True(go.Transform.LocalScale.X > 1f);
-        host.StepSeconds(0.2f);
+        Host.StepSeconds(0.2f);
         Assert.Equal(Vector3.One, go.Transform.LocalScale);
     }
 }

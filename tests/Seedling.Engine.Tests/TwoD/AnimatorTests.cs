@@ -1,10 +1,9 @@
 using Seedling.Engine.Core;
-using Seedling.Engine.Hosting;
 using Seedling.Engine.TwoD;
 
 namespace Seedling.Engine.Tests.TwoD;
 
-public class AnimatorTests : IDisposable
+public class AnimatorTests : EngineTest
 {
     const string Json = """
     {
@@ -27,10 +26,6 @@ public class AnimatorTests : IDisposable
       ]
     }
     """;
-
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
 
     sealed class Figure : Behaviour
     {
@@ -56,12 +51,12 @@ public class AnimatorTests : IDisposable
     public void States_show_their_frames_at_their_rate_and_loop()
     {
         var (anim, sprite, _) = Make();
-        host.Step(0.05f);
+        Host.Step(0.05f);
         Assert.Equal("Idle", anim.CurrentStateName);
         Assert.Equal("Sheet/Fig.idle0", sprite.Sprite!.Name);
-        host.StepFrames(1, 0.1f);
+        Host.StepFrames(1, 0.1f);
         Assert.Equal("Sheet/Fig.idle1", sprite.Sprite!.Name);
-        host.StepFrames(1, 0.1f);
+        Host.StepFrames(1, 0.1f);
         Assert.Equal(0, anim.CurrentFrame);
     }
 
@@ -69,18 +64,18 @@ public class AnimatorTests : IDisposable
     public void Parameters_move_between_states_and_a_trigger_is_used_up_by_its_transition()
     {
         var (anim, sprite, fig) = Make();
-        host.Step();
+        Host.Step();
         anim.SetInteger("State", 1);
-        host.Step();
+        Host.Step();
         Assert.Equal("Walk", anim.CurrentStateName);
         Assert.Equal("Sheet/Fig.walk0", sprite.Sprite!.Name);
 
         anim.SetTrigger("beam");
-        host.Step();
+        Host.Step();
         Assert.Equal("Walk", anim.CurrentStateName); // the trigger alone is not enough
         Assert.True(anim.IsTriggerSet("beam"));
         anim.SetInteger("State", 3);
-        host.Step();
+        Host.Step();
         Assert.Equal("BeamOut", anim.CurrentStateName);
         Assert.False(anim.IsTriggerSet("beam"));
         Assert.Equal(new[] { "start" }, fig.Notes);
@@ -90,21 +85,21 @@ public class AnimatorTests : IDisposable
     public void An_animation_event_calls_the_named_method_once_when_its_frame_is_reached()
     {
         var (anim, _, fig) = Make();
-        host.Step();
+        Host.Step();
         anim.SetInteger("State", 3);
         anim.SetTrigger("beam");
-        host.Step();
+        Host.Step();
         Assert.Equal("BeamOut", anim.CurrentStateName);
-        host.StepFrames(1, 0.15f);
+        Host.StepFrames(1, 0.15f);
         Assert.Equal(0, fig.Moves);
-        host.StepFrames(1, 0.1f);
+        Host.StepFrames(1, 0.1f);
         Assert.Equal(1, fig.Moves);
         // The last frame is held for its time, without firing again; then the exit time leads on.
-        host.StepFrames(1, 0.1f);
+        Host.StepFrames(1, 0.1f);
         Assert.Equal("BeamOut", anim.CurrentStateName);
-        host.StepFrames(1, 0.1f);
+        Host.StepFrames(1, 0.1f);
         Assert.Equal("Land", anim.CurrentStateName);
-        host.StepFrames(2, 0.1f);
+        Host.StepFrames(2, 0.1f);
         Assert.Equal(1, fig.Moves);
         Assert.Equal(1, fig.Dones); // private methods are receivers too
     }
@@ -113,12 +108,12 @@ public class AnimatorTests : IDisposable
     public void An_animator_stands_still_while_the_game_is_paused_unless_it_runs_on_real_time()
     {
         var (anim, _, _) = Make();
-        host.Step();
+        Host.Step();
         Time.TimeScale = 0;
-        host.StepFrames(5, 0.1f);
+        Host.StepFrames(5, 0.1f);
         Assert.Equal(0, anim.CurrentFrame);
         anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        host.StepFrames(1, 0.1f);
+        Host.StepFrames(1, 0.1f);
         Assert.Equal(1, anim.CurrentFrame);
     }
 
@@ -126,14 +121,14 @@ public class AnimatorTests : IDisposable
     public void A_float_and_a_negated_bool_guard_a_transition_and_a_state_without_a_sheet_uses_sprite_paths()
     {
         var (anim, sprite, _) = Make();
-        host.Step();
+        Host.Step();
         anim.SetInteger("State", 1);
         anim.SetBool("beam2", true);
         anim.SetFloat("speed", 3f);
-        host.StepFrames(2);
+        Host.StepFrames(2);
         Assert.Equal("Walk", anim.CurrentStateName);
         anim.SetBool("beam2", false);
-        host.Step();
+        Host.Step();
         Assert.Equal("Run", anim.CurrentStateName);
         Assert.Equal("Sheet/Other.run0", sprite.Sprite!.Name);
     }
@@ -142,11 +137,11 @@ public class AnimatorTests : IDisposable
     public void Play_jumps_to_a_state_and_a_disabled_animator_stops()
     {
         var (anim, _, fig) = Make();
-        host.Step();
+        Host.Step();
         anim.Play("BeamOut");
         Assert.Equal(new[] { "start" }, fig.Notes);
         anim.Enabled = false;
-        host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.Equal(0, fig.Moves);
         Assert.Equal("BeamOut", anim.CurrentStateName);
     }

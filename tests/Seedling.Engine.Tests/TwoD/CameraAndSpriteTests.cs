@@ -1,16 +1,11 @@
 using Seedling.Engine.Core;
-using Seedling.Engine.Hosting;
 using Seedling.Engine.TwoD;
 
 namespace Seedling.Engine.Tests.TwoD;
 
-public class CameraAndSpriteTests : IDisposable
+public class CameraAndSpriteTests : EngineTest
 {
-    readonly HeadlessHost host = new();
-
     public CameraAndSpriteTests() => Screen.SetResolution(1920, 1080, false);
-
-    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(9f, 0f, 0f, 960f, 540f)]
@@ -61,7 +56,7 @@ public class CameraAndSpriteTests : IDisposable
         Make("near", "Default", 0, 1);
         Make("near2", "Default", 0, 1);
         Make("hidden", "Default", 100).Enabled = false;
-        var order = host.GetService<SpriteRenderPass>().DrawOrder().Select(r => r.GameObject.Name);
+        var order = Host.GetService<SpriteRenderPass>().DrawOrder().Select(r => r.GameObject.Name);
         Assert.Equal(new[] { "far", "near", "near2", "front", "beamed" }, order);
     }
 

@@ -1,15 +1,10 @@
 using Seedling.Engine.Core;
-using Seedling.Engine.Hosting;
 using Seedling.Engine.TwoD;
 
 namespace Seedling.Engine.Tests.TwoD;
 
-public class ColliderTests : IDisposable
+public class ColliderTests : EngineTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     sealed class Recorder : Behaviour, ITriggerHandler2D, IMouseHandler
     {
         public readonly List<string> Seen = new();
@@ -48,7 +43,7 @@ public class ColliderTests : IDisposable
         // A unit box zone drifting right meets a circle (radius 0.5) walking left: centres close at 2 units/s.
         var zone = Body<BoxCollider2D>("Zone", new Vector3(-3, 0, 0), new Vector3(1, 0, 0), trigger: true);
         var figure = Body<CircleCollider2D>("Figure", new Vector3(3, 0, 0), new Vector3(-1, 0, 0), trigger: false);
-        host.StepFrames(600, 0.01f); // 6 s: they overlap while the centres are less than 1 apart (t in 2.5..3.5)
+        Host.StepFrames(600, 0.01f); // 6 s: they overlap while the centres are less than 1 apart (t in 2.5..3.5)
 
         var enter = Assert.Single(Lines(zone, "enter"));
         var exit = Assert.Single(Lines(zone, "exit"));
@@ -70,7 +65,7 @@ public class ColliderTests : IDisposable
         var a = Body<BoxCollider2D>("A", Vector3.Zero, Vector3.Zero, trigger: false);
         var b = Body<BoxCollider2D>("B", Vector3.Zero, Vector3.Zero, trigger: false);
         a.GameObject.AddComponent<CircleCollider2D>().IsTrigger = true;
-        host.StepFrames(3);
+        Host.StepFrames(3);
         // Only A's trigger circle and B make a pair: the two solid boxes do not.
         Assert.Equal("enter B", Assert.Single(Lines(a, "enter"))[..7]);
         Assert.Equal("enter A", Assert.Single(Lines(b, "enter"))[..7]);
@@ -81,9 +76,9 @@ public class ColliderTests : IDisposable
     {
         var zone = Body<BoxCollider2D>("Zone", Vector3.Zero, Vector3.Zero, trigger: true);
         var figure = Body<CircleCollider2D>("Figure", Vector3.Zero, Vector3.Zero, trigger: false);
-        host.StepFrames(2);
+        Host.StepFrames(2);
         figure.GetComponent<CircleCollider2D>()!.Enabled = false;
-        host.Step();
+        Host.Step();
         Assert.Single(Lines(zone, "exit"));
     }
 
@@ -122,14 +117,14 @@ public class ColliderTests : IDisposable
         lamp.AddComponent<BoxCollider2D>();
         var rec = lamp.AddComponent<Recorder>();
         var over = cam.WorldToScreenPoint(new Vector3(2, 1, 0));
-        host.InputDriver.SetMousePosition(new Vector2(over.X, over.Y));
-        host.Step();
-        host.InputDriver.MouseButton(0, true);
-        host.Step();
-        host.InputDriver.MouseButton(0, false);
-        host.Step();
-        host.InputDriver.SetMousePosition(new Vector2(10, 10));
-        host.Step();
+        Host.InputDriver.SetMousePosition(new Vector2(over.X, over.Y));
+        Host.Step();
+        Host.InputDriver.MouseButton(0, true);
+        Host.Step();
+        Host.InputDriver.MouseButton(0, false);
+        Host.Step();
+        Host.InputDriver.SetMousePosition(new Vector2(10, 10));
+        Host.Step();
         Assert.Equal(new[] { "mouse enter", "over", "over", "down", "over", "up", "click", "mouse exit" }, rec.Seen);
     }
 
@@ -146,12 +141,12 @@ public class ColliderTests : IDisposable
         front.AddComponent<SpriteRenderer>().SortingOrder = 5;
         var frontRec = front.AddComponent<Recorder>();
         var centre = cam.WorldToScreenPoint(Vector3.Zero);
-        host.InputDriver.SetMousePosition(new Vector2(centre.X, centre.Y));
-        host.InputDriver.MouseButton(0, true);
-        host.Step();
-        host.InputDriver.SetMousePosition(new Vector2(1, 1));
-        host.InputDriver.MouseButton(0, false);
-        host.Step();
+        Host.InputDriver.SetMousePosition(new Vector2(centre.X, centre.Y));
+        Host.InputDriver.MouseButton(0, true);
+        Host.Step();
+        Host.InputDriver.SetMousePosition(new Vector2(1, 1));
+        Host.InputDriver.MouseButton(0, false);
+        Host.Step();
         Assert.Empty(backRec.Seen);
         Assert.Equal(new[] { "mouse enter", "over", "down", "mouse exit", "up" }, frontRec.Seen);
     }

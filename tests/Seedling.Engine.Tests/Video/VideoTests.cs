@@ -1,26 +1,21 @@
 using Seedling.Engine.Audio;
 using Seedling.Engine.Core;
-using Seedling.Engine.Hosting;
 using Seedling.Engine.Video;
 
 namespace Seedling.Engine.Tests.Video;
 
-public class VideoTests : IDisposable
+public class VideoTests : EngineTest
 {
     const string Intro = """
     { "length": 3,
       "frames": [ { "time": 0, "image": "Video/Intro/01" }, { "time": 1.5, "text": "Day one." }, { "time": 2, "image": "Video/Intro/02", "text": "Later." } ] }
     """;
 
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     VideoPlayer Player(VideoClip clip)
     {
         var vp = new GameObject("Video").AddComponent<VideoPlayer>();
         vp.Clip = clip;
-        host.Step();
+        Host.Step();
         return vp;
     }
 
@@ -44,14 +39,14 @@ public class VideoTests : IDisposable
         Assert.Null(vp.CurrentFrame);
         vp.Play();
         Time.TimeScale = 0;
-        host.StepSeconds(1.6f, 0.1f);
+        Host.StepSeconds(1.6f, 0.1f);
         Assert.True(vp.IsPlaying);
         Assert.Equal("Day one.", vp.CurrentFrame!.Text);
-        host.StepSeconds(2f, 0.1f);
+        Host.StepSeconds(2f, 0.1f);
         Assert.Equal(1, ends);
         Assert.False(vp.IsPlaying);
         Assert.Equal("Later.", vp.CurrentFrame!.Text);
-        host.StepSeconds(2f, 0.1f);
+        Host.StepSeconds(2f, 0.1f);
         Assert.Equal(1, ends);
         vp.Stop();
         Assert.Null(vp.CurrentFrame);
@@ -65,7 +60,7 @@ public class VideoTests : IDisposable
         var ends = 0;
         vp.LoopPointReached += _ => ends++;
         vp.Play();
-        host.StepSeconds(6.5f, 0.1f);
+        Host.StepSeconds(6.5f, 0.1f);
         Assert.Equal(2, ends);
         Assert.True(vp.IsPlaying);
         Assert.InRange(vp.Time, 0.3, 0.7);
@@ -76,13 +71,13 @@ public class VideoTests : IDisposable
     {
         var vp = Player(VideoClip.Parse(Intro));
         vp.Play();
-        host.StepSeconds(1f, 0.1f);
+        Host.StepSeconds(1f, 0.1f);
         vp.Pause();
-        host.StepSeconds(5f, 0.1f);
+        Host.StepSeconds(5f, 0.1f);
         Assert.True(vp.IsPaused);
         Assert.Equal(1.0, vp.Time, 2);
         vp.Play();
-        host.StepSeconds(0.5f, 0.1f);
+        Host.StepSeconds(0.5f, 0.1f);
         Assert.Equal(1.5, vp.Time, 2);
     }
 
@@ -107,9 +102,9 @@ public class VideoTests : IDisposable
             Assert.Equal(0f, vp.TrackVoice!.Volume);
             vp.SetDirectAudioVolume(1, 1f);
             Assert.True(Log.Contains("no audio track 1", LogLevel.Warning));
-            host.StepSeconds(2.5f, 0.1f);
+            Host.StepSeconds(2.5f, 0.1f);
             Assert.Null(vp.TrackVoice);
-            Assert.Equal(0, host.GetService<AudioSystem>().VoiceCount);
+            Assert.Equal(0, Host.GetService<AudioSystem>().VoiceCount);
         }
         finally
         {
