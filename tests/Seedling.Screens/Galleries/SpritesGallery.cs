@@ -1,3 +1,4 @@
+using Seedling.Engine.Audio;
 using Seedling.Engine.Core;
 using Seedling.Engine.Rendering;
 using Seedling.Engine.TwoD;
@@ -40,6 +41,12 @@ public static class SpritesGallery
         Place("Turned", tile, new Vector3(6.5f, 2.5f, 0), Vector3.One * 1.5f, 0).Transform.LocalRotation = 30;
         Place("Tinted", tile, new Vector3(6.5f, -0.5f, 0), Vector3.One * 1.5f, 0).Color = new Color(0.7f, 0.3f, 0.9f);
         Place("Faded", tile, new Vector3(-5, 2.5f, 0), Vector3.One * 2, 0).Color = new Color(0.1f, 0.1f, 0.1f, 0.4f);
+
+        // A second of silence keeps the sound path of the window host in the picture, device or not.
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.Clip = AudioClip.FromSamples("silence", new float[44100], 1, 44100);
+        music.Loop = true;
+        music.Play();
     }
 
     static SpriteRenderer Place(string name, Sprite sprite, Vector3 at, Vector3 scale, int order)
