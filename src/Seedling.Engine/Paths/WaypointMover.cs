@@ -129,14 +129,14 @@ public sealed class WaypointMover : Behaviour
             var goal = path.GetPosition(target);
             var pos = Transform.Position;
             var distance = Vector3.Distance(pos, goal);
-            var step = Speed * dt;
+            var step = Math.Max(0, Speed) * dt;
             if (step < distance)
             {
                 Transform.Position = Vector3.MoveTowards(pos, goal, (float)step);
                 return;
             }
             Transform.Position = goal;
-            dt = Speed > 0 ? dt - distance / Speed : 0;
+            dt = Speed > 0 ? Math.Max(0, dt - distance / Speed) : 0;
             Reach(target);
         }
     }

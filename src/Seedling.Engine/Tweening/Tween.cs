@@ -212,11 +212,13 @@ public sealed class TweenHandle
         }
         elapsed += dt;
         if (duration <= 0) { Finish(); return false; }
-        while (elapsed >= duration && (loops < 0 || loop < loops - 1))
+        if (elapsed >= duration && (loops < 0 || loop < loops - 1))
         {
-            elapsed -= duration;
-            loop++;
-            if (loops < 0 && loop > 1_000_000) loop = yoyo ? loop % 2 : 0;
+            var passes = (long)Math.Floor(elapsed / duration);
+            if (loops >= 0) passes = Math.Min(passes, loops - 1 - loop);
+            elapsed -= passes * duration;
+            // An endless tween only needs the parity of its pass count.
+            loop = loops < 0 ? (int)((loop + passes) % 2) : loop + (int)passes;
         }
         if (loops >= 0 && loop >= loops - 1 && elapsed >= duration) { Finish(); return false; }
         var t = elapsed / duration;

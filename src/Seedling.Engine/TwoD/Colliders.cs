@@ -110,7 +110,10 @@ static class Shapes
     }
 }
 
-/// <summary>Trigger messages; implement the ones you need.</summary>
+/// <summary>
+/// Trigger messages; implement the ones you need as public methods. Like messages in general they reach
+/// every handler on the object, disabled behaviours included.
+/// </summary>
 public interface ITriggerHandler2D
 {
     void OnTriggerEnter2D(Collider2D other) { }
@@ -119,7 +122,8 @@ public interface ITriggerHandler2D
 }
 
 /// <summary>
-/// Pointer messages for objects with a collider, with the primary button. Over runs every frame the
+/// Pointer messages for objects with a collider, with the primary button, to active and enabled handlers
+/// (implement them as public methods). Over runs every frame the
 /// pointer is over the collider; Up goes to the object that got Down, wherever the pointer is then,
 /// and UpAsButton only when it is released over that same object.
 /// </summary>
@@ -184,7 +188,7 @@ public sealed class ColliderWorld : IFrameSystem
         }
         (touching, next) = (next, touching);
         // Enter before stay before exit, each in a stable order, so a frame's messages are reproducible.
-        foreach (var (to, other, kind) in events.OrderBy(e => e.kind == 2 ? 2 : e.kind == 0 ? 0 : 1).ThenBy(e => e.to.id).ThenBy(e => e.other.id))
+        foreach (var (to, other, kind) in events.OrderBy(e => e.kind).ThenBy(e => e.to.id).ThenBy(e => e.other.id))
             SendTrigger(to, other, kind);
     }
 

@@ -31,8 +31,8 @@ public static class SortingLayer
 
 /// <summary>
 /// Draws a sprite in the world at its transform, through the main camera. Renderers draw back to front
-/// by sorting layer, then sorting order, then larger z first, then creation. A negative x or y scale
-/// mirrors the sprite like <see cref="FlipX"/> / <see cref="FlipY"/>.
+/// by sorting layer, then sorting order, then larger z first, then creation. <see cref="FlipX"/> and
+/// <see cref="FlipY"/> mirror the sprite about its pivot, as a negative scale does.
 /// </summary>
 public sealed class SpriteRenderer : Behaviour, ISpriteHolder
 {
@@ -93,7 +93,8 @@ public sealed class SpriteRenderer : Behaviour, ISpriteHolder
     internal Vector2 EffectivePivot(Vector3 scale)
     {
         var p = Sprite?.Pivot ?? Vector2.Half;
-        return new Vector2(scale.X < 0 ? 1 - p.X : p.X, scale.Y < 0 ? 1 - p.Y : p.Y);
+        // A flip mirrors about the pivot, as a negative scale does; both together cancel.
+        return new Vector2((scale.X < 0) ^ FlipX ? 1 - p.X : p.X, (scale.Y < 0) ^ FlipY ? 1 - p.Y : p.Y);
     }
 
     protected override void Awake() => creationIndex = ++created;

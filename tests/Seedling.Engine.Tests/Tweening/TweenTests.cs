@@ -72,6 +72,21 @@ public class TweenTests : EngineTest
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData(2.25f, 0.25f)]
+    [InlineData(3.25f, 0.75f)]
+    [InlineData(1000.5f, 0.5f)]
+    public void An_endless_yoyo_keeps_bobbing_however_long_it_runs(float seconds, float expected)
+    {
+        var seen = -1f;
+        var handle = Tween.Value(0, 1, 1f, v => seen = v).Ease(Ease.Linear).Loops(-1, yoyo: true);
+        Host.StepFrames(1, 0.001f);
+        Host.StepSeconds(seconds - 0.001f, 0.25f);
+        Assert.Equal(expected, seen, 2);
+        Assert.True(handle.IsActive);
+        Assert.False(handle.IsComplete);
+    }
+
     [Fact]
     public void Cancel_all_stops_every_tween_of_a_target_without_callbacks_and_leaves_others_running()
     {

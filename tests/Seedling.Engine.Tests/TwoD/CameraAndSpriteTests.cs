@@ -79,6 +79,8 @@ public class CameraAndSpriteTests : EngineTest
         r.Sprite = new Sprite("fig", tex, new Rect(0, 0, 100, 200), new Vector2(0.25f, 0f));
         r.Transform.LocalScale = new Vector3(-1, 1, 1);
         Assert.Equal(new Rect(-0.75f, 0, 1, 2), r.Bounds);
+        r.FlipX = true; // flipped back: the two mirrorings cancel
+        Assert.Equal(new Rect(-0.25f, 0, 1, 2), r.Bounds);
         Assert.True(r.IsVisible);
         r.Transform.Position = new Vector3(20, 0, 0); // the view is ±8.9 units wide on a 16:9 screen
         Assert.False(r.IsVisible);
