@@ -169,7 +169,8 @@ public sealed class AudioClip
         {
             var file = full + ext;
             if (!File.Exists(file)) continue;
-            try { return read(path, File.ReadAllBytes(file)); }
+            // A clip is named after its file, as players show it ("Music/office1" is "office1").
+            try { return read(System.IO.Path.GetFileName(path), File.ReadAllBytes(file)); }
             catch (Exception e) when (e is FormatException or IOException)
             {
                 Log.Warning($"Could not read sound '{file}': {e.Message}");

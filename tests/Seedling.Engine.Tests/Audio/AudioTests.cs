@@ -90,7 +90,9 @@ public class AudioTests : EngineTest
         Resources.ContentRoot = root;
         try
         {
-            Assert.Equal(100, Resources.Load<AudioClip>("Sounds/click")!.SampleFrames);
+            var click = Resources.Load<AudioClip>("Sounds/click")!;
+            Assert.Equal(100, click.SampleFrames);
+            Assert.Equal("click", click.Name);
             Assert.Equal(0.5f, Resources.Load<AudioClip>("Sounds/music")!.Length, 2);
             Assert.Null(Resources.Load<AudioClip>("Sounds/broken"));
             Assert.True(Log.Contains("broken.ogg", LogLevel.Warning));
