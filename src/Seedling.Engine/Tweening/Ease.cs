@@ -13,44 +13,47 @@ public enum Ease
 
 public static class Easing
 {
-    const float Back = 1.70158f;
+    const double Back = 1.70158;
 
-    /// <summary>Maps linear progress 0..1 to eased progress (Back curves overshoot past 0 and 1).</summary>
-    public static float Evaluate(Ease ease, float t)
+    /// <summary>
+    /// Maps linear progress 0..1 to eased progress (Back curves overshoot past 0 and 1). The forms avoid
+    /// cancellation near 0, so a tween over an enormous duration (a spinner) still moves from its first frame.
+    /// </summary>
+    public static double Evaluate(Ease ease, double t)
     {
         switch (ease)
         {
             case Ease.Linear: return t;
-            case Ease.InSine: return 1 - MathF.Cos(t * MathF.PI / 2);
-            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2);
-            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1) / 2;
+            case Ease.InSine: { var s = Math.Sin(t * Math.PI / 4); return 2 * s * s; }
+            case Ease.OutSine: return Math.Sin(t * Math.PI / 2);
+            case Ease.InOutSine: { var s = Math.Sin(t * Math.PI / 2); return s * s; }
             case Ease.InQuad: return t * t;
-            case Ease.OutQuad: return 1 - (1 - t) * (1 - t);
-            case Ease.InOutQuad: return t < 0.5f ? 2 * t * t : 1 - MathF.Pow(-2 * t + 2, 2) / 2;
+            case Ease.OutQuad: return t * (2 - t);
+            case Ease.InOutQuad: return t < 0.5 ? 2 * t * t : 1 - Math.Pow(-2 * t + 2, 2) / 2;
             case Ease.InCubic: return t * t * t;
-            case Ease.OutCubic: return 1 - MathF.Pow(1 - t, 3);
-            case Ease.InOutCubic: return t < 0.5f ? 4 * t * t * t : 1 - MathF.Pow(-2 * t + 2, 3) / 2;
+            case Ease.OutCubic: return t * (3 - 3 * t + t * t);
+            case Ease.InOutCubic: return t < 0.5 ? 4 * t * t * t : 1 - Math.Pow(-2 * t + 2, 3) / 2;
             case Ease.InBack: return (Back + 1) * t * t * t - Back * t * t;
-            case Ease.OutBack: return 1 + (Back + 1) * MathF.Pow(t - 1, 3) + Back * MathF.Pow(t - 1, 2);
+            case Ease.OutBack: return ((Back + 1) * t - (2 * Back + 3)) * t * t + (Back + 3) * t;
             case Ease.InOutBack:
                 {
-                    const float c2 = Back * 1.525f;
-                    return t < 0.5f
-                        ? MathF.Pow(2 * t, 2) * ((c2 + 1) * 2 * t - c2) / 2
-                        : (MathF.Pow(2 * t - 2, 2) * ((c2 + 1) * (t * 2 - 2) + c2) + 2) / 2;
+                    const double c2 = Back * 1.525;
+                    return t < 0.5
+                        ? Math.Pow(2 * t, 2) * ((c2 + 1) * 2 * t - c2) / 2
+                        : (Math.Pow(2 * t - 2, 2) * ((c2 + 1) * (t * 2 - 2) + c2) + 2) / 2;
                 }
             case Ease.OutBounce: return Bounce(t);
             default: return t;
         }
     }
 
-    static float Bounce(float t)
+    static double Bounce(double t)
     {
-        const float n = 7.5625f, d = 2.75f;
+        const double n = 7.5625, d = 2.75;
         if (t < 1 / d) return n * t * t;
-        if (t < 2 / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
-        if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
-        t -= 2.625f / d;
-        return n * t * t + 0.984375f;
+        if (t < 2 / d) { t -= 1.5 / d; return n * t * t + 0.75; }
+        if (t < 2.5 / d) { t -= 2.25 / d; return n * t * t + 0.9375; }
+        t -= 2.625 / d;
+        return n * t * t + 0.984375;
     }
 }

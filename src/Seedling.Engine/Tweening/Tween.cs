@@ -223,7 +223,7 @@ public sealed class TweenHandle
         if (loops >= 0 && loop >= loops - 1 && elapsed >= duration) { Finish(); return false; }
         var t = elapsed / duration;
         var forward = !yoyo || loop % 2 == 0;
-        apply(Easing.Evaluate(ease, (float)(forward ? t : 1 - t)));
+        apply(Easing.Evaluate(ease, forward ? t : 1 - t));
         return true;
     }
 

@@ -159,13 +159,33 @@ public class TweenTests : EngineTest
         Assert.Equal(0, Host.GetService<TweenRunner>().Count);
     }
 
-    [Fact]
-    public void A_spinner_to_the_largest_float_turns_at_a_steady_rate()
+    [Theory]
+    [InlineData(Ease.Linear, 200f)]
+    [InlineData(Ease.OutQuad, 400f)] // the default curve starts at twice the linear rate
+    public void A_spinner_to_the_largest_float_turns_at_a_steady_rate(Ease ease, float degreesAfterTwoSeconds)
     {
         var go = new GameObject("Spinner");
-        Tween.Rotate(go.Transform, float.MaxValue, float.MaxValue / 100f).Ease(Ease.Linear).Unscaled();
+        Tween.Rotate(go.Transform, float.MaxValue, float.MaxValue / 100f).Ease(ease).Unscaled();
         Host.StepSeconds(2f);
-        Assert.Equal(200f, go.Transform.Rotation, 0);
+        Assert.Equal(degreesAfterTwoSeconds, go.Transform.Rotation, 0);
+    }
+
+    [Theory]
+    [InlineData(Ease.InSine)]
+    [InlineData(Ease.OutSine)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.InOutQuad)]
+    [InlineData(Ease.OutCubic)]
+    [InlineData(Ease.InOutCubic)]
+    [InlineData(Ease.InBack)]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.InOutBack)]
+    [InlineData(Ease.OutBounce)]
+    public void Every_curve_runs_from_0_to_1(Ease ease)
+    {
+        Assert.Equal(0, Easing.Evaluate(ease, 0), 9);
+        Assert.Equal(1, Easing.Evaluate(ease, 1), 9);
     }
 
     [Fact]
