@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seedling.Engine.Core;
 using Seedling.sim;
 using Seedling.state;
 
@@ -48,7 +49,7 @@ public class ResearchProggress
             "usability" => company.ufurniture,
             "aesthetic" => company.afurniture,
             "marketing" => company.mfurniture,
-            _ => 0,
+            _ => Unknown(key),
         };
         float efficiency = 0;
         foreach (string name in _employee)
@@ -62,6 +63,14 @@ public class ResearchProggress
     }
 
     public bool isfailed() => failedcount > 6;
+
+    // Research on a stat no employee has gains nothing; say so once instead of failing.
+    private float Unknown(string key)
+    {
+        Log.WarningOnce("research stat " + key, "Research " + _research.ResearchID.ToString(CultureInfo.InvariantCulture)
+            + " works on the unknown stat '" + key + "'; it gains no points");
+        return 0;
+    }
 
     // A research that needs no points at all is complete.
     public float getResearchProggress() =>

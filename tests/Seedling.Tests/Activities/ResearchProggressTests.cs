@@ -131,4 +131,16 @@ public class ResearchProggressTests
         Assert.Contains(region, w.Company.Marketresearched!);
         Assert.Equal(1, w.Game.getcount(playeraction.marketresearch));
     }
+
+    [Fact]
+    public void Research_on_a_stat_nobody_has_gains_nothing_and_says_so()
+    {
+        using var w = ActivityWorld.Create();
+        w.Hire("Bo", tech: 50);
+        var r = new ResearchProggress(new Research { ResearchID = 8, statType = "luck", statValue = 10 }, ["Bo"]);
+        r.doResearch();
+        Assert.Equal(0, r.ResearchPoint);
+        Assert.Equal(0, r.failedcount);
+        Assert.True(Seedling.Engine.Core.Log.Contains("unknown stat 'luck'"));
+    }
 }
