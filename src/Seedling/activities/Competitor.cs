@@ -370,10 +370,14 @@ public class Competitor : Company
         return candidates;
     }
 
+    // Faded means past the rise: a campaign still rising is weak, not worn out.
     public List<MarketingResult> duedatemarketing()
     {
-        float floor = GameProperties.Instance.marketingminimumcap / 100f;
-        return Companymarketing.Where(m => m.geteffettiveness() <= floor).ToList();
+        GameProperties p = GameProperties.Instance;
+        float floor = p.marketingminimumcap / 100f;
+        return Companymarketing
+            .Where(m => (Today - m.marketingbegin).TotalDays + 1 >= p.marketingraisetime && m.geteffettiveness() <= floor)
+            .ToList();
     }
 
     public void addmarketing(int a) => addrandommarketing(a, false);

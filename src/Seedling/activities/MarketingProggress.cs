@@ -79,10 +79,13 @@ public class MarketingProggress
     public float Customimpressions { get => _customimpressions; set => _customimpressions = value; }
     public int Region { get => _region; set => _region = value; }
 
+    // On the calendar's first day an end before the begin cannot be written: it stays on the begin.
     private void Begin(int days)
     {
         DateTime today = GameManager.GameInstance.Date;
-        _activity = new ActivityProgress(today, days);
+        _activity = days < 0 && (today - DateTime.MinValue).TotalDays < -days
+            ? new ActivityProgress(today, today)
+            : new ActivityProgress(today, days);
         _employeesort = Campaignteam.Sorted(_employee);
     }
 
