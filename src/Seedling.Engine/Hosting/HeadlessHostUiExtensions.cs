@@ -34,10 +34,11 @@ public static class HeadlessHostUiExtensions
         if (submit) host.PressKey(KeyCode.Return);
     }
 
-    /// <summary>Presses and releases a key within one frame.</summary>
+    /// <summary>Presses a key for one frame, then lets one frame pass with it up (so the next press reads as new).</summary>
     public static void PressKey(this HeadlessHost host, KeyCode key)
     {
         host.InputDriver.PressKey(key);
+        host.Step();
         host.Step();
     }
 

@@ -192,7 +192,8 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         if (e.Button != InputButton.Left || Content is null) return;
         dragging = true;
         Velocity = Vector2.Zero;
-        dragStartPointer = e.Position;
+        // From where the press began, so the content does not lag the pointer by the drag threshold.
+        dragStartPointer = e.PressPosition;
         dragStartContent = (Vector2)Content.Position;
         lastContentPosition = dragStartContent;
     }
