@@ -101,6 +101,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         if (IsExpanded || !IsActiveAndEnabled || !IsInteractable()) return;
         var root = GetComponentInParent<Canvas>()?.RootCanvas;
         if (root is null) return;
+        Canvas.ForceUpdateCanvases();
         var rootRt = (RectTransform)root.Transform;
 
         blocker = NewChild("Blocker", root.Transform);

@@ -87,6 +87,9 @@ public class Image : Graphic, ILayoutElement
                 if (i == 1 && j == 1 && !FillCenter) continue;
                 var dest = Rect.MinMax(dx[i], dy[j], dx[i + 1], dy[j + 1]);
                 var src = Rect.MinMax(sx[i], syTop[j + 1], sx[i + 1], syTop[j]);
+                // Stretched middles keep a texel off their neighbours, or filtering smears the border in.
+                if (i == 1 && src.Width >= 3) src = new Rect(src.X + 1, src.Y, src.Width - 2, src.Height);
+                if (j == 1 && src.Height >= 3) src = new Rect(src.X, src.Y + 1, src.Width, src.Height - 2);
                 list.SpriteRegion(s, src, dest, c);
             }
     }

@@ -157,7 +157,7 @@ public class WidgetTests : UiTest
         Host.Step();
         var cmds = UISystem.Current.BuildDrawList().Commands;
         Assert.Equal(9, cmds.Count);
-        Assert.Contains(cmds, c => c.Dest == new Rect(10, 10, 280, 80) && c.Source == new Rect(10, 10, 10, 10));
+        Assert.Contains(cmds, c => c.Dest == new Rect(10, 10, 280, 80) && c.Source == new Rect(11, 11, 8, 8));
         Assert.Contains(cmds, c => c.Dest == new Rect(0, 90, 10, 10) && c.Source == new Rect(0, 0, 10, 10));
     }
 

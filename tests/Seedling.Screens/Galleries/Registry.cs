@@ -6,5 +6,6 @@ public static class Registry
     public static void RegisterAll()
     {
         // Each gallery registers itself here: Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
+        Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
     }
 }
