@@ -20,6 +20,7 @@ public class Text : Graphic, ILayoutElement
     string value = "";
     TextLayout? drawLayout;
     TextLayout? measureLayout;
+    TextLayout? unwrappedLayout;
 
     public string Value { get => value; set => this.value = value ?? ""; }
     public float FontSize { get; set; } = 32;
@@ -57,8 +58,9 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            var l = TextLayout.Build(UsedFont, FontSize, value, SupportRichText, float.PositiveInfinity, LineSpacing);
-            return l.Width;
+            if (unwrappedLayout is null || !unwrappedLayout.Matches(UsedFont, FontSize, value, SupportRichText, float.PositiveInfinity, LineSpacing))
+                unwrappedLayout = TextLayout.Build(UsedFont, FontSize, value, SupportRichText, float.PositiveInfinity, LineSpacing);
+            return unwrappedLayout.Width;
         }
     }
 

@@ -286,8 +286,7 @@ public sealed class UiRenderPass : IRenderPass
 
     public void Draw(DrawContext ctx)
     {
-        var ui = UISystem.Current;
-        ui.ForceUpdateCanvases();
-        ui.BuildDrawList().Replay(ctx);
+        // The frame's LateUpdate phase already laid the canvases out.
+        UISystem.Current.BuildDrawList().Replay(ctx);
     }
 }
