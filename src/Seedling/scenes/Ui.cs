@@ -199,6 +199,8 @@ public static class Ui
             Text("Label", label, size: size).Stretch(64, 0, 0, 0),
         ]).Size(320, 56).Then(go =>
         {
+            // The label takes clicks too, as a player expects of a check box's caption.
+            go.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!.RaycastTarget = true;
             var t = go.AddComponent<Engine.UI.Toggle>();
             t.TargetGraphic = go.Transform.Find("Background")!.GameObject.GetComponent<UiImage>();
             t.Graphic = go.Transform.Find("Background/Checkmark")!.GameObject.GetComponent<UiImage>();
