@@ -11,6 +11,7 @@ public class ScrollViewTests : UiTest
     readonly List<Button> rows = new();
     readonly List<int> clicked = new();
     readonly Scrollbar bar;
+    int hovers;
 
     // A 400×200 viewport at (100, 100) over twenty rows of 50 (1000 high).
     public ScrollViewTests()
@@ -36,6 +37,8 @@ public class ScrollViewTests : UiTest
         {
             var row = Item("Row" + i, content, 0, 50);
             row.AddComponent<Image>();
+            // Hover feedback on a row must not keep the drag and the wheel from the scroll view.
+            row.AddComponent<EventTrigger>().AddListener(EventTriggerType.PointerEnter, _ => hovers++);
             var b = row.AddComponent<Button>();
             var index = i;
             b.OnClick.AddListener(() => clicked.Add(index));
@@ -109,6 +112,7 @@ public class ScrollViewTests : UiTest
         PointerTo(new Vector2(300, 270));
         Press(false);
         Assert.Empty(clicked);
+        Assert.True(hovers > 0);
         Assert.Equal(120f, ScreenRect(content).YMax - 300, 2);
         Assert.NotEmpty(changes);
         Assert.False(rows[3].IsPressed);
