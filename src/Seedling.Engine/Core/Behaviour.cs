@@ -139,10 +139,23 @@ static class Lifecycle
 
     public static void Added(Behaviour b)
     {
-        b.firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1;
-        EngineHost.Require.Register(b);
+        Register(b);
         if (deferDepth > 0) { Defer(b.GameObject); return; }
         RefreshBehaviour(b);
+    }
+
+    /// <summary>Registers a behaviour for updates without waking it (copies wake as a whole tree).</summary>
+    public static void Register(Behaviour b)
+    {
+        b.firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1;
+        EngineHost.Require.Register(b);
+    }
+
+    /// <summary>Wakes a finished tree now, or with the rest of the scene when one is being built.</summary>
+    public static void WakeTree(GameObject go)
+    {
+        if (deferDepth > 0) Defer(go);
+        else Refresh(go);
     }
 
     static void Defer(GameObject go)

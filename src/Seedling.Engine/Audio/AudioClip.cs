@@ -1,0 +1,195 @@
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using Seedling.Engine.Core;
+
+namespace Seedling.Engine.Audio;
+
+/// <summary>
+/// A sound: interleaved float samples (-1..1) at a frequency. WAV files decode when loaded; Ogg Vorbis
+/// files read only their header then, and decode on first play through a sound device.
+/// <c>Resources.Load&lt;AudioClip&gt;("Sounds/click")</c> reads Sounds/click.wav or Sounds/click.ogg.
+/// </summary>
+public sealed class AudioClip
+{
+    float[]? samples;
+    readonly Func<float[]>? decode;
+
+    AudioClip(string name, int channels, int frequency, long frames, float[]? samples, Func<float[]>? decode)
+    {
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        SampleFrames = frames;
+        this.samples = samples;
+        this.decode = decode;
+    }
+
+    public string Name { get; }
+    public int Channels { get; }
+    public int Frequency { get; }
+    /// <summary>Samples per channel.</summary>
+    public long SampleFrames { get; }
+    /// <summary>Seconds.</summary>
+    public float Length => Frequency <= 0 ? 0 : (float)((double)SampleFrames / Frequency);
+
+    /// <summary>The decoded samples, interleaved by channel.</summary>
+    internal float[] Samples
+    {
+        get
+        {
+            if (samples is not null) return samples;
+            try { samples = decode?.Invoke() ?? Array.Empty<float>(); }
+            catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or InvalidOperationException)
+            {
+                Log.WarningOnce("audio:" + Name, $"Could not decode sound '{Name}': {e.Message}");
+                samples = Array.Empty<float>();
+            }
+            return samples;
+        }
+    }
+
+    public static AudioClip FromSamples(string name, float[] interleaved, int channels, int frequency)
+    {
+        if (channels <= 0 || frequency <= 0) throw new ArgumentException("channels and frequency must be above 0");
+        return new AudioClip(name, channels, frequency, interleaved.Length / channels, interleaved, null);
+    }
+
+    /// <summary>Reads a RIFF WAVE file: PCM of 8, 16, 24 or 32 bits, or 32-bit float.</summary>
+    public static AudioClip FromWav(string name, byte[] data)
+    {
+        var span = data.AsSpan();
+        if (span.Length < 12 || !Tag(span, 0, "RIFF") || !Tag(span, 8, "WAVE")) throw new FormatException($"'{name}' is not a WAVE file");
+        int format = 0, channels = 0, rate = 0, bits = 0;
+        var pos = 12;
+        while (pos + 8 <= span.Length)
+        {
+            var size = BinaryPrimitives.ReadInt32LittleEndian(span[(pos + 4)..]);
+            var body = pos + 8;
+            if (size < 0 || body + size > span.Length) size = span.Length - body;
+            if (Tag(span, pos, "fmt "))
+            {
+                if (size < 16) throw new FormatException($"'{name}': short format chunk");
+                format = BinaryPrimitives.ReadUInt16LittleEndian(span[body..]);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(span[(body + 2)..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(span[(body + 4)..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(span[(body + 14)..]);
+                if (format == 0xFFFE && size >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(span[(body + 24)..]);
+            }
+            else if (Tag(span, pos, "data"))
+            {
+                if (channels <= 0 || rate <= 0) throw new FormatException($"'{name}': the data comes before a valid format chunk");
+                var samples = Decode(span.Slice(body, size), format, bits, name);
+                return new AudioClip(name, channels, rate, samples.Length / channels, samples, null);
+            }
+            pos = body + size + (size & 1);
+        }
+        throw new FormatException($"'{name}' has no data chunk");
+    }
+
+    static float[] Decode(ReadOnlySpan<byte> d, int format, int bits, string name)
+    {
+        switch (format, bits)
+        {
+            case (1, 8):
+                {
+                    var s = new float[d.Length];
+                    for (var i = 0; i < s.Length; i++) s[i] = (d[i] - 128) / 128f;
+                    return s;
+                }
+            case (1, 16):
+                {
+                    var s = new float[d.Length / 2];
+                    for (var i = 0; i < s.Length; i++) s[i] = BinaryPrimitives.ReadInt16LittleEndian(d[(i * 2)..]) / 32768f;
+                    return s;
+                }
+            case (1, 24):
+                {
+                    var s = new float[d.Length / 3];
+                    for (var i = 0; i < s.Length; i++)
+                    {
+                        var v = d[i * 3] | d[i * 3 + 1] << 8 | (sbyte)d[i * 3 + 2] << 16;
+                        s[i] = v / 8388608f;
+                    }
+                    return s;
+                }
+            case (1, 32):
+                {
+                    var s = new float[d.Length / 4];
+                    for (var i = 0; i < s.Length; i++) s[i] = BinaryPrimitives.ReadInt32LittleEndian(d[(i * 4)..]) / 2147483648f;
+                    return s;
+                }
+            case (3, 32):
+                {
+                    var s = new float[d.Length / 4];
+                    for (var i = 0; i < s.Length; i++) s[i] = BinaryPrimitives.ReadSingleLittleEndian(d[(i * 4)..]);
+                    return s;
+                }
+            default:
+                throw new FormatException($"'{name}': unsupported WAVE encoding (format {format}, {bits} bits)");
+        }
+    }
+
+    /// <summary>Reads an Ogg Vorbis file's header; the samples decode on first use.</summary>
+    public static AudioClip FromOgg(string name, byte[] data)
+    {
+        try
+        {
+            using var reader = new NVorbis.VorbisReader(new MemoryStream(data), true);
+            var channels = reader.Channels;
+            var rate = reader.SampleRate;
+            var frames = reader.TotalSamples;
+            if (channels <= 0 || rate <= 0) throw new FormatException($"'{name}': not a Vorbis stream");
+            return new AudioClip(name, channels, rate, frames, null, () => DecodeOgg(data, channels, frames));
+        }
+        catch (Exception e) when (e is not FormatException)
+        {
+            throw new FormatException($"'{name}' is not a readable Ogg Vorbis file: {e.Message}");
+        }
+    }
+
+    static float[] DecodeOgg(byte[] data, int channels, long frames)
+    {
+        using var reader = new NVorbis.VorbisReader(new MemoryStream(data), true);
+        var total = (int)Math.Min(int.MaxValue, Math.Max(0, frames) * channels);
+        var buffer = new float[total];
+        var read = 0;
+        while (read < total)
+        {
+            var n = reader.ReadSamples(buffer, read, Math.Min(total - read, 1 << 16));
+            if (n <= 0) break;
+            read += n;
+        }
+        return read == total ? buffer : buffer[..read];
+    }
+
+    internal static AudioClip? LoadResource(string path)
+    {
+        var full = Resources.Full(path);
+        foreach (var (ext, read) in new (string, Func<string, byte[], AudioClip>)[] { (".wav", FromWav), (".ogg", FromOgg) })
+        {
+            var file = full + ext;
+            if (!File.Exists(file)) continue;
+            // A clip is named after its file, as players show it ("Music/office1" is "office1").
+            try { return read(System.IO.Path.GetFileName(path), File.ReadAllBytes(file)); }
+            catch (Exception e) when (e is FormatException or IOException)
+            {
+                Log.Warning($"Could not read sound '{file}': {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    static bool Tag(ReadOnlySpan<byte> s, int at, string tag) =>
+        s.Length >= at + 4 && s[at] == tag[0] && s[at + 1] == tag[1] && s[at + 2] == tag[2] && s[at + 3] == tag[3];
+
+    public override string ToString() => $"AudioClip '{Name}' ({Length:0.###} s)";
+}
+
+static class AudioLoaders
+{
+#pragma warning disable CA2255 // registered when the engine loads, so Resources.Load<AudioClip> works before any audio type is touched
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register() => Resources.RegisterLoader(AudioClip.LoadResource);
+}

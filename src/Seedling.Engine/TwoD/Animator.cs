@@ -1,0 +1,254 @@
+using System.Reflection;
+using Seedling.Engine.Core;
+
+namespace Seedling.Engine.TwoD;
+
+public enum AnimatorUpdateMode { Normal, UnscaledTime }
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: in the frame's animator phase it takes the
+/// first transition whose conditions hold (any-state transitions first; a trigger is used up by the
+/// transition that reads it), then advances the state's frames, calling the events of every frame it
+/// enters and showing the frame's sprite in the object's <see cref="ISpriteHolder"/>. A disabled
+/// animator stands still. Parameters can be set before a controller is given.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    AnimatorController? controller;
+    readonly Dictionary<string, float> values = new();
+    readonly HashSet<string> triggers = new();
+    [NonSerialized] AnimationState? state;
+    [NonSerialized] double time;
+    [NonSerialized] long frameCounter;
+    [NonSerialized] int shownFrame = -1;
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            state = null;
+        }
+    }
+
+    /// <summary>Playback speed factor.</summary>
+    public float Speed { get; set; } = 1f;
+    public AnimatorUpdateMode UpdateMode { get; set; }
+
+    public string? CurrentStateName => state?.Name;
+    /// <summary>Seconds in the current state.</summary>
+    public float StateTime => (float)time;
+    /// <summary>Index of the frame shown, or -1.</summary>
+    public int CurrentFrame => shownFrame;
+    /// <summary>True once the current state has played through at least once.</summary>
+    public bool StateFinished => state is not null && (state.FramePaths.Count == 0 || time * state.Rate >= state.FramePaths.Count);
+
+    public void SetInteger(string name, int value) => Set(name, value, AnimatorParameterType.Int);
+    public void SetFloat(string name, float value) => Set(name, value, AnimatorParameterType.Float);
+    public void SetBool(string name, bool value) => Set(name, value ? 1 : 0, AnimatorParameterType.Bool);
+    public int GetInteger(string name) => (int)values.GetValueOrDefault(name);
+    public float GetFloat(string name) => values.GetValueOrDefault(name);
+    public bool GetBool(string name) => values.GetValueOrDefault(name) != 0;
+
+    public void SetTrigger(string name)
+    {
+        Check(name, AnimatorParameterType.Trigger);
+        triggers.Add(name);
+    }
+
+    public void ResetTrigger(string name) => triggers.Remove(name);
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    /// <summary>Jumps to a state from its first frame.</summary>
+    public void Play(string stateName)
+    {
+        var s = controller?.FindState(stateName);
+        if (s is null)
+        {
+            Log.Warning($"Animator on '{GameObject.Name}' has no state '{stateName}'");
+            return;
+        }
+        Enter(s);
+    }
+
+    void Set(string name, float value, AnimatorParameterType type)
+    {
+        Check(name, type);
+        values[name] = value;
+    }
+
+    void Check(string name, AnimatorParameterType type)
+    {
+        if (controller is null) return;
+        if (!controller.Parameters.TryGetValue(name, out var declared))
+            Log.WarningOnce($"animparam:{controller.Name}:{name}", $"Animator controller '{controller.Name}' has no parameter '{name}' (set on '{GameObject.Name}')");
+        else if (declared != type && !(declared is AnimatorParameterType.Int or AnimatorParameterType.Float && type is AnimatorParameterType.Int or AnimatorParameterType.Float))
+            Log.WarningOnce($"animtype:{controller.Name}:{name}", $"Animator parameter '{name}' of '{controller.Name}' is a {declared}, set as a {type}");
+    }
+
+    protected override void OnEnable()
+    {
+        var list = EngineHost.Require.GetService<AnimatorSystem>().Animators;
+        if (!list.Contains(this)) list.Add(this);
+    }
+
+    protected override void OnDisable() => EngineHost.Current?.GetService<AnimatorSystem>().Animators.Remove(this);
+
+    internal void Advance(float dt)
+    {
+        if (controller is null) return;
+        if (state is null)
+        {
+            if (controller.StartState is null) return;
+            Enter(controller.StartState);
+            return;
+        }
+        var next = FindTransition();
+        if (next is not null)
+        {
+            foreach (var c in next.Conditions)
+                if (c.Mode == ConditionMode.If && controller.Parameters.GetValueOrDefault(c.Parameter) == AnimatorParameterType.Trigger)
+                    triggers.Remove(c.Parameter);
+            Enter(next.To);
+            return;
+        }
+        time += dt * Speed;
+        StepFrames();
+    }
+
+    AnimatorTransition? FindTransition()
+    {
+        foreach (var t in controller!.Transitions)
+            if (t.From is null && t.To != state && Holds(t)) return t;
+        foreach (var t in controller.Transitions)
+            if (t.From == state && Holds(t)) return t;
+        return null;
+    }
+
+    bool Holds(AnimatorTransition t)
+    {
+        if (t.ExitTime && !StateFinished) return false;
+        foreach (var c in t.Conditions)
+        {
+            var type = controller!.Parameters.GetValueOrDefault(c.Parameter);
+            var v = values.GetValueOrDefault(c.Parameter);
+            var ok = c.Mode switch
+            {
+                ConditionMode.If => type == AnimatorParameterType.Trigger ? triggers.Contains(c.Parameter) : v != 0,
+                ConditionMode.IfNot => v == 0,
+                ConditionMode.Equals => type == AnimatorParameterType.Int ? (int)v == (int)c.Value : v == c.Value,
+                ConditionMode.NotEqual => type == AnimatorParameterType.Int ? (int)v != (int)c.Value : v != c.Value,
+                ConditionMode.Greater => v > c.Value,
+                _ => v < c.Value,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    void Enter(AnimationState s)
+    {
+        state = s;
+        time = 0;
+        frameCounter = 0;
+        shownFrame = -1;
+        if (s.FramePaths.Count == 0) return;
+        ShowFrame(0);
+        FireEvents(0);
+    }
+
+    void StepFrames()
+    {
+        var s = state!;
+        var n = s.FramePaths.Count;
+        if (n == 0) return;
+        var reached = (long)Math.Floor(time * s.Rate);
+        if (!s.Loop) reached = Math.Min(reached, n - 1);
+        // A long frame (a hitch, a paused game resuming) fires each frame's events at most once per pass.
+        var from = Math.Max(frameCounter + 1, reached - n + 1);
+        for (var k = from; k <= reached && state == s && IsActiveAndEnabled; k++)
+        {
+            frameCounter = k;
+            var i = (int)(k % n);
+            ShowFrame(i);
+            FireEvents(i);
+        }
+        frameCounter = Math.Max(frameCounter, reached);
+    }
+
+    void ShowFrame(int i)
+    {
+        shownFrame = i;
+        var holder = GetComponent<ISpriteHolder>();
+        if (holder is not null) holder.Sprite = state!.Frame(i);
+    }
+
+    void FireEvents(int frame)
+    {
+        foreach (var e in state!.Events)
+            if (e.Frame == frame) Call(e);
+    }
+
+    void Call(AnimationEvent e)
+    {
+        var called = false;
+        foreach (var b in GetComponents<Behaviour>())
+        {
+            var m = FindMethod(b.GetType(), e.Function, e.Argument);
+            if (m is null) continue;
+            called = true;
+            try { m.Invoke(b, m.GetParameters().Length == 0 ? null : new[] { Convert(e.Argument, m.GetParameters()[0].ParameterType) }); }
+            catch (TargetInvocationException ex) { Log.Error($"Animation event '{e.Function}' on '{GameObject.Name}' failed: {ex.InnerException}"); }
+        }
+        if (!called)
+            Log.WarningOnce($"animevent:{GameObject.Name}:{e.Function}", $"Animation event '{e.Function}' in state '{state?.Name}' has no receiver on '{GameObject.Name}'");
+    }
+
+    static readonly Dictionary<(Type, string, Type?), MethodInfo?> methodCache = new();
+
+    static MethodInfo? FindMethod(Type type, string name, object? arg)
+    {
+        var key = (type, name, arg?.GetType());
+        lock (methodCache)
+        {
+            if (methodCache.TryGetValue(key, out var hit)) return hit;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            var candidates = type.GetMethods(flags).Where(m => m.Name == name && !m.ContainsGenericParameters).ToArray();
+            var found = arg is null ? candidates.FirstOrDefault(m => m.GetParameters().Length == 0) : null;
+            found ??= candidates.FirstOrDefault(m => m.GetParameters().Length == 1 && Accepts(m.GetParameters()[0].ParameterType, arg));
+            found ??= candidates.FirstOrDefault(m => m.GetParameters().Length == 0);
+            methodCache[key] = found;
+            return found;
+        }
+    }
+
+    static bool Accepts(Type p, object? arg) => arg switch
+    {
+        null => !p.IsValueType,
+        string => p == typeof(string) || p == typeof(object),
+        int => p == typeof(int) || p == typeof(float) || p == typeof(object),
+        float => p == typeof(float) || p == typeof(object),
+        _ => p.IsInstanceOfType(arg),
+    };
+
+    static object? Convert(object? arg, Type p) => arg is int i && p == typeof(float) ? (float)i : arg;
+}
+
+/// <summary>Advances the host's enabled animators in the animator phase.</summary>
+public sealed class AnimatorSystem : IFrameSystem
+{
+    internal readonly List<Animator> Animators = new();
+
+    public FramePhase Phase => FramePhase.Animators;
+
+    public void Tick()
+    {
+        foreach (var a in Animators.ToArray())
+        {
+            if (!a.IsActiveAndEnabled) continue;
+            try { a.Advance(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
+            catch (Exception e) { Log.Error($"Animator on '{a.GameObject.Name}' failed: {e}"); }
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Seedling.Engine.Core;
+
+namespace Seedling.state;
+
+// How content records read from JSON: public fields only, by their exact names,
+// enums by name or number, sprites by resource path, colours as [r, g, b, a].
+internal sealed class ContentJson
+{
+    public ContentJson()
+    {
+        Sprites = new SpriteConverter();
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(FieldsOnly);
+        Options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = false,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            TypeInfoResolver = resolver,
+            Converters = { new JsonStringEnumConverter(), Sprites, new ColorConverter() },
+        };
+    }
+
+    public JsonSerializerOptions Options { get; }
+
+    public SpriteConverter Sprites { get; }
+
+    // Properties of the records compute or wrap their fields; only fields are data.
+    private static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+            return;
+        for (int i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (info.Properties[i].AttributeProvider is not FieldInfo)
+                info.Properties.RemoveAt(i);
+        }
+    }
+
+    // Names that are not fields of the record, at any depth.
+    public void FindUnknownFields(JsonElement element, Type type, string where, List<string> found)
+    {
+        JsonTypeInfo info = Options.GetTypeInfo(type);
+        switch (info.Kind)
+        {
+            case JsonTypeInfoKind.Object when element.ValueKind == JsonValueKind.Object && info.Converter is not SpriteConverter:
+                foreach (JsonProperty property in element.EnumerateObject())
+                {
+                    JsonPropertyInfo? field = info.Properties.FirstOrDefault(p => p.Name == property.Name);
+                    if (field is null)
+                        found.Add(where + "." + property.Name + ": unknown field");
+                    else
+                        FindUnknownFields(property.Value, field.PropertyType, where + "." + property.Name, found);
+                }
+                break;
+            case JsonTypeInfoKind.Enumerable when element.ValueKind == JsonValueKind.Array && info.ElementType is { } item:
+                int i = 0;
+                foreach (JsonElement entry in element.EnumerateArray())
+                    FindUnknownFields(entry, item, where + "[" + i++ + "]", found);
+                break;
+            case JsonTypeInfoKind.Dictionary when element.ValueKind == JsonValueKind.Object && info.ElementType is { } value:
+                foreach (JsonProperty property in element.EnumerateObject())
+                    FindUnknownFields(property.Value, value, where + "." + property.Name, found);
+                break;
+        }
+    }
+
+    // A sprite is named by its resource path; a path with no file reads as no sprite and is noted.
+    internal sealed class SpriteConverter : JsonConverter<Sprite>
+    {
+        public List<string> Missing { get; } = new();
+
+        public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+                return null;
+            string path = reader.GetString() ?? "";
+            if (path.Length == 0)
+                return null;
+            if (Resources.SpriteExists(path))
+                return Resources.Load<Sprite>(path);
+            Missing.Add(path);
+            return null;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value.Name);
+    }
+
+    private sealed class ColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray)
+                throw new JsonException("a colour is an array [r, g, b] or [r, g, b, a]");
+            var parts = new List<float>();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                parts.Add(reader.GetSingle());
+            if (parts.Count is < 3 or > 4)
+                throw new JsonException("a colour has 3 or 4 components, not " + parts.Count.ToString(CultureInfo.InvariantCulture));
+            return new Color(parts[0], parts[1], parts[2], parts.Count == 4 ? parts[3] : 1f);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(value.R);
+            writer.WriteNumberValue(value.G);
+            writer.WriteNumberValue(value.B);
+            writer.WriteNumberValue(value.A);
+            writer.WriteEndArray();
+        }
+    }
+}

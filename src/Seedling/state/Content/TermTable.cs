@@ -1,0 +1,28 @@
+using Seedling.Engine.Localization;
+
+namespace Seedling.state;
+
+// The shipped term tables (CSV files under the content folder whose header starts with
+// "term"), read for their English column.
+public sealed class TermTable
+{
+    private TermTable(List<LanguageSource> sources) => Sources = sources;
+
+    public IReadOnlyList<LanguageSource> Sources { get; }
+
+    public bool Contains(string term) => Sources.Any(s => s.GetText(term, "English") is not null);
+
+    public static IEnumerable<string> Files(string folder)
+    {
+        if (!Directory.Exists(folder))
+            yield break;
+        foreach (string file in Directory.GetFiles(folder, "*.csv", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string? header = File.ReadLines(file).FirstOrDefault();
+            if (header is not null && header.TrimStart('\uFEFF').StartsWith("term", StringComparison.OrdinalIgnoreCase))
+                yield return file;
+        }
+    }
+
+    public static TermTable LoadAll(string folder) => new(Files(folder).Select(LanguageSource.LoadFile).ToList());
+}

@@ -1,0 +1,7 @@
+namespace Seedling.state;
+
+public class Tutorial
+{
+    public string? name;
+    public tutorialnode[]? node;
+}

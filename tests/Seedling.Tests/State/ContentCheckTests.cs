@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+using Seedling.state;
+using Seedling.Tests.TestSupport;
+using Xunit.Abstractions;
+
+namespace Seedling.Tests.State;
+
+public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly GameWorld world = GameWorld.Create(newGame: false);
+    private readonly string copy = Directory.CreateTempSubdirectory("seedling-content").FullName;
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(copy, recursive: true);
+    }
+
+    [Fact]
+    public void The_shipped_content_passes_the_check()
+    {
+        ContentReport report = ContentCheck.Run(ContentCheck.DefaultContentFolder);
+        output.WriteLine(report.ToString());
+        Assert.True(report.Passed, report.ToString());
+    }
+
+    // A copy of the shipped content to break.
+    private string Data => Path.Combine(copy, "data");
+
+    private void CopyShipped()
+    {
+        foreach (string file in Directory.GetFiles(ContentCheck.DefaultContentFolder, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(ContentCheck.DefaultContentFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private void Edit(string file, Action<JsonObject> change)
+    {
+        string path = Path.Combine(Data, file);
+        JsonObject root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        change(root);
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static JsonObject Find(JsonObject root, string table, string idField, int id) =>
+        root[table]!.AsArray().Select(n => n!.AsObject()).First(o => (int)o[idField]! == id);
+
+    [Fact]
+    public void A_broken_content_set_is_rejected_with_every_problem_named()
+    {
+        CopyShipped();
+        Edit("store/features.json", root =>
+        {
+            Find(root, "FeatureList", "FeatureID", 10002)["Colour"] = "red";
+            Find(root, "FeatureList", "FeatureID", 10003)["nextFeature"] = new JsonArray(99999);
+            Find(root, "FeatureList", "FeatureID", 10004)["nextFeature"] = new JsonArray(10002);
+            root["FeatureList"]!.AsArray().Add(new JsonObject { ["FeatureID"] = 10009, ["Name"] = "Untranslated" });
+            root["Unknowns"] = new JsonArray();
+        });
+        Edit("store/office.json", root =>
+        {
+            root["office"]!.AsArray().RemoveAt(0);
+            root["FurnitureList"]!.AsArray()[0]!.AsObject()["_comfort"] = "soft";
+        });
+        Edit("store/world.json", root => root["buildinglist"]!.AsArray().RemoveAt(1));
+        Edit("store/people.json", root =>
+        {
+            root["charadata"]!.AsArray()[0]!.AsObject()["spritename"] = "someone";
+            root["employeeranthighsalary"] = new JsonArray();
+        });
+        Edit("store/contracts.json", root => root["contractdata"]!.AsArray().RemoveAt(2));
+        Edit("store/text.json", root =>
+        {
+            root["bestcompanylist"] = new JsonArray("Only", "Three", "Names");
+            root["tweetdata"]!.AsArray()[0]!.AsObject()["kontent"] = new JsonArray();
+        });
+        File.WriteAllText(Path.Combine(Data, "store", "zz-broken.json"), "{ \"FeatureTool\": [ ");
+
+        ContentReport report = ContentCheck.Run(copy);
+        output.WriteLine(report.ToString());
+        string[] problems = report.Problems.Select(p => p.ToString()).ToArray();
+
+        string[] expected =
+        [
+            "store/features.json: FeatureList[1] (FeatureID 10002).Colour: unknown field",
+            "store/features.json: Unknowns: unknown field",
+            "store/features.json: FeatureList (FeatureID 10003): nextFeature names feature 99999, which does not exist",
+            "store/features.json: FeatureList (FeatureID 10002): nextFeature links form a cycle: 10002 -> 10004 -> 10002",
+            "store/features.json: FeatureList (FeatureID 10009): the term \"Feature/Feature 10009 Name\" is missing from the English term table",
+            "store/office.json: office: no office has id 0, the office a new company starts in",
+            "store/world.json: buildinglist: building 10002 (branch office) is missing",
+            "store/people.json: charadata[0]: the first look must be \"CEO1\", the CEO's look for a female player",
+            "store/people.json: employeeranthighsalary: the remark list is empty",
+            "store/contracts.json: contractdata: no template has difficulty 2",
+            "store/text.json: bestcompanylist: the ranking draws 8 made-up companies (hottestcompanygenerate) but only 3 names are given",
+            "store/text.json: tweetdata: the filler category aboutcity has no lines",
+        ];
+        foreach (string problem in expected)
+            Assert.Contains(problem, problems);
+        Assert.Contains(problems, p => p.StartsWith("store/office.json: FurnitureList[0] (_furnitureID 1): ", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("store/zz-broken.json: -: not readable JSON", StringComparison.Ordinal));
+        Assert.False(report.Passed);
+    }
+
+    [Fact]
+    public void Loading_stops_on_a_malformed_file_with_its_name_and_the_reason()
+    {
+        CopyShipped();
+        Edit("tuning.json", root => root["maxstats"] = "fifty");
+        var failure = Assert.Throws<ContentLoadException>(() => ContentLoader.LoadOrStop(Data));
+        Assert.Contains("tuning.json: maxstats: ", failure.Message);
+        Assert.Single(failure.Problems);
+        Assert.True(Engine.Core.Log.Contains("The game content could not be loaded", Engine.Core.LogLevel.Error));
+    }
+
+    [Fact]
+    public void Sprite_paths_without_a_file_are_listed_apart_and_do_not_fail_the_check()
+    {
+        CopyShipped();
+        Edit("store/people.json", root => root["HireMethod"]!.AsArray()[0]!.AsObject()["_spritePath"] = "no-such-picture");
+        ContentReport report = ContentCheck.Run(copy);
+        Assert.True(report.Passed, report.ToString());
+        Assert.Contains("UI/BG/Hire/no-such-picture", report.MissingSprites);
+    }
+}
