@@ -114,6 +114,24 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
+    public void At_a_smaller_window_the_pointer_finds_the_scaled_button()
+    {
+        var screen = Host.GetService<ScreenState>();
+        screen.Width = 1280;
+        screen.Height = 720;
+        var b = MakeButton("B", Root, 900, 600, 300, 90);
+        var clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        Host.Step();
+        // Canvas (900..1200, 600..690) at scale 2/3 is screen (600..800, 400..460).
+        Assert.Null(UISystem.Current.Raycast(new Vector2(590, 430)));
+        PointerTo(new Vector2(790, 455));
+        Press(true);
+        Press(false);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Return_submits_the_selected_button()
     {
         var a = MakeButton("A", Root, 0, 0);
