@@ -8,13 +8,14 @@ using Seedling.ui.hud;
 namespace Seedling.scenes;
 
 /// <summary>The objects every scene holds: the controller's object (the first one made in a run
-/// survives, later copies remove themselves), the tuning values and the enabler.</summary>
+/// survives, later copies remove themselves), the tuning values, the daily step and the enabler.</summary>
 public static class SceneParts
 {
     public static void Common()
     {
         Controller();
         _ = new GameObject("GameProperties", typeof(GameProperties));
+        _ = new GameObject("GameProggress", typeof(GameProggress));
         var enabler = new GameObject("Enabler", typeof(UIEnableObject)) { Tag = "Enabler" };
         _ = enabler;
     }
@@ -39,14 +40,13 @@ public static class SceneParts
     }
 }
 
-/// <summary>The office scenes: the spawn point, the camera limits, the furniture placer and the daily step.</summary>
+/// <summary>The office scenes: the spawn point, the camera limits and the furniture placer.</summary>
 public static class OfficeScene
 {
     public static void Build(Scene scene)
     {
         _ = scene;
         SceneParts.Common();
-        _ = new GameObject("GameProggress", typeof(GameProggress));
         var spawn = new GameObject("SpawnPoint") { Tag = "SpawnPoint" };
         var door = new GameObject("Door");
         door.Transform.SetParent(spawn.Transform, false);
@@ -76,7 +76,7 @@ public static class HudScene
         _ = scene;
         SceneParts.Common();
         var hud = new GameObject("HUD", typeof(UIHUD)) { Tag = "HUD" };
-        var fade = new GameObject("Fade", typeof(UIFade));
+        var fade = new GameObject("Fade", typeof(UIFade)) { Tag = "fade" };
         fade.Transform.SetParent(hud.Transform, false);
         hud.GetComponent<UIHUD>()!.fader = fade.GetComponent<UIFade>();
         _ = new GameObject("LoadMobile", typeof(frontend.UILoadMobile));

@@ -1,5 +1,7 @@
 using System.Collections;
 using Seedling.Engine.Core;
+using Seedling.Engine.Graphs;
+using Seedling.Engine.Localization;
 using Seedling.events;
 using Seedling.frontend;
 using Seedling.office;
@@ -15,6 +17,9 @@ public partial class GameManager
     public UIHUD? _uiHUD;
     public UIExitEvent? _exitevent;
     public UIFade? fade;
+
+    /// <summary>The main story graph; its current state is saved with the play-through.</summary>
+    public GraphOwner? fsmtest;
     public float featurepercentage;
     public float timescalesvalue = 1.0f;
     public bool ignorecost;
@@ -124,7 +129,7 @@ public partial class GameManager
         if (GameProperties.Exists && GameProperties.Instance.languagelist.Length > 0)
         {
             var list = GameProperties.Instance.languagelist;
-            applylanguage(list[Math.Clamp(SaveLoad.gameSetting.Lang, 0, list.Length - 1)]);
+            LocalizationManager.CurrentLanguage = list[Math.Clamp(SaveLoad.gameSetting.Lang, 0, list.Length - 1)];
         }
         GameInstance.Disablesave = false;
         PauseGame("");
@@ -286,11 +291,13 @@ public partial class GameManager
     }
 
     /// <summary>The current state of the main story graph, or null when no main graph runs.</summary>
-    public string? fsmstate()
+    public string? fsmstate() => fsmtest && fsmtest!.IsRunning ? fsmtest.CurrentStateName : null;
+
+    void entermainstate(string state)
     {
-        string? s = null;
-        mainstate(ref s);
-        return s;
+        if (!fsmtest) return;
+        if (!fsmtest!.IsRunning) fsmtest.StartBehaviour();
+        fsmtest.TriggerState(state);
     }
 
     void checkproggressstep()
@@ -299,12 +306,8 @@ public partial class GameManager
         else changedatedone = true;
     }
 
-    // Hooks for the areas that own the main story graph, the language and the company's standing;
-    // each area implements its part, and an area not yet built leaves its step out.
-    partial void mainstate(ref string? state);
-    partial void entermainstate(string state);
-    partial void stopmainstory();
-    partial void applylanguage(string language);
+    // Hooks for the areas that own the company's standing and the unlocks; each area implements
+    // its part, and an area not yet built leaves its step out.
     partial void updatemarketsharestep();
     partial void updategraphstep();
     partial void checkunlockstep();

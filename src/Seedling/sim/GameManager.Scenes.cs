@@ -12,7 +12,7 @@ public partial class GameManager
     public void LoadScene(string scenename, bool destroyhud)
     {
         nextload = scenename;
-        stopmainstory();
+        if (fsmtest) fsmtest!.StopBehaviour();
         _eventsmanager?.stopallevent();
         var sound = GameObject.GetComponent<SoundManager>();
         sound?.stopmusic();

@@ -47,11 +47,11 @@ public class ClockTests
         var start = world.Game.Date;
 
         world.Host.StepSeconds(1.5f);
-        world.Hud.openwindow("Feature");
+        world.OpenWindow("Feature");
         world.Host.StepSeconds(10);
         Assert.Equal(start, world.Game.Date);
 
-        world.Hud.closewindow("Feature");
+        world.CloseWindow("Feature");
         world.Host.StepSeconds(1.5f);
         Assert.Equal(start, world.Game.Date);
         world.Host.StepSeconds(1.0f);
@@ -62,7 +62,7 @@ public class ClockTests
     public void Resume_does_nothing_while_a_window_is_open_or_a_dialogue_runs()
     {
         using var world = ControllerWorld.InOffice();
-        world.Hud.openwindow("Result");
+        world.OpenWindow("Result");
         world.Manager.ResumeGame();
         Assert.True(world.Manager.IsPaused);
         Assert.Equal(0, Time.TimeScale);

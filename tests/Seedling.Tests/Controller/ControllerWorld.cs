@@ -29,6 +29,7 @@ public sealed class ControllerWorld : IDisposable
         UIHUD.ResetStatics();
         SaveLoad.ResetStatics();
         ApiManager.ResetStatics();
+        GameProggress.ResetStatics();
         SaveFiles.WrapWrite = null;
         SceneManager.ResetRegistry();
         Log.Clear();
@@ -57,6 +58,20 @@ public sealed class ControllerWorld : IDisposable
         Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
             $"the office did not start its clock (scene '{world.Scene}')");
         return world;
+    }
+
+    /// <summary>Opens a window as every window does: time stops and the clock pauses.</summary>
+    public void OpenWindow(string name)
+    {
+        Hud.openwindows.Add(name);
+        Time.TimeScale = 0;
+        Manager.PauseGame(name);
+    }
+
+    public void CloseWindow(string name)
+    {
+        Hud.openwindows.Remove(name);
+        Manager.ResumeGame();
     }
 
     /// <summary>The slots as the file holds them now.</summary>

@@ -75,6 +75,7 @@ public sealed class AccountTests : IDisposable
     public void The_account_and_its_settings_are_readable_by_their_owner_only()
     {
         Skip.If(OperatingSystem.IsWindows(), "file modes are a Unix matter");
+        if (OperatingSystem.IsWindows()) return;
         SaveLoad.Load();
         SaveLoad.SaveID();
         const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -98,19 +98,6 @@ public class UIHUD : Behaviour
         gm.ResumeGame();
     }
 
-    /// <summary>A window opens: time stops and the clock pauses until it closes.</summary>
-    public void openwindow(string name)
-    {
-        openwindows.Add(name);
-        Time.TimeScale = 0;
-        GameManager.Instance?.PauseGame(name);
-    }
-
-    public void closewindow(string name)
-    {
-        if (openwindows.Remove(name)) GameManager.Instance?.ResumeGame();
-    }
-
     public void sethudtimecondition(int speed) => shownspeed = speed;
 
     public void resumetime() => shownspeed = recordedspeed;
