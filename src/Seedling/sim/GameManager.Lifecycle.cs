@@ -223,17 +223,7 @@ public partial class GameManager
         var company = GameInstance.CompanyProperties;
         StopRoutine(spawnroutine);
         spawnroutine = StartRoutine(spawnemployee(company.Employees, company.Employees.Count));
-        var furniture = DataStore.Exists ? DataStore.Instance.FurnitureList.Count : 0;
-        foreach (var piece in company.FurnitureList.ToArray())
-        {
-            // A saved index can point past the content when the content changed; that piece is skipped.
-            if (piece.furnitureindex < 0 || piece.furnitureindex >= furniture)
-            {
-                Log.Warning($"Furniture index {piece.furnitureindex} is out of range, the piece is not shown");
-                continue;
-            }
-            AddFurniture2(piece.furnitureindex, false);
-        }
+        foreach (var piece in company.FurnitureList.ToArray()) AddFurniture2(piece.furnitureindex, false);
         StartRoutine(delaytrigger(GameInstance.Eventdata));
         updatemarketsharestep();
         cashtemp = company.Cash;

@@ -151,7 +151,14 @@ public partial class GameManager
             Log.Warning("Furniture Manager is Missing");
             return;
         }
-        placer.addfurniture(DataStore.Instance.FurnitureList[index], smoke);
+        var content = DataStore.Instance.FurnitureList;
+        // A saved index can point past the content when the content changed; that piece is not shown.
+        if (index < 0 || index >= content.Count)
+        {
+            Log.Warning($"Furniture index {index} is out of range, the piece is not shown");
+            return;
+        }
+        placer.addfurniture(content[index], smoke);
         placer.checkallcondition();
     }
 

@@ -180,6 +180,7 @@ public static partial class SaveLoad
             if (TryRead<accountdata>(path, out var acc, out var error))
             {
                 loadres = acc;
+                KeepOwnerOnly(path);
                 ApiManager.Instance?.login(new logindata(acc));
                 loadprogress();
                 return;
@@ -197,6 +198,21 @@ public static partial class SaveLoad
         SaveID();
         loadprogress();
         ApiManager.Instance?.register(loadres);
+    }
+
+    // An account file left readable by others (an older copy, a restore) is closed again.
+    static void KeepOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            if (File.GetUnixFileMode(path) != ownerOnly) File.SetUnixFileMode(path, ownerOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not limit '{Path.GetFileName(path)}' to its owner: {e.Message}");
+        }
     }
 
     /// <summary>The progress step of loading.</summary>

@@ -206,3 +206,59 @@ public class ControllerServicesTests
         Assert.Equal([term], asked);
     }
 }
+
+public class StoryGraphTests
+{
+    const string MainStory = """
+    { "name": "main", "startState": "Init",
+      "states": [ { "name": "Init" }, { "name": "Chapter2" } ] }
+    """;
+
+    static void WithMainStory(sim.GameManager gm)
+    {
+        var owner = gm.GameObject.AddComponent<Seedling.Engine.Graphs.GraphOwner>();
+        owner.Graph = Seedling.Engine.Graphs.FSMGraph.Parse(MainStory, "main.json");
+        gm.fsmtest = owner;
+    }
+
+    [Fact]
+    public void The_main_story_re_enters_its_saved_state_half_a_second_after_the_office_is_built_and_saving_stamps_it()
+    {
+        using var world = ControllerWorld.InOffice(game => game._eventdata = "Chapter2", WithMainStory);
+        Assert.False(world.Manager.fsmtest!.IsRunning);
+        world.Host.StepSeconds(0.5f);
+        Assert.Equal("Chapter2", world.Manager.fsmtest.CurrentStateName);
+
+        world.Manager.fsmtest.TriggerState("Init");
+        world.Manager.savegame();
+        Assert.Equal("Init", world.SavedSlots()[0]._eventdata);
+        world.Manager.savegame2("Chapter9");
+        Assert.Equal("Chapter9", world.SavedSlots()[0]._eventdata);
+    }
+}
+
+public class LanguageTests
+{
+    [Fact]
+    public void The_language_comes_from_the_settings_at_the_first_start_up_only()
+    {
+        ControllerWorld.ResetAll();
+        using var host = new Seedling.Engine.Hosting.HeadlessHost();
+        Seedling.Engine.Localization.LocalizationManager.AddSource(
+            Seedling.Engine.Localization.LanguageSource.Parse("Term,English,Indonesian\nHello,Hello,Halo\n", "terms"));
+        File.WriteAllBytes(host.PersistentDataPath + SaveLoad.settingdir, SaveFormat.Serialize(new Setting { Lang = 1 }));
+        scenes.SceneRegistry.RegisterAll();
+        SceneManager.LoadScene("TitleMobile");
+        GameProperties.Instance.languagelist = ["English", "Indonesian"];
+        host.StepFrames(2);
+        Assert.Equal("Indonesian", Seedling.Engine.Localization.LocalizationManager.CurrentLanguage);
+
+        Seedling.Engine.Localization.LocalizationManager.CurrentLanguage = "English";
+        GameManager.Instance.LoadScene("TitleMobile", false);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().Name == "Loading", 600));
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().Name == "TitleMobile", 600));
+        host.StepFrames(2);
+        Assert.Equal("English", Seedling.Engine.Localization.LocalizationManager.CurrentLanguage);
+        ControllerWorld.ResetAll();
+    }
+}
