@@ -104,7 +104,8 @@ internal static class SaveFormat
         {
             if (reader.TokenType == JsonTokenType.Null) return null;
             var name = reader.GetString();
-            if (string.IsNullOrEmpty(name) || !Resources.IsSafe(name) || !Resources.SpriteExists(name)) return null;
+            // A picture the content no longer has comes back as the visible placeholder, with its warning.
+            if (string.IsNullOrEmpty(name) || !Resources.IsSafe(name)) return null;
             return Resources.Load<Sprite>(name);
         }
 

@@ -262,3 +262,19 @@ public class LanguageTests
         ControllerWorld.ResetAll();
     }
 }
+
+public class HudCopyTests
+{
+    [Fact]
+    public void A_scene_that_brings_a_second_HUD_starts_with_the_surviving_HUD_s_fader_and_the_copy_goes()
+    {
+        using var world = ControllerWorld.InOffice();
+        var hud = world.Hud;
+        SceneManager.LoadScene("UILoadMobile");
+        Assert.Same(hud.fader, world.Manager.fade);
+        world.Host.Step();
+        Assert.Same(hud, UIHUD.mainhud);
+        Assert.Equal(1, UIHUD.hudcount);
+        Assert.Single(GameObject.FindObjectsOfType<UIHUD>());
+    }
+}

@@ -40,3 +40,17 @@ public class SaveFormatTests
         Assert.ThrowsAny<JsonException>(() => SaveFormat.Deserialize<Setting>(Encoding.UTF8.GetBytes(json)));
     }
 }
+
+public class SavedSpriteTests
+{
+    [Fact]
+    public void A_picture_is_saved_by_its_path_and_found_again()
+    {
+        Seedling.Tests.Controller.ControllerWorld.ResetAll();
+        using var host = new Seedling.Engine.Hosting.HeadlessHost();
+        var node = new messageboxnode("text", Resources.Load<Sprite>("UI/Nothing/here"), ["a"], "title", null, default(eventname), 0);
+        var back = SaveFormat.Deserialize<List<messageboxnode>>(SaveFormat.Serialize(new List<messageboxnode> { node }));
+        Assert.Equal("UI/Nothing/here", back[0].Image!.Name);
+        Assert.Contains("\"UI/Nothing/here\"", System.Text.Encoding.UTF8.GetString(SaveFormat.Serialize(node)));
+    }
+}

@@ -47,16 +47,26 @@ public class UIHUD : Behaviour
     public string tracklabel = "";
     public readonly List<string> messages = new();
 
+    bool iscopy;
+
+    // A copy counts while it exists, so a scene start-up can tell that one arrived and use the surviving HUD.
     protected override void Awake()
     {
         hudcount++;
         if (hudcount > 1 && mainhud)
         {
+            iscopy = true;
             Destroy(GameObject.Transform.Root.GameObject);
             return;
         }
         mainhud = this;
         DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (iscopy) hudcount = Math.Max(0, hudcount - 1);
+        else if (mainhud == this) mainhud = null;
     }
 
     protected override void Start() => executesettime(2);
