@@ -247,7 +247,7 @@ public class LanguageTests
         Seedling.Engine.Localization.LocalizationManager.AddSource(
             Seedling.Engine.Localization.LanguageSource.Parse("Term,English,Indonesian\nHello,Hello,Halo\n", "terms"));
         File.WriteAllBytes(host.PersistentDataPath + SaveLoad.settingdir, SaveFormat.Serialize(new Setting { Lang = 1 }));
-        scenes.SceneRegistry.RegisterAll();
+        global::Seedling.scenes.SceneRegistry.RegisterAll();
         SceneManager.LoadScene("TitleMobile");
         GameProperties.Instance.languagelist = ["English", "Indonesian"];
         host.StepFrames(2);
