@@ -34,7 +34,7 @@ public static class HeadlessHostUiExtensions
         if (submit) host.PressKey(KeyCode.Return);
     }
 
-    /// <summary>Presses a key for one frame, then lets one frame pass with it up (so the next press reads as new).</summary>
+    /// <summary>Presses a key for one frame, then lets one more frame pass.</summary>
     public static void PressKey(this HeadlessHost host, KeyCode key)
     {
         host.InputDriver.PressKey(key);

@@ -126,6 +126,7 @@ public partial class GameManager
         gameover = false;
         SaveLoad.Load();
         SetNormalCursor();
+        TermTable.EnsureLoaded();
         if (GameProperties.Exists && GameProperties.Instance.languagelist.Length > 0)
         {
             var list = GameProperties.Instance.languagelist;
