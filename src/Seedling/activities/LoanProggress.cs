@@ -1,6 +1,6 @@
 namespace Seedling.activities;
 
-// The player's running bank loan; the amounts stay with its definition.
+// The loan the player's company holds; its amounts stay with its definition.
 public class LoanProggress
 {
     public int loanid;
@@ -13,4 +13,7 @@ public class LoanProggress
         this.loanid = loanid;
         this.startloan = startloan;
     }
+
+    public int Loanid { get => loanid; set => loanid = value; }
+    public DateTime Startloan { get => startloan; set => startloan = value; }
 }

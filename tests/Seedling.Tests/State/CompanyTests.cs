@@ -161,7 +161,7 @@ public class CompanyTests
         Assert.Same(source.FurnitureList, copy.FurnitureList);
         Assert.Same(source.Stats, copy.Stats);
         Assert.Same(source.StatsBoost, copy.StatsBoost);
-        Assert.Equal(0, copy.CompanyFeatures.Single().featureID);
+        Assert.Equal(10002, copy.CompanyFeatures.Single().featureID);
         Assert.Same(source.Employees[0].Motivation, copy.Employees[0].Motivation);
         Assert.NotSame(source.AvailableFeatures, copy.AvailableFeatures);
     }

@@ -1,0 +1,58 @@
+using Seedling.sim;
+using Seedling.state;
+
+namespace Seedling.activities;
+
+// What feature, contract and research teams share: looking members up by name,
+// ranking them, their daily work points and freeing them.
+internal static class ProjectTeam
+{
+    public static Employee Member(string name) => GameManager.Instance.getemployeebyname(name);
+
+    // A stat key the employee lacks counts as 0.
+    public static float Stat(Employee e, string key) =>
+        e.Stats.TryGetValue(key, out FloatWithMax? stat) ? stat.Value : 0;
+
+    // Descending by stat x efficiency; members of equal rank keep their list order.
+    public static List<string> Ranked(List<string> names, string key) =>
+        names.Select(n => (n, w: Worth(Member(n), key))).OrderByDescending(p => p.w).Select(p => p.n).ToList();
+
+    private static float Worth(Employee e, string key) => Stat(e, key) * e.geteffeiciency();
+
+    // Members up to the recommended count add fully; every further member adds its share
+    // divided by the number of members beyond the recommendation plus one.
+    public static float WorkPoints(Employee e, string key, float furniture, int rank, int count, int recommended, employeemodifiertype teamtype)
+    {
+        float points = Stat(e, key) * (1 + furniture / 100f) * e.geteffeiciency()
+            * Math.Max(e.getmodifier(teamtype), e.getmodifier(employeemodifiertype.contractworkstatsmodifier));
+        if (rank >= recommended)
+            points /= count - recommended + 1;
+        return points;
+    }
+
+    public static employeemodifiertype TeamType(int count) =>
+        count == 1 ? employeemodifiertype.workalonestatsmodifier : employeemodifiertype.worktogetherstatsmodifier;
+
+    public static void Free(string name)
+    {
+        Employee e = Member(name);
+        e.Available = true;
+        e.setactivity("Free", "");
+    }
+
+    public static void Busy(string name, string activity, string type)
+    {
+        Employee e = Member(name);
+        e.Available = false;
+        e.setactivity(activity, type);
+    }
+
+    public static float AverageMotivation(List<string> names)
+    {
+        if (names.Count == 0)
+            return 0;
+        return names.Sum(n => Member(n).Motivation.Value) / names.Count;
+    }
+
+    public static DateTime Today => GameManager.GameInstance.Date;
+}
