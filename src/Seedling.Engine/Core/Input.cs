@@ -56,6 +56,7 @@ public sealed class InputState
     Vector2 mouse;
     Vector2 prevMouse;
     readonly List<Touch> touches = new();
+    readonly HashSet<KeyCode> tapped = new();
 
     public Vector2 MousePosition => mouse;
     public Vector2 MouseDelta => mouse - prevMouse;
@@ -75,6 +76,8 @@ public sealed class InputState
         held.Clear();
         held.UnionWith(Driver.Keys);
         held.UnionWith(Driver.Tapped);
+        tapped.Clear();
+        tapped.UnionWith(Driver.Tapped);
         Driver.Tapped.Clear();
         ScrollDelta = Driver.Scroll;
         Driver.Scroll = 0;
@@ -107,12 +110,13 @@ public sealed class InputState
     }
 
     public bool GetKey(KeyCode k) => held.Contains(k);
-    public bool GetKeyDown(KeyCode k) => held.Contains(k) && !prevHeld.Contains(k);
+    // A tap is a press of its own even when the same key was tapped the frame before.
+    public bool GetKeyDown(KeyCode k) => (held.Contains(k) && !prevHeld.Contains(k)) || tapped.Contains(k);
     public bool GetKeyUp(KeyCode k) => !held.Contains(k) && prevHeld.Contains(k);
     public bool GetMouseButton(int b) => buttons[b];
     public bool GetMouseButtonDown(int b) => buttons[b] && !prevButtons[b];
     public bool GetMouseButtonUp(int b) => !buttons[b] && prevButtons[b];
-    public IEnumerable<KeyCode> KeysDown => held.Where(k => !prevHeld.Contains(k));
+    public IEnumerable<KeyCode> KeysDown => held.Where(GetKeyDown);
 }
 
 /// <summary>Input of the current host.</summary>

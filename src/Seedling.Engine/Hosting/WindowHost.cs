@@ -110,6 +110,7 @@ public sealed class WindowHost : Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         ctx = new MonoGameDrawContext(GraphicsDevice, batch);
+        SystemClipboard.Attach(runtime.GetService<UI.ClipboardState>());
         var screen = runtime.GetService<ScreenState>();
         screen.Resolutions.Clear();
         foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)

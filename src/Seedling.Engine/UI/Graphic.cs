@@ -3,48 +3,50 @@ using Seedling.Engine.Rendering;
 
 namespace Seedling.Engine.UI;
 
-/// <summary>Something a canvas draws inside its rect transform.</summary>
+/// <summary>
+/// Something a canvas draws inside its rect transform. The drawn colour is <see cref="Color"/> times
+/// the widget tint (a selectable's colour transition, a toggle's check mark) times the canvas groups' alpha.
+/// </summary>
 public abstract class Graphic : Behaviour
 {
-    public Color Color { get; set; } = Color.White;
+    Color color = Color.White;
+
+    public virtual Color Color { get => color; set => color = value; }
     /// <summary>Whether pointer raycasts stop at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Set by widgets (colour tint, check mark), kept apart from <see cref="Color"/> so fades and tints do not fight.</summary>
+    public Color TintColor { get; internal set; } = Color.White;
+
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a RectTransform for its {GetType().Name}");
+
+    public Canvas? Canvas => GetComponentInParent<Canvas>();
 
     protected override void Awake()
     {
         if (Transform is not Core.RectTransform) GameObject.AddComponent<Core.RectTransform>();
     }
 
-    /// <summary>Draws into the screen rectangle with the inherited alpha (canvas groups).</summary>
-    public abstract void Draw(DrawContext ctx, Rect screenRect, float alpha);
-}
-
-/// <summary>Draws every root canvas in order, each in depth-first tree order.</summary>
-public sealed class UiRenderPass : IRenderPass
-{
-    public int Order => 100;
-
-    public void Draw(DrawContext ctx)
+    /// <summary>The colour to draw with, given the alpha of the groups above.</summary>
+    protected Color DrawColor(float groupAlpha)
     {
-        var canvases = GameObject.FindObjectsOfType<Canvas>()
-            .Where(c => c.IsActiveAndEnabled && c.IsRootCanvas)
-            .OrderBy(c => c.SortingOrder).ThenBy(c => c.creationIndex)
-            .ToArray();
-        foreach (var c in canvases)
-        {
-            c.UpdateRootTransform();
-            DrawTree(ctx, c.GameObject, 1f);
-        }
+        var c = Color * TintColor;
+        c.A *= groupAlpha;
+        return c;
     }
 
-    static void DrawTree(DrawContext ctx, GameObject go, float alpha)
+    /// <summary>Adds this graphic's drawing to the frame's list.</summary>
+    public abstract void Populate(DrawList list, GraphicDrawInfo info);
+
+    /// <summary>Whether a pointer at <paramref name="screenPoint"/> hits this graphic.</summary>
+    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Rect screenRect) => screenRect.Contains(screenPoint);
+
+    /// <summary>Draws directly into a context (tools; the canvases go through the draw list).</summary>
+    public void Draw(DrawContext ctx, Rect screenRect, float alpha)
     {
-        if (!go.ActiveInHierarchy) return;
-        foreach (var g in go.GetComponents<Graphic>())
-            if (g.IsActiveAndEnabled && g.Transform is RectTransform rt) g.Draw(ctx, rt.WorldRect, alpha);
-        foreach (var child in go.Transform.Children) DrawTree(ctx, child.GameObject, alpha);
+        var list = new DrawList();
+        Populate(list, new GraphicDrawInfo(screenRect, Transform.LossyScale.Y, alpha, 0, Vector2.Half));
+        list.Replay(ctx);
     }
 }

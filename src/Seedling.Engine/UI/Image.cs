@@ -1,17 +1,229 @@
 using Seedling.Engine.Core;
-using Seedling.Engine.Rendering;
 
 namespace Seedling.Engine.UI;
 
-/// <summary>A sprite stretched over the rect, or a flat colour when there is no sprite.</summary>
-public class Image : Graphic
-{
-    public Sprite? Sprite { get; set; }
+public enum ImageType { Simple, Sliced, Filled }
 
-    public override void Draw(DrawContext ctx, Rect screenRect, float alpha)
+public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+
+/// <summary>Where a fill starts. Horizontal: Left/Right; vertical: Bottom/Top; radial 360 and 180: Bottom, Left, Top, Right; radial 90: the corners.</summary>
+public enum FillOrigin { Left = 0, Right = 1, Bottom = 0, Top = 1, BottomLeft = 0, TopLeft = 1, TopRight = 2, BottomRight = 3 }
+
+/// <summary>
+/// A sprite in the rect, or a flat colour when there is none. Sliced keeps the sprite's borders at
+/// their size and stretches the middle; filled shows only <see cref="FillAmount"/> of it.
+/// </summary>
+public class Image : Graphic, ILayoutElement
+{
+    float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public bool PreserveAspect { get; set; }
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public float FillAmount { get => fillAmount; set => fillAmount = Mathf.Clamp01(value); }
+    public bool FillClockwise { get; set; } = true;
+    /// <summary>0..3; see <see cref="UI.FillOrigin"/> for the meaning per method.</summary>
+    public int FillOrigin { get; set; }
+    public bool FillCenter { get; set; } = true;
+
+    /// <summary>Sizes the rect to the sprite's pixels.</summary>
+    public void SetNativeSize()
     {
-        var c = Color.WithAlpha(Color.A * alpha);
-        if (Sprite is null) ctx.FillRect(screenRect, c);
-        else ctx.DrawSprite(Sprite, screenRect, c);
+        if (Sprite is null || Transform is not RectTransform rt) return;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = Sprite.Size;
     }
+
+    public override void Populate(DrawList list, GraphicDrawInfo info)
+    {
+        var c = DrawColor(info.Alpha);
+        if (c.A <= 0) return;
+        var rect = info.ScreenRect;
+        if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) rect = FitAspect(rect, Sprite.Width / MathF.Max(1, Sprite.Height));
+        if (Type == ImageType.Filled && fillAmount < 1f)
+        {
+            if (fillAmount <= 0) return;
+            DrawFilled(list, rect, c);
+            return;
+        }
+        if (Type == ImageType.Sliced && Sprite is not null && !Sprite.Border.IsZero)
+        {
+            DrawSliced(list, rect, c, info.PixelScale);
+            return;
+        }
+        if (Sprite is null) list.Fill(rect, c);
+        else list.Sprite(Sprite, rect, c, info.Rotation, info.Pivot);
+    }
+
+    static Rect FitAspect(Rect r, float aspect)
+    {
+        if (r.Height <= 0 || aspect <= 0) return r;
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return new Rect(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
+        }
+        var h = r.Width / aspect;
+        return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+    }
+
+    void DrawSliced(DrawList list, Rect r, Color c, float pixelScale)
+    {
+        var s = Sprite!;
+        var b = s.Border;
+        float l = b.Left * pixelScale, rt = b.Right * pixelScale, bo = b.Bottom * pixelScale, tp = b.Top * pixelScale;
+        // Borders that do not fit shrink together.
+        if (l + rt > r.Width && l + rt > 0) { var k = r.Width / (l + rt); l *= k; rt *= k; }
+        if (bo + tp > r.Height && bo + tp > 0) { var k = r.Height / (bo + tp); bo *= k; tp *= k; }
+        float[] dx = { r.XMin, r.XMin + l, r.XMax - rt, r.XMax };
+        float[] dy = { r.YMin, r.YMin + bo, r.YMax - tp, r.YMax };
+        // Source columns from the left and rows from the top (sprite pixel space is y-down).
+        float[] sx = { 0, b.Left, s.Width - b.Right, s.Width };
+        float[] syTop = { s.Height, s.Height - b.Bottom, b.Top, 0 };
+        for (var j = 0; j < 3; j++)
+            for (var i = 0; i < 3; i++)
+            {
+                if (i == 1 && j == 1 && !FillCenter) continue;
+                var dest = Rect.MinMax(dx[i], dy[j], dx[i + 1], dy[j + 1]);
+                var src = Rect.MinMax(sx[i], syTop[j + 1], sx[i + 1], syTop[j]);
+                // Stretched middles keep a texel off their neighbours, or filtering smears the border in.
+                if (i == 1 && src.Width >= 3) src = new Rect(src.X + 1, src.Y, src.Width - 2, src.Height);
+                if (j == 1 && src.Height >= 3) src = new Rect(src.X, src.Y + 1, src.Width, src.Height - 2);
+                list.SpriteRegion(s, src, dest, c);
+            }
+    }
+
+    void DrawPart(DrawList list, Rect full, Rect part, Color c)
+    {
+        if (Sprite is null) { list.Fill(part, c); return; }
+        var s = Sprite;
+        var u0 = (part.XMin - full.XMin) / full.Width;
+        var u1 = (part.XMax - full.XMin) / full.Width;
+        var v0 = (full.YMax - part.YMax) / full.Height;
+        var v1 = (full.YMax - part.YMin) / full.Height;
+        list.SpriteRegion(s, Rect.MinMax(u0 * s.Width, v0 * s.Height, u1 * s.Width, v1 * s.Height), part, c);
+    }
+
+    void DrawFilled(DrawList list, Rect r, Color c)
+    {
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                {
+                    var w = r.Width * fillAmount;
+                    DrawPart(list, r, FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height), c);
+                    return;
+                }
+            case FillMethod.Vertical:
+                {
+                    var h = r.Height * fillAmount;
+                    DrawPart(list, r, FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h), c);
+                    return;
+                }
+            default:
+                DrawRadial(list, r, c);
+                return;
+        }
+    }
+
+    // The wedge is drawn as one-pixel columns: a vertical line meets a wedge of up to 180° in one
+    // span and a wider one in at most two, so each column is one or two sprite regions.
+    void DrawRadial(DrawList list, Rect r, Color c)
+    {
+        Vector2 center;
+        float start, range;
+        switch (FillMethod)
+        {
+            case FillMethod.Radial90:
+                (center, start) = FillOrigin switch
+                {
+                    1 => (new Vector2(r.XMin, r.YMax), 270f),
+                    2 => (new Vector2(r.XMax, r.YMax), 180f),
+                    3 => (new Vector2(r.XMax, r.YMin), 90f),
+                    _ => (new Vector2(r.XMin, r.YMin), 0f),
+                };
+                range = 90;
+                break;
+            case FillMethod.Radial180:
+                (center, start) = FillOrigin switch
+                {
+                    1 => (new Vector2(r.XMin, r.Center.Y), 270f),
+                    2 => (new Vector2(r.Center.X, r.YMax), 180f),
+                    3 => (new Vector2(r.XMax, r.Center.Y), 90f),
+                    _ => (new Vector2(r.Center.X, r.YMin), 0f),
+                };
+                range = 180;
+                break;
+            default:
+                center = r.Center;
+                start = FillOrigin switch { 1 => 180f, 2 => 90f, 3 => 0f, _ => 270f };
+                range = 360;
+                break;
+        }
+        var sweep = range * fillAmount;
+        // As a counter-clockwise wedge [a0, a0 + sweep]. Clockwise fills run from the range's far end
+        // for the partial methods and from the origin downwards for the full circle.
+        float a0;
+        if (FillMethod == FillMethod.Radial360) a0 = FillClockwise ? start - sweep : start;
+        else a0 = FillClockwise ? start + range - sweep : start;
+        var step = MathF.Max(1f, r.Width / 256f);
+        for (var x = r.XMin; x < r.XMax - 0.001f; x += step)
+        {
+            var x1 = MathF.Min(r.XMax, x + step);
+            var xm = (x + x1) / 2;
+            if (sweep <= 180f)
+            {
+                if (Span(xm, center, a0, sweep, r, out var lo, out var hi)) DrawPart(list, r, Rect.MinMax(x, lo, x1, hi), c);
+            }
+            else
+            {
+                // The complement is a wedge under 180°: draw what lies outside it.
+                var hasGap = Span(xm, center, a0 + sweep, 360f - sweep, r, out var glo, out var ghi);
+                if (!hasGap) { DrawPart(list, r, Rect.MinMax(x, r.YMin, x1, r.YMax), c); continue; }
+                if (glo > r.YMin) DrawPart(list, r, Rect.MinMax(x, r.YMin, x1, glo), c);
+                if (ghi < r.YMax) DrawPart(list, r, Rect.MinMax(x, ghi, x1, r.YMax), c);
+            }
+        }
+    }
+
+    // The part of the column at x inside the wedge [a0, a0 + sweep] (sweep ≤ 180°) about center.
+    static bool Span(float x, Vector2 center, float a0, float sweep, Rect r, out float lo, out float hi)
+    {
+        lo = r.YMin;
+        hi = r.YMax;
+        if (sweep <= 0) return false;
+        var dx = x - center.X;
+        // Left of the start ray: cross(d0, v) ≥ 0; right of the end ray: cross(d1, v) ≤ 0.
+        if (!HalfPlane(a0 * Mathf.Deg2Rad, dx, center.Y, true, ref lo, ref hi)) return false;
+        if (!HalfPlane((a0 + sweep) * Mathf.Deg2Rad, dx, center.Y, false, ref lo, ref hi)) return false;
+        // Below 180° the two half planes meet in exactly the wedge.
+        return hi > lo;
+    }
+
+    static bool HalfPlane(float angle, float dx, float cy, bool left, ref float lo, ref float hi)
+    {
+        var ux = MathF.Cos(angle);
+        var uy = MathF.Sin(angle);
+        // cross(u, (dx, y - cy)) = ux * (y - cy) - uy * dx
+        var sign = left ? 1f : -1f;
+        var a = ux * sign;
+        var b = -uy * dx * sign;
+        // a * (y - cy) + b ≥ 0
+        if (MathF.Abs(a) < 1e-6f) return b >= -1e-4f;
+        var y = cy - b / a;
+        if (a > 0) lo = MathF.Max(lo, y);
+        else hi = MathF.Min(hi, y);
+        return true;
+    }
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+    public float MinWidth => 0;
+    public float PreferredWidth => Sprite?.Width ?? 0;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float PreferredHeight => Sprite?.Height ?? 0;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
 }

@@ -10,5 +10,9 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         SceneManager.Register("TitleMobile", TitleScene.Build);
+        SceneManager.Register("Loading", LoadingScene.Build);
+        SceneManager.Register("UILoadMobile", HudScene.Build);
+        SceneManager.Register("1stOffice", OfficeScene.Build);
+        SceneManager.Register("2ndOffice", OfficeScene.Build);
     }
 }

@@ -10,6 +10,8 @@ public static class TitleScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        SceneParts.Common();
+
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1;

@@ -10,17 +10,6 @@ namespace Seedling.sim;
 // scores, market-share snapshots, unlocks and successors, and the edits of running work.
 public partial class GameManager
 {
-    // How much of the market the released features reach, 0 to 1.
-    public float featurepercentage;
-
-    public int getemployeeindexbyname(string name) =>
-        GameInstance.CompanyProperties.Employees.FindIndex(e => e.getname == name);
-
-    // A name not on the staff gives a blank employee on no list, so writes to it go nowhere.
-    public Employee getemployeebyname(string name) =>
-        GameInstance.CompanyProperties.Employees.Find(e => e.getname == name)
-        ?? new Employee(" ", " ", DateTime.MinValue, EmployeeTitle.None, null);
-
     public int GetFeatureTime(int feature, List<int> employee)
     {
         Feature f = DataStore.Instance.getFeaturebyID(feature);
@@ -96,11 +85,6 @@ public partial class GameManager
         return (t, u, a, m);
     }
 
-    // The analytics hook: events are named where they happen and go nowhere.
-    public void senddata(string eventname, string eventinfo, string eventvalue)
-    {
-    }
-
     // Every company's share per country as stored: the player first, then each rival.
     public marketincrement[] getallmarketsharedetail()
     {
@@ -129,16 +113,6 @@ public partial class GameManager
             a += Math.Pow(store.getFeaturebyID(f.featureID).FeatureAdvancement, 2);
         double milestone = GameProperties.Instance.featuremilestoneconnectivity;
         featurepercentage = milestone > 0 ? (float)Math.Min(Math.Pow(a, 3) / Math.Pow(milestone, 3), 1) : 1;
-    }
-
-    public void UpdateDebugger() => Log.Warning("UIHUD Not Found");
-
-    public void UpdateProggress() => Log.Warning("HUD not Found");
-
-    public void activedisablebutton(UIName ui, bool active, bool notif) => Log.Warning("UIHUD Not Found");
-
-    public void activedisablenotif(UIName ui, bool active)
-    {
     }
 
     // FIXME: light the Feature button's dot once the window names include it.

@@ -20,6 +20,20 @@ public class InputTests : EngineTest
     }
 
     [Fact]
+    public void A_key_tapped_in_two_frames_running_reads_as_two_presses()
+    {
+        Host.InputDriver.PressKey(KeyCode.Tab);
+        Host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Tab));
+        Host.InputDriver.PressKey(KeyCode.Tab);
+        Host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Tab));
+        Host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Tab));
+        Assert.False(Input.GetKey(KeyCode.Tab));
+    }
+
+    [Fact]
     public void The_mouse_button_drags_one_touch_and_the_wheel_pinches_two()
     {
         var d = Host.InputDriver;

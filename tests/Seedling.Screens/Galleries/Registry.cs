@@ -6,6 +6,7 @@ public static class Registry
     public static void RegisterAll()
     {
         // Each gallery registers itself here: Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
+        Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Sprites", SpritesGallery.Build);
     }
 }

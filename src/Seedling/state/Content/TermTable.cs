@@ -24,5 +24,16 @@ public sealed class TermTable
         }
     }
 
+    /// <summary>Hands the shipped term tables to the localisation package once per host.</summary>
+    public static void EnsureLoaded(string? folder = null)
+    {
+        if (LocalizationManager.Sources.Count > 0)
+            return;
+        foreach (string file in Files(folder ?? ContentCheck.DefaultContentFolder))
+            LocalizationManager.LoadSource(file);
+        if (LocalizationManager.Sources.Count == 0)
+            Engine.Core.Log.Warning("No term tables found under the content folder: every text shows its fall-back");
+    }
+
     public static TermTable LoadAll(string folder) => new(Files(folder).Select(LanguageSource.LoadFile).ToList());
 }

@@ -1,0 +1,100 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Rendering;
+
+namespace Seedling.Engine.UI;
+
+public enum DrawOp { Sprite, SpriteRegion, Fill, Text, PushClip, PopClip }
+
+/// <summary>One drawing step of a canvas, in screen pixels (y up).</summary>
+public struct DrawCommand
+{
+    public DrawOp Op;
+    public Sprite? Sprite;
+    public Rect Source;
+    public Rect Dest;
+    public Color Color;
+    public float Rotation;
+    public Vector2 Pivot;
+    public Font? Font;
+    public float Size;
+    public string? Text;
+}
+
+/// <summary>
+/// The canvases' drawing for one frame, built without a device (so it can be tested and measured)
+/// and replayed on the window's draw context. Commands outside the current clip are dropped.
+/// </summary>
+public sealed class DrawList
+{
+    readonly List<DrawCommand> commands = new();
+    readonly Stack<Rect> clips = new();
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+    public int Count => commands.Count;
+
+    public Rect? CurrentClip => clips.Count > 0 ? clips.Peek() : null;
+
+    public void Clear()
+    {
+        commands.Clear();
+        clips.Clear();
+    }
+
+    bool Visible(Rect r) => clips.Count == 0 || clips.Peek().Overlaps(r);
+
+    public void Fill(Rect dest, Color color)
+    {
+        if (color.A <= 0 || dest.Width <= 0 || dest.Height <= 0 || !Visible(dest)) return;
+        commands.Add(new DrawCommand { Op = DrawOp.Fill, Dest = dest, Color = color });
+    }
+
+    public void Sprite(Sprite sprite, Rect dest, Color color, float rotation = 0, Vector2? pivot = null)
+    {
+        if (color.A <= 0 || dest.Width <= 0 || dest.Height <= 0 || (rotation == 0 && !Visible(dest))) return;
+        commands.Add(new DrawCommand { Op = DrawOp.Sprite, Sprite = sprite, Dest = dest, Color = color, Rotation = rotation, Pivot = pivot ?? Vector2.Half });
+    }
+
+    /// <summary>Part of a sprite; <paramref name="source"/> in sprite pixels from its top-left.</summary>
+    public void SpriteRegion(Sprite sprite, Rect source, Rect dest, Color color)
+    {
+        if (color.A <= 0 || dest.Width <= 0 || dest.Height <= 0 || source.Width <= 0 || source.Height <= 0 || !Visible(dest)) return;
+        commands.Add(new DrawCommand { Op = DrawOp.SpriteRegion, Sprite = sprite, Source = source, Dest = dest, Color = color });
+    }
+
+    /// <summary>One line of text; <paramref name="bounds"/> (the line's box) is used for culling.</summary>
+    public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds)
+    {
+        if (color.A <= 0 || string.IsNullOrEmpty(text) || !Visible(bounds)) return;
+        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color });
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var r = clips.Count > 0 ? Rect.Intersect(clips.Peek(), rect) : rect;
+        clips.Push(r);
+        commands.Add(new DrawCommand { Op = DrawOp.PushClip, Dest = r });
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        commands.Add(new DrawCommand { Op = DrawOp.PopClip });
+    }
+
+    public void Replay(DrawContext ctx)
+    {
+        foreach (var c in commands)
+        {
+            switch (c.Op)
+            {
+                case DrawOp.Fill: ctx.FillRect(c.Dest, c.Color); break;
+                case DrawOp.Sprite: ctx.DrawSprite(c.Sprite!, c.Dest, c.Color, c.Rotation, c.Pivot); break;
+                case DrawOp.SpriteRegion: ctx.DrawSpriteRegion(c.Sprite!, c.Source, c.Dest, c.Color); break;
+                case DrawOp.Text: ctx.DrawText(c.Font!, c.Size, c.Text!, c.Pivot, c.Color); break;
+                case DrawOp.PushClip: ctx.PushClip(c.Dest); break;
+                case DrawOp.PopClip: ctx.PopClip(); break;
+            }
+        }
+    }
+}

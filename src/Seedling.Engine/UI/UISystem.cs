@@ -1,0 +1,292 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Rendering;
+
+namespace Seedling.Engine.UI;
+
+/// <summary>Where a node of a canvas lies on screen, carried down the tree while drawing or raycasting.</summary>
+internal readonly struct UiFrame
+{
+    public readonly Vector2 Origin;
+    public readonly Vector2 Scale;
+    public readonly float Rotation;
+    public readonly Rect Local;
+
+    UiFrame(Vector2 origin, Vector2 scale, float rotation, Rect local)
+    {
+        Origin = origin;
+        Scale = scale;
+        Rotation = rotation;
+        Local = local;
+    }
+
+    public static UiFrame Of(Transform t) =>
+        new((Vector2)t.Position, (Vector2)t.LossyScale, t.Rotation, t is RectTransform rt ? rt.Rect : default);
+
+    // Same arithmetic as RectTransform.LocalPosition/Rect and Transform.TransformPoint, done once per node.
+    public UiFrame Child(Transform c)
+    {
+        Vector2 lp;
+        Rect local;
+        if (c is RectTransform rt)
+        {
+            var pr = Local;
+            var amin = rt.AnchorMin;
+            var amax = rt.AnchorMax;
+            var pv = rt.Pivot;
+            var ap = rt.AnchoredPosition;
+            var sd = rt.SizeDelta;
+            var ax = amin.X + (amax.X - amin.X) * pv.X;
+            var ay = amin.Y + (amax.Y - amin.Y) * pv.Y;
+            lp = new Vector2(pr.X + pr.Width * ax + ap.X, pr.Y + pr.Height * ay + ap.Y);
+            var w = pr.Width * (amax.X - amin.X) + sd.X;
+            var h = pr.Height * (amax.Y - amin.Y) + sd.Y;
+            local = new Rect(-pv.X * w, -pv.Y * h, w, h);
+        }
+        else
+        {
+            lp = (Vector2)c.LocalPosition;
+            local = default;
+        }
+        var s = new Vector2(Scale.X * lp.X, Scale.Y * lp.Y);
+        if (Rotation != 0)
+        {
+            var r = Rotation * Mathf.Deg2Rad;
+            s = new Vector2(s.X * MathF.Cos(r) - s.Y * MathF.Sin(r), s.X * MathF.Sin(r) + s.Y * MathF.Cos(r));
+        }
+        var ls = c.LocalScale;
+        return new UiFrame(Origin + s, new Vector2(Scale.X * ls.X, Scale.Y * ls.Y), Rotation + c.LocalRotation, local);
+    }
+
+    /// <summary>The node's rectangle on screen (the bounds when rotated).</summary>
+    public Rect World
+    {
+        get
+        {
+            if (Rotation == 0)
+            {
+                var x0 = Origin.X + Scale.X * Local.X;
+                var x1 = Origin.X + Scale.X * Local.XMax;
+                var y0 = Origin.Y + Scale.Y * Local.Y;
+                var y1 = Origin.Y + Scale.Y * Local.YMax;
+                return Rect.MinMax(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+            }
+            var r = Rotation * Mathf.Deg2Rad;
+            float cos = MathF.Cos(r), sin = MathF.Sin(r);
+            float xmin = float.MaxValue, ymin = float.MaxValue, xmax = float.MinValue, ymax = float.MinValue;
+            foreach (var p in new[] { Local.Min, new Vector2(Local.XMin, Local.YMax), Local.Max, new Vector2(Local.XMax, Local.YMin) })
+            {
+                var sx = p.X * Scale.X;
+                var sy = p.Y * Scale.Y;
+                var wx = Origin.X + sx * cos - sy * sin;
+                var wy = Origin.Y + sx * sin + sy * cos;
+                xmin = MathF.Min(xmin, wx); xmax = MathF.Max(xmax, wx);
+                ymin = MathF.Min(ymin, wy); ymax = MathF.Max(ymax, wy);
+            }
+            return Rect.MinMax(xmin, ymin, xmax, ymax);
+        }
+    }
+
+    /// <summary>The scale from canvas units to screen pixels.</summary>
+    public float PixelScale => MathF.Abs(Scale.Y);
+}
+
+/// <summary>What a graphic is told when it draws.</summary>
+public readonly struct GraphicDrawInfo
+{
+    internal GraphicDrawInfo(Rect screenRect, float pixelScale, float alpha, float rotation, Vector2 pivot)
+    {
+        ScreenRect = screenRect;
+        PixelScale = pixelScale;
+        Alpha = alpha;
+        Rotation = rotation;
+        Pivot = pivot;
+    }
+
+    /// <summary>The rect transform's rectangle in screen pixels.</summary>
+    public Rect ScreenRect { get; }
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float PixelScale { get; }
+    /// <summary>The canvas groups' alpha above the graphic.</summary>
+    public float Alpha { get; }
+    public float Rotation { get; }
+    public Vector2 Pivot { get; }
+}
+
+/// <summary>Something drawn after an object's children (an input field's caret and selection).</summary>
+internal interface IUiOverlay
+{
+    void PopulateOverlay(DrawList list, GraphicDrawInfo info);
+}
+
+/// <summary>
+/// The UI of one host: the enabled canvases and selectables, the end-of-frame layout pass, the draw
+/// list and the raycast. At the end of every frame (LateUpdate phase) root canvases are fitted to the
+/// screen, layout groups and size fitters run, and scroll views clamp their content.
+/// </summary>
+public sealed class UISystem : IFrameSystem
+{
+    internal readonly List<Canvas> canvases = new();
+    internal readonly List<Selectable> selectables = new();
+    internal readonly List<ScrollRect> scrollRects = new();
+    readonly DrawList drawList = new();
+    readonly List<Canvas> sorted = new();
+
+    public static UISystem Current => EngineHost.Require.GetService<UISystem>();
+
+    public FramePhase Phase => FramePhase.LateUpdate;
+
+    public void Tick() => ForceUpdateCanvases();
+
+    public void ForceUpdateCanvases()
+    {
+        foreach (var c in canvases.ToArray())
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.UpdateRootTransform();
+                LayoutRebuilder.Run(c.Transform);
+            }
+        foreach (var s in scrollRects.ToArray())
+            if (s.IsActiveAndEnabled) s.UpdateBounds();
+    }
+
+    /// <summary>The canvases drawn as their own layer, bottom first.</summary>
+    internal List<Canvas> SortedCanvases()
+    {
+        sorted.Clear();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled && c.IsSortingLayer) sorted.Add(c);
+        sorted.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.creationIndex.CompareTo(b.creationIndex));
+        return sorted;
+    }
+
+    /// <summary>Builds this frame's drawing of every canvas (what the window host replays).</summary>
+    public DrawList BuildDrawList()
+    {
+        drawList.Clear();
+        foreach (var c in SortedCanvases())
+        {
+            var alpha = c.Transform.Parent is null ? 1f : CanvasGroup.InheritedAlpha(c.Transform.Parent.GameObject);
+            DrawNode(c.GameObject, UiFrame.Of(c.Transform), alpha, c);
+        }
+        return drawList;
+    }
+
+    void DrawNode(GameObject go, UiFrame frame, float alpha, Canvas layer)
+    {
+        var comps = go.ComponentList;
+        RectMask? mask = null;
+        IUiOverlay? overlay = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is CanvasGroup g && g.IsActiveAndEnabled) alpha = (g.IgnoreParentGroups ? 1f : alpha) * g.Alpha;
+            else if (c is RectMask m && m.IsActiveAndEnabled) mask = m;
+        }
+        if (alpha <= 0) return;
+        var rect = frame.World;
+        var pivot = go.Transform is RectTransform prt ? prt.Pivot : Vector2.Half;
+        var info = new GraphicDrawInfo(rect, frame.PixelScale, alpha, frame.Rotation, pivot);
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.IsActiveAndEnabled) gr.Populate(drawList, info);
+            if (c is IUiOverlay o && c is Behaviour b && b.IsActiveAndEnabled) overlay = o;
+        }
+        if (mask is not null)
+        {
+            // Everything below lies outside the clip: skip the subtree.
+            if (drawList.CurrentClip is { } clip && !clip.Overlaps(rect)) { return; }
+            drawList.PushClip(rect);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (child.GetComponent<Canvas>() is { } nested && nested.OverrideSorting && nested != layer) continue;
+            DrawNode(child, frame.Child(child.Transform), alpha, layer);
+        }
+        overlay?.PopulateOverlay(drawList, info);
+        if (mask is not null) drawList.PopClip();
+    }
+
+    /// <summary>Every graphic under the screen point that takes pointer hits, top-most first.</summary>
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    {
+        var results = new List<RaycastResult>();
+        var layers = SortedCanvases().ToArray();
+        for (var i = layers.Length - 1; i >= 0; i--)
+        {
+            var c = layers[i];
+            var hits = new List<RaycastResult>();
+            var blocks = c.Transform.Parent is null || GroupsBlock(c.Transform.Parent.GameObject);
+            if (blocks) RaycastNode(c.GameObject, UiFrame.Of(c.Transform), screenPoint, c, true, hits);
+            hits.Reverse();
+            results.AddRange(hits);
+        }
+        return results;
+    }
+
+    /// <summary>The top-most graphic under the point, or null.</summary>
+    public RaycastResult? Raycast(Vector2 screenPoint)
+    {
+        var all = RaycastAll(screenPoint);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    static bool GroupsBlock(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.IsActiveAndEnabled) continue;
+            if (!g.BlocksRaycasts) return false;
+            if (g.IgnoreParentGroups) return true;
+        }
+        return true;
+    }
+
+    static void RaycastNode(GameObject go, UiFrame frame, Vector2 p, Canvas layer, bool blocks, List<RaycastResult> hits)
+    {
+        var comps = go.ComponentList;
+        RectMask? mask = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is CanvasGroup g && g.IsActiveAndEnabled) blocks = (g.IgnoreParentGroups || blocks) && g.BlocksRaycasts;
+            else if (c is RectMask m && m.IsActiveAndEnabled) mask = m;
+        }
+        var rect = frame.World;
+        if (mask is not null && !rect.Contains(p)) return;
+        if (blocks)
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic gr && gr.IsActiveAndEnabled && gr.RaycastTarget && gr.IsRaycastLocationValid(p, rect))
+                {
+                    hits.Add(new RaycastResult(go, gr, layer, p));
+                    break;
+                }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (child.GetComponent<Canvas>() is { } nested && nested.OverrideSorting && nested != layer) continue;
+            RaycastNode(child, frame.Child(child.Transform), p, layer, blocks, hits);
+        }
+    }
+
+    /// <summary>The screen rectangle of a UI object (after this frame's layout).</summary>
+    public static Rect ScreenRectOf(GameObject go) => go.Transform is RectTransform rt ? rt.WorldRect : new Rect(go.Transform.Position.X, go.Transform.Position.Y, 0, 0);
+}
+
+/// <summary>Draws every canvas in order, each in depth-first tree order.</summary>
+public sealed class UiRenderPass : IRenderPass
+{
+    public int Order => 100;
+
+    public void Draw(DrawContext ctx)
+    {
+        // The frame's LateUpdate phase already laid the canvases out.
+        UISystem.Current.BuildDrawList().Replay(ctx);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections;
+using Seedling.Engine.Core;
+using Seedling.state;
+using Seedling.ui.hud;
+
+namespace Seedling.sim;
+
+// Scene changes through the loading scene, saving, and the resets.
+public partial class GameManager
+{
+    /// <summary>Quiets the scene, fades out and, after the fade delay in real time, enters "Loading".</summary>
+    public void LoadScene(string scenename, bool destroyhud)
+    {
+        nextload = scenename;
+        if (fsmtest) fsmtest!.StopBehaviour();
+        _eventsmanager?.stopallevent();
+        var sound = GameObject.GetComponent<SoundManager>();
+        sound?.stopmusic();
+        if (fade) fade!.dofadein();
+        disableall();
+        StartRoutine(doload(destroyhud));
+    }
+
+    IEnumerator doload(bool destroyhud)
+    {
+        yield return new WaitForSecondsRealtime(GameProperties.Exists ? GameProperties.Instance.fadedelay : 1f);
+        dodestroyhud = destroyhud;
+        SceneManager.LoadScene("Loading");
+    }
+
+    public void playtrailer() => LoadScene("Trailer", false);
+
+    /// <summary>Saves the play-through being played, unless saving is disabled.</summary>
+    public void savegame()
+    {
+        if (GameInstance.Disablesave) return;
+        StampEventStates();
+        SaveLoad.Save("");
+    }
+
+    /// <summary>Saves whatever the saving switch says; a non-empty <paramref name="a"/> is the main graph's state.</summary>
+    public void savegame2(string a)
+    {
+        StampEventStates();
+        SaveLoad.Save(a);
+    }
+
+    public void savegamebackup(string a)
+    {
+        StampEventStates();
+        SaveLoad.Savebackup(a);
+    }
+
+    // Each running event graph's state goes into its record, so the start-up can re-enter it there.
+    void StampEventStates()
+    {
+        var game = GameInstance;
+        foreach (var r in game.Eventproggress) r.state = _eventsmanager ? _eventsmanager!.getactivestate(r.name) : "Init";
+        foreach (var r in game.Competitoreventproggress) r.state = _eventsmanager ? _eventsmanager!.getactivestate(r.name) : "Init";
+    }
+
+    /// <summary>Replaces the play-through of the current slot by a fresh one and saves it.</summary>
+    public void reset()
+    {
+        var fresh = new Game("DefaultPlayerName", "DefaultCompany", "", 0, 0, -99);
+        SaveLoad.getcurrentgame = fresh;
+        savegame2(fresh.Eventdata);
+        employeeobject = new List<GameObject>();
+    }
+
+    /// <summary>A fresh play-through, then its office.</summary>
+    public void reloadScene()
+    {
+        StopRoutine(spawnroutine);
+        StopRoutine(changedateroutine);
+        spawnroutine = null;
+        changedateroutine = null;
+        reset();
+        var id = GameInstance.CompanyProperties.companyID;
+        current = DataStore.Exists ? DataStore.Instance.office.FindAll(o => o.officeID == id) : new List<OfficeData>();
+        var target = current.Count > 0 && !string.IsNullOrEmpty(current[0].officeScene) ? current[0].officeScene! : "1stOffice";
+        LoadScene(target, false);
+    }
+
+    public void resetsave() => SaveLoad.resetsavegame();
+}

@@ -1,0 +1,202 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Seedling.Engine.Core;
+
+namespace Seedling.state;
+
+/// <summary>
+/// The byte format of the save files: JSON of every instance field of the game's records (public or
+/// not, properties skipped since they only wrap fields). What a file may create is fixed by the type
+/// the caller asks for: the file never names a type. Shared references and cycles are kept through
+/// $id/$ref, and a member the record does not have makes the file unreadable, so a file holding
+/// another kind of record is refused rather than read as defaults.
+/// </summary>
+internal static class SaveFormat
+{
+    static readonly Assembly gameAssembly = typeof(SaveFormat).Assembly;
+    static readonly Assembly engineAssembly = typeof(Sprite).Assembly;
+
+    internal static readonly JsonSerializerOptions Options = CreateOptions();
+
+    static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            ReferenceHandler = ReferenceHandler.Preserve,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            MaxDepth = 256,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+        };
+        o.Converters.Add(new SpriteByName());
+        o.Converters.Add(new EngineObjectAsNull());
+        o.MakeReadOnly(populateMissingResolver: false);
+        return o;
+    }
+
+    public static byte[] Serialize<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
+    /// <summary>Reads one record of type T; a null document counts as unreadable.</summary>
+    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class =>
+        JsonSerializer.Deserialize<T>(bytes, Options) ?? throw new JsonException($"the file holds no {typeof(T).Name}");
+
+    static bool OwnsShape(Type t) =>
+        (t.Assembly == gameAssembly || t.Assembly == engineAssembly) && !t.IsEnum && !t.IsPrimitive;
+
+    static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || !OwnsShape(info.Type)) return;
+        info.Properties.Clear();
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = info.Type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(JsonIgnoreAttribute))) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                var name = MemberName(f);
+                // A field hidden by a derived type's field of the same name keeps the base type's name qualified.
+                if (!taken.Add(name)) name = t.Name + "." + name;
+                taken.Add(name);
+                var field = f;
+                var p = info.CreateJsonPropertyInfo(f.FieldType, name);
+                p.Get = obj => field.GetValue(obj);
+                p.Set = (obj, value) => field.SetValue(obj, value);
+                info.Properties.Add(p);
+            }
+        }
+        if (info.CreateObject is null && !info.Type.IsValueType)
+        {
+            var ctor = info.Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var type = info.Type;
+            info.CreateObject = ctor is not null
+                ? () => ctor.Invoke(null)
+                : () => RuntimeHelpers.GetUninitializedObject(type);
+        }
+        else if (info.Type.IsValueType)
+        {
+            var type = info.Type;
+            info.CreateObject = () => RuntimeHelpers.GetUninitializedObject(type);
+        }
+    }
+
+    // An auto-property's hidden field is saved under the property's name.
+    static string MemberName(FieldInfo f)
+    {
+        var n = f.Name;
+        if (n.Length > 2 && n[0] == '<')
+        {
+            var end = n.IndexOf('>', StringComparison.Ordinal);
+            if (end > 1) return n[1..end];
+        }
+        return n;
+    }
+
+    /// <summary>Pictures are content, so a save keeps the sprite's name and finds the picture again on reading.</summary>
+    sealed class SpriteByName : JsonConverter<Sprite>
+    {
+        public override bool HandleNull => false;
+
+        public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null) return null;
+            var name = reader.GetString();
+            // A picture the content no longer has comes back as the visible placeholder, with its warning.
+            if (string.IsNullOrEmpty(name) || !Resources.IsSafe(name)) return null;
+            return Resources.Load<Sprite>(name);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value.Name);
+    }
+
+    /// <summary>Scene objects do not outlive the scene, so a record never saves one.</summary>
+    sealed class EngineObjectAsNull : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) => typeof(EngineObject).IsAssignableFrom(typeToConvert);
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(Nothing<>).MakeGenericType(typeToConvert))!;
+
+        sealed class Nothing<T> : JsonConverter<T> where T : EngineObject
+        {
+            public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            {
+                reader.Skip();
+                return null;
+            }
+
+            public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteNullValue();
+        }
+    }
+}
+
+/// <summary>
+/// Files of the data folder: a write goes to a temporary file that is then renamed over the old one,
+/// so a crash or a full disk never leaves half a file; an unreadable file is moved aside (its name plus
+/// a timestamp) before defaults take its place.
+/// </summary>
+internal static class SaveFiles
+{
+    /// <summary>Test seam: wraps the stream of a temporary file (a test makes it fail part-way).</summary>
+    internal static Func<Stream, Stream>? WrapWrite;
+
+    /// <summary>Writes the file in one step; false (with an error in the log) when it could not be written.</summary>
+    public static bool WriteAtomic(string path, byte[] bytes, bool ownerOnly = false)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (ownerOnly && !OperatingSystem.IsWindows())
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var raw = new FileStream(temp, options))
+            {
+                // A temp file left over from an earlier crash may carry wider rights than asked.
+                if (ownerOnly && !OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                using var s = WrapWrite?.Invoke(raw) ?? raw;
+                s.Write(bytes);
+                s.Flush();
+                raw.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(temp);
+            Log.Error($"Could not write '{Path.GetFileName(path)}', the previous file is kept: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Moves an unreadable file aside so it is kept; answers the new name, or null when it could not be moved.</summary>
+    public static string? KeepAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.{stamp}.bad";
+        for (var n = 1; File.Exists(target); n++) target = $"{path}.{stamp}-{n}.bad";
+        try
+        {
+            File.Move(path, target);
+            Log.Warning($"The unreadable file '{Path.GetFileName(path)}' was kept as '{Path.GetFileName(target)}'");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not move the unreadable file '{Path.GetFileName(path)}' aside: {e.Message}");
+            return null;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

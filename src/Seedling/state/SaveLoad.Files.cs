@@ -1,0 +1,328 @@
+using System.Text.Json;
+using Seedling.Engine.Core;
+using Seedling.sim;
+
+namespace Seedling.state;
+
+// The files of the save manager: the slots, the backup, the settings, the account and the progress.
+public static partial class SaveLoad
+{
+    public static Setting gameSetting = new();
+    public static accountdata? loadres;
+    public static PlayerProgress Progress = new();
+
+    public static string dir = "/3342.gd";
+    public static string settingdir = "/QXsavedSetting.gd";
+    public static string accdir = "/QXsavedAcc.gd";
+    public static string progdir = "/QXsavedProgress.gd";
+
+    internal const string backupdir = "/temp.gd";
+    internal const string singledir = "/savedGames2.gd";
+    internal const int SlotCount = 3;
+
+    static string FullPath(string name) => Application.PersistentDataPath + name;
+
+    static Game DefaultGame() => new("DefaultPlayerName", "DefaultCompany", "", 0, 0, -99);
+
+    static List<Game> DefaultSlots()
+    {
+        var slots = new List<Game>(SlotCount);
+        for (var i = 0; i < SlotCount; i++) slots.Add(DefaultGame());
+        return slots;
+    }
+
+    /// <summary>Forgets everything held in memory (a fresh run; tests).</summary>
+    internal static void ResetStatics()
+    {
+        savedGames = new List<Game>();
+        currentgame = 0;
+        gameSetting = new Setting();
+        loadres = null;
+        Progress = new PlayerProgress();
+        AccountSettings.Forget();
+    }
+
+    /// <summary>Saves the running game: every slot, then the settings and the progress.</summary>
+    public static void Save(string a)
+    {
+        StampMainState(a);
+        WriteSlots(dir, savedGames);
+        savesetting();
+        saveprogress();
+    }
+
+    /// <summary>Writes the backup slots.</summary>
+    public static void Savebackup(string a)
+    {
+        StampMainState(a);
+        WriteSlots(backupdir, savedGames);
+        savesetting();
+        saveprogress();
+        var features = savedGames.Count > 0 ? savedGames[0].CompanyProperties.CompanyFeatures.Count : 0;
+        Log.Info(features.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The main story graph's state is what the play-through re-enters after a load; without a
+    // running main graph the saved state stays as it was.
+    static void StampMainState(string a)
+    {
+        if (a.Length == 0) a = GameManager.Instance?.fsmstate() ?? "";
+        if (a.Length > 0) getcurrentgame._eventdata = a;
+    }
+
+    public static void savesetting() => SaveFiles.WriteAtomic(FullPath(settingdir), SaveFormat.Serialize(gameSetting));
+
+    public static void saveprogress() => SaveFiles.WriteAtomic(FullPath(progdir), SaveFormat.Serialize(Progress));
+
+    public static void SaveID()
+    {
+        if (loadres is null) return;
+        SaveFiles.WriteAtomic(FullPath(accdir), SaveFormat.Serialize(loadres), ownerOnly: true);
+    }
+
+    /// <summary>Three fresh play-throughs, written at once.</summary>
+    public static void resetsavegame()
+    {
+        savedGames = DefaultSlots();
+        WriteSlots(dir, savedGames);
+    }
+
+    static void WriteSlots(string name, List<Game> slots) => SaveFiles.WriteAtomic(FullPath(name), SaveFormat.Serialize(slots));
+
+    /// <summary>Reads every file: slots, settings, account, progress, in that order.</summary>
+    public static void Load()
+    {
+        LoadSlots();
+        LoadSetting();
+        loadID();
+        ClampIndices();
+    }
+
+    /// <summary>Restores the backup slots over the save slots, then reads the other files.</summary>
+    public static void Loadbackup()
+    {
+        var path = FullPath(backupdir);
+        if (File.Exists(path))
+        {
+            if (TryRead<List<Game>>(path, out var slots, out var error))
+            {
+                savedGames = Complete(slots);
+                WriteSlots(dir, savedGames);
+            }
+            else
+            {
+                Log.Warning("Backup Error, Keeping Save Data " + error);
+            }
+        }
+        else
+        {
+            Log.Info("File Not Found");
+        }
+        LoadSetting();
+        loadID();
+        ClampIndices();
+    }
+
+    static void LoadSlots()
+    {
+        var path = FullPath(dir);
+        if (!File.Exists(path))
+        {
+            Log.Info("File Not Found");
+            return;
+        }
+        if (TryRead<List<Game>>(path, out var slots, out var error))
+        {
+            savedGames = Complete(slots);
+            return;
+        }
+        Log.Warning("Save Data Error, Creating New Save Data " + error);
+        SaveFiles.KeepAside(path);
+        savedGames = DefaultSlots();
+    }
+
+    // A slot written as null would fail every reader; it becomes a fresh play-through.
+    static List<Game> Complete(List<Game> slots)
+    {
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i] is not null) continue;
+            Log.Warning($"Save slot {i} is empty, using a new play-through");
+            slots[i] = DefaultGame();
+        }
+        return slots;
+    }
+
+    static void LoadSetting()
+    {
+        var path = FullPath(settingdir);
+        if (!File.Exists(path))
+        {
+            Log.Info("File Not Found");
+            return;
+        }
+        if (TryRead<Setting>(path, out var setting, out var error))
+        {
+            gameSetting = setting;
+            return;
+        }
+        Log.Warning("Setting Error, Creating New Setting " + error);
+        SaveFiles.KeepAside(path);
+        gameSetting = new Setting();
+    }
+
+    /// <summary>The account step of loading; the progress step follows it.</summary>
+    public static void loadID()
+    {
+        var path = FullPath(accdir);
+        if (File.Exists(path))
+        {
+            if (TryRead<accountdata>(path, out var acc, out var error))
+            {
+                loadres = acc;
+                KeepOwnerOnly(path);
+                ApiManager.Instance?.login(new logindata(acc));
+                loadprogress();
+                return;
+            }
+            Log.Warning("Login Error, Creating New ACC " + error);
+            SaveFiles.KeepAside(path);
+        }
+        else
+        {
+            Log.Info("File Not Found");
+            Log.Warning("Creating New ACC ");
+        }
+        var id = getcurrentgame.playerID is { Length: > 0 } pid ? pid : Game.GetUniqueID();
+        loadres = new accountdata(id, AccountSettings.Current.password);
+        SaveID();
+        loadprogress();
+        ApiManager.Instance?.register(loadres);
+    }
+
+    // An account file left readable by others (an older copy, a restore) is closed again.
+    static void KeepOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            if (File.GetUnixFileMode(path) != ownerOnly) File.SetUnixFileMode(path, ownerOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not limit '{Path.GetFileName(path)}' to its owner: {e.Message}");
+        }
+    }
+
+    /// <summary>The progress step of loading.</summary>
+    public static void loadprogress()
+    {
+        var path = FullPath(progdir);
+        if (File.Exists(path))
+        {
+            if (TryRead<PlayerProgress>(path, out var progress, out var error))
+            {
+                Progress = progress;
+                return;
+            }
+            Log.Warning("Login Error, Creating New Progress " + error);
+            SaveFiles.KeepAside(path);
+        }
+        else
+        {
+            Log.Info("File Not Found");
+            Log.Warning("Creating New Progress ");
+        }
+        Progress = new PlayerProgress();
+        saveprogress();
+    }
+
+    // Indices read from files that point outside their lists are brought back in range.
+    static void ClampIndices()
+    {
+        if (currentgame < 0 || currentgame >= SlotCount)
+        {
+            var fixedIndex = Math.Clamp(currentgame, 0, SlotCount - 1);
+            Log.Warning($"Save slot index {currentgame} is out of range, using {fixedIndex}");
+            currentgame = fixedIndex;
+        }
+        if (GameProperties.Exists)
+        {
+            var languages = GameProperties.Instance.languagelist.Length;
+            if (languages > 0 && (gameSetting._lang < 0 || gameSetting._lang >= languages))
+            {
+                var lang = Math.Clamp(gameSetting._lang, 0, languages - 1);
+                Log.Warning($"Language index {gameSetting._lang} is out of range, using {lang}");
+                gameSetting._lang = lang;
+            }
+        }
+        else if (gameSetting._lang < 0)
+        {
+            Log.Warning($"Language index {gameSetting._lang} is out of range, using 0");
+            gameSetting._lang = 0;
+        }
+        if (!DataStore.Exists) return;
+        var stories = DataStore.Instance.StoryList.Count;
+        foreach (var g in savedGames)
+        {
+            if (stories == 0 || (g._currentStory >= 0 && g._currentStory < stories)) continue;
+            var story = Math.Clamp(g._currentStory, 0, stories - 1);
+            Log.Warning($"Story index {g._currentStory} is out of range, using {story}");
+            g._currentStory = story;
+        }
+    }
+
+    static bool TryRead<T>(string path, out T value, out string error) where T : class
+    {
+        try
+        {
+            value = SaveFormat.Deserialize<T>(File.ReadAllBytes(path));
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException
+                                      or InvalidOperationException or ArgumentException or InvalidCastException)
+        {
+            value = null!;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Keeps rolling copies of the slots (slot 0 to 1, 1 to 2) and writes them.</summary>
+    public static void AutoSave()
+    {
+        StampMainState("");
+        Log.Info("before swap");
+        printdate();
+        while (savedGames.Count < SlotCount) savedGames.Add(DefaultGame());
+        savedGames[2] = new Game(savedGames[1]);
+        savedGames[1] = new Game(savedGames[0]);
+        Log.Info("After Swap");
+        printdate();
+        WriteSlots(dir, savedGames);
+    }
+
+    public static void printdate()
+    {
+        foreach (var g in savedGames) Log.Info(g.Date.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public static void SaveGame2(Game sa)
+    {
+        var state = GameManager.Instance?.fsmstate() ?? "";
+        if (state.Length > 0) sa._eventdata = state;
+        Log.Info(state);
+        SaveFiles.WriteAtomic(FullPath(singledir), SaveFormat.Serialize(sa));
+    }
+
+    public static Game LoadGame()
+    {
+        var path = FullPath(singledir);
+        if (!File.Exists(path)) return DefaultGame();
+        if (TryRead<Game>(path, out var g, out var error)) return g;
+        Log.Warning("Save Data Error, Creating New Save Data " + error);
+        return DefaultGame();
+    }
+}

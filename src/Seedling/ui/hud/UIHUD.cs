@@ -1,0 +1,187 @@
+using Seedling.Engine.Core;
+using Seedling.sim;
+using Seedling.state;
+
+namespace Seedling.ui.hud;
+
+/// <summary>Cutscenes an event can start.</summary>
+public enum cutscene
+{
+    none = 0,
+    album = 1,
+    leap = 2,
+}
+
+/// <summary>Tutorials (stand-in until the tutorial window lands).</summary>
+public enum tutorialtype
+{
+    none = 0,
+}
+
+/// <summary>
+/// The heads-up display, as far as the controller relies on it (a stand-in until the HUD lands): it
+/// survives scene loads, a second copy removes itself, and it keeps what the controller asks it to
+/// show so that tests can read it back.
+/// </summary>
+public class UIHUD : Behaviour
+{
+    public static UIHUD? mainhud;
+    public static int hudcount;
+
+    public UIFade? fader;
+
+    /// <summary>The windows and popups open now, by name.</summary>
+    public readonly HashSet<string> openwindows = new(StringComparer.Ordinal);
+
+    /// <summary>The speed the control shows; 0 while the clock is stopped.</summary>
+    public int shownspeed;
+
+    /// <summary>The speed chosen last (1 to 3; the HUD starts at 2).</summary>
+    public int recordedspeed = 2;
+
+    public bool warningshown;
+    public bool dialogueshowing;
+    public int gameoverkind = -1;
+    public int cursorindex;
+    public int updatecount;
+    public string tracklabel = "";
+    public readonly List<string> messages = new();
+
+    bool iscopy;
+
+    // A copy counts while it exists, so a scene start-up can tell that one arrived and use the surviving HUD.
+    protected override void Awake()
+    {
+        hudcount++;
+        if (hudcount > 1 && mainhud)
+        {
+            iscopy = true;
+            Destroy(GameObject.Transform.Root.GameObject);
+            return;
+        }
+        mainhud = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (iscopy) hudcount = Math.Max(0, hudcount - 1);
+        else if (mainhud == this) mainhud = null;
+    }
+
+    protected override void Start() => executesettime(2);
+
+    /// <summary>Forgets the HUD of an earlier run (tests start clean).</summary>
+    internal static void ResetStatics()
+    {
+        mainhud = null;
+        hudcount = 0;
+    }
+
+    public static void destroyhud()
+    {
+        if (mainhud) DestroyImmediate(mainhud!.GameObject.Transform.Root.GameObject);
+        mainhud = null;
+        hudcount = 0;
+    }
+
+    static void DestroyImmediate(GameObject root)
+    {
+        Destroy(root);
+        EngineHost.Current?.FlushDestroyed();
+    }
+
+    /// <summary>The speed control: 0 stops the clock, 1 to 3 set the seconds per day and the time scale.</summary>
+    public void executesettime(int speed)
+    {
+        var gm = GameManager.Instance;
+        if (gm is null) return;
+        gm.PauseGame("");
+        Time.TimeScale = 0;
+        speed = Math.Clamp(speed, 0, 3);
+        if (speed > 0) recordedspeed = speed;
+        sethudtimecondition(speed);
+        gm.timescalesvalue = speed switch { 1 => 0.75f, 2 => 1f, 3 => 1.25f, _ => 0f };
+        if (speed == 0) return;
+        if (GameProperties.Exists)
+            GameProperties.Instance.daypersecond = speed switch { 1 => 3f, 2 => 2.25f, _ => 1.5f };
+        gm.ResumeGame();
+    }
+
+    public void sethudtimecondition(int speed) => shownspeed = speed;
+
+    public void resumetime() => shownspeed = recordedspeed;
+
+    public bool noActiveWindow() => openwindows.Count == 0;
+
+    public bool isPageOpen(UIName page) => openwindows.Contains(page.ToString());
+
+    public bool dialogueend() => !dialogueshowing;
+
+    public void updateProggress() => updatecount++;
+
+    public void resetobjective() => setobjective();
+
+    public void setobjective() { }
+
+    public void UpdateDebugger() { }
+
+    public void activatedisablenotif(UIName ui, bool state) => _ = (ui, state);
+
+    public void activedisablebutton(UIName ui, bool active, bool notif) => _ = (ui, active, notif);
+
+    public void DeactiveAllWindow() => openwindows.Clear();
+
+    public void deactivewindow(UIName ui) => openwindows.Remove(ui.ToString());
+
+    public void deactiveallselectedbutton() { }
+
+    public void disableall() => openwindows.Clear();
+
+    public UIFade? getfade() => fader;
+
+    public void fadein() { if (fader) fader!.dofadein(); }
+
+    public void fadeout() { if (fader) fader!.dofadeout(); }
+
+    public void triggercutscene(cutscene cname, int extravar) => _ = (cname, extravar);
+
+    public void startutorial(tutorialtype type) => _ = type;
+
+    public void setcursor(int index) => cursorindex = index;
+
+    public void setemname(Employee employee, Vector3 position) => _ = (employee, position);
+
+    public void closeemname() { }
+
+    public void showmessagewarning(string? text) => messages.Add(text ?? "");
+
+    public void showfailedwarning(string? text) => messages.Add(text ?? "");
+
+    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, eventname ev, int sound) =>
+        messages.Add(content);
+
+    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, competitoreventname ev, int sound) =>
+        messages.Add(content);
+
+    public void showwarning() => warningshown = true;
+
+    public void hidewarning() => warningshown = false;
+
+    public void enableswitchbutton() { }
+
+    public void lockswitchbutton() { }
+
+    public void updatesongs(string suffix) => tracklabel = (GameManager.Instance?.getsongsname() ?? "") + suffix;
+
+    public void showgameover(int kind)
+    {
+        gameoverkind = kind;
+        GameManager.GameInstance.Gameover = true;
+        GameManager.Instance?.PauseGame("");
+        Time.TimeScale = 0;
+        openwindows.Add("GameOver");
+    }
+
+    public void showemployee(int position) => _ = position;
+}

@@ -1,0 +1,87 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.scenes;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.TestSupport;
+using Seedling.ui.hud;
+
+namespace Seedling.Tests.Controller;
+
+// A headless host with the game's scenes registered and every singleton fresh: the controller is
+// born in the title scene as in a real run, and a game is played by entering an office through the
+// loading scenes.
+public sealed class ControllerWorld : IDisposable
+{
+    ControllerWorld(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+    public GameManager Manager => GameManager.Instance;
+    public UIHUD Hud => UIHUD.mainhud!;
+    public Game Game => GameManager.GameInstance;
+    public string DataPath => Host.PersistentDataPath;
+    public string Scene => SceneManager.GetActiveScene().Name;
+
+    public static void ResetAll()
+    {
+        GameWorld.ResetSingletons();
+        GameManager.ResetStatics();
+        UIHUD.ResetStatics();
+        SaveLoad.ResetStatics();
+        ApiManager.ResetStatics();
+        GameProggress.ResetStatics();
+        SaveFiles.WrapWrite = null;
+        SceneManager.ResetRegistry();
+        Log.Clear();
+    }
+
+    /// <summary>A run that has started in the title scene (the controller's first start-up done).</summary>
+    public static ControllerWorld AtTitle(string? dataPath = null)
+    {
+        ResetAll();
+        var world = new ControllerWorld(new HeadlessHost(dataPath));
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadScene("TitleMobile");
+        world.Host.StepFrames(2);
+        return world;
+    }
+
+    /// <summary>A new game entered from the title, with the daily tick running.</summary>
+    public static ControllerWorld InOffice(Action<Game>? setup = null, Action<GameManager>? controller = null)
+    {
+        var world = AtTitle();
+        controller?.Invoke(world.Manager);
+        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
+        setup?.Invoke(game);
+        SaveLoad.getcurrentgame = game;
+        world.Manager.savegame();
+        world.Manager.LoadScene("1stOffice", false);
+        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
+            $"the office did not start its clock (scene '{world.Scene}')");
+        return world;
+    }
+
+    /// <summary>Opens a window as every window does: time stops and the clock pauses.</summary>
+    public void OpenWindow(string name)
+    {
+        Hud.openwindows.Add(name);
+        Time.TimeScale = 0;
+        Manager.PauseGame(name);
+    }
+
+    public void CloseWindow(string name)
+    {
+        Hud.openwindows.Remove(name);
+        Manager.ResumeGame();
+    }
+
+    /// <summary>The slots as the file holds them now.</summary>
+    public List<Game> SavedSlots() =>
+        SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(DataPath + SaveLoad.dir));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetAll();
+    }
+}
