@@ -15,18 +15,6 @@ public partial class GameManager
     public const int Homebase = 10001;
     public const int Branchoffice = 10002;
 
-    // Rebuilt from the play-through by every market-share step; not saved.
-    public marketincrement[]? currentmarketsharedetail;
-    public float actualuser;
-
-    public float ActualUser => GameInstance.CompanyProperties.CompanyFeatures.Count == 0 ? 0 : actualuser;
-
-    public float CurrentUser => GameInstance.CompanyProperties.CompanyFeatures.Count == 0
-        ? 0
-        : ActualUser + GameInstance.Userincrement + GameInstance.Useroffset;
-
-    public float TotalUser { get => GameInstance.Totaluser; set => GameInstance.Totaluser = value; }
-
     // The HUD's log strip is not part of this build: every line goes to the debug log,
     // where tests and the console can read it.
     public void addlog(string log) => Log.Info("HUD log: " + log);
@@ -202,6 +190,7 @@ public partial class GameManager
         UpdateProggress();
         mp.marketingDone();
         GameInstance.CompanyProperties.addmarketing(GetMarketingScore(mp));
+        savegame();
     }
 
     public void marketingdone2(MarketingProggress2 mp)
@@ -210,6 +199,7 @@ public partial class GameManager
         UpdateProggress();
         mp.marketingDone();
         GameInstance.CompanyProperties.addmarketing(GetMarketingScore2(mp));
+        savegame();
     }
 
     // The player's four stats are its features' summed preferences, each plus 1.
