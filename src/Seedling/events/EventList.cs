@@ -25,6 +25,11 @@ public class EventList : Behaviour
 
     public void runfsm(competitoreventname ev, string state) => _ = (ev, state);
 
+    /// <summary>The investor dialogue graph of that investor, entered at the state; kept for tests.</summary>
+    public void runfsm(int investorindex, string state) => investordialogues.Add((investorindex, state));
+
+    public readonly List<(int investor, string state)> investordialogues = new();
+
     public void stopfsm(eventname ev) => _ = ev;
 
     public void stopallevent() { }

@@ -30,10 +30,18 @@ public class EmployeeBehavior : Behaviour
     public int employeenumber;
     public Sprite? skin;
     public bool hiddenfromview;
+    public float mood;
+    public string indicator = "";
 
     public void reskin(Sprite? sprite) => skin = sprite;
 
     public void hide() => hiddenfromview = true;
+
+    /// <summary>The mood shown over the figure, from the employee's motivation.</summary>
+    public void employeemood(float motivation) => mood = motivation;
+
+    /// <summary>The activity bubble, from the employee's working type.</summary>
+    public void workingindicator(string type) => indicator = type;
 
     /// <summary>The figure walks out; this stand-in leaves at once.</summary>
     public void fire2()

@@ -15,9 +15,12 @@ public partial class GameManager
     public const int Homebase = 10001;
     public const int Branchoffice = 10002;
 
-    // The HUD's log strip is not part of this build: every line goes to the debug log,
-    // where tests and the console can read it.
-    public void addlog(string log) => Log.Info("HUD log: " + log);
+    // The line goes to the HUD's log strip, and to the debug log, where tests and the console can read it.
+    public void addlog(string log)
+    {
+        Log.Info("HUD log: " + log);
+        FindHud()?.addlog(log);
+    }
 
     public void addfeaturedonelog(string companyname, string feature) =>
         addlog((LocalizationHelper.getlocalizeddata("Log 3") ?? "")

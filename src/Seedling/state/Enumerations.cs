@@ -238,6 +238,7 @@ public enum UIName
     hireonline = 41,
     hiremagazine = 42,
     hireheadhunters = 43,
+    contractwork = 44,
     sabotage = 51,
     globalmarketing = 52,
     building = 53,
@@ -308,3 +309,6 @@ public enum objectivetype
 public enum Gender { male = 0, female = 1, unknown = 2 }
 
 public enum EmployeeTitle { None = 0, CEO = 1 }
+
+// The play-through modifiers an event can set.
+public enum modifiertype { none = 0, employeehire = 1, contractworkammount = 2, contractworkprice = 3 }

@@ -46,6 +46,12 @@ public class UIHUD : Behaviour
     public int updatecount;
     public string tracklabel = "";
     public readonly List<string> messages = new();
+    public readonly List<string> loglines = new();
+    public readonly List<string> objectives = new();
+    public readonly List<(string name, string twit, int priority)> tweets = new();
+    public readonly List<(twitkategoty category, int count, int priority, string name)> tweetcategories = new();
+    public int objectiverebuilds;
+    public ui.people.UIInvestor? investorwindow;
 
     bool iscopy;
 
@@ -122,7 +128,26 @@ public class UIHUD : Behaviour
 
     public void resetobjective() => setobjective();
 
-    public void setobjective() { }
+    public void setobjective() => objectiverebuilds++;
+
+    public void addobjective(string a) => objectives.Add(a);
+
+    public void removeobjective(string a) => objectives.Remove(a);
+
+    public void addlog(string text) => loglines.Add(text);
+
+    public void addTweet(string name, string twit, int priority) => tweets.Add((name, twit, priority));
+
+    public void addTweet(twitkategoty tweetype, int count, int priority, string name) => tweetcategories.Add((tweetype, count, priority, name));
+
+    /// <summary>Opens the investors window on its offer panel for the pending offer.</summary>
+    public void showtemporarlyoffer()
+    {
+        GameManager.GameInstance.InvestorOfferResponse = -1;
+        openwindows.Add("Investor");
+        if (investorwindow) investorwindow!.showinvestoroffer(GameManager.GameInstance.Tempoffer);
+        GameManager.Instance?.playsongs(soundtype.open);
+    }
 
     public void UpdateDebugger() { }
 
