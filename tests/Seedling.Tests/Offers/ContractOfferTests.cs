@@ -1,0 +1,132 @@
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.TestSupport;
+using Random = Seedling.Engine.Core.Random;
+
+namespace Seedling.Tests.Offers;
+
+public class ContractOfferTests
+{
+    // Templates of every whole difficulty from 1 to 10, one each.
+    static GameWorld World(int highest = 10) => GameWorld.Create(store =>
+        store.contractdata = Enumerable.Range(1, highest)
+            .Select(d => new Contract { ContractID = 100 + d, nm = "Job " + d, dif = d, time = 10, rec = 1, reward = 1000 })
+            .ToList());
+
+    static string Table(List<rngdata> table) => string.Join(" ", table.Select(e => e.result + ":" + e.probability));
+
+    [Theory]
+    [InlineData(5, 1, 5, "5:50 2:2 3:8 4:40")]
+    [InlineData(2, 1, 5, "2:50 5:2 4:8 3:20 1:20")]
+    [InlineData(1, 1, 10, "1:50 4:2 3:8 2:40")]
+    [InlineData(5, 1, 10, "5:50 8:1 2:1 7:4 3:4 6:20 4:20")]
+    // The centre stays even outside the allowed values; weight with nowhere to go is dropped.
+    [InlineData(1, 3, 10, "1:50 4:2 3:8")]
+    [InlineData(9, 1, 3, "9:50")]
+    public void Weights_spread_around_the_centre_and_move_inwards_where_a_side_is_missing(int centre, int low, int high, string expected)
+    {
+        Assert.Equal(expected, Table(GameManager.Weighttable(centre, v => v >= low && v <= high)));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 10, 0)]
+    [InlineData(2f, 1f, 12, 0)]
+    [InlineData(0f, 0.5f, 5, 5)]
+    [InlineData(0.5f, 1f, 11, 0)]
+    // More offers than the level draws values for: each offer gets values of its own.
+    [InlineData(0f, 1.5f, 15, 0)]
+    [InlineData(2f, 2f, 24, 0)]
+    public void The_number_of_offers_follows_the_traits_and_the_play_through_multiplier(float traitBonus, float multiplier, int offers, int left)
+    {
+        using GameWorld w = World();
+        w.SetModifier(traiteffect.contractworkammount, traitBonus);
+        w.Manager.setmodifier(modifiertype.contractworkammount, multiplier);
+
+        w.Manager.refreshcontract(false);
+
+        Assert.Equal(offers, w.Game.Availablecontract.Count);
+        Assert.Equal((left, left, left), (w.Manager.recem.Count, w.Manager.rating.Count, w.Manager.difficulty.Count));
+        Assert.All(w.Game.Availablecontract, c => Assert.StartsWith("Job ", c.Name));
+    }
+
+    [Fact]
+    public void Opening_offers_are_easy_small_and_rated_two_or_three()
+    {
+        using GameWorld w = World();
+        w.Manager.refreshcontract(true);
+        Assert.Equal(10, w.Game.Availablecontract.Count);
+        Assert.All(w.Game.Availablecontract, c =>
+        {
+            Assert.Equal(1, c.Recommended);
+            Assert.InRange(c.ContractDifficulty, 1, 1.5f);
+            Assert.InRange(c.ContractRating, 2, 3);
+        });
+        Assert.True(Log.Contains("init contract", LogLevel.Info));
+    }
+
+    [Fact]
+    public void Ordinary_offers_centre_on_the_released_features_and_the_rating()
+    {
+        using GameWorld w = World();
+        Feature hard = w.Store.FeatureList[0];
+        hard.RecommendedEmployee = 6;
+        hard.Difficulty = 4.5f;
+        w.Company.CompanyFeatures.Add(new FeatureResult { featureID = hard.FeatureID });
+        w.Company._companyrating = 5;
+        w.Manager.setmodifier(modifiertype.contractworkammount, 40);
+
+        w.Manager.refreshcontract(false);
+
+        List<Contract> offers = w.Game.Availablecontract;
+        Assert.Equal(400, offers.Count);
+        // Staff centre 6 / 2 = 3, difficulty centre round(4.5) - 1 = 3, rating centre 5.
+        Assert.All(offers, c => Assert.InRange(c.Recommended, 1, 6));
+        Assert.All(offers, c => Assert.InRange(c.ContractRating, 2, 5));
+        Assert.All(offers, c => Assert.InRange((int)c.ContractDifficulty, 1, 6));
+        Assert.Equal(3, offers.GroupBy(c => c.Recommended).MaxBy(g => g.Count())!.Key);
+        Assert.Equal(3, offers.GroupBy(c => (int)c.ContractDifficulty).MaxBy(g => g.Count())!.Key);
+        Assert.Equal(5, offers.GroupBy(c => c.ContractRating).MaxBy(g => g.Count())!.Key);
+    }
+
+    [Fact]
+    public void An_offer_whose_difficulty_has_no_template_is_left_out()
+    {
+        using GameWorld w = World(highest: 3);
+        Feature hard = w.Store.FeatureList[0];
+        hard.Difficulty = 5;
+        w.Company.CompanyFeatures.Add(new FeatureResult { featureID = hard.FeatureID });
+        Random.InitState(7);
+
+        // The centre 4 lies above the templates: about half of the draws find none.
+        w.Manager.refreshcontract(false);
+
+        Assert.InRange(w.Game.Availablecontract.Count, 1, 9);
+        Assert.All(w.Game.Availablecontract, c => Assert.InRange(c.ContractDifficulty, 1, 3.5f));
+        Assert.True(Log.Contains("No contract template of difficulty 4, the offer is left out", LogLevel.Warning));
+        Assert.Empty(w.Manager.recem);
+    }
+
+    [Theory]
+    [InlineData(1.79f, "Easy")]
+    [InlineData(1.8f, "Normal")]
+    [InlineData(3.99f, "Normal")]
+    [InlineData(4f, "Hard")]
+    [InlineData(6f, "Very Hard")]
+    public void Difficulty_labels(float difficulty, string label)
+    {
+        using GameWorld w = World();
+        Assert.Equal(label, w.Manager.getdifficulty(difficulty));
+    }
+
+    [Fact]
+    public void Events_set_the_play_through_modifiers_they_name()
+    {
+        using GameWorld w = World();
+        w.Manager.setmodifier(modifiertype.employeehire, 2);
+        w.Manager.setmodifier(modifiertype.contractworkprice, 3);
+        w.Manager.setmodifier(modifiertype.none, 9);
+        Assert.Equal((2f, 1f, 3f), (w.Game.Employeehiremodifier, w.Game.Contractworkammountmodifier, w.Game.Contractworkpricemodifier));
+    }
+}
