@@ -238,7 +238,7 @@ public enum UIName
     hireonline = 41,
     hiremagazine = 42,
     hireheadhunters = 43,
-    contractwork = 44,
+    contractwork = 5,
     sabotage = 51,
     globalmarketing = 52,
     building = 53,

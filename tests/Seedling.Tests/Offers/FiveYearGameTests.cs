@@ -1,0 +1,29 @@
+using Seedling.Tests.TestSupport;
+
+namespace Seedling.Tests.Offers;
+
+public class FiveYearGameTests
+{
+    [Fact]
+    public void Five_years_with_a_scripted_player_and_three_rivals_keep_every_figure_in_range()
+    {
+        using var game = new ScriptedGame(rivals: 3);
+
+        game.Run((new DateTime(6, 1, 1) - game.Game.Date).Days);
+
+        Assert.Empty(game.Breaches);
+        Assert.Equal(new DateTime(6, 1, 1), game.Game.Date);
+        Assert.Equal(3, game.Game.CompetitorList.Count);
+        Assert.Equal(4, game.Game.MarketShareBoost.Length);
+        // The office has room for two besides the CEO; the channel brought candidates all along.
+        Assert.Equal(3, game.Company.Employees.Count);
+        Assert.True(game.Candidates >= game.Hired && game.Hired == 2, $"{game.Candidates} candidates, {game.Hired} hired");
+        Assert.True(game.FeaturesStarted > 0 && game.Company.CompanyFeatures.Count > 0, $"{game.FeaturesStarted} features started");
+        Assert.True(game.ContractsDone > 1, $"{game.ContractsDone} contracts done");
+        // Investors come with the content pack; without any there is no offer to take.
+        int investors = game.Store.investordata.Count;
+        Assert.Equal(Math.Min(investors, 5), game.Deals);
+        Assert.Equal(game.Deals, game.Offers);
+        Assert.True(game.HighestValue > 0);
+    }
+}
