@@ -144,6 +144,17 @@ internal sealed class MarketWorld : IDisposable
         return e;
     }
 
+    public Employee Staff(string name) => Company.Employees.Single(e => e.getname == name);
+
+    public void Busy(params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Staff(name).Available = false;
+            Staff(name).setactivity("Working On Marketing", "overhead marketing");
+        }
+    }
+
     private int nextTrait = 700;
 
     public int Trait(employeemodifiertype type, float percent)
