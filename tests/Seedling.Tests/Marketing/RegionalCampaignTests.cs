@@ -122,3 +122,28 @@ public class RegionalCampaignTests
         Assert.True(world.Staff("Mia").Available);
     }
 }
+
+public class ConnectivityTests
+{
+    [Fact]
+    public void A_technology_past_the_contents_list_adds_no_connectivity_and_the_share_step_goes_on()
+    {
+        using var world = MarketWorld.Create(store => store.connectivyTech =
+        [
+            new ConnectivyTech { id = 1, connectivyincrement = 10 },
+            new ConnectivyTech { id = 2, connectivyincrement = 30 },
+        ]);
+        countrydata country = world.Country(2);
+        world.Game.Connectivylevel = 1;
+        world.Manager.addConnectivy(country.countryid, false);
+        world.Game.Connectivylevel = 5;
+        world.Manager.addConnectivy(-1, true);
+
+        Assert.Equal(10, country.getrawconnectivity(), 4);
+        Assert.Equal(0, world.Country(3).getrawconnectivity(), 4);
+        world.Release(1);
+        world.Manager.addCompetitor(world.Rival("Rival", 0));
+        world.Manager.UpdateCompanyStats(false, false);
+        Assert.False(float.IsNaN(world.Manager.currentmarketshare![0]));
+    }
+}
