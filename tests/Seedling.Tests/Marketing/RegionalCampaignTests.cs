@@ -55,17 +55,17 @@ public class RegionalCampaignTests
         Assert.True(world.Country(3).getmarketingboost(2) > 1);
     }
 
+    // Channel 2 lies past the kind's two channels, 7 past the country's age groups too.
     [Theory]
-    [InlineData(2, "chat")]
-    [InlineData(7, "gaming")]
-    public void Unknown_channels_countries_and_markets_have_no_effect(int channel, string note)
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Unknown_channels_countries_and_markets_have_no_effect(int channel)
     {
         using var world = MarketWorld.Create();
         Assert.Equal(0, Result(world, 2, 8, 2, channel).geteffettiveness());
         Assert.Equal(0, new MarketingResult2(MarketWorld.RegionalKind, 99, 1, 2, 8, 0).geteffettiveness());
         Assert.Equal(0, new MarketingResult2(MarketWorld.RegionalKind, 3, -1, 2, 8, 0).geteffettiveness());
         Assert.Equal(0, new MarketingResult2 { index = 2, marketingvariant = 1, score = 8, preference = "" }.geteffettiveness());
-        _ = note;
     }
 
     // The player and one rival of equal strength in a country that only wants games.
