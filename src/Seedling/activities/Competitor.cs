@@ -83,9 +83,8 @@ public class Competitor : Company
             addfeature(new FeatureResult(f));
         AvailableFeatures = new List<int>(copy.AvailableFeatures);
 
-        DateTime today = GameManager.GameInstance.Date;
-        nextfeaturedate = copy.nextfeaturedate == default ? today : copy.nextfeaturedate;
-        nextmarketingdate = copy.nextmarketingdate == default ? today : copy.nextmarketingdate;
+        nextfeaturedate = copy.nextfeaturedate == default ? Today : copy.nextfeaturedate;
+        nextmarketingdate = copy.nextmarketingdate == default ? Today : copy.nextmarketingdate;
     }
 
     public int Featuredelayrate { get => _featurebasedelay; set => _featurebasedelay = value; }
@@ -116,7 +115,7 @@ public class Competitor : Company
             return;
         }
         nextfeaturedate = Today.AddDays(Random.Range(_featurebasedelay, _featurebasedelay + _delayoffest));
-        string line = Term("Log " + Random.Range(6, 10)).Replace("[companyname]", CompanyName ?? "", StringComparison.Ordinal);
+        string line = Term("Log " + LocalizationHelper.Id(Random.Range(6, 10))).Replace("[companyname]", CompanyName ?? "", StringComparison.Ordinal);
         GameManager.Instance.addlog(line);
     }
 
@@ -310,7 +309,7 @@ public class Competitor : Company
         if (r >= actionprobability)
         {
             nextmarketingdate = Nextlocaldate();
-            string line = Term("Log " + Random.Range(10, 14)).Replace("[companyname]", CompanyName ?? "", StringComparison.Ordinal);
+            string line = Term("Log " + LocalizationHelper.Id(Random.Range(10, 14))).Replace("[companyname]", CompanyName ?? "", StringComparison.Ordinal);
             GameManager.Instance.addlog(line);
             return;
         }

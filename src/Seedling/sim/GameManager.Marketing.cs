@@ -15,6 +15,25 @@ public partial class GameManager
     public const int Homebase = 10001;
     public const int Branchoffice = 10002;
 
+    // Each rival in list order: its release step, then its campaign step.
+    partial void rivalstep()
+    {
+        foreach (Competitor rival in GameInstance.CompetitorList)
+        {
+            rival.checkfeature();
+            rival.checkmarketing();
+        }
+    }
+
+    partial void globalizationstep() => UpdateGlobalization();
+
+    // A loaded play-through shows the users and shares it was saved with.
+    partial void updatemarketsharestep()
+    {
+        updatefeaturepercentage();
+        updatecurrentmarketshare();
+    }
+
     // The line goes to the HUD's log strip, and to the debug log, where tests and the console can read it.
     public void addlog(string log)
     {
@@ -181,8 +200,7 @@ public partial class GameManager
         float denominator = difficulty * recommended * duration * 3;
         if (!(denominator > 0))
             return 0;
-        float m = GameInstance.CompanyProperties.Mfurniture;
-        return 10f * Math.Clamp((points + m) / denominator, 0f, 1f);
+        return 10f * Math.Clamp((points + FurnitureBonus().m) / denominator, 0f, 1f);
     }
 
     // Completing a finished local campaign: it leaves the running list, its staff are

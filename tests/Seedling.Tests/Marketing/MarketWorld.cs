@@ -144,6 +144,17 @@ internal sealed class MarketWorld : IDisposable
         return e;
     }
 
+    public Employee Staff(string name) => Company.Employees.Single(e => e.getname == name);
+
+    public void Busy(params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Staff(name).Available = false;
+            Staff(name).setactivity("Working On Marketing", "overhead marketing");
+        }
+    }
+
     private int nextTrait = 700;
 
     public int Trait(employeemodifiertype type, float percent)
@@ -168,14 +179,15 @@ internal sealed class MarketWorld : IDisposable
             Day();
     }
 
-    // One game day as far as these records and the rivals live it: the date moves on;
-    // sabotages and constructions are due after their end; campaigns work, then are due
-    // after their end; increments step and boosts end; the due records are completed as
-    // their results are confirmed; each rival takes its release and campaign steps; the
-    // market is recomputed.
+    // One game day: the controller's own day first (date, its stand-in activity step, the
+    // rivals' steps, saving, the world map, stats and share), then the daily work and end
+    // tests of these records as the activity step visits them (sabotages and constructions
+    // due after their end; campaigns work, then are due after their end; increments step
+    // and boosts end), each due record completed as its result is confirmed, and the
+    // market recomputed.
     public void Day()
     {
-        Game.Date = Game.Date.AddDays(1);
+        Manager.changeday();
         var due = new List<object>();
         due.AddRange(Game.SabotageOnProggress.Where(s => Today > s.Activity.End));
         due.AddRange(Game.BuildingOnProggress.Where(b => Today > b.Activity.End));
@@ -220,12 +232,6 @@ internal sealed class MarketWorld : IDisposable
                     Manager.marketingdone2(m);
                     break;
             }
-        }
-
-        foreach (Competitor rival in Game.CompetitorList)
-        {
-            rival.checkfeature();
-            rival.checkmarketing();
         }
         Manager.UpdateCompanyStats(false, false);
     }

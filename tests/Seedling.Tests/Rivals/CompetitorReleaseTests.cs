@@ -58,6 +58,8 @@ public class CompetitorReleaseTests
         FeatureResult released = rival.CompanyFeatures.Single(f => f.featureID == 1);
         Assert.Equal((7f, 7f, 7f, 7f), (released.scoret, released.scoreu, released.scorea, released.score));
         Assert.Equal([3], rival.AvailableFeatures);
+        rival.addavailablefeature(3);
+        Assert.Equal([3, 3], rival.AvailableFeatures);
         Assert.Contains("Rival released Feature/Feature 1 Name", world.Lines);
         Assert.True(rival.Stats["gaming"].Value > 1 || rival.Stats["chat"].Value > 1);
     }

@@ -146,6 +146,32 @@ public class CashTokenTests
         Assert.Equal(shown, CashTokens.Apply(choice, scale, minimum));
     }
 
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("sv-SE")]
+    public void Numbers_in_tokens_and_terms_read_the_same_in_every_locale(string culture)
+    {
+        using var world = GameWorld.Create();
+        var asked = new List<string>();
+        LocalizationHelper.Translate = term =>
+        {
+            asked.Add(term);
+            return null;
+        };
+        System.Globalization.CultureInfo saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+            Assert.Equal("$25K and $15K", CashTokens.Apply("$$2.5$$ and $$1.5$$", 1000000, null));
+            LocalizationHelper.getlocalizedcountryname(-4);
+            Assert.Equal(["Region/Region -4"], asked);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
     [Fact]
     public void The_event_cash_grows_with_the_square_of_the_released_advancement()
     {
