@@ -25,5 +25,6 @@ public class FiveYearGameTests
         Assert.Equal(Math.Min(investors, 5), game.Deals);
         Assert.Equal(game.Deals, game.Offers);
         Assert.True(game.HighestValue > 0);
+        Assert.Contains(game.Game.CompetitorList, r => r.CompanyFeatures.Count > 0);
     }
 }

@@ -42,7 +42,11 @@ public sealed class ScriptedGame : IDisposable
     {
         Competitor rival = Store.competitordata.Count > 0
             ? new Competitor(Store.competitordata[i % Store.competitordata.Count])
-            : new Competitor("Rival " + i, "Boss " + i, 5 + i, 5, 5, 1, 40, 20, 0, 50);
+            : new Competitor("Rival " + i, "Boss " + i, 5 + i, 5, 5, 1, 40, 20, 0, 50)
+            {
+                // Content without rival templates: a plain rival that may release every feature.
+                AvailableFeatures = Store.FeatureList.Select(f => f.FeatureID).ToList(),
+            };
         rival.competitorindex = i;
         return rival;
     }
