@@ -67,6 +67,14 @@ public class ObjectiveTests
     }
 
     [Fact]
+    public void A_change_of_language_rebuilds_the_objective_box()
+    {
+        using GameWorld w = World();
+        w.Manager.refreshlocalization();
+        Assert.Equal(1, w.Manager.UiHUD!.objectiverebuilds);
+    }
+
+    [Fact]
     public void Plain_objective_texts_are_kept_once_and_removed_by_text()
     {
         using GameWorld w = World();

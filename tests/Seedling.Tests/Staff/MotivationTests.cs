@@ -94,6 +94,16 @@ public class MotivationTests
     }
 
     [Fact]
+    public void The_day_runs_the_motivation_step()
+    {
+        using var w = StaffWorld.Create();
+        Employee rester = w.Hire("Bo", 2);
+        rester.Motivation.Value = 50;
+        w.Manager.changeday();
+        Assert.InRange(rester.Motivation.Value, 50.3f, 50.45f);
+    }
+
+    [Fact]
     public void Comfort_counts_the_best_piece_of_every_kind()
     {
         using var w = StaffWorld.Create(store => store.FurnitureList =
