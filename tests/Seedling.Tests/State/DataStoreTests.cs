@@ -32,7 +32,7 @@ public class DataStoreTests
         Assert.Null(store.GetEmployeeTraitbyid(-5));
         Assert.Null(store.getSabotagebyID(-5));
         Assert.Null(store.GetAchievement(-5));
-        Assert.Null(store.getexitdata(exittype.Baker));
+        Assert.Null(store.getexitdata(exittype.none));
         Assert.Null(store.getcountry(-5));
 
         Assert.Equal(-1, store.getregionindexbyid(-5));
@@ -72,7 +72,11 @@ public class DataStoreTests
     [Fact]
     public void Social_media_lines_are_kept_by_category()
     {
-        using var world = GameWorld.Create(newGame: false);
+        using var world = GameWorld.Create(store => store.tweetdata =
+        [
+            new tweeteditorhelper { category = twitkategoty.aboutcity, kontent = ["Rain again."] },
+            new tweeteditorhelper { category = twitkategoty.startstartup, kontent = ["Day one!"] },
+        ], newGame: false);
         Assert.Equal(world.Store.tweetdata.Length, world.Store.TweetList.Count);
         Assert.NotEmpty(world.Store.TweetList[twitkategoty.aboutcity]);
         Assert.False(world.Store.TweetList.ContainsKey(twitkategoty.moving));
@@ -126,9 +130,13 @@ public class DataStoreTests
     [Fact]
     public void Review_lines_are_shown_in_the_current_language()
     {
-        using var world = GameWorld.Create(newGame: false);
-        Assert.Equal("Rock solid under load.", world.Store.getfeaturereview(9, 7, 7, 8)!.review);
-        Assert.Equal("Exactly what we asked for.", world.Store.getcontractreview(new contractresult { min = 3, score = 8 }).review);
+        using var world = GameWorld.Create(store =>
+        {
+            store.featurereviewgoodtech = new FeatureReview { avaname = "tech", review = ["Good Tech 2"] };
+            store.contractreviewgood = new FeatureReview { avaname = "client", review = ["Good 3"] };
+        }, newGame: false);
+        Assert.Equal("Not a single crash in a week. Suspiciously good.", world.Store.getfeaturereview(9, 7, 7, 8)!.review);
+        Assert.Equal("Brilliant work. We will definitely be back.", world.Store.getcontractreview(new contractresult { min = 3, score = 8 }).review);
     }
 
     [Fact]

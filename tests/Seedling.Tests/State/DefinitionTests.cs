@@ -189,7 +189,7 @@ public class DefinitionTests
             "Employee Traits/Trait Employee 5 Title", "Office/Office 2", "Office/Office 2 Desc", "Global Marketing/Tower",
             "Global Marketing/Radio",
         ], asked);
-        Assert.Equal("Messaging", TermTable.TranslateEnglish("Feature/Feature 10001 Name"));
+        Assert.Equal("Sign-Up Page", TermTable.TranslateEnglish("Feature/Feature 10001 Name"));
         Assert.Null(TermTable.TranslateEnglish("No such term"));
     }
 
