@@ -1,2 +1,2 @@
-// Game tests share the engine's current host and the game's singletons.
+// The engine's facades and the game's managers are static: game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

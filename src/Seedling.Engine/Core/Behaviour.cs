@@ -63,16 +63,27 @@ public abstract class Behaviour : Component
     internal void CallOnDestroy() => OnDestroy();
 
     internal bool IsUpdatable(int frame) => enabledState && !destroyed && frame >= firstUpdateFrame;
-    internal void RunStart() { started = true; Guard(Start, "Start"); }
-    internal void RunUpdate() => Guard(Update, "Update");
-    internal void RunLateUpdate() => Guard(LateUpdate, "LateUpdate");
-
     // One faulty behaviour must not stop the frame for everything else.
-    void Guard(Action a, string what)
+    internal void RunStart()
     {
-        try { a(); }
-        catch (Exception e) { Log.Error($"{what} of {GetType().Name} on '{GameObject.Name}' failed: {e}"); }
+        started = true;
+        try { Start(); }
+        catch (Exception e) { Failed("Start", e); }
     }
+
+    internal void RunUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Failed("Update", e); }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Failed("LateUpdate", e); }
+    }
+
+    void Failed(string what, Exception e) => Log.Error($"{what} of {GetType().Name} on '{GameObject.Name}' failed: {e}");
 
     /// <summary>Starts a timed routine owned by this behaviour; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => EngineHost.Require.GetService<RoutineRunner>().Start(this, routine, null);
@@ -128,10 +139,23 @@ static class Lifecycle
 
     public static void Added(Behaviour b)
     {
-        b.firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1;
-        EngineHost.Require.Register(b);
+        Register(b);
         if (deferDepth > 0) { Defer(b.GameObject); return; }
         RefreshBehaviour(b);
+    }
+
+    /// <summary>Registers a behaviour for updates without waking it (copies wake as a whole tree).</summary>
+    public static void Register(Behaviour b)
+    {
+        b.firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1;
+        EngineHost.Require.Register(b);
+    }
+
+    /// <summary>Wakes a finished tree now, or with the rest of the scene when one is being built.</summary>
+    public static void WakeTree(GameObject go)
+    {
+        if (deferDepth > 0) Defer(go);
+        else Refresh(go);
     }
 
     static void Defer(GameObject go)

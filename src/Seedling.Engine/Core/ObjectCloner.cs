@@ -27,27 +27,16 @@ static class ObjectCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component src, Component dst)>();
         var scene = parent?.GameObject.Scene ?? SceneManager.SceneForNewObjects();
-        Lifecycle.BeginDefer();
-        try
-        {
-            var root = CloneNode(src, scene, map, pairs);
-            object? Remap(object? o) => o is not null && map.TryGetValue(o, out var m) ? m : o;
-            foreach (var (s, d) in pairs) CopyFields(s, d, map, Remap);
-            root.Name = src.Name + "(Clone)";
-            if (parent is not null)
-            {
-                scene.AddRoot(root);
-                root.Transform.SetParent(parent, worldPositionStays);
-            }
-            else scene.AddRoot(root);
-            foreach (var (_, d) in pairs)
-                if (d is Behaviour b) Lifecycle.Added(b);
-            return root;
-        }
-        finally
-        {
-            Lifecycle.EndDefer();
-        }
+        var root = CloneNode(src, scene, map, pairs);
+        object? Remap(object? o) => o is not null && map.TryGetValue(o, out var m) ? m : o;
+        foreach (var (s, d) in pairs) CopyFields(s, d, map, Remap);
+        root.Name = src.Name + "(Clone)";
+        scene.AddRoot(root);
+        if (parent is not null) root.Transform.SetParent(parent, worldPositionStays, refresh: false);
+        foreach (var (_, d) in pairs)
+            if (d is Behaviour b) Lifecycle.Register(b);
+        Lifecycle.WakeTree(root);
+        return root;
     }
 
     static GameObject CloneNode(GameObject src, Scene scene, Dictionary<object, object> map, List<(Component, Component)> pairs)

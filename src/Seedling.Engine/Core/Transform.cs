@@ -88,7 +88,9 @@ public class Transform : Component
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
     /// <summary>Moves under <paramref name="parent"/> (null: to the root of its scene), keeping the world position if asked.</summary>
-    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true) => SetParent(parent, worldPositionStays, refresh: true);
+
+    internal void SetParent(Transform? parent, bool worldPositionStays, bool refresh)
     {
         if (parent == ParentRaw && parent is not null) return;
         for (var p = parent; p is not null; p = p.ParentRaw)
@@ -113,7 +115,7 @@ public class Transform : Component
             localScale = new Vector3(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y, ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
         }
         OnParentChanged();
-        if (!GameObject.destroyed) Lifecycle.Refresh(GameObject);
+        if (refresh && !GameObject.destroyed) Lifecycle.Refresh(GameObject);
     }
 
     protected virtual void OnParentChanged() { }

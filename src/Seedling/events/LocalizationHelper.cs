@@ -1,5 +1,5 @@
 using System.Globalization;
-using Seedling.state;
+using Seedling.Engine.Localization;
 
 namespace Seedling.events;
 
@@ -9,7 +9,9 @@ public static class LocalizationHelper
 {
     // The one place where a term is translated; the content check swaps it to see
     // which terms the content asks for.
-    internal static Func<string, string?> Translate = TermTable.TranslateEnglish;
+    internal static Func<string, string?> Translate = Package;
+
+    internal static string? Package(string term) => LocalizationManager.GetTranslation(term);
 
     public static string? getlocalizeddata(string a) => Translate(a);
 

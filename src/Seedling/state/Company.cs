@@ -80,8 +80,8 @@ public partial class Company
         foreach (Employee e in copy._employees)
             _employees.Add(new Employee(e));
         _furniturelist = copy._furniturelist;
-        _stats = copy._stats;
         _statsBoost = copy.StatsBoost;
+        _stats = copy._stats;
         _cash = copy._cash;
         companyID = copy.companyID;
         _companytype = copy._companytype;

@@ -120,7 +120,7 @@ public class Employee
     public void initStats()
     {
         skillslist = new List<int>();
-        float max = GameProperties.Instance.maxstats;
+        float max = GameProperties.Exists ? GameProperties.Instance.maxstats : GameProperties.DefaultMaxStats;
         _stats = new Dictionary<string, FloatWithMax>
         {
             ["tech"] = new FloatWithMax(0, 0, max),

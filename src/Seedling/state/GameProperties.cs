@@ -35,7 +35,8 @@ public class GameProperties : Behaviour
     public float traitincrement;
     public int[] ratingmilestone = [];
     public int[] branchofficemilestone = [];
-    public int maxstats = 50;
+    public const int DefaultMaxStats = 50;
+    public int maxstats = DefaultMaxStats;
     public int hottestcompanygenerate = 50;
     public double mincompanyvalue;
     public double maxcompanyvalue;

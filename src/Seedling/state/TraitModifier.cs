@@ -10,6 +10,4 @@ internal static class TraitModifier
 
     // Halves go to the even neighbour, in single precision like the stored values.
     internal static float Round(float value) => MathF.Round(value, MidpointRounding.ToEven);
-
-    internal static double Round(double value) => Math.Round(value, MidpointRounding.ToEven);
 }

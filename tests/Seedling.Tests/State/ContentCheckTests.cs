@@ -24,14 +24,14 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
         Assert.True(report.Passed, report.ToString());
     }
 
-    // A copy of the shipped content to break.
+    // A copy of the small test content to break.
     private string Data => Path.Combine(copy, "data");
 
     private void CopyShipped()
     {
-        foreach (string file in Directory.GetFiles(ContentCheck.DefaultContentFolder, "*", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(GameWorld.SmallContentFolder, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(copy, Path.GetRelativePath(ContentCheck.DefaultContentFolder, file));
+            string target = Path.Combine(copy, Path.GetRelativePath(GameWorld.SmallContentFolder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
@@ -57,7 +57,7 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
             Find(root, "FeatureList", "FeatureID", 10002)["Colour"] = "red";
             Find(root, "FeatureList", "FeatureID", 10003)["nextFeature"] = new JsonArray(99999);
             Find(root, "FeatureList", "FeatureID", 10004)["nextFeature"] = new JsonArray(10002);
-            root["FeatureList"]!.AsArray().Add(new JsonObject { ["FeatureID"] = 10099, ["Name"] = "Untranslated" });
+            root["FeatureList"]!.AsArray().Add(new JsonObject { ["FeatureID"] = 10009, ["Name"] = "Untranslated" });
             root["Unknowns"] = new JsonArray();
         });
         Edit("store/office.json", root =>
@@ -71,12 +71,7 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
             root["charadata"]!.AsArray()[0]!.AsObject()["spritename"] = "someone";
             root["employeeranthighsalary"] = new JsonArray();
         });
-        Edit("store/contracts.json", root =>
-        {
-            JsonArray contracts = root["contractdata"]!.AsArray();
-            foreach (JsonNode? difficulty2 in contracts.Where(c => (float)c!["dif"]! == 2).ToList())
-                contracts.Remove(difficulty2);
-        });
+        Edit("store/contracts.json", root => root["contractdata"]!.AsArray().RemoveAt(2));
         Edit("store/text.json", root =>
         {
             root["bestcompanylist"] = new JsonArray("Only", "Three", "Names");
@@ -94,13 +89,13 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
             "store/features.json: Unknowns: unknown field",
             "store/features.json: FeatureList (FeatureID 10003): nextFeature names feature 99999, which does not exist",
             "store/features.json: FeatureList (FeatureID 10002): nextFeature links form a cycle: 10002 -> 10004 -> 10002",
-            "store/features.json: FeatureList (FeatureID 10099): the term \"Feature/Feature 10099 Name\" is missing from the English term table",
+            "store/features.json: FeatureList (FeatureID 10009): the term \"Feature/Feature 10009 Name\" is missing from the English term table",
             "store/office.json: office: no office has id 0, the office a new company starts in",
             "store/world.json: buildinglist: building 10002 (branch office) is missing",
             "store/people.json: charadata[0]: the first look must be \"CEO1\", the CEO's look for a female player",
             "store/people.json: employeeranthighsalary: the remark list is empty",
             "store/contracts.json: contractdata: no template has difficulty 2",
-            "store/text.json: bestcompanylist: the ranking draws 50 made-up companies (hottestcompanygenerate) but only 3 names are given",
+            "store/text.json: bestcompanylist: the ranking draws 8 made-up companies (hottestcompanygenerate) but only 3 names are given",
             "store/text.json: tweetdata: the filler category aboutcity has no lines",
         ];
         foreach (string problem in expected)

@@ -32,7 +32,7 @@ public class DataStoreTests
         Assert.Null(store.GetEmployeeTraitbyid(-5));
         Assert.Null(store.getSabotagebyID(-5));
         Assert.Null(store.GetAchievement(-5));
-        Assert.Null(store.getexitdata(exittype.none));
+        Assert.Null(store.getexitdata(exittype.Baker));
         Assert.Null(store.getcountry(-5));
 
         Assert.Equal(-1, store.getregionindexbyid(-5));
@@ -69,14 +69,24 @@ public class DataStoreTests
         Assert.Contains(store.getcontract(1)!.ContractID, new[] { 1, 2 });
     }
 
+    // Drawing from an empty group would fail; nothing is answered instead, as beyond the highest difficulty.
+    [Fact]
+    public void A_difficulty_whose_group_and_the_one_below_are_empty_draws_nothing()
+    {
+        using var world = GameWorld.Create(store => store.contractdata =
+        [
+            new Contract { ContractID = 1, dif = 1 },
+            new Contract { ContractID = 4, dif = 4 },
+        ], newGame: false);
+        Assert.Null(world.Store.getcontract(3));
+        Assert.Null(world.Store.getcontract(0));
+        Assert.Equal(1, world.Store.getcontract(2)!.ContractID);
+    }
+
     [Fact]
     public void Social_media_lines_are_kept_by_category()
     {
-        using var world = GameWorld.Create(store => store.tweetdata =
-        [
-            new tweeteditorhelper { category = twitkategoty.aboutcity, kontent = ["Rain again."] },
-            new tweeteditorhelper { category = twitkategoty.startstartup, kontent = ["Day one!"] },
-        ], newGame: false);
+        using var world = GameWorld.Create(newGame: false);
         Assert.Equal(world.Store.tweetdata.Length, world.Store.TweetList.Count);
         Assert.NotEmpty(world.Store.TweetList[twitkategoty.aboutcity]);
         Assert.False(world.Store.TweetList.ContainsKey(twitkategoty.moving));
@@ -130,13 +140,9 @@ public class DataStoreTests
     [Fact]
     public void Review_lines_are_shown_in_the_current_language()
     {
-        using var world = GameWorld.Create(store =>
-        {
-            store.featurereviewgoodtech = new FeatureReview { avaname = "tech", review = ["Good Tech 2"] };
-            store.contractreviewgood = new FeatureReview { avaname = "client", review = ["Good 3"] };
-        }, newGame: false);
-        Assert.Equal("Not a single crash in a week. Suspiciously good.", world.Store.getfeaturereview(9, 7, 7, 8)!.review);
-        Assert.Equal("Brilliant work. We will definitely be back.", world.Store.getcontractreview(new contractresult { min = 3, score = 8 }).review);
+        using var world = GameWorld.Create(newGame: false);
+        Assert.Equal("Rock solid under load.", world.Store.getfeaturereview(9, 7, 7, 8)!.review);
+        Assert.Equal("Exactly what we asked for.", world.Store.getcontractreview(new contractresult { min = 3, score = 8 }).review);
     }
 
     [Fact]
@@ -241,5 +247,29 @@ public class DataStoreTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+}
+
+public class ContentStartUpTests
+{
+    [Fact]
+    public void Scene_objects_load_the_shipped_content_when_they_wake()
+    {
+        GameWorld.ResetSingletons();
+        using var host = new Engine.Hosting.HeadlessHost();
+        var holder = new Engine.Core.GameObject("Content");
+        GameProperties tuning = holder.AddComponent<GameProperties>();
+        DataStore store = holder.AddComponent<DataStore>();
+
+        Assert.Same(store, DataStore.Instance);
+        Assert.Same(tuning, GameProperties.Instance);
+        Assert.Equal(10001, store.FeatureList[0].FeatureID);
+        Assert.NotEmpty(store.Con);
+        Assert.NotEmpty(store.TweetList);
+        var shipped = new GameProperties();
+        ContentLoader.LoadShipped().ApplyTo(shipped);
+        Assert.Equal(shipped.hottestcompanygenerate, tuning.hottestcompanygenerate);
+        Assert.Equal(shipped.competitorcolor.Length, tuning.competitorcolor.Length);
+        GameWorld.ResetSingletons();
     }
 }

@@ -189,8 +189,9 @@ public class DefinitionTests
             "Employee Traits/Trait Employee 5 Title", "Office/Office 2", "Office/Office 2 Desc", "Global Marketing/Tower",
             "Global Marketing/Radio",
         ], asked);
-        Assert.Equal("Sign-Up Page", TermTable.TranslateEnglish("Feature/Feature 10001 Name"));
-        Assert.Null(TermTable.TranslateEnglish("No such term"));
+        LocalizationHelper.Translate = LocalizationHelper.Package;
+        Assert.Equal("Messaging", LocalizationHelper.getlocalizedfeaturename(10001));
+        Assert.Null(LocalizationHelper.getlocalizeddata("No such term"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
+using Seedling.Engine.Localization;
 using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
@@ -28,11 +29,18 @@ public sealed class GameWorld : IDisposable
     public Game Game => GameManager.GameInstance;
     public Company Company => Game.CompanyProperties;
 
-    public static GameWorld Create(Action<DataStore>? content = null, Action<GameProperties>? tuning = null, bool newGame = true)
+    // The small, fixed content set that the tests' expectations are written against; the shipped
+    // pack is the game's own and grows. Tests of the shipped pack itself pass shipped: true.
+    public static string SmallContentFolder => Path.Combine(AppContext.BaseDirectory, "TestSupport", "SmallContent");
+
+    public static GameWorld Create(Action<DataStore>? content = null, Action<GameProperties>? tuning = null, bool newGame = true, bool shipped = false)
     {
         ResetSingletons();
         var host = new HeadlessHost();
-        ContentPack pack = ContentLoader.LoadShipped();
+        string folder = shipped ? ContentCheck.DefaultContentFolder : SmallContentFolder;
+        foreach (string terms in TermTable.Files(folder))
+            LocalizationManager.LoadSource(terms);
+        ContentPack pack = ContentLoader.LoadOrStop(Path.Combine(folder, "data"));
 
         var tuningObject = new GameObject("GameProperties");
         tuningObject.SetActive(false);
@@ -79,7 +87,7 @@ public sealed class GameWorld : IDisposable
         SetStatic(typeof(GameManager), "m_referenceCount", 0);
         SaveLoad.savedGames = new List<Game>();
         SaveLoad.currentgame = 0;
-        LocalizationHelper.Translate = TermTable.TranslateEnglish;
+        LocalizationHelper.Translate = LocalizationHelper.Package;
         Log.Clear();
     }
 

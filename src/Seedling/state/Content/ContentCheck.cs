@@ -42,7 +42,13 @@ public static class ContentCheck
         check.DerivedTables();
         check.Ids();
         check.Invariants();
-        check.Terms(TermTable.LoadAll(contentFolder));
+        TermTable terms = TermTable.LoadAll(contentFolder);
+        foreach (Engine.Localization.LanguageSource source in terms.Sources)
+        {
+            foreach (string problem in source.Problems)
+                report.Problems.Add(new ContentProblem(Path.GetRelativePath(contentFolder, source.Name).Replace('\\', '/'), "-", problem));
+        }
+        check.Terms(terms);
         check.Pictures();
         return report;
     }

@@ -14,9 +14,10 @@ public sealed class ContentLoader
     public const string StoreFolder = "store";
     public const string TuningFile = "tuning.json";
 
-    // Lists the content database derives or works in; the data does not fill them.
+    // Lists the content database derives or works in, and the exhibitions, which the
+    // content never fills; the data cannot give them.
     private static readonly HashSet<string> DerivedStoreFields =
-        ["TweetList", "Con", "goodfeaturereviewresult", "badfeaturereviewresult"];
+        ["TweetList", "Con", "goodfeaturereviewresult", "badfeaturereviewresult", "exhibitiondata"];
 
     internal static IEnumerable<FieldInfo> EditorFields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)

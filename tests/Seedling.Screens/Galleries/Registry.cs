@@ -1,0 +1,10 @@
+namespace Seedling.Screens.Galleries;
+
+/// <summary>Scenes that exist only to be looked at in the rendering tests.</summary>
+public static class Registry
+{
+    public static void RegisterAll()
+    {
+        // Each gallery registers itself here: Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Seedling.Tests.Rendering;
+
+/// <summary>
+/// Runs the real window (the Seedling.Screens harness) on a scene and writes its frame to
+/// artifacts/screens/NAME.png under the repository. Needs a display: under CI that is xvfb-run.
+/// </summary>
+public static class ScreenCapture
+{
+    public static string? SkipReason =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No display: rendering tests run under a virtual display (xvfb-run), as .ci/run does"
+            : null;
+
+    public static string ArtifactsFolder
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Seedling.sln"))) return Path.Combine(d.FullName, "artifacts", "screens");
+            return Path.Combine(AppContext.BaseDirectory, "artifacts", "screens");
+        }
+    }
+
+    /// <summary>Captures <paramref name="scene"/> and answers the PNG's path; fails with the harness's output.</summary>
+    public static string Capture(string scene, string name, int frames = 10, string size = "1280x720")
+    {
+        Directory.CreateDirectory(ArtifactsFolder);
+        var png = Path.Combine(ArtifactsFolder, name + ".png");
+        if (File.Exists(png)) File.Delete(png);
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Seedling.Screens.dll"), "--scene", scene, "--capture", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", size })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The window for '{scene}' did not finish within two minutes");
+        }
+        var output = stdout.Result + stderr.Result;
+        Assert.True(p.ExitCode == 0 && File.Exists(png), $"Capturing '{scene}' failed (exit {p.ExitCode}):\n{output}");
+        return png;
+    }
+
+    /// <summary>The decoded capture, to check it is not blank.</summary>
+    public static ImageResult Read(string png) => ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
+
+    /// <summary>How many distinct colours the image holds (a blank frame has one).</summary>
+    public static int DistinctColours(ImageResult img)
+    {
+        var set = new HashSet<int>();
+        for (var i = 0; i < img.Data.Length; i += 4 * 7)
+            set.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        return set.Count;
+    }
+}
