@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedling.state;
 using Seedling.Tests.TestSupport;
 
@@ -111,5 +112,34 @@ public sealed class ShippedPackTests : IDisposable
         Assert.True(tuning.gameoverdelay > 0 && tuning.hiredelay > 0);
         Assert.True(tuning.totaleventinayear > 0 && tuning.totalcompetitoreventinayear > 0);
         Assert.True(tuning.eventdateoffset * 2 <= 365 / tuning.totaleventinayear, "story-event dates would come out of order");
+    }
+
+    // Terms the screens build from content that the content check does not walk yet, and the
+    // numbered fixed terms of the screens.
+    [Fact]
+    public void The_texts_the_check_does_not_walk_have_English_terms()
+    {
+        TermTable english = TermTable.LoadAll(ContentCheck.DefaultContentFolder);
+        static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
+        var terms = new List<string>();
+        foreach (Tutorial t in Store.tutoriallist)
+            terms.AddRange((t.node ?? []).Select(n => "Tutorial/" + n.desc).Prepend("Tutorial/" + t.name));
+        for (int i = 0; i < Store.connectivyTech.Count; i++)
+            terms.Add("Event Connectivity/Connectivity Type " + N(i));
+        foreach (activities.Loan l in Store.banklist)
+            terms.AddRange(["Bank/Bank " + N(l.LoanId) + " Title", "Bank/Bank " + N(l.LoanId) + " Desc"]);
+        for (int i = 1; i <= 4; i++)
+            terms.AddRange(["Global Marketing/Marketing Ch" + N(i), "Focus " + N(i)]);
+        for (int i = 1; i <= 5; i++)
+            terms.AddRange(["Feature Process " + N(i), "Employee Working Status" + N(i)]);
+        for (int i = 1; i <= 10; i++)
+            terms.Add("Rank " + N(i));
+        for (int i = 1; i <= 22; i++)
+            terms.Add("Req. Retirement/Req. Retirement " + N(i));
+        for (int i = 1; i <= 22; i++)
+            terms.Add("Log " + N(i));
+        terms.AddRange(["Technology", "Usability", "Aesthetic", "Marketing", "Global Marketing/Marketing Type 1 Title",
+            "Global Marketing/Marketing Type 4 Title", "Hire/Hire 60002 Name", "Hire/Hire 60003 Name", "Hire/Hire 60004 Name"]);
+        Assert.Empty(terms.Where(t => !english.Contains(t)).Distinct());
     }
 }
