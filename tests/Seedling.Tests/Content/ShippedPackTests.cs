@@ -83,6 +83,8 @@ public sealed class ShippedPackTests : IDisposable
         Assert.Contains(Store.VacationList, v => v.isgroupvacation);
         Assert.Contains(Store.VacationList, v => !v.isgroupvacation);
         Assert.All(new[] { 60002, 60003, 60004 }, id => Assert.Equal(id, Store.gethire(id).HireID));
+        // The hiring screen has lock texts for the 2nd and the 3rd rival only.
+        Assert.All(Store.HireMethod, h => Assert.Contains(h.compreqquirement, new[] { 0, 2, 3 }));
     }
 
     [Fact]
