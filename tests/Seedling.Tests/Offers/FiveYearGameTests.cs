@@ -15,9 +15,10 @@ public class FiveYearGameTests
         Assert.Equal(new DateTime(6, 1, 1), game.Game.Date);
         Assert.Equal(3, game.Game.CompetitorList.Count);
         Assert.Equal(4, game.Game.MarketShareBoost.Length);
-        // The office has room for two besides the CEO; the channel brought candidates all along.
-        Assert.Equal(3, game.Company.Employees.Count);
-        Assert.True(game.Candidates >= game.Hired && game.Hired == 2, $"{game.Candidates} candidates, {game.Hired} hired");
+        // The player hired until the first office was full, from the candidates a channel brought.
+        Assert.True(game.Manager.employeefull());
+        Assert.Equal(1 + game.Hired, game.Company.Employees.Count);
+        Assert.True(game.Candidates >= game.Hired && game.Hired > 0, $"{game.Candidates} candidates, {game.Hired} hired");
         Assert.True(game.FeaturesStarted > 0 && game.Company.CompanyFeatures.Count > 0, $"{game.FeaturesStarted} features started");
         Assert.True(game.ContractsDone > 1, $"{game.ContractsDone} contracts done");
         // Investors come with the content pack; without any there is no offer to take.
