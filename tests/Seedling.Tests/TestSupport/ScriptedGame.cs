@@ -4,7 +4,7 @@ using Seedling.state;
 
 namespace Seedling.Tests.TestSupport;
 
-// A whole game run headless with the default content: the controller's day in a plain loop, a
+// A whole game run headless with the shipped content: the controller's day in a plain loop, a
 // scripted player who hires, develops features, takes contract work, rests tired staff and takes
 // investors through the controller's operations, and three rivals. Each day it checks the
 // figures the simulation must keep in range and notes every breach. Used by the long-game test
@@ -15,7 +15,7 @@ public sealed class ScriptedGame : IDisposable
 
     public ScriptedGame(int rivals = 3)
     {
-        world = GameWorld.Create();
+        world = GameWorld.Create(shipped: true);
         // The monthly money step is not part of the loop's day yet; the player starts well funded.
         Company.Cash = 1_000_000;
         for (int i = 0; i < rivals; i++)
