@@ -157,9 +157,14 @@ public partial class GameManager
             .ToList();
         if (candidates.Count == 0)
             return null;
-        int i = Random.Range(0, candidates.Count);
-        // Every deal below 24 % widens the range by what it falls short of 24.
+        // Every deal below 24 % widens the range by what it falls short of 24. The investors
+        // together never hold more than the whole company: with less than 10 % left, no offer.
         int b = 24 + deals.Where(d => d.share < 24).Sum(d => 24 - (int)d.share);
+        int left = (int)MathF.Floor(100 - deals.Sum(d => d.share));
+        b = Math.Min(b, left + 1);
+        if (b <= 10)
+            return null;
+        int i = Random.Range(0, candidates.Count);
         int share = Random.Range(10, b);
         float value = getinvestmentvalue(share);
         return new InvestorProggress(candidates[i], value, share, Investmentyears, 0, 0);

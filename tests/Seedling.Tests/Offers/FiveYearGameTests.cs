@@ -21,10 +21,11 @@ public class FiveYearGameTests
         Assert.True(game.Candidates >= game.Hired && game.Hired > 0, $"{game.Candidates} candidates, {game.Hired} hired");
         Assert.True(game.FeaturesStarted > 0 && game.Company.CompanyFeatures.Count > 0, $"{game.FeaturesStarted} features started");
         Assert.True(game.ContractsDone > 1, $"{game.ContractsDone} contracts done");
-        // Investors come with the content pack; without any there is no offer to take.
+        // One offer a year while investors and shares are left, each taken.
         int investors = game.Store.investordata.Count;
-        Assert.Equal(Math.Min(investors, 5), game.Deals);
+        Assert.InRange(game.Deals, Math.Min(investors, 1), Math.Min(investors, 5));
         Assert.Equal(game.Deals, game.Offers);
+        Assert.InRange(game.Company.Companyinvestor.Sum(d => d.share), 0, 100);
         Assert.True(game.HighestValue > 0);
         Assert.Contains(game.Game.CompetitorList, r => r.CompanyFeatures.Count > 0);
     }

@@ -17,6 +17,7 @@ public class InvestorOfferTests
             new Investor { Name = "Feature Fund", type = investationtype.companyfeature },
             new Investor { Name = "Game Angels", type = investationtype.companyg },
             new Investor { Name = "Share Capital", type = investationtype.marketshare },
+            .. Enumerable.Range(0, 5).Select(i => new Investor { Name = "Fund " + i, type = investationtype.companyfeature }),
         ],
         tuning =>
         {
@@ -33,6 +34,9 @@ public class InvestorOfferTests
     [InlineData(new[] { 15f }, 10, 32)]
     [InlineData(new[] { 30f }, 10, 23)]
     [InlineData(new[] { 15.5f }, 10, 32)]
+    // The shares on offer never take the investors past the whole company.
+    [InlineData(new[] { 10f, 10f, 10f, 10f, 10f, 10f }, 10, 40)]
+    [InlineData(new[] { 40f, 40f }, 10, 20)]
     public void Offers_come_from_investors_without_a_deal_with_a_share_range_widened_by_small_deals(float[] deals, int low, int high)
     {
         using GameWorld w = World();
@@ -57,11 +61,20 @@ public class InvestorOfferTests
     }
 
     [Fact]
+    public void With_less_than_ten_percent_of_the_company_left_there_is_no_offer()
+    {
+        using GameWorld w = World();
+        w.Company.Companyinvestor.Add(new InvestorProggress(0, 100, 50, 1, 0, 0));
+        w.Company.Companyinvestor.Add(new InvestorProggress(1, 100, 40.5f, 1, 0, 0));
+        Assert.Null(w.Manager.createrandominvestor());
+    }
+
+    [Fact]
     public void With_every_investor_in_there_is_no_offer_and_the_pending_one_stays()
     {
         using GameWorld w = World();
-        for (int i = 0; i < 3; i++)
-            w.Manager.addinvestor(i, 100, 10);
+        for (int i = 0; i < w.Store.investordata.Count; i++)
+            w.Manager.addinvestor(i, 1, 1);
         Assert.Null(w.Manager.createrandominvestor());
         w.Manager.createtemporarlyoffer();
         Assert.Null(w.Game.Tempoffer);
