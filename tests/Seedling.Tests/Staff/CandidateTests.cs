@@ -84,7 +84,7 @@ public class CandidateTests
             effect = [new effectmodifier { type = employeemodifiertype.ttrainingvaluemodifier, value = 0 }],
         });
         int below = 0;
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 200; i++)
         {
             Employee e = w.Manager.generateEmployee3(Channel(0, employeetraittype.good2));
             Assert.Equal([NoTech], e.traitlist);
