@@ -131,8 +131,11 @@ public partial class GameManager : Behaviour
         return numbers;
     }
 
-    // Recomputes stats, market share, users and company value; the market-share step fills it in.
+    // Recomputes the player's stats, every company's market share, the users and the company value.
     public void UpdateCompanyStats(bool immediately, bool log)
     {
+        updateplayerstats();
+        updateMarketShare2(immediately, log);
+        companyvaluestep();
     }
 }
