@@ -310,10 +310,7 @@ public partial class GameManager
     // What the queue and the daily step call in areas built elsewhere.
     internal UIHUD? FindHudForQueue() => FindHud();
 
-    internal void addlogline(string line) => addlogstep(line);
-
     internal void removeobjectivestep(string text) => removeobjectivehook(text);
 
-    partial void addlogstep(string line);
     partial void removeobjectivehook(string text);
 }

@@ -60,9 +60,7 @@ public partial class GameManager
                 foreach (var r in player.Companymarketing2)
                 {
                     if (r.index != region || r.preference != key) continue;
-                    float effect = 0;
-                    campaigneffect(r, ref effect);
-                    m *= 1 + effect;
+                    m *= 1 + r.geteffettiveness();
                 }
                 float strength = (Stat(player, key) + Boost(player, key)) * m;
                 w[0] = (float)(Math.Pow(strength, 3.0) + 1) * Math.Max(ShareBoost(0) + 1, 0) * multi;
@@ -212,9 +210,4 @@ public partial class GameManager
 
     public bool statisEmpty(float[] status) => status.Contains(0);
 
-    // The effect of a regional campaign now, which the campaign record computes.
-    partial void campaigneffect(MarketingResult2 r, ref float effect);
-
-    // The company value, which its own area computes after the shares.
-    partial void companyvaluestep();
 }

@@ -136,6 +136,6 @@ public partial class GameManager : Behaviour
     {
         updateplayerstats();
         updateMarketShare2(immediately, log);
-        companyvaluestep();
+        updatecompanyprofile();
     }
 }

@@ -134,7 +134,7 @@ public partial class GameProggress
             }
             else
             {
-                gm.addlogline(LocalizationHelper.getlocalizeddata("Log 1") ?? "Log 1");
+                gm.addlog(LocalizationHelper.getlocalizeddata("Log 1") ?? "");
                 head.ResearchDone();
             }
             game.MarketResearchOnProggress.Remove(head);
@@ -205,10 +205,10 @@ public partial class GameProggress
         else if (buildingresultqueue.Count > 0)
         {
             var head = buildingresultqueue[0];
-            buildingdone(head);
+            head.buildingdone();
             game.BuildingOnProggress.Remove(head);
             buildingresultqueue.RemoveAt(0);
-            gm.addlogline(LocalizationHelper.getlocalizeddata("Log 2") ?? "Log 2");
+            gm.addlog(LocalizationHelper.getlocalizeddata("Log 2") ?? "");
             checkqueue();
             return;
         }

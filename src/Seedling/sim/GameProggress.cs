@@ -124,12 +124,12 @@ public partial class GameProggress : Behaviour
 
         foreach (var m in game.MarketingOnProggress3)
             for (int i = m.Employee.Count - 1; i >= 0; i--)
-                if (Gone(m.Employee[i])) campaignstaffgone(m, i);
+                if (Gone(m.Employee[i])) m.removeemployeeat(i);
         game.MarketingOnProggress3.RemoveAll(m => m.Employee.Count == 0);
 
         foreach (var m in game.Marketing2OnProggress)
             for (int i = m.Employee.Count - 1; i >= 0; i--)
-                if (Gone(m.Employee[i])) campaignstaffgone(m, i);
+                if (Gone(m.Employee[i])) m.removeemployeeat(i);
         game.Marketing2OnProggress.RemoveAll(m => m.Employee.Count == 0);
     }
 
@@ -203,12 +203,12 @@ public partial class GameProggress : Behaviour
             if (today > t.Act.End) { addresult(t); n++; }
         foreach (var m in game.MarketingOnProggress3)
         {
-            if (dowork) campaignday(m);
+            if (dowork) m.domarketing();
             if (today > m.Activity.End) { addresult(m); n++; }
         }
         foreach (var m in game.Marketing2OnProggress)
         {
-            if (dowork) campaignday(m);
+            if (dowork) m.domarketing();
             if (today > m.Activity.End) { addresult(m); n++; }
         }
         foreach (var o in game.PlayerObjective)
@@ -233,20 +233,19 @@ public partial class GameProggress : Behaviour
             }
         }
         foreach (var b in game.MarketingBoostPoggressOnProggress)
-            if (today > b.Activity.End) boosts.Add(b);
+            if (b.duedate()) boosts.Add(b);
         if (dowork)
         {
             foreach (var u in game.Userproggress)
             {
-                bool done = false;
-                usergainstep(u, ref done);
-                if (done) usergains.Add(u);
+                u.incrementproggress();
+                if (u.isdone()) usergains.Add(u);
             }
         }
         foreach (var mi in increments) game.MarketIncrement.Remove(mi);
         foreach (var b in boosts)
         {
-            boostlog(b);
+            b.sendlog();
             game.MarketingBoostPoggressOnProggress.Remove(b);
         }
         if (boosts.Count > 0)
@@ -288,13 +287,4 @@ public partial class GameProggress : Behaviour
     public void addresult(Objective o) => objectiveclearqueue.Add(o);
     public void addresult(int achievement) => achievementresultqueue.Add(achievement);
     public void addresult(string notice) => notifresultqueue.Add(notice);
-
-    // Work that the campaign, boost and user-gain records do for themselves; their area supplies it.
-    partial void campaignday(MarketingProggress mp);
-    partial void campaignday(MarketingProggress2 mp);
-    partial void campaignstaffgone(MarketingProggress mp, int index);
-    partial void campaignstaffgone(MarketingProggress2 mp, int index);
-    partial void usergainstep(UserIncrementProggress u, ref bool done);
-    partial void boostlog(MarketingBoostPoggress b);
-    partial void buildingdone(BuildingProggress b);
 }

@@ -145,8 +145,13 @@ public class countrydata
             return 0;
         List<ConnectivyTech> techs = DataStore.Instance.connectivyTech;
         float sum = 0;
+        // A technology index past the content's list (the level can be raised beyond the last) adds nothing.
         foreach (companytech t in Tech)
+        {
+            if (t.tech < 0 || t.tech >= techs.Count)
+                continue;
             sum += t.init ? techs[t.tech].connectivyincrement : techs[t.tech].connectivyincrement / 3f;
+        }
         return sum;
     }
 

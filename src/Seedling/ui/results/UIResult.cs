@@ -131,7 +131,7 @@ public partial class UIResult : Behaviour
 
     public void setDetail(SabotageProggress s)
     {
-        sabotagedonestep(s);
+        s.SabotageDone();
         Game.SabotageOnProggress.Remove(s);
         Show(s, false);
     }
@@ -177,13 +177,11 @@ public partial class UIResult : Behaviour
                 break;
             case MarketingProggress2 m:
                 Queue.marketingresultqueue2.Remove(m);
-                campaigndonestep(m);
-                Manager.savegame();
+                Manager.marketingdone2(m);
                 break;
             case MarketingProggress m:
                 Queue.marketingresultqueue3.Remove(m);
-                campaigndonestep(m);
-                Manager.savegame();
+                Manager.marketingdone(m);
                 break;
             case Objective o:
                 if (o.reward != 0) o.getreward();
@@ -208,9 +206,6 @@ public partial class UIResult : Behaviour
         if (a.nextAchievementID > 0) Game.Achievementprogress.Add(a.nextAchievementID);
     }
 
-    // Completions that the campaign, sabotage and investor areas supply.
-    partial void campaigndonestep(MarketingProggress mp);
-    partial void campaigndonestep(MarketingProggress2 mp);
-    partial void sabotagedonestep(SabotageProggress s);
+    // Taking the offer is the investor area's.
     partial void addinvestorstep(InvestorProggress? offer);
 }
