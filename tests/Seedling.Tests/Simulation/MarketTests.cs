@@ -82,7 +82,8 @@ public class MarketTests
         var detail = w.Manager.currentmarketsharedetail!;
         Assert.Equal(1, detail[0].regionincrement[0]);
         Assert.True(detail[1].regionincrement[0] > rivalshare);
-        Assert.Equal(1, detail.Sum(d => d.regionincrement[0]), 4);
+        // The country keeps its total with the gain: the excess goes to the rivals.
+        Assert.Equal(1 + 2, detail.Sum(d => d.regionincrement[0]), 4);
         Assert.Equal(w.Company.getmarketshare2(1), detail[0].regionincrement[1]);
 
         // Rivals holding nothing in a country: the player's offset takes nothing from them.
