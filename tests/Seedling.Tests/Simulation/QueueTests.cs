@@ -233,4 +233,29 @@ public class QueueTests
         Assert.Equal(held, w.Game.MarketIncrement[0].totalmarketincrement[0].regionincrement[0]);
         Assert.Equal([vacation], w.Result.presented);
     }
+
+    // A finished local campaign is presented like a regional one and applied on confirmation.
+    [Fact]
+    public void A_finished_local_campaign_is_presented_once_and_applied_when_confirmed()
+    {
+        using var w = SimWorld.Create();
+        var ana = w.World.Hire("Ana");
+        w.World.Busy(["Ana"], "Working On Marketing", "overhead marketing");
+        var campaign = new MarketingProggress(0, ["Ana"], [0], 0);
+        campaign.Activity.End = w.World.Today;
+        w.Game.MarketingOnProggress3.Add(campaign);
+        int results = w.Company.Companymarketing.Count;
+
+        w.Day(confirm: false);
+        Assert.Equal([campaign], w.Result.presented);
+        Assert.False(w.Manager.changedatedone);
+        w.ConfirmAll();
+
+        Assert.Empty(w.Game.MarketingOnProggress3);
+        Assert.True(w.Company.Companymarketing.Count > results);
+        Assert.True(ana.Available);
+        Assert.True(w.Manager.changedatedone);
+        w.Day();
+        Assert.Single(w.Result.presented);
+    }
 }
