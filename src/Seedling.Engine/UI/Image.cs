@@ -13,7 +13,7 @@ public enum FillOrigin { Left = 0, Right = 1, Bottom = 0, Top = 1, BottomLeft = 
 /// A sprite in the rect, or a flat colour when there is none. Sliced keeps the sprite's borders at
 /// their size and stretches the middle; filled shows only <see cref="FillAmount"/> of it.
 /// </summary>
-public class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
 {
     float fillAmount = 1f;
 

@@ -94,32 +94,39 @@ public class ControllerLifecycleTests
     {
         using var world = ControllerWorld.InOffice();
         var gm = world.Manager;
-        var a = new Employee("A", "CEO1", world.Game.Date, EmployeeTitle.None, null);
-        var b = new Employee("B", "CEO1", world.Game.Date, EmployeeTitle.None, null);
-        var c = new Employee("C", "CEO1", world.Game.Date, EmployeeTitle.None, null);
-        gm.AddEmployee(a);
-        gm.AddEmployee(b);
+        // Hire until the office is full, whatever its size in the content.
+        var hired = new List<Employee>();
+        while (!gm.employeefull() && hired.Count < 100)
+        {
+            var e = new Employee("H" + hired.Count, "CEO1", world.Game.Date, EmployeeTitle.None, null);
+            gm.AddEmployee(e);
+            hired.Add(e);
+        }
         Assert.True(gm.employeefull());
+        Assert.True(hired.Count >= 2, "the first office holds at least two hires");
+        var c = new Employee("C", "CEO1", world.Game.Date, EmployeeTitle.None, null);
         gm.AddEmployee(c);
         Assert.True(Log.Contains("Employee Full"));
-        Assert.Equal(3, world.Game.CompanyProperties.Employees.Count);
+        Assert.Equal(hired.Count + 1, world.Game.CompanyProperties.Employees.Count);
 
-        // Firing the second keeps both lists in step; the third keeps its desk.
+        // Firing the first hire keeps both lists in step; the others keep their desks.
+        var a = hired[0];
+        var b = hired[1];
         gm.FireEmployee(a);
         world.Host.Step();
-        Assert.Equal(["Ada", "B"], world.Game.CompanyProperties.Employees.Select(e => e.getname));
-        Assert.Equal(2, gm.employeeobject.Count);
+        Assert.Equal(new[] { "Ada" }.Concat(hired.Skip(1).Select(e => e.getname)), world.Game.CompanyProperties.Employees.Select(e => e.getname));
+        Assert.Equal(hired.Count, gm.employeeobject.Count);
         Assert.Equal(2, gm.getemployeebehavior(b)!.employeenumber);
-        Assert.Same(gm.employeeobject[1].GetComponent<EmployeeBehavior>(), gm.getemployeebehavior("B"));
+        Assert.Same(gm.employeeobject[1].GetComponent<EmployeeBehavior>(), gm.getemployeebehavior(b.getname));
 
         gm.AddEmployee(c);
         Assert.Equal(1, gm.getemployeebehavior(c)!.employeenumber);
         Assert.True(gm.isalreadyspawned());
 
-        gm.RemoveEmployee("B");
+        gm.RemoveEmployee(b.getname);
         gm.RemoveEmployee("Nobody");
-        Assert.Equal(["Ada", "C"], world.Game.CompanyProperties.Employees.Select(e => e.getname));
-        Assert.Equal(2, gm.employeeobject.Count);
+        Assert.Equal(new[] { "Ada" }.Concat(hired.Skip(2).Select(e => e.getname)).Append("C"), world.Game.CompanyProperties.Employees.Select(e => e.getname));
+        Assert.Equal(hired.Count, gm.employeeobject.Count);
         Assert.Equal(" ", gm.getemployeebyname("Nobody").getname);
     }
 

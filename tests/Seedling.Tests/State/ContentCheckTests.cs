@@ -24,14 +24,14 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
         Assert.True(report.Passed, report.ToString());
     }
 
-    // A copy of the shipped content to break.
+    // A copy of the small test content to break.
     private string Data => Path.Combine(copy, "data");
 
     private void CopyShipped()
     {
-        foreach (string file in Directory.GetFiles(ContentCheck.DefaultContentFolder, "*", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(GameWorld.SmallContentFolder, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(copy, Path.GetRelativePath(ContentCheck.DefaultContentFolder, file));
+            string target = Path.Combine(copy, Path.GetRelativePath(GameWorld.SmallContentFolder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

@@ -266,8 +266,10 @@ public class ContentStartUpTests
         Assert.Equal(10001, store.FeatureList[0].FeatureID);
         Assert.NotEmpty(store.Con);
         Assert.NotEmpty(store.TweetList);
-        Assert.Equal(8, tuning.hottestcompanygenerate);
-        Assert.Equal(3, tuning.competitorcolor.Length);
+        var shipped = new GameProperties();
+        ContentLoader.LoadShipped().ApplyTo(shipped);
+        Assert.Equal(shipped.hottestcompanygenerate, tuning.hottestcompanygenerate);
+        Assert.Equal(shipped.competitorcolor.Length, tuning.competitorcolor.Length);
         GameWorld.ResetSingletons();
     }
 }

@@ -233,7 +233,7 @@ public class GameTests
     [Fact]
     public void A_new_play_through_of_the_shipped_content_meets_its_invariants()
     {
-        using var world = GameWorld.Create(newGame: false);
+        using var world = GameWorld.Create(newGame: false, shipped: true);
         for (int gender = 0; gender < 2; gender++)
         {
             Game game = world.StartGame(gender: gender, country: -99);

@@ -29,13 +29,18 @@ public sealed class GameWorld : IDisposable
     public Game Game => GameManager.GameInstance;
     public Company Company => Game.CompanyProperties;
 
-    public static GameWorld Create(Action<DataStore>? content = null, Action<GameProperties>? tuning = null, bool newGame = true)
+    // The small, fixed content set that the tests' expectations are written against; the shipped
+    // pack is the game's own and grows. Tests of the shipped pack itself pass shipped: true.
+    public static string SmallContentFolder => Path.Combine(AppContext.BaseDirectory, "TestSupport", "SmallContent");
+
+    public static GameWorld Create(Action<DataStore>? content = null, Action<GameProperties>? tuning = null, bool newGame = true, bool shipped = false)
     {
         ResetSingletons();
         var host = new HeadlessHost();
-        foreach (string terms in TermTable.Files(ContentCheck.DefaultContentFolder))
+        string folder = shipped ? ContentCheck.DefaultContentFolder : SmallContentFolder;
+        foreach (string terms in TermTable.Files(folder))
             LocalizationManager.LoadSource(terms);
-        ContentPack pack = ContentLoader.LoadShipped();
+        ContentPack pack = ContentLoader.LoadOrStop(Path.Combine(folder, "data"));
 
         var tuningObject = new GameObject("GameProperties");
         tuningObject.SetActive(false);
