@@ -145,40 +145,46 @@ public partial class GameProggress : Behaviour
         var game = Game;
         var today = game.Date;
         int n = 0;
+        // An entry still waiting from an earlier day (the walk was held back) is not queued twice.
+        void Queue<T>(List<T> list, T item)
+        {
+            if (!list.Contains(item)) list.Add(item);
+            n++;
+        }
         checklegitevent();
 
         foreach (var v in game.VacationOnProgress)
-            if (today >= v.Activity.End) { addresult(v); n++; }
+            if (today >= v.Activity.End) Queue(vacationresultqueue, v);
         foreach (var t in game.TrainingOnProggress)
-            if (today >= t.Activity.End) { addresult(t); n++; }
+            if (today >= t.Activity.End) Queue(trainingresultqueue, t);
         foreach (var r in game.ResearchOnProgress)
         {
             if (dowork) r.doResearch();
-            if (r.getResearchProggress() >= 1f || r.isfailed()) { addresult(r); n++; }
+            if (r.getResearchProggress() >= 1f || r.isfailed()) Queue(researchresultqueue, r);
         }
         foreach (var r in game.MarketResearchOnProggress)
         {
             if (dowork) r.doResearch();
-            if (r.getResearchProggress() >= 1f || r.isfailed()) { addresult(r); n++; }
+            if (r.getResearchProggress() >= 1f || r.isfailed()) Queue(marketresearchresultqueue, r);
         }
         foreach (var f in game.FeatureOnProgress)
         {
             if (dowork) f.dofeature();
-            if (today > f.Activity.End) { addresult(f); n++; }
+            if (today > f.Activity.End) Queue(featureresultqueue, f);
         }
         foreach (var c in game.ContractOnProggress)
         {
             if (dowork) c.docontract();
-            if (today > c.Activity.End) { addresult(c); n++; }
+            if (today > c.Activity.End) Queue(contractresultqueue, c);
         }
         foreach (var e in game.EvaluationOnProggress)
-            if (today > e.Activity.End) { addresult(e); n++; }
+            if (today > e.Activity.End) Queue(evaulresultqueue, e);
         foreach (var h in game.HireOnProggress)
-            if (today > h.Activity.End) { addresult(h); n++; }
+            if (today > h.Activity.End) Queue(hireresultqueue, h);
         foreach (var s in game.SabotageOnProggress)
-            if (today > s.Activity.End) { addresult(s); n++; }
+            if (today > s.Activity.End) Queue(sabotageresultqueue, s);
         foreach (var b in game.BuildingOnProggress)
-            if (today > b.Activity.End) { addresult(b); n++; }
+            if (today > b.Activity.End) Queue(buildingresultqueue, b);
         foreach (var deal in game.CompanyInvestor)
         {
             if (deal.milestonereached())
@@ -189,37 +195,35 @@ public partial class GameProggress : Behaviour
                 {
                     Manager.removeobjectivestep("Finish Investor Demand");
                     game.addcount(playeraction.investordemanddonecount, 1);
-                    addresult(deal);
-                    n++;
+                    Queue(investorresultqueue, deal);
                 }
             }
             else if (deal.duedate() && !deal.failed)
             {
-                addresult(deal);
-                n++;
+                Queue(investorresultqueue, deal);
             }
         }
         foreach (var t in game.FeaturetoolTrainingOnProggress)
-            if (today > t.Act.End) { addresult(t); n++; }
+            if (today > t.Act.End) Queue(featuretoolresultqueue, t);
         foreach (var m in game.MarketingOnProggress3)
         {
             if (dowork) m.domarketing();
-            if (today > m.Activity.End) { addresult(m); n++; }
+            if (today > m.Activity.End) Queue(marketingresultqueue3, m);
         }
         foreach (var m in game.Marketing2OnProggress)
         {
             if (dowork) m.domarketing();
-            if (today > m.Activity.End) { addresult(m); n++; }
+            if (today > m.Activity.End) Queue(marketingresultqueue2, m);
         }
         foreach (var o in game.PlayerObjective)
         {
             bool due = o.eventconstraint != eventname.none
                 ? !game.Eventproggress.Exists(e => e.name == o.eventconstraint)
                 : o.isdone();
-            if (due) { addresult(o); n++; }
+            if (due) Queue(objectiveclearqueue, o);
         }
         foreach (var id in game.Achievementprogress)
-            if (DataStore.Instance.GetAchievement(id) is { } a && a.isdone()) { addresult(id); n++; }
+            if (DataStore.Instance.GetAchievement(id) is { } a && a.isdone()) Queue(achievementresultqueue, id);
 
         var increments = new List<MarketIncrementProggress>();
         var boosts = new List<MarketingBoostPoggress>();

@@ -174,6 +174,9 @@ public class QueueTests
         w.Frames(2);
         Assert.Empty(w.Result.presented);
         Assert.False(w.Manager.changedatedone);
+        // Another day's step meanwhile does not queue the waiting vacation a second time.
+        w.Queue.checkproggress();
+        Assert.Single(w.Queue.vacationresultqueue);
 
         if (hold == "dialogue") w.Manager.dialog = false;
         else w.Hud.GameObject.Tag = "HUD";
@@ -181,6 +184,7 @@ public class QueueTests
         Assert.Equal([vacation], w.Result.presented);
         w.ConfirmAll();
         Assert.True(w.Manager.changedatedone);
+        Assert.Single(w.Result.presented);
     }
 
     [Fact]
