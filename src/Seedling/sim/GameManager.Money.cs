@@ -62,12 +62,7 @@ public partial class GameManager
         addfinancelog(-regionalcost, Label("Monthly Marketing"), today);
         addfinancelog(-furniture, Label("Furniture Maintenance"), today);
 
-        if (today.Month % 4 == 0 && game.Eventsave.Exists(x => x.name == UIName.contractwork && x.stat))
-        {
-            double advancement = company.CompanyFeatures.Sum(f => (double)DataStore.Instance.getFeaturebyID(f.featureID).FeatureAdvancement);
-            bool initial = !(advancement > 11 || company.Cash > 10000 || game.getcount(playeraction.training) > 4);
-            refreshcontractstep(initial);
-        }
+        if (renewscontracts(out bool initial)) refreshcontractstep(initial);
 
         double penalty = getinvestmentpenalty();
         addfinancelog(-30 * penalty, Label("Investment Penalty"), today);
@@ -95,6 +90,18 @@ public partial class GameManager
             }
             if (cleared) ShowWarningText("Notif Salary");
         }
+    }
+
+    // April, August and December, once contract work is open; the first offers until the company has grown.
+    internal bool renewscontracts(out bool initial)
+    {
+        var game = GameInstance;
+        var company = game.CompanyProperties;
+        initial = false;
+        if (game.Date.Month % 4 != 0 || !game.Eventsave.Exists(x => x.name == UIName.contractwork && x.stat)) return false;
+        double advancement = company.CompanyFeatures.Sum(f => (double)DataStore.Instance.getFeaturebyID(f.featureID).FeatureAdvancement);
+        initial = !(advancement > 11 || company.Cash > 10000 || game.getcount(playeraction.training) > 4);
+        return true;
     }
 
     public void updateemployeesalary()

@@ -118,4 +118,25 @@ public class MoneyTests
         Assert.Equal(120, w.Game.MaximumUser);
         Assert.Empty(w.Game.FinanceLog);
     }
+
+    [Theory]
+    [InlineData(4, true, 10000, 0, true, true)]
+    [InlineData(8, true, 10000, 0, true, true)]
+    [InlineData(12, true, 10001, 0, true, false)]
+    [InlineData(4, true, 100, 1, true, false)]
+    [InlineData(3, true, 100, 0, false, false)]
+    [InlineData(4, false, 100, 0, false, false)]
+    public void Contract_offers_are_renewed_three_times_a_year_once_contract_work_is_open(int month, bool unlocked, double cash, int extra, bool renews, bool initial)
+    {
+        using var w = SimWorld.Create(store => store.FeatureList.Add(new Feature { FeatureID = 50, FeatureAdvancement = 8 + extra }));
+        w.Game.Date = new DateTime(1, month, 1);
+        w.Game.Eventsave.RemoveAll(e => e.name == UIName.contractwork);
+        if (unlocked) w.Game.Eventsave.Add(new eventsavehelper(UIName.contractwork, true));
+        w.Company.Cash = cash;
+        w.Company.CompanyFeatures.Add(new FeatureResult(50, [], [4, 3, 3], 5, 5, 5, 5));
+        w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.ChatFeature, [], [4, 3, 3], 5, 5, 5, 5));
+        w.Game.addcount(playeraction.training, 4);
+        Assert.Equal(renews, w.Manager.renewscontracts(out bool first));
+        Assert.Equal(initial, first);
+    }
 }
