@@ -15,6 +15,9 @@ public class Investor
     public string[] dissapointedtext = [];
     public string[] happyinvesttext = [];
     public string[] dissapointedinvesttext = [];
+    public investorevent[] beneficialevent = [];
+    public investorevent[] disasterevent = [];
+    public investorevent[] requestevent = [];
 
     public Sprite? DefaultImage => defaultImage ?? ContentPictures.Load("UI/Character/DialoguePortrait/", defaultImagePath);
 }
