@@ -222,6 +222,7 @@ public class UIHUD : Behaviour
     public int sharebarupdates;
     public int graphupdates;
     public readonly List<float> usergains = new();
+    public readonly List<double> cashgains = new();
 
     public void UpdateMarketShare(bool immediately, bool log)
     {
@@ -230,6 +231,13 @@ public class UIHUD : Behaviour
     }
 
     public void AdduserAnimate(float c) => usergains.Add(c);
+
+    /// <summary>The cash change shown by the cash figure: the displayed cash moves by it.</summary>
+    public void AddcashAnimate(double c)
+    {
+        cashgains.Add(c);
+        if (GameManager.Instance is { } gm) gm.cashtemp += c;
+    }
 
     public void AddvalueAnimate(double c) => _ = c;
 
