@@ -115,14 +115,9 @@ public partial class GameManager
         featurepercentage = milestone > 0 ? (float)Math.Min(Math.Pow(a, 3) / Math.Pow(milestone, 3), 1) : 1;
     }
 
-    // FIXME: light the Feature button's dot once the window names include it.
-    private static void FeatureDot()
-    {
-    }
+    private void FeatureDot() => activedisablenotif(UIName.Feature, true);
 
-    public void addfeatureunlock(List<Feature> featureunlock)
-    {
-    }
+    public void addfeatureunlock(List<Feature> featureunlock) => FindHud()?.addfeatureunlock(featureunlock);
 
     public void addunlockevent(UIName un)
     {
@@ -181,7 +176,8 @@ public partial class GameManager
         foreach (int id in rese.nextFeature)
         {
             Feature temp = store.getFeaturebyID(id);
-            if (isFeatureAvailable(temp) && !company.containFeature(temp.FeatureID) && !isFeatureinProggress(temp))
+            if (isFeatureAvailable(temp) && !company.containFeature(temp.FeatureID) && !isFeatureinProggress(temp)
+                && !company.AvailableFeatures.Contains(temp.FeatureID))
             {
                 company.AvailableFeatures.Add(temp.FeatureID);
                 FeatureDot();
@@ -189,7 +185,8 @@ public partial class GameManager
         }
         foreach (int id in rese.nextResearch)
         {
-            if (isResearchAvailable(id) && !company.CompanyResearch.Contains(id))
+            if (isResearchAvailable(id) && !company.CompanyResearch.Contains(id) && !company.AvailableResearch.Contains(id)
+                && !isResearchinProggress(id))
             {
                 company.AvailableResearch.Add(id);
                 activedisablenotif(UIName.Research, true);
@@ -215,8 +212,11 @@ public partial class GameManager
             && temp.researchRequirementID.All(company.CompanyResearch.Contains);
     }
 
+    // An id the content does not have names no research, so none is available.
     public bool isResearchAvailable(int temp2)
     {
+        if (!DataStore.Instance.ResearchList.Exists(r => r.ResearchID == temp2))
+            return false;
         Research research = DataStore.Instance.getResearch(temp2);
         Log.Info(research.name ?? "");
         Company company = GameInstance.CompanyProperties;

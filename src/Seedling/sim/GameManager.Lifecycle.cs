@@ -271,7 +271,9 @@ public partial class GameManager
             foreach (var r in GameInstance.Eventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
             foreach (var r in GameInstance.Competitoreventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
         }
-        checkproggressstep();
+        // The loaded day has had its work: only what has finished is queued.
+        if (GameProggress.Instance is { } gp) gp.checkproggress(false);
+        else changedatedone = true;
     }
 
     /// <summary>Resumes the clock 0.1 s after the office is built.</summary>

@@ -8,6 +8,8 @@ public partial class GameManager
 {
     partial void refreshobjectivestep() => refreshobjective();
 
+    partial void removeobjectivehook(string text) => removeobjective(text);
+
     // An objective with a reward text goes to the front of the list.
     public void addobjective(Objective ob)
     {

@@ -11,6 +11,8 @@ public partial class GameManager
     // Base weights by distance 1, 2, 3 from a table's centre.
     static readonly float[] Distanceweights = [40, 8, 2];
 
+    partial void refreshcontractstep(bool initial) => refreshcontract(initial);
+
     // Replaces every offer on the board. Difficulty, staff count and customer rating are drawn
     // apart, then paired at random, each drawn value used once.
     public void refreshcontract(bool initialcontract)
@@ -63,11 +65,11 @@ public partial class GameManager
             List<rngdata> rectable = Weighttable(rec0, v => v >= 1);
             List<rngdata> ratingtable = Weighttable(rat0, v => v >= 1 && v <= 5);
             for (int i = 0; i < values; i++)
-                difficulty.Add(Weighteddraw(difftable));
+                difficulty.Add(getrandomresult(difftable));
             for (int i = 0; i < values; i++)
-                recem.Add(Weighteddraw(rectable));
+                recem.Add(getrandomresult(rectable));
             for (int i = 0; i < values; i++)
-                rating.Add(Weighteddraw(ratingtable));
+                rating.Add(getrandomresult(ratingtable));
         }
 
         for (int j = 0; j < offers && recem.Count > 0; j++)

@@ -132,24 +132,6 @@ public partial class GameManager
         return Math.Clamp(marketing.marketingEffect * sum / marketing.marketingValue, 0, 2 * marketing.marketingEffect);
     }
 
-    // A weighted draw over 0 to the total weight, both ends included: the first entry whose running
-    // sum exceeds it, 1 when none does.
-    internal static int Weighteddraw(List<rngdata>? table)
-    {
-        if (table is null)
-            return 1;
-        float total = table.Sum(t => t.probability);
-        float x = Random.Range(0f, total);
-        float running = 0;
-        foreach (rngdata entry in table)
-        {
-            running += entry.probability;
-            if (running > x)
-                return entry.result;
-        }
-        return 1;
-    }
-
     // A candidate from a hiring channel: the channel picks the trait pool and the stat budget,
     // the company's advancement scales it.
     public Employee generateEmployee3(HireAds method)
@@ -159,7 +141,7 @@ public partial class GameManager
         rng = new List<rngdata>();
         for (int k = 0; k < pools.Count; k++)
             rng.Add(new rngdata(k, pools[k].probability));
-        traitresult = Weighteddraw(rng);
+        traitresult = getrandomresult(rng);
         // A draw past the last pool (a single pool, or none) counts as no pool: no traits, no larger budget.
         hiretraitdata? pool = traitresult >= 0 && traitresult < pools.Count ? pools[traitresult] : null;
 
@@ -182,7 +164,7 @@ public partial class GameManager
 
     int Statbudget(HireAds method, hiretraitdata? pool)
     {
-        int b = Weighteddraw(method.statsprobability) + Random.Range(0, 6);
+        int b = (method.statsprobability is { } table ? getrandomresult(table) : 1) + Random.Range(0, 6);
         float highest = DataStore.Instance.getmaxadvancement();
         // Content without any feature advancement gives no budget rather than a division by zero.
         float ratio = highest > 0 ? Player.CompanyAdvancement / highest : 0;

@@ -53,7 +53,11 @@ public partial class GameManager : Behaviour
     }
 
     // The HUD's floating amount moves the displayed cash; without a HUD it stays where it is.
-    public void AddcashAnimate(double c) => Log.Warning("HUD not Found");
+    public void AddcashAnimate(double c)
+    {
+        if (HeldHud is { } hud) hud.AddcashAnimate(c);
+        else Log.Warning("HUD not Found");
+    }
 
     // Every active objective counts the action, in order.
     public void playeract(playeraction pl, float value)

@@ -113,6 +113,20 @@ public class ClockTests
     }
 
     [Fact]
+    public void Spending_below_zero_moves_the_displayed_cash_and_starts_the_bankruptcy_count()
+    {
+        using var world = ControllerWorld.InOffice();
+        world.Hud.executesettime(3);
+        var cash = world.Game.CompanyProperties.Cash;
+        world.Manager.Addcash(-(cash + 500), "Test");
+        Assert.Equal(-500, world.Manager.cashtemp, 3);
+        Assert.Equal(-(cash + 500), Assert.Single(world.Hud.cashgains), 3);
+        world.Host.StepSeconds(1.2f * 2);
+        Assert.Equal(2, world.Game.Gameovercount);
+        Assert.True(world.Hud.warningshown);
+    }
+
+    [Fact]
     public void Cash_back_above_zero_removes_the_warning_and_resets_the_count()
     {
         using var world = ControllerWorld.InOffice();

@@ -108,6 +108,17 @@ public class ContractOfferTests
         Assert.Empty(w.Manager.recem);
     }
 
+    [Fact]
+    public void The_monthly_settlement_of_April_renews_the_board_once_contract_work_is_open()
+    {
+        using GameWorld w = World();
+        w.Game.Eventsave.Add(new eventsavehelper(UIName.contractwork, true));
+        w.Game.Date = new DateTime(1, 4, 1);
+        w.Manager.getIncome();
+        Assert.Equal(10, w.Game.Availablecontract.Count);
+        Assert.All(w.Game.Availablecontract, c => Assert.Equal(1, c.Recommended));
+    }
+
     [Theory]
     [InlineData(1.79f, "Easy")]
     [InlineData(1.8f, "Normal")]

@@ -21,11 +21,13 @@ public class FiveYearGameTests
         Assert.True(game.Candidates >= game.Hired && game.Hired > 0, $"{game.Candidates} candidates, {game.Hired} hired");
         Assert.True(game.FeaturesStarted > 0 && game.Company.CompanyFeatures.Count > 0, $"{game.FeaturesStarted} features started");
         Assert.True(game.ContractsDone > 1, $"{game.ContractsDone} contracts done");
-        // One offer a year while investors and shares are left, each taken.
+        // An offer every year while investors are left; the first one taken.
         int investors = game.Store.investordata.Count;
-        Assert.InRange(game.Deals, Math.Min(investors, 1), Math.Min(investors, 5));
-        Assert.Equal(game.Deals, game.Offers);
-        Assert.InRange(game.Company.Companyinvestor.Sum(d => d.share), 0, 100);
+        Assert.Equal(Math.Min(investors, 5), game.Offers);
+        Assert.Equal(Math.Min(investors, 1), game.Deals);
+        // The player stayed in business through five years of monthly settlements.
+        Assert.False(game.Game.Gameover);
+        Assert.True(game.Company.Cash > 0);
         Assert.True(game.HighestValue > 0);
         Assert.Contains(game.Game.CompetitorList, r => r.CompanyFeatures.Count > 0);
     }

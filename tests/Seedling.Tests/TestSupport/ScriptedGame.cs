@@ -1,26 +1,46 @@
+using System.Reflection;
 using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
+using Seedling.ui.hud;
+using Seedling.ui.results;
 
 namespace Seedling.Tests.TestSupport;
 
-// A whole game run headless with the shipped content: the controller's day in a plain loop, a
-// scripted player who hires, develops features, takes contract work, rests tired staff and takes
+// A whole game run headless with the shipped content: the controller's day in a plain loop (the
+// daily step, the result queue and the HUD stand-ins included), a scripted player who hires, develops features, takes contract work, rests tired staff and takes
 // investors through the controller's operations, and three rivals. Each day it checks the
 // figures the simulation must keep in range and notes every breach. Used by the long-game test
 // and by the benchmark.
 public sealed class ScriptedGame : IDisposable
 {
     private readonly GameWorld world;
+    private readonly UIHUD hud;
+    private readonly GameProggress queue;
 
     public ScriptedGame(int rivals = 3)
     {
         world = GameWorld.Create(shipped: true);
-        // The monthly money step is not part of the loop's day yet; the player starts well funded.
+        GameProggress.ResetStatics();
+        UIHUD.ResetStatics();
+        // The controller's own start-up would read the save files over this play-through.
+        typeof(GameManager).GetField("firststartdone", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(Manager, true);
+        hud = new GameObject("HUD") { Tag = "HUD" }.AddComponent<UIHUD>();
+        queue = new GameObject("GameProggress").AddComponent<GameProggress>();
+        Manager.Eventsmanager = new GameObject("EventList").AddComponent<EventList>();
+        Manager.UiHUD = hud;
+        world.Host.StepFrames(1);
+        Time.TimeScale = 1;
+        // A well-funded start, so that five years of salaries and rent leave the player in business.
         Company.Cash = 1_000_000;
+        Manager.cashtemp = Company.Cash;
+        Game.Eventsave.Add(new eventsavehelper(UIName.contractwork, true));
         for (int i = 0; i < rivals; i++)
             Manager.addCompetitor(Rival(i));
-        Renew(true);
+        Manager.refreshcontract(true);
+        CheckOffers();
     }
 
     public GameManager Manager => world.Manager;
@@ -34,6 +54,7 @@ public sealed class ScriptedGame : IDisposable
     public int FeaturesStarted { get; private set; }
     public int ContractsTaken { get; private set; }
     public int ContractsDone { get; private set; }
+    public int FeaturesDone { get; private set; }
     public int Offers { get; private set; }
     public int Deals { get; private set; }
     public double HighestValue { get; private set; }
@@ -57,52 +78,43 @@ public sealed class ScriptedGame : IDisposable
             Day();
     }
 
+    // The tick's day, the frames in which the display catches up, and the player confirming every
+    // result and message the day brought.
     public void Day()
     {
         Manager.changeday();
+        world.Host.StepFrames(2, 1f);
+        Confirm();
         Days++;
-        Activitystep();
         Play();
         Check();
     }
 
-    // What the daily activity step and the confirmed results do for the kinds the player starts.
-    private void Activitystep()
+    private void Confirm()
     {
-        DateTime today = Game.Date;
-        foreach (FeatureProggress f in Game.FeatureOnProgress.ToList())
+        UIResult result = hud.getresult();
+        UIMessageBox box = hud.getmessagebox();
+        for (int guard = 0; guard < 100 && !queue.queuedone; guard++)
         {
-            f.dofeature();
-            if (today <= f.Activity.End)
-                continue;
-            if (f.Proggress < FeatureToolCategory.Release)
+            if (box.GameObject.ActiveSelf)
+                box.choose(0);
+            else if (result.current is not null)
             {
-                f.Activity.End = today.AddDays(f.Basetime);
-                f.Proggress++;
-                continue;
+                if (result.current is FeatureProggress)
+                    FeaturesDone++;
+                if (result.current is ContractProggress)
+                    ContractsDone++;
+                result.confirm();
             }
-            FeatureResult result = Manager.GetFeatureScore2(f);
-            f.featureDone(result);
-            Game.FeatureOnProgress.Remove(f);
-            Manager.UpdateCompanyStats(false, true);
+            else if (queue.showinvestoroffer)
+                result.acceptdeclineinvestor(1);
+            else if (result.GameObject.ActiveSelf)
+                queue.checkqueue();
+            else
+                break;
         }
-        foreach (ContractProggress c in Game.ContractOnProggress.ToList())
-        {
-            c.docontract();
-            if (today <= c.Activity.End)
-                continue;
-            contractresult score = Manager.contractscore(c);
-            if (float.IsNaN(score.score))
-                Breaches.Add(today + ": contract score NaN");
-            c.contractdone(score);
-            Game.ContractOnProggress.Remove(c);
-            ContractsDone++;
-        }
-        foreach (VacationProggress v in Game.VacationOnProgress.Where(v => today >= v.Activity.End).ToList())
-        {
-            v.applyeffect();
-            Game.VacationOnProgress.Remove(v);
-        }
+        if (!Manager.changedatedone)
+            Breaches.Add(Game.Date + ": the day was not released");
     }
 
     private List<Employee> Free() => Company.Employees.Where(e => e.Available).ToList();
@@ -113,7 +125,7 @@ public sealed class ScriptedGame : IDisposable
         if (today.Day == 1)
             Hire();
         if (today.Day == 1 && today.Month % 4 == 0)
-            Renew(false);
+            CheckOffers();
         if (today.DayOfYear == 180)
             Invest();
         if (today.DayOfYear == 200)
@@ -205,7 +217,9 @@ public sealed class ScriptedGame : IDisposable
         Offers++;
         if (offer.share < 10 || offer.share > 23 + Company.Companyinvestor.Sum(d => Math.Max(0, 24 - (int)d.share)))
             Breaches.Add(Game.Date + ": investor share " + offer.share);
-        Manager.addinvestor(offer);
+        // One deal is enough: the milestones of more would ruin the player with their penalties.
+        if (Company.Companyinvestor.Count == 0)
+            Manager.addinvestor(offer);
         Deals = Company.Companyinvestor.Count;
         Game.Tempoffer = null;
     }
@@ -244,12 +258,13 @@ public sealed class ScriptedGame : IDisposable
                 Breaches.Add(day + ": market share " + c.Marketshare + " of " + c.CompanyName);
         }
         HighestValue = Math.Max(HighestValue, Company.CompanyValue);
+        if (Company.CompanyFeatures.Exists(f => float.IsNaN(f.score)) || Company.Companycontract.Exists(c => float.IsNaN(c.score)))
+            Breaches.Add(day + ": a score is NaN");
     }
 
-    // The offers as drawn, against the company's level at the renewal.
-    private void Renew(bool initial)
+    // The offers as the monthly settlement drew them, against the company's level then.
+    private void CheckOffers()
     {
-        Manager.refreshcontract(initial);
         string day = Game.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         float lowest = Store.contractdata.Min(c => c.dif), highest = Store.contractdata.Max(c => c.dif);
         // The rating table is centred on the company's rating, which is 0 until the first milestone.
@@ -262,5 +277,10 @@ public sealed class ScriptedGame : IDisposable
         }
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        GameProggress.ResetStatics();
+        UIHUD.ResetStatics();
+    }
 }

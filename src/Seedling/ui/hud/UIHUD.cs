@@ -118,7 +118,7 @@ public class UIHUD : Behaviour
 
     public void resumetime() => shownspeed = recordedspeed;
 
-    public bool noActiveWindow() => openwindows.Count == 0;
+    public bool noActiveWindow() => openwindows.Count == 0 && !(_result && _result!.GameObject.ActiveSelf);
 
     public bool isPageOpen(UIName page) => openwindows.Contains(page.ToString());
 
@@ -183,11 +183,41 @@ public class UIHUD : Behaviour
 
     public void showfailedwarning(string? text) => messages.Add(text ?? "");
 
-    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, eventname ev, int sound) =>
+    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, eventname ev, int sound)
+    {
         messages.Add(content);
+        GameProggress.Instance?.addmessagebox(content, title, image, choice, gen, ev, sound);
+    }
 
-    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, competitoreventname ev, int sound) =>
+    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, competitoreventname ev, int sound)
+    {
         messages.Add(content);
+        GameProggress.Instance?.addmessagebox(content, title, image, choice, gen, ev, sound);
+    }
+
+    public ui.results.UIResult? _result;
+    public UIMessageBox? _messagebox;
+
+    /// <summary>The result window, made hidden under the HUD the first time it is asked for.</summary>
+    public ui.results.UIResult getresult()
+    {
+        if (!_result) _result = Child<ui.results.UIResult>("Result");
+        return _result!;
+    }
+
+    public UIMessageBox getmessagebox()
+    {
+        if (!_messagebox) _messagebox = Child<UIMessageBox>("MessageBox");
+        return _messagebox!;
+    }
+
+    T Child<T>(string name) where T : Component
+    {
+        var child = new GameObject(name);
+        child.SetActive(false);
+        child.Transform.SetParent(GameObject.Transform, false);
+        return child.AddComponent<T>();
+    }
 
     public void showwarning() => warningshown = true;
 
@@ -209,4 +239,34 @@ public class UIHUD : Behaviour
     }
 
     public void showemployee(int position) => _ = position;
+
+    public readonly List<Feature> unlockedfeatures = new();
+
+    public void addfeatureunlock(List<Feature> featureunlock) => unlockedfeatures.AddRange(featureunlock);
+
+    public int sharebarupdates;
+    public int graphupdates;
+    public readonly List<float> usergains = new();
+    public readonly List<double> cashgains = new();
+
+    public void UpdateMarketShare(bool immediately, bool log)
+    {
+        _ = (immediately, log);
+        sharebarupdates++;
+    }
+
+    public void AdduserAnimate(float c) => usergains.Add(c);
+
+    /// <summary>The cash change shown by the cash figure: the displayed cash moves by it.</summary>
+    public void AddcashAnimate(double c)
+    {
+        cashgains.Add(c);
+        if (GameManager.Instance is { } gm) gm.cashtemp += c;
+    }
+
+    public void AddvalueAnimate(double c) => _ = c;
+
+    public void UpdateGlobalization() { }
+
+    public void updategraph() => graphupdates++;
 }

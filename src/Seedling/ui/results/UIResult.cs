@@ -1,0 +1,211 @@
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.events;
+using Seedling.sim;
+using Seedling.state;
+
+namespace Seedling.ui.results;
+
+/// <summary>
+/// The result window as far as the queue relies on it (a stand-in until the result window lands):
+/// kinds applied when shown are applied in their setDetail; the others wait for <see cref="confirm"/>,
+/// which applies the shown item, takes it off its queue and walks on.
+/// </summary>
+public partial class UIResult : Behaviour
+{
+    /// <summary>The panels switched on now, by name.</summary>
+    public readonly HashSet<string> panels = new(StringComparer.Ordinal);
+
+    /// <summary>Everything presented, in order (notices as their keys).</summary>
+    public readonly List<object> presented = new();
+
+    /// <summary>The item waiting for the player's confirmation, if any.</summary>
+    public object? current;
+
+    public InvestorProggress? currentinvestor;
+
+    static GameProggress Queue => GameProggress.Instance!;
+    static GameManager Manager => GameManager.Instance;
+    static Game Game => GameManager.GameInstance;
+
+    // A window stops the clock while it is open.
+    protected override void OnEnable()
+    {
+        Time.TimeScale = 0;
+        Manager?.PauseGame("Result");
+        Manager?.lockswitchbutton();
+    }
+
+    protected override void OnDisable() => Manager?.enableswitchbutton();
+
+    public void checkqueue() => Queue.checkqueue();
+
+    public void setpanel(string name, bool on)
+    {
+        if (on) panels.Add(name);
+        else panels.Remove(name);
+    }
+
+    public void disableall() => panels.RemoveWhere(p => p != "achievementpanel" && p != "notifpanel");
+
+    void Show(object item, bool waits)
+    {
+        presented.Add(item);
+        current = waits ? item : null;
+    }
+
+    public void setnotifcontent(string key)
+    {
+        panels.Add("notifpanel");
+        Show(key, false);
+    }
+
+    public void setDetailOffer(InvestorProggress? offer)
+    {
+        if (offer is null) return;
+        currentinvestor = offer;
+        Show(offer, false);
+    }
+
+    public void acceptdeclineinvestor(int a)
+    {
+        if (a == 1) Game.InvestorOfferResponse = 1;
+        else if (a == 0)
+        {
+            Game.InvestorOfferResponse = 0;
+            addinvestorstep(Game.Tempoffer);
+        }
+        panels.Remove("investoroffer");
+        Queue.showinvestoroffer = false;
+        Queue.checkqueue();
+    }
+
+    public void setDetail(InvestorProggress deal)
+    {
+        if (deal.duedate() && !deal.failed) deal.failed = true;
+        Queue.investorresultqueue.Remove(deal);
+        Show(deal, false);
+    }
+
+    public void setDetail(EvaluationProggress e) => Show(e, true);
+    public void setDetail(FeatureProggress f) => Show(f, true);
+    public void setDetail(ContractProggress c) => Show(c, true);
+    public void setDetail(MarketingProggress2 m) => Show(m, true);
+    public void setDetail(MarketingProggress m) => Show(m, true);
+    public void setDetail(int achievement) => Show(achievement, true);
+
+    public void setDetail(Objective o)
+    {
+        Queue.objectiveclearqueue.Remove(o);
+        Show(o, true);
+    }
+
+    public void setDetail(ResearchProggress r)
+    {
+        r.ResearchDone();
+        Game.ResearchOnProgress.Remove(r);
+        Show(r, false);
+    }
+
+    public void setDetail(TrainingProggress t)
+    {
+        t.applyeffect();
+        Manager.savegame();
+        Game.TrainingOnProggress.Remove(t);
+        Show(t, false);
+    }
+
+    public void setDetail(VacationProggress v)
+    {
+        v.applyeffect();
+        Manager.savegame();
+        Game.VacationOnProgress.Remove(v);
+        Show(v, false);
+    }
+
+    public void setDetail(HireProggress h)
+    {
+        Game.HireOnProggress.Remove(h);
+        Show(h, false);
+    }
+
+    public void setDetail(SabotageProggress s)
+    {
+        s.SabotageDone();
+        Game.SabotageOnProggress.Remove(s);
+        Show(s, false);
+    }
+
+    // No panel: the tool is learned at once and the walk goes on.
+    public void setDetail(FeatureToolTrainingProggress t)
+    {
+        presented.Add(t);
+        t.applyeffect();
+        Game.FeaturetoolTrainingOnProggress.Remove(t);
+        Manager.savegame();
+        Manager.UpdateProggress();
+        Queue.checkqueue();
+    }
+
+    /// <summary>The player confirms what is shown: it is applied and leaves its queue, then the walk goes on.</summary>
+    public void confirm()
+    {
+        var item = current;
+        current = null;
+        switch (item)
+        {
+            case FeatureProggress f:
+                Queue.featureresultqueue.Remove(f);
+                var result = Manager.GetFeatureScore2(f);
+                f.featureDone(result);
+                Game.FeatureOnProgress.Remove(f);
+                Manager.UpdateProggress();
+                Manager.savegame();
+                break;
+            case ContractProggress c:
+                Queue.contractresultqueue.Remove(c);
+                c.contractdone(Manager.contractscore(c));
+                Game.ContractOnProggress.Remove(c);
+                Manager.savegame();
+                break;
+            case EvaluationProggress e:
+                Queue.evaulresultqueue.Remove(e);
+                Game.EvaluationOnProggress.Remove(e);
+                e.EvaluationDone();
+                Game.CompanyProperties.addevaluation(e);
+                Manager.savegame();
+                break;
+            case MarketingProggress2 m:
+                Queue.marketingresultqueue2.Remove(m);
+                Manager.marketingdone2(m);
+                break;
+            case MarketingProggress m:
+                Queue.marketingresultqueue3.Remove(m);
+                Manager.marketingdone(m);
+                break;
+            case Objective o:
+                if (o.reward != 0) o.getreward();
+                Game.PlayerObjective.RemoveAll(p => p.objectiveID == o.objectiveID);
+                Game.PlayerObjectiveComp.Add(new Objective(o));
+                Manager.resetobjective();
+                break;
+            case int id:
+                achievementdone(id);
+                Manager.savegame();
+                break;
+        }
+        Queue.checkqueue();
+    }
+
+    public void achievementdone(int id)
+    {
+        if (DataStore.Instance.GetAchievement(id) is not { } a) return;
+        a.getreward();
+        Game.Achievementcomplete.Add(new AchievementDone(id));
+        Game.Achievementprogress.Remove(id);
+        if (a.nextAchievementID > 0) Game.Achievementprogress.Add(a.nextAchievementID);
+    }
+
+    // Taking the offer is the investor area's.
+    partial void addinvestorstep(InvestorProggress? offer);
+}
