@@ -4,8 +4,9 @@ using Seedling.Tests.TestSupport;
 namespace Seedling.Bench;
 
 /// <summary>
-/// Five game years headless: the controller's day in a plain loop with a scripted player and three
-/// rivals, the daily save included. Reported per game day.
+/// Five game years headless with the shipped content: the controller's day in a plain loop (daily
+/// step, monthly settlement, rivals, the daily save), two one-second frames for the display, a
+/// scripted player confirming every result, and three rivals. Reported per game day.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 3, invocationCount: 1)]
