@@ -16,6 +16,8 @@ public partial class GameManager
         updatecurrentmarketshare();
     }
 
+    partial void updategraphstep() => updategraph();
+
     // The player's four stats are its features' summed preferences, each plus 1.
     void updateplayerstats()
     {

@@ -70,6 +70,7 @@ public class ControllerLifecycleTests
         var figures = world.Manager.employeeobject.Select(f => f.GetComponent<EmployeeBehavior>()!).ToArray();
         Assert.Equal([0, 1, 2], figures.Select(f => f.employeenumber));
         Assert.Equal([stats.work, stats.hidden, stats.hidden], figures.Select(f => f.Status));
+        Assert.True(world.Hud.graphupdates > 0, "the start-up redraws the user graph");
 
         world.Host.StepSeconds(4.2f);
         Assert.Equal([stats.work, stats.hidden, stats.work], figures.Select(f => f.Status));
