@@ -116,25 +116,10 @@ public class ContractProggress
 
     public void docontract()
     {
-        int n = _employee.Count;
-        modtype = ProjectTeam.TeamType(n);
-        for (int i = 0; i < n; i++)
-        {
-            em = ProjectTeam.Member(_employee[i]);
-            _employeemotivation[i] += em.Motivation.Value;
-        }
+        modtype = ProjectTeam.TeamType(_employee.Count);
+        ProjectTeam.WorkDay(_employee, _employeemotivation, sortedemployeebyt, sortedemployeebyu, sortedemployeebya, rec, modtype,
+            ref _featurepoint, ref _featurepoinu, ref _featurepoina);
         daysworked++;
-
-        Company company = GameManager.GameInstance.CompanyProperties;
-        for (int r = 0; r < n; r++)
-        {
-            if (r < sortedemployeebyt.Count)
-                _featurepoint += ProjectTeam.WorkPoints(ProjectTeam.Member(sortedemployeebyt[r]), "tech", company.tfurniture, r, n, rec, modtype);
-            if (r < sortedemployeebyu.Count)
-                _featurepoinu += ProjectTeam.WorkPoints(ProjectTeam.Member(sortedemployeebyu[r]), "usability", company.ufurniture, r, n, rec, modtype);
-            if (r < sortedemployeebya.Count)
-                _featurepoina += ProjectTeam.WorkPoints(ProjectTeam.Member(sortedemployeebya[r]), "aesthetic", company.afurniture, r, n, rec, modtype);
-        }
         em = null;
     }
 

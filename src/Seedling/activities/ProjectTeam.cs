@@ -30,6 +30,27 @@ internal static class ProjectTeam
         return points;
     }
 
+    // One day of a development or contract team: each member's motivation is sampled, then the
+    // members add their work points to each axis in the order of their rank on it.
+    public static void WorkDay(List<string> team, List<float> motivationSums, List<string> byT, List<string> byU, List<string> byA,
+        int recommended, employeemodifiertype teamtype, ref float t, ref float u, ref float a)
+    {
+        int n = team.Count;
+        for (int i = 0; i < n; i++)
+            motivationSums[i] += Member(team[i]).Motivation.Value;
+
+        Company company = GameManager.GameInstance.CompanyProperties;
+        for (int r = 0; r < n; r++)
+        {
+            if (r < byT.Count)
+                t += WorkPoints(Member(byT[r]), "tech", company.tfurniture, r, n, recommended, teamtype);
+            if (r < byU.Count)
+                u += WorkPoints(Member(byU[r]), "usability", company.ufurniture, r, n, recommended, teamtype);
+            if (r < byA.Count)
+                a += WorkPoints(Member(byA[r]), "aesthetic", company.afurniture, r, n, recommended, teamtype);
+        }
+    }
+
     public static employeemodifiertype TeamType(int count) =>
         count == 1 ? employeemodifiertype.workalonestatsmodifier : employeemodifiertype.worktogetherstatsmodifier;
 
