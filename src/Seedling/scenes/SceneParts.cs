@@ -28,6 +28,7 @@ public static class SceneParts
         go.AddComponent<DataStore>();
         go.AddComponent<ApiManager>();
         var gm = go.AddComponent<GameManager>();
+        go.AddComponent<Engine.Audio.AudioSource>();
         go.AddComponent<SoundManager>();
         var events = new GameObject("EventList", typeof(EventList));
         events.Transform.SetParent(go.Transform, false);

@@ -12,6 +12,7 @@ public partial class GameManager
     public void LoadScene(string scenename, bool destroyhud)
     {
         nextload = scenename;
+        GameObject.GetComponent<Engine.Audio.AudioSource>()?.Stop();
         if (fsmtest) fsmtest!.StopBehaviour();
         _eventsmanager?.stopallevent();
         var sound = GameObject.GetComponent<SoundManager>();

@@ -44,6 +44,19 @@ public class ControllerLifecycleTests
     }
 
     [Fact]
+    public void A_scene_change_stops_the_controller_s_own_sound_at_once()
+    {
+        using var world = ControllerWorld.AtTitle();
+        var source = world.Manager.GetComponent<Engine.Audio.AudioSource>()!;
+        source.Clip = Engine.Audio.AudioClip.FromSamples("hum", new float[44100], 1, 44100);
+        source.Loop = true;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        world.Manager.LoadScene("1stOffice", false);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void The_scene_change_waits_the_fade_in_real_time_even_with_time_stopped()
     {
         using var world = ControllerWorld.AtTitle();
