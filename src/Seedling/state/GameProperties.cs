@@ -140,16 +140,19 @@ public class GameProperties : Behaviour
         Spread(initdate, totalcompetitoreventinayear, competitoreventdateoffset);
 
     // Each date sits at its own even position plus its own jitter; jitters do not add up.
+    // A spread wider than the step can reach back before the first day of the calendar,
+    // which a new play-through starts on: such a date falls on that first day.
     private static List<DateTime> Spread(DateTime initdate, int count, int offset)
     {
         var dates = new List<DateTime>();
         if (count <= 0)
             return dates;
         int step = 365 / count;
+        int earliest = -(initdate - DateTime.MinValue).Days;
         for (int k = 1; k <= count; k++)
         {
             int jitter = Random.Range(-offset, offset);
-            dates.Add(initdate.AddDays(k * step + jitter));
+            dates.Add(initdate.AddDays(Math.Max(k * step + jitter, earliest)));
         }
         return dates;
     }

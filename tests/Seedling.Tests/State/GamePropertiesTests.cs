@@ -50,6 +50,29 @@ public class GamePropertiesTests
         Assert.Equal([73, 146, 219, 292, 365], world.Tuning.getrandomcompetitorevent(DateTime.MinValue).Select(d => (d - DateTime.MinValue).TotalDays));
     }
 
+    [Theory]
+    [InlineData(12, 60)]
+    [InlineData(400, 3)]
+    public void Event_dates_spread_wider_than_their_step_stay_within_the_calendar(int count, int offset)
+    {
+        using var world = GameWorld.Create(tuning: t =>
+        {
+            t.totaleventinayear = count;
+            t.eventdateoffset = offset;
+            t.totalcompetitoreventinayear = count;
+            t.competitoreventdateoffset = offset;
+        }, newGame: false);
+        for (int round = 0; round < 20; round++)
+        {
+            List<DateTime> dates = world.Tuning.getrandomgenericevent(DateTime.MinValue);
+            Assert.Equal(count, dates.Count);
+            Assert.All(dates, d => Assert.InRange((d - DateTime.MinValue).TotalDays, 0, 365 + offset));
+        }
+        var game = new Game("p", "c", "", 0, 0, -99);
+        Assert.Equal(count, game.GenericEventdate.Count);
+        Assert.Equal(count, game.Competitoreventdate.Count);
+    }
+
     [Fact]
     public void The_hottest_company_ranking_draws_distinct_names_with_rising_values()
     {
