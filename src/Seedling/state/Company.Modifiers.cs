@@ -182,11 +182,12 @@ public partial class Company
     }
 
     // The staff's highest upkeep factor applies, times the lowest when that one is below 1.
+    // A staff without members (a damaged save) has no factors, so the plain upkeep is due.
     public float getfurniturecost()
     {
         List<Employee> staff = GameManager.GameInstance.CompanyProperties.Employees;
-        mod = staff.Max(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
-        mod2 = staff.Min(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
+        mod = staff.Count == 0 ? 1 : staff.Max(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
+        mod2 = staff.Count == 0 ? 1 : staff.Min(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
         float m = mod2 < 1 ? mod2 * mod : mod;
         if (_furniturelist.Count == 0)
             return 0;

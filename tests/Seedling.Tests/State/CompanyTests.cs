@@ -314,6 +314,15 @@ public class CompanyModifierTests
     }
 
     [Fact]
+    public void Furniture_upkeep_without_staff_is_the_plain_upkeep()
+    {
+        using var world = GameWorld.Create();
+        Company company = world.Company;
+        company.Employees.Clear();
+        Assert.Equal(MathF.Round(world.Store.FurnitureList[3].monthlycost), company.getfurniturecost());
+    }
+
+    [Fact]
     public void Regional_shares_weigh_by_reachable_population()
     {
         using var world = GameWorld.Create();
