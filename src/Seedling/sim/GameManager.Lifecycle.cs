@@ -225,6 +225,8 @@ public partial class GameManager
         StopRoutine(spawnroutine);
         spawnroutine = StartRoutine(spawnemployee(company.Employees, company.Employees.Count));
         foreach (var piece in company.FurnitureList.ToArray()) AddFurniture2(piece.furnitureindex, false);
+        // A loaded or new play-through may carry furniture whose comfort and bonuses were never counted.
+        company.updatefurniturestats();
         StartRoutine(delaytrigger(GameInstance.Eventdata));
         updatemarketsharestep();
         cashtemp = company.Cash;

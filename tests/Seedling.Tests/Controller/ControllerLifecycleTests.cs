@@ -145,6 +145,23 @@ public class ControllerLifecycleTests
     }
 
     [Fact]
+    public void Entering_the_office_counts_the_comfort_and_bonuses_of_the_furniture_the_play_through_holds()
+    {
+        using var world = ControllerWorld.InOffice(game =>
+        {
+            var content = DataStore.Instance.FurnitureList;
+            var index = content.FindIndex(f => f.tech > 0);
+            Assert.True(index >= 0, "the content has furniture with a tech bonus");
+            game.CompanyProperties.FurnitureList.Add(new furnituredatehelper(index, game.Date));
+            game.CompanyProperties.tfurniture = 0;
+        });
+        var company = world.Game.CompanyProperties;
+        var expected = company.FurnitureList.Sum(f => DataStore.Instance.FurnitureList[f.furnitureindex].tech);
+        Assert.Equal(expected, company.tfurniture, 3);
+        Assert.True(company.tfurniture > 0);
+    }
+
+    [Fact]
     public void Buying_furniture_replaces_the_owned_piece_of_its_type()
     {
         using var world = ControllerWorld.InOffice();
