@@ -76,7 +76,12 @@ public class Competitor : Company
         fsm = copy.fsm;
         CompetitorReaction = copy.CompetitorReaction;
 
+        // A template read from the content carries its boosts but no stats yet; giving it the
+        // initial stats must not discard those boosts.
+        Dictionary<string, float>? authored = copy._statsBoost;
         Stats = copy.Stats.ToDictionary(s => s.Key, s => new FloatWithMax(s.Value.Value, s.Value.Min, s.Value.Max));
+        if (authored is not null)
+            copy._statsBoost = authored;
         StatsBoost = new Dictionary<string, float>(copy.StatsBoost);
 
         foreach (FeatureResult f in copy.CompanyFeatures)

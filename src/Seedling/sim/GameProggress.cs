@@ -226,7 +226,6 @@ public partial class GameProggress : Behaviour
             if (DataStore.Instance.GetAchievement(id) is { } a && a.isdone()) Queue(achievementresultqueue, id);
 
         var increments = new List<MarketIncrementProggress>();
-        var boosts = new List<MarketingBoostPoggress>();
         var usergains = new List<UserIncrementProggress>();
         if (dowork)
         {
@@ -236,8 +235,6 @@ public partial class GameProggress : Behaviour
                 if (mi.isdone()) increments.Add(mi);
             }
         }
-        foreach (var b in game.MarketingBoostPoggressOnProggress)
-            if (b.duedate()) boosts.Add(b);
         if (dowork)
         {
             foreach (var u in game.Userproggress)
@@ -247,16 +244,8 @@ public partial class GameProggress : Behaviour
             }
         }
         foreach (var mi in increments) game.MarketIncrement.Remove(mi);
-        foreach (var b in boosts)
-        {
-            b.sendlog();
-            game.MarketingBoostPoggressOnProggress.Remove(b);
-        }
-        if (boosts.Count > 0)
-        {
-            game.BoostCompanyMarketShare = game.MarketingBoostPoggressOnProggress.Sum(b => b.boostvalue);
-            Manager.UpdateCompanyStats(false, true);
-        }
+        // An ended boost takes back only its own value; permanent gains stay.
+        Manager.checktimedboosts();
         foreach (var u in usergains) game.Userproggress.Remove(u);
         Manager.UpdateProggress();
 

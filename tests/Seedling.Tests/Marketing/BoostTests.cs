@@ -40,6 +40,20 @@ public class TimedBoostTests
     }
 
     [Fact]
+    public void The_daily_step_ends_a_boost_without_taking_the_permanent_gains_with_it()
+    {
+        using var world = Seedling.Tests.Simulation.SimWorld.Create();
+        world.Manager.addboostcompanymarketshare(0.2f, 0);
+        world.Manager.addtimedboost(new MarketingBoostPoggress("A", 0.1f, 2));
+        world.Manager.addtimedboost(new MarketingBoostPoggress("B", -0.05f, 30));
+
+        world.Days(3);
+
+        Assert.Single(world.Game.MarketingBoostPoggressOnProggress);
+        Assert.Equal(0.15f, world.Game.BoostCompanyMarketShare, 5);
+    }
+
+    [Fact]
     public void A_boost_total_below_minus_one_takes_the_player_out_of_the_market()
     {
         using var world = MarketWorld.Create();

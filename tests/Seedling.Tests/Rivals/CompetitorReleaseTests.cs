@@ -151,6 +151,28 @@ public class CompetitorReleaseTests
     }
 
     [Fact]
+    public void A_template_with_authored_boosts_and_no_stats_yet_passes_its_boosts_to_every_copy()
+    {
+        using var world = MarketWorld.Create();
+        var template = new Competitor
+        {
+            CompanyName = "Template",
+            _statsBoost = new Dictionary<string, float> { ["gaming"] = 3, ["video"] = 1, ["chat"] = 0.5f, ["social"] = 0.5f },
+        };
+
+        var first = new Competitor(template);
+        var second = new Competitor(template);
+
+        foreach (Competitor rival in new[] { first, second })
+        {
+            Assert.Equal(3f, rival.StatsBoost["gaming"]);
+            Assert.Equal(0.5f, rival.StatsBoost["social"]);
+            Assert.Equal((1f, 1f, 150f), (rival.Stats["chat"].Value, rival.Stats["chat"].Min, rival.Stats["chat"].Max));
+        }
+        Assert.NotSame(first.StatsBoost, second.StatsBoost);
+    }
+
+    [Fact]
     public void A_release_around_a_given_score_keeps_the_schedule_and_posts_nothing()
     {
         using var world = MarketWorld.Create();
