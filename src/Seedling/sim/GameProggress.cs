@@ -93,6 +93,15 @@ public partial class GameProggress : Behaviour
         buildingresultqueue = new();
         queuedone = true;
         walkpending = false;
+        // The scene start has read the play-through again: a waiting objective or deal is now the
+        // loaded record of the same id, so it is presented (and rewarded) once, not once per copy.
+        var game = Game;
+        objectiveclearqueue = objectiveclearqueue
+            .Select(o => game.PlayerObjective.Find(p => p.objectiveID == o.objectiveID))
+            .OfType<Objective>().Distinct().ToList();
+        investorresultqueue = investorresultqueue
+            .Select(d => game.CompanyInvestor.Find(p => p.Investorindex == d.Investorindex))
+            .OfType<InvestorProggress>().Distinct().ToList();
     }
 
     // Staff who left the company are taken off running work; work left without anyone disappears.
