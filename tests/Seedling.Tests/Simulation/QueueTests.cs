@@ -291,4 +291,28 @@ public class QueueTests
         Assert.Same(w.Game.CompanyInvestor[0], Assert.Single(w.Result.presented.OfType<InvestorProggress>()));
         Assert.True(w.Game.CompanyInvestor[0].failed);
     }
+    // Loaded from a save made before the objective's event ended, the objective is running again:
+    // it stays on the list and nothing is presented.
+    [Fact]
+    public void An_objective_whose_loaded_record_is_not_due_stays_after_a_scene_start()
+    {
+        using var w = SimWorld.Create();
+        w.Game.PlayerObjective.Add(new Objective { objectiveID = 7, reward = 300, eventconstraint = eventname.raise });
+        w.Manager.dialog = true;
+        w.Queue.checkproggress();
+        Assert.Single(w.Queue.objectiveclearqueue);
+        w.Game.Eventproggress.Add(new eventproggress(eventname.raise, "", "", "", ""));
+        w.Manager.savegame();
+
+        SaveLoad.Load();
+        w.Queue.reset();
+        w.Manager.dialog = false;
+        w.Queue.checkproggress(false);
+        // A later walk (any result of another day) reaches whatever still waits.
+        w.Queue.showresult();
+        w.ConfirmAll();
+
+        Assert.Equal(7, Assert.Single(w.Game.PlayerObjective).objectiveID);
+        Assert.Empty(w.Result.presented.OfType<Objective>());
+    }
 }
