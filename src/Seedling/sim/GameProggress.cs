@@ -93,7 +93,21 @@ public partial class GameProggress : Behaviour
         buildingresultqueue = new();
         queuedone = true;
         walkpending = false;
+        // The scene start has read the play-through again: a waiting objective or deal is now the
+        // loaded record of the same id, so it is presented (and rewarded) once, not once per copy,
+        // and only while the loaded record still has its result due.
+        var game = Game;
+        objectiveclearqueue = objectiveclearqueue
+            .Select(o => game.PlayerObjective.Find(p => p.objectiveID == o.objectiveID))
+            .OfType<Objective>().Where(o => Due(o, game)).Distinct().ToList();
+        investorresultqueue = investorresultqueue
+            .Select(d => game.CompanyInvestor.Find(p => p.Investorindex == d.Investorindex))
+            .OfType<InvestorProggress>().Where(d => d.itsdone() || (d.duedate() && !d.failed)).Distinct().ToList();
     }
+
+    // An objective tied to an event ends with the event; one tied to none when it is reached.
+    static bool Due(Objective o, Game game) =>
+        o.eventconstraint != eventname.none ? !game.Eventproggress.Exists(e => e.name == o.eventconstraint) : o.isdone();
 
     // Staff who left the company are taken off running work; work left without anyone disappears.
     public void checklegitevent()
@@ -216,12 +230,7 @@ public partial class GameProggress : Behaviour
             if (today > m.Activity.End) Queue(marketingresultqueue2, m);
         }
         foreach (var o in game.PlayerObjective)
-        {
-            bool due = o.eventconstraint != eventname.none
-                ? !game.Eventproggress.Exists(e => e.name == o.eventconstraint)
-                : o.isdone();
-            if (due) Queue(objectiveclearqueue, o);
-        }
+            if (Due(o, game)) Queue(objectiveclearqueue, o);
         foreach (var id in game.Achievementprogress)
             if (DataStore.Instance.GetAchievement(id) is { } a && a.isdone()) Queue(achievementresultqueue, id);
 

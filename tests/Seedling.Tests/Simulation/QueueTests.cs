@@ -1,4 +1,5 @@
 using Seedling.activities;
+using Seedling.events;
 using Seedling.Engine.Core;
 using Seedling.sim;
 using Seedling.state;
@@ -261,5 +262,57 @@ public class QueueTests
         Assert.True(w.Manager.changedatedone);
         w.Day();
         Assert.Single(w.Result.presented);
+    }
+    // A scene start reads the play-through again; an objective or an overdue deal that was
+    // waiting then is the loaded one's, and it is presented (and rewarded) once.
+    [Fact]
+    public void An_objective_or_deal_waiting_over_a_scene_start_is_presented_and_rewarded_once()
+    {
+        using var w = SimWorld.Create();
+        w.Game.PlayerObjective.Add(new Objective { objectiveID = 7, reward = 300, alloroneofthemtrue = true });
+        w.Game.CompanyInvestor.Add(new InvestorProggress(99, 100, 10, 0, 0, 0));
+        w.Game.Date = w.Game.Date.AddDays(1);
+        w.Manager.dialog = true;
+        w.Queue.checkproggress();
+        Assert.Single(w.Queue.objectiveclearqueue);
+        Assert.Single(w.Queue.investorresultqueue);
+        w.Manager.savegame();
+
+        SaveLoad.Load();
+        w.Queue.reset();
+        w.Manager.dialog = false;
+        double cash = w.Company.Cash;
+        w.Queue.checkproggress(false);
+        w.ConfirmAll();
+
+        Assert.Equal(cash + 300, w.Company.Cash, 3);
+        Assert.Single(w.Result.presented.OfType<Objective>());
+        Assert.Empty(w.Game.PlayerObjective);
+        Assert.Same(w.Game.CompanyInvestor[0], Assert.Single(w.Result.presented.OfType<InvestorProggress>()));
+        Assert.True(w.Game.CompanyInvestor[0].failed);
+    }
+    // Loaded from a save made before the objective's event ended, the objective is running again:
+    // it stays on the list and nothing is presented.
+    [Fact]
+    public void An_objective_whose_loaded_record_is_not_due_stays_after_a_scene_start()
+    {
+        using var w = SimWorld.Create();
+        w.Game.PlayerObjective.Add(new Objective { objectiveID = 7, reward = 300, eventconstraint = eventname.raise });
+        w.Manager.dialog = true;
+        w.Queue.checkproggress();
+        Assert.Single(w.Queue.objectiveclearqueue);
+        w.Game.Eventproggress.Add(new eventproggress(eventname.raise, "", "", "", ""));
+        w.Manager.savegame();
+
+        SaveLoad.Load();
+        w.Queue.reset();
+        w.Manager.dialog = false;
+        w.Queue.checkproggress(false);
+        // A later walk (any result of another day) reaches whatever still waits.
+        w.Queue.showresult();
+        w.ConfirmAll();
+
+        Assert.Equal(7, Assert.Single(w.Game.PlayerObjective).objectiveID);
+        Assert.Empty(w.Result.presented.OfType<Objective>());
     }
 }
