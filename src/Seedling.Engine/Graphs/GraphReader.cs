@@ -84,7 +84,7 @@ public sealed class GraphReader
     {
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            return JsonDocument.Parse(json, ContentJson.DocumentOptions);
         }
         catch (JsonException e)
         {

@@ -55,7 +55,7 @@ public static class GraphValidator
     {
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(json, Core.ContentJson.DocumentOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return false;
             if (GraphReader.GetString(root, "kind") is { } kind) return kind == "dialogue";

@@ -47,24 +47,12 @@ public sealed class AnimatorController
     /// <summary>Reads the controller at a resource path (a .json file); null, with the reason logged, when it is missing or malformed.</summary>
     public static AnimatorController? Load(string path) => Resources.Load<AnimatorController>(path);
 
-    internal static AnimatorController? LoadResource(string path)
-    {
-        var text = Resources.Load<TextAsset>(path);
-        if (text is null) return null;
-        try { return Parse(text.Text, path); }
-        catch (FormatException e)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
-    }
+    internal static AnimatorController? LoadResource(string path) => ContentJson.LoadResource(path, Parse);
 
     /// <summary>Parses a controller; a <see cref="FormatException"/> names the source, the place and the reason.</summary>
     public static AnimatorController Parse(string json, string sourceName = "animator")
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException e) { throw new FormatException($"{sourceName}: not valid JSON ({e.Message})"); }
+        var doc = ContentJson.Parse(json, sourceName);
         using (doc)
         {
             var c = new AnimatorController { Name = sourceName };

@@ -65,24 +65,12 @@ public sealed class VideoClip
 
     public static VideoClip? Load(string path) => Resources.Load<VideoClip>(path);
 
-    internal static VideoClip? LoadResource(string path)
-    {
-        var text = Resources.Load<TextAsset>(path);
-        if (text is null) return null;
-        try { return Parse(text.Text, path); }
-        catch (FormatException e)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
-    }
+    internal static VideoClip? LoadResource(string path) => ContentJson.LoadResource(path, Parse);
 
     /// <summary>Parses a clip; a <see cref="FormatException"/> names the source, the place and the reason.</summary>
     public static VideoClip Parse(string json, string name = "video")
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException e) { throw new FormatException($"{name}: not valid JSON ({e.Message})"); }
+        var doc = ContentJson.Parse(json, name);
         using (doc)
         {
             var root = doc.RootElement;
