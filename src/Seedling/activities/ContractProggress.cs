@@ -59,9 +59,7 @@ public class ContractProggress
         _answer = answer;
         imgIndex = img;
         _basetime = GameManager.Instance.GetFeatureTime(rec, con.time, employee.Count);
-        sortedemployeebyt = ProjectTeam.Ranked(employee, "tech");
-        sortedemployeebyu = ProjectTeam.Ranked(employee, "usability");
-        sortedemployeebya = ProjectTeam.Ranked(employee, "aesthetic");
+        (sortedemployeebyt, sortedemployeebyu, sortedemployeebya) = ProjectTeam.RankedByAxis(employee);
         DateTime today = ProjectTeam.Today;
         _activity = new ActivityProgress(today, today.AddDays(_basetime));
     }
@@ -159,9 +157,7 @@ public class ContractProggress
         _employee.RemoveAt(index);
         if (index < _employeemotivation.Count)
             _employeemotivation.RemoveAt(index);
-        sortedemployeebyt = ProjectTeam.Ranked(_employee, "tech");
-        sortedemployeebyu = ProjectTeam.Ranked(_employee, "usability");
-        sortedemployeebya = ProjectTeam.Ranked(_employee, "aesthetic");
+        (sortedemployeebyt, sortedemployeebyu, sortedemployeebya) = ProjectTeam.RankedByAxis(_employee);
     }
 
     public float getduration() => (float)(_activity.End - _activity.Begin).TotalDays;

@@ -62,9 +62,7 @@ public class FeatureProggress
             modvalue *= modvalue2;
         _basetime = modvalue * GameManager.Instance.GetFeatureTime(feature, employee);
 
-        sortedemployeebyt = ProjectTeam.Ranked(employee, "tech");
-        sortedemployeebyu = ProjectTeam.Ranked(employee, "usability");
-        sortedemployeebya = ProjectTeam.Ranked(employee, "aesthetic");
+        (sortedemployeebyt, sortedemployeebyu, sortedemployeebya) = ProjectTeam.RankedByAxis(employee);
 
         _featurepoint = t;
         _featurepoinu = u;
@@ -214,9 +212,7 @@ public class FeatureProggress
         _employee.RemoveAt(index);
         if (index < _employeemotivation.Count)
             _employeemotivation.RemoveAt(index);
-        sortedemployeebyt = ProjectTeam.Ranked(_employee, "tech");
-        sortedemployeebyu = ProjectTeam.Ranked(_employee, "usability");
-        sortedemployeebya = ProjectTeam.Ranked(_employee, "aesthetic");
+        (sortedemployeebyt, sortedemployeebyu, sortedemployeebya) = ProjectTeam.RankedByAxis(_employee);
     }
 
     public int[] getskillslist()

@@ -17,6 +17,10 @@ internal static class ProjectTeam
     public static List<string> Ranked(List<string> names, string key) =>
         names.Select(n => (n, w: Worth(Member(n), key))).OrderByDescending(p => p.w).Select(p => p.n).ToList();
 
+    // The three rankings a development or contract team works by.
+    public static (List<string> tech, List<string> usability, List<string> aesthetic) RankedByAxis(List<string> names) =>
+        (Ranked(names, "tech"), Ranked(names, "usability"), Ranked(names, "aesthetic"));
+
     private static float Worth(Employee e, string key) => Stat(e, key) * e.geteffeiciency();
 
     // Members up to the recommended count add fully; every further member adds its share
