@@ -127,11 +127,11 @@ public sealed class UiNode
 /// </summary>
 public static class Ui
 {
-    public static readonly UiColor Ink = new(0.13f, 0.15f, 0.18f);
-    public static readonly UiColor Paper = new(0.96f, 0.96f, 0.94f);
-    public static readonly UiColor Accent = new(0.2f, 0.55f, 0.4f);
-    public static readonly UiColor Faint = new(0.55f, 0.57f, 0.6f);
-    public static readonly UiColor Field = new(1f, 1f, 1f);
+    public static readonly UiColor Ink = Theme.Ink;
+    public static readonly UiColor Paper = Theme.Paper;
+    public static readonly UiColor Accent = Theme.Leaf;
+    public static readonly UiColor Faint = Theme.InkSoft;
+    public static readonly UiColor Field = Theme.White;
 
     /// <summary>Turns a term into the text shown; the localisation layer replaces it (the term itself until then).</summary>
     public static Func<string, string> Terms { get; set; } = term => term;

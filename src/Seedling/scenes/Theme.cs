@@ -1,0 +1,130 @@
+using Seedling.Engine.Core;
+using UiColor = Seedling.Engine.Core.Color;
+
+namespace Seedling.scenes;
+
+/// <summary>
+/// The house look every window builder reads: palette, type sizes, spacings, radii and the panel
+/// kit's sprites. Windows never carry a literal colour or font size; what a window needs that is
+/// not here is added here, so every screen stays one game.
+/// </summary>
+public static class Theme
+{
+    // Palette (sRGB).
+    public static readonly UiColor Ink = Hex(0x1F2A37);
+    public static readonly UiColor InkSoft = Hex(0x5B6775);
+    public static readonly UiColor Paper = Hex(0xF7F5EF);
+    public static readonly UiColor Paper2 = Hex(0xECE8DD);
+    public static readonly UiColor Line = Hex(0xD5CFC0);
+    public static readonly UiColor Leaf = Hex(0x2E8B57);
+    public static readonly UiColor LeafDark = Hex(0x1E6B42);
+    public static readonly UiColor Sky = Hex(0x3D7DD8);
+    public static readonly UiColor Amber = Hex(0xF2A93B);
+    public static readonly UiColor Coral = Hex(0xE0533D);
+    public static readonly UiColor Plum = Hex(0x8A5CC2);
+    public static readonly UiColor Night = Hex(0x16202B);
+    public static readonly UiColor White = Hex(0xFFFFFF);
+
+    /// <summary>Behind a modal window.</summary>
+    public static readonly UiColor Dimmer = Night.WithAlpha(0.55f);
+    public static readonly UiColor RowHover = Sky.WithAlpha(0.10f);
+    public static readonly UiColor RowSelected = Sky.WithAlpha(0.22f);
+
+    // Stats always wear the same colour.
+    public static readonly UiColor Technology = Sky;
+    public static readonly UiColor Usability = Leaf;
+    public static readonly UiColor Aesthetics = Plum;
+    public static readonly UiColor Marketing = Amber;
+
+    // Meaning.
+    public static readonly UiColor Money = Leaf;
+    public static readonly UiColor Loss = Coral;
+    public static readonly UiColor Time = Amber;
+    public static readonly UiColor People = Sky;
+    public static readonly UiColor Research = Plum;
+
+    // Type sizes (canvas units of the 1920 × 1080 reference).
+    public const float TitleArtSize = 96;
+    public const float WindowTitleSize = 40;
+    public const float HeadingSize = 30;
+    public const float BodySize = 26;
+    public const float SmallSize = 22;
+    public const float HudNumberSize = 30;
+    public const float LineHeight = 1.25f;
+
+    // Spacing and shapes.
+    public const float Padding = 32;
+    public const float Spacing = 16;
+    public const float GroupSpacing = 32;
+    public const float HeaderHeight = 72;
+    public const float FooterHeight = 96;
+    public const float ButtonHeight = 64;
+    public const float DenseButtonHeight = 56;
+    public const float RowHeight = 64;
+    public const float ProgressHeight = 16;
+    public const float IconSize = 48;
+    public const float PanelRadius = 20;
+    public const float ButtonRadius = 14;
+    public const float ProgressRadius = 8;
+    public const float BorderWidth = 2;
+    public const float ShadowOffset = 12;
+    public const float SelectedBarWidth = 4;
+
+    // Motion (seconds).
+    public const float UiTween = 0.25f;
+    public const float CameraTween = 0.5f;
+    public const float CountTween = 0.5f;
+    public const float TooltipDelay = 0.4f;
+
+    // Fonts (file names under Content/Fonts, without extension).
+    public const string FontRegular = "Nunito-Regular";
+    public const string FontBold = "Nunito-Bold";
+
+    /// <summary>The panel kit: resource paths of the sliced sprites every window is made of.</summary>
+    public static class Kit
+    {
+        public const string Folder = "UI/Kit/";
+        public const string Panel = Folder + "panel";
+        public const string PanelShadow = Folder + "panel_shadow";
+        public const string Header = Folder + "header";
+        public const string Inset = Folder + "inset";
+        public const string ButtonPrimary = Folder + "button_primary";
+        public const string ButtonSecondary = Folder + "button_secondary";
+        public const string ButtonDanger = Folder + "button_danger";
+        public const string ButtonClose = Folder + "button_close";
+        public const string Tab = Folder + "tab";
+        public const string TabSelected = Folder + "tab_selected";
+        public const string ToggleBox = Folder + "toggle_box";
+        public const string ToggleCheck = Folder + "toggle_check";
+        public const string SliderTrack = Folder + "slider_track";
+        public const string SliderFill = Folder + "slider_fill";
+        public const string SliderHandle = Folder + "slider_handle";
+        public const string ScrollTrack = Folder + "scroll_track";
+        public const string ScrollHandle = Folder + "scroll_handle";
+        public const string InputField = Folder + "input_field";
+        public const string ProgressTrack = Folder + "progress_track";
+        public const string ProgressFill = Folder + "progress_fill";
+        public const string Dimmer = Folder + "dimmer";
+        public const string Tooltip = Folder + "tooltip";
+        public const string Badge = Folder + "badge";
+        public const string NotificationDot = Folder + "dot";
+        public const string Row = Folder + "row";
+        public const string HudBar = Folder + "hud_bar";
+
+        /// <summary>The state sprites of a button: "button_primary" has "button_primary_hover", "_pressed", "_disabled".</summary>
+        public static string State(string sprite, string state) => sprite + "_" + state;
+    }
+
+    /// <summary>Icons of the icon set, 48 × 48: "UI/Icons/cash" and so on.</summary>
+    public static string Icon(string name) => "UI/Icons/" + name;
+
+    static UiColor Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+
+    /// <summary>A colour lightened (positive) or darkened (negative) by a fraction, alpha kept: the hover and press tints.</summary>
+    public static UiColor Shade(UiColor c, float amount) => amount >= 0
+        ? new UiColor(c.R + (1 - c.R) * amount, c.G + (1 - c.G) * amount, c.B + (1 - c.B) * amount, c.A)
+        : new UiColor(c.R * (1 + amount), c.G * (1 + amount), c.B * (1 + amount), c.A);
+
+    /// <summary>Loads a kit sprite (the placeholder with one warning where the art is missing).</summary>
+    public static Sprite Sprite(string path) => Resources.Load<Sprite>(path)!;
+}
