@@ -1,4 +1,6 @@
 using Seedling.Engine.Core;
+using Seedling.Engine.Rendering;
+using Seedling.Engine.UI;
 using UiColor = Seedling.Engine.Core.Color;
 
 namespace Seedling.scenes;
@@ -127,4 +129,42 @@ public static class Theme
 
     /// <summary>Loads a kit sprite (the placeholder with one warning where the art is missing).</summary>
     public static Sprite Sprite(string path) => Resources.Load<Sprite>(path)!;
+
+    /// <summary>The house fonts, or the engine's own where the house font files are missing.</summary>
+    public static Font RegularFont => FontOr(FontRegular, Font.Default);
+
+    public static Font BoldFont => FontOr(FontBold, Font.Bold);
+
+    static Font FontOr(string name, Font fallback) =>
+        File.Exists(Path.Combine(Font.FontFolder, name + ".ttf")) ? Font.Get(name) : fallback;
+
+    /// <summary>
+    /// Dresses an image in a kit sprite: sliced at its borders in white (so the sprite's own colours
+    /// show), or the flat fall-back colour while that sprite has not been drawn.
+    /// </summary>
+    public static void Apply(Image image, string sprite, UiColor fallback)
+    {
+        var s = Resources.Load<Sprite>(sprite);
+        if (s is null || s.IsPlaceholder)
+        {
+            image.Sprite = null;
+            image.Color = fallback;
+            return;
+        }
+        image.Sprite = s;
+        image.Type = s.Border.IsZero ? ImageType.Simple : ImageType.Sliced;
+        image.Color = White;
+    }
+
+    /// <summary>The house button states as tints: hover lighter 8 %, pressed darker 12 %, disabled at 45 % alpha.</summary>
+    public static void Tint(Selectable s)
+    {
+        var c = s.Colors;
+        c.NormalColor = White;
+        c.HighlightedColor = Shade(White, -0.04f);
+        c.PressedColor = Shade(White, -0.12f);
+        c.SelectedColor = White;
+        c.DisabledColor = White.WithAlpha(0.45f);
+        s.Colors = c;
+    }
 }

@@ -7,6 +7,9 @@ using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.scenes;
 
+/// <summary>The house text styles (sizes and colours in <see cref="Theme"/>).</summary>
+public enum TextStyle { Body, Small, Heading, WindowTitle, TitleArt, HudNumber, Button }
+
 /// <summary>
 /// One UI object to be built: its name, place, components and children. Nodes are plain descriptions
 /// until <see cref="Build"/>, so a window reads as one nested expression of the tree it makes.
@@ -307,6 +310,141 @@ public static class Ui
     /// <summary>Children in cells of one size.</summary>
     public static UiNode Grid(string name, float cellWidth, float cellHeight, float spacing, params UiNode[] children) =>
         new UiNode(name, children).Stretch().With<GridLayoutGroup>(g => { g.CellSize = new Vector2(cellWidth, cellHeight); g.Spacing = new Vector2(spacing, spacing); });
+
+
+    // ---- The house anatomy: every window is made of these, so the look lives in one place. ----
+
+    /// <summary>A text in one of the house styles: the size, weight and colour come from the theme.</summary>
+    public static UiNode Label(string name, string? text = null, string? term = null, TextStyle style = TextStyle.Body,
+        TextAnchor align = TextAnchor.MiddleLeft, UiColor? color = null)
+    {
+        var (size, bold, tint) = style switch
+        {
+            TextStyle.TitleArt => (Theme.TitleArtSize, true, Theme.LeafDark),
+            TextStyle.WindowTitle => (Theme.WindowTitleSize, true, Theme.Ink),
+            TextStyle.Heading => (Theme.HeadingSize, true, Theme.LeafDark),
+            TextStyle.Small => (Theme.SmallSize, false, Theme.InkSoft),
+            TextStyle.HudNumber => (Theme.HudNumberSize, true, Theme.Paper),
+            TextStyle.Button => (Theme.BodySize, true, Theme.Paper),
+            _ => (Theme.BodySize, false, Theme.Ink),
+        };
+        return Text(name, text, term, size, align, color ?? tint, bold).With<UiText>(t => t.Font = bold ? Theme.BoldFont : Theme.RegularFont);
+    }
+
+    /// <summary>An image showing a kit sprite sliced, or the flat fall-back colour while the art is missing.</summary>
+    public static UiNode Kit(string name, string sprite, UiColor fallback, params UiNode[] children) =>
+        new UiNode(name, children).Stretch().With<UiImage>(i => Theme.Apply(i, sprite, fallback));
+
+    /// <summary>The modal dimmer: covers the screen behind a window and takes the clicks that miss it.</summary>
+    public static UiNode Dimmer(string name = "Dimmer") => Kit(name, Theme.Kit.Dimmer, Theme.Dimmer);
+
+    /// <summary>A paper panel with its border and shadow, centred at the given size.</summary>
+    public static UiNode Card(string name, float width, float height, params UiNode[] children) =>
+        Kit(name, Theme.Kit.Panel, Theme.Paper, children).Place(rt =>
+        {
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Half;
+            rt.SizeDelta = new Vector2(width, height);
+            rt.AnchoredPosition = Vector2.Zero;
+        });
+
+    /// <summary>The header band along a panel's top: an optional icon, the title, the round close button.</summary>
+    public static UiNode Header(string? text = null, string? term = null, string? icon = null, string closeName = "CloseButton", string titleName = "Title")
+    {
+        var left = Theme.Padding;
+        var kids = new List<UiNode>();
+        if (icon is not null)
+        {
+            kids.Add(Image("Icon", Theme.Icon(icon)).Anchor(0, 0.5f).At(Theme.Padding, 0).Size(Theme.IconSize, Theme.IconSize));
+            left += Theme.IconSize + Theme.Spacing;
+        }
+        kids.Add(Label(titleName, text, term, TextStyle.WindowTitle).Stretch(left, 0, Theme.HeaderHeight + Theme.Spacing, 0));
+        if (closeName.Length > 0) kids.Add(CloseButton(closeName));
+        return new UiNode("Header", kids).Place(rt =>
+        {
+            rt.AnchorMin = new Vector2(0, 1);
+            rt.AnchorMax = Vector2.One;
+            rt.Pivot = new Vector2(0.5f, 1);
+            rt.SizeDelta = new Vector2(0, Theme.HeaderHeight);
+            rt.AnchoredPosition = Vector2.Zero;
+        });
+    }
+
+    /// <summary>The area under the header and above the footer, inside the padding.</summary>
+    public static UiNode Body(string name, bool footer, params UiNode[] children) =>
+        new UiNode(name, children).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, footer ? Theme.FooterHeight : Theme.Padding);
+
+    /// <summary>The footer band: its buttons right-aligned, the primary action last (bottom right).</summary>
+    public static UiNode Footer(params UiNode[] buttons) =>
+        new UiNode("Footer", buttons).Place(rt =>
+        {
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = new Vector2(1, 0);
+            rt.Pivot = new Vector2(0.5f, 0);
+            rt.SizeDelta = new Vector2(-2 * Theme.Padding, Theme.FooterHeight);
+            rt.AnchoredPosition = Vector2.Zero;
+        }).With<HorizontalLayoutGroup>(l =>
+        {
+            l.Spacing = Theme.Spacing;
+            l.ChildAlignment = TextAnchor.MiddleRight;
+            l.ChildControlWidth = l.ChildControlHeight = true;
+        });
+
+    /// <summary>
+    /// A whole modal window: the dimmer, and a centred card with header, body and (when buttons are
+    /// given) footer. The Part-named children go in <paramref name="body"/>.
+    /// </summary>
+    public static UiNode Modal(string name, float width, float height, UiNode header, UiNode[] body, params UiNode[] footer)
+    {
+        var card = Card("Panel", width, height, header, Body("Content", footer.Length > 0, body));
+        if (footer.Length > 0) card.Add(Footer(footer));
+        return new UiNode(name, [Dimmer(), card]).Stretch();
+    }
+
+    /// <summary>The main action (leaf), the secondary (paper with a line border) and the destructive one (coral).</summary>
+    public static UiNode PrimaryButton(string name, string? text = null, string? term = null, Action? onClick = null) =>
+        KitButton(name, Theme.Kit.ButtonPrimary, Theme.Leaf, Theme.Paper, text, term, onClick);
+
+    public static UiNode SecondaryButton(string name, string? text = null, string? term = null, Action? onClick = null) =>
+        KitButton(name, Theme.Kit.ButtonSecondary, Theme.Paper2, Theme.Ink, text, term, onClick);
+
+    public static UiNode DangerButton(string name, string? text = null, string? term = null, Action? onClick = null) =>
+        KitButton(name, Theme.Kit.ButtonDanger, Theme.Coral, Theme.Paper, text, term, onClick);
+
+    /// <summary>The round close button of a header.</summary>
+    public static UiNode CloseButton(string name = "CloseButton") =>
+        new UiNode(name, [Image("Icon", Theme.Icon("close")).Stretch(12, 12, 12, 12)])
+            .Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(Theme.IconSize, Theme.IconSize)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonClose, Theme.Paper2))
+            .With<Engine.UI.Button>(b => Theme.Tint(b));
+
+    /// <summary>A button showing only an icon (every such control carries a tooltip term).</summary>
+    public static UiNode IconButton(string name, string icon, float size = Theme.ButtonHeight) =>
+        new UiNode(name, [Image("Icon", Theme.Icon(icon)).Stretch(8, 8, 8, 8)]).Size(size, size)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
+            .With<Engine.UI.Button>(b => Theme.Tint(b));
+
+    /// <summary>A progress bar: "Fill" on its track, amber (leaf when finished, coral when failed, set by the caller).</summary>
+    public static UiNode ProgressBar(string name, float value = 0) =>
+        new UiNode(name, [Kit("Fill", Theme.Kit.ProgressFill, Theme.Amber).With<UiImage>(i =>
+        {
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = value;
+        })]).Size(400, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2));
+
+    /// <summary>An icon of the icon set at its size.</summary>
+    public static UiNode Icon(string name, string icon, float size = Theme.IconSize) => Image(name, Theme.Icon(icon)).Size(size, size);
+
+    static UiNode KitButton(string name, string sprite, UiColor fallback, UiColor textColor, string? text, string? term, Action? onClick)
+    {
+        var node = new UiNode(name).Size(260, Theme.ButtonHeight)
+            .With<UiImage>(i => Theme.Apply(i, sprite, fallback))
+            .With<Engine.UI.Button>(b => Theme.Tint(b));
+        if (text is not null || term is not null)
+            node.Add(Label("Text", text, term, TextStyle.Button, TextAnchor.MiddleCenter, textColor).Stretch(Theme.Spacing, 0, Theme.Spacing, 0));
+        if (onClick is not null) node.OnClick(onClick);
+        return node;
+    }
 
     static UiNode Place(this UiNode node, Action<RectTransform> p) => node.Step(go => p(go.RectTransform!));
 }
