@@ -58,6 +58,20 @@ public sealed class Font
         return fallback = new Font("fallback", fs);
     }
 
+    Font? boldVariant;
+
+    /// <summary>The bold face of this font's family (its "-Bold" file), or the font itself when there is none.</summary>
+    public Font BoldVariant
+    {
+        get
+        {
+            if (boldVariant is not null) return boldVariant;
+            if (Name.EndsWith("-Bold", StringComparison.Ordinal)) return boldVariant = this;
+            var name = Name + "-Bold";
+            return boldVariant = Resources.IsSafe(name) && File.Exists(Path.Combine(FontFolder, name + ".ttf")) ? Get(name) : this;
+        }
+    }
+
     public DynamicSpriteFont At(float size) => System.GetFont(MathF.Max(1, size));
 
     /// <summary>Width and height of one line of text in pixels.</summary>
