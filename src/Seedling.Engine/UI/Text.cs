@@ -201,10 +201,13 @@ internal sealed class TextEditView
 {
     float scroll;
 
+    public TextEditView(InputField owner) => Owner = owner;
+
+    public InputField Owner { get; }
     /// <summary>The caret's index in the text, or -1 while the field is not being edited.</summary>
-    public int Caret { get; set; } = -1;
+    public int Caret => Owner.IsFocused ? Owner.CaretPosition : -1;
     /// <summary>One unwrapped line that scrolls; a multi-line field wraps and is only clipped.</summary>
-    public bool SingleLine { get; set; } = true;
+    public bool SingleLine => !Owner.MultiLine;
 
     public float Scroll(TextLayout l, float width)
     {
