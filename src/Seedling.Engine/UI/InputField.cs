@@ -319,22 +319,22 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
         var ti = new GraphicDrawInfo(UISystem.ScreenRectOf(TextComponent.GameObject), info.PixelScale, info.Alpha, 0, Vector2.Half);
         // The caret and selection stay inside the text's rect, as the text does.
         list.PushClip(new Rect(ti.ScreenRect.X - CaretWidth * info.PixelScale, ti.ScreenRect.Y, ti.ScreenRect.Width + 2 * CaretWidth * info.PixelScale, ti.ScreenRect.Height));
-        PopulateCaret(list, info, ti);
+        PopulateCaret(list, info, ti, TextComponent);
         list.PopClip();
     }
 
-    void PopulateCaret(DrawList list, GraphicDrawInfo info, GraphicDrawInfo ti)
+    void PopulateCaret(DrawList list, GraphicDrawInfo info, GraphicDrawInfo ti, Text shown)
     {
         if (caret != anchor)
         {
-            var (a, h) = TextComponent.CaretPoint(Math.Min(caret, anchor), ti);
-            var (b, _) = TextComponent.CaretPoint(Math.Max(caret, anchor), ti);
+            var (a, h) = shown.CaretPoint(Math.Min(caret, anchor), ti);
+            var (b, _) = shown.CaretPoint(Math.Max(caret, anchor), ti);
             if (MathF.Abs(a.Y - b.Y) < 0.5f) list.Fill(new Rect(a.X, a.Y - h, b.X - a.X, h), SelectionColor.WithAlpha(SelectionColor.A * info.Alpha));
         }
         // Blinks on real time: on for half of each 1.06 s, starting on whenever the caret moves.
         var on = (Now - blinkStart) % 1.06f < 0.53f;
         if (!on) return;
-        var (p, lh) = TextComponent.CaretPoint(caret, ti);
+        var (p, lh) = shown.CaretPoint(caret, ti);
         list.Fill(new Rect(p.X, p.Y - lh, MathF.Max(1, CaretWidth * info.PixelScale), lh), CaretColor.WithAlpha(CaretColor.A * info.Alpha));
     }
 }
