@@ -72,7 +72,17 @@ public sealed class Font
         }
     }
 
-    public DynamicSpriteFont At(float size) => System.GetFont(MathF.Max(1, size));
+    readonly HashSet<float> sizes = new();
+
+    /// <summary>How many sizes of this font have been asked for (each is cached, with its glyphs, for good).</summary>
+    internal int CachedSizeCount { get { lock (sizes) return sizes.Count; } }
+
+    public DynamicSpriteFont At(float size)
+    {
+        size = MathF.Max(1, size);
+        lock (sizes) sizes.Add(size);
+        return System.GetFont(size);
+    }
 
     /// <summary>Width and height of one line of text in pixels.</summary>
     public Vector2 Measure(string text, float size)

@@ -71,6 +71,8 @@ public class TextFitTests : UiTest
         var t = go.AddComponent<Text>();
         t.FontSize = 28;
         t.Value = "+$1,250";
+        t.Font = Font.Get("DejaVuSans-Bold");
+        var cachedBefore = t.Font.CachedSizeCount;
         var sizes = new HashSet<float>();
         for (var i = 1; i <= 400; i++)
         {
@@ -82,6 +84,7 @@ public class TextFitTests : UiTest
         var full = 28 * Canvas.ScaleFactor;
         Assert.All(sizes, s => Assert.Equal(MathF.Round(s), s));
         Assert.True(sizes.Count <= MathF.Ceiling(full), $"{sizes.Count} font sizes for a pop-in to {full} px");
+        Assert.True(t.Font.CachedSizeCount - cachedBefore <= MathF.Ceiling(full), $"the pop-in cached {t.Font.CachedSizeCount - cachedBefore} sizes of the font");
     }
 
     [Fact]
