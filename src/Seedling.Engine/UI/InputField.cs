@@ -158,6 +158,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (textComponent is not null && textComponent.EditView?.Owner != this) textComponent.EditView = new TextEditView(this);
         Refresh();
     }
 

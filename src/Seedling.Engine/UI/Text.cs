@@ -35,8 +35,11 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    // Not copied with the object: a copied input field attaches its own when it wakes.
+    [NonSerialized] TextEditView? editView;
+
     /// <summary>Set by an input field: one unwrapped line, clipped to the rect and shifted to keep the caret in view.</summary>
-    internal TextEditView? EditView { get; set; }
+    internal TextEditView? EditView { get => editView; set => editView = value; }
 
     Font UsedFont => Font ?? Font.Default;
 

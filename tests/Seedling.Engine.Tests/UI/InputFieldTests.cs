@@ -236,4 +236,22 @@ public class InputFieldTests : UiTest
         Assert.Equal(area.XMin, cmds.Single(c => c.Op == DrawOp.Text).Pivot.X, 2);
         Assert.Equal(area.XMin, cmds.Last(c => c.Op == DrawOp.Fill).Dest.X, 2);
     }
+
+    [Fact]
+    public void A_copied_field_scrolls_its_own_text_by_its_own_caret()
+    {
+        var template = Field("F", 100, 500);
+        template.SetTextWithoutNotify("A name far too long to fit inside the field at all");
+        var copy = EngineObject.Instantiate(template.GameObject, Root.Transform).GetComponent<InputField>()!;
+        copy.GameObject.Name = "Copy";
+        copy.GameObject.RectTransform!.AnchoredPosition = new Vector2(100, 300);
+        Host.Step();
+        Assert.Same(copy, copy.TextComponent!.EditView!.Owner);
+        Assert.Same(template, template.TextComponent!.EditView!.Owner);
+        Host.Click("Canvas/Copy");
+        Host.PressKey(KeyCode.End);
+        var texts = UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.Text).ToList();
+        Assert.Equal(ScreenRect(template.TextComponent.GameObject).XMin, texts[0].Pivot.X, 2);     // the template is not edited
+        Assert.True(texts[1].Pivot.X < ScreenRect(copy.TextComponent.GameObject).XMin);
+    }
 }

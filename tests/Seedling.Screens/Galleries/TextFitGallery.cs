@@ -54,19 +54,7 @@ public static class TextFitGallery
 
     // A one-line post as wide as its words.
     static UiNode Post(string name, float size, string text) =>
-        Ui.Panel("Row " + name,
-            Ui.Panel(name)
-                .Anchor(0, 1).At(0, 0)
-                .With<Image>(i => i.Color = Theme.Paper2)
-                .With<Text>(t =>
-                {
-                    t.Value = text;
-                    t.FontSize = size;
-                    t.Color = Theme.Ink;
-                    t.RaycastTarget = false;
-                    t.HorizontalOverflow = HorizontalWrapMode.Wrap;
-                })
-                .Fit(horizontal: true, vertical: true))
+        Ui.Panel("Row " + name, Fitted(name, size, text).Anchor(0, 1).At(0, 0).Fit(horizontal: true, vertical: true))
             .Layout(height: size * 1.6f);
 
     // Edits the first field with the caret at its end, as a player who just typed the name sees it.
