@@ -35,6 +35,9 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Raised for every event the states reach, after the object's behaviours were called (for code that is not one of them).</summary>
+    public event Action<AnimationEvent>? EventRaised;
+
     /// <summary>Playback speed factor.</summary>
     public float Speed { get; set; } = 1f;
     public AnimatorUpdateMode UpdateMode { get; set; }
@@ -305,6 +308,12 @@ public sealed class Animator : Behaviour
             called = true;
             try { m.Invoke(b, m.GetParameters().Length == 0 ? null : new[] { Convert(e.Argument, m.GetParameters()[0].ParameterType) }); }
             catch (TargetInvocationException ex) { Log.Error($"Animation event '{e.Function}' on '{GameObject.Name}' failed: {ex.InnerException}"); }
+        }
+        if (EventRaised is { } raised)
+        {
+            called = true;
+            try { raised(e); }
+            catch (Exception ex) { Log.Error($"Animation event '{e.Function}' on '{GameObject.Name}' failed in a listener: {ex}"); }
         }
         if (!called)
             Log.WarningOnce($"animevent:{GameObject.Name}:{e.Function}", $"Animation event '{e.Function}' in state '{state?.Name}' has no receiver on '{GameObject.Name}'");

@@ -94,6 +94,8 @@ public class PropertyTrackTests : EngineTest
         var calls = go.AddComponent<Receiver>();
         var anim = go.AddComponent<Animator>();
         anim.Controller = AnimatorController.Parse(json, "fan.json");
+        var heard = new List<string>();
+        anim.EventRaised += e => heard.Add(e.Function);
         Host.Step(0.25f);
         Host.Step(0.25f);
         Assert.Equal(90f, go.Transform.LocalRotation, 3);
@@ -105,6 +107,7 @@ public class PropertyTrackTests : EngineTest
         Assert.Equal(2, calls.Calls.Count(c => c == "tick"));
         Host.Step(3f);                                          // a hitch of three passes calls it once
         Assert.Equal(3, calls.Calls.Count(c => c == "tick"));
+        Assert.Equal(new[] { "tick", "tick", "tick" }, heard);
     }
 
     [Theory]
