@@ -128,11 +128,12 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>Where the lines of the draw layout go: the top of the first and the x of each.</summary>
-    (TextLayout l, int count, float top, float scroll) Place(GraphicDrawInfo info)
+    (TextLayout l, int first, int count, float top, float scroll) Place(GraphicDrawInfo info)
     {
         var r = info.ScreenRect;
         var l = LayoutAt(ref drawLayout, info.PixelScale, r.Width);
         var count = VisibleLineCount(l, r.Height);
+        var first = EditView is { } ev ? ev.FirstLine(l, count) : 0;
         var total = count * l.LineHeight;
         var row = (int)Alignment / 3;
         var top = row switch
@@ -142,7 +143,7 @@ public class Text : Graphic, ILayoutElement
             _ => r.YMin + total,
         };
         var scroll = EditView is { } v ? v.Scroll(l, r.Width) : 0;
-        return (l, count, top, scroll);
+        return (l, first, count, top, scroll);
     }
 
     float LineX(TextLine line, Rect r, float scroll)
@@ -165,9 +166,9 @@ public class Text : Graphic, ILayoutElement
         var size = DrawnSize(FontSize, info.PixelScale);
         if (size <= 0) return;
         var r = info.ScreenRect;
-        var (l, count, top, scroll) = Place(info);
+        var (l, first, count, top, scroll) = Place(info);
         if (EditView is not null) list.PushClip(r);
-        for (var i = 0; i < count; i++)
+        for (var i = first; i < first + count; i++)
         {
             var line = l.Lines[i];
             var x = LineX(line, r, scroll);
@@ -185,24 +186,25 @@ public class Text : Graphic, ILayoutElement
     internal (Vector2 top, float height) CaretPoint(int index, GraphicDrawInfo info)
     {
         var r = info.ScreenRect;
-        var (l, _, top, scroll) = Place(info);
-        var li = 0;
-        while (li < l.Lines.Count - 1 && index > l.Lines[li].Start + l.Lines[li].Length) li++;
+        var (l, first, _, top, scroll) = Place(info);
+        var li = l.LineOf(index);
         var line = l.Lines.Count > 0 ? l.Lines[li] : new TextLine();
         var x = LineX(line, r, scroll);
         var inLine = Math.Clamp(index - line.Start, 0, line.Plain.Length);
         var dx = inLine == 0 ? 0 : l.Font.Measure(line.Plain[..inLine], l.Size).X;
-        return (new Vector2(x + dx, top - li * l.LineHeight), l.LineHeight);
+        return (new Vector2(x + dx, top - (li - first) * l.LineHeight), l.LineHeight);
     }
 }
 
 /// <summary>
-/// An input field's view of its text: the horizontal scroll that keeps the caret inside the rect,
-/// moved only as far as the caret leaves it, and back to the start when the field is not edited.
+/// An input field's view of its text: the horizontal scroll of a single line, or the first line shown
+/// of several, that keeps the caret inside the rect, moved only as far as the caret leaves it, and
+/// back to the start when the field is not edited.
 /// </summary>
 internal sealed class TextEditView
 {
     float scroll;
+    int firstLine;
 
     public TextEditView(InputField owner) => Owner = owner;
 
@@ -211,6 +213,16 @@ internal sealed class TextEditView
     public int Caret => Owner.IsFocused ? Owner.CaretPosition : -1;
     /// <summary>One unwrapped line that scrolls; a multi-line field wraps and is only clipped.</summary>
     public bool SingleLine => !Owner.MultiLine;
+
+    /// <summary>The first of <paramref name="shown"/> lines to show, so the caret's line is among them.</summary>
+    public int FirstLine(TextLayout l, int shown)
+    {
+        if (Caret < 0 || SingleLine || l.Lines.Count <= shown) return firstLine = 0;
+        var li = l.LineOf(Caret);
+        if (li < firstLine) firstLine = li;
+        if (li >= firstLine + shown) firstLine = li - shown + 1;
+        return firstLine = Math.Clamp(firstLine, 0, l.Lines.Count - shown);
+    }
 
     public float Scroll(TextLayout l, float width)
     {
@@ -316,6 +328,14 @@ internal sealed class TextLayout
     bool rich;
     float wrap;
     float spacing;
+
+    /// <summary>The line holding the caret before character <paramref name="index"/> of the plain text.</summary>
+    public int LineOf(int index)
+    {
+        var li = 0;
+        while (li < Lines.Count - 1 && index > Lines[li].Start + Lines[li].Length) li++;
+        return li;
+    }
 
     public bool Matches(Font font, float size, string text, bool rich, float wrap, float spacing) =>
         Font == font && this.size == size && source == text && this.rich == rich

@@ -254,4 +254,23 @@ public class InputFieldTests : UiTest
         Assert.Equal(ScreenRect(template.TextComponent.GameObject).XMin, texts[0].Pivot.X, 2);     // the template is not edited
         Assert.True(texts[1].Pivot.X < ScreenRect(copy.TextComponent.GameObject).XMin);
     }
+
+    [Fact]
+    public void A_multi_line_field_shows_the_lines_around_its_caret()
+    {
+        var f = MakeField("Notes", Root, 100, 500, 400, 80);
+        f.LineType = LineType.MultiLineNewline;
+        Host.Step();
+        Host.Click("Canvas/Notes");
+        foreach (var line in new[] { "first", "second", "third", "fourth" })
+        {
+            if (line != "first") Host.PressKey(KeyCode.Return);
+            Host.InputDriver.TypeText(line);
+            Host.Step();
+        }
+        string[] Shown() => UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.Text).Select(c => c.Text!).ToArray();
+        Assert.Equal(new[] { "third", "fourth" }, Shown());
+        Host.PressKey(KeyCode.Home);
+        Assert.Equal(new[] { "first", "second" }, Shown());
+    }
 }
