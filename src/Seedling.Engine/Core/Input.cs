@@ -66,8 +66,16 @@ public sealed class InputState
     /// <summary>The pinch emulated from the wheel: positive spreads the fingers.</summary>
     public bool MousePresent { get; set; } = true;
 
+    /// <summary>Set by the UI when a control took this frame's keys (an edit ended by Escape or Return included).</summary>
+    internal bool KeysTakenByUI;
+    /// <summary>Asks the UI whether a control is being edited now.</summary>
+    internal Func<bool>? EditingInUI;
+
+    internal bool KeyboardOwnedByUI => KeysTakenByUI || (EditingInUI?.Invoke() ?? false);
+
     internal void BeginFrame()
     {
+        KeysTakenByUI = false;
         prevMouse = mouse;
         mouse = Driver.MousePosition;
         Array.Copy(buttons, prevButtons, 3);
@@ -119,26 +127,42 @@ public sealed class InputState
     public IEnumerable<KeyCode> KeysDown => held.Where(GetKeyDown);
 }
 
-/// <summary>Input of the current host.</summary>
+/// <summary>
+/// Input of the current host, as the game's own handling sees it: while the UI owns the keyboard (an
+/// input field is being edited, or took this frame's keys) no key reads as held or pressed and nothing
+/// reads as typed, so typing a name does not also work the game's shortcuts.
+/// </summary>
 public static class Input
 {
     static InputState S => EngineHost.Require.GetService<InputState>();
+
+    /// <summary>True while an input field is being edited, and for the rest of the frame in which a field used the keys.</summary>
+    public static bool KeyboardOwnedByUI => S.KeyboardOwnedByUI;
+
+    static InputState? Keys
+    {
+        get
+        {
+            var s = S;
+            return s.KeyboardOwnedByUI ? null : s;
+        }
+    }
 
     public static Vector2 MousePosition => S.MousePosition;
     public static Vector2 MouseDelta => S.MouseDelta;
     public static float MouseScrollDelta => S.ScrollDelta;
     /// <summary>Characters typed this frame.</summary>
-    public static string InputString => S.TypedText;
+    public static string InputString => Keys?.TypedText ?? "";
     public static int TouchCount => S.Touches.Count;
     public static Touch GetTouch(int index) => S.Touches[index];
     public static bool MousePresent => S.MousePresent;
-    public static bool GetKey(KeyCode k) => S.GetKey(k);
-    public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
-    public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
+    public static bool GetKey(KeyCode k) => Keys?.GetKey(k) ?? false;
+    public static bool GetKeyDown(KeyCode k) => Keys?.GetKeyDown(k) ?? false;
+    public static bool GetKeyUp(KeyCode k) => Keys?.GetKeyUp(k) ?? false;
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
-    public static bool AnyKeyDown => S.KeysDown.Any() || S.GetMouseButtonDown(0) || S.GetMouseButtonDown(1);
-    public static bool ShiftHeld => S.GetKey(KeyCode.LeftShift) || S.GetKey(KeyCode.RightShift);
-    public static bool ControlHeld => S.GetKey(KeyCode.LeftControl) || S.GetKey(KeyCode.RightControl);
+    public static bool AnyKeyDown => (Keys?.KeysDown.Any() ?? false) || S.GetMouseButtonDown(0) || S.GetMouseButtonDown(1);
+    public static bool ShiftHeld => GetKey(KeyCode.LeftShift) || GetKey(KeyCode.RightShift);
+    public static bool ControlHeld => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
 }

@@ -58,7 +58,31 @@ public sealed class Font
         return fallback = new Font("fallback", fs);
     }
 
-    public DynamicSpriteFont At(float size) => System.GetFont(MathF.Max(1, size));
+    Font? boldVariant;
+
+    /// <summary>The bold face of this font's family (its "-Bold" file), or the font itself when there is none.</summary>
+    public Font BoldVariant
+    {
+        get
+        {
+            if (boldVariant is not null) return boldVariant;
+            if (Name.EndsWith("-Bold", StringComparison.Ordinal)) return boldVariant = this;
+            var name = Name + "-Bold";
+            return boldVariant = Resources.IsSafe(name) && File.Exists(Path.Combine(FontFolder, name + ".ttf")) ? Get(name) : this;
+        }
+    }
+
+    readonly HashSet<float> sizes = new();
+
+    /// <summary>How many sizes of this font have been asked for (each is cached, with its glyphs, for good).</summary>
+    internal int CachedSizeCount { get { lock (sizes) return sizes.Count; } }
+
+    public DynamicSpriteFont At(float size)
+    {
+        size = MathF.Max(1, size);
+        lock (sizes) sizes.Add(size);
+        return System.GetFont(size);
+    }
 
     /// <summary>Width and height of one line of text in pixels.</summary>
     public Vector2 Measure(string text, float size)

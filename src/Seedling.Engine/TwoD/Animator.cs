@@ -9,8 +9,9 @@ public enum AnimatorUpdateMode { Normal, UnscaledTime }
 /// Plays an <see cref="AnimatorController"/> on its object: in the frame's animator phase it takes the
 /// first transition whose conditions hold (any-state transitions first; a trigger is used up by the
 /// transition that reads it), then advances the state's frames, calling the events of every frame it
-/// enters and showing the frame's sprite in the object's <see cref="ISpriteHolder"/>. A disabled
-/// animator stands still. Parameters can be set before a controller is given.
+/// enters and showing the frame's sprite in the object's <see cref="ISpriteHolder"/>, then sets the
+/// state's property tracks and calls its timed events. A disabled animator stands still. Parameters
+/// can be set before a controller is given.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -21,6 +22,8 @@ public sealed class Animator : Behaviour
     [NonSerialized] double time;
     [NonSerialized] long frameCounter;
     [NonSerialized] int shownFrame = -1;
+    // Per track of the current state: the object it drives and, for relative positions, where it stood at the start.
+    [NonSerialized] readonly List<(PropertyTrack track, GameObject? target, Vector2 start)> bound = new();
 
     public AnimatorController? Controller
     {
@@ -32,6 +35,9 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Raised for every event the states reach, after the object's behaviours were called (for code that is not one of them).</summary>
+    public event Action<AnimationEvent>? EventRaised;
+
     /// <summary>Playback speed factor.</summary>
     public float Speed { get; set; } = 1f;
     public AnimatorUpdateMode UpdateMode { get; set; }
@@ -42,7 +48,7 @@ public sealed class Animator : Behaviour
     /// <summary>Index of the frame shown, or -1.</summary>
     public int CurrentFrame => shownFrame;
     /// <summary>True once the current state has played through at least once.</summary>
-    public bool StateFinished => state is not null && (state.FramePaths.Count == 0 || time * state.Rate >= state.FramePaths.Count);
+    public bool StateFinished => state is not null && state.Finished(time);
 
     public void SetInteger(string name, int value) => Set(name, value, AnimatorParameterType.Int);
     public void SetFloat(string name, float value) => Set(name, value, AnimatorParameterType.Float);
@@ -113,8 +119,15 @@ public sealed class Animator : Behaviour
             Enter(next.To);
             return;
         }
+        var before = time;
         time += dt * Speed;
+        var s = state;
         StepFrames();
+        if (state != s || !IsActiveAndEnabled) return;
+        ApplyTracks(false);
+        if (state == s && IsActiveAndEnabled) FireTimedEvents(before, time);
+        // Shown or hidden last, so an event at the moment an object hides still runs.
+        if (state == s && IsActiveAndEnabled) ApplyTracks(true);
     }
 
     AnimatorTransition? FindTransition()
@@ -153,9 +166,104 @@ public sealed class Animator : Behaviour
         time = 0;
         frameCounter = 0;
         shownFrame = -1;
-        if (s.FramePaths.Count == 0) return;
-        ShowFrame(0);
-        FireEvents(0);
+        Bind(s);
+        if (s.FramePaths.Count > 0)
+        {
+            ShowFrame(0);
+            FireEvents(0);
+            if (state != s || !IsActiveAndEnabled) return;
+        }
+        ApplyTracks(false);
+        if (state != s || !IsActiveAndEnabled) return;
+        foreach (var e in s.Events)
+            if (e.Time is <= 0f) { Call(e); if (state != s || !IsActiveAndEnabled) return; }
+        ApplyTracks(true);
+    }
+
+    void Bind(AnimationState s)
+    {
+        bound.Clear();
+        foreach (var t in s.Tracks)
+        {
+            var target = t.Path is null ? GameObject : Transform.Find(t.Path)?.GameObject;
+            if (target is null)
+                Log.WarningOnce($"animpath:{controller?.Name}:{t.Path}", $"Animator on '{GameObject.Name}': state '{s.Name}' animates '{t.Path}', which is not below it");
+            bound.Add((t, target, target is null ? default : Position(target)));
+        }
+    }
+
+    static Vector2 Position(GameObject go) => go.Transform is RectTransform rt ? rt.AnchoredPosition : (Vector2)go.Transform.LocalPosition;
+
+    // Sets the state's tracks (the "active" ones, or all others) to their values at the current time (within the pass, for a looping state).
+    void ApplyTracks(bool active)
+    {
+        if (bound.Count == 0) return;
+        var length = state!.Length;
+        var t = (float)(state.Loop && length > 0 ? time % length : time);
+        foreach (var (track, target, start) in bound)
+        {
+            if (target is null || target.IsDestroyed || (track.Property == AnimatedProperty.Active) != active) continue;
+            // "active" changes at its keys only; before the first one the object is left as it is.
+            if (track.Property == AnimatedProperty.Active && t < track.Keys[0].Time) continue;
+            var v = track.Evaluate(t);
+            switch (track.Property)
+            {
+                case AnimatedProperty.Position:
+                    {
+                        var p = new Vector2(v.R, v.G);
+                        if (track.Relative) p += start;
+                        if (target.Transform is RectTransform rt) rt.AnchoredPosition = p;
+                        else target.Transform.LocalPosition = new Vector3(p.X, p.Y, target.Transform.LocalPosition.Z);
+                        break;
+                    }
+                case AnimatedProperty.Scale:
+                    target.Transform.LocalScale = new Vector3(v.R, v.G, target.Transform.LocalScale.Z);
+                    break;
+                case AnimatedProperty.Rotation:
+                    target.Transform.LocalRotation = v.R;
+                    break;
+                case AnimatedProperty.Color:
+                    SetColor(target, _ => v);
+                    break;
+                case AnimatedProperty.Alpha:
+                    if (target.GetComponent<UI.CanvasGroup>() is { } group) group.Alpha = v.R;
+                    else SetColor(target, c => c.WithAlpha(v.R));
+                    break;
+                case AnimatedProperty.Active:
+                    if (target.ActiveSelf != (v.R != 0)) target.SetActive(v.R != 0);
+                    break;
+            }
+        }
+    }
+
+    static void SetColor(GameObject go, Func<Color, Color> change)
+    {
+        var any = false;
+        foreach (var g in go.GetComponents<UI.Graphic>()) { g.Color = change(g.Color); any = true; }
+        if (!any && go.GetComponent<SpriteRenderer>() is { } r) r.Color = change(r.Color);
+    }
+
+    // Timed events whose moment lies in (from, to], each at most once (per pass of a looping state).
+    void FireTimedEvents(double from, double to)
+    {
+        var s = state!;
+        var length = s.Length;
+        foreach (var e in s.Events)
+        {
+            if (e.Time is not { } at) continue;
+            bool due;
+            if (s.Loop && length > 0)
+            {
+                var lo = Math.Max(from, to - length);
+                // The first moment of the event after lo.
+                var k = Math.Floor((lo - at) / length) + 1;
+                due = at + k * length <= to;
+            }
+            else due = at > from && at <= to;
+            if (!due) continue;
+            Call(e);
+            if (state != s || !IsActiveAndEnabled) return;
+        }
     }
 
     void StepFrames()
@@ -187,7 +295,7 @@ public sealed class Animator : Behaviour
     void FireEvents(int frame)
     {
         foreach (var e in state!.Events)
-            if (e.Frame == frame) Call(e);
+            if (e.Time is null && e.Frame == frame) Call(e);
     }
 
     void Call(AnimationEvent e)
@@ -200,6 +308,12 @@ public sealed class Animator : Behaviour
             called = true;
             try { m.Invoke(b, m.GetParameters().Length == 0 ? null : new[] { Convert(e.Argument, m.GetParameters()[0].ParameterType) }); }
             catch (TargetInvocationException ex) { Log.Error($"Animation event '{e.Function}' on '{GameObject.Name}' failed: {ex.InnerException}"); }
+        }
+        if (EventRaised is { } raised)
+        {
+            called = true;
+            try { raised(e); }
+            catch (Exception ex) { Log.Error($"Animation event '{e.Function}' on '{GameObject.Name}' failed in a listener: {ex}"); }
         }
         if (!called)
             Log.WarningOnce($"animevent:{GameObject.Name}:{e.Function}", $"Animation event '{e.Function}' in state '{state?.Name}' has no receiver on '{GameObject.Name}'");

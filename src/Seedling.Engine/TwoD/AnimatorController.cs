@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Seedling.Engine.Core;
+using Seedling.Engine.Tweening;
 
 namespace Seedling.Engine.TwoD;
 
@@ -16,7 +17,15 @@ public enum AnimatorParameterType { Int, Float, Bool, Trigger }
 ///   "states": [
 ///     { "name": "Idle", "sheet": "Sheet/Character/body1", "frames": ["idle0", "idle1"], "rate": 6, "loop": true },
 ///     { "name": "BeamOut", "sheet": "Sheet/Character/body1", "frames": ["b0", "b1", "b2"], "rate": 12, "loop": false,
-///       "events": [ { "frame": 2, "function": "beammove" } ] }
+///       "events": [ { "frame": 2, "function": "beammove" } ] },
+///     { "name": "PopIn", "loop": false,
+///       "tracks": [
+///         { "property": "scale", "keys": [ { "time": 0, "value": 0 }, { "time": 0.2, "value": [1.1, 1.1], "ease": "OutQuad" }, { "time": 0.3, "value": 1 } ] },
+///         { "property": "alpha", "path": "Label", "keys": [ { "time": 0, "value": 0 }, { "time": 0.2, "value": 1 } ] },
+///         { "property": "position", "relative": true, "keys": [ { "time": 0, "value": [0, -20] }, { "time": 0.3, "value": [0, 0] } ] }
+///       ],
+///       "events": [ { "time": 0.3, "function": "shown" } ] },
+///     { "name": "Gone", "tracks": [ { "property": "active", "keys": [ { "time": 0, "value": false } ] } ] }
 ///   ],
 ///   "transitions": [
 ///     { "from": "*", "to": "BeamOut", "when": ["beam", "State == 3"] },
@@ -28,7 +37,17 @@ public enum AnimatorParameterType { Int, Float, Bool, Trigger }
 /// A frame is a sprite of the state's sheet ("sheet.frame"), or a sprite path when the state names no sheet.
 /// Conditions: "p" (bool true or trigger set), "!p" (bool false), "p == n", "p != n", "p &gt; n", "p &lt; n".
 /// "from": "*" transitions are tried first, from any other state. "exitTime": the state has played through once.
-/// An event calls the named method (no parameter, or one taking "arg") on every behaviour of the animator's object.
+/// An event calls the named method (no parameter, or one taking "arg") on every behaviour of the animator's object,
+/// at a sprite "frame" or at a "time" in seconds from the state's start (once per pass of a looping state).
+///
+/// Property tracks animate the object (or the child at "path" below it) between keys at times in seconds,
+/// each segment eased by its end key's "ease" (an <see cref="Ease"/> name; linear by default):
+/// "position" [x, y] (a UI object's anchored position, else the local position; with "relative": true an
+/// offset from where the object stood when the state began), "scale" [x, y] or one number, "rotation"
+/// degrees, "color" "#rrggbb" or "#rrggbbaa" (the object's graphics or sprite renderer), "alpha" 0..1 (its
+/// canvas group when it has one, else the colour's alpha) and "active" true/false (set at each key).
+/// A state lasts as long as its frames, its last key and its last event, or its "length" when given; a
+/// looping one plays its tracks over again. States of property tracks only need no sprite holder.
 /// </summary>
 public sealed class AnimatorController
 {
@@ -93,13 +112,32 @@ public sealed class AnimatorController
                 var rate = s.TryGetProperty("rate", out var r) ? Num(r, where + ".rate") : 12f;
                 if (rate <= 0) throw new FormatException($"{where}: \"rate\" must be above 0");
                 var loop = !s.TryGetProperty("loop", out var l) || l.ValueKind != JsonValueKind.False;
-                var state = new AnimationState(name, frames.Select(f => sheet is null ? f : sheet + "." + f).ToArray(), rate, loop);
+                float? length = null;
+                if (s.TryGetProperty("length", out var len))
+                {
+                    length = Num(len, where + ".length");
+                    if (length < 0) throw new FormatException($"{where}: \"length\" must not be negative");
+                }
+                var state = new AnimationState(name, frames.Select(f => sheet is null ? f : sheet + "." + f).ToArray(), rate, loop, length);
+                if (s.TryGetProperty("tracks", out var tracks))
+                {
+                    if (tracks.ValueKind != JsonValueKind.Array) throw new FormatException($"{where}: \"tracks\" must be an array");
+                    var ti = 0;
+                    foreach (var t in tracks.EnumerateArray()) state.tracks.Add(ParseTrack(t, $"{where}.tracks[{ti++}]"));
+                }
                 if (s.TryGetProperty("events", out var es))
                 {
                     foreach (var e in es.EnumerateArray())
                     {
+                        float? at = null;
+                        if (e.TryGetProperty("time", out var tm))
+                        {
+                            if (e.TryGetProperty("frame", out _)) throw new FormatException($"{where}: an event has a \"frame\" or a \"time\", not both");
+                            at = Num(tm, where + ".events.time");
+                            if (at < 0) throw new FormatException($"{where}: an event's \"time\" must not be negative");
+                        }
                         var frame = e.TryGetProperty("frame", out var fr) ? (int)Num(fr, where + ".events.frame") : 0;
-                        if (frame < 0 || (frames.Count > 0 && frame >= frames.Count))
+                        if (at is null && (frame < 0 || (frames.Count > 0 && frame >= frames.Count)))
                             throw new FormatException($"{where}: event at frame {frame} is outside the state's {frames.Count} frames");
                         var fn = Str(e, "function", where) ?? throw new FormatException($"{where}: an event needs a \"function\"");
                         object? arg = null;
@@ -110,9 +148,11 @@ public sealed class AnimatorController
                                 JsonValueKind.Number => a.TryGetInt32(out var i) ? i : a.GetSingle(),
                                 _ => throw new FormatException($"{where}: an event's \"arg\" must be a string or a number"),
                             };
-                        state.events.Add(new AnimationEvent(frame, fn, arg));
+                        state.events.Add(new AnimationEvent(at is null ? frame : -1, fn, arg, at));
                     }
                 }
+                if (length is { } fixedLength && state.PropertyLength > fixedLength + 1e-4f)
+                    throw new FormatException($"{where}: a key or event lies past the state's \"length\" of {fixedLength}");
                 c.states.Add(state);
             }
             var startName = root.TryGetProperty("start", out var st) ? st.GetString() : null;
@@ -136,6 +176,56 @@ public sealed class AnimatorController
                 }
             }
             return c;
+        }
+    }
+
+    static PropertyTrack ParseTrack(JsonElement t, string where)
+    {
+        if (t.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: a track must be an object");
+        var name = Str(t, "property", where) ?? throw new FormatException($"{where}: a track needs a \"property\"");
+        if (!Enum.TryParse<AnimatedProperty>(name, true, out var property) || !Enum.IsDefined(property))
+            throw new FormatException($"{where}: unknown property \"{name}\" (position, scale, rotation, color, alpha or active)");
+        var path = Str(t, "path", where);
+        var relative = t.TryGetProperty("relative", out var rel) && rel.ValueKind == JsonValueKind.True;
+        if (relative && property != AnimatedProperty.Position) throw new FormatException($"{where}: only a position track can be relative");
+        if (!t.TryGetProperty("keys", out var ks) || ks.ValueKind != JsonValueKind.Array || ks.GetArrayLength() == 0)
+            throw new FormatException($"{where}: a track needs a non-empty \"keys\" array");
+        var keys = new List<PropertyKey>();
+        var index = 0;
+        foreach (var k in ks.EnumerateArray())
+        {
+            var at = $"{where}.keys[{index++}]";
+            if (!k.TryGetProperty("time", out var tm)) throw new FormatException($"{at}: a key needs a \"time\"");
+            var time = Num(tm, at + ".time");
+            if (time < 0 || (keys.Count > 0 && time < keys[^1].Time)) throw new FormatException($"{at}: key times must not be negative and must not go back");
+            if (!k.TryGetProperty("value", out var v)) throw new FormatException($"{at}: a key needs a \"value\"");
+            var ease = Ease.Linear;
+            var easeName = Str(k, "ease", at);
+            if (easeName is not null && (!Enum.TryParse(easeName, true, out ease) || !Enum.IsDefined(ease)))
+                throw new FormatException($"{at}: unknown ease \"{easeName}\"");
+            keys.Add(new PropertyKey(time, KeyValue(property, v, at), ease));
+        }
+        return new PropertyTrack(property, path, relative, keys);
+    }
+
+    static Color KeyValue(AnimatedProperty property, JsonElement v, string where)
+    {
+        switch (property)
+        {
+            case AnimatedProperty.Position:
+            case AnimatedProperty.Scale:
+                if (v.ValueKind == JsonValueKind.Number && property == AnimatedProperty.Scale) { var n = v.GetSingle(); return new Color(n, n, 0, 0); }
+                if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2)
+                    return new Color(Num(v[0], where + ".value"), Num(v[1], where + ".value"), 0, 0);
+                throw new FormatException($"{where}: a {property.ToString().ToLowerInvariant()} is [x, y]{(property == AnimatedProperty.Scale ? " or one number" : "")}");
+            case AnimatedProperty.Color:
+                if (v.ValueKind == JsonValueKind.String && Color.TryParseHtml(v.GetString()!, out var c)) return c;
+                throw new FormatException($"{where}: a colour is \"#rrggbb\" or \"#rrggbbaa\"");
+            case AnimatedProperty.Active:
+                if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return new Color(v.GetBoolean() ? 1 : 0, 0, 0, 0);
+                throw new FormatException($"{where}: \"active\" is true or false");
+            default:
+                return new Color(Num(v, where + ".value"), 0, 0, 0);
         }
     }
 
@@ -173,18 +263,21 @@ public sealed class AnimatorController
         e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw new FormatException($"{where}: must be a number");
 }
 
-/// <summary>A state: frames shown at a rate, looping or holding the last, with events at frames.</summary>
+/// <summary>A state: frames shown at a rate and property tracks, looping or holding the end, with events at frames or times.</summary>
 public sealed class AnimationState
 {
     internal readonly List<AnimationEvent> events = new();
+    internal readonly List<PropertyTrack> tracks = new();
+    readonly float? fixedLength;
     Sprite?[]? resolved;
 
-    internal AnimationState(string name, string[] framePaths, float rate, bool loop)
+    internal AnimationState(string name, string[] framePaths, float rate, bool loop, float? length = null)
     {
         Name = name;
         FramePaths = framePaths;
         Rate = rate;
         Loop = loop;
+        fixedLength = length;
     }
 
     public string Name { get; }
@@ -193,8 +286,26 @@ public sealed class AnimationState
     public float Rate { get; }
     public bool Loop { get; }
     public IReadOnlyList<AnimationEvent> Events => events;
-    /// <summary>Seconds of one pass through the frames.</summary>
-    public float Length => FramePaths.Count / Rate;
+    public IReadOnlyList<PropertyTrack> Tracks => tracks;
+
+    /// <summary>Seconds to the last key or timed event.</summary>
+    internal float PropertyLength
+    {
+        get
+        {
+            var end = 0f;
+            foreach (var t in tracks) end = MathF.Max(end, t.Duration);
+            foreach (var e in events) if (e.Time is { } at) end = MathF.Max(end, at);
+            return end;
+        }
+    }
+
+    /// <summary>Seconds of one pass: the frames, the tracks and the timed events, or the given length.</summary>
+    public float Length => fixedLength ?? MathF.Max(FramePaths.Count / Rate, PropertyLength);
+
+    /// <summary>Whether a pass is over after <paramref name="time"/> seconds.</summary>
+    internal bool Finished(double time) =>
+        fixedLength is { } l ? time >= l : (FramePaths.Count == 0 || time * Rate >= FramePaths.Count) && time >= PropertyLength;
 
     internal Sprite? Frame(int i)
     {
@@ -203,7 +314,50 @@ public sealed class AnimationState
     }
 }
 
-public readonly record struct AnimationEvent(int Frame, string Function, object? Argument);
+/// <summary>A method called at a sprite frame, or at <see cref="Time"/> seconds into the state when that is set (Frame is then -1).</summary>
+public readonly record struct AnimationEvent(int Frame, string Function, object? Argument, float? Time = null);
+
+public enum AnimatedProperty { Position, Scale, Rotation, Color, Alpha, Active }
+
+/// <summary>A key of a property track; the value's components are (x, y) for positions and scales, (r, g, b, a) for colours, else the first.</summary>
+public readonly record struct PropertyKey(float Time, Color Value, Ease Ease);
+
+/// <summary>Keys of one property of the animator's object or of the child at <see cref="Path"/>.</summary>
+public sealed class PropertyTrack
+{
+    internal PropertyTrack(AnimatedProperty property, string? path, bool relative, IReadOnlyList<PropertyKey> keys)
+    {
+        Property = property;
+        Path = path;
+        Relative = relative;
+        Keys = keys;
+    }
+
+    public AnimatedProperty Property { get; }
+    public string? Path { get; }
+    /// <summary>Position keys are offsets from where the object stood when the state began.</summary>
+    public bool Relative { get; }
+    public IReadOnlyList<PropertyKey> Keys { get; }
+    public float Duration => Keys[^1].Time;
+
+    /// <summary>The value at <paramref name="time"/>: held before the first key and after the last, eased between; "active" steps at each key.</summary>
+    public Color Evaluate(float time)
+    {
+        if (time <= Keys[0].Time) return Keys[0].Value;
+        for (var i = 1; i < Keys.Count; i++)
+        {
+            var b = Keys[i];
+            if (time > b.Time) continue;
+            var a = Keys[i - 1];
+            if (Property == AnimatedProperty.Active) return time >= b.Time ? b.Value : a.Value;
+            var span = b.Time - a.Time;
+            var k = span <= 0 ? 1f : (float)Easing.Evaluate(b.Ease, (time - a.Time) / span);
+            return new Color(Mathf.LerpUnclamped(a.Value.R, b.Value.R, k), Mathf.LerpUnclamped(a.Value.G, b.Value.G, k),
+                Mathf.LerpUnclamped(a.Value.B, b.Value.B, k), Mathf.LerpUnclamped(a.Value.A, b.Value.A, k));
+        }
+        return Keys[^1].Value;
+    }
+}
 
 public enum ConditionMode { If, IfNot, Equals, NotEqual, Greater, Less }
 

@@ -240,12 +240,16 @@ public sealed class ColliderWorld : IFrameSystem
         }
     }
 
-    // The top-most collider under the pointer: the one whose object's sprite draws in front, else the newest.
     GameObject? PointerTarget()
     {
         var cam = Camera.Main;
         if (cam is null) return null;
-        var world = (Vector2)cam.ScreenToWorldPoint(Input.MousePosition);
+        return FrontMost((Vector2)cam.ScreenToWorldPoint(Input.MousePosition))?.GameObject;
+    }
+
+    /// <summary>The front-most enabled collider at a world point: the one whose object's sprite draws in front, else the newest.</summary>
+    internal Collider2D? FrontMost(Vector2 world)
+    {
         Collider2D? best = null;
         (int, int, long) bestKey = default;
         foreach (var c in colliders)
@@ -255,7 +259,7 @@ public sealed class ColliderWorld : IFrameSystem
             var key = r is not null ? (r.SortingLayerIndex, r.SortingOrder, c.id) : (int.MinValue, int.MinValue, c.id);
             if (best is null || key.CompareTo(bestKey) > 0) { best = c; bestKey = key; }
         }
-        return best?.GameObject;
+        return best;
     }
 
     static void SendMouse(GameObject go, Action<IMouseHandler> send)
@@ -267,4 +271,11 @@ public sealed class ColliderWorld : IFrameSystem
             catch (Exception e) { Log.Error($"Mouse message to {h.GetType().Name} on '{go.Name}' failed: {e}"); }
         }
     }
+}
+
+/// <summary>Queries of the current host's colliders.</summary>
+public static class Physics2D
+{
+    /// <summary>The front-most enabled collider containing <paramref name="worldPoint"/>, in the order the pointer uses; null for none.</summary>
+    public static Collider2D? OverlapPoint(Vector2 worldPoint) => EngineHost.Require.GetService<ColliderWorld>().FrontMost(worldPoint);
 }

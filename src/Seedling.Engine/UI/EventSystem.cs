@@ -84,10 +84,21 @@ public sealed class EventSystem : IFrameSystem
         next?.Select();
     }
 
+    /// <summary>Whether the selected object is a control being edited (it owns the keyboard).</summary>
+    internal bool Editing()
+    {
+        var sel = CurrentSelectedGameObject;
+        if (sel is null || !sel.ActiveInHierarchy) return false;
+        foreach (var c in sel.ComponentList)
+            if (c is IKeyboardTarget k && c is Behaviour b && b.IsActiveAndEnabled && k.WantsKeyboard) return true;
+        return false;
+    }
+
     public void Tick()
     {
         if (!Enabled) return;
         var input = EngineHost.Require.GetService<InputState>();
+        input.EditingInUI ??= Editing;
         ProcessPointer(input);
         ProcessKeyboard(input);
     }
@@ -196,6 +207,7 @@ public sealed class EventSystem : IFrameSystem
                 if (c is IKeyboardTarget k && c is Behaviour b && b.IsActiveAndEnabled && k.WantsKeyboard)
                 {
                     editing = true;
+                    input.KeysTakenByUI = true;
                     k.ProcessKeyboard(input);
                     break;
                 }

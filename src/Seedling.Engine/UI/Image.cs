@@ -11,11 +11,14 @@ public enum FillOrigin { Left = 0, Right = 1, Bottom = 0, Top = 1, BottomLeft = 
 
 /// <summary>
 /// A sprite in the rect, or a flat colour when there is none. Sliced keeps the sprite's borders at
-/// their size and stretches the middle; filled shows only <see cref="FillAmount"/> of it.
+/// their size and stretches the middle; filled shows only <see cref="FillAmount"/> of it. A simple
+/// image turns with its rect transform's rotation (sliced and filled ones stay upright in their bounds).
 /// </summary>
 public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
 {
+    static Sprite? white;
     float fillAmount = 1f;
+    float alphaThreshold;
 
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -26,6 +29,15 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
     /// <summary>0..3; see <see cref="UI.FillOrigin"/> for the meaning per method.</summary>
     public int FillOrigin { get; set; }
     public bool FillCenter { get; set; } = true;
+
+    /// <summary>
+    /// The alpha (0..1) the sprite's pixel under the pointer must reach for a hit; 0 takes the whole
+    /// rectangle. Lets shaped images (map regions) be clicked by their outline.
+    /// </summary>
+    public float AlphaHitTestMinimumThreshold { get => alphaThreshold; set => alphaThreshold = Mathf.Clamp01(value); }
+
+    // A white texel, for a flat colour that has to turn.
+    static Sprite White => white ??= Sprite.FromTexture("white", Texture.Solid("white", 1, 1, Color.White));
 
     /// <summary>Sizes the rect to the sprite's pixels.</summary>
     public void SetNativeSize()
@@ -39,6 +51,11 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
     {
         var c = DrawColor(info.Alpha);
         if (c.A <= 0) return;
+        if (info.Rotation != 0 && (Type == ImageType.Simple || Sprite is null || (Type == ImageType.Filled && fillAmount >= 1f)))
+        {
+            DrawRotated(list, info, c);
+            return;
+        }
         var rect = info.ScreenRect;
         if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) rect = FitAspect(rect, Sprite.Width / MathF.Max(1, Sprite.Height));
         if (Type == ImageType.Filled && fillAmount < 1f)
@@ -54,6 +71,36 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
         }
         if (Sprite is null) list.Fill(rect, c);
         else list.Sprite(Sprite, rect, c, info.Rotation, info.Pivot);
+    }
+
+    // The unrotated rect drawn turned about the pivot's point on screen.
+    void DrawRotated(DrawList list, GraphicDrawInfo info, Color c)
+    {
+        var full = info.UnrotatedRect;
+        var rect = PreserveAspect && Sprite is not null ? FitAspect(full, Sprite.Width / MathF.Max(1, Sprite.Height)) : full;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var at = new Vector2(full.X + info.Pivot.X * full.Width, full.Y + info.Pivot.Y * full.Height);
+        var pivot = new Vector2((at.X - rect.X) / rect.Width, (at.Y - rect.Y) / rect.Height);
+        list.Sprite(Sprite ?? White, rect, c, info.Rotation, pivot);
+    }
+
+    public override bool IsRaycastLocationValid(Vector2 screenPoint, Rect screenRect)
+    {
+        if (!screenRect.Contains(screenPoint)) return false;
+        if (alphaThreshold <= 0 && Transform.Rotation == 0) return true;
+        // Into the rect's own space, which undoes any rotation.
+        var local = (Vector2)Transform.InverseTransformPoint(new Vector3(screenPoint.X, screenPoint.Y, 0));
+        var r = RectTransform.Rect;
+        if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) r = FitAspect(r, Sprite.Width / MathF.Max(1, Sprite.Height));
+        if (!r.Contains(local)) return false;
+        if (alphaThreshold <= 0 || Sprite is null) return true;
+        var s = Sprite;
+        var u = (local.X - r.X) / r.Width;
+        var v = (local.Y - r.Y) / r.Height;
+        var t = s.Texture;
+        var x = Math.Clamp((int)(s.Region.X + u * s.Region.Width), 0, t.Width - 1);
+        var y = Math.Clamp((int)(s.Region.Y + (1 - v) * s.Region.Height), 0, t.Height - 1);
+        return t.Pixels[(y * t.Width + x) * 4 + 3] / 255f >= alphaThreshold;
     }
 
     static Rect FitAspect(Rect r, float aspect)

@@ -5,6 +5,13 @@ namespace Seedling.Engine.UI;
 
 public enum LineType { SingleLine, MultiLineSubmit, MultiLineNewline }
 
+/// <summary>
+/// What a field accepts. IntegerNumber: digits with an optional leading minus. Name: letters, digits,
+/// single spaces and simple punctuation (. , ' - &amp; ! ? ( )), each word starting with a capital;
+/// nothing that could be read as markup.
+/// </summary>
+public enum ContentType { Standard, IntegerNumber, Name }
+
 /// <summary>The clipboard of the running host; a window host may connect it to the system's.</summary>
 public sealed class ClipboardState
 {
@@ -35,6 +42,8 @@ public static class Clipboard
 /// losing the focus, Return (single line) or Escape (which restores the text from before) ends it
 /// with <see cref="OnEndEdit"/>; Return also raises <see cref="OnSubmit"/> first. Keys: arrows, Home,
 /// End (with Shift to select), Backspace, Delete, Ctrl+A/C/X/V. <see cref="CharacterLimit"/> 0 means none.
+/// The text is clipped to its rect; a single line scrolls sideways to keep the caret in view. While the
+/// field is edited it owns the keyboard (<see cref="Input.KeyboardOwnedByUI"/>).
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUiOverlay
 {
@@ -50,7 +59,21 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
     public UIEvent<string> OnEndEdit { get; private set; } = new();
     public UIEvent<string> OnSubmit { get; private set; } = new();
 
-    public Text? TextComponent { get; set; }
+    Text? textComponent;
+
+    public Text? TextComponent
+    {
+        get => textComponent;
+        set
+        {
+            if (textComponent is not null && textComponent.EditView?.Owner == this) textComponent.EditView = null;
+            textComponent = value;
+            if (value is not null) value.EditView = new TextEditView(this);
+        }
+    }
+
+    /// <summary>What typing, pasting and setting the text accept; see <see cref="UI.ContentType"/>.</summary>
+    public ContentType ContentType { get; set; }
     public Graphic? Placeholder { get; set; }
     public int CharacterLimit { get; set; }
     public LineType LineType { get; set; } = LineType.SingleLine;
@@ -82,9 +105,34 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
     {
         v ??= "";
         if (!MultiLine) v = v.Replace("\r", "").Replace("\n", "");
+        v = Validate("", v, "");
         if (CharacterLimit > 0 && v.Length > CharacterLimit) v = v[..CharacterLimit];
         return v;
     }
+
+    // The part of s that the content type accepts between before and after.
+    string Validate(string before, string s, string after)
+    {
+        if (ContentType == ContentType.Standard || s.Length == 0) return s;
+        var sb = new StringBuilder();
+        foreach (var ch in s)
+        {
+            var prev = sb.Length > 0 ? sb[^1] : before.Length > 0 ? before[^1] : '\0';
+            var atStart = before.Length == 0 && sb.Length == 0;
+            if (ContentType == ContentType.IntegerNumber)
+            {
+                if (char.IsAsciiDigit(ch)) sb.Append(ch);
+                else if (ch == '-' && atStart && !after.StartsWith('-')) sb.Append(ch);
+                continue;
+            }
+            if (char.IsLetter(ch)) sb.Append(atStart || prev == ' ' ? char.ToUpperInvariant(ch) : ch);
+            else if (char.IsDigit(ch) || NamePunctuation.Contains(ch)) sb.Append(ch);
+            else if (ch == ' ' && !atStart && prev != ' ' && !after.StartsWith(' ')) sb.Append(ch);
+        }
+        return sb.ToString();
+    }
+
+    const string NamePunctuation = ".,'-&!?()";
 
     void SetText(string value, bool notify)
     {
@@ -110,6 +158,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (textComponent is not null && textComponent.EditView?.Owner != this) textComponent.EditView = new TextEditView(this);
         Refresh();
     }
 
@@ -255,6 +304,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
         if (!MultiLine) s = s.Replace("\r", "").Replace("\n", "");
         var from = Math.Min(caret, anchor);
         var to = Math.Max(caret, anchor);
+        s = Validate(text[..from], s, text[to..]);
         var kept = text.Length - (to - from);
         if (CharacterLimit > 0 && kept + s.Length > CharacterLimit) s = s[..Math.Max(0, CharacterLimit - kept)];
         if (s.Length == 0 && from == to) return;
@@ -268,16 +318,24 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
     {
         if (!IsFocused || TextComponent is null || !TextComponent.IsActiveAndEnabled) return;
         var ti = new GraphicDrawInfo(UISystem.ScreenRectOf(TextComponent.GameObject), info.PixelScale, info.Alpha, 0, Vector2.Half);
+        // The caret and selection stay inside the text's rect, as the text does.
+        list.PushClip(new Rect(ti.ScreenRect.X - CaretWidth * info.PixelScale, ti.ScreenRect.Y, ti.ScreenRect.Width + 2 * CaretWidth * info.PixelScale, ti.ScreenRect.Height));
+        PopulateCaret(list, info, ti, TextComponent);
+        list.PopClip();
+    }
+
+    void PopulateCaret(DrawList list, GraphicDrawInfo info, GraphicDrawInfo ti, Text shown)
+    {
         if (caret != anchor)
         {
-            var (a, h) = TextComponent.CaretPoint(Math.Min(caret, anchor), ti);
-            var (b, _) = TextComponent.CaretPoint(Math.Max(caret, anchor), ti);
+            var (a, h) = shown.CaretPoint(Math.Min(caret, anchor), ti);
+            var (b, _) = shown.CaretPoint(Math.Max(caret, anchor), ti);
             if (MathF.Abs(a.Y - b.Y) < 0.5f) list.Fill(new Rect(a.X, a.Y - h, b.X - a.X, h), SelectionColor.WithAlpha(SelectionColor.A * info.Alpha));
         }
         // Blinks on real time: on for half of each 1.06 s, starting on whenever the caret moves.
         var on = (Now - blinkStart) % 1.06f < 0.53f;
         if (!on) return;
-        var (p, lh) = TextComponent.CaretPoint(caret, ti);
+        var (p, lh) = shown.CaretPoint(caret, ti);
         list.Fill(new Rect(p.X, p.Y - lh, MathF.Max(1, CaretWidth * info.PixelScale), lh), CaretColor.WithAlpha(CaretColor.A * info.Alpha));
     }
 }

@@ -57,19 +57,25 @@ internal readonly struct UiFrame
         return new UiFrame(Origin + s, new Vector2(Scale.X * ls.X, Scale.Y * ls.Y), Rotation + c.LocalRotation, local);
     }
 
+    /// <summary>The node's rectangle on screen before its rotation: turned about the pivot, it is what shows.</summary>
+    public Rect Unrotated
+    {
+        get
+        {
+            var x0 = Origin.X + Scale.X * Local.X;
+            var x1 = Origin.X + Scale.X * Local.XMax;
+            var y0 = Origin.Y + Scale.Y * Local.Y;
+            var y1 = Origin.Y + Scale.Y * Local.YMax;
+            return Rect.MinMax(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+        }
+    }
+
     /// <summary>The node's rectangle on screen (the bounds when rotated).</summary>
     public Rect World
     {
         get
         {
-            if (Rotation == 0)
-            {
-                var x0 = Origin.X + Scale.X * Local.X;
-                var x1 = Origin.X + Scale.X * Local.XMax;
-                var y0 = Origin.Y + Scale.Y * Local.Y;
-                var y1 = Origin.Y + Scale.Y * Local.YMax;
-                return Rect.MinMax(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
-            }
+            if (Rotation == 0) return Unrotated;
             var r = Rotation * Mathf.Deg2Rad;
             float cos = MathF.Cos(r), sin = MathF.Sin(r);
             float xmin = float.MaxValue, ymin = float.MaxValue, xmax = float.MinValue, ymax = float.MinValue;
@@ -93,9 +99,10 @@ internal readonly struct UiFrame
 /// <summary>What a graphic is told when it draws.</summary>
 public readonly struct GraphicDrawInfo
 {
-    internal GraphicDrawInfo(Rect screenRect, float pixelScale, float alpha, float rotation, Vector2 pivot)
+    internal GraphicDrawInfo(Rect screenRect, float pixelScale, float alpha, float rotation, Vector2 pivot, Rect? unrotated = null)
     {
         ScreenRect = screenRect;
+        UnrotatedRect = unrotated ?? screenRect;
         PixelScale = pixelScale;
         Alpha = alpha;
         Rotation = rotation;
@@ -104,6 +111,8 @@ public readonly struct GraphicDrawInfo
 
     /// <summary>The rect transform's rectangle in screen pixels.</summary>
     public Rect ScreenRect { get; }
+    /// <summary>The rectangle before <see cref="Rotation"/> (degrees, counter-clockwise about <see cref="Pivot"/>); the screen rect when not rotated.</summary>
+    public Rect UnrotatedRect { get; }
     /// <summary>Screen pixels per canvas unit.</summary>
     public float PixelScale { get; }
     /// <summary>The canvas groups' alpha above the graphic.</summary>
@@ -185,7 +194,7 @@ public sealed class UISystem : IFrameSystem
         if (alpha <= 0) return;
         var rect = frame.World;
         var pivot = go.Transform is RectTransform prt ? prt.Pivot : Vector2.Half;
-        var info = new GraphicDrawInfo(rect, frame.PixelScale, alpha, frame.Rotation, pivot);
+        var info = new GraphicDrawInfo(rect, frame.PixelScale, alpha, frame.Rotation, pivot, frame.Rotation == 0 ? rect : frame.Unrotated);
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

@@ -151,3 +151,36 @@ public class ColliderTests : EngineTest
         Assert.Equal(new[] { "mouse enter", "over", "down", "mouse exit", "up" }, frontRec.Seen);
     }
 }
+
+public class PointQueryTests : EngineTest
+{
+    static Collider2D Box(string name, float x, int? order = null, bool enabled = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(x, 0, 0);
+        if (order is { } o) go.AddComponent<SpriteRenderer>().SortingOrder = o;
+        var c = go.AddComponent<BoxCollider2D>();
+        c.Size = new Vector2(2, 2);
+        c.Enabled = enabled;
+        return c;
+    }
+
+    [Fact]
+    public void A_point_query_answers_the_front_most_collider_there()
+    {
+        var back = Box("Back", 0, order: 5);
+        var front = Box("Front", 0.5f, order: 9);
+        Box("Off", 0.2f, order: 50, enabled: false);
+        var plain = Box("Plain", 10);
+        var round = new GameObject("Round").AddComponent<CircleCollider2D>();
+        round.Transform.Position = new Vector3(20, 0, 0);
+
+        Assert.Same(front, Physics2D.OverlapPoint(new Vector2(0.2f, 0)));
+        Assert.Same(back, Physics2D.OverlapPoint(new Vector2(-0.8f, 0)));
+        Assert.Same(plain, Physics2D.OverlapPoint(new Vector2(10.9f, 0.9f)));
+        Assert.Same(round, Physics2D.OverlapPoint(new Vector2(20.3f, 0.3f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(20.45f, 0.45f)));  // inside the circle's box, outside the circle
+        Assert.True(front.OverlapPoint(new Vector2(1.4f, 0)));
+        Assert.False(back.OverlapPoint(new Vector2(1.4f, 0)));
+    }
+}

@@ -149,4 +149,128 @@ public class InputFieldTests : UiTest
         Assert.False(f.IsFocused);
         Assert.Equal("", f.Text);
     }
+
+    sealed class Shortcuts : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        protected override void Update()
+        {
+            foreach (var k in new[] { KeyCode.Alpha1, KeyCode.Escape, KeyCode.Space })
+                if (Input.GetKeyDown(k)) Seen.Add(k.ToString());
+            if (Input.InputString.Length > 0) Seen.Add("typed " + Input.InputString);
+        }
+    }
+
+    [Fact]
+    public void While_a_field_is_edited_the_keys_reach_it_and_not_the_game()
+    {
+        var f = Field("Name", 100, 500);
+        var game = new GameObject("Game").AddComponent<Shortcuts>();
+        Host.Step();
+        Host.PressKey(KeyCode.Alpha1);
+        Assert.Equal(new[] { "Alpha1" }, game.Seen);
+        Assert.False(Input.KeyboardOwnedByUI);
+
+        Host.Click("Canvas/Name");
+        Assert.True(Input.KeyboardOwnedByUI);
+        Host.InputDriver.PressKey(KeyCode.Alpha1);
+        Host.InputDriver.TypeText("1");
+        Host.Step();
+        Host.InputDriver.PressKey(KeyCode.Space);
+        Host.InputDriver.TypeText(" ");
+        Host.Step();
+        // Escape ends the edit, and the game does not see it in that frame either.
+        Host.PressKey(KeyCode.Escape);
+        Assert.False(f.IsFocused);
+        Assert.False(Input.KeyboardOwnedByUI);
+        Assert.Equal(new[] { "Alpha1" }, game.Seen);
+        Host.PressKey(KeyCode.Escape);
+        Assert.Equal(new[] { "Alpha1", "Escape" }, game.Seen);
+    }
+
+    [Theory]
+    [InlineData(ContentType.Standard, "<b>ada</b> 12", "<b>ada</b> 12")]
+    [InlineData(ContentType.IntegerNumber, "-12a-3.5", "-1235")]
+    [InlineData(ContentType.IntegerNumber, "  40 000", "40000")]
+    [InlineData(ContentType.Name, "  northwind   games", "Northwind Games")]
+    [InlineData(ContentType.Name, "<b>evil</b> & co.", "Bevilb & Co.")]
+    [InlineData(ContentType.Name, "o'neil {studio} 2", "O'neil Studio 2")]
+    public void The_content_type_filters_what_is_typed(ContentType type, string typed, string expected)
+    {
+        var f = Field("F", 100, 500);
+        f.ContentType = type;
+        Host.Step();
+        Host.Type("Canvas/F", typed);
+        Assert.Equal(expected, f.Text);
+        // Pasting goes through the same filter.
+        f.SetTextWithoutNotify("");
+        Clipboard.Text = typed;
+        Host.InputDriver.Key(KeyCode.LeftControl, true);
+        Host.PressKey(KeyCode.V);
+        Host.InputDriver.Key(KeyCode.LeftControl, false);
+        Host.Step();
+        Assert.Equal(expected, f.Text);
+    }
+
+    [Fact]
+    public void A_long_text_is_clipped_to_the_field_and_scrolls_to_keep_the_caret_in_view()
+    {
+        var f = Field("F", 100, 500);
+        f.TextComponent!.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Host.Step();
+        Host.Type("Canvas/F", "Seedling Interactive Entertainment Holdings International");
+        var area = ScreenRect(f.TextComponent.GameObject);
+
+        var cmds = UISystem.Current.BuildDrawList().Commands;
+        var text = cmds.Single(c => c.Op == DrawOp.Text);
+        var clip = cmds.Last(c => c.Op == DrawOp.PushClip && cmds.ToList().IndexOf(c) < cmds.ToList().IndexOf(text));
+        Assert.Equal(area, clip.Dest);
+        Assert.Equal(f.Text, text.Text);
+        var caret = cmds.Last(c => c.Op == DrawOp.Fill);
+        Assert.InRange(caret.Dest.XMax, area.XMin, area.XMax + 0.01f);
+        Assert.True(text.Pivot.X < area.XMin, "the start of the text scrolled out to the left");
+        Assert.Equal(area.XMax, text.Pivot.X + text.Font!.Measure(f.Text, text.Size).X, 3f);
+
+        Host.PressKey(KeyCode.Home);
+        cmds = UISystem.Current.BuildDrawList().Commands;
+        Assert.Equal(area.XMin, cmds.Single(c => c.Op == DrawOp.Text).Pivot.X, 2);
+        Assert.Equal(area.XMin, cmds.Last(c => c.Op == DrawOp.Fill).Dest.X, 2);
+    }
+
+    [Fact]
+    public void A_copied_field_scrolls_its_own_text_by_its_own_caret()
+    {
+        var template = Field("F", 100, 500);
+        template.SetTextWithoutNotify("A name far too long to fit inside the field at all");
+        var copy = EngineObject.Instantiate(template.GameObject, Root.Transform).GetComponent<InputField>()!;
+        copy.GameObject.Name = "Copy";
+        copy.GameObject.RectTransform!.AnchoredPosition = new Vector2(100, 300);
+        Host.Step();
+        Assert.Same(copy, copy.TextComponent!.EditView!.Owner);
+        Assert.Same(template, template.TextComponent!.EditView!.Owner);
+        Host.Click("Canvas/Copy");
+        Host.PressKey(KeyCode.End);
+        var texts = UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.Text).ToList();
+        Assert.Equal(ScreenRect(template.TextComponent.GameObject).XMin, texts[0].Pivot.X, 2);     // the template is not edited
+        Assert.True(texts[1].Pivot.X < ScreenRect(copy.TextComponent.GameObject).XMin);
+    }
+
+    [Fact]
+    public void A_multi_line_field_shows_the_lines_around_its_caret()
+    {
+        var f = MakeField("Notes", Root, 100, 500, 400, 80);
+        f.LineType = LineType.MultiLineNewline;
+        Host.Step();
+        Host.Click("Canvas/Notes");
+        foreach (var line in new[] { "first", "second", "third", "fourth" })
+        {
+            if (line != "first") Host.PressKey(KeyCode.Return);
+            Host.InputDriver.TypeText(line);
+            Host.Step();
+        }
+        string[] Shown() => UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.Text).Select(c => c.Text!).ToArray();
+        Assert.Equal(new[] { "third", "fourth" }, Shown());
+        Host.PressKey(KeyCode.Home);
+        Assert.Equal(new[] { "first", "second" }, Shown());
+    }
 }

@@ -177,14 +177,14 @@ public class WidgetTests : UiTest
     {
         var t = Node("Label", Root, 0, 0, 1000, 100).AddComponent<Text>();
         t.Color = Color.White;
-        t.Value = "Cash <color=#ff0000>-$50</color> and <b>bold</b>";
+        t.Value = "Cash <color=#ff0000>-$50</color> and <i>bold</i>";
         Host.Step();
         var runs = UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.Text).ToList();
-        Assert.Equal(new[] { "Cash ", "-$50", " and <b>bold</b>" }, runs.Select(r => r.Text));
+        Assert.Equal(new[] { "Cash ", "-$50", " and <i>bold</i>" }, runs.Select(r => r.Text));
         Assert.Equal(new Color(1, 0, 0), runs[1].Color);
         Assert.Equal(Color.White, runs[0].Color);
         Assert.True(runs[1].Pivot.X > runs[0].Pivot.X);
-        Assert.Equal("Cash -$50 and <b>bold</b>", t.PlainText);
+        Assert.Equal("Cash -$50 and <i>bold</i>", t.PlainText);
     }
 
     [Fact]

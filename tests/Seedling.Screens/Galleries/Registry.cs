@@ -8,5 +8,7 @@ public static class Registry
         // Each gallery registers itself here: Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Sprites", SpritesGallery.Build);
+        Engine.Core.SceneManager.Register("TextFit", TextFitGallery.Build);
+        Engine.Core.SceneManager.Register("Rotated", RotatedGallery.Build);
     }
 }
