@@ -12,6 +12,7 @@ public sealed class EffectsFamily : IFamily
     public const double PeakCeilingDb = -1.5;
     /// <summary>The most the limiter may take off a clip's peaks; a bell struck harder than that would lose its strike.</summary>
     const double MaxLimitDb = 12;
+    const double MaxSeconds = 2.5;
 
     public string Name => "Effects";
 
@@ -82,7 +83,8 @@ public sealed class EffectsFamily : IFamily
         return $"  {name}: {pcm.Seconds:0.00} s, {pcm.Loudness():0.0} LUFS, peak {Pcm.Db(pcm.Peak()):0.00} dBFS{(limited ? " (limiter at its most; quieter than the target)" : "")}";
     }
 
-    /// <summary>Cuts the silence before the first and after the last sound (45 dB under the peak), and fades the last 15 ms.</summary>
+    /// <summary>Cuts the silence before the first and after the last sound (45 dB under the peak), holds the clip to
+    /// <see cref="MaxSeconds"/>, and fades its end.</summary>
     static Pcm Trim(Pcm pcm)
     {
         var s = pcm.Samples;
@@ -90,8 +92,9 @@ public sealed class EffectsFamily : IFamily
         var first = Array.FindIndex(s, x => Math.Abs(x) > floor);
         var last = Array.FindLastIndex(s, x => Math.Abs(x) > floor);
         if (first < 0) return pcm;
-        var cut = s[first..(last + 1)];
-        var fade = Math.Min(cut.Length, Pcm.Rate * 15 / 1000);
+        var cut = s[first..Math.Min(last + 1, first + (int)(MaxSeconds * Pcm.Rate))];
+        // A ring longer than an effect should last fades out over its last 300 ms instead.
+        var fade = Math.Min(cut.Length, last + 1 - first > cut.Length ? Pcm.Rate * 3 / 10 : Pcm.Rate * 15 / 1000);
         for (var i = 0; i < fade; i++) cut[cut.Length - 1 - i] *= (float)i / fade;
         return new Pcm(cut, 1);
     }
