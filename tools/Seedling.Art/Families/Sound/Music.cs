@@ -52,9 +52,26 @@ public sealed class MusicFamily : IFamily
         finally { Directory.Delete(work, true); }
     }
 
-    public sealed record Report(string Name, double Seconds, double Lufs, double PeakDb, double Kbps)
+    public sealed record Report(string Name, double Seconds, double Lufs, double PeakDb, double Kbps, double Seam, double Typical)
     {
-        public override string ToString() => $"  {Name}: {Seconds:0.0} s, {Lufs:0.0} LUFS, peak {PeakDb:0.00} dBFS, {Kbps:0} kbps";
+        public override string ToString() =>
+            $"  {Name}: {Seconds:0.0} s, {Lufs:0.0} LUFS, peak {PeakDb:0.00} dBFS, {Kbps:0} kbps, seam step {Seam:0.0000} (the music's 99.9th percentile step {Typical:0.0000})";
+    }
+
+    /// <summary>The largest step from the last frame to the first over the channels, and the music's own 99.9th percentile step.</summary>
+    static (double Seam, double Typical) SeamOf(Pcm p)
+    {
+        var ch = p.Channels;
+        var f = p.Frames;
+        double seam = 0;
+        var steps = new List<float>();
+        for (var c = 0; c < ch; c++)
+        {
+            seam = Math.Max(seam, Math.Abs(p.Samples[c] - p.Samples[(f - 1) * ch + c]));
+            for (var i = 0; i + 1 < f; i++) steps.Add(Math.Abs(p.Samples[(i + 1) * ch + c] - p.Samples[i * ch + c]));
+        }
+        steps.Sort();
+        return (seam, steps[(int)(steps.Count * 0.999)]);
     }
 
     static Report Make(ArtContext ctx, Tune tune, string work, int serial)
@@ -79,7 +96,10 @@ public sealed class MusicFamily : IFamily
             var peak = Pcm.Db(decoded.Peak());
             // The encoder can overshoot the peaks a little; pull the level down until the decoded file stays under the ceiling.
             if (peak <= -1.1 || attempt == 4)
-                return new Report(tune.File, decoded.Seconds, decoded.Loudness(), peak, new FileInfo(ogg).Length * 8 / decoded.Seconds / 1000);
+            {
+                var (seam, typical) = SeamOf(decoded);
+                return new Report(tune.File, decoded.Seconds, decoded.Loudness(), peak, new FileInfo(ogg).Length * 8 / decoded.Seconds / 1000, seam, typical);
+            }
             loop.Scale(Math.Pow(10, (-1.2 - peak) / 20));
         }
     }
