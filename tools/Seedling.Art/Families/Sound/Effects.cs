@@ -185,7 +185,7 @@ public sealed class EffectsFamily : IFamily
     static Pcm Truck(Random rng)
     {
         const double length = 1.5;
-        double phase = 0, low = 0, lower = 0;
+        double phase = 0, low = 0, lower = 0, rumble = 0;
         var s = new float[(int)(length * Pcm.Rate)];
         for (var i = 0; i < s.Length; i++)
         {
@@ -195,9 +195,11 @@ public sealed class EffectsFamily : IFamily
             phase += 2 * Math.PI * f / Pcm.Rate;
             var saw = phase / Math.PI % 2 - 1;
             low += (saw - low) * 0.06;
+            // Noise through two low passes: road rumble, without the hiss one pass would leave.
             lower += ((rng.NextDouble() * 2 - 1) - lower) * 0.02;
+            rumble += (lower - rumble) * 0.03;
             var throb = 0.7 + 0.3 * Math.Sin(2 * Math.PI * 9 * t);
-            var engine = (low * 0.9 + lower * 1.5) * throb * Math.Min(1, t / 0.15) * Math.Max(0, 1 - Math.Max(0, t - 1.0) / 0.45);
+            var engine = (low * 0.9 + rumble * 6) * throb * Math.Min(1, t / 0.15) * Math.Max(0, 1 - Math.Max(0, t - 1.0) / 0.45);
             var beep = 0.0;
             foreach (var at in new[] { 0.95, 1.2 })
             {
