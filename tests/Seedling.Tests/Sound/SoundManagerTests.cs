@@ -1,6 +1,7 @@
 using Seedling.Engine.Audio;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
+using Seedling.scenes;
 using Seedling.state;
 using Seedling.Tests.Controller;
 using Seedling.ui.hud;
@@ -287,5 +288,53 @@ public class SoundManagerTests
         }
         Assert.Equal(4, seen.Count);
         Assert.All(seen.Zip(seen.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
+    }
+
+    [Fact]
+    public void The_credit_roll_plays_its_opening_music_then_its_closing_music_from_the_exit_sequence_on()
+    {
+        using var world = ControllerWorld.AtTitle();
+        SceneManager.Register("CreditRoll", _ => SceneParts.Common());
+        var sound = Sound(world);
+        world.Manager.playexitsongs();
+        Assert.True(sound.credit);
+        world.Manager.LoadScene("CreditRoll", true);
+        Assert.True(world.Host.StepUntil(() => world.Scene == "CreditRoll", 600));
+        Assert.False(sound.credit);
+        world.Host.StepSeconds(1.05f);
+        Assert.Equal(SoundManager.PretextTrack, sound.currentbgm);
+
+        world.Manager.playexitsongs();
+        Assert.Equal(SoundManager.PosttextTrack, sound.currentbgm);
+        Assert.True(sound.queueplaying);
+    }
+
+    [Fact]
+    public void A_scene_that_matches_no_rule_stays_silent_after_the_change_stops_the_music()
+    {
+        using var world = ControllerWorld.AtTitle();
+        SceneManager.Register("Elsewhere", _ => SceneParts.Common());
+        var sound = Sound(world);
+        world.Host.StepSeconds(1.1f);
+        Assert.True(sound.musicsources[sound.sourceindex].IsPlaying);
+        world.Manager.LoadScene("Elsewhere", true);
+        Assert.True(world.Host.StepUntil(() => world.Scene == "Elsewhere", 600));
+        world.Host.StepSeconds(2f);
+        Assert.All(sound.musicsources, s => Assert.False(s.IsPlaying));
+        Assert.Equal(SoundManager.TitleTrack, sound.currentbgm);
+    }
+
+    [Fact]
+    public void Switching_music_off_at_the_title_pauses_it_and_ends_the_queue()
+    {
+        using var world = ControllerWorld.AtTitle();
+        var sound = Sound(world);
+        world.Host.StepSeconds(1.1f);
+        Assert.True(sound.queueplaying);
+        SaveLoad.gameSetting.Bgmenable = false;
+        world.Manager.updatevolsetting(false);
+        world.Host.Step();
+        Assert.False(sound.queueplaying);
+        Assert.True(sound.musicsources[sound.sourceindex].IsPaused);
     }
 }
