@@ -41,7 +41,7 @@ public sealed class EffectsFamily : IFamily
         ["lamp"] = new((Bells, 0, 0.9, 84, 80)),
         ["resultbad"] = new((Marimba, 0, 0.2, 69, 90), (Marimba, 0.16, 0.2, 65, 88), (Marimba, 0.32, 0.6, 62, 92), (Strings, 0.32, 0.6, 50, 70)),
         ["affirmative"] = new((EPiano, 0, 0.25, 72, 90), (EPiano, 0, 0.25, 76, 84), (EPiano, 0.12, 0.5, 79, 96), (EPiano, 0.12, 0.5, 84, 90)),
-        ["other"] = new((Pizz, 0, 0.3, 79, 100), (Marimba, 0, 0.3, 67, 80)),
+        ["other"] = new((EPiano, 0, 0.3, 74, 80), (EPiano, 0, 0.3, 79, 92), (Pizz, 0, 0.3, 86, 70)),
         ["menu"] = new((Harp, 0, 0.4, 74, 80), (Harp, 0.05, 0.4, 79, 84), (Harp, 0.1, 0.4, 83, 88), (MusicBox, 0.15, 0.6, 86, 90)),
         ["losesfx"] = new((MutedTrumpet, 0, 0.35, 67, 90), (MutedTrumpet, 0.4, 0.35, 66, 90), (MutedTrumpet, 0.8, 0.35, 65, 90), (MutedTrumpet, 1.2, 0.9, 64, 96)),
         ["winsfx"] = new((Brass, 0, 0.18, 72, 90), (Brass, 0.18, 0.18, 76, 90), (Brass, 0.36, 0.18, 79, 96), (Brass, 0.54, 0.9, 84, 104),
@@ -101,7 +101,7 @@ public sealed class EffectsFamily : IFamily
 
     static Pcm Synthesised(string name, Random rng) => name switch
     {
-        "click" => Render(0.05, t => Tick(t, 2600, 0.006, rng) * 0.8 + Tone(t, 1900, 0.012) * 0.4),
+        "click" => Render(0.06, t => Tick(t, 2600, 0.006, rng) * 0.6 + Tone(t, 1900, 0.02) * 0.5 + Tone(t, 950, 0.015) * 0.3),
         "clickbutton" => Render(0.09, t => Tick(t, 1800, 0.01, rng) * 0.6 + Tone(t, 1250, 0.025) * 0.6 + Tone(t - 0.03, 1650, 0.03) * 0.35),
         "typing" => Typing(rng),
         "beam" => Beam(rng),
@@ -142,7 +142,7 @@ public sealed class EffectsFamily : IFamily
         for (var i = 0; i < 7; i++)
         {
             taps.Add((at, 0.85 + rng.NextDouble() * 0.3, 0.7 + rng.NextDouble() * 0.3));
-            at += 0.07 + rng.NextDouble() * 0.06;
+            at += 0.055 + rng.NextDouble() * 0.045;
         }
         var noise = new double[(int)((at + 0.1) * Pcm.Rate)];
         for (var i = 0; i < noise.Length; i++) noise[i] = rng.NextDouble() * 2 - 1;
@@ -152,9 +152,9 @@ public sealed class EffectsFamily : IFamily
             foreach (var (start, pitch, level) in taps)
             {
                 var u = t - start;
-                if (u < 0 || u > 0.05) continue;
+                if (u < 0 || u > 0.09) continue;
                 var n = noise[(int)(t * Pcm.Rate) % noise.Length];
-                v += level * (n * Math.Exp(-u / 0.006) * 0.35 + Math.Sin(2 * Math.PI * 210 * pitch * u) * Math.Exp(-u / 0.022) * 0.8
+                v += level * (n * Math.Exp(-u / 0.006) * 0.35 + Math.Sin(2 * Math.PI * 210 * pitch * u) * Math.Exp(-u / 0.03) * 0.8
                     + Math.Sin(2 * Math.PI * 3200 * pitch * u) * Math.Exp(-u / 0.003) * 0.25);
             }
             return v;

@@ -147,22 +147,23 @@ public sealed class Pcm(float[] samples, int channels)
         return Biquad(Biquad(x, sb, sa), hb, ha);
     }
 
+    // The analog prototypes of the loudness weighting, taken to the sample rate by the bilinear
+    // transform (this gives the published 48 kHz coefficients exactly).
     static (double[] B, double[] A) Shelf(double f0, double gainDb, double q)
     {
-        var a = Math.Pow(10, gainDb / 40);
-        var w = 2 * Math.PI * f0 / Rate;
-        var alpha = Math.Sin(w) / (2 * q);
-        var cos = Math.Cos(w);
-        var sq = 2 * Math.Sqrt(a) * alpha;
-        return ([a * ((a + 1) + (a - 1) * cos + sq), -2 * a * ((a - 1) + (a + 1) * cos), a * ((a + 1) + (a - 1) * cos - sq)],
-                [(a + 1) - (a - 1) * cos + sq, 2 * ((a - 1) - (a + 1) * cos), (a + 1) - (a - 1) * cos - sq]);
+        var k = Math.Tan(Math.PI * f0 / Rate);
+        var vh = Math.Pow(10, gainDb / 20);
+        var vb = Math.Pow(vh, 0.4996667741545416);
+        var a0 = 1 + k / q + k * k;
+        return ([(vh + vb * k / q + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / q + k * k) / a0],
+                [1, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0]);
     }
 
     static (double[] B, double[] A) HighPass(double f0, double q)
     {
-        var w = 2 * Math.PI * f0 / Rate;
-        var alpha = Math.Sin(w) / (2 * q);
-        return ([1, -2, 1], [1 + alpha, -2 * Math.Cos(w), 1 - alpha]);
+        var k = Math.Tan(Math.PI * f0 / Rate);
+        var a0 = 1 + k / q + k * k;
+        return ([1, -2, 1], [1, 2 * (k * k - 1) / a0, (1 - k / q + k * k) / a0]);
     }
 
     static double[] Biquad(double[] x, double[] b, double[] a)
