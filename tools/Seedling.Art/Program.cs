@@ -37,5 +37,7 @@ public static class Families
 {
     public static readonly IFamily[] All =
     [
+        new Sound.EffectsFamily(),
+        new Sound.MusicFamily(),
     ];
 }
