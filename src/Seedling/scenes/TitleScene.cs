@@ -41,6 +41,7 @@ public static class TitleScene
         menu._continue = ContinueWindow(menu);
         foreach (var w in new[] { menu._about, menu._exit2, menu._continue }) FrontEnd.MarkUndrawnIcons(w);
         menu._retirementbutton = menuObject.Transform.Find("Menu/Endings")!.GameObject;
+        menuObject.AddComponent<TitleEmphasis>();
 
         // The logo settles in before the menu takes commands.
         var logo = menuObject.Transform.Find("Logo")!;
@@ -99,7 +100,6 @@ public static class TitleScene
     // The menu: logo and tagline, the commands, and the window-size presets.
     static UiNode Menu(Func<UITitleScript> menu)
     {
-        var played = UIPlay.SlotHoldsPlayedGame(0);
         UiNode Command(string name, string label, int command, bool primary = false)
         {
             var b = primary ? Ui.PrimaryButton(name, label, onClick: () => menu().doevent(command))
@@ -112,8 +112,8 @@ public static class TitleScene
                 Ui.Label("Tagline", FrontEnd.Tagline, style: TextStyle.Heading, color: Theme.Ink).TopLeft(0, 124, 900, 48))
                 .TopLeft(140, 120, 900, 180),
             Ui.Column("Menu", Theme.Spacing,
-                Command("NewGame", "New game", 0, primary: !played),
-                Command("Continue", "Continue", 4, primary: played),
+                Command("NewGame", "New game", 0, primary: true),
+                Command("Continue", "Continue", 4),
                 Command("Settings", "Settings", 1),
                 Command("About", "About", 2),
                 Command("Endings", "Endings reached", 5),
@@ -163,22 +163,16 @@ public static class TitleScene
         ]).Stretch().Inactive();
 
     // The endings reached in earlier play-throughs, for the player to look back on.
-    static UiNode Endings(UITitleScript menu)
-    {
-        var reached = SaveLoad.Progress.exitdone.Distinct().ToList();
-        var rows = reached.Count == 0
-            ? [Ui.Label("Empty", "No ending reached yet: retire a company to see one here.", style: TextStyle.Body).Layout(height: Theme.RowHeight)]
-            : reached.Select(e => Ui.Label("Ending" + (int)e, EndingName(e), style: TextStyle.Body).Layout(height: Theme.RowHeight)).ToArray();
-        return Ui.Modal("Exit2", 860, 560,
+    static UiNode Endings(UITitleScript menu) =>
+        Ui.Modal("Exit2", 860, 560,
                 Ui.Header("Endings reached", icon: null),
-                [Ui.Column("List", 0, rows)],
+                [Ui.Column("List", 0,
+                    Ui.Label("Empty", "No ending reached yet: retire a company to see one here.", style: TextStyle.Body).Layout(height: Theme.RowHeight))
+                    .With<UIEndingList>(l => l.row = (name, text, parent) =>
+                        Ui.Label(name, text, style: TextStyle.Body).Layout(height: Theme.RowHeight).Build(parent))
+                    .Then(go => go.GetComponent<UIEndingList>()!.empty = go.Transform.Find("Empty")!.GameObject)],
                 Ui.PrimaryButton("Close", "Close", onClick: menu.rightMouseEvent))
             .Then(go => CloseWith(go, menu)).Inactive();
-    }
-
-    // "MarsColonizer" reads "Mars Colonizer".
-    static string EndingName(exittype e) =>
-        System.Text.RegularExpressions.Regex.Replace(e.ToString(), "(?<=[a-z])(?=[A-Z])", " ");
 
     static GameObject ContinueWindow(UITitleScript menu)
     {
@@ -207,5 +201,27 @@ public static class TitleScene
     internal static void CloseWith(GameObject window, UITitleScript menu, string path = "Panel/Header/CloseButton")
     {
         if (window.Transform.Find(path)?.GameObject.GetComponent<Button>() is { } b) b.OnClick.AddListener(menu.rightMouseEvent);
+    }
+}
+
+/// <summary>
+/// Once the saves are read, the command a player most likely wants wears the primary look: continue
+/// while a company is in progress, new game otherwise.
+/// </summary>
+public class TitleEmphasis : Behaviour
+{
+    protected override void Start()
+    {
+        var played = UIPlay.SlotHoldsPlayedGame(0);
+        Dress("Menu/NewGame", !played);
+        Dress("Menu/Continue", played);
+    }
+
+    void Dress(string path, bool primary)
+    {
+        var b = Transform.Find(path);
+        if (b?.GameObject.GetComponent<Image>() is not { } img) return;
+        Theme.Apply(img, primary ? Theme.Kit.ButtonPrimary : Theme.Kit.ButtonSecondary, primary ? Theme.Leaf : Theme.Paper2);
+        if (b.Find("Text")?.GameObject.GetComponent<Text>() is { } t) t.Color = primary ? Theme.Paper : Theme.Ink;
     }
 }
