@@ -18,10 +18,10 @@ public class UIEndingList : Behaviour
         var reached = SaveLoad.Progress.exitdone.Distinct().OrderBy(e => (int)e).ToList();
         empty?.SetActive(reached.Count == 0);
         if (row is null) return;
-        foreach (var e in reached) row("Ending" + (int)e, Name(e), Transform);
+        foreach (var e in reached) row("Ending" + (int)e, EndingName(e), Transform);
     }
 
     // "MarsColonizer" reads "Mars Colonizer".
-    public static string Name(exittype e) =>
+    public static string EndingName(exittype e) =>
         System.Text.RegularExpressions.Regex.Replace(e.ToString(), "(?<=[a-z])(?=[A-Z])", " ");
 }

@@ -102,7 +102,11 @@ public class UIStorySelection : Behaviour
         if (desc is null) return;
         if (desc.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } t) t.Value = story.StoryName;
         if (desc.Transform.Find("Desc")?.GameObject.GetComponent<Text>() is { } d) d.Value = story.Description ?? "";
-        if (desc.Transform.Find("Gambar Startup")?.GameObject.GetComponent<Image>() is { } img && story.Sprite is { IsPlaceholder: false } s) img.Sprite = s;
+        if (desc.Transform.Find("Gambar Startup") is not { } picture) return;
+        var drawn = story.Sprite is { IsPlaceholder: false } s ? s : null;
+        if (drawn is not null && picture.GameObject.GetComponent<Image>() is { } img) img.Sprite = drawn;
+        // Until the story has a picture, its name stands large in the frame.
+        if (picture.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption) caption.Value = drawn is null ? story.StoryName : "";
     }
 
     public void Begin()

@@ -39,9 +39,10 @@ public static class StorySelectionScene
                 .. choices,
                 new UiNode("Description",
                 [
-                    Ui.Kit("Gambar Startup", Theme.Kit.Inset, Theme.Paper2).TopLeft(0, 0, descWidth, 320),
+                    Ui.Kit("Gambar Startup", Theme.Kit.Inset, Theme.Shade(Theme.Leaf, 0.75f),
+                        Ui.Label("Caption", "", style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter)).TopLeft(0, 0, descWidth, 320),
                     Ui.Label("Text", "", style: TextStyle.WindowTitle).TopLeft(0, 340, descWidth, 56),
-                    Ui.Label("Desc", "", style: TextStyle.Body).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 410, descWidth, 160),
+                    Ui.Label("Desc", "", style: TextStyle.Body, align: TextAnchor.UpperLeft).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 408, descWidth, 160),
                 ]).TopLeft(descLeft, Theme.HeaderHeight + Theme.Spacing, descWidth, 580),
                 Ui.SecondaryButton("Prev", "Previous", onClick: () => ui!.ChangePage(-1)).Anchor(0, 0).At(Theme.Padding, Theme.Padding).Size(200, Theme.ButtonHeight),
                 Ui.Label("Page", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Anchor(0, 0).At(Theme.Padding + 200, Theme.Padding).Size(140, Theme.ButtonHeight),

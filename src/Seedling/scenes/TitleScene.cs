@@ -135,7 +135,7 @@ public static class TitleScene
     }
 
     static UiNode About(UITitleScript menu) =>
-        Ui.Modal("About", 960, 620,
+        Ui.Modal("About", 960, 500,
             Ui.Header("About " + FrontEnd.GameName),
             [
                 Ui.Label("Text",
@@ -152,11 +152,11 @@ public static class TitleScene
         new UiNode("Exit",
         [
             Ui.Dimmer(),
-            Ui.Card("Confirm", 760, 380,
+            Ui.Card("Confirm", 760, 320,
                 Ui.Header("Quit the game?", closeName: ""),
                 Ui.Body("Content", true,
                     Ui.Label("Text", "Your company is saved at the end of every game day.", style: TextStyle.Body)
-                        .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 696, 100)),
+                        .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 696, 80)),
                 Ui.Footer(
                     Ui.SecondaryButton("Stay", "Stay", onClick: menu.rightMouseEvent),
                     Ui.DangerButton("QuitButton", "Quit", onClick: menu.Quit))),
@@ -180,11 +180,11 @@ public static class TitleScene
         [
             Ui.Dimmer("InputBlock"),
             Ui.Panel("Form"),
-            Ui.Card("Notif", 800, 400,
+            Ui.Card("Notif", 800, 340,
                 Ui.Header("Nothing to continue"),
                 Ui.Body("Content", true,
                     Ui.Label("Text", "There is no company in progress yet. Start a new game to found one.", style: TextStyle.Body)
-                        .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 736, 120)),
+                        .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 736, 80)),
                 Ui.Footer(
                     Ui.SecondaryButton("Close", "Close", onClick: menu.rightMouseEvent),
                     Ui.PrimaryButton("NewGame", "New game", onClick: () => { menu.rightMouseEvent(); menu.doevent(0); }))),
