@@ -42,6 +42,8 @@ public class UITitleScript : Behaviour
     {
         Time.TimeScale = 1;
         _retirementbutton?.SetActive(SaveLoad.Progress.exitdone.Count > 0);
+        // The controller's start-up set the normal cursor; an undrawn picture gives way to the arrow.
+        setcursor(0);
     }
 
     protected override void Update()
