@@ -55,19 +55,13 @@ public class UIContinue : Behaviour
         GameManager.Instance?.LoadScene(OfficeScenes.For(current), false);
     }
 
-    public void tes()
-    {
-        if (form is not null) WindowPop.Settle(form.Transform);
-    }
+    public void tes() => WindowPop.Settle(form);
 
-    public void tes2()
-    {
-        if (notif is not null) WindowPop.Settle(notif.Transform);
-    }
+    public void tes2() => WindowPop.Settle(notif);
 
     public IEnumerator doload()
     {
-        yield return new WaitForSecondsRealtime(GameProperties.Exists ? GameProperties.Instance.fadedelay : 1f);
+        yield return new WaitForSecondsRealtime(WindowPop.FadeDelay);
         loadgame(0);
     }
 }

@@ -19,8 +19,6 @@ public class UIIntro : Behaviour
 
     bool leaving;
 
-    static float FadeDelay => GameProperties.Exists ? GameProperties.Instance.fadedelay : 1f;
-
     protected override void Start()
     {
         lastmouseposition = new Vector3(Input.MousePosition.X, Input.MousePosition.Y, 0);
@@ -31,7 +29,7 @@ public class UIIntro : Behaviour
     IEnumerator Intro()
     {
         fade?.dofadeout();
-        yield return new WaitForSecondsRealtime(FadeDelay);
+        yield return new WaitForSecondsRealtime(WindowPop.FadeDelay);
         if (vid is null) yield break;
         vid.Clip = GameManager.GameInstance.Selectedgender != 0 ? femaleintro : maleintro;
         var s = SaveLoad.gameSetting;
@@ -62,7 +60,7 @@ public class UIIntro : Behaviour
     {
         fade?.dofadein();
         animationdone = false;
-        yield return new WaitForSecondsRealtime(FadeDelay);
+        yield return new WaitForSecondsRealtime(WindowPop.FadeDelay);
         GameManager.Instance?.LoadScene(OfficeScenes.First, false);
     }
 }

@@ -165,19 +165,13 @@ public class UIPlay : Behaviour
         if (form is not null) WindowPop.Open(form.Transform, skipPlaceholders: true, settle: tes);
     }
 
-    public void tes()
-    {
-        if (form is not null) WindowPop.Settle(form.Transform);
-    }
+    public void tes() => WindowPop.Settle(form);
 
-    public void tes2()
-    {
-        if (notif is not null) WindowPop.Settle(notif.Transform);
-    }
+    public void tes2() => WindowPop.Settle(notif);
 
     public IEnumerator doload()
     {
-        yield return new WaitForSecondsRealtime(GameProperties.Exists ? GameProperties.Instance.fadedelay : 1f);
+        yield return new WaitForSecondsRealtime(WindowPop.FadeDelay);
         GameManager.Instance?.LoadScene(IntroScene, false);
     }
 }

@@ -73,7 +73,4 @@ public class UISplash : Behaviour
         if (logo is not null) logo.Enabled = shown;
         foreach (var c in Transform.Children) c.GameObject.SetActive(shown);
     }
-
-    /// <summary>The cover's duration: the tuning's fade delay, 1 s without tuning values.</summary>
-    public static float FadeSeconds => GameProperties.Exists ? GameProperties.Instance.fadedelay : 1f;
 }

@@ -32,6 +32,15 @@ public static class WindowPop
 
     public static void Settle(Transform panel) => Tween.Scale(panel, 1f, SettleSeconds).Unscaled();
 
+    /// <summary>The last step alone, for a panel that may not be there.</summary>
+    public static void Settle(GameObject? panel)
+    {
+        if (panel is not null) Settle(panel.Transform);
+    }
+
+    /// <summary>The front end's waits after a cover: the tuning's fade delay, 1 s without tuning values.</summary>
+    public static float FadeDelay => state.GameProperties.Exists ? state.GameProperties.Instance.fadedelay : 1f;
+
     /// <summary>Full alpha on every image and text under the panel, so the next opening starts clean.</summary>
     public static void RestoreAlpha(Transform? panel)
     {
