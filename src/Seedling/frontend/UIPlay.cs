@@ -55,6 +55,7 @@ public class UIPlay : Behaviour
         {
             notif?.SetActive(true);
             form?.SetActive(false);
+            if (notif is not null) WindowPop.Open(notif.Transform, settle: tes2);
             return;
         }
         notif?.SetActive(false);

@@ -189,3 +189,42 @@ public class UIOptionScript : Behaviour
 public class DebuggerTools : Behaviour
 {
 }
+
+/// <summary>
+/// A title picture answers the pointer while no window is shown: it lightens and the hover cursor
+/// shows; leaving it brings both back.
+/// </summary>
+public class TitleHover : Behaviour, Engine.TwoD.IMouseHandler
+{
+    public const float Lighten = 0.08f;
+
+    readonly Dictionary<Engine.TwoD.SpriteRenderer, Color> colours = new();
+
+    UITitleScript? Menu => GetComponent<UiButtonScript>()?._uiscript;
+
+    public bool hovered;
+
+    public void OnMouseEnter()
+    {
+        if (Menu is not { } menu || !menu.NoActiveWindow()) return;
+        hovered = true;
+        foreach (var r in GetComponentsInChildren<Engine.TwoD.SpriteRenderer>())
+        {
+            colours[r] = r.Color;
+            r.Color = scenes.Theme.Shade(r.Color, Lighten);
+        }
+        menu.setcursor(1);
+    }
+
+    public void OnMouseExit()
+    {
+        if (!hovered) return;
+        hovered = false;
+        foreach (var (r, c) in colours) if (r) r.Color = c;
+        colours.Clear();
+        Menu?.setcursor(0);
+    }
+
+    // A press opens a window: the picture lets go of the pointer.
+    public void OnMouseDown() => OnMouseExit();
+}

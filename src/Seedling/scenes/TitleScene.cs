@@ -75,8 +75,10 @@ public static class TitleScene
         var collider = building.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(5.6f, 6.4f);
         collider.Offset = new Vector2(0, 3.2f);
+        building.AddComponent<ViewAnchor>();
         var button = building.AddComponent<UiButtonScript>();
         button.eventtype = 0;
+        building.AddComponent<TitleHover>();
         return button;
     }
 
