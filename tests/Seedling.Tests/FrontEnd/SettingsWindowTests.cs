@@ -140,3 +140,26 @@ public class SettingsWindowTests
         Assert.Equal(1, SaveLoad.gameSetting.Lang);
     }
 }
+
+public class SettingsInTheOfficeTests
+{
+    [Fact]
+    public void Placed_during_play_the_window_opens_paused_and_closing_it_runs_the_clock_again()
+    {
+        using var world = Controller.ControllerWorld.InOffice();
+        var canvas = Seedling.scenes.Ui.Canvas("HudCanvas", 50);
+        var window = Seedling.scenes.SettingsWindow.Build(canvas.Transform);
+        world.Host.Step();
+        Assert.False(window.ActiveSelf);
+        Assert.False(world.Manager.IsPaused);
+
+        window.SetActive(true);
+        world.Host.Step();
+        Assert.True(world.Manager.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        world.Host.Click("HudCanvas/Setting/Panel/Header/CloseButton");
+        Assert.False(window.ActiveSelf);
+        Assert.False(world.Manager.IsPaused);
+        Assert.Equal(world.Manager.timescalesvalue, Time.TimeScale);
+    }
+}
