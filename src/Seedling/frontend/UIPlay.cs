@@ -134,6 +134,9 @@ public class UIPlay : Behaviour
 
     public void newgame()
     {
+        // Spaces around a name are not part of it (a name of spaces alone is no name).
+        foundername = foundername.Trim();
+        companyname = companyname.Trim();
         if (foundername.Length < MinNameLength || companyname.Length < MinNameLength)
         {
             warn?.SetActive(true);

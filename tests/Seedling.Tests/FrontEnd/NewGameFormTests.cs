@@ -12,6 +12,8 @@ public class NewGameFormTests
     [Theory]
     [InlineData("Al", "Acme", true)]
     [InlineData("Ada", "Ab", true)]
+    [InlineData("   ", "Acme", true)]
+    [InlineData(" Al ", "Acme", true)]
     [InlineData("Ada", "Abc", false)]
     public void Names_shorter_than_three_letters_are_refused_with_the_warning(string founder, string company, bool refused)
     {
