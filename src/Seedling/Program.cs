@@ -10,7 +10,7 @@ public static class Program
     /// <summary>
     /// Opens the game window. Options: --scene NAME (start somewhere other than the title),
     /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
-    /// --size WxH.
+    /// --size WxH, --log-startup (log when each scene's first frame is drawn; also SEEDLING_STARTUP_LOG=1).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -27,6 +27,7 @@ public static class Program
                 case "--capture" when next is not null: options.CapturePath = next; i++; break;
                 case "--frames" when next is not null && int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
                     options.CaptureAfterFrames = Math.Max(1, n); i++; break;
+                case frontend.StartupClock.Flag: break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w; options.Height = h; i++; break;
                 default:
@@ -34,8 +35,10 @@ public static class Program
                     break;
             }
         }
+        var clock = frontend.StartupClock.Asked(args);
         options.Start = host =>
         {
+            if (clock) frontend.StartupClock.Attach(host);
             SceneRegistry.RegisterAll();
             if (!SceneManager.IsRegistered(scene))
             {

@@ -58,17 +58,6 @@ public static class OfficeScene
     }
 }
 
-/// <summary>"Loading": the loading bar that brings the next scene.</summary>
-public static class LoadingScene
-{
-    public static void Build(Scene scene)
-    {
-        _ = scene;
-        SceneParts.Common();
-        _ = new GameObject("Loading", typeof(frontend.UILoadTest));
-    }
-}
-
 /// <summary>"UILoadMobile": the scene that holds the persistent HUD with its fader.</summary>
 public static class HudScene
 {
