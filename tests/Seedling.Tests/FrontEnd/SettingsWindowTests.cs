@@ -13,6 +13,13 @@ public class SettingsWindowTests
 
     static Slider SliderAt(FrontEndWorld w, string row) => w.Host.Get(row + "/Slider").GetComponent<Slider>()!;
 
+    // The music restarts a moment after the switch comes back on, as the sound player fades the scene's track in.
+    static bool MusicPlays(FrontEndWorld w, ui.hud.SoundManager sound)
+    {
+        w.Host.StepSeconds(1.5f);
+        return sound.musicsources.Any(s => s.IsPlaying);
+    }
+
     static float IndicatorAlpha(FrontEndWorld w, string row) => w.Host.Get(row + "/InputBlock/InputBlocker").GetComponent<Engine.UI.Text>()!.Color.A;
 
     [Fact]
@@ -63,15 +70,15 @@ public class SettingsWindowTests
         world.Host.Click("Canvas/TitleScreen/Menu/Settings");
         var slider = SliderAt(world, Music);
         slider.Value = 0;
-        sound.playing = false;
+        sound.stopmusic();
         slider.Value = 0.5f;
         Assert.True(SaveLoad.gameSetting.Bgmenable);
-        Assert.True(sound.playing, "raising the slider from 0 restarts the music");
+        Assert.True(MusicPlays(world, sound), "raising the slider from 0 restarts the music");
 
         world.Host.Click(Music + "/InputBlock");
-        sound.playing = false;
+        sound.stopmusic();
         world.Host.Click(FrontEndWorld.Settings + "/Footer/Cancel");
-        Assert.True(sound.playing);
+        Assert.True(MusicPlays(world, sound));
         Assert.True(SaveLoad.gameSetting.Bgmenable);
     }
 
