@@ -42,8 +42,13 @@ public class UIPlay : Behaviour
         comp = bottom?.Find("Company/CompanyNameInput/InputField")?.GameObject.GetComponent<InputField>();
         found = bottom?.Find("Founder/FounderNameInput/InputField")?.GameObject.GetComponent<InputField>();
         homebase = bottom?.Find("Homebase/Dropdown")?.GameObject.GetComponent<Dropdown>();
-        if (comp is not null) TypedName.Attach(comp);
-        if (found is not null) TypedName.Attach(found);
+        foreach (var field in new[] { comp, found })
+        {
+            if (field is null) continue;
+            TypedName.Attach(field);
+            // The field being edited owns the keyboard, so Return there confirms through its submit.
+            field.OnSubmit.AddListener(_ => { if (form is not null && form.ActiveInHierarchy) newgame(); });
+        }
     }
 
     protected override void OnEnable()
