@@ -8,6 +8,7 @@ public enum soundtype
 {
     click = 0,
     open = 1,
+    cashout = 2,
     win = 18,
 }
 
