@@ -321,10 +321,12 @@ public class RankingAnnouncement : MessageTask
     public int maximumranking;
     public Sprite? image;
 
-    internal static int Rank(IReadOnlyList<FeatureResult> released, bool rivals, int min, int max)
+    /// <summary>Fewer released features rank lower, a weak one (below 7) five places lower; without rivals the bottom place.</summary>
+    internal static int Rank(IReadOnlyList<FeatureResult> released, bool rivals, int min, int max, bool roundscores = false)
     {
         int rank = Math.Max(13 - released.Count, 0) + 1;
-        if (released.Count > 0 && released.Min(f => f.score) < 7) rank += 5;
+        float Score(FeatureResult f) => roundscores ? MathF.Round(f.score, 1, MidpointRounding.ToEven) : f.score;
+        if (released.Count > 0 && released.Min(Score) < 7) rank += 5;
         rank = Math.Clamp(rank, Math.Min(min, max), max);
         return rivals ? rank : max;
     }
