@@ -119,29 +119,18 @@ public abstract class LogShowTask : ActionTask
     }
 }
 
-public class ShowCampusMagazine : LogShowTask
+/// <summary>A headline of a paper or blog, logged under the paper's name.</summary>
+public abstract class HeadlineShowTask : LogShowTask
 {
     public string Headline = "";
-    protected override string Line => "Campus News Headline : " + Headline;
+    protected abstract string Paper { get; }
+    protected override string Line => Paper + Headline;
 }
 
-public class ShowManOfTheYear : LogShowTask
-{
-    public string Headline = "";
-    protected override string Line => "Man Of The Year Magazine: " + Headline;
-}
-
-public class ShowNationalNewspaper : LogShowTask
-{
-    public string Headline = "";
-    protected override string Line => "National Newspaper: " + Headline;
-}
-
-public class ShowStartupDaily : LogShowTask
-{
-    public string Headline = "";
-    protected override string Line => "Startup daily Blog: " + Headline;
-}
+public class ShowCampusMagazine : HeadlineShowTask { protected override string Paper => "Campus News Headline : "; }
+public class ShowManOfTheYear : HeadlineShowTask { protected override string Paper => "Man Of The Year Magazine: "; }
+public class ShowNationalNewspaper : HeadlineShowTask { protected override string Paper => "National Newspaper: "; }
+public class ShowStartupDaily : HeadlineShowTask { protected override string Paper => "Startup daily Blog: "; }
 
 public class ShowCutScene : LogShowTask
 {

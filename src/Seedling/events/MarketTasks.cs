@@ -222,6 +222,19 @@ public class AddCompetitor : ActionTask
     }
 }
 
+/// <summary>A live copy of a rival template with the story's default feature available; none for an index outside the templates.</summary>
+static class RivalTemplate
+{
+    public static Competitor? Copy(int index)
+    {
+        var templates = DataStore.Instance.competitordata;
+        if (index < 0 || index >= templates.Count) return null;
+        var rival = new Competitor(templates[index]);
+        rival.addavailablefeature(GM.CurrentStory.Defaultfeature);
+        return rival;
+    }
+}
+
 /// <summary>A rival from a template of the content; an index outside the templates adds nobody.</summary>
 public class AddCompetitorIndex : ActionTask
 {
@@ -233,11 +246,8 @@ public class AddCompetitorIndex : ActionTask
 
     protected override void OnExecute()
     {
-        var templates = DataStore.Instance.competitordata;
-        if (index >= 0 && index < templates.Count)
+        if (RivalTemplate.Copy(index) is { } rival)
         {
-            var rival = new Competitor(templates[index]);
-            rival.addavailablefeature(GM.CurrentStory.Defaultfeature);
             int releases = basedonplayerfeaturecount ? Player.CompanyFeatures.Count + playerfeaturecountoffset : featureammount;
             for (int i = 0; i < releases; i++) rival.addfeature(false);
             rival.addrandommarketing(marketingammount, false);
@@ -256,12 +266,9 @@ public class AddCompetitorIndexv2 : ActionTask
 
     protected override void OnExecute()
     {
-        var templates = DataStore.Instance.competitordata;
         tryloop = 1000;
-        if (index >= 0 && index < templates.Count)
+        if (RivalTemplate.Copy(index) is { } rival)
         {
-            var rival = new Competitor(templates[index]);
-            rival.addavailablefeature(GM.CurrentStory.Defaultfeature);
             GM.addCompetitor(rival);
             while (rival.Marketshare - Player.Marketshare < marketsharediffofsetfeature && rival.getfeature() != -1 && tryloop > 0)
             {

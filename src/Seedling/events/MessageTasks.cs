@@ -41,19 +41,17 @@ public abstract class MessageTask : ActionTask
     protected static string[] Choices(string prefix, string[]? keys) =>
         (keys ?? []).Select(k => Translate(prefix + (k ?? "")) ?? "").ToArray();
 
-    protected static string Tags(string text, eventname ev, textreplace[]? replace)
-    {
-        if (ev == eventname.none || replace is null) return text;
-        foreach (var r in replace)
-            if (!string.IsNullOrEmpty(r.texttag)) text = text.Replace(r.texttag, GM.getvar(ev, r.replacevar), StringComparison.Ordinal);
-        return text;
-    }
+    /// <summary>Every tag of <paramref name="replace"/> becomes its event variable; nothing without an event.</summary>
+    protected static string Tags(string text, eventname ev, textreplace[]? replace) =>
+        ev == eventname.none ? text : Tags(text, i => GM.getvar(ev, i), replace);
 
-    protected static string Tags(string text, competitoreventname ev, textreplace[]? replace)
+    protected static string Tags(string text, competitoreventname ev, textreplace[]? replace) =>
+        ev == competitoreventname.none ? text : Tags(text, i => GM.getvar(ev, i), replace);
+
+    static string Tags(string text, Func<int, string> var, textreplace[]? replace)
     {
-        if (ev == competitoreventname.none || replace is null) return text;
-        foreach (var r in replace)
-            if (!string.IsNullOrEmpty(r.texttag)) text = text.Replace(r.texttag, GM.getvar(ev, r.replacevar), StringComparison.Ordinal);
+        foreach (var r in replace ?? [])
+            if (!string.IsNullOrEmpty(r.texttag)) text = text.Replace(r.texttag, var(r.replacevar), StringComparison.Ordinal);
         return text;
     }
 

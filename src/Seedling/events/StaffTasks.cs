@@ -321,6 +321,7 @@ public class SendVacationEvent : ActionTask
         GM.playsongs(soundtype.cashout);
         employee.Available = false;
         employee.setactivity("In Vacation", "");
+        GM.getemployeebehavior(employee)?.sendvacation2();
         GM.Addcash(-vacation.ActualCost, "Vacation");
         Play.VacationOnProgress.Add(new VacationProggress(vacation, name));
         GM.UpdateProggress();
@@ -370,6 +371,34 @@ public class ExtendVacationEvent : ActionTask
         GM.extendvacation(GM.getvar(EventName, employeeindex), percentage);
         EndAction(true);
     }
+}
+
+// The office figure's own behaviour graph: its agent is the figure.
+
+public class SeekWalkingRoute : ActionTask
+{
+    protected override void OnExecute()
+    {
+        Agent?.GetComponent<office.EmployeeBehavior>()?.seekroute2();
+        EndAction(true);
+    }
+}
+
+public class SetEmployeeRoute : ActionTask
+{
+    public routetype route;
+
+    protected override void OnExecute()
+    {
+        Agent?.GetComponent<office.EmployeeBehavior>()?.setroute(route);
+        EndAction(true);
+    }
+}
+
+/// <summary>True when the figure has reached the last waypoint of its path.</summary>
+public class EmployeeFInishWalk : ConditionTask
+{
+    protected override bool OnCheck() => Agent?.GetComponent<office.EmployeeBehavior>()?.finishwalk() ?? false;
 }
 
 /// <summary>Ends at once; its route is not used.</summary>
