@@ -32,7 +32,11 @@ public class EventList : Behaviour
 
     static bool Passes(unlocktriggerparameter par) => Conditions is { } c && c.checkparam(par);
 
-    protected override void Awake() => EventTasks.Register();
+    protected override void Awake()
+    {
+        EventTasks.Register();
+        EventListFile.Load(this, EventListFile.DefaultPath);
+    }
 
     // ---- matching ----
 

@@ -127,3 +127,41 @@ public class RegistryTests
         Assert.Null(events.getrandomavailablegenericevent());
     }
 }
+
+public class RegistryFileTests
+{
+    [Fact]
+    public void The_registry_file_fills_the_lists_with_graphs_and_reports_bad_entries_without_dropping_the_rest()
+    {
+        using var ew = new EventWorld();
+        var dir = Directory.CreateTempSubdirectory("registry");
+        try
+        {
+            File.Copy(EventWorld.Fixture("three-choices.json"), Path.Combine(dir.FullName, "talk.json"));
+            File.WriteAllText(Path.Combine(dir.FullName, "registry.json"), """
+                { "random": [ { "name": "grandma", "graph": "talk.json", "par": [ { "triggertype": "employeeminimum", "parameter": 2 } ] } ],
+                  "conditional": [ { "name": "takenhostage", "probability": 20, "graph": "nope.json" } ],
+                  "rival": [ { "name": "nobody", "graph": "talk.json" }, { "name": "badreview", "competitorindex": 1, "repeatable": false } ],
+                  "investor": [ { "investorindex": 2, "graph": "talk.json" } ] }
+                """);
+            var events = new GameObject("Registry").AddComponent<EventList>();
+            events.nonconditionalelist.Clear();
+            var problems = EventListFile.Load(events, Path.Combine(dir.FullName, "registry.json"));
+            Assert.Collection(problems, p => Assert.Contains("conditional 1", p), p => Assert.Contains("rival 1: 'name'", p));
+
+            var story = Assert.Single(events.nonconditionalelist);
+            Assert.Equal((eventname.grandma, unlocktrigger.employeeminimum, 2f), (story.name, story.par[0].triggertype, story.par[0].parameter));
+            Assert.NotNull(story.eventfsm);
+            Assert.Equal(20, events.conditionalelist[0].probability);
+            Assert.Null(events.conditionalelist[0].eventfsm);
+            var rival = Assert.Single(events.competitoreventlist);
+            Assert.Equal((competitoreventname.badreview, 1, false), (rival.name, rival.competitorindex, rival.repeatable));
+            events.runfsm(2, "Waiting");
+            Assert.Equal("Waiting", events.getactivestate(2));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}
