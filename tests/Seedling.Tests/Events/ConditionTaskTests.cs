@@ -140,6 +140,9 @@ public class ConditionTaskTests
         Assert.True(set.isdone());
         Assert.Equal(3, w.Game.getcount(playeraction.developfeature));
 
+        // A record read from a save may carry no replacements at all.
+        Assert.Empty(new Objective(new Objective { objectiveID = 8, replace = null!, activity = null! }).replace);
+
         var done = new ObjectiveDone { objectiveID = 7 };
         Assert.False(done.Check(null, null));
         w.Game.PlayerObjectiveComp.Add(new Objective(set));

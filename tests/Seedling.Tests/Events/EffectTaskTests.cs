@@ -83,6 +83,10 @@ public class EffectTaskTests
                 w.Company.CompanyFeatures.Add(new FeatureResult { featureID = 1, score = 8 });
                 Run(new CompetitorDecreaseFeatureScore { percentage = 50, featuremilestone = 1, offset = 3 });
                 return w.Company.CompanyFeatures[0].score;
+            case "a milestone of 0 lowers nothing and ends":
+                for (int i = 0; i < 3; i++) w.Company.CompanyFeatures.Add(new FeatureResult { featureID = i, score = 8 });
+                Run(new CompetitorDecreaseFeatureScore { percentage = 50, featuremilestone = 0 });
+                return w.Company.CompanyFeatures.Sum(f => f.score);
             case "a template rival releases by the player's count":
                 w.World.Store.competitordata = [new Competitor("Template", "Boss", 7, 7, 7, 1, 10, 0, 0, 100)];
                 for (int i = 0; i < 3; i++) w.Company.CompanyFeatures.Add(new FeatureResult { featureID = i, score = 8 });
@@ -112,6 +116,7 @@ public class EffectTaskTests
     [InlineData("setting the share to the current one", 0)]
     [InlineData("a timed boost drops an earlier permanent gain", 0.02)]
     [InlineData("one feature is never lowered", 8)]
+    [InlineData("a milestone of 0 lowers nothing and ends", 24)]
     [InlineData("a template rival releases by the player's count", 0)]
     [InlineData("a template index out of range adds nobody", 0)]
     [InlineData("a modifier is replaced", 0.5)]
