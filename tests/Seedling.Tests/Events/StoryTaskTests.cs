@@ -159,3 +159,43 @@ public class StoryTaskTests
         Seedling.Engine.Localization.TextStore.Clear();
     }
 }
+
+public class ExhibitionCrowdTests
+{
+    [Fact]
+    public void The_crowd_fades_pictures_in_and_out_and_never_animates_one_twice_at_a_time()
+    {
+        using var ew = new EventWorld();
+        var window = new GameObject("Exhibition");
+        window.SetActive(false);
+        var crowd = new GameObject("Crowd");
+        crowd.Transform.SetParent(window.Transform, false);
+        var pictures = Enumerable.Range(0, 3).Select(i =>
+        {
+            var go = new GameObject("P" + i);
+            go.Transform.SetParent(crowd.Transform, false);
+            return go.AddComponent<Seedling.Engine.UI.Image>();
+        }).ToArray();
+        var exhibition = window.AddComponent<UIExhibition>();
+        exhibition.crowdlist = crowd.Transform;
+        exhibition.animationdelay = 0.1f;
+        exhibition.fadeduration = 0.3f;
+        exhibition.stayduration = 0.2f;
+        window.SetActive(true);
+        Assert.All(pictures, p => Assert.Equal(0, p.Color.A));
+        Time.TimeScale = 0;
+        var seen = new HashSet<float>();
+        for (int f = 0; f < 120; f++)
+        {
+            ew.Sim.World.World.Host.StepFrames(1, 0.05f);
+            Assert.Equal(exhibition.animationproggress.Count, exhibition.animationproggress.Distinct().Count());
+            Assert.InRange(exhibition.animationproggress.Count, 0, 3);
+            foreach (var p in pictures) seen.Add(p.Color.A);
+        }
+        Assert.Contains(1f, seen);
+        Assert.True(seen.Count > 3);
+        window.SetActive(false);
+        Assert.Empty(exhibition.animationproggress);
+        Time.TimeScale = 1;
+    }
+}
