@@ -20,12 +20,6 @@ public class EffectTaskTests
         Assert.Equal(expected, AddCashEvent.Amount(scale, percent, min), 6);
     }
 
-    static void Run(ActionTask task, Blackboard? bb = null)
-    {
-        task.ExecuteOnce(null, bb);
-        Assert.True(task.LastResult);
-    }
-
     static double Measure(EventWorld ew, string @case)
     {
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
@@ -38,66 +32,66 @@ public class EffectTaskTests
         switch (@case)
         {
             case "zero event cash charges the minimum":
-                Run(new AddCashEvent { min = 250 });
+                EventWorld.Run(new AddCashEvent { min = 250 });
                 return w.Company.Cash - cash;
             case "a bonus is a month of salary":
-                Run(new GiveBonus { EventName = eventname.poach });
+                EventWorld.Run(new GiveBonus { EventName = eventname.poach });
                 return w.Company.Cash - cash;
             case "a bonus for nobody costs nothing":
-                Run(new GiveBonus { EventName = eventname.raise });
+                EventWorld.Run(new GiveBonus { EventName = eventname.raise });
                 return w.Company.Cash - cash;
             case "a raise takes the whole part of the percentage":
-                Run(new IncreaseSalary { EventName = eventname.poach, percentage = 10.7f });
+                EventWorld.Run(new IncreaseSalary { EventName = eventname.poach, percentage = 10.7f });
                 return ana.Salary;
             case "motivation without offset twice":
                 foreach (var e in w.Company.Employees) e.Motivation.Value = 50;
-                Run(new AddMotivation { motivationprecentage = 10 });
-                Run(new AddMotivation { motivationprecentage = 10 });
+                EventWorld.Run(new AddMotivation { motivationprecentage = 10 });
+                EventWorld.Run(new AddMotivation { motivationprecentage = 10 });
                 return ana.Motivation.Value;
             case "salaries of all staff times the multiplier":
                 foreach (var e in w.Company.Employees.ToList()) if (e != ana) w.Company.Employees.Remove(e);
-                Run(new AddCashEventemployee { allemployee = true, multiplier = 2, min = 10 });
+                EventWorld.Run(new AddCashEventemployee { allemployee = true, multiplier = 2, min = 10 });
                 return w.Company.Cash - cash + 2 * ana.getexpectedsalary();
             case "an applicant with a full office costs the fee":
                 w.World.Store.office = [new OfficeData { officeID = w.Company.companyID, officeemployee = w.Company.Employees.Count }];
                 var bb = new Blackboard();
                 bb.AddVariable("generate", typeof(Employee), ana);
                 int staff = w.Company.Employees.Count;
-                Run(new AcceptEmployee(), bb);
+                EventWorld.Run(new AcceptEmployee(), bb);
                 Assert.Equal(staff, w.Company.Employees.Count);
                 return w.Company.Cash - cash;
             case "a newcomer pool without a month limit is empty":
-                Run(new RaiseEmployeeSalaryEvent { currentevent = eventname.raise, salarymodifier = 3 });
+                EventWorld.Run(new RaiseEmployeeSalaryEvent { currentevent = eventname.raise, salarymodifier = 3 });
                 return ana.Salary;
             case "setting the share to the current one":
                 w.Game.BoostCompanyMarketShare = 0.2f;
-                Run(new SetMarketShare { NewShare = w.Game.CompanyMarketShare * 100 });
+                EventWorld.Run(new SetMarketShare { NewShare = w.Game.CompanyMarketShare * 100 });
                 return w.Game.BoostCompanyMarketShare;
             case "a timed boost drops an earlier permanent gain":
                 w.AddRival();
-                Run(new AddMarketShare { Marketshare = 5 });
-                Run(new BoostMarketShare { Percentage = 2, eventname = "Boost" });
+                EventWorld.Run(new AddMarketShare { Marketshare = 5 });
+                EventWorld.Run(new BoostMarketShare { Percentage = 2, eventname = "Boost" });
                 Assert.Single(w.Game.MarketIncrement);
                 return w.Game.BoostCompanyMarketShare;
             case "one feature is never lowered":
                 w.Company.CompanyFeatures.Add(new FeatureResult { featureID = 1, score = 8 });
-                Run(new CompetitorDecreaseFeatureScore { percentage = 50, featuremilestone = 1, offset = 3 });
+                EventWorld.Run(new CompetitorDecreaseFeatureScore { percentage = 50, featuremilestone = 1, offset = 3 });
                 return w.Company.CompanyFeatures[0].score;
             case "a milestone of 0 lowers nothing and ends":
                 for (int i = 0; i < 3; i++) w.Company.CompanyFeatures.Add(new FeatureResult { featureID = i, score = 8 });
-                Run(new CompetitorDecreaseFeatureScore { percentage = 50, featuremilestone = 0 });
+                EventWorld.Run(new CompetitorDecreaseFeatureScore { percentage = 50, featuremilestone = 0 });
                 return w.Company.CompanyFeatures.Sum(f => f.score);
             case "a template rival releases by the player's count":
                 w.World.Store.competitordata = [new Competitor("Template", "Boss", 7, 7, 7, 1, 10, 0, 0, 100)];
                 for (int i = 0; i < 3; i++) w.Company.CompanyFeatures.Add(new FeatureResult { featureID = i, score = 8 });
-                Run(new AddCompetitorIndex { index = 0, basedonplayerfeaturecount = true, playerfeaturecountoffset = -5 });
+                EventWorld.Run(new AddCompetitorIndex { index = 0, basedonplayerfeaturecount = true, playerfeaturecountoffset = -5 });
                 return Assert.Single(w.Game.CompetitorList).CompanyFeatures.Count;
             case "a template index out of range adds nobody":
-                Run(new AddCompetitorIndex { index = 4 });
+                EventWorld.Run(new AddCompetitorIndex { index = 4 });
                 return w.Game.CompetitorList.Count;
             case "a modifier is replaced":
-                Run(new SetModifier { modtype = modifiertype.contractworkprice, value = 1.5f });
-                Run(new SetModifier { modtype = modifiertype.contractworkprice, value = 0.5f });
+                EventWorld.Run(new SetModifier { modtype = modifiertype.contractworkprice, value = 1.5f });
+                EventWorld.Run(new SetModifier { modtype = modifiertype.contractworkprice, value = 0.5f });
                 return w.Game.Contractworkpricemodifier;
             default:
                 throw new ArgumentException(@case);
@@ -134,12 +128,12 @@ public class EffectTaskTests
         gm.addevent(eventname.grandma, "", "", "", "");
         gm.cashtemp = -2000;
         double cash = w.Company.Cash;
-        Run(new AddCashEventGrandma { min = 500 });
+        EventWorld.Run(new AddCashEventGrandma { min = 500 });
         Assert.Equal(cash + 3000, w.Company.Cash, 6);
         gm.savegame();
         SaveLoad.Load();
         cash = w.Company.Cash;
-        Run(new AddCashEventGrandma { pay = true });
+        EventWorld.Run(new AddCashEventGrandma { pay = true });
         Assert.Equal(cash - 3000, w.Company.Cash, 6);
     }
 }

@@ -30,6 +30,13 @@ internal sealed class EventWorld : IDisposable
         return owner;
     }
 
+    /// <summary>Runs an action once outside a graph; the game's actions all end with success.</summary>
+    public static void Run(ActionTask task, Blackboard? bb = null)
+    {
+        task.ExecuteOnce(null, bb);
+        Assert.True(task.LastResult);
+    }
+
     public void Dispose()
     {
         LocalizationHelper.Translate = LocalizationHelper.Package;

@@ -9,12 +9,6 @@ namespace Seedling.Tests.Events;
 // registry runs, stops, reports and offers.
 public class FlowTaskTests
 {
-    static void Run(ActionTask task, Blackboard? bb = null)
-    {
-        task.ExecuteOnce(null, bb);
-        Assert.True(task.LastResult);
-    }
-
     [Theory]
     [InlineData(2, 6, 14, false)]
     [InlineData(2, 6, 15, true)]
@@ -40,14 +34,14 @@ public class FlowTaskTests
         var game = ew.Sim.Game;
         game.Date = new DateTime(y, m, d);
         var task = new WaitInDays { daytowait = days, weektowait = weeks, monthtowait = months, yeartowait = years };
-        Run(task);
+        EventWorld.Run(task);
         var expected = new DateTime(y, m, d).AddDays(days).AddDays(4 * weeks).AddMonths(months).AddYears(years);
         Assert.Equal(expected, game.EventDate);
         Assert.Equal(expectedDay, game.EventDate.Day);
 
-        Run(new QuickWait());
+        EventWorld.Run(new QuickWait());
         Assert.Equal(game.Date.AddDays(3), game.EventDate);
-        Run(new EventWaitInDays { EventName = eventname.raise });
+        EventWorld.Run(new EventWaitInDays { EventName = eventname.raise });
         Assert.Equal(game.Date.AddDays(1), ew.Sim.Manager.geteventdate(eventname.raise));
         Assert.Equal("Init", Assert.Single(game.Eventproggress).state);
     }
@@ -72,7 +66,7 @@ public class FlowTaskTests
         Assert.False(done.Check(null, null));
         // No record: true at once.
         Assert.True(album.Check(null, null));
-        Run(new EventDone { ev = eventname.albumlaunch });
+        EventWorld.Run(new EventDone { ev = eventname.albumlaunch });
         Assert.False(gm.albumevent);
         Assert.True(done.Check(null, null));
     }
@@ -85,18 +79,18 @@ public class FlowTaskTests
         var unanswered = new Checklasteventchoice { ev = eventname.raise, ammount = -1 };
         var two = new Checklasteventchoice { ev = eventname.raise, ammount = 2, checkType = CompareMethod.GreaterOrEqualTo };
         Assert.True(unanswered.Check(null, null));
-        Run(new SetEventResponse { ev = eventname.raise, response = 3 });
+        EventWorld.Run(new SetEventResponse { ev = eventname.raise, response = 3 });
         Assert.True(two.Check(null, null));
         Assert.False(unanswered.Check(null, null));
         gm.addevent(eventname.raise, "", "", "", "");
-        Run(new EventDone { ev = eventname.raise });
+        EventWorld.Run(new EventDone { ev = eventname.raise });
         Assert.True(unanswered.Check(null, null));
 
         gm.addcompetitorevent(competitoreventname.badreview, true, "");
         gm.addcompetitorevent(competitoreventname.bizztalk, false, "");
         var contains = (competitoreventname n) => new ContainCompetitorEvent { cname = n }.Check(null, null);
-        Run(new competitoreventdone { ev = competitoreventname.badreview });
-        Run(new competitoreventdone { ev = competitoreventname.bizztalk });
+        EventWorld.Run(new competitoreventdone { ev = competitoreventname.badreview });
+        EventWorld.Run(new competitoreventdone { ev = competitoreventname.bizztalk });
         Assert.False(contains(competitoreventname.badreview));
         Assert.True(contains(competitoreventname.bizztalk));
     }
@@ -111,7 +105,7 @@ public class FlowTaskTests
         // Without traits the kidnapping modifier is its base 100: the scaled rate is the rate itself.
         for (int i = 0; i < 30; i++)
         {
-            Run(new rollchance { successrate = rate, affectedbytrait = trait, affectedtrait = traiteffect.kidnapprobability });
+            EventWorld.Run(new rollchance { successrate = rate, affectedbytrait = trait, affectedtrait = traiteffect.kidnapprobability });
             Assert.Equal(expected, ew.Sim.Manager.Rollresult);
             Assert.Equal(expected, new checkrollresult().Check(null, null));
         }

@@ -9,12 +9,6 @@ namespace Seedling.Tests.Events;
 // The investor event's stages, the switches of saving, the cutscenes' waits and the feed posts.
 public class StoryTaskTests
 {
-    static void Run(ActionTask task, Blackboard? bb = null)
-    {
-        task.ExecuteOnce(null, bb);
-        Assert.True(task.LastResult);
-    }
-
     static Investor Investor() => new()
     {
         beneficialevent = [new investorevent { title = "Good", action = new eventresponse { dialogue = "Gift", effect = [new Eventeffect { type = effectype.popularity, value = 5 }, new Eventeffect { type = effectype.popularity, value = 3 }] } }],
@@ -41,22 +35,22 @@ public class StoryTaskTests
         w.World.Store.investordata = [Investor()];
         w.Game.Eventproggress.Add(new eventproggress(eventname.investorask, "2", "0", "", ""));
         var bb = new Blackboard();
-        Run(new SetEventType { EventName = eventname.investorask, eventindex = 0, investorindex = 1 }, bb);
+        EventWorld.Run(new SetEventType { EventName = eventname.investorask, eventindex = 0, investorindex = 1 }, bb);
         Assert.Equal((2, 0, 3, 0), (bb.GetVariable<int>("Type"), bb.GetVariable<int>("randomindex"), bb.GetVariable<int>("choicecount"), bb.GetVariable<int>("responsecount")));
 
-        Run(new InvestorDialogue(), bb);
+        EventWorld.Run(new InvestorDialogue(), bb);
         var box = w.Queue.messageboxlist[^1];
         // No minimum on investor choices: with no advancement the token is $0.
         Assert.Equal(("Request", "Ask", eventname.investorask), (box.content, box.title, box.ev));
         Assert.Equal(["A $0", "B", "C"], box.choice!);
 
         gm.seteventresponse(0, eventname.investorask);
-        Run(new SetVar { state = eventstate.choice }, bb);
+        EventWorld.Run(new SetVar { state = eventstate.choice }, bb);
         Assert.Equal(0, bb.GetVariable<int>("choice"));
         foreach (var e in w.Company.Employees) e.Motivation.Value = 80;
-        Run(new applyeffect { state = eventstate.choice }, bb);
+        EventWorld.Run(new applyeffect { state = eventstate.choice }, bb);
         Assert.All(w.Company.Employees, e => Assert.Equal(40, e.Motivation.Value, 3));
-        Run(new InvestorDialogue { state = eventstate.choice }, bb);
+        EventWorld.Run(new InvestorDialogue { state = eventstate.choice }, bb);
         Assert.Equal("Took A", w.Queue.messageboxlist[^1].content);
     }
 
@@ -68,9 +62,9 @@ public class StoryTaskTests
         w.World.Store.investordata = [Investor()];
         var bb = new Blackboard();
         bb.SetVariable("Type", 0);
-        Run(new applyeffect { state = eventstate.choice }, bb);
+        EventWorld.Run(new applyeffect { state = eventstate.choice }, bb);
         Assert.Empty(w.Game.MarketingBoostPoggressOnProggress);
-        Run(new applyeffect(), bb);
+        EventWorld.Run(new applyeffect(), bb);
         Assert.Equal(2, w.Game.MarketingBoostPoggressOnProggress.Count);
         Assert.Equal(0.08f, w.Game.BoostCompanyMarketShare, 5);
     }
@@ -93,20 +87,20 @@ public class StoryTaskTests
     {
         using var ew = new EventWorld();
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
-        Run(new DisableSave { helper = eventname.raise });
+        EventWorld.Run(new DisableSave { helper = eventname.raise });
         Assert.True(w.Game.Disablesave);
         Assert.False(gm.leapevent);
-        Run(new DisableSave { helper = eventname.enddemo });
+        EventWorld.Run(new DisableSave { helper = eventname.enddemo });
         Assert.True(gm.leapevent);
-        Run(new EnableSave());
+        EventWorld.Run(new EnableSave());
         Assert.False(w.Game.Disablesave || gm.leapevent);
 
         var response = new CheckOfferResponse { value = -1 };
         w.Game.InvestorOfferResponse = 0;
         Assert.False(response.Check(null, null));
-        Run(new ResetInvestorOfferResponse());
+        EventWorld.Run(new ResetInvestorOfferResponse());
         Assert.True(response.Check(null, null));
-        Run(new DisableSabotage());
+        EventWorld.Run(new DisableSabotage());
         Assert.False(w.Game.sabotage);
     }
 
@@ -143,17 +137,17 @@ public class StoryTaskTests
     {
         using var ew = new EventWorld();
         var w = ew.Sim;
-        Run(new TweetCustom { actor = "Ana", tweet = "Hi [companyname]", priority = 2 });
-        Run(new TweetCategory { Category = twitkategoty.campusnews, actor = "Bo", count = 3 });
+        EventWorld.Run(new TweetCustom { actor = "Ana", tweet = "Hi [companyname]", priority = 2 });
+        EventWorld.Run(new TweetCategory { Category = twitkategoty.campusnews, actor = "Bo", count = 3 });
         Assert.Equal(("Ana", "Hi [companyname]", 2), w.Hud.tweets[^1]);
         Assert.Equal((twitkategoty.campusnews, 3, 0, "Bo"), w.Hud.tweetcategories[^1]);
 
         Seedling.Engine.Localization.TextStore.Load("""{"English": {"NewOfficeTweet": "Moved, [companyname]!"}}""", "tweets");
         var task = new TweetNewOffice();
-        Run(task);
+        EventWorld.Run(task);
         var line = Assert.Single(task.tweets);
         w.Company.CompanyName = "Renamed";
-        Run(task);
+        EventWorld.Run(task);
         Assert.Equal(line, Assert.Single(task.tweets));
         Assert.DoesNotContain("[companyname]", line);
         Seedling.Engine.Localization.TextStore.Clear();
