@@ -88,6 +88,22 @@ public class RegistryTests
     }
 
     [Fact]
+    public void Unlocking_a_screen_marks_it_appends_its_record_and_runs_its_unlock_graph_at_the_start_every_time()
+    {
+        using var ew = new EventWorld();
+        var (w, events) = (ew.Sim, ew.Sim.Events);
+        var unlock = Owner("unlock");
+        events.unlocklist = [new unlockevent { name = UIName.Research, eventname = eventname.unlockresearch, unlockdialog = unlock }];
+        EventWorld.Run(new Unlock { ui = UIName.Research });
+        Assert.True(w.Manager.checkunlockstatus(UIName.Research));
+        Assert.Equal(("Init", true), (unlock.CurrentStateName, unlock.IsRunning));
+        unlock.TriggerState("Later");
+        EventWorld.Run(new Unlock { ui = UIName.Research });
+        Assert.Equal("Init", unlock.CurrentStateName);
+        Assert.Equal(2, w.Game.Eventproggress.Count(r => r.name == eventname.unlockresearch));
+    }
+
+    [Fact]
     public void Trigger_parameters_come_from_the_conditional_entries_in_order_and_are_minus_one_without()
     {
         using var ew = new EventWorld();
