@@ -161,7 +161,12 @@ public class RegistryFileTests
                   "investor": [ { "investorindex": 2, "graph": "talk.json" } ] }
                 """);
             var events = new GameObject("Registry").AddComponent<EventList>();
+            // Whatever the shipped registry holds is not this test's.
             events.nonconditionalelist.Clear();
+            events.conditionalelist.Clear();
+            events.competitoreventlist.Clear();
+            events.unlocklist.Clear();
+            events.investordialogue.Clear();
             var problems = EventListFile.Load(events, Path.Combine(dir.FullName, "registry.json"));
             Assert.Collection(problems, p => Assert.Contains("conditional 1", p), p => Assert.Contains("rival 1: 'name'", p));
 
