@@ -233,6 +233,10 @@ public enum eventname
     unlockgroupvacation = 62,
     unlockglobalization = 63,
     connectivytechmilestone = 64,
+    // Named by the event graphs' tasks.
+    takenhostage = 65,
+    vacation2 = 66,
+    broken = 67,
 }
 
 // Windows, buttons and unlockable features; the HUD adds the members its bar names.
