@@ -151,8 +151,8 @@ public static class HudScene
         ]).Stretch().Tag("HUD").With<UIHUD>();
 
     static UiNode InfoBar() =>
-        Ui.Kit("Info", Theme.Kit.HudBar, Theme.Night,
-            Ui.Row("Blocks", Theme.GroupSpacing,
+        Ui.Kit("InfoBar", Theme.Kit.HudBar, Theme.Night,
+            Ui.Row("Info", Theme.GroupSpacing,
                 DateBlock(),
                 Figure("Cash", "cash", "Cash", Theme.Leaf),
                 Figure("CompanyValue", "value", "Company value", Theme.Sky),
@@ -329,12 +329,23 @@ public static class HudScene
                 l.ChildAlignment = TextAnchor.MiddleCenter;
                 l.ChildControlWidth = l.ChildControlHeight = true;
             })
-            .Place(0.5f, 1, 0.5f, 0, width: subs.Length * (BarButtonWidth + Theme.Spacing) + Theme.Spacing,
-                height: BarButtonHeight + 2 * Theme.Spacing, y: Theme.Spacing)
+            .Place(0.5f, 1, 0.5f, 1, width: subs.Length * (BarButtonWidth + Theme.Spacing) + Theme.Spacing,
+                height: BarButtonHeight + 2 * Theme.Spacing, y: Theme.Spacing, py: 0)
             .Inactive();
         return BarButtonNode(group, child, () => UIHUD.mainhud?.clickchildevent(group))
-            .Then(go => go.GetComponent<HUDButtonTooltip>()!.child = go.Transform.Find("Child")!.GameObject);
+            .Then(go =>
+            {
+                go.GetComponent<HUDButtonTooltip>()!.child = go.Transform.Find("Child")!.GameObject;
+                go.Transform.Find("Disabled")!.GameObject.SetActive(group is "Market" or "Shop");
+            });
     }
+
+    // Buttons whose window the story unlocks start covered; the office start uncovers what the play-through holds.
+    static readonly HashSet<string> LockedAtStart = new(StringComparer.Ordinal)
+    {
+        "Feature", "Research", "ContractWork", "HireEmployee", "GroupVacation", "Marketing", "Exhibition",
+        "Investor", "MarketShare", "Furniture", "UpgradeOffice", "Loan", "Trait",
+    };
 
     static UiNode SubButton(string group, string name)
     {
@@ -344,9 +355,11 @@ public static class HudScene
             "Title" => () => UIHUD.mainhud?.backtotitle(),
             "QuitGame" => Application.Quit,
             "Marketing" or "Exhibition" => () => UIHUD.mainhud?.openwindows.Add("GlobalMarketing"),
+            // The furniture button opens the shop by the shop's name.
+            "Furniture" => () => UIHUD.mainhud?.openUI("Shop"),
             _ => () => UIHUD.mainhud?.openUI(name),
         };
-        return BarButtonNode(name, null, click);
+        return BarButtonNode(name, null, click).Then(go => go.Transform.Find("Disabled")!.GameObject.SetActive(LockedAtStart.Contains(name)));
     }
 
     static UiNode BarButtonNode(string name, UiNode? child, Action click)
@@ -383,7 +396,7 @@ public static class HudScene
                 Ui.Label("Open", text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0),
                 Ui.Label("Locked", LockedTip, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0).Inactive(),
             ]).Stretch())
-        .Place(0.5f, 1, 0.5f, 0, width: 520, height: 52, y: BarButtonHeight + 3 * Theme.Spacing)
+        .Place(0.5f, 1, 0.5f, 1, width: 520, height: 52, y: Theme.Spacing, py: 0)
         .Group(blocksRaycasts: false).Inactive();
 
     /// <summary>The cover of a locked button: it dims the button and shows the padlock.</summary>
@@ -502,13 +515,14 @@ public static class HudScene
     }
 
     /// <summary>Anchors, pivot and size in one go: anchored at (ax, ay)..(bx, by) of the parent with the pivot at the first point.</summary>
-    static UiNode Place(this UiNode node, float ax, float ay, float bx, float by, float width = 0, float height = 0, float x = 0, float y = 0, float inset = 0) =>
+    static UiNode Place(this UiNode node, float ax, float ay, float bx, float by, float width = 0, float height = 0, float x = 0, float y = 0,
+        float inset = 0, float px = -1, float py = -1) =>
         node.Then(go =>
         {
             var rt = go.RectTransform!;
             rt.AnchorMin = new Vector2(ax, ay);
             rt.AnchorMax = new Vector2(bx, by);
-            rt.Pivot = new Vector2(ax == bx ? ax : 0.5f, ay == by ? ay : 0.5f);
+            rt.Pivot = new Vector2(px >= 0 ? px : ax == bx ? ax : 0.5f, py >= 0 ? py : ay == by ? ay : 0.5f);
             rt.SizeDelta = new Vector2(ax == bx ? width : -2 * inset, ay == by ? height : -2 * inset);
             rt.AnchoredPosition = new Vector2(x, y);
         }).Layout(width: ax == bx ? width : -1, height: ay == by ? height : -1);

@@ -157,7 +157,7 @@ public partial class UIHUD : Behaviour
     {
         var own = GameObject.Transform;
         var canvas = Canvas;
-        info ??= own.Find("Info")?.GameObject;
+        info ??= own.Find("InfoBar/Info")?.GameObject;
         GameObject? Info(string path) => info?.Transform.Find(path)?.GameObject;
         GameObject? Own(string path) => own.Find(path)?.GameObject;
         _date = Info("Date/DateLayout/Value/Ammount");
