@@ -85,8 +85,8 @@ public static class HudScene
         new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
             .With<UIFade>().Inactive().Build(canvas.Transform);
         HideMissingIcons(canvas);
-        var hud = canvas.Transform.Find("HUD")!.GameObject.GetComponent<UIHUD>()!;
-        hud.init();
+        // Built outside a scene load the HUD woke before its children existed; a copy is already gone.
+        if (canvas.Transform.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
         return canvas;
     }
 

@@ -316,7 +316,7 @@ public partial class UIHUD : Behaviour
     }
 
     // The display: numbers are only rebuilt when they change, so a steady frame builds no strings.
-    DateTime shownDate = DateTime.MinValue;
+    DateTime? shownDate;
     double shownCash = double.NaN, shownValue = double.NaN;
     float shownUser = float.NaN;
     readonly StringBuilder datebuilder = new(16);
