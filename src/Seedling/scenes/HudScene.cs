@@ -56,8 +56,8 @@ public static class HudScene
     static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver" };
 
     // The HUD's own measures (canvas units of the 1920 × 1080 reference).
-    const float HudBarHeight = 96, SpeedButtonSize = 52, BarButtonWidth = 132, BarButtonHeight = 96;
-    const float WindowWidth = 1200, WindowHeight = 760, MessageWidth = 1160, MessageHeight = 560;
+    const float HudBarHeight = 96, SpeedButtonSize = 56, BarButtonWidth = 132, BarButtonHeight = 96;
+    const float WindowWidth = 1200, WindowHeight = 760, MessageWidth = 1160, MessageHeight = 440;
 
     public static void Build(Scene scene)
     {
@@ -175,7 +175,7 @@ public static class HudScene
                     ]).Stretch(),
                 ]).Stretch(),
             ]).Stretch(Theme.IconSize + Theme.Spacing, 8, 0, 8),
-            SpeedControl().Anchor(0, 0.5f).At(Theme.IconSize + Theme.Spacing + 230, 0),
+            SpeedControl(Theme.IconSize + Theme.Spacing + 230),
         ]).Layout(width: Theme.IconSize + Theme.Spacing + 230 + 5 * (SpeedButtonSize + 8), height: HudBarHeight);
 
     // The progress bar's fill is the month bar's "Value".
@@ -183,10 +183,10 @@ public static class HudScene
 
     static readonly string[] SpeedGlyphs = ["II", ">", ">>", ">>>"];
 
-    static UiNode SpeedControl()
+    static UiNode SpeedControl(float x)
     {
         var toggle = new UiNode("Toggle",
-                SpeedGlyphs.Select((g, i) => Ui.Label("State" + i, g, style: TextStyle.Button, align: TextAnchor.MiddleCenter).Stretch()).ToArray())
+                SpeedGlyphs.Select((g, i) => Glyph("State" + i, g, Theme.Paper)).ToArray())
             .Size(SpeedButtonSize, SpeedButtonSize)
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
             .With<Button>(b => Theme.Tint(b))
@@ -204,7 +204,7 @@ public static class HudScene
             buttons.Add(new UiNode("Speed" + k,
                 [
                     Ui.Image("Image", color: UIHUD.NotSelected).Stretch(4, 4, 4, 4).With<UiImage>(i => i.RaycastTarget = false),
-                    Ui.Label("Text", SpeedGlyphs[k], style: TextStyle.Button, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(),
+                    Glyph("Text", SpeedGlyphs[k], Theme.Ink),
                 ])
                 .Size(SpeedButtonSize, SpeedButtonSize)
                 .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
@@ -212,9 +212,13 @@ public static class HudScene
                 .OnClick(() => UIHUD.mainhud?.settime(speed)));
         }
         return Ui.Row("GameController", 8, buttons.ToArray())
-            .Place(0, 0.5f, 0, 0.5f, width: 5 * SpeedButtonSize + 32, height: SpeedButtonSize)
+            .Place(0, 0.5f, 0, 0.5f, width: 5 * SpeedButtonSize + 32, height: SpeedButtonSize, x: x)
             .Then(go => go.Transform.Find("Toggle")!.GameObject.GetComponent<UITimeToggleble>()!.hud = go.GetComponentInParent<UIHUD>());
     }
+
+    static UiNode Glyph(string name, string text, Engine.Core.Color colour) =>
+        Ui.Label(name, text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: colour).Stretch()
+            .With<Text>(t => { t.Font = Theme.BoldFont; t.HorizontalOverflow = HorizontalWrapMode.Overflow; });
 
     static UiNode Figure(string name, string icon, string caption, Engine.Core.Color accent) =>
         new UiNode(name,
@@ -296,7 +300,7 @@ public static class HudScene
         ["Profile"] = "Your company's profile", ["Investor"] = "Meet investors", ["MarketShare"] = "Market share by country",
         ["Achievement"] = "Your achievements", ["Furniture"] = "Buy furniture", ["UpgradeOffice"] = "Move to a bigger office",
         ["Loan"] = "Take or repay a bank loan", ["Trait"] = "Choose company traits", ["Option"] = "Game settings",
-        ["Title"] = "Back to the title screen", ["QuitGame"] = "Save and quit",
+        ["Title"] = "Back to the title screen", ["QuitGame"] = "Quit the game",
     };
 
     static readonly Dictionary<string, string> Icons = new(StringComparer.Ordinal)
@@ -496,13 +500,13 @@ public static class HudScene
         .With<HudWindow>().Inactive();
 
     static UiNode PauseMenu() =>
-        Modal("Menu", 640, 560, Ui.Header("Paused", icon: "settings"),
+        Modal("Menu", 640, 460, Ui.Header("Paused", icon: "settings"),
             [
                 Ui.Column("Buttons", Theme.Spacing,
                     Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),
                     Ui.SecondaryButton("Settings", "Settings", onClick: () => UIHUD.mainhud?.openwindows.Add("Setting")).Layout(height: Theme.ButtonHeight),
-                    Ui.SecondaryButton("Title", "Save and go to the title", onClick: () => UIHUD.mainhud?.backtotitle()).Layout(height: Theme.ButtonHeight),
-                    Ui.DangerButton("Quit", "Save and quit", onClick: Application.Quit).Layout(height: Theme.ButtonHeight))
+                    Ui.SecondaryButton("Title", "Back to the title", onClick: () => UIHUD.mainhud?.backtotitle()).Layout(height: Theme.ButtonHeight),
+                    Ui.DangerButton("Quit", "Quit the game", onClick: Application.Quit).Layout(height: Theme.ButtonHeight))
                     .Stretch(0, Theme.Spacing, 0, 0),
             ])
         .Inactive();
@@ -511,7 +515,12 @@ public static class HudScene
     static void HideMissingIcons(GameObject canvas)
     {
         foreach (var img in canvas.GetComponentsInChildren<UiImage>(true))
-            if (img.Sprite is { IsPlaceholder: true }) img.Enabled = false;
+        {
+            if (img.Sprite is not { IsPlaceholder: true }) continue;
+            img.Enabled = false;
+            if (img.GameObject.Name == "Icon" && img.Transform.Parent?.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+                label.Alignment = TextAnchor.MiddleCenter;
+        }
     }
 
     /// <summary>Anchors, pivot and size in one go: anchored at (ax, ay)..(bx, by) of the parent with the pivot at the first point.</summary>

@@ -8,5 +8,6 @@ public static class Registry
         // Each gallery registers itself here: Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Sprites", SpritesGallery.Build);
+        HudGallery.RegisterAll();
     }
 }
