@@ -215,6 +215,7 @@ public partial class UIHUD : Behaviour
         if (W("MessageBox") is { } m) _messagebox = m.GetComponent<UIMessageBox>() ?? _messagebox;
         if (_fade && _fade!.GetComponent<UIFade>() is { } f) fader = f;
         if (investorwindow is null && _investor) investorwindow = _investor!.GetComponent<ui.people.UIInvestor>();
+        collectholding();
         proggress = new DateTime[Math.Max(0, (_parentList ? _parentList!.Transform.ChildCount : 0) - 1)];
     }
 
@@ -391,17 +392,16 @@ public partial class UIHUD : Behaviour
     static bool marketshareunlocked() =>
         SaveLoad.getcurrentgame is { } g && g.Eventsave.Find(e => e.name == UIName.MarketShare) is { stat: true };
 
-    /// <summary>The windows that hold the clock: any of them open means the office is not in play.</summary>
-    IEnumerable<GameObject?> Holding()
-    {
-        yield return _furnitureShopTransform; yield return _researchTransform; yield return _featureTransform;
-        yield return _marketShareTransform; yield return _companyProfileTransform; yield return _employeeListTransform;
-        yield return _vacationTranform; yield return _trainingTransform; yield return _gameOver;
-        yield return _result?.GameObject; yield return _messagebox?.GameObject; yield return _upgradeoffice;
-        yield return _contractwork; yield return _cashwarning; yield return _failedwarning; yield return _tutorial;
-        yield return _menu; yield return _setting; yield return _investor; yield return _exit; yield return _loan;
-        yield return _trait; yield return _objectivelist; yield return _groupvacation; yield return _achievement;
-    }
+    /// <summary>The windows that hold the clock: any of them open means the office is not in play (fixed when the HUD wakes).</summary>
+    GameObject?[] holding = Array.Empty<GameObject?>();
+
+    void collectholding() => holding =
+    [
+        _furnitureShopTransform, _researchTransform, _featureTransform, _marketShareTransform, _companyProfileTransform,
+        _employeeListTransform, _vacationTranform, _trainingTransform, _gameOver, _result?.GameObject, _messagebox?.GameObject,
+        _upgradeoffice, _contractwork, _cashwarning, _failedwarning, _tutorial, _menu, _setting, _investor, _exit, _loan,
+        _trait, _objectivelist, _groupvacation, _achievement,
+    ];
 
     public bool noActiveWindow()
     {
@@ -409,7 +409,7 @@ public partial class UIHUD : Behaviour
         // Without its layout only the result window counts (the queue keeps the message box apart).
         if (!_hireTransform) return !(_result && _result!.GameObject.ActiveSelf);
         if (Active(_hireTransform)) return false;
-        foreach (var w in Holding())
+        foreach (var w in holding)
             if (Active(w)) return false;
         if (worldmapsubscreenopen() || Active(Globalizationmap)) return false;
         return true;
