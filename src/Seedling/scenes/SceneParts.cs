@@ -54,6 +54,8 @@ public static class OfficeScene
         var boundary = new GameObject("Boundary", typeof(BoundaryHandler)) { Tag = "Boundary" };
         OfficeCamera.Build(boundary);
         _ = new GameObject("FurnitureManager", typeof(FurnitureManager)) { Tag = "FurnitureManager" };
+        // An office started directly (not through the loading scenes) still gets its HUD.
+        if (UIHUD.hudcount <= 0) HudScene.BuildCanvas();
     }
 }
 
