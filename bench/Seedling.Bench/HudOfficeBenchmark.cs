@@ -24,13 +24,7 @@ public class HudOfficeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameWorld.ResetSingletons();
-        GameManager.ResetStatics();
-        UIHUD.ResetStatics();
-        SaveLoad.ResetStatics();
-        ApiManager.ResetStatics();
-        GameProggress.ResetStatics();
-        SceneManager.ResetRegistry();
+        GameWorld.ResetRun();
         host = new HeadlessHost();
         var screen = host.GetService<ScreenState>();
         screen.Width = 1920;
