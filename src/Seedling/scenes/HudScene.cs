@@ -112,7 +112,11 @@ public static class HudScene
 
     /// <summary>A window whose content its own issue brings: the themed frame with its title, closed by its button.</summary>
     public static UiNode EmptyWindow(string name, string title, string icon) =>
-        Modal(name, WindowWidth, WindowHeight, Ui.Header(title, icon: icon), []);
+        Modal(name, WindowWidth, WindowHeight, Ui.Header(title, icon: icon, closeName: Closable(name) ? "CloseButton" : ""), []);
+
+    // The result window is left through its confirmation (the queue walks on from there) and the
+    // game-over panel through its own pages, so neither has a plain close button.
+    static bool Closable(string name) => name is not ("Result" or "GameOver");
 
     /// <summary>A modal window that pops in and closes through its header's close button.</summary>
     public static UiNode Modal(string name, float width, float height, UiNode header, UiNode[] body, params UiNode[] footer) =>
@@ -127,6 +131,8 @@ public static class HudScene
     {
         GameManager.Instance?.playsongs(HudSounds.close);
         if (name == "Menu") UIHUD.mainhud?.closemenu();
+        // The map is left through the switch, which brings the office view back.
+        else if (name == "WorldMap" && UIHUD.mainhud is { state: 1 } hud) hud.switchglobaloffice();
         else UIHUD.mainhud?.openwindows.Remove(name);
     }
 

@@ -122,8 +122,10 @@ public class HudFrameTests
         w.Host.PressKey(KeyCode.Alpha4);
         Assert.Equal(2, w.Ui.temptime);
 
-        w.Ui.switchglobaloffice();
+        // The map's close button goes back through the switch.
+        w.Host.Click("HUDCanvas/WorldMap/Panel/Header/CloseButton");
         Assert.Equal(0, w.Ui.state);
+        Assert.False(w.Shown("HUDCanvas/WorldMap"));
         Assert.True(w.Shown(HudWorld.Bar));
         Assert.True(w.Shown(HudWorld.Hud + "/Objective"), "back from the map the objective box shows, objectives or not");
         Assert.False(w.Manager.IsPaused);
