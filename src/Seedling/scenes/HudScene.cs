@@ -189,6 +189,9 @@ public static class HudScene
 
     static readonly string[] SpeedGlyphs = ["II", ">", ">>", ">>>"];
 
+    // Each speed names its key.
+    static readonly string[] SpeedTips = ["Pause (1)", "Slow (2)", "Normal (3)", "Fast (4)"];
+
     static UiNode SpeedControl(float x)
     {
         var toggle = new UiNode("Toggle",
@@ -215,6 +218,9 @@ public static class HudScene
                 .Size(SpeedButtonSize, SpeedButtonSize)
                 .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
                 .With<Button>(b => Theme.Tint(b))
+                .Add(Tooltip(SpeedTips[k], above: false))
+                .With<HUDButtonTooltip>()
+                .Then(go => go.GetComponent<HUDButtonTooltip>()!.tooltip = go.Transform.Find("Tooltip")!.GameObject)
                 .OnClick(() => UIHUD.mainhud?.settime(speed)));
         }
         return Ui.Row("GameController", 8, buttons.ToArray())
@@ -399,14 +405,14 @@ public static class HudScene
             });
     }
 
-    static UiNode Tooltip(string text) =>
+    static UiNode Tooltip(string text, bool above = true) =>
         Ui.Kit("Tooltip", Theme.Kit.Tooltip, Theme.Paper,
             new UiNode("Texts",
             [
                 Ui.Label("Open", text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0),
                 Ui.Label("Locked", LockedTip, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0).Inactive(),
             ]).Stretch())
-        .Place(0.5f, 1, 0.5f, 1, width: 520, height: 52, y: Theme.Spacing, py: 0)
+        .Place(0.5f, above ? 1 : 0, 0.5f, above ? 1 : 0, width: above ? 520 : 220, height: 52, y: above ? Theme.Spacing : -Theme.Spacing, py: above ? 0 : 1)
         .Group(blocksRaycasts: false).Inactive();
 
     /// <summary>The cover of a locked button: it dims the button and shows the padlock.</summary>
