@@ -530,8 +530,12 @@ public static class HudScene
         {
             if (img.Sprite is not { IsPlaceholder: true }) continue;
             img.Enabled = false;
-            if (img.GameObject.Name == "Icon" && img.Transform.Parent?.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
-                label.Alignment = TextAnchor.MiddleCenter;
+            if (img.GameObject.Name != "Icon" || img.Transform.Parent is not { } parent) continue;
+            if (parent.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.Alignment = TextAnchor.MiddleCenter;
+            if (parent.GameObject.Name == "Header" && parent.Find("Title") is RectTransform title)
+                title.OffsetMin = new Vector2(Theme.Padding, title.OffsetMin.Y);
+            if (parent.GameObject.GetComponent<Button>() is not null && parent.Find("Glyph") is null && parent.GameObject.Name == "CloseButton")
+                Ui.Label("Glyph", "X", style: TextStyle.Button, align: TextAnchor.MiddleCenter, color: Theme.InkSoft).Build(parent);
         }
     }
 
