@@ -212,4 +212,27 @@ public class HudFrameTests
         w.Manager.Camspeedvec = new Vector2(0, 10);
         Assert.Equal(new Vector2(0, 10), w.Manager.Camspeedvec);
     }
+
+    [Fact]
+    public void The_employee_card_shows_name_motivation_and_a_busy_activity_but_not_over_the_world_map()
+    {
+        using var w = HudWorld.InOffice(g => g.Eventsave.Add(new eventsavehelper(UIName.globalization, true)));
+        const string card = HudWorld.Hud + "/EmployeeCard";
+        var eve = new Employee { _customname = "Eve", _employeename = "eve1", _activity = "Free" };
+        eve.Motivation = new FloatWithMax(72.5f, 0, 100);
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.True(w.Shown(card));
+        Assert.Equal("Eve", w.Text(card + "/Name"));
+        Assert.EndsWith(" : 72", w.Text(card + "/Mot"));
+        Assert.False(w.Shown(card + "/Activity"));
+        eve._activity = "Working On Development";
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.True(w.Shown(card + "/Activity"));
+        w.Ui.closeemname();
+        Assert.False(w.Shown(card));
+
+        w.Ui.switchglobaloffice();
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.False(w.Shown(card));
+    }
 }
