@@ -265,12 +265,9 @@ public partial class UIHUD : Behaviour
     }
 
     // The HUD's keys while no text field holds the keyboard.
-    static bool Pressed(KeyCode key) => !KeyboardOwnedByUI && Input.GetKeyDown(key);
+    static bool Pressed(KeyCode key) => !Input.KeyboardOwnedByUI && Input.GetKeyDown(key);
 
-    static bool Held(KeyCode key) => !KeyboardOwnedByUI && Input.GetKey(key);
-
-    static bool KeyboardOwnedByUI =>
-        EventSystem.Current?.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+    static bool Held(KeyCode key) => !Input.KeyboardOwnedByUI && Input.GetKey(key);
 
     void gameoverhold()
     {
