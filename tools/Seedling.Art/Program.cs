@@ -37,5 +37,8 @@ public static class Families
 {
     public static readonly IFamily[] All =
     [
+        new Seedling.Art.People.PeopleFamily(),
+        new Seedling.Art.BubblesFamily(),
+        new Seedling.Art.Furniture.FurnitureFamily(),
     ];
 }
