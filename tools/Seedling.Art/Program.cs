@@ -40,5 +40,6 @@ public static class Families
         new Seedling.Art.People.PeopleFamily(),
         new Seedling.Art.BubblesFamily(),
         new Seedling.Art.Furniture.FurnitureFamily(),
+        new Seedling.Art.OfficesFamily(),
     ];
 }
