@@ -8,5 +8,8 @@ public static class Registry
         // Each gallery registers itself here: Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Sprites", SpritesGallery.Build);
+        Engine.Core.SceneManager.Register("People", OfficeArtGallery.People);
+        Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);
+        Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);
     }
 }

@@ -73,12 +73,12 @@ public sealed class OfficesFamily : IFamily
         using var wallPath = new SKPath();
         wallPath.AddRect(new SKRect(0, Y(StoreyUnits), w, Y(BackWallUnits)));
         var windows = Windows(level, widthUnits);
-        foreach (var r in windows) wallPath.AddRect(new SKRect(r.Left * U, Y(r.Bottom), r.Right * U, Y(r.Top)), SKPathDirection.CounterClockwise);
+        foreach (var r in windows) wallPath.AddRect(new SKRect(r.Left * U, Y(r.Top), r.Right * U, Y(r.Bottom)), SKPathDirection.CounterClockwise);
         Blob(c, wallPath, wall, 0);
         if (level == 2) Bricks(c, wallPath, Y(StoreyUnits), Y(BackWallUnits), w);
         foreach (var r in windows)
         {
-            var rect = new SKRect(r.Left * U, Y(r.Bottom), r.Right * U, Y(r.Top));
+            var rect = new SKRect(r.Left * U, Y(r.Top), r.Right * U, Y(r.Bottom));
             using var glass = Fill(WithAlpha(SKColors.White, 0.12f));
             c.DrawRect(rect, glass);
             using var frame = Stroke(trim, level == 3 ? 6 : 10);
