@@ -41,5 +41,6 @@ public static class Families
         new Seedling.Art.BubblesFamily(),
         new Seedling.Art.Furniture.FurnitureFamily(),
         new Seedling.Art.OfficesFamily(),
+        new Seedling.Art.MapFamily(),
     ];
 }

@@ -101,6 +101,30 @@ public static class OfficeArtGallery
         Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 20, line + 10.5f, 1, 20);
     }
 
+    public static void WorldMap(Scene scene)
+    {
+        _ = scene;
+        View(4f, 0, 0, new Color(0.09f, 0.27f, 0.44f));
+        Place("Sea", "UI/Map/World.Sea", 0, 0, 1, -10);
+        Color[] pastel =
+        [
+            new(0.66f, 0.85f, 0.7f), new(0.98f, 0.85f, 0.6f), new(0.75f, 0.8f, 0.96f), new(0.95f, 0.72f, 0.7f),
+            new(0.82f, 0.74f, 0.93f), new(0.7f, 0.88f, 0.9f),
+        ];
+        // Region 4 selected, its neighbours marked, region 9 under the pointer, 11 and 12 not researched.
+        for (var id = 1; id <= 12; id++)
+        {
+            Place("Region" + id, $"UI/Map/World.Region{id}", 0, 0, 1, 0).Color = pastel[id % pastel.Length];
+            if (id is 11 or 12) Place("Shader" + id, $"UI/Map/World.Region{id}Shader", 0, 0, 1, 1);
+            if (id is 2 or 5 or 6) Place("Adjacent" + id, $"UI/Map/World.Region{id}Adjacent", 0, 0, 1, 2);
+        }
+        Place("Selected", "UI/Map/World.Region4Selected", 0, 0, 1, 3);
+        Place("Hover", "UI/Map/World.Region9Hover", 0, 0, 1, 3);
+        string[] buildings = ["HomeBase", "BranchOffice", "Tower1", "Tower2", "Tower3"];
+        for (var i = 0; i < buildings.Length; i++)
+            Place(buildings[i], "UI/Panel + Button/" + buildings[i], -6.6f + i * 0.9f, -3.3f, 0.32f, 5);
+    }
+
     static void View(float size, float x, float y, Color clear)
     {
         EngineHost.Current!.GetService<Renderer>().ClearColor = clear;

@@ -11,5 +11,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("People", OfficeArtGallery.People);
         Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);
         Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);
+        Engine.Core.SceneManager.Register("WorldMap", OfficeArtGallery.WorldMap);
     }
 }

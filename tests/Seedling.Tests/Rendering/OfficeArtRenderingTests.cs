@@ -7,6 +7,7 @@ public class OfficeArtRenderingTests
     [InlineData("People", "people")]
     [InlineData("Furniture", "furniture")]
     [InlineData("Office", "office")]
+    [InlineData("WorldMap", "worldmap")]
     public void Generated_people_furniture_and_office_draw_without_placeholders(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
