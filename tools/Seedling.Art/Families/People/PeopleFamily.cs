@@ -43,6 +43,10 @@ public sealed class PeopleFamily : IFamily
         for (var i = 1; i <= 5; i++)
             using (var p = Portrait(Look.Stranger("Rival" + i, rng, i % 2 == 0), Face.Normal))
                 ctx.SavePng("UI/Character/Portrait/Rival" + i, p);
+        foreach (var (name, count) in new[] { ("Client", 3), ("Reviewer", 4) })
+            for (var i = 1; i <= count; i++)
+                using (var p = Portrait(Look.Stranger(name + i, rng, i % 2 == 1), Face.Normal))
+                    ctx.SavePng("UI/Character/Portrait/" + name + i, p);
         using (var blank = BlankPortrait()) ctx.SavePng("UI/Character/Portrait/Blank", blank);
 
         string[] dialogue = ["NPCMarigold", "NPCQuibble", "NPCRex", "Investor1", "Investor2", "Investor3", "Investor4", "Investor5", "Investor6"];
