@@ -143,16 +143,8 @@ public static class OfficeArtGallery
     static SpriteRenderer Place(string name, string path, float x, float y, float scale, int order) =>
         Place(name, Resources.Load<Sprite>(path)!, x, y, scale, order);
 
-    static SpriteRenderer Place(string name, Sprite sprite, float x, float y, float scale, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(x, y, 0);
-        go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
-    }
+    static SpriteRenderer Place(string name, Sprite sprite, float x, float y, float scale, int order) =>
+        SpritesGallery.Place(name, sprite, new Vector3(x, y, 0), new Vector3(scale, scale, 1), order);
 
     static Sprite Texture1() => new("line", new Texture("line", 1, 1, [255, 255, 255, 255]), new Rect(0, 0, 1, 1), new Vector2(0.5f, 1f), 1);
 }

@@ -44,6 +44,16 @@ public static class Shapes
                 c.DrawPath(path, s);
     }
 
+    /// <summary>A closed polygon through the points x0, y0, x1, y1, ….</summary>
+    public static void Polygon(SKCanvas c, SKColor colour, float outline, SKColor? edge, params float[] xy)
+    {
+        using var p = new SKPath();
+        p.MoveTo(xy[0], xy[1]);
+        for (var i = 2; i < xy.Length; i += 2) p.LineTo(xy[i], xy[i + 1]);
+        p.Close();
+        Blob(c, p, colour, outline, edge);
+    }
+
     public static void Box(SKCanvas c, float x, float y, float w, float h, float r, SKColor colour, float outline = 3f, SKColor? edge = null)
     {
         using var path = new SKPath();

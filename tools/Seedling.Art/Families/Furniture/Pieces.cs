@@ -25,14 +25,8 @@ public sealed class Piece(SKCanvas canvas, int width, int height)
         Shapes.Bar(Canvas, x0, H - y0, x1, H - y1, width, c);
     }
 
-    public void Poly(SKColor c, params float[] xy)
-    {
-        using var p = new SKPath();
-        p.MoveTo(xy[0], H - xy[1]);
-        for (var i = 2; i < xy.Length; i += 2) p.LineTo(xy[i], H - xy[i + 1]);
-        p.Close();
-        Blob(Canvas, p, c, 3);
-    }
+    public void Poly(SKColor c, params float[] xy) =>
+        Polygon(Canvas, c, 3, null, xy.Select((v, i) => i % 2 == 0 ? v : H - v).ToArray());
 
     /// <summary>A monitor on a foot: level 1 a boxy screen, later ones thin and wide.</summary>
     public void Monitor(float cx, float y, float w, bool slim, SKColor glow)

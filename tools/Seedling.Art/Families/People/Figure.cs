@@ -132,27 +132,12 @@ public static class Figure
                 if (!pose.Back) Box(c, Cx - 14, hipY - 36, 44, 24, 8, Darken(look.Shirt, 0.08f), 2.5f, edge);
                 break;
             case Top.ShirtTie when !pose.Back:
-                using (var tie = new SKPath())
-                {
-                    tie.MoveTo(Cx + 16, shoulderY - 6);
-                    tie.LineTo(Cx + 24, shoulderY - 6);
-                    tie.LineTo(Cx + 28, shoulderY + 50);
-                    tie.LineTo(Cx + 20, shoulderY + 60);
-                    tie.LineTo(Cx + 12, shoulderY + 50);
-                    tie.Close();
-                    Blob(c, tie, look.Accent, 2.5f);
-                }
+                Polygon(c, look.Accent, 2.5f, null,
+                    Cx + 16, shoulderY - 6, Cx + 24, shoulderY - 6, Cx + 28, shoulderY + 50, Cx + 20, shoulderY + 60, Cx + 12, shoulderY + 50);
                 break;
             case Top.Jacket when !pose.Back:
-                using (var front = new SKPath())
-                {
-                    front.MoveTo(Cx + 8, shoulderY - 10);
-                    front.LineTo(Cx + 32, shoulderY - 10);
-                    front.LineTo(Cx + 26, hipY + 4);
-                    front.LineTo(Cx + 14, hipY + 4);
-                    front.Close();
-                    Blob(c, front, look.Inner, 2.5f, Darken(look.Inner, 0.4f));
-                }
+                Polygon(c, look.Inner, 2.5f, Darken(look.Inner, 0.4f),
+                    Cx + 8, shoulderY - 10, Cx + 32, shoulderY - 10, Cx + 26, hipY + 4, Cx + 14, hipY + 4);
                 break;
             case Top.Sweater:
                 for (var i = 0; i < 2; i++)
