@@ -26,6 +26,8 @@ public static class OfficeArtGallery
         ];
         for (var i = 0; i < top.Length; i++)
             Place($"Top{i}", $"Sheet/Character/{top[i].Look}.{top[i].Frame}", -24.75f + i * 5.5f, -0.5f, 0.8f, 0);
+        Place("BeamLight", "Sheet/Effect/Beam.light1", -2.75f, -0.5f, 0.8f, -1);
+        Place("BeamLight2", "Sheet/Effect/Beam.light2", 24.75f, -0.5f, 0.8f, -1);
         for (var i = 0; i < 10; i++)
             Place($"Look{i}", $"Sheet/Character/Chara{i + 3:00}.{(i % 3 == 0 ? "walk0_3" : i % 3 == 1 ? "stand0" : "walk1_1")}", -24.75f + i * 5.5f, -15.5f, 0.8f, 0);
 

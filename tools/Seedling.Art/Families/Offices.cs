@@ -129,6 +129,15 @@ public sealed class OfficesFamily : IFamily
                 for (var y = 13.6f; y < 20; y += 0.8f) c.DrawCircle(x * U, Y(y), 2.2f, hole);
             Bar(c, 6 * U, Y(18), 7.5f * U, Y(15), 6, Coral);
             Bar(c, 9 * U, Y(18.5f), 9 * U, Y(15.5f), 6, Sky);
+            // A shelf of paint tins and a stack of moving boxes: the garage before the start-up.
+            Box(c, 36 * U, Y(19), 10 * U, 0.5f * U, 2, SKColor.Parse("#A8754A"), 3);
+            for (var i = 0; i < 4; i++)
+                Box(c, (36.6f + i * 2.4f) * U, Y(21.2f), 1.8f * U, 2.2f * U, 4, new[] { Coral, Sky, Amber, Leaf }[i], 3);
+            var cardboard = SKColor.Parse("#C9A06B");
+            Box(c, w - 21 * U, Y(11.5f), 4.5f * U, 4.5f * U, 3, cardboard, 3);
+            Box(c, w - 20.2f * U, Y(15), 3.6f * U, 3.5f * U, 3, Lighten(cardboard, 0.08f), 3);
+            using var tape = Stroke(SKColor.Parse("#E8D9A8"), 6);
+            c.DrawLine(w - 18.75f * U, Y(11.5f), w - 18.75f * U, Y(7), tape);
         }
         if (level >= 1)
         {

@@ -244,10 +244,10 @@ public static class Figure
         switch (look.Style)
         {
             case HairStyle.Long:
-                Box(c, Cx - 58, hy - 30, back ? 124 : 96, 140, 40, col, Outline);
+                Box(c, Cx - 58, hy - 30, back ? 124 : 84, 140, 40, col, Outline);
                 break;
             case HairStyle.Bob:
-                Box(c, Cx - 60, hy - 34, back ? 126 : 104, 102, 36, col, Outline);
+                Box(c, Cx - 60, hy - 34, back ? 126 : 80, 102, 36, col, Outline);
                 break;
             case HairStyle.Ponytail:
                 using (var tail = Ellipse(Cx - 56, hy + 36, 18, 40)) Blob(c, tail, col, Outline);

@@ -39,6 +39,10 @@ public sealed class PeopleFamily : IFamily
             using (var bad = Portrait(look, Face.Bad)) ctx.SavePng("UI/Character/Portrait/" + look.Name + "_bad", bad);
         }
 
+        var beam = new SheetBuilder(OfficePixelsPerUnit);
+        for (var k = 0; k < 3; k++) beam.Add("light" + k, BeamLight(k), 0.5f, 0f);
+        beam.Save(ctx, "Sheet/Effect/Beam");
+
         var rng = ArtContext.RandomFor("people-strangers");
         for (var i = 1; i <= 5; i++)
             using (var p = Portrait(Look.Stranger("Rival" + i, rng, i % 2 == 0), Face.Normal))
@@ -165,6 +169,28 @@ public sealed class PeopleFamily : IFamily
         c.Scale(2f);
         c.Translate(-92, -110);
         Figure.Draw(c, look, new Pose(false, Face: face));
+    });
+
+    /// <summary>The column of light a figure beams through, pulsing over three frames.</summary>
+    static SKBitmap BeamLight(int frame) => Shapes.Draw(Figure.Width, 420, c =>
+    {
+        var glow = SKColor.Parse("#BFF3FF");
+        using (var p = new SKPaint { IsAntialias = true })
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Figure.Width, 0),
+                [WithAlpha(glow, 0), WithAlpha(glow, 0.55f + 0.1f * frame), WithAlpha(SKColors.White, 0.8f), WithAlpha(glow, 0.55f + 0.1f * frame), WithAlpha(glow, 0)],
+                [0.1f, 0.3f, 0.5f, 0.7f, 0.9f], SKShaderTileMode.Clamp);
+            c.DrawRect(new SKRect(0, 0, Figure.Width, 420), p);
+        }
+        using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
+        fade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 420), [SKColors.Transparent, SKColors.White], SKShaderTileMode.Clamp);
+        c.DrawRect(new SKRect(0, 0, Figure.Width, 420), fade);
+        for (var r = 0; r < 3; r++)
+        {
+            var y = 400 - ((r * 120 + frame * 40) % 360);
+            using var ring = Stroke(WithAlpha(SKColors.White, 0.75f * y / 420), 4);
+            c.DrawOval(new SKRect(24, y - 12, Figure.Width - 24, y + 12), ring);
+        }
     });
 
     static SKBitmap BlankPortrait() => Shapes.Draw(PortraitSize, PortraitSize, c =>
