@@ -76,7 +76,7 @@ public static class OfficeArtGallery
         const float left = -32, floor = -15;
         View(18, 0, 0, new Color(0.62f, 0.8f, 0.94f));
         var sky = Place("Sky", "Sheet/Office/Office0.Sky", 0, 0, 1, -200);
-        sky.Transform.LocalScale = new Vector3(60, 30, 1);
+        Cover(sky, 70, 40);
         sky.Color = new Color(0.7f, 0.86f, 1f);
         Place("View", "Sheet/Office/Office0.View1", left + 27, floor + 11, 1, -150);
         Place("Floor0", "Sheet/Office/Office0.Floor0", left, floor, 1, -100);
@@ -101,6 +101,32 @@ public static class OfficeArtGallery
         Place("Visitor", "Sheet/Character/Chara07.stand1", left + 52, line + 2.5f, 1, -5);
         Bubble(left + 46, line + 9.5f, "UI/Icon/Mood.Mood2", 1f);
         Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 20, line + 10.5f, 1, 20);
+    }
+
+    /// <summary>The four buildings side by side, storeys stacked 30 units apart, with stairs and roofs.</summary>
+    public static void Buildings(Scene scene)
+    {
+        _ = scene;
+        View(95, 42, 60, new Color(0.62f, 0.8f, 0.94f));
+        int[] widths = [64, 72, 84, 96];
+        int[] floors = [1, 2, 2, 4];
+        var left = -125f;
+        for (var level = 0; level < 4; level++)
+        {
+            var sheet = $"Sheet/Office/Office{level}";
+            var sky = Place("Sky" + level, sheet + ".Sky", left + widths[level] / 2f, floors[level] * 15, 1, -200);
+            Cover(sky, widths[level], floors[level] * 30);
+            sky.Color = new Color(0.75f, 0.88f, 1f);
+            for (var f = 0; f < floors[level]; f++)
+            {
+                Place($"View{level}_{f}", $"{sheet}.View{f % 4}", left + widths[level] / 2f, f * 30 + 9, 2, -150);
+                Place($"Floor{level}_{f}", $"{sheet}.Floor{f}", left, f * 30, 1, -100);
+                if (f > 0) Place($"Stairs{level}_{f}", sheet + ".Stairs", left + widths[level] - 16, (f - 1) * 30, 1, -90);
+            }
+            Place("Roof" + level, sheet + ".Roof", left - 2, floors[level] * 30, 1, -100);
+            Place("Street" + level, "Sheet/Office/Street.Street", left + widths[level] / 2f, 0, 0.5f, -100);
+            left += widths[level] + 6;
+        }
     }
 
     public static void WorldMap(Scene scene)
@@ -147,6 +173,10 @@ public static class OfficeArtGallery
 
     static SpriteRenderer Place(string name, Sprite sprite, float x, float y, float scale, int order) =>
         SpritesGallery.Place(name, sprite, new Vector3(x, y, 0), new Vector3(scale, scale, 1), order);
+
+    // Stretches a sprite to a size in world units.
+    static void Cover(SpriteRenderer r, float w, float h) =>
+        r.Transform.LocalScale = new Vector3(w * r.Sprite!.PixelsPerUnit / r.Sprite.Width, h * r.Sprite.PixelsPerUnit / r.Sprite.Height, 1);
 
     static Sprite Texture1() => new("line", new Texture("line", 1, 1, [255, 255, 255, 255]), new Rect(0, 0, 1, 1), new Vector2(0.5f, 1f), 1);
 }

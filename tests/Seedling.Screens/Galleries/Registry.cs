@@ -12,5 +12,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);
         Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);
         Engine.Core.SceneManager.Register("WorldMap", OfficeArtGallery.WorldMap);
+        Engine.Core.SceneManager.Register("Buildings", OfficeArtGallery.Buildings);
     }
 }

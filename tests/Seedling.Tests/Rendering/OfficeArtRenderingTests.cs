@@ -8,6 +8,7 @@ public class OfficeArtRenderingTests
     [InlineData("Furniture", "furniture")]
     [InlineData("Office", "office")]
     [InlineData("WorldMap", "worldmap")]
+    [InlineData("Buildings", "buildings")]
     public void Generated_people_furniture_and_office_draw_without_placeholders(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

@@ -149,6 +149,24 @@ public sealed class OfficesFamily : IFamily
             hill.Close();
             Blob(c, hill, Leaf, 0);
         }
+        if (level == 2)
+        {
+            // Exposed ceiling beams and a duct along the loft.
+            for (var x = 6f; x < widthUnits; x += 12) Box(c, x * U, Y(StoreyUnits - 1.4f), 1.2f * U, 1.2f * U, 0, SKColor.Parse("#6E4630"), 3);
+            Box(c, 2 * U, Y(StoreyUnits - 2.6f), w - 4 * U, 1.1f * U, 10, Metal, 3);
+        }
+        if (level == 3)
+        {
+            // A carpet runner along the walking band and a glass rail at the slab edge.
+            Box(c, 4 * U, Y(5.4f), w - 8 * U, 2.2f * U, 10, WithAlpha(Sky, 0.35f), 0);
+            using var rail = Stroke(WithAlpha(SKColor.Parse("#CFE6F5"), 0.8f), 4);
+            c.DrawLine(1.2f * U, Y(FloorLineUnits + 0.2f), w - 1.2f * U, Y(FloorLineUnits + 0.2f), rail);
+        }
+        if (level == 1)
+        {
+            using var plank = Stroke(WithAlpha(Darken(floorCol, 0.35f), 0.3f), 2);
+            for (var x = 3f; x < widthUnits; x += 5) c.DrawLine(x * U, Y(BackWallUnits), (x - 0.8f) * U, Y(FloorLineUnits), plank);
+        }
     }
 
     /// <summary>The window holes in units (left, bottom, right, top), a larger glass share for richer buildings.</summary>
