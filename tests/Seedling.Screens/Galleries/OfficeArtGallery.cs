@@ -94,13 +94,13 @@ public static class OfficeArtGallery
         Place("Desk1", "Sheet/Furniture/Furniture.MejaEmployee1", left + 24, line + 1.5f, 1, -20);
         Place("Desk2", "Sheet/Furniture/Furniture.MejaEmployee2", left + 24, line - 0.5f, 1, 0).Transform.LocalScale = new Vector3(-1, 1, 1);
 
-        Place("CEO", "Sheet/Character/CEO2.sit0_0", left + 8.2f, line + 1.5f, 1, -10);
-        Place("Worker1", "Sheet/Character/Chara04.sit0_1", left + 20, line + 1.5f, 1, -10);
-        Place("Worker2", "Sheet/Character/Chara05.sit0_0", left + 28, line - 0.5f, 1, 10).Transform.LocalScale = new Vector3(-1, 1, 1);
+        Place("CEO", "Sheet/Character/CEO2.sit0_0", left + 12 - 2.9f, line + 1.5f, 1, -10);
+        Place("Worker1", "Sheet/Character/Chara04.sit0_1", left + 24 - 2.2f, line + 1.5f, 1, -10);
+        Place("Worker2", "Sheet/Character/Chara05.sit0_0", left + 24 + 2.2f, line - 0.5f, 1, 10).Transform.LocalScale = new Vector3(-1, 1, 1);
         Place("Walker", "Sheet/Character/Chara06.walk0_1", left + 46, line + 0.5f, 1, 5);
         Place("Visitor", "Sheet/Character/Chara07.stand1", left + 52, line + 2.5f, 1, -5);
         Bubble(left + 46, line + 9.5f, "UI/Icon/Mood.Mood2", 1f);
-        Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 20, line + 10.5f, 1, 20);
+        Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 24 - 2.2f, line + 10.6f, 1, 20);
     }
 
     /// <summary>The four buildings side by side, storeys stacked 30 units apart, with stairs and roofs.</summary>

@@ -21,7 +21,7 @@ public static class Figure
     public static void Draw(SKCanvas c, Look look, Pose pose)
     {
         var s = (float)Math.Sin(pose.Step * Math.PI / 2);
-        var bob = pose.Sitting ? 34f : -Math.Abs(s) * 4f;
+        var bob = pose.Sitting ? 22f : -Math.Abs(s) * 4f;
         var hipY = 230f + bob;
         var edgeSkin = Darken(look.Skin, 0.45f);
         var farShade = 0.18f;
