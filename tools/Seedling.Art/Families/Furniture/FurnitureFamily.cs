@@ -7,13 +7,13 @@ namespace Seedling.Art.Furniture;
 /// <summary>
 /// Every piece of the furniture table at office scale (Sheet/Furniture/Furniture, sprite = the table's
 /// name such as "MejaEmployee2", pivot on the floor line) and its shop picture
-/// (Sheet/Furniture/FurnitureThumb, same names, 160 square). Higher levels are richer.
+/// (Sheet/Furniture/FurnitureThumb, same names, 256 square). Higher levels are richer.
 /// </summary>
 public sealed class FurnitureFamily : IFamily
 {
     public string Name => "furniture";
 
-    public const int ThumbSize = 160;
+    public const int ThumbSize = 256;
 
     public void Draw(ArtContext ctx)
     {
@@ -24,7 +24,7 @@ public sealed class FurnitureFamily : IFamily
             var (w, h, draw) = Kind(kind, level);
             using var picture = Shapes.Draw(w, h, c => draw(new Piece(c, w, h), level));
             sheet.Add(name, picture.Copy());
-            thumbs.Add(name, Thumb(picture), 0.5f, 0.5f);
+            thumbs.Add(name, Thumb(w, h, c => draw(new Piece(c, w, h), level)), 0.5f, 0.5f);
         }
         sheet.Add("smoke0", Smoke(0));
         sheet.Add("smoke1", Smoke(1));
@@ -48,17 +48,17 @@ public sealed class FurnitureFamily : IFamily
         return list;
     }
 
-    static SKBitmap Thumb(SKBitmap piece) => Shapes.Draw(ThumbSize, ThumbSize, c =>
+    // Redrawn at the picture's own scale rather than resampled, so the shop shows crisp edges.
+    static SKBitmap Thumb(int w, int h, Action<SKCanvas> draw) => Shapes.Draw(ThumbSize, ThumbSize, c =>
     {
-        const float pad = 14;
-        var scale = Math.Min((ThumbSize - 2 * pad) / piece.Width, (ThumbSize - 2 * pad - 10) / piece.Height);
-        var w = piece.Width * scale;
-        var h = piece.Height * scale;
+        const float pad = 20;
+        var scale = Math.Min((ThumbSize - 2 * pad) / w, (ThumbSize - 2 * pad - 10) / h);
+        float sw = w * scale, sh = h * scale;
         using (var shadow = Fill(WithAlpha(Ink, 0.14f)))
-            c.DrawOval(new SKRect(ThumbSize / 2f - w / 2 - 4, ThumbSize - pad - 12, ThumbSize / 2f + w / 2 + 4, ThumbSize - pad + 2), shadow);
-        using var p = new SKPaint { IsAntialias = true };
-        using var img = SKImage.FromBitmap(piece);
-        c.DrawImage(img, new SKRect(ThumbSize / 2f - w / 2, ThumbSize - pad - 5 - h, ThumbSize / 2f + w / 2, ThumbSize - pad - 5), new SKSamplingOptions(SKCubicResampler.Mitchell), p);
+            c.DrawOval(new SKRect(ThumbSize / 2f - sw / 2 - 4, ThumbSize - pad - 12, ThumbSize / 2f + sw / 2 + 4, ThumbSize - pad + 2), shadow);
+        c.Translate(ThumbSize / 2f - sw / 2, ThumbSize - pad - 5 - sh);
+        c.Scale(scale);
+        draw(c);
     });
 
     /// <summary>The puff that hides a piece while it changes.</summary>
