@@ -100,6 +100,7 @@ public static class OfficeArtGallery
         Place("Walker", "Sheet/Character/Chara06.walk0_1", left + 46, line + 0.5f, 1, 5);
         Place("Visitor", "Sheet/Character/Chara07.stand1", left + 52, line + 2.5f, 1, -5);
         Bubble(left + 46, line + 9.5f, "UI/Icon/Mood.Mood2", 1f);
+        Place("Bulb", "Sheet/Effect/Bulb.bulb1", left + 34, floor + 17, 1, 30);
         Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 24 - 2.2f, line + 10.6f, 1, 20);
     }
 
