@@ -42,5 +42,6 @@ public static class Families
         new Seedling.Art.Furniture.FurnitureFamily(),
         new Seedling.Art.OfficesFamily(),
         new Seedling.Art.MapFamily(),
+        new Seedling.Art.BackgroundsFamily(),
     ];
 }

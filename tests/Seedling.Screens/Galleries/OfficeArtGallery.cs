@@ -130,6 +130,16 @@ public static class OfficeArtGallery
         }
     }
 
+    /// <summary>Two retirement endings and the two story cards, a quarter of the screen each.</summary>
+    public static void Endings(Scene scene)
+    {
+        _ = scene;
+        View(5.4f, 0, 0, new Color(0.09f, 0.13f, 0.17f));
+        string[] pictures = ["UI/BG/Exit/ExitMarsColonizer", "UI/BG/Exit/ExitVillageDwellerF", "UI/BG/Story/StoryGarage", "UI/BG/Story/StorySecond"];
+        for (var i = 0; i < pictures.Length; i++)
+            Place("Picture" + i, pictures[i], i % 2 == 0 ? -4.8f : 4.8f, i < 2 ? 2.7f : -2.7f, 0.5f, 0);
+    }
+
     public static void WorldMap(Scene scene)
     {
         _ = scene;
