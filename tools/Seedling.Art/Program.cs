@@ -43,5 +43,6 @@ public static class Families
         new Seedling.Art.OfficesFamily(),
         new Seedling.Art.MapFamily(),
         new Seedling.Art.BackgroundsFamily(),
+        new Seedling.Art.CardsFamily(),
     ];
 }

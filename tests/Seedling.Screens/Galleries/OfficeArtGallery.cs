@@ -140,6 +140,23 @@ public static class OfficeArtGallery
             Place("Picture" + i, pictures[i], i % 2 == 0 ? -4.8f : 4.8f, i < 2 ? 2.7f : -2.7f, 0.5f, 0);
     }
 
+    /// <summary>Window picture cards of every kind and a few thumbnails.</summary>
+    public static void Cards(Scene scene)
+    {
+        _ = scene;
+        View(5.4f, 0, 0, new Color(0.93f, 0.91f, 0.87f));
+        string[] cards =
+        [
+            "UI/BG/Hire/Hire2", "UI/BG/Training/TrainingTech1", "UI/BG/Vacation/Vacation3", "UI/BG/FeatureTool/Tool10",
+            "UI/BG/Marketing/Marketing7", "UI/BG/Marketing/MarketingType2", "UI/BG/Sabotage/Sabotage4", "UI/BG/Tutorial/TutorialPopUp/TutorialMoney1",
+        ];
+        for (var i = 0; i < cards.Length; i++)
+            Place("Card" + i, cards[i], -6.2f + i % 3 * 6.2f, 3.5f - i / 3 * 3.5f, 0.8f, 0);
+        string[] thumbs = ["UI/BG/Training/Thumbnail/TrainingAesthetic2", "UI/BG/Vacation/Thumbnail/Vacation6", "UI/BG/FeatureTool/ToolThumb14"];
+        for (var i = 0; i < thumbs.Length; i++)
+            Place("Thumb" + i, thumbs[i], 4.1f + i * 2.1f, -3.5f, 0.75f, 0);
+    }
+
     public static void WorldMap(Scene scene)
     {
         _ = scene;

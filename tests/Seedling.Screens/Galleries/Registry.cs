@@ -14,5 +14,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("WorldMap", OfficeArtGallery.WorldMap);
         Engine.Core.SceneManager.Register("Buildings", OfficeArtGallery.Buildings);
         Engine.Core.SceneManager.Register("Endings", OfficeArtGallery.Endings);
+        Engine.Core.SceneManager.Register("Cards", OfficeArtGallery.Cards);
     }
 }

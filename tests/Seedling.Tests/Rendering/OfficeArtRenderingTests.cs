@@ -10,7 +10,8 @@ public class OfficeArtRenderingTests
     [InlineData("WorldMap", "worldmap")]
     [InlineData("Buildings", "buildings")]
     [InlineData("Endings", "endings")]
-    public void Generated_people_furniture_offices_map_and_endings_draw_without_placeholders(string scene, string name)
+    [InlineData("Cards", "cards")]
+    public void Generated_art_galleries_draw_without_placeholders(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
         var img = ScreenCapture.Read(ScreenCapture.Capture(scene, name));

@@ -39,14 +39,12 @@ public sealed class BackgroundsFamily : IFamily
                 {
                     scene(c, rng);
                     Person(c, founder, new Pose(false, Face: Face.Smile), 760, 980, 2.4f, hat);
-                    Vignette(c);
                 });
                 ctx.SavePng("UI/BG/Exit/" + name + suffix, bmp);
             }
 
         using (var garage = Shapes.Draw(W, H, c =>
         {
-            var rng = ArtContext.RandomFor("backgrounds-garage");
             SkyBand(c, SKColor.Parse("#F6C98A"), SKColor.Parse("#FBE7C6"));
             Box(c, 0, Horizon, W, H - Horizon, 0, SKColor.Parse("#A9A59C"), 0);
             Box(c, 240, 180, 1440, 560, 16, SKColor.Parse("#D9D4C7"), 5);
@@ -60,8 +58,6 @@ public sealed class BackgroundsFamily : IFamily
             Box(c, 1222, 482, 126, 72, 4, SKColor.Parse("#9CD3A8"), 0);
             Person(c, cast[1], new Pose(false, Face: Face.Smile), 1000, 1000, 2.2f, _ => { });
             Person(c, cast[0], new Pose(true, Face: Face.Smile), 1620, 1000, 2.2f, _ => { }, mirror: true);
-            _ = rng;
-            Vignette(c);
         }))
             ctx.SavePng("UI/BG/Story/StoryGarage", garage);
 
@@ -81,7 +77,6 @@ public sealed class BackgroundsFamily : IFamily
                 c.DrawLine(x + 6, 960 - (i % 2) * 20, x + 50, 960 - (i % 2) * 20, stripe);
             }
             Person(c, cast[1], new Pose(false, Face: Face.Think, HandToChin: true), 760, 1000, 2.4f, _ => { });
-            Vignette(c);
         }))
             ctx.SavePng("UI/BG/Story/StorySecond", second);
     }
@@ -150,13 +145,6 @@ public sealed class BackgroundsFamily : IFamily
             var look = Look.Stranger("crowd", rng, rng.Next(2) == 0);
             Person(c, look, new Pose(rng.Next(3) == 0, Face: Face.Smile), from + (to - from) * i / Math.Max(1, count - 1), y, 1.3f, _ => { }, rng.Next(2) == 0);
         }
-    }
-
-    static void Vignette(SKCanvas c)
-    {
-        using var p = new SKPaint();
-        p.Shader = SKShader.CreateRadialGradient(new SKPoint(W / 2f, H / 2f), W * 0.7f, [SKColors.Transparent, WithAlpha(Night, 0.22f)], SKShaderTileMode.Clamp);
-        c.DrawRect(new SKRect(0, 0, W, H), p);
     }
 
     static void Philanthropist(SKCanvas c, Random rng)
