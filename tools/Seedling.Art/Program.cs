@@ -39,5 +39,12 @@ public static class Families
     [
         new Sound.EffectsFamily(),
         new Sound.MusicFamily(),
+        new Seedling.Art.People.PeopleFamily(),
+        new Seedling.Art.BubblesFamily(),
+        new Seedling.Art.Furniture.FurnitureFamily(),
+        new Seedling.Art.OfficesFamily(),
+        new Seedling.Art.MapFamily(),
+        new Seedling.Art.BackgroundsFamily(),
+        new Seedling.Art.CardsFamily(),
     ];
 }

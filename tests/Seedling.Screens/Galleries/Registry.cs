@@ -12,5 +12,12 @@ public static class Registry
         Engine.Core.SceneManager.Register("Rotated", RotatedGallery.Build);
         FrontEndGallery.RegisterAll();
         HudGallery.RegisterAll();
+        Engine.Core.SceneManager.Register("People", OfficeArtGallery.People);
+        Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);
+        Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);
+        Engine.Core.SceneManager.Register("WorldMap", OfficeArtGallery.WorldMap);
+        Engine.Core.SceneManager.Register("Buildings", OfficeArtGallery.Buildings);
+        Engine.Core.SceneManager.Register("Endings", OfficeArtGallery.Endings);
+        Engine.Core.SceneManager.Register("Cards", OfficeArtGallery.Cards);
     }
 }
