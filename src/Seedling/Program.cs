@@ -2,15 +2,20 @@ using System.Globalization;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.scenes;
+using Seedling.state;
 
 namespace Seedling;
 
 public static class Program
 {
+    /// <summary>Exit code of a start stopped by broken content.</summary>
+    public const int BrokenContent = 3;
+
     /// <summary>
     /// Opens the game window. Options: --scene NAME (start somewhere other than the title),
     /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
-    /// --size WxH.
+    /// --size WxH, --content FOLDER (play with another content folder: its data and term tables).
+    /// Broken content stops the start: its problems are printed and shown, and the exit code is 3.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -29,10 +34,26 @@ public static class Program
                     options.CaptureAfterFrames = Math.Max(1, n); i++; break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w; options.Height = h; i++; break;
+                case "--content" when next is not null:
+                    ContentLoader.ContentFolder = Path.GetFullPath(next); i++; break;
                 default:
                     Console.Error.WriteLine($"Unknown option '{args[i]}' (ignored)");
                     break;
             }
+        }
+        // Content the game would crash on stops it here, with every problem named, before any scene needs it.
+        var report = ContentCheck.Run(ContentLoader.ContentFolder);
+        if (!report.Passed)
+        {
+            Console.Error.WriteLine(report.ToString());
+            options.Start = host =>
+            {
+                ContentProblemsScene.Register(report.Problems);
+                SceneManager.LoadScene(ContentProblemsScene.Name);
+            };
+            using var stopped = new WindowHost(options);
+            stopped.Run();
+            return BrokenContent;
         }
         options.Start = host =>
         {

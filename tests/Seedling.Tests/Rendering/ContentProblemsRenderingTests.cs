@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Seedling.Tests.TestSupport;
+
+namespace Seedling.Tests.Rendering;
+
+public class ContentProblemsRenderingTests
+{
+    [SkippableFact]
+    public void The_problem_screen_lists_every_problem_in_a_real_window()
+    {
+        Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
+        var png = ScreenCapture.Capture("ContentProblems", "content-problems");
+        var img = ScreenCapture.Read(png);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.True(ScreenCapture.DistinctColours(img) > 5, "the problem screen looks blank");
+    }
+
+    [SkippableFact]
+    public void Broken_content_stops_the_game_at_start_up_with_its_problems_and_an_error_code()
+    {
+        Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
+        var content = Directory.CreateTempSubdirectory("seedling-broken").FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(GameWorld.SmallContentFolder, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(content, Path.GetRelativePath(GameWorld.SmallContentFolder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var contracts = Path.Combine(content, "data", "store", "contracts.json");
+            var root = JsonNode.Parse(File.ReadAllText(contracts))!;
+            root["contractdata"]!.AsArray()[1] = null;
+            File.WriteAllText(contracts, root.ToJsonString());
+            File.Delete(Path.Combine(content, "data", "store", "office.json"));
+
+            Directory.CreateDirectory(ScreenCapture.ArtifactsFolder);
+            var png = Path.Combine(ScreenCapture.ArtifactsFolder, "content-problems-start-up.png");
+            if (File.Exists(png)) File.Delete(png);
+            var psi = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Seedling.dll"), "--content", content, "--capture", png, "--frames", "10", "--size", "1280x720" })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            Assert.True(p.WaitForExit(120_000), "the stopped start did not close");
+
+            Assert.Equal(Program.BrokenContent, p.ExitCode);
+            Assert.Contains("store/contracts.json: contractdata[1]: the record is null", stderr.Result);
+            Assert.Contains("store: office: no content file gives this table", stderr.Result);
+            Assert.True(File.Exists(png), stdout.Result + stderr.Result);
+            Assert.True(ScreenCapture.DistinctColours(ScreenCapture.Read(png)) > 5, "the problem screen looks blank");
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+}
