@@ -45,7 +45,7 @@ internal static class SaveFormat
     [ThreadStatic] static List<(object owner, JsonObject members)>? unknown;
 
     /// <summary>Reads one record of type T; a null document counts as unreadable.</summary>
-    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class
+    public static T Deserialize<T>(ReadOnlySpan<byte> bytes, bool warn = true) where T : class
     {
         var outer = unknown;
         var found = unknown = new List<(object, JsonObject)>();
@@ -62,6 +62,7 @@ internal static class SaveFormat
         if (found.Count == 0) return value;
         if (found.Any(u => ReferenceEquals(u.owner, value)) && !HasKnownMember(bytes, typeof(T)))
             throw new JsonException($"the file holds another kind of record than {typeof(T).Name}");
+        if (!warn) return value;
         var names = found.SelectMany(u => u.members.Select(m => u.owner.GetType().Name + "." + m.Key)).Distinct().Take(12);
         Log.Warning($"Skipped members this version does not know: {string.Join(", ", names)}");
         return value;

@@ -54,7 +54,7 @@ internal static class SaveSlots
             }
             try
             {
-                SaveFormat.Deserialize<List<Game>>(Document(good.Select(g => g.span).Append(span)));
+                SaveFormat.Deserialize<List<Game>>(Document(good.Select(g => g.span).Append(span)), warn: false);
                 good.Add((i, span));
             }
             catch (Exception e) when (IsDamage(e))
