@@ -31,6 +31,7 @@ public sealed class ControllerWorld : IDisposable
         ApiManager.ResetStatics();
         GameProggress.ResetStatics();
         SaveFiles.WrapWrite = null;
+        SaveFiles.ReadAll = File.ReadAllBytes;
         SceneManager.ResetRegistry();
         Log.Clear();
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Seedling.Tests.TestSupport;
 
@@ -38,24 +37,12 @@ public class ContentProblemsRenderingTests
             Directory.CreateDirectory(ScreenCapture.ArtifactsFolder);
             var png = Path.Combine(ScreenCapture.ArtifactsFolder, "content-problems-start-up.png");
             if (File.Exists(png)) File.Delete(png);
-            var psi = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = AppContext.BaseDirectory,
-            };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Seedling.dll"), "--content", content, "--capture", png, "--frames", "10", "--size", "1280x720" })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000), "the stopped start did not close");
+            var (exit, output) = ScreenCapture.Run("Seedling.dll", "--content", content, "--capture", png, "--frames", "10", "--size", "1280x720");
 
-            Assert.Equal(Program.BrokenContent, p.ExitCode);
-            Assert.Contains("store/contracts.json: contractdata[1]: the record is null", stderr.Result);
-            Assert.Contains("store: office: no content file gives this table", stderr.Result);
-            Assert.True(File.Exists(png), stdout.Result + stderr.Result);
+            Assert.Equal(Program.BrokenContent, exit);
+            Assert.Contains("store/contracts.json: contractdata[1]: the record is null", output);
+            Assert.Contains("store: office: no content file gives this table", output);
+            Assert.True(File.Exists(png), output);
             Assert.True(ScreenCapture.DistinctColours(ScreenCapture.Read(png)) > 5, "the problem screen looks blank");
         }
         finally
