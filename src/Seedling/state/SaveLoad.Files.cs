@@ -146,7 +146,7 @@ public static partial class SaveLoad
         var read = SaveSlots.Read(bytes);
         if (read.Problems.Count == 0)
         {
-            savedGames = Complete(read.Slots);
+            savedGames = Complete(read.Slots, damaged: false);
             return;
         }
         var error = string.Join("; ", read.Problems);
@@ -189,12 +189,12 @@ public static partial class SaveLoad
             return false;
         }
         if (read.Problems.Count > 0) Log.Warning("Backup Error, Keeping The Readable Slots " + string.Join("; ", read.Problems));
-        slots = Complete(read.Slots);
+        slots = Complete(read.Slots, read.Problems.Count > 0);
         return true;
     }
 
-    // A slot that could not be read becomes a fresh play-through; the slots are made up to three.
-    static List<Game> Complete(List<Game?> read)
+    // A slot that could not be read becomes a fresh play-through; a damaged file's slots are made up to three.
+    static List<Game> Complete(List<Game?> read, bool damaged = true)
     {
         var slots = new List<Game>(Math.Max(read.Count, SlotCount));
         for (var i = 0; i < read.Count; i++)
@@ -207,7 +207,7 @@ public static partial class SaveLoad
             Log.Warning($"Save slot {i} could not be read, using a new play-through");
             slots.Add(DefaultGame());
         }
-        if (read.Count == 0) return slots;
+        if (!damaged || read.Count == 0) return slots;
         while (slots.Count < SlotCount) slots.Add(DefaultGame());
         return slots;
     }
