@@ -41,14 +41,17 @@ internal static class SaveFormat
 
     public static byte[] Serialize<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
-    // Members met while reading that no field takes, by the record that held them.
+    // Members met while reading that no field takes, by the record that held them; and the records
+    // that got at least one member they know.
     [ThreadStatic] static List<(object owner, JsonObject members)>? unknown;
+    [ThreadStatic] static HashSet<object>? filled;
 
     /// <summary>Reads one record of type T; a null document counts as unreadable.</summary>
     public static T Deserialize<T>(ReadOnlySpan<byte> bytes, bool warn = true) where T : class
     {
-        var outer = unknown;
+        var (outerUnknown, outerFilled) = (unknown, filled);
         var found = unknown = new List<(object, JsonObject)>();
+        var known = filled = new HashSet<object>(ReferenceEqualityComparer.Instance);
         T? value;
         try
         {
@@ -56,32 +59,19 @@ internal static class SaveFormat
         }
         finally
         {
-            unknown = outer;
+            (unknown, filled) = (outerUnknown, outerFilled);
         }
         if (value is null) throw new JsonException($"the file holds no {typeof(T).Name}");
         if (found.Count == 0) return value;
-        if (found.Any(u => ReferenceEquals(u.owner, value)) && !HasKnownMember(bytes, typeof(T)))
+        // The record asked for (or one of the list asked for) with none of its own members is another kind of record.
+        IEnumerable<object> tops = value is System.Collections.IList list ? list.Cast<object>() : [value];
+        var strangers = found.Select(u => u.owner).ToHashSet(ReferenceEqualityComparer.Instance);
+        if (tops.Any(t => t is not null && strangers.Contains(t) && !known.Contains(t)))
             throw new JsonException($"the file holds another kind of record than {typeof(T).Name}");
         if (!warn) return value;
         var names = found.SelectMany(u => u.members.Select(m => u.owner.GetType().Name + "." + m.Key)).Distinct().Take(12);
         Log.Warning($"Skipped members this version does not know: {string.Join(", ", names)}");
         return value;
-    }
-
-    // True when the top object of the document names at least one member of the record.
-    static bool HasKnownMember(ReadOnlySpan<byte> bytes, Type type)
-    {
-        var known = Options.GetTypeInfo(type).Properties.Where(p => !p.IsExtensionData).Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
-        var reader = new Utf8JsonReader(bytes);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return true;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var name = reader.GetString()!;
-            if (known.Contains(name)) return true;
-            reader.Read();
-            reader.Skip();
-        }
-        return false;
     }
 
     static bool OwnsShape(Type t) =>
@@ -105,7 +95,11 @@ internal static class SaveFormat
                 var field = f;
                 var p = info.CreateJsonPropertyInfo(f.FieldType, name);
                 p.Get = obj => field.GetValue(obj);
-                p.Set = (obj, value) => field.SetValue(obj, value);
+                p.Set = (obj, value) =>
+                {
+                    field.SetValue(obj, value);
+                    filled?.Add(obj);
+                };
                 info.Properties.Add(p);
             }
         }

@@ -52,6 +52,8 @@ public class SaveFormatTests
         Assert.Contains("Game.olderfield", warning.Message);
         Assert.Contains("Game.dropped", warning.Message);
         Assert.Equal(0.5f, SaveFormat.Deserialize<Setting>(Encoding.UTF8.GetBytes("{\"_sfx\":0.5,\"extra\":1}")).Sfx);
+        // A slot holding another kind of record is not read as a blank play-through.
+        Assert.ThrowsAny<JsonException>(() => SaveFormat.Deserialize<List<Game>>(Encoding.UTF8.GetBytes("[{\"_playerName\":\"Ada\"},{\"_sfx\":0.5}]")));
     }
 }
 
