@@ -8,27 +8,8 @@ using Seedling.Tests.TestSupport;
 namespace Seedling.Tests.Saves;
 
 // A damaged or unreadable file costs the player the damaged part only.
-public sealed class DamagedSaveTests : IDisposable
+public sealed class DamagedSaveTests : SaveFolderTests
 {
-    readonly GameWorld world;
-
-    public DamagedSaveTests()
-    {
-        ControllerWorld.ResetAll();
-        world = GameWorld.Create();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        ControllerWorld.ResetAll();
-    }
-
-    string PathOf(string name) => world.Host.PersistentDataPath + name;
-
-    string[] KeptAside(string name) =>
-        Directory.GetFiles(world.Host.PersistentDataPath, Path.GetFileName(name) + ".*.bad");
-
     void SaveThree()
     {
         world.Game.Date = new DateTime(3, 7, 14);
