@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Seedling.Engine.Hosting;
+using Seedling.scenes;
 using Seedling.Tests.TestSupport;
 
 namespace Seedling.Tests.Rendering;
@@ -49,5 +51,31 @@ public class ContentProblemsRenderingTests
         {
             Directory.Delete(content, recursive: true);
         }
+    }
+}
+
+public class ContentProblemsScreenTests
+{
+    [Fact]
+    public void The_screen_names_each_problem_and_its_button_closes_the_game()
+    {
+        Controller.ControllerWorld.ResetAll();
+        using var host = new HeadlessHost();
+        ContentProblemsScene.Register(
+        [
+            new state.ContentProblem("store/contracts.json", "contractdata[23]", "the record is null"),
+            new state.ContentProblem("tuning.json", "maxstats", "the stat ceiling must be at least 1, not 0"),
+        ]);
+        Engine.Core.SceneManager.LoadScene(ContentProblemsScene.Name);
+        host.StepFrames(2);
+
+        const string list = "Canvas/ContentProblems/Panel/Body/Problems/Viewport/Content/";
+        Assert.Equal("store/contracts.json  ·  contractdata[23]", host.TextOf(list + "Problem 0/Where"));
+        Assert.Equal("the stat ceiling must be at least 1, not 0", host.TextOf(list + "Problem 1/Reason"));
+        Assert.StartsWith("2 problems", host.TextOf("Canvas/ContentProblems/Panel/Body/Summary"));
+        Assert.False(host.QuitRequested);
+        host.Click("Canvas/ContentProblems/Panel/Body/Footer/Quit");
+        Assert.True(host.QuitRequested);
+        Controller.ControllerWorld.ResetAll();
     }
 }
