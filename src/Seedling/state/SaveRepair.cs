@@ -37,6 +37,8 @@ internal static class SaveRepair
 
     static void Walk(object value, string path, HashSet<object> seen, List<string> repairs, bool elementsMayBeNull)
     {
+        if (value is float x && !float.IsFinite(x) || value is double d && !double.IsFinite(d))
+            throw new SaveDamageException($"{path} is {value}");
         var type = value.GetType();
         if (type.IsValueType && !Owned(type)) return;
         if (!type.IsValueType && !seen.Add(value)) return;
@@ -114,8 +116,6 @@ internal static class SaveRepair
             {
                 Walk(item, path + "[" + i + "]", seen, repairs, true);
                 if (element.IsValueType) array.SetValue(item, i);
-                if (item is float x && !float.IsFinite(x) || item is double d && !double.IsFinite(d))
-                    throw new SaveDamageException($"{path}[{i}] is {item}");
             }
             else if (!elementsMayBeNull && Fresh(element) is { } fresh)
             {

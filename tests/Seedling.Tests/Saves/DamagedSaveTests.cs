@@ -43,7 +43,7 @@ public sealed class DamagedSaveTests : SaveFolderTests
     public static TheoryData<string, int> OneBadSlot => new()
     {
         { "byte", 0 }, { "byte", 1 }, { "byte", 2 },
-        { "type", 1 }, { "truncated", 2 }, { "nan", 0 }, { "late date", 1 },
+        { "type", 1 }, { "truncated", 2 }, { "nan", 0 }, { "nan in a list", 2 }, { "late date", 1 },
     };
 
     [Theory]
@@ -67,6 +67,9 @@ public sealed class DamagedSaveTests : SaveFolderTests
                 break;
             case "nan":
                 EditSlot(slot, g => g["defaultcash"] = "NaN");
+                break;
+            case "nan in a list":
+                EditSlot(slot, g => g["_marketShare"] = new System.Text.Json.Nodes.JsonArray(0.5, "Infinity"));
                 break;
             case "late date":
                 EditSlot(slot, g => g["_date"] = "9999-12-31T00:00:00");
