@@ -41,22 +41,19 @@ public static class Program
                     break;
             }
         }
-        // Content the game would crash on stops it here, with every problem named, before any scene needs it.
-        var report = ContentCheck.Run(ContentLoader.ContentFolder);
-        if (!report.Passed)
-        {
-            Console.Error.WriteLine(report.ToString());
-            options.Start = host =>
-            {
-                ContentProblemsScene.Register(report.Problems);
-                SceneManager.LoadScene(ContentProblemsScene.Name);
-            };
-            using var stopped = new WindowHost(options);
-            stopped.Run();
-            return BrokenContent;
-        }
+        var broken = false;
         options.Start = host =>
         {
+            // Content the game would crash on stops it here, with every problem named, before any scene needs it.
+            var report = ContentCheck.Run(ContentLoader.ContentFolder);
+            if (!report.Passed)
+            {
+                broken = true;
+                Console.Error.WriteLine("The game content is broken:" + Environment.NewLine + string.Join(Environment.NewLine, report.Problems));
+                ContentProblemsScene.Register(report.Problems);
+                SceneManager.LoadScene(ContentProblemsScene.Name);
+                return;
+            }
             SceneRegistry.RegisterAll();
             if (!SceneManager.IsRegistered(scene))
             {
@@ -65,9 +62,8 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        using var game = new WindowHost(options);
-        game.Run();
-        return 0;
+        using (var game = new WindowHost(options)) game.Run();
+        return broken ? BrokenContent : 0;
     }
 
     static bool TryParseSize(string s, out int w, out int h)

@@ -18,6 +18,18 @@ public class ContentProblemsRenderingTests
     }
 
     [SkippableFact]
+    public void The_shipped_content_passes_the_start_up_check_and_the_game_opens()
+    {
+        Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
+        Directory.CreateDirectory(ScreenCapture.ArtifactsFolder);
+        var png = Path.Combine(ScreenCapture.ArtifactsFolder, "game-start-up.png");
+        if (File.Exists(png)) File.Delete(png);
+        var (exit, output) = ScreenCapture.Run("Seedling.dll", "--capture", png, "--frames", "10", "--size", "1280x720");
+        Assert.True(exit == 0 && File.Exists(png), $"exit {exit}:\n{output}");
+        Assert.DoesNotContain("content is broken", output);
+    }
+
+    [SkippableFact]
     public void Broken_content_stops_the_game_at_start_up_with_its_problems_and_an_error_code()
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
