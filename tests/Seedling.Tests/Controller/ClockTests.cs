@@ -28,6 +28,29 @@ public class ClockTests
     }
 
     [Fact]
+    public void The_chosen_speed_holds_over_a_scene_change()
+    {
+        using var world = ControllerWorld.InOffice();
+        world.Hud.executesettime(3);
+        world.Manager.LoadScene("1stOffice", false);
+        Assert.True(world.Host.StepUntil(() => world.Manager.Changedateroutine is { IsRunning: true }, 2000));
+        Assert.Equal(3, world.Hud.shownspeed);
+        Assert.Equal(1.5f, GameProperties.Instance.daypersecond);
+
+        // From one day to the next, as the player sees it: 1.5 s of scaled time at 1.25.
+        var start = world.Game.Date;
+        Assert.True(world.Host.StepUntil(() => world.Game.Date > start, 600));
+        start = world.Game.Date;
+        int frames = 0;
+        while (world.Game.Date == start && frames < 600)
+        {
+            world.Host.StepFrames(1);
+            frames++;
+        }
+        Assert.InRange(frames, 70, 74);
+    }
+
+    [Fact]
     public void Speed_zero_holds_the_date()
     {
         using var world = ControllerWorld.InOffice();

@@ -88,6 +88,7 @@ public sealed class GameWorld : IDisposable
         ApiManager.ResetStatics();
         GameProggress.ResetStatics();
         SaveFiles.WrapWrite = null;
+        SaveFiles.ReadAll = File.ReadAllBytes;
         SceneManager.ResetRegistry();
         Log.Clear();
     }
