@@ -37,5 +37,9 @@ public static class Families
 {
     public static readonly IFamily[] All =
     [
+        new Theme.FontsFamily(),
+        new Theme.KitFamily(),
+        new Theme.IconsFamily(),
+        new Theme.TitleFamily(),
     ];
 }
