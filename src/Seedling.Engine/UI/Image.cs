@@ -58,7 +58,9 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
             DrawFilled(list, rect, c, info.PixelScale);
             return;
         }
-        if (Type == ImageType.Sliced && Sprite is not null && !Sprite.Border.IsZero)
+        // A full bar of a sliced picture keeps its borders too.
+        if ((Type == ImageType.Sliced || Type == ImageType.Filled && FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+            && Sprite is not null && !Sprite.Border.IsZero)
         {
             DrawSliced(list, Sprite, rect, c, info.PixelScale);
             return;

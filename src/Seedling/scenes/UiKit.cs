@@ -216,7 +216,7 @@ public sealed class CountingNumber : Behaviour
         {
             flash += Time.UnscaledDeltaTime;
             var k = MathF.Min(1, flash / Theme.FlashTime);
-            text.Color = UiColor.Lerp(flashColor, b, k * k);
+            text.Color = k >= 1 ? b : UiColor.Lerp(flashColor, b, k * k);
             if (k >= 1) flash = -1;
         }
     }

@@ -221,4 +221,34 @@ public class WidgetTests : UiTest
         Assert.Equal((1000 - w) * at, run.Pivot.X, 1);
         Assert.Equal(500 - (500 - h) * at, run.Pivot.Y, 1);
     }
+
+    [Fact]
+    public void A_sprite_swap_shows_each_state_picture_and_keeps_a_picture_set_later_as_the_normal_one()
+    {
+        Sprite Pic(string name) => new(name, Texture.Solid(name, 4, 4, Color.White), new Rect(0, 0, 4, 4), Vector2.Half);
+        var (normal, hover, pressed, disabled, other) = (Pic("n"), Pic("h"), Pic("p"), Pic("d"), Pic("o"));
+        var button = MakeButton("B", Root, 100, 100);
+        var image = button.GetComponent<Image>()!;
+        image.Sprite = normal;
+        button.Transition = SelectionTransition.SpriteSwap;
+        button.SpriteState = new SpriteState { HighlightedSprite = hover, PressedSprite = pressed, DisabledSprite = disabled };
+        button.Navigation = new Navigation { Mode = NavigationMode.None };
+        Host.Step();
+
+        PointerTo(ScreenRect(button.GameObject).Center);
+        Assert.Same(hover, image.Sprite);
+        Press(true);
+        Assert.Same(pressed, image.Sprite);
+        Press(false);
+        Assert.Same(hover, image.Sprite);
+        PointerTo(new Vector2(1500, 900));
+        Assert.Same(normal, image.Sprite);
+
+        image.Sprite = other;
+        button.Interactable = false;
+        Assert.Same(disabled, image.Sprite);
+        button.Interactable = true;
+        Assert.Same(other, image.Sprite);
+        Assert.Equal(Color.White, image.TintColor);
+    }
 }

@@ -8,5 +8,8 @@ public static class Registry
         // Each gallery registers itself here: Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Widgets", WidgetsGallery.Build);
         Engine.Core.SceneManager.Register("Sprites", SpritesGallery.Build);
+        Engine.Core.SceneManager.Register("Kit", KitGallery.Build);
+        Engine.Core.SceneManager.Register("Icons", IconsGallery.Build);
+        Engine.Core.SceneManager.Register("TitleArt", TitleArtGallery.Build);
     }
 }
