@@ -41,5 +41,6 @@ public static class Families
         new Theme.KitFamily(),
         new Theme.IconsFamily(),
         new Theme.TitleFamily(),
+        new Theme.PicturesFamily(),
     ];
 }

@@ -119,6 +119,22 @@ public static class Theme
         public const string ProgressFillDone = Folder + "progress_fill_done";
         public const string ProgressFillFailed = Folder + "progress_fill_failed";
 
+        // The feature tree: node faces (plain, owned, closed category), the selection ring, the
+        // score badge and the markers of low score, research needed and in development.
+        public const string FeatureNode = Folder + "node";
+        public const string FeatureNodeDone = Folder + "node_done";
+        public const string FeatureNodeDisabled = Folder + "node_disabled";
+        public const string NodeSelected = Folder + "node_selected";
+        public const string NodeScore = Folder + "node_score";
+        public const string NodeLow = Folder + "node_low";
+        public const string NodeResearch = Folder + "node_research";
+        public const string NodeProgress = Folder + "node_progress";
+
+        // The trait tree's hexagonal nodes: open to buy, owned, locked.
+        public const string TraitNode = Folder + "trait_node";
+        public const string TraitNodeOwned = Folder + "trait_node_owned";
+        public const string TraitNodeLocked = Folder + "trait_node_locked";
+
         /// <summary>The states a control picture comes in besides the normal one.</summary>
         public const string Hover = "hover", Pressed = "pressed", Disabled = "disabled";
 

@@ -11,5 +11,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("Kit", KitGallery.Build);
         Engine.Core.SceneManager.Register("Icons", IconsGallery.Build);
         Engine.Core.SceneManager.Register("TitleArt", TitleArtGallery.Build);
+        Engine.Core.SceneManager.Register("Pictures", PicturesGallery.Build);
     }
 }

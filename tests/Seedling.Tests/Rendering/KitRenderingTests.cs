@@ -8,6 +8,7 @@ public class KitRenderingTests
     [InlineData("Icons", "icons", "1280x720")]
     [InlineData("Icons", "icons-1080", "1920x1080")]
     [InlineData("TitleArt", "title-art", "1920x1080")]
+    [InlineData("Pictures", "pictures", "1920x1080")]
     public void The_kit_galleries_draw_in_a_real_window(string scene, string name, string size)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

@@ -33,7 +33,11 @@ public sealed class KitTests : IDisposable
     [Fact]
     public void Every_kit_picture_is_drawn_and_the_stretched_ones_carry_their_borders()
     {
-        var simple = new HashSet<string> { Theme.Kit.Dimmer, Theme.Kit.NotificationDot, Theme.Kit.ButtonClose, Theme.Kit.SliderHandle };
+        var simple = new HashSet<string>
+        {
+            Theme.Kit.Dimmer, Theme.Kit.NotificationDot, Theme.Kit.ButtonClose, Theme.Kit.SliderHandle,
+            Theme.Kit.NodeLow, Theme.Kit.NodeResearch, Theme.Kit.NodeProgress, Theme.Kit.TraitNode, Theme.Kit.TraitNodeOwned, Theme.Kit.TraitNodeLocked,
+        };
         var missing = KitPaths().Where(p => !Resources.SpriteExists(p)).ToList();
         Assert.Empty(missing);
         foreach (var p in KitPaths().Where(p => !simple.Contains(p)))

@@ -102,7 +102,54 @@ public sealed class KitFamily : IFamily
         ctx.SaveSliced(Kit + "row_alt", Row(Paper2, false), 8, 4, 8, 4);
         ctx.SaveSliced(Kit + "row_hover", Row(Mix(Paper, Sky, 0.10f), false), 8, 4, 8, 4);
         ctx.SaveSliced(Kit + "row_selected", Row(Mix(Paper, Sky, 0.22f), true), 8, 4, 8, 4);
+
+        TreeNodes(ctx);
     }
+
+    // The feature tree's node faces and markers, and the trait tree's hexagonal nodes.
+    static void TreeNodes(ArtContext ctx)
+    {
+        ctx.SaveSliced(Kit + "node", Shape(96, 96, (c, r) => Paint.Rounded(c, Inset(r, 2), 22, Paper, Line, 3, 0.04f)), 28);
+        ctx.SaveSliced(Kit + "node_done", Shape(96, 96, (c, r) => Paint.Rounded(c, Inset(r, 2), 22, Mix(Paper, Leaf, 0.22f), Leaf, 3, 0.05f)), 28);
+        ctx.SaveSliced(Kit + "node_disabled", Shape(96, 96, (c, r) => Paint.Rounded(c, Inset(r, 2), 22, Paper2.Alpha(0.8f), Line.Alpha(0.8f), 3, 0)), 28);
+        ctx.SaveSliced(Kit + "node_selected", Shape(96, 96, (c, r) =>
+        {
+            using var ring = Paint.Stroke(Sky, 5);
+            c.DrawRoundRect(Inset(r, 2.5f), 24, 24, ring);
+        }), 30);
+        ctx.SaveSliced(Kit + "node_score", Shape(28, 28, (c, r) => Paint.Rounded(c, r, 14, Ink, null, 0, 0.1f)), 13, 13, 13, 13);
+        var outline = Path.Combine(Npm.Package(ctx, "@tabler/icons"), "icons", "outline");
+        foreach (var (name, icon, colour) in new[] { ("node_research", "flask", Plum), ("node_progress", "hourglass", Amber), ("node_low", "alert-triangle", Coral) })
+            ctx.SavePng(Kit + name, Shape(36, 36, (c, _) =>
+            {
+                using (var ring = Paint.Fill(White)) c.DrawCircle(18, 18, 18, ring);
+                using (var disc = Paint.Fill(colour)) c.DrawCircle(18, 18, 15.5f, disc);
+                using var glyph = IconsFamily.Render(File.ReadAllText(Path.Combine(outline, icon + ".svg")), White, White, 22);
+                c.DrawBitmap(glyph, 7, 7);
+            }));
+        ctx.SavePng(Kit + "trait_node", Hexagon(Paper, Plum));
+        ctx.SavePng(Kit + "trait_node_owned", Hexagon(Mix(Paper, Plum, 0.35f), Plum.Shade(-0.15f)));
+        ctx.SavePng(Kit + "trait_node_locked", Hexagon(Paper2, Line));
+    }
+
+    static SKRect Inset(SKRect r, float by) => new(r.Left + by, r.Top + by, r.Right - by, r.Bottom - by);
+
+    static SKBitmap Hexagon(SKColor fill, SKColor border) => Shape(112, 112, (c, _) =>
+    {
+        using var hex = new SKPath();
+        for (var k = 0; k < 6; k++)
+        {
+            var a = MathF.PI / 3 * k - MathF.PI / 2;
+            var p = new SKPoint(56 + MathF.Cos(a) * 52, 56 + MathF.Sin(a) * 52);
+            if (k == 0) hex.MoveTo(p); else hex.LineTo(p);
+        }
+        hex.Close();
+        using var corner = SKPathEffect.CreateCorner(12);
+        using (var f = Paint.Lift(fill, 4, 108, 0.05f)) { f.PathEffect = corner; c.DrawPath(hex, f); }
+        using var s = Paint.Stroke(border, 4);
+        s.PathEffect = corner;
+        c.DrawPath(hex, s);
+    });
 
     static SKBitmap Shape(int w, int h, Action<SKCanvas, SKRect> draw)
     {
