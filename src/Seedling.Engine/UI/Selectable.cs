@@ -131,16 +131,17 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     Color StateColor(SelectionState s)
     {
         var c = Colors;
-        var col = s switch
-        {
-            SelectionState.Highlighted => c.HighlightedColor,
-            SelectionState.Pressed => c.PressedColor,
-            SelectionState.Selected => c.SelectedColor,
-            SelectionState.Disabled => c.DisabledColor,
-            _ => c.NormalColor,
-        };
-        return col * c.ColorMultiplier;
+        return ForState(s, c.NormalColor, c.HighlightedColor, c.PressedColor, c.SelectedColor, c.DisabledColor) * c.ColorMultiplier;
     }
+
+    static T ForState<T>(SelectionState s, T normal, T highlighted, T pressed, T selected, T disabled) => s switch
+    {
+        SelectionState.Highlighted => highlighted,
+        SelectionState.Pressed => pressed,
+        SelectionState.Selected => selected,
+        SelectionState.Disabled => disabled,
+        _ => normal,
+    };
 
     // The fade runs on real time, so tints keep working while the game is paused.
     void UpdateTint(bool instant)
@@ -166,14 +167,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         if (TargetGraphic is not Image img) return;
         if (!SpriteState.Holds(img.Sprite)) normalSprite = img.Sprite;
         var st = SpriteState;
-        var want = CurrentState switch
-        {
-            SelectionState.Highlighted => st.HighlightedSprite,
-            SelectionState.Pressed => st.PressedSprite,
-            SelectionState.Selected => st.SelectedSprite,
-            SelectionState.Disabled => st.DisabledSprite,
-            _ => null,
-        } ?? normalSprite;
+        var want = ForState(CurrentState, null, st.HighlightedSprite, st.PressedSprite, st.SelectedSprite, st.DisabledSprite) ?? normalSprite;
         if (img.Sprite != want) img.Sprite = want;
     }
 

@@ -264,6 +264,14 @@ public static class Ui
         {
             var d = go.AddComponent<Engine.UI.Dropdown>();
             Theme.SpriteSwap(d, Theme.Kit.InputField);
+            // The opened list in the house colours: paper rows, the chosen one sky.
+            d.ItemHeight = Theme.DenseButtonHeight;
+            d.ListColor = Theme.White;
+            if (Resources.SpriteExists(Theme.Kit.InputField)) d.ListSprite = Theme.Sprite(Theme.Kit.InputField);
+            d.ChosenItemColor = UiColor.Lerp(Theme.White, Theme.Sky, Theme.RowSelected.A);
+            d.ItemTextColor = Theme.Ink;
+            d.ItemFontSize = Theme.BodySize;
+            d.ItemFont = Theme.RegularFont;
             go.AddComponent<KitControl>();
             d.CaptionText = go.Transform.Find("Label")!.GameObject.GetComponent<UiText>();
             d.AddOptions(options);
@@ -469,10 +477,13 @@ public static class Ui
             .Tooltip("Close", key: "Esc");
 
     /// <summary>A button showing only an icon (every such control carries a tooltip term).</summary>
-    public static UiNode IconButton(string name, string icon, float size = Theme.ButtonHeight) =>
-        new UiNode(name, [Image("Icon", Theme.Icon(icon), preserveAspect: true).Stretch(8, 8, 8, 8)]).Size(size, size)
+    public static UiNode IconButton(string name, string icon, float size = Theme.ButtonHeight, string? tooltipTerm = null, string? key = null)
+    {
+        var node = new UiNode(name, [Image("Icon", Theme.Icon(icon), preserveAspect: true).Stretch(8, 8, 8, 8)]).Size(size, size)
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
             .With<Engine.UI.Button>(b => Theme.SpriteSwap(b, Theme.Kit.ButtonSecondary)).With<KitControl>();
+        return tooltipTerm is null ? node : node.Tooltip(tooltipTerm, key: key);
+    }
 
     /// <summary>A progress bar: "Fill" on its track, amber (leaf when finished, coral when failed, set by the caller).</summary>
     public static UiNode ProgressBar(string name, float value = 0, ProgressState state = ProgressState.Running) =>

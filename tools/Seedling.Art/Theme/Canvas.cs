@@ -70,6 +70,20 @@ public static class Paint
         return dst;
     }
 
+    /// <summary>A hexagon standing on a point (the trait shape), centred at (cx, cy).</summary>
+    public static SKPath Hexagon(float cx, float cy, float radius)
+    {
+        var hex = new SKPath();
+        for (var k = 0; k < 6; k++)
+        {
+            var a = MathF.PI / 3 * k - MathF.PI / 2;
+            var p = new SKPoint(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius);
+            if (k == 0) hex.MoveTo(p); else hex.LineTo(p);
+        }
+        hex.Close();
+        return hex;
+    }
+
     /// <summary>The states every control picture comes in, after the normal one.</summary>
     public static readonly string[] States = ["hover", "pressed", "disabled"];
 }

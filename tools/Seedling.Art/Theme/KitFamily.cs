@@ -136,14 +136,7 @@ public sealed class KitFamily : IFamily
 
     static SKBitmap Hexagon(SKColor fill, SKColor border) => Shape(112, 112, (c, _) =>
     {
-        using var hex = new SKPath();
-        for (var k = 0; k < 6; k++)
-        {
-            var a = MathF.PI / 3 * k - MathF.PI / 2;
-            var p = new SKPoint(56 + MathF.Cos(a) * 52, 56 + MathF.Sin(a) * 52);
-            if (k == 0) hex.MoveTo(p); else hex.LineTo(p);
-        }
-        hex.Close();
+        using var hex = Paint.Hexagon(56, 56, 52);
         using var corner = SKPathEffect.CreateCorner(12);
         using (var f = Paint.Lift(fill, 4, 108, 0.05f)) { f.PathEffect = corner; c.DrawPath(hex, f); }
         using var s = Paint.Stroke(border, 4);

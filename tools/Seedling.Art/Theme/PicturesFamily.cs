@@ -152,14 +152,7 @@ public sealed class PicturesFamily : IFamily
         {
             if (hexagon)
             {
-                using var hex = new SKPath();
-                for (var k = 0; k < 6; k++)
-                {
-                    var a = MathF.PI / 3 * k - MathF.PI / 2;
-                    var p = new SKPoint(m + MathF.Cos(a) * m * 0.94f, m + MathF.Sin(a) * m * 0.94f);
-                    if (k == 0) hex.MoveTo(p); else hex.LineTo(p);
-                }
-                hex.Close();
+                using var hex = Paint.Hexagon(m, m, m * 0.94f);
                 using var round = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Shader = fill.Shader, PathEffect = SKPathEffect.CreateCorner(size * 0.12f) };
                 c.DrawPath(hex, round);
             }
