@@ -180,6 +180,22 @@ public sealed class KitTests : IDisposable
         Assert.Equal(cross, bar.Transform.Find("Mark")!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("UI/Cursor/Cursor.Normal", 21, 10)]
+    [InlineData("UI/Cursor/Cursor.Hover", 30, 0)]
+    [InlineData("UI/Cursor/Cursor.Drag", 0, 0)]
+    public void Each_cursor_picture_has_its_point_where_the_game_puts_the_hotspot(string path, float x, float y)
+    {
+        var s = Resources.Load<Sprite>(path)!;
+        Assert.False(s.IsPlaceholder);
+        Assert.Equal(x, s.Pivot.X * s.Width, 2);
+        Assert.Equal(y, (1 - s.Pivot.Y) * s.Height, 2);
+        // The hotspot pixel itself is drawn (the tip, the fingertip, the corner of the hand), not empty.
+        var t = s.Texture;
+        var (px, py) = ((int)(s.Region.X + Math.Min(x + 1, s.Width - 1)), (int)(s.Region.Y + Math.Min(y + 1, s.Height - 1)));
+        Assert.True(t.Pixels[(py * t.Width + px) * 4 + 3] > 0, $"{path} is empty at its hotspot");
+    }
+
     [Fact]
     public void The_engine_fonts_are_the_house_font()
     {

@@ -5,8 +5,8 @@ namespace Seedling.Art.Theme;
 
 /// <summary>
 /// The title pictures: the studio mark and the game logo the splash fades through, the title
-/// backdrop (a cut-away office on a hill under a morning sky), and the mouse cursors with their
-/// hotspots (a sheet whose pivots are the hotspots).
+/// backdrop (a cut-away office on a hill under a morning sky), and the mouse cursors (a sheet
+/// whose pivots are the hotspots the game sets them with).
 /// </summary>
 public sealed class TitleFamily : IFamily
 {
@@ -197,52 +197,60 @@ public sealed class TitleFamily : IFamily
         c.DrawArc(new SKRect(x - 25, floor - 152, x + 21, floor - 110), 180, 180, true, hair);
     }
 
+    // The game sets the cursors with fixed hotspots (pixels from the top-left): the arrow's tip at
+    // (21, 10), the pointing fingertip at (30, 0), the grabbing hand's corner at (0, 0); each picture
+    // is drawn around its hotspot in a 48 × 48 cell, and the sheet's pivots say the same.
+    static readonly (string Name, int X, int Y)[] CursorHotspots = [("Normal", 21, 10), ("Hover", 30, 0), ("Drag", 0, 0)];
+
     static void Cursors(ArtContext ctx)
     {
-        // Normal arrow, pointing hand for hover, grabbing hand for drags; each 32 × 32 in a row.
-        var sheet = Paint.New(96, 32);
+        const int Cell = 48, Pitch = Cell + 2; // a gutter, so filtering never reads a neighbour's edge
+        var sheet = Paint.New(Pitch * CursorHotspots.Length, Cell);
         using (var c = new SKCanvas(sheet))
         {
             using var fill = Paint.Fill(White);
             using var edge = Paint.Stroke(Ink, 2);
-            using (var arrow = new SKPath())
+            void Outlined(SKPath path)
             {
-                arrow.MoveTo(3, 2); arrow.LineTo(3, 25); arrow.LineTo(9, 20); arrow.LineTo(13, 29); arrow.LineTo(17, 27); arrow.LineTo(13, 18); arrow.LineTo(21, 18); arrow.Close();
-                c.DrawPath(arrow, fill);
-                c.DrawPath(arrow, edge);
-            }
-            c.Save();
-            c.Translate(32, 0);
-            using (var hand = new SKPath())
-            {
-                hand.AddRoundRect(new SKRect(10, 2, 16, 18), 3, 3);
-                hand.AddRoundRect(new SKRect(6, 13, 26, 30), 7, 7);
-                var simple = hand.Simplify() ?? hand;
+                var simple = path.Simplify() ?? path;
                 c.DrawPath(simple, fill);
                 c.DrawPath(simple, edge);
+            }
+            using (var arrow = new SKPath())
+            {
+                SKPoint[] pts = [new(0, 0), new(0, 23), new(6, 18), new(10, 27), new(14, 25), new(10, 16), new(18, 16)];
+                arrow.AddPoly([.. pts.Select(p => new SKPoint(p.X + 21, p.Y + 10))], close: true);
+                Outlined(arrow);
+            }
+            c.Save();
+            c.Translate(Pitch, 0);
+            using (var hand = new SKPath())
+            {
+                hand.AddRoundRect(new SKRect(27, 1, 33, 22), 3, 3);
+                hand.AddRoundRect(new SKRect(20, 15, 42, 36), 7, 7);
+                hand.AddRoundRect(new SKRect(16, 20, 24, 30), 4, 4);
+                Outlined(hand);
             }
             c.Restore();
             c.Save();
-            c.Translate(64, 0);
+            c.Translate(2 * Pitch, 0);
             using (var grab = new SKPath())
             {
-                grab.AddRoundRect(new SKRect(5, 8, 27, 28), 8, 8);
-                var simple = grab.Simplify() ?? grab;
-                c.DrawPath(simple, fill);
-                c.DrawPath(simple, edge);
+                // Its top-left corner is nearly square: that corner is the hotspot.
+                using var shape = new SKRoundRect();
+                shape.SetRectRadii(new SKRect(1, 1, 25, 23), [new SKPoint(1.5f, 1.5f), new SKPoint(8, 8), new SKPoint(8, 8), new SKPoint(8, 8)]);
+                grab.AddRoundRect(shape);
+                Outlined(grab);
                 using var knuckle = Paint.Stroke(Ink, 1.5f);
-                for (var k = 0; k < 3; k++) c.DrawLine(11 + k * 5, 9, 11 + k * 5, 15, knuckle);
+                for (var k = 0; k < 3; k++) c.DrawLine(7 + k * 6, 2, 7 + k * 6, 9, knuckle);
             }
             c.Restore();
         }
         ctx.SavePng("UI/Cursor/Cursor", sheet);
         sheet.Dispose();
-        // Pivots are the hotspots (fractions, y up): the arrow's tip, the fingertip, the palm's centre.
+        var entries = CursorHotspots.Select((h, i) => FormattableString.Invariant(
+            $"  {{\"name\": \"{h.Name}\", \"x\": {i * Pitch}, \"y\": 0, \"w\": {Cell}, \"h\": {Cell}, \"pivotX\": {h.X / (float)Cell}, \"pivotY\": {1 - h.Y / (float)Cell}}}"));
         File.WriteAllText(Path.Combine(ctx.Resources, "UI", "Cursor", "Cursor.json"),
-            "{\"pixelsPerUnit\": 100, \"sprites\": [\n"
-            + "  {\"name\": \"Normal\", \"x\": 0, \"y\": 0, \"w\": 32, \"h\": 32, \"pivotX\": 0.09375, \"pivotY\": 0.9375},\n"
-            + "  {\"name\": \"Hover\", \"x\": 32, \"y\": 0, \"w\": 32, \"h\": 32, \"pivotX\": 0.40625, \"pivotY\": 0.9375},\n"
-            + "  {\"name\": \"Drag\", \"x\": 64, \"y\": 0, \"w\": 32, \"h\": 32, \"pivotX\": 0.5, \"pivotY\": 0.4375}\n"
-            + "]}\n");
+            "{\"pixelsPerUnit\": 100, \"sprites\": [\n" + string.Join(",\n", entries) + "\n]}\n");
     }
 }
