@@ -535,6 +535,24 @@ public static class Ui
         return node;
     }
 
+    /// <summary>A recessed paper-2 area inside a panel (notes, summaries, a group of figures).</summary>
+    public static UiNode Inset(string name, params UiNode[] children) => Kit(name, Theme.Kit.Inset, Theme.Paper2, children);
+
+    /// <summary>The night bar of the HUD, its children laid over it.</summary>
+    public static UiNode HudBar(string name, params UiNode[] children) => Kit(name, Theme.Kit.HudBar, Theme.Night, children);
+
+    /// <summary>
+    /// What an empty list or panel says instead of showing nothing: an icon over a short text that
+    /// tells the player what to do ("No contracts on offer yet: they arrive at the start of each month").
+    /// </summary>
+    public static UiNode EmptyState(string name, string? text = null, string? term = null, string icon = "info") =>
+        new UiNode(name,
+        [
+            Icon("Icon", icon).Anchor(0.5f, 0.5f).At(0, Theme.IconSize / 2 + Theme.Spacing / 2),
+            Label("Text", text, term, TextStyle.Body, TextAnchor.UpperCenter, Theme.InkSoft).Stretch(Theme.Padding, 0, Theme.Padding, 0)
+                .Place(rt => { rt.AnchorMin = new Vector2(0, 0); rt.AnchorMax = new Vector2(1, 0.5f); rt.OffsetMax = new Vector2(-Theme.Padding, -Theme.Spacing / 2); }),
+        ]).Stretch();
+
     // ---- Tabs, badges, rows, counting numbers and locks. ----
 
     /// <summary>A tab of a <see cref="TabBar"/>: paper-2 with hover and press, the selected one paper with a leaf bar.</summary>
