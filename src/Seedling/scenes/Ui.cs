@@ -553,6 +553,18 @@ public static class Ui
                 .Place(rt => { rt.AnchorMin = new Vector2(0, 0); rt.AnchorMax = new Vector2(1, 0.5f); rt.OffsetMax = new Vector2(-Theme.Padding, -Theme.Spacing / 2); }),
         ]).Stretch();
 
+    /// <summary>The tooltip look (paper on a night border, small ink text in "Text"), for tips a window lays out itself; size it with <see cref="TooltipSize"/>.</summary>
+    public static UiNode TooltipBox(string name, string? text = null, string? term = null) =>
+        new UiNode(name, [Label("Text", text, term, TextStyle.Small, TextAnchor.MiddleCenter, Theme.Ink)]).Size(240, 40)
+            .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.Tooltip, Theme.Paper); i.RaycastTarget = false; });
+
+    /// <summary>The size a tooltip box needs for one line of text.</summary>
+    public static (float Width, float Height) TooltipSize(string text)
+    {
+        var size = Theme.RegularFont.Measure(text, Theme.SmallSize);
+        return (size.X + 2 * Theme.Spacing, size.Y + Theme.Spacing);
+    }
+
     // ---- Tabs, badges, rows, counting numbers and locks. ----
 
     /// <summary>A tab of a <see cref="TabBar"/>: paper-2 with hover and press, the selected one paper with a leaf bar.</summary>

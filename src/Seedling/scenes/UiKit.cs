@@ -99,22 +99,14 @@ public sealed class Tooltip : Behaviour, IPointerEnterHandler, IPointerExitHandl
         var canvas = GetComponentInParent<Canvas>()?.RootCanvas;
         if (caption.Length == 0 || canvas is null || canvas.Transform is not RectTransform root || Transform is not RectTransform own) return;
         var scale = MathF.Max(0.01f, canvas.ScaleFactor);
-        var font = Theme.RegularFont;
-        var size = font.Measure(caption, Theme.SmallSize);
-        var w = size.X + 2 * Theme.Spacing;
-        var h = size.Y + Theme.Spacing;
+        var (w, h) = Ui.TooltipSize(caption);
         var area = root.WorldRect;
         var at = own.WorldRect;
         // Above the control, centred, kept inside the screen; below it where there is no room above.
         var x = Mathf.Clamp((at.Center.X - area.XMin) / scale, w / 2 + 4, area.Width / scale - w / 2 - 4);
         var y = (at.YMax - area.YMin) / scale + 8;
         if (y + h > area.Height / scale - 4) y = (at.YMin - area.YMin) / scale - 8 - h;
-        var tip = new UiNode("Tooltip",
-        [
-            Ui.Label("Text", caption, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink),
-        ]).Anchor(0, 0).Pivot(0.5f, 0).At(x, y).Size(w, h)
-          .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.Tooltip, Theme.Paper); i.RaycastTarget = false; })
-          .Build(root);
+        var tip = Ui.TooltipBox("Tooltip", caption).Anchor(0, 0).Pivot(0.5f, 0).At(x, y).Size(w, h).Build(root);
         Shown = tip;
     }
 

@@ -86,10 +86,11 @@ public static class KitGallery
     static UiNode RowText(string text) => Ui.Label("Text", text).Stretch(Theme.Spacing + 8, 0, Theme.Spacing, 0);
 
     // A tooltip as it shows over a control.
-    static UiNode Tip() =>
-        Ui.Kit("Tooltip", Theme.Kit.Tooltip, Theme.Paper,
-            Ui.Label("Text", "Fastest (3)", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink))
-          .Anchor(0, 0.5f).Size(Theme.BoldFont.Measure("Fastest (3)", Theme.SmallSize).X + 2 * Theme.Spacing, 40);
+    static UiNode Tip()
+    {
+        var (w, h) = Ui.TooltipSize("Fastest (3)");
+        return Ui.TooltipBox("Tooltip", "Fastest (3)").Anchor(0, 0.5f).Size(w, h);
+    }
 
     /// <summary>A modal window with every part a window is made of.</summary>
     public static UiNode SampleWindow() =>
