@@ -17,6 +17,7 @@ public sealed class KitControl : Behaviour
     Selectable? control;
     CanvasGroup? group;
     bool sunk;
+    bool faded;
 
     protected override void Start()
     {
@@ -32,7 +33,14 @@ public sealed class KitControl : Behaviour
     void Refresh()
     {
         if (control is null || group is null) return;
-        group.Alpha = control.IsInteractable() || IsLocked ? 1 : Theme.DisabledAlpha;
+        // The fade multiplies into the group's alpha on the change only, so a window's own fade of
+        // the same group keeps working.
+        var fade = !control.IsInteractable() && !IsLocked;
+        if (fade != faded)
+        {
+            faded = fade;
+            group.Alpha = fade ? group.Alpha * Theme.DisabledAlpha : MathF.Min(1, group.Alpha / Theme.DisabledAlpha);
+        }
         var down = control.CurrentState == SelectionState.Pressed;
         if (down == sunk) return;
         sunk = down;

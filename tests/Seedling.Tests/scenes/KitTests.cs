@@ -87,8 +87,17 @@ public sealed class KitTests : IDisposable
 
         go.GetComponent<Button>()!.Interactable = false;
         host.Step();
-        Assert.Equal(Theme.DisabledAlpha, go.GetComponent<CanvasGroup>()!.Alpha, 3);
+        var group = go.GetComponent<CanvasGroup>()!;
+        Assert.Equal(Theme.DisabledAlpha, group.Alpha, 3);
         Assert.Equal(Theme.Kit.ButtonPrimary, image.Sprite!.Name);
+
+        // A fade the window gives the same group is kept through enabling again.
+        group.Alpha = 0.2f;
+        host.Step();
+        Assert.Equal(0.2f, group.Alpha, 3);
+        go.GetComponent<Button>()!.Interactable = true;
+        host.Step();
+        Assert.Equal(0.2f / Theme.DisabledAlpha, group.Alpha, 3);
     }
 
     [Fact]

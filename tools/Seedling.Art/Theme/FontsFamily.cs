@@ -2,7 +2,7 @@ namespace Seedling.Art.Theme;
 
 /// <summary>
 /// The house font: Nunito regular and bold (SIL Open Font Licence) copied from its npm package into
-/// Content/Fonts with the licence beside them. Run `npm ci` in tools/Seedling.Art first.
+/// Content/Fonts with the licence beside them.
 /// </summary>
 public sealed class FontsFamily : IFamily
 {
@@ -19,15 +19,44 @@ public sealed class FontsFamily : IFamily
     }
 }
 
-/// <summary>Where the generator's npm inputs are (tools/Seedling.Art/node_modules).</summary>
+/// <summary>
+/// Where the generator's npm inputs are (tools/Seedling.Art/node_modules). A missing package is
+/// installed once with `npm ci` from the committed lock file, so the versions never drift.
+/// </summary>
 public static class Npm
 {
+    static bool installed;
+
     public static string Package(ArtContext ctx, string name)
     {
-        var dir = Path.Combine(ctx.Repository, "tools", "Seedling.Art", "node_modules", name);
+        var tool = Path.Combine(ctx.Repository, "tools", "Seedling.Art");
+        var dir = Path.Combine(tool, "node_modules", name);
+        if (!Directory.Exists(dir) && !installed)
+        {
+            installed = true;
+            Install(tool);
+        }
         if (!Directory.Exists(dir))
-            throw new InvalidOperationException($"npm package '{name}' is missing: run `npm ci` in tools/Seedling.Art first");
+            throw new InvalidOperationException($"npm package '{name}' is missing: run `npm ci` in tools/Seedling.Art");
         return dir;
+    }
+
+    static void Install(string folder)
+    {
+        Console.WriteLine("npm ci (tool-time inputs)…");
+        var psi = new System.Diagnostics.ProcessStartInfo("npm") { WorkingDirectory = folder, UseShellExecute = false };
+        psi.ArgumentList.Add("ci");
+        psi.ArgumentList.Add("--ignore-scripts");
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            p.WaitForExit();
+            if (p.ExitCode != 0) Console.Error.WriteLine($"npm ci failed (exit {p.ExitCode})");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine("npm was not found: install Node.js and npm to regenerate the art");
+        }
     }
 
     public static string FontFile(ArtContext ctx, bool bold) =>
