@@ -1,5 +1,6 @@
 using Seedling.Engine.Core;
 using Seedling.Engine.Rendering;
+using Seedling.Engine.Tweening;
 using Seedling.Engine.UI;
 using UiColor = Seedling.Engine.Core.Color;
 using UiImage = Seedling.Engine.UI.Image;
@@ -563,6 +564,23 @@ public static class Ui
     {
         var size = Theme.RegularFont.Measure(text, Theme.SmallSize);
         return (size.X + 2 * Theme.Spacing, size.Y + Theme.Spacing);
+    }
+
+    /// <summary>
+    /// The house pop-in of a window's card: it is shown at once (its state is final), then scales
+    /// 0 → 1.1 → 1 while it fades in, on real time so it works while the game is paused. A window's
+    /// own animation rules, where its behaviour gives them, take the place of this one.
+    /// </summary>
+    public static void PopIn(GameObject card)
+    {
+        card.SetActive(true);
+        Tween.CancelAll(card);
+        var group = card.GetComponent<CanvasGroup>() ?? card.AddComponent<CanvasGroup>();
+        card.Transform.LocalScale = Vector3.Zero;
+        group.Alpha = 0;
+        Tween.Fade(group, 1, Theme.UiTween).Unscaled();
+        Tween.Scale(card.Transform, 1.1f, Theme.UiTween * 0.8f).Unscaled()
+            .OnComplete(() => Tween.Scale(card.Transform, 1, Theme.UiTween * 0.4f).Unscaled());
     }
 
     // ---- Tabs, badges, rows, counting numbers and locks. ----

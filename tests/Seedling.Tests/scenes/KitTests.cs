@@ -206,6 +206,28 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
+    public void A_popped_in_window_is_shown_at_once_and_settles_at_full_size_while_the_game_is_paused()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var card = Ui.Window(canvas, "W", Ui.Card("Panel", 600, 400).Inactive()).Transform.Find("Panel")!.GameObject;
+        Time.TimeScale = 0;
+        try
+        {
+            Ui.PopIn(card);
+            Assert.True(card.ActiveSelf);
+            host.StepSeconds(Theme.UiTween * 0.5f);
+            Assert.InRange(card.Transform.LocalScale.X, 0.1f, 1.1f);
+            host.StepSeconds(Theme.UiTween * 2);
+            Assert.Equal(1f, card.Transform.LocalScale.X, 3);
+            Assert.Equal(1f, card.GetComponent<CanvasGroup>()!.Alpha, 3);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+    }
+
+    [Fact]
     public void The_engine_fonts_are_the_house_font()
     {
         Assert.Equal(Theme.FontRegular, Engine.Rendering.Font.Default.Name);
