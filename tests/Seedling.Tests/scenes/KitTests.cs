@@ -8,22 +8,9 @@ using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.Tests.scenes;
 
-public sealed class KitTests : IDisposable
+public sealed class KitTests : ScreenTest
 {
-    readonly HeadlessHost host = new();
-
-    public KitTests()
-    {
-        var screen = host.GetService<ScreenState>();
-        screen.Width = 1920;
-        screen.Height = 1080;
-    }
-
-    public void Dispose()
-    {
-        Ui.LockedPressed = null;
-        host.Dispose();
-    }
+    protected override void Cleanup() => Ui.LockedPressed = null;
 
     static IEnumerable<string> KitPaths() => typeof(Theme.Kit).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name != nameof(Theme.Kit.Folder))
