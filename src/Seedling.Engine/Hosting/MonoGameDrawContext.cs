@@ -109,10 +109,12 @@ sealed class MonoGameDrawContext : DrawContext
 
     // Edges are rounded, not origin and size apart: pieces that share an edge (the nine of a sliced
     // image) then meet on the same pixel with no seam between them.
-    XnaRect Snap(Rect r)
+    XnaRect Snap(Rect r) => Snap(r, ScreenHeight);
+
+    internal static XnaRect Snap(Rect r, int screenHeight)
     {
         int x0 = (int)MathF.Round(r.XMin), x1 = (int)MathF.Round(r.XMax);
-        int y0 = (int)MathF.Round(ScreenHeight - r.YMax), y1 = (int)MathF.Round(ScreenHeight - r.YMin);
+        int y0 = (int)MathF.Round(screenHeight - r.YMax), y1 = (int)MathF.Round(screenHeight - r.YMin);
         return new XnaRect(x0, y0, x1 - x0, y1 - y0);
     }
 

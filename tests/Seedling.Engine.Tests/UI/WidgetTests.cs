@@ -128,6 +128,43 @@ public class WidgetTests : UiTest
     }
 
     [Theory]
+    [InlineData(0.3f, 60f)]
+    [InlineData(1f, 200f)]
+    public void A_bar_with_a_sliced_picture_fills_by_length_and_keeps_its_rounded_ends(float amount, float width)
+    {
+        var tex = Texture.Solid("bar", 32, 16, Color.White);
+        var img = Node("Bar", Root, 0, 0, 200, 16).AddComponent<Image>();
+        img.Sprite = new Sprite("bar", tex, new Rect(0, 0, 32, 16), Vector2.Half, 100, new Vector4Border(8, 8, 8, 8));
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = amount;
+        Host.Step();
+        var parts = UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.SpriteRegion).ToList();
+        // Its ends are as tall as the bar: three columns of a top and a bottom row, no middle row.
+        Assert.Equal(6, parts.Count);
+        Assert.Equal(width, parts.Max(c => c.Dest.XMax) - parts.Min(c => c.Dest.XMin), 3);
+        // The end pieces keep the picture's 8-pixel ends instead of stretching them.
+        Assert.Equal(8f, parts.Min(c => c.Dest.Width), 3);
+    }
+
+    [Fact]
+    public void A_shadow_is_drawn_first_larger_and_lower_than_its_image()
+    {
+        var tex = Texture.Solid("shadow", 64, 64, Color.Black);
+        var img = Node("Card", Root, 100, 100, 300, 200).AddComponent<Image>();
+        img.Shadow = new Sprite("shadow", tex, new Rect(0, 0, 64, 64), Vector2.Half, 100, new Vector4Border(24, 24, 24, 24));
+        img.ShadowSpread = 24;
+        img.ShadowOffset = 12;
+        Host.Step();
+        var cmds = UISystem.Current.BuildDrawList().Commands;
+        var shadow = cmds.Take(9).ToList();
+        Assert.All(shadow, c => Assert.Same(img.Shadow, c.Sprite));
+        Assert.Equal(new Rect(76, 64, 348, 248), Rect.MinMax(shadow.Min(c => c.Dest.XMin), shadow.Min(c => c.Dest.YMin), shadow.Max(c => c.Dest.XMax), shadow.Max(c => c.Dest.YMax)));
+        Assert.Equal(DrawOp.Fill, cmds[9].Op);
+        Assert.Equal(new Rect(100, 100, 300, 200), cmds[9].Dest);
+    }
+
+    [Theory]
     [InlineData(0.25f, true, 0.25f)]
     [InlineData(0.5f, false, 0.5f)]
     [InlineData(0.75f, true, 0.75f)]
