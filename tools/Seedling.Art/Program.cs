@@ -46,5 +46,10 @@ public static class Families
         new Seedling.Art.MapFamily(),
         new Seedling.Art.BackgroundsFamily(),
         new Seedling.Art.CardsFamily(),
+        new Theme.FontsFamily(),
+        new Theme.KitFamily(),
+        new Theme.IconsFamily(),
+        new Theme.TitleFamily(),
+        new Theme.PicturesFamily(),
     ];
 }

@@ -21,10 +21,20 @@ public sealed class Font
     /// <summary>The folder fonts are read from (Content/Fonts beside the program).</summary>
     public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
 
-    /// <summary>The game's regular font.</summary>
-    public static Font Default => Get("DejaVuSans");
+    /// <summary>The game's regular font: the house font, or DejaVu Sans where its file is missing.</summary>
+    public static Font Default => Get(HouseOr("Nunito-Regular", "DejaVuSans"));
 
-    public static Font Bold => Get("DejaVuSans-Bold");
+    public static Font Bold => Get(HouseOr("Nunito-Bold", "DejaVuSans-Bold"));
+
+    // The house font has Latin only; DejaVu behind it draws the glyphs it lacks (arrows, symbols, other scripts).
+    static readonly Dictionary<string, string> glyphFallback = new(StringComparer.Ordinal)
+    {
+        ["Nunito-Regular"] = "DejaVuSans",
+        ["Nunito-Bold"] = "DejaVuSans-Bold",
+    };
+
+    static string HouseOr(string house, string fallbackName) =>
+        File.Exists(Path.Combine(FontFolder, house + ".ttf")) ? house : fallbackName;
 
     /// <summary>A font by file name without extension; a missing one falls back to the default with a warning.</summary>
     public static Font Get(string name)
@@ -37,6 +47,8 @@ public sealed class Font
             {
                 var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 1, KernelHeight = 1 });
                 fs.AddFont(File.ReadAllBytes(file));
+                if (glyphFallback.TryGetValue(name, out var behind) && File.Exists(Path.Combine(FontFolder, behind + ".ttf")))
+                    fs.AddFont(File.ReadAllBytes(Path.Combine(FontFolder, behind + ".ttf")));
                 f = new Font(name, fs);
             }
             else

@@ -30,5 +30,9 @@ public static class Registry
             new state.ContentProblem("store/features.json", "FeatureList[4] (FeatureID 10005).Colour", "unknown field"),
             new state.ContentProblem("store/office.json", "-", "not readable JSON: '}' is invalid after a property name. LineNumber: 12 | BytePositionInLine: 4."),
         ]));
+        Engine.Core.SceneManager.Register("Kit", KitGallery.Build);
+        Engine.Core.SceneManager.Register("Icons", IconsGallery.Build);
+        Engine.Core.SceneManager.Register("TitleArt", TitleArtGallery.Build);
+        Engine.Core.SceneManager.Register("Pictures", PicturesGallery.Build);
     }
 }
