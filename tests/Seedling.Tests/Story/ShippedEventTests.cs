@@ -1,0 +1,58 @@
+using Seedling.Engine.Graphs;
+using Seedling.events;
+using Seedling.state;
+using Seedling.Tests.Events;
+
+namespace Seedling.Tests.Storyline;
+
+// The event graphs the game ships: they load as the game loads them, the registry holds a graph
+// for every event the game can fire, and every text they name is written in English.
+public class ShippedEventTests
+{
+    [Fact]
+    public void Every_shipped_graph_and_dialogue_passes_the_graph_check()
+    {
+        EventTasks.Register();
+        Assert.NotEmpty(StoryContent.GraphFiles());
+        // The registry file beside the graphs is no graph; the load test below reads it.
+        var errors = GraphValidator.ValidateFolder(StoryContent.Folder)
+            .Where(p => p.IsError && Path.GetFileName(p.File) != "registry.json").Select(p => p.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void The_registry_file_loads_whole_and_covers_every_rival_investor_and_unlock()
+    {
+        using var ew = new EventWorld(shippedEvents: true);
+        var (events, gm) = (ew.Sim.Events, ew.Sim.Manager);
+        // The world's registry read the shipped file when it woke; reading it again reports nothing wrong.
+        Assert.Equal([], EventListFile.Load(new Engine.Core.GameObject("fresh").AddComponent<EventList>(), EventListFile.DefaultPath));
+
+        Assert.True(gm.fsmtest && gm.fsmtest == events.mainstory);
+        var rivals = events.competitoreventlist.Where(e => e.eventfsm).Select(e => e.name).ToHashSet();
+        Assert.Equal(Enum.GetValues<competitoreventname>().Where(n => n != competitoreventname.none).Order(), rivals.Order());
+        Assert.Equal([0, 1, 2, 3, 4, 5], events.investordialogue.Where(e => e.investordialog).Select(e => e.investorindex).Order());
+        foreach (var n in new[] { eventname.poach, eventname.resign, eventname.raise, eventname.resign2, eventname.sabotage })
+            Assert.Contains(events.nonconditionalelist, e => e.name == n && e.eventfsm);
+        Assert.Contains(events.nonconditionalelist, e => e.name == eventname.investorask && e.eventfsm);
+        foreach (var n in new[] { eventname.takenhostage, eventname.vacation2, eventname.broken })
+            Assert.Contains(events.conditionalelist, e => e.name == n && e.eventfsm);
+
+        // Each unlock graph carries its state in the record the controller adds for that window.
+        Assert.All(events.unlocklist, u =>
+        {
+            Assert.True(u.unlockdialog, u.name + " has no graph");
+            ew.Sim.Game.Eventproggress.Clear();
+            gm.addevent(u.name);
+            Assert.Equal(u.eventname, Assert.Single(ew.Sim.Game.Eventproggress).name);
+        });
+    }
+
+    [Fact]
+    public void Every_term_a_graph_names_has_an_English_text()
+    {
+        var named = StoryContent.NamedTerms().ToList();
+        Assert.NotEmpty(named);
+        Assert.Equal([], named.Where(n => StoryContent.English(n.term) is null).Select(n => $"{Path.GetFileName(n.file)}: {n.term}").Distinct());
+    }
+}
