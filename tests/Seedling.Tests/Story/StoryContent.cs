@@ -18,13 +18,25 @@ internal static class StoryContent
     public static IEnumerable<string> GraphFiles() =>
         Directory.GetFiles(Folder, "*.json", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "registry.json").Order(StringComparer.Ordinal);
 
-    /// <summary>Every term a graph's message tasks name: its "type" category, then each key, heading and choice.</summary>
+    /// <summary>Every term a graph's message tasks name (its "type" category, then each key, heading and choice) and every term of a dialogue tree.</summary>
     public static IEnumerable<(string file, string term)> NamedTerms()
     {
         foreach (var file in GraphFiles())
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             var root = doc.RootElement;
+            if (root.TryGetProperty("nodes", out var nodes))
+            {
+                // Dialogue lines and options name their whole terms.
+                foreach (var n in nodes.EnumerateArray())
+                {
+                    if (!n.TryGetProperty("fields", out var f)) continue;
+                    if (f.TryGetProperty("term", out var t)) yield return (file, t.GetString()!);
+                    if (f.TryGetProperty("availableChoices", out var options))
+                        foreach (var o in options.EnumerateArray()) yield return (file, o.GetProperty("term").GetString()!);
+                }
+                continue;
+            }
             string prefix = "";
             if (root.TryGetProperty("variables", out var vars))
                 foreach (var v in vars.EnumerateArray())
