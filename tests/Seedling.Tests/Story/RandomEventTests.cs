@@ -106,6 +106,25 @@ public class RandomEventTests
     }
 
     [Theory]
+    [InlineData(eventname.resign)]
+    [InlineData(eventname.poach)]
+    [InlineData(eventname.raise)]
+    [InlineData(eventname.resign2)]
+    public void A_staff_event_with_nobody_to_be_about_ends_without_a_box(eventname ev)
+    {
+        var (ew, _) = World();
+        using var __ = ew;
+        var w = ew.Sim;
+        // Everybody has just joined: no one passes the event's filter.
+        foreach (var e in w.Company.Employees) e.DateJoined = w.Game.Date;
+        w.Manager.addevent(ev, "", "", "", "");
+        w.Frames(3);
+        Assert.Null(w.Box.current);
+        Assert.Equal(0, w.Queue.messagecount());
+        Assert.DoesNotContain(w.Game.Eventproggress, r => r.name == ev);
+    }
+
+    [Theory]
     [MemberData(nameof(RivalChoices))]
     public void A_rival_event_offers_its_choices_and_each_does_what_it_says(string name, int choice, string effect)
     {

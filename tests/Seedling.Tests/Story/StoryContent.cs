@@ -54,7 +54,13 @@ internal static class StoryContent
                     }
                     if (!a.TryGetProperty("fields", out var fields)) continue;
                     foreach (var name in new[] { "key", "KeyTitle" })
-                        if (fields.TryGetProperty(name, out var k) && k.GetString() is { Length: > 0 } key) yield return (file, prefix + key);
+                    {
+                        if (!fields.TryGetProperty(name, out var k)) continue;
+                        // A box of several openings names one key per text.
+                        var keys = k.ValueKind == JsonValueKind.Array ? k.EnumerateArray().Select(e => e.GetString()) : [k.GetString()];
+                        foreach (var key in keys)
+                            if (key is { Length: > 0 }) yield return (file, prefix + key);
+                    }
                     if (fields.TryGetProperty("choice", out var choices) && choices.ValueKind == JsonValueKind.Array)
                         foreach (var c in choices.EnumerateArray()) yield return (file, prefix + c.GetString());
                 }
