@@ -8,14 +8,6 @@ namespace Seedling.Tests.Storyline;
 // the first option: each line the view is asked to say is its English text, and the tree ends.
 public class DialogueStoryTests
 {
-    sealed class View : IDialogueView
-    {
-        public readonly List<SubtitleRequest> Lines = new();
-        public readonly List<ChoiceRequest> Choices = new();
-        public void ShowSubtitle(SubtitleRequest request) => Lines.Add(request);
-        public void ShowChoices(ChoiceRequest request) => Choices.Add(request);
-    }
-
     public static TheoryData<string> Trees => new(StoryContent.GraphFiles().Where(f => File.ReadAllText(f).Contains("\"nodes\"", StringComparison.Ordinal)).Select(Path.GetFileName)!);
 
     [Theory]
@@ -26,7 +18,7 @@ public class DialogueStoryTests
         var path = StoryContent.GraphFiles().Single(f => Path.GetFileName(f) == file);
         var go = new GameObject("Talk");
         var controller = go.AddComponent<DialogueTreeController>();
-        var view = new View();
+        var view = new RecordingDialogueView();
         controller.View = view;
         controller.Graph = DialogueTree.LoadFile(path);
         var ended = new List<bool>();

@@ -26,7 +26,7 @@ public class InvestorStoryTests
         return ew;
     }
 
-    static string Event(string key) => StoryContent.English("Event/" + key) ?? throw new ArgumentException(key);
+    static string Event(string? key) => StoryContent.English("Event/" + key) ?? throw new ArgumentException(key);
 
     [Theory]
     [InlineData(eventname.investorplus, 0)]
@@ -45,14 +45,14 @@ public class InvestorStoryTests
         Assert.Equal(eventname.investorask, box.ev);
         var events = kind switch { eventname.investorplus => content.beneficialevent, eventname.investorminus => content.disasterevent, _ => content.requestevent };
         var shown = Assert.Single(events, e => Event(e.title) == box.title);
-        Assert.Equal(Event(shown.action.dialogue), box.content);
+        Assert.Equal(Event(shown.action!.dialogue), box.content);
         if (kind == eventname.investorask)
         {
             Assert.Equal(shown.choice.Length, box.choice!.Length);
             Assert.All(box.choice, c => Assert.False(c.Length == 0 || c.Contains("$$", StringComparison.Ordinal), c));
             w.Box.choose(1);
             w.Frames(2);
-            Assert.Equal(Event(shown.choice[1].action.dialogue), w.Box.current?.content);
+            Assert.Equal(Event(shown.choice[1].action!.dialogue), w.Box.current?.content);
             w.Box.choose(0);
             w.Frames(2);
             Assert.Contains(shown.choice[1].response, r => Event(r.dialogue) == w.Box.current?.content);
@@ -75,7 +75,7 @@ public class InvestorStoryTests
     {
         using var ew = World();
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
-        string name = DataStore.Instance.investordata[investor].Name;
+        string name = DataStore.Instance.investordata[investor].Name!;
 
         for (int meeting = 0; meeting < 2; meeting++)
         {
@@ -85,7 +85,7 @@ public class InvestorStoryTests
             var hello = Assert.IsType<messageboxnode>(w.Box.current);
             Assert.Equal(name, hello.title);
             // The first meeting introduces the investor; later ones are a return visit.
-            Assert.Equal(meeting == 1, hello.content.Contains("back", StringComparison.Ordinal));
+            Assert.Equal(meeting == 1, hello.content!.Contains("back", StringComparison.Ordinal));
             w.Box.choose(0);
             w.Frames(2);
             Assert.True(w.Queue.showinvestoroffer);

@@ -63,10 +63,11 @@ public class RandomEventTests
         w.Frames(2);
         var box = w.Box.current;
         Assert.NotNull(box);
-        Assert.InRange(choice, 0, box!.choice.Length - 1);
-        Assert.All(box.choice.Append(box.content).Append(box.title), t => Assert.False(string.IsNullOrWhiteSpace(t)));
-        Assert.All(box.choice.Append(box.content), t => Assert.DoesNotContain("$$", t));
-        Assert.All(box.choice.Append(box.content), t => Assert.DoesNotContain("[employee]", t));
+        var texts = (box!.choice ?? []).Append(box.content ?? "").ToList();
+        Assert.InRange(choice, 0, texts.Count - 2);
+        Assert.All(texts.Append(box.title ?? ""), t => Assert.False(string.IsNullOrWhiteSpace(t)));
+        Assert.All(texts, t => Assert.DoesNotContain("$$", t));
+        Assert.All(texts, t => Assert.DoesNotContain("[employee]", t));
 
         var before = Measure(ew, ana);
         w.Box.choose(choice);
