@@ -77,6 +77,13 @@ public class PlayThroughTests
         Assert.All(new[] { UIName.Marketing, UIName.loan, UIName.grandma }, ui => Assert.True(Unlocked(w, ui), ui + " is locked"));
         Assert.Contains(w.Box.shown, b => b.title == "The Bills Are In");
 
+        // Growth: three features bring the first rival's arrival, the shop and the market chart.
+        w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.ChatFeature, null, null, 6, 6, 6, 6));
+        w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.NextFeature, null, null, 6, 6, 6, 6));
+        DaysUntil(w, () => story.CurrentStateName == "Team");
+        Assert.All(new[] { UIName.Shop, UIName.MarketShare }, ui => Assert.True(Unlocked(w, ui), ui + " is locked"));
+        Assert.Contains(w.Box.shown, b => b.title == "A Rival Appears");
+
         Assert.Equal([], GraphErrors());
         Assert.Equal(0, w.Queue.messagecount());
     }
