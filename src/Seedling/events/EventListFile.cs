@@ -11,7 +11,7 @@ namespace Seedling.events;
 /// <code>{ "random": [ { "name": "raise", "graph": "raise.json", "par": [ { "triggertype": "employeeminimum", "parameter": 2 } ] } ],
 ///   "conditional": [ { "name": "takenhostage", "probability": 20, "graph": "hostage.json" } ],
 ///   "rival": [ { "name": "badreview", "competitorindex": 0, "repeatable": true, "graph": "badreview.json" } ],
-///   "unlock": [ { "name": "Research", "eventname": "unlockresearch", "graph": "research.json" } ],
+///   "unlock": [ { "name": "Research", "eventname": "unlockresearch", "par": [ { "triggertype": "numberoffeatureminimum", "parameter": 1 } ], "graph": "research.json" } ],
 ///   "investor": [ { "investorindex": 0, "graph": "investor0.json" } ],
 ///   "main": "story.json" }</code>
 /// "main" is the main story graph, which the controller starts, saves and stops itself.
@@ -53,7 +53,7 @@ public static class EventListFile
                     });
             foreach (var (e, where) in Entries(root, "unlock", path))
                 if (Enum<UIName>(e, "name", where, problems) is { } ui && Enum<eventname>(e, "eventname", where, problems) is { } ev)
-                    registry.unlocklist.Add(new unlockevent { name = ui, eventname = ev, unlockdialog = Graph(e, where) });
+                    registry.unlocklist.Add(new unlockevent { name = ui, eventname = ev, par = Triggers(e, where, problems), unlockdialog = Graph(e, where) });
             foreach (var (e, where) in Entries(root, "investor", path))
                 registry.investordialogue.Add(new investorfsm { investorindex = Int(e, "investorindex"), investordialog = Graph(e, where) });
             if (root.TryGetProperty("main", out var main))

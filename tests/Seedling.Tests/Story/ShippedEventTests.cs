@@ -49,6 +49,23 @@ public class ShippedEventTests
     }
 
     [Fact]
+    public void A_window_unlocks_by_its_shipped_conditions_once_one_is_met()
+    {
+        using var ew = new EventWorld(StoryContent.English, shippedEvents: true);
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        var hire = w.Events.unlocklist.Single(u => u.name == UIName.Hire);
+        Assert.Contains(hire.par, p => p.triggertype == unlocktrigger.numberoffeatureminimum && p.parameter == 1);
+
+        gm.checkeventparameter(UIName.Hire);
+        Assert.False(gm.checkunlockstatus(UIName.Hire));
+        w.Company.CompanyFeatures.Add(new activities.FeatureResult(Activities.ActivityWorld.GenericFeature, null, null, 5, 5, 5, 5));
+        gm.checkeventparameter(UIName.Hire);
+        Assert.True(gm.checkunlockstatus(UIName.Hire));
+        w.Frames(2);
+        Assert.Equal("Help Wanted", w.Box.current?.title);
+    }
+
+    [Fact]
     public void Every_term_a_graph_names_has_an_English_text()
     {
         var named = StoryContent.NamedTerms().ToList();
