@@ -66,6 +66,27 @@ public class ShippedEventTests
     }
 
     [Fact]
+    public void The_network_watcher_announces_each_technology_once_its_milestone_is_reached()
+    {
+        using var ew = new EventWorld(StoryContent.English, shippedEvents: true);
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        DataStore.Instance.connectivyTech = [new ConnectivyTech { id = 0, featureadvancementmilestone = 0 }, new ConnectivyTech { id = 1, featureadvancementmilestone = 1000 }];
+        w.Game.Connectivylevel = 0;
+
+        gm.unlockevent(UIName.techmilestone);
+        w.Frames(3);
+        Assert.Contains(w.Queue.messageboxlist.Concat(w.Box.shown), b => b.title == "The Internet Got Faster");
+        w.ConfirmAll();
+        w.Frames(2);
+        Assert.Equal(1, w.Game.Connectivylevel);
+
+        // The next milestone is far off: a month and more goes by without another announcement.
+        w.Days(35);
+        Assert.Equal(1, w.Game.Connectivylevel);
+        Assert.Single(w.Box.shown, b => b.title == "The Internet Got Faster");
+    }
+
+    [Fact]
     public void Every_term_a_graph_names_has_an_English_text()
     {
         var named = StoryContent.NamedTerms().ToList();
