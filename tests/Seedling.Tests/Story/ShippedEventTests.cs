@@ -87,6 +87,38 @@ public class ShippedEventTests
     }
 
     [Fact]
+    public void Grandma_lends_when_bankruptcy_is_near_and_takes_the_same_sum_back_three_months_later()
+    {
+        using var ew = new EventWorld(StoryContent.English, shippedEvents: true);
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        gm.unlockevent(UIName.grandma);
+        w.Frames(3);
+        Assert.Null(w.Box.current);
+
+        w.Company.Cash = -2000;
+        gm.cashtemp = -2000;
+        w.Game.Gameovercount = GameProperties.Instance.gameoverdelay;
+        w.Frames(3);
+        Assert.Equal("A Call from Grandma", w.Box.current?.title);
+        w.Box.choose(0);
+        w.Frames(3);
+        double gift = w.Company.Cash + 2000;
+        Assert.True(gift >= 5000, "gift " + gift);
+        w.ConfirmAll();
+
+        var due = gm.geteventdate(eventname.grandma);
+        Assert.Equal(w.Game.Date.AddMonths(3), due);
+        w.Game.Gameovercount = 0;
+        double before = w.Company.Cash;
+        w.Game.Date = due;
+        w.Frames(3);
+        Assert.Equal(before - gift, w.Company.Cash, 3);
+        w.ConfirmAll();
+        w.Frames(2);
+        Assert.DoesNotContain(w.Game.Eventproggress, r => r.name == eventname.grandma);
+    }
+
+    [Fact]
     public void Every_term_a_graph_names_has_an_English_text()
     {
         var named = StoryContent.NamedTerms().ToList();
