@@ -20,7 +20,10 @@ namespace Seedling.events;
 /// </summary>
 public static class EventListFile
 {
-    public static string DefaultPath => Path.Combine(ContentLoader.DefaultDataFolder, "events", "registry.json");
+    public static string DefaultPath => PathOverride ?? Path.Combine(ContentLoader.DefaultDataFolder, "events", "registry.json");
+
+    /// <summary>Another registry file for the run (empty: none, so no story runs); null is the shipped one.</summary>
+    public static string? PathOverride { get; set; }
 
     /// <summary>Reads the file into the registry's lists; the problems found, none when all went well.</summary>
     public static List<string> Load(EventList registry, string path)

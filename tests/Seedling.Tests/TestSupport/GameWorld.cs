@@ -95,6 +95,7 @@ public sealed class GameWorld : IDisposable
 
     public static void ResetSingletons()
     {
+        events.EventListFile.PathOverride = null;
         SetStatic(typeof(DataStore), "_dataStore", null);
         SetStatic(typeof(DataStore), "m_referenceCount", 0);
         SetStatic(typeof(GameProperties), "_gameproperties", null);
