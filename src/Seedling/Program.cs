@@ -10,7 +10,7 @@ public static class Program
     /// <summary>
     /// Opens the game window. Options: --scene NAME (start somewhere other than the title),
     /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
-    /// --size WxH.
+    /// --size WxH, --first-frame (report the first frame shown on standard output and quit; the start-up benchmark).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -27,6 +27,7 @@ public static class Program
                 case "--capture" when next is not null: options.CapturePath = next; i++; break;
                 case "--frames" when next is not null && int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
                     options.CaptureAfterFrames = Math.Max(1, n); i++; break;
+                case "--first-frame": options.ExitAfterFirstFrame = true; break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w; options.Height = h; i++; break;
                 default:

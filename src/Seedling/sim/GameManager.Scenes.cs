@@ -32,9 +32,12 @@ public partial class GameManager
     public void playtrailer() => LoadScene("Trailer", false);
 
     /// <summary>Saves the play-through being played, unless saving is disabled.</summary>
+    /// <summary>Skips the daily save and nothing else (benchmarks of the day without the disk).</summary>
+    internal bool dailysaveoff;
+
     public void savegame()
     {
-        if (GameInstance.Disablesave) return;
+        if (GameInstance.Disablesave || dailysaveoff) return;
         StampEventStates();
         SaveLoad.Save("");
     }
