@@ -24,6 +24,7 @@ public static class Figures
         if (all || what.Contains("save")) Save();
         if (all || what.Contains("ui")) UiFrames();
         if (all || what.Contains("start")) Start();
+        if (what.Contains("startparts")) StartParts();
         // A long loop of the day alone, for a profiler to watch.
         if (what.Contains("dayloop"))
         {
@@ -104,6 +105,23 @@ public static class Figures
             }
             Console.WriteLine($"ui {name} ({UiCanvasBenchmark.Widgets()} widgets): frame {F(Median(runs))} ms, draw list {F(Median(draw))} ms");
         }
+    }
+
+    // The start-up's work without a window: the content read once, and the title scene built and stepped once.
+    static void StartParts()
+    {
+        using var host = new HeadlessHost();
+        var sw = Stopwatch.StartNew();
+        ContentLoader.LoadShipped();
+        Console.WriteLine($"content first load: {F(sw.Elapsed.TotalMilliseconds)} ms");
+        sw.Restart();
+        ContentLoader.LoadShipped();
+        Console.WriteLine($"content second load: {F(sw.Elapsed.TotalMilliseconds)} ms");
+        Seedling.scenes.SceneRegistry.RegisterAll();
+        sw.Restart();
+        SceneManager.LoadScene(Seedling.scenes.SceneRegistry.StartScene);
+        host.Step();
+        Console.WriteLine($"title scene built and first frame: {F(sw.Elapsed.TotalMilliseconds)} ms");
     }
 
     static void Start()

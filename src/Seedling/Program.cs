@@ -35,6 +35,8 @@ public static class Program
                     break;
             }
         }
+        // The window takes a while to open; the content's reader gets ready meanwhile.
+        state.ContentLoader.WarmUp();
         options.Start = host =>
         {
             SceneRegistry.RegisterAll();

@@ -127,7 +127,7 @@ public class GameProperties : Behaviour
     protected override void Awake()
     {
         if (!contentapplied)
-            ContentLoader.LoadShipped().ApplyTo(this);
+            ContentLoader.ShippedTuning().ApplyTo(this);
         _gameproperties = this;
     }
 
