@@ -25,6 +25,19 @@ public static class Figures
         if (all || what.Contains("ui")) UiFrames();
         if (all || what.Contains("start")) Start();
         if (what.Contains("startparts")) StartParts();
+        if (what.Contains("uiloop"))
+        {
+            using var host = new HeadlessHost();
+            host.GetService<ScreenState>().Width = 1280;
+            host.GetService<ScreenState>().Height = 720;
+            UiCanvasBenchmark.Build();
+            host.InputDriver.SetMousePosition(new Vector2(500, 500));
+            for (int i = 0; i < 3000; i++)
+            {
+                host.Step(1f / 60f);
+                Engine.UI.UISystem.Current.BuildDrawList();
+            }
+        }
         // A long loop of the day alone, for a profiler to watch.
         if (what.Contains("dayloop"))
         {

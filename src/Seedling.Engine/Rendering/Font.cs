@@ -8,6 +8,8 @@ public sealed class Font
 {
     static readonly Dictionary<string, Font> loaded = new(StringComparer.Ordinal);
     static Font? fallback;
+    // Every text without a font of its own asks for the default each frame: kept outside the lock.
+    static Font? regular, bold;
 
     Font(string name, FontSystem system)
     {
@@ -22,9 +24,9 @@ public sealed class Font
     public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
 
     /// <summary>The game's regular font.</summary>
-    public static Font Default => Get("DejaVuSans");
+    public static Font Default => regular ??= Get("DejaVuSans");
 
-    public static Font Bold => Get("DejaVuSans-Bold");
+    public static Font Bold => bold ??= Get("DejaVuSans-Bold");
 
     /// <summary>A font by file name without extension; a missing one falls back to the default with a warning.</summary>
     public static Font Get(string name)
