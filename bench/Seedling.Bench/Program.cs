@@ -6,9 +6,16 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "figures")
+        if (args is ["frontend", ..])
+        {
+            FrontEndTimings.Run();
+            return;
+        }
+        if (args is ["figures", ..])
+        {
             Figures.Run(args[1..]);
-        else
-            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

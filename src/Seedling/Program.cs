@@ -2,15 +2,22 @@ using System.Globalization;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.scenes;
+using Seedling.state;
 
 namespace Seedling;
 
 public static class Program
 {
+    /// <summary>Exit code of a start stopped by broken content.</summary>
+    public const int BrokenContent = 3;
+
     /// <summary>
     /// Opens the game window. Options: --scene NAME (start somewhere other than the title),
     /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
-    /// --size WxH, --first-frame (report the first frame shown on standard output and quit; the start-up benchmark).
+    /// --size WxH, --first-frame (report the first frame shown on standard output and quit; the start-up benchmark),
+    /// --log-startup (log when each scene's first frame is drawn; also SEEDLING_STARTUP_LOG=1),
+    /// --content FOLDER (play with another content folder: its data and term tables).
+    /// Broken content stops the start: its problems are printed and shown, and the exit code is 3.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -28,17 +35,33 @@ public static class Program
                 case "--frames" when next is not null && int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
                     options.CaptureAfterFrames = Math.Max(1, n); i++; break;
                 case "--first-frame": options.ExitAfterFirstFrame = true; break;
+                case frontend.StartupClock.Flag: break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w; options.Height = h; i++; break;
+                case "--content" when next is not null:
+                    ContentLoader.ContentFolder = Path.GetFullPath(next); i++; break;
                 default:
                     Console.Error.WriteLine($"Unknown option '{args[i]}' (ignored)");
                     break;
             }
         }
+        var clock = frontend.StartupClock.Asked(args);
+        var broken = false;
         // The window takes a while to open; the content's reader gets ready meanwhile.
-        state.ContentLoader.WarmUp();
+        ContentLoader.WarmUp();
         options.Start = host =>
         {
+            if (clock) frontend.StartupClock.Attach(host);
+            // Content the game would crash on stops it here, with every problem named, before any scene needs it.
+            var report = ContentCheck.Run(ContentLoader.ContentFolder);
+            if (!report.Passed)
+            {
+                broken = true;
+                Console.Error.WriteLine("The game content is broken:" + Environment.NewLine + string.Join(Environment.NewLine, report.Problems));
+                ContentProblemsScene.Register(report.Problems);
+                SceneManager.LoadScene(ContentProblemsScene.Name);
+                return;
+            }
             SceneRegistry.RegisterAll();
             if (!SceneManager.IsRegistered(scene))
             {
@@ -47,9 +70,8 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        using var game = new WindowHost(options);
-        game.Run();
-        return 0;
+        using (var game = new WindowHost(options)) game.Run();
+        return broken ? BrokenContent : 0;
     }
 
     static bool TryParseSize(string s, out int w, out int h)

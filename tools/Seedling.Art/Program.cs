@@ -37,5 +37,19 @@ public static class Families
 {
     public static readonly IFamily[] All =
     [
+        new Sound.EffectsFamily(),
+        new Sound.MusicFamily(),
+        new Seedling.Art.People.PeopleFamily(),
+        new Seedling.Art.BubblesFamily(),
+        new Seedling.Art.Furniture.FurnitureFamily(),
+        new Seedling.Art.OfficesFamily(),
+        new Seedling.Art.MapFamily(),
+        new Seedling.Art.BackgroundsFamily(),
+        new Seedling.Art.CardsFamily(),
+        new Theme.FontsFamily(),
+        new Theme.KitFamily(),
+        new Theme.IconsFamily(),
+        new Theme.TitleFamily(),
+        new Theme.PicturesFamily(),
     ];
 }

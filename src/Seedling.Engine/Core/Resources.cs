@@ -76,7 +76,7 @@ public static class Resources
     static Sprite LoadSprite(string path)
     {
         var tex = LoadTexture(path, quiet: true);
-        if (tex is not null) return Sprite.FromTexture(path, tex);
+        if (tex is not null) return WithSidecar(path, tex);
         var dot = path.LastIndexOf('.');
         var slash = path.LastIndexOf('/');
         if (dot > slash + 1)
@@ -86,6 +86,25 @@ public static class Resources
         }
         Log.WarningOnce("missing:" + path, $"Missing sprite '{path}' (looked for {Full(path)}.png); showing a placeholder");
         return Cache.Placeholder(path);
+    }
+
+    // A loose image may carry its 9-slice border (and pixels per unit) in "name.json" beside it:
+    // {"border": [l, b, r, t]}. A sheet's atlas has no top-level border, so it is left alone here.
+    static Sprite WithSidecar(string path, Texture tex)
+    {
+        var file = Full(path) + ".json";
+        if (!File.Exists(file)) return Sprite.FromTexture(path, tex);
+        try
+        {
+            var side = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(file), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            if (side?.Border is { Length: 4 } b)
+                return new Sprite(path, tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Half, side.PixelsPerUnit, new Vector4Border(b[0], b[1], b[2], b[3]));
+        }
+        catch (Exception e)
+        {
+            Log.WarningOnce("side:" + path, $"Could not read sprite border '{file}': {e.Message}");
+        }
+        return Sprite.FromTexture(path, tex);
     }
 
     internal static Texture? LoadTexture(string path, bool quiet = false)
@@ -135,6 +154,8 @@ public static class Resources
     {
         public float PixelsPerUnit { get; set; } = 100;
         public List<AtlasEntry> Sprites { get; set; } = new();
+        /// <summary>The border of a loose image's sidecar file.</summary>
+        public float[]? Border { get; set; }
     }
 
     sealed class AtlasEntry

@@ -98,15 +98,24 @@ sealed class MonoGameDrawContext : DrawContext
         var tex = Gpu(sprite.Texture);
         var r = sprite.Region;
         var srcRect = new XnaRect((int)(r.X + source.X), (int)(r.Y + source.Y), Math.Max(1, (int)source.Width), Math.Max(1, (int)source.Height));
-        var d = new XnaRect((int)MathF.Round(dest.X), (int)MathF.Round(ScreenHeight - dest.YMax), (int)MathF.Round(dest.Width), (int)MathF.Round(dest.Height));
-        batch.Draw(tex, d, srcRect, Premultiplied(tint));
+        batch.Draw(tex, Snap(dest), srcRect, Premultiplied(tint));
     }
 
     public override void FillRect(Rect rect, Color color)
     {
         if (color.A <= 0) return;
-        var d = new XnaRect((int)MathF.Round(rect.X), (int)MathF.Round(ScreenHeight - rect.YMax), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
-        batch.Draw(White, d, Premultiplied(color));
+        batch.Draw(White, Snap(rect), Premultiplied(color));
+    }
+
+    // Edges are rounded, not origin and size apart: pieces that share an edge (the nine of a sliced
+    // image) then meet on the same pixel with no seam between them.
+    XnaRect Snap(Rect r) => Snap(r, ScreenHeight);
+
+    internal static XnaRect Snap(Rect r, int screenHeight)
+    {
+        int x0 = (int)MathF.Round(r.XMin), x1 = (int)MathF.Round(r.XMax);
+        int y0 = (int)MathF.Round(screenHeight - r.YMax), y1 = (int)MathF.Round(screenHeight - r.YMin);
+        return new XnaRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     public override void DrawText(Font font, float size, string text, Vector2 topLeft, Color color)

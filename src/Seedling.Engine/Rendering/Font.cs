@@ -8,8 +8,7 @@ public sealed class Font
 {
     static readonly Dictionary<string, Font> loaded = new(StringComparer.Ordinal);
     static Font? fallback;
-    // Every text without a font of its own asks for the default each frame: kept outside the lock.
-    static Font? regular, bold;
+    static (string Folder, Font Font)? regular, bold;
 
     Font(string name, FontSystem system)
     {
@@ -23,10 +22,31 @@ public sealed class Font
     /// <summary>The folder fonts are read from (Content/Fonts beside the program).</summary>
     public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
 
-    /// <summary>The game's regular font.</summary>
-    public static Font Default => regular ??= Get("DejaVuSans");
+    /// <summary>The game's regular font: the house font, or DejaVu Sans where its file is missing.</summary>
+    public static Font Default => Cached(ref regular, "Nunito-Regular", "DejaVuSans");
 
-    public static Font Bold => bold ??= Get("DejaVuSans-Bold");
+    public static Font Bold => Cached(ref bold, "Nunito-Bold", "DejaVuSans-Bold");
+
+    // Every text without a font of its own asks for the default each frame: the answer is kept per
+    // font folder, outside the lock and without looking for the file again.
+    static Font Cached(ref (string Folder, Font Font)? slot, string house, string fallbackName)
+    {
+        var folder = FontFolder;
+        if (slot is { } s && s.Folder == folder) return s.Font;
+        var f = Get(HouseOr(house, fallbackName));
+        slot = (folder, f);
+        return f;
+    }
+
+    // The house font has Latin only; DejaVu behind it draws the glyphs it lacks (arrows, symbols, other scripts).
+    static readonly Dictionary<string, string> glyphFallback = new(StringComparer.Ordinal)
+    {
+        ["Nunito-Regular"] = "DejaVuSans",
+        ["Nunito-Bold"] = "DejaVuSans-Bold",
+    };
+
+    static string HouseOr(string house, string fallbackName) =>
+        File.Exists(Path.Combine(FontFolder, house + ".ttf")) ? house : fallbackName;
 
     /// <summary>A font by file name without extension; a missing one falls back to the default with a warning.</summary>
     public static Font Get(string name)
@@ -39,6 +59,8 @@ public sealed class Font
             {
                 var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 1, KernelHeight = 1 });
                 fs.AddFont(File.ReadAllBytes(file));
+                if (glyphFallback.TryGetValue(name, out var behind) && File.Exists(Path.Combine(FontFolder, behind + ".ttf")))
+                    fs.AddFont(File.ReadAllBytes(Path.Combine(FontFolder, behind + ".ttf")));
                 f = new Font(name, fs);
             }
             else

@@ -34,6 +34,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Rows shown at most before the list scrolls.</summary>
     public int MaxVisibleItems { get; set; } = 8;
     public Color ListColor { get; set; } = new(0.97f, 0.97f, 0.97f);
+    /// <summary>A sliced picture under the opened list (its frame), tinted by <see cref="ListColor"/>; none: a flat fill.</summary>
+    public Sprite? ListSprite { get; set; }
     public Color ItemTextColor { get; set; } = new(0.12f, 0.12f, 0.12f);
     public Color ChosenItemColor { get; set; } = new(0.8f, 0.88f, 1f);
     public float ItemFontSize { get; set; } = 28;
@@ -133,7 +135,13 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var lc = list.AddComponent<Canvas>();
         lc.OverrideSorting = true;
         lc.SortingOrder = 30000;
-        list.AddComponent<Image>().Color = ListColor;
+        var frame = list.AddComponent<Image>();
+        frame.Color = ListColor;
+        if (ListSprite is not null)
+        {
+            frame.Sprite = ListSprite;
+            frame.Type = ImageType.Sliced;
+        }
         var scroll = list.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
 

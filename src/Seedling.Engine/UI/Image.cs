@@ -38,6 +38,10 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
 
     // A white texel, for a flat colour that has to turn.
     static Sprite White => white ??= Sprite.FromTexture("white", Texture.Solid("white", 1, 1, Color.White));
+    /// <summary>A sliced picture drawn behind the image (a panel's soft shadow), larger by <see cref="ShadowSpread"/> on every side and <see cref="ShadowOffset"/> lower.</summary>
+    public Sprite? Shadow { get; set; }
+    public float ShadowSpread { get; set; }
+    public float ShadowOffset { get; set; }
 
     /// <summary>Sizes the rect to the sprite's pixels.</summary>
     public void SetNativeSize()
@@ -57,16 +61,24 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
             return;
         }
         var rect = info.ScreenRect;
+        if (Shadow is not null)
+        {
+            var k = info.PixelScale;
+            var sr = Rect.MinMax(rect.XMin - ShadowSpread * k, rect.YMin - (ShadowSpread + ShadowOffset) * k, rect.XMax + ShadowSpread * k, rect.YMax + (ShadowSpread - ShadowOffset) * k);
+            DrawSliced(list, Shadow, sr, c, k);
+        }
         if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) rect = FitAspect(rect, Sprite.Width / MathF.Max(1, Sprite.Height));
         if (Type == ImageType.Filled && fillAmount < 1f)
         {
             if (fillAmount <= 0) return;
-            DrawFilled(list, rect, c);
+            DrawFilled(list, rect, c, info.PixelScale);
             return;
         }
-        if (Type == ImageType.Sliced && Sprite is not null && !Sprite.Border.IsZero)
+        // A full bar of a sliced picture keeps its borders too.
+        if ((Type == ImageType.Sliced || Type == ImageType.Filled && FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+            && Sprite is not null && !Sprite.Border.IsZero)
         {
-            DrawSliced(list, rect, c, info.PixelScale);
+            DrawSliced(list, Sprite, rect, c, info.PixelScale);
             return;
         }
         if (Sprite is null) list.Fill(rect, c);
@@ -115,9 +127,8 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
         return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    void DrawSliced(DrawList list, Rect r, Color c, float pixelScale)
+    void DrawSliced(DrawList list, Sprite s, Rect r, Color c, float pixelScale)
     {
-        var s = Sprite!;
         var b = s.Border;
         float l = b.Left * pixelScale, rt = b.Right * pixelScale, bo = b.Bottom * pixelScale, tp = b.Top * pixelScale;
         // Borders that do not fit shrink together.
@@ -152,20 +163,28 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
         list.SpriteRegion(s, Rect.MinMax(u0 * s.Width, v0 * s.Height, u1 * s.Width, v1 * s.Height), part, c);
     }
 
-    void DrawFilled(DrawList list, Rect r, Color c)
+    // A sliced picture (a progress bar's fill) keeps its rounded ends and fills by its length;
+    // any other is cut off where the fill ends.
+    void DrawLinearPart(DrawList list, Rect full, Rect part, Color c, float pixelScale)
+    {
+        if (Sprite is { Border.IsZero: false } s) DrawSliced(list, s, part, c, pixelScale);
+        else DrawPart(list, full, part, c);
+    }
+
+    void DrawFilled(DrawList list, Rect r, Color c, float pixelScale)
     {
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
                 {
                     var w = r.Width * fillAmount;
-                    DrawPart(list, r, FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height), c);
+                    DrawLinearPart(list, r, FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height), c, pixelScale);
                     return;
                 }
             case FillMethod.Vertical:
                 {
                     var h = r.Height * fillAmount;
-                    DrawPart(list, r, FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h), c);
+                    DrawLinearPart(list, r, FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h), c, pixelScale);
                     return;
                 }
             default:

@@ -2,7 +2,18 @@ using Seedling.Engine.Core;
 
 namespace Seedling.Engine.UI;
 
-public enum SelectionTransition { None, ColorTint }
+public enum SelectionTransition { None, ColorTint, SpriteSwap }
+
+/// <summary>The pictures of a selectable's states for <see cref="SelectionTransition.SpriteSwap"/>; a missing one shows the normal picture.</summary>
+public struct SpriteState
+{
+    public Sprite? HighlightedSprite;
+    public Sprite? PressedSprite;
+    public Sprite? SelectedSprite;
+    public Sprite? DisabledSprite;
+
+    internal readonly bool Holds(Sprite? s) => s is not null && (s == HighlightedSprite || s == PressedSprite || s == SelectedSprite || s == DisabledSprite);
+}
 
 public enum NavigationMode { None, Horizontal, Vertical, Automatic, Explicit }
 
@@ -55,6 +66,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     bool hovered;
     bool pressed;
     bool selected;
+    Sprite? normalSprite;
     Color tintFrom = Color.White;
     Color tintTo = Color.White;
     float tintTime = 1f;
@@ -73,6 +85,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public SpriteState SpriteState { get; set; }
     public Graphic? TargetGraphic { get; set; }
     public Navigation Navigation { get; set; } = Navigation.Default;
 
@@ -127,6 +140,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         if (selected && EventSystem.Current?.CurrentSelectedGameObject == GameObject) EventSystem.Current.SetSelectedGameObject(null);
         selected = false;
         if (TargetGraphic is not null) TargetGraphic.TintColor = Color.White;
+        if (Transition == SelectionTransition.SpriteSwap && TargetGraphic is Image img && SpriteState.Holds(img.Sprite)) img.Sprite = normalSprite;
     }
 
     protected override void Update() => UpdateTint(false);
@@ -134,20 +148,22 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     Color StateColor(SelectionState s)
     {
         var c = Colors;
-        var col = s switch
-        {
-            SelectionState.Highlighted => c.HighlightedColor,
-            SelectionState.Pressed => c.PressedColor,
-            SelectionState.Selected => c.SelectedColor,
-            SelectionState.Disabled => c.DisabledColor,
-            _ => c.NormalColor,
-        };
-        return col * c.ColorMultiplier;
+        return ForState(s, c.NormalColor, c.HighlightedColor, c.PressedColor, c.SelectedColor, c.DisabledColor) * c.ColorMultiplier;
     }
+
+    static T ForState<T>(SelectionState s, T normal, T highlighted, T pressed, T selected, T disabled) => s switch
+    {
+        SelectionState.Highlighted => highlighted,
+        SelectionState.Pressed => pressed,
+        SelectionState.Selected => selected,
+        SelectionState.Disabled => disabled,
+        _ => normal,
+    };
 
     // The fade runs on real time, so tints keep working while the game is paused.
     void UpdateTint(bool instant)
     {
+        if (Transition == SelectionTransition.SpriteSwap) { SwapSprite(); return; }
         if (TargetGraphic is null || Transition != SelectionTransition.ColorTint) return;
         var target = StateColor(CurrentState);
         if (target != tintTo)
@@ -159,6 +175,17 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         if (instant || Colors.FadeDuration <= 0 || EngineHost.Current is null) tintTime = 1;
         else tintTime = MathF.Min(1, tintTime + Time.UnscaledDeltaTime / Colors.FadeDuration);
         TargetGraphic.TintColor = Color.Lerp(tintFrom, tintTo, tintTime);
+    }
+
+    // The picture the image holds when it is none of the state pictures is the normal one, so code
+    // that gives the image a new picture changes the normal look.
+    void SwapSprite()
+    {
+        if (TargetGraphic is not Image img) return;
+        if (!SpriteState.Holds(img.Sprite)) normalSprite = img.Sprite;
+        var st = SpriteState;
+        var want = ForState(CurrentState, null, st.HighlightedSprite, st.PressedSprite, st.SelectedSprite, st.DisabledSprite) ?? normalSprite;
+        if (img.Sprite != want) img.Sprite = want;
     }
 
     /// <summary>Gives this control the keyboard focus.</summary>

@@ -59,7 +59,7 @@ public class MarketingProggress2
     private void Begin()
     {
         Marketing2? kind = Kind;
-        int days = kind is null ? 0 : GameManager.Campaigndays(kind.recommendedemployee, kind.developmenttime, _employee.Count);
+        int days = kind is null ? 0 : GameManager.Jobdays(kind.recommendedemployee, kind.developmenttime, _employee.Count);
         _activity = new ActivityProgress(GameManager.GameInstance.Date, days);
         _employeesort = Campaignteam.Sorted(_employee);
     }

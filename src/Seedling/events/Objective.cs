@@ -10,6 +10,7 @@ public class Objective
     public eventname eventconstraint = eventname.none;
     public objectivetype type;
     public float reward;
+    public string? rewardText;
     public bool alloroneofthemtrue;
     public objectiveactivity[] activity = [];
     public textreplace[] replace = [];
@@ -22,9 +23,10 @@ public class Objective
         eventconstraint = copy.eventconstraint;
         type = copy.type;
         reward = copy.reward;
+        rewardText = copy.rewardText;
         alloroneofthemtrue = copy.alloroneofthemtrue;
-        activity = copy.activity.Select(a => new objectiveactivity(a)).ToArray();
-        replace = copy.replace.Select(r => new textreplace(r)).ToArray();
+        activity = copy.activity?.Select(a => new objectiveactivity(a)).ToArray() ?? [];
+        replace = copy.replace?.Select(r => new textreplace(r)).ToArray() ?? [];
     }
 
     public void playeract(playeraction pl, float value)

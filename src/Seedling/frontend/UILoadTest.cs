@@ -1,5 +1,6 @@
 using System.Collections;
 using Seedling.Engine.Core;
+using Seedling.Engine.UI;
 using Seedling.sim;
 using Seedling.ui.hud;
 
@@ -11,39 +12,63 @@ namespace Seedling.frontend;
 /// </summary>
 public class UILoadTest : Behaviour
 {
+    public GameObject? fade;
+    public float fadedelay;
+    public GameObject? loadingobject;
+    public Image? loadingbar;
+    public bool loaddone = true;
+    public AsyncOperation? asyncLoad;
+    public string nextload = "";
+
     /// <summary>The load shown on the bar, 0 to 1.</summary>
     public float progress;
 
+    /// <summary>The scene that brings the persistent HUD before an office.</summary>
+    public const string HudScene = "UILoadMobile";
+
     protected override void Start()
     {
+        SetBar(0);
         var gm = GameManager.Instance;
-        if (gm is null) return;
-        gm.albumevent = false;
-        if (gm.dodestroyhud && UIHUD.hudcount > 0)
+        if (gm is not null) gm.albumevent = false;
+        loadingobject?.SetActive(true);
+        if (gm is not null && gm.dodestroyhud && UIHUD.hudcount > 0)
         {
             UIHUD.destroyhud();
             gm.dodestroyhud = false;
         }
-        var next = gm.nextload;
-        if (string.IsNullOrEmpty(next)) return;
-        var office = next.Contains("Office", StringComparison.Ordinal);
+        if (gm is null || string.IsNullOrEmpty(gm.nextload)) return;
+        nextload = gm.nextload;
+        var office = nextload.Contains("Office", StringComparison.Ordinal);
         if (office && UIHUD.hudcount <= 0)
         {
-            SceneManager.LoadScene("UILoadMobile");
+            SceneManager.LoadScene(HudScene);
             return;
         }
         if (!office && UIHUD.hudcount > 0) UIHUD.destroyhud();
-        StartRoutine(Load(next));
+        StartRoutine(LoadYourAsyncScene());
     }
 
-    IEnumerator Load(string scene)
+    IEnumerator LoadYourAsyncScene()
     {
-        var op = SceneManager.LoadSceneAsync(scene);
-        while (!op.IsDone)
+        Log.Info("async");
+        Log.Info(nextload);
+        Log.Info(SceneManager.GetActiveScene().Name);
+        loaddone = false;
+        yield return null;
+        asyncLoad = SceneManager.LoadSceneAsync(nextload);
+        while (!asyncLoad.IsDone)
         {
-            progress = op.Progress;
+            SetBar(asyncLoad.Progress);
             yield return null;
         }
-        progress = 1;
+        loaddone = true;
+        SetBar(asyncLoad.Progress);
+    }
+
+    void SetBar(float p)
+    {
+        progress = p;
+        if (loadingbar is not null) loadingbar.FillAmount = p;
     }
 }

@@ -43,6 +43,24 @@ public class EmployeeBehavior : Behaviour
     /// <summary>The activity bubble, from the employee's working type.</summary>
     public void workingindicator(string type) => indicator = type;
 
+    /// <summary>The route the figure was last sent on.</summary>
+    public events.routetype route = events.routetype.walk;
+
+    /// <summary>Takes one of the office's walking paths; this stand-in has no paths and only notes the walk.</summary>
+    public void seekroute2() => route = events.routetype.walk;
+
+    public void setroute(events.routetype r) => route = r;
+
+    /// <summary>True at the last waypoint of the path; this stand-in has no path, so it is always there.</summary>
+    public bool finishwalk() => true;
+
+    /// <summary>The figure leaves for a vacation.</summary>
+    public void sendvacation2()
+    {
+        Status = stats.vacation;
+        hide();
+    }
+
     /// <summary>The figure walks out; this stand-in leaves at once.</summary>
     public void fire2()
     {

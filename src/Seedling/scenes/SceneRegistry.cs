@@ -5,13 +5,17 @@ namespace Seedling.scenes;
 /// <summary>Every scene of the game, by the name the game loads it with.</summary>
 public static class SceneRegistry
 {
-    public const string StartScene = "TitleMobile";
+    /// <summary>Where the game starts: the splash, which loads the title.</summary>
+    public const string StartScene = SplashScene.Name;
 
     public static void RegisterAll()
     {
-        SceneManager.Register("TitleMobile", TitleScene.Build);
-        SceneManager.Register("Loading", LoadingScene.Build);
+        SceneManager.Register(SplashScene.Name, SplashScene.Build);
+        SceneManager.Register(TitleScene.Name, TitleScene.Build);
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register("UILoadMobile", HudScene.Build);
+        SceneManager.Register(IntroScene.Name, IntroScene.Build);
+        SceneManager.Register(StorySelectionScene.Name, StorySelectionScene.Build);
         SceneManager.Register("1stOffice", OfficeScene.Build);
         SceneManager.Register("2ndOffice", OfficeScene.Build);
     }

@@ -112,6 +112,31 @@ public static class Theme
         public const string NotificationDot = Folder + "dot";
         public const string Row = Folder + "row";
         public const string HudBar = Folder + "hud_bar";
+        public const string RowAlt = Folder + "row_alt";
+        public const string RowHover = Folder + "row_hover";
+        public const string RowSelected = Folder + "row_selected";
+        public const string InputFieldSelected = Folder + "input_field_selected";
+        public const string ProgressFillDone = Folder + "progress_fill_done";
+        public const string ProgressFillFailed = Folder + "progress_fill_failed";
+
+        // The feature tree: node faces (plain, owned, closed category), the selection ring, the
+        // score badge and the markers of low score, research needed and in development.
+        public const string FeatureNode = Folder + "node";
+        public const string FeatureNodeDone = Folder + "node_done";
+        public const string FeatureNodeDisabled = Folder + "node_disabled";
+        public const string NodeSelected = Folder + "node_selected";
+        public const string NodeScore = Folder + "node_score";
+        public const string NodeLow = Folder + "node_low";
+        public const string NodeResearch = Folder + "node_research";
+        public const string NodeProgress = Folder + "node_progress";
+
+        // The trait tree's hexagonal nodes: open to buy, owned, locked.
+        public const string TraitNode = Folder + "trait_node";
+        public const string TraitNodeOwned = Folder + "trait_node_owned";
+        public const string TraitNodeLocked = Folder + "trait_node_locked";
+
+        /// <summary>The states a control picture comes in besides the normal one.</summary>
+        public const string Hover = "hover", Pressed = "pressed", Disabled = "disabled";
 
         /// <summary>The state sprites of a button: "button_primary" has "button_primary_hover", "_pressed", "_disabled".</summary>
         public static string State(string sprite, string state) => sprite + "_" + state;
@@ -119,6 +144,34 @@ public static class Theme
 
     /// <summary>Icons of the icon set, 48 × 48: "UI/Icons/cash" and so on.</summary>
     public static string Icon(string name) => "UI/Icons/" + name;
+
+    /// <summary>The light copy of an icon, for the night HUD bar and dark buttons: "UI/Icons/Light/cash".</summary>
+    public static string LightIcon(string name) => "UI/Icons/Light/" + name;
+
+    /// <summary>The icon of a speed step 0 (paused) … 3 (fastest).</summary>
+    public static string SpeedIcon(int speed) => Icon("speed_" + Math.Clamp(speed, 0, 3));
+
+    /// <summary>The colour of a stat by its name ("technology", "usability", "aesthetics", "marketing"); ink for any other.</summary>
+    public static UiColor StatColor(string stat) => stat.ToLowerInvariant() switch
+    {
+        "technology" or "tech" => Technology,
+        "usability" => Usability,
+        "aesthetics" or "aesthetic" => Aesthetics,
+        "marketing" => Marketing,
+        _ => Ink,
+    };
+
+    /// <summary>How far a panel's soft shadow spreads past its edges (it sits <see cref="ShadowOffset"/> below).</summary>
+    public const float ShadowSpread = 24;
+
+    /// <summary>Shown on a press: the content moves this far down.</summary>
+    public const float PressDepth = 2;
+
+    /// <summary>The opacity of a disabled control.</summary>
+    public const float DisabledAlpha = 0.45f;
+
+    /// <summary>Seconds the once-only flash of a changed number takes to fade back.</summary>
+    public const float FlashTime = 0.5f;
 
     static UiColor Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 
@@ -154,6 +207,26 @@ public static class Theme
         image.Sprite = s;
         image.Type = s.Border.IsZero ? ImageType.Simple : ImageType.Sliced;
         image.Color = White;
+    }
+
+    /// <summary>
+    /// The house button states as pictures: the sprite's "_hover" and "_pressed" drawings swap in (a
+    /// disabled control fades as a whole, see <see cref="KitControl"/>); colour tints where the
+    /// pictures are missing.
+    /// </summary>
+    public static void SpriteSwap(Selectable s, string sprite)
+    {
+        if (!Resources.SpriteExists(Kit.State(sprite, Kit.Hover)))
+        {
+            Tint(s);
+            return;
+        }
+        s.Transition = SelectionTransition.SpriteSwap;
+        s.SpriteState = new SpriteState
+        {
+            HighlightedSprite = Sprite(Kit.State(sprite, Kit.Hover)),
+            PressedSprite = Sprite(Kit.State(sprite, Kit.Pressed)),
+        };
     }
 
     /// <summary>The house button states as tints: hover lighter 8 %, pressed darker 12 %, disabled at 45 % alpha.</summary>

@@ -1,5 +1,6 @@
 using Seedling.Engine.Core;
 using Seedling.Engine.Rendering;
+using Seedling.Engine.Tweening;
 using Seedling.Engine.UI;
 using UiColor = Seedling.Engine.Core.Color;
 using UiImage = Seedling.Engine.UI.Image;
@@ -9,6 +10,9 @@ namespace Seedling.scenes;
 
 /// <summary>The house text styles (sizes and colours in <see cref="Theme"/>).</summary>
 public enum TextStyle { Body, Small, Heading, WindowTitle, TitleArt, HudNumber, Button }
+
+/// <summary>How a progress bar reads: amber while running, leaf when done, coral when failed.</summary>
+public enum ProgressState { Running, Done, Failed }
 
 /// <summary>
 /// One UI object to be built: its name, place, components and children. Nodes are plain descriptions
@@ -103,6 +107,19 @@ public sealed class UiNode
 
     public UiNode OnClick(Action action) => Then(go => go.GetComponent<Button>()?.OnClick.AddListener(action));
 
+    /// <summary>
+    /// A hover tip: the term (or fixed text), the key that does the same ("Fastest (3)"), and what it
+    /// says while the control is disabled or locked ("Not enough cash: $1.2K more needed").
+    /// </summary>
+    public UiNode Tooltip(string? term = null, string? text = null, string? key = null, string? reason = null) =>
+        With<Seedling.scenes.Tooltip>(t =>
+        {
+            t.Term = term;
+            t.Text = text;
+            t.Key = key;
+            t.Reason = reason;
+        });
+
     UiNode Place(Action<RectTransform> p) { place += p; return this; }
 
     internal UiNode Step(Action<GameObject> s) { steps.Add(s); return this; }
@@ -181,31 +198,34 @@ public static class Ui
         });
 
     /// <summary>A button with a caption child "Text" (or a sprite and no caption).</summary>
-    public static UiNode Button(string name, string? text = null, string? sprite = null, Action? onClick = null, string? term = null, float size = 30)
+    public static UiNode Button(string name, string? text = null, string? sprite = null, Action? onClick = null, string? term = null, float size = Theme.BodySize)
     {
-        var node = new UiNode(name).Size(260, 64).With<UiImage>(i =>
-        {
-            if (sprite is not null) i.Sprite = Resources.Load<Sprite>(sprite);
-            else i.Color = Accent;
-        }).With<Engine.UI.Button>();
+        // Without a picture of its own a button is the house primary button.
+        if (sprite is null) return KitButton(name, Theme.Kit.ButtonPrimary, Accent, Paper, text, term, onClick, size);
+        var node = new UiNode(name).Size(260, Theme.ButtonHeight)
+            .With<UiImage>(i => i.Sprite = Resources.Load<Sprite>(sprite))
+            .With<Engine.UI.Button>(b => Theme.Tint(b));
         if (text is not null || term is not null)
-            node.Add(Text("Text", text, term, size, TextAnchor.MiddleCenter, Paper));
+            node.Add(Text("Text", text, term, size, TextAnchor.MiddleCenter, Paper, bold: true));
         if (onClick is not null) node.OnClick(onClick);
         return node;
     }
 
     /// <summary>A check box ("Background" / "Checkmark") with a "Label".</summary>
-    public static UiNode Toggle(string name, string label, bool isOn = false, float size = 30) =>
+    public static UiNode Toggle(string name, string label, bool isOn = false, float size = Theme.BodySize) =>
         new UiNode(name,
         [
-            new UiNode("Background", [Box("Checkmark", Accent).Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).Size(48, 48).With<UiImage>(i => i.Color = Field),
-            Text("Label", label, size: size).Stretch(64, 0, 0, 0),
+            new UiNode("Background", [Kit("Checkmark", Theme.Kit.ToggleCheck, Accent)]).Anchor(0, 0.5f).Size(40, 40)
+                .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ToggleBox, Field)),
+            Label("Label", label).With<UiText>(t => t.FontSize = size).Stretch(40 + Theme.Spacing, 0, 0, 0),
         ]).Size(320, 56).Then(go =>
         {
             // The label takes clicks too, as a player expects of a check box's caption.
             go.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!.RaycastTarget = true;
             var t = go.AddComponent<Engine.UI.Toggle>();
             t.TargetGraphic = go.Transform.Find("Background")!.GameObject.GetComponent<UiImage>();
+            Theme.SpriteSwap(t, Theme.Kit.ToggleBox);
+            go.AddComponent<KitControl>();
             t.Graphic = go.Transform.Find("Background/Checkmark")!.GameObject.GetComponent<UiImage>();
             t.SetIsOnWithoutNotify(isOn);
         });
@@ -214,15 +234,21 @@ public static class Ui
     public static UiNode Slider(string name, float min = 0, float max = 1, float value = 0, bool wholeNumbers = false) =>
         new UiNode(name,
         [
-            Box("Background", Faint).Stretch(0, 20, 0, 20),
-            new UiNode("Fill Area", [Box("Fill", Accent)]).Stretch(0, 20, 0, 20),
-            new UiNode("Handle Slide Area", [new UiNode("Handle").Size(32, 0).With<UiImage>(i => i.Color = Ink)]).Stretch(16, 0, 16, 0),
+            Kit("Background", Theme.Kit.SliderTrack, Theme.Paper2).Stretch(0, 18, 0, 18),
+            new UiNode("Fill Area", [Kit("Fill", Theme.Kit.SliderFill, Accent)]).Stretch(0, 18, 0, 18),
+            new UiNode("Handle Slide Area", [new UiNode("Handle").Size(40, 0).With<UiImage>(i =>
+            {
+                Theme.Apply(i, Theme.Kit.SliderHandle, Ink);
+                i.PreserveAspect = true;
+            })]).Stretch(20, 0, 20, 0),
         ]).Size(400, 48).Then(go =>
         {
             var s = go.AddComponent<Engine.UI.Slider>();
             s.FillRect = go.Transform.Find("Fill Area/Fill") as RectTransform;
             s.HandleRect = go.Transform.Find("Handle Slide Area/Handle") as RectTransform;
             s.TargetGraphic = s.HandleRect!.GameObject.GetComponent<UiImage>();
+            Theme.SpriteSwap(s, Theme.Kit.SliderHandle);
+            go.AddComponent<KitControl>();
             s.MinValue = min;
             s.MaxValue = max;
             s.WholeNumbers = wholeNumbers;
@@ -233,24 +259,42 @@ public static class Ui
     public static UiNode Dropdown(string name, params string[] options) =>
         new UiNode(name,
         [
-            Text("Label", size: 30).Stretch(16, 0, 56, 0),
-            Text("Arrow", "\u25BC", size: 24, align: TextAnchor.MiddleCenter).Anchor(1, 0.5f).Size(56, 56),
-        ]).Size(400, 64).With<UiImage>(i => i.Color = Field).Then(go =>
+            Label("Label").Stretch(Theme.Spacing, 0, 56, 0),
+            Text("Arrow", "\u25BC", size: Theme.SmallSize * 0.8f, align: TextAnchor.MiddleCenter, color: Faint).Anchor(1, 0.5f).Size(56, 56),
+        ]).Size(400, Theme.ButtonHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.InputField, Field)).Then(go =>
         {
             var d = go.AddComponent<Engine.UI.Dropdown>();
+            Theme.SpriteSwap(d, Theme.Kit.InputField);
+            // The opened list in the house colours: paper rows, the chosen one sky.
+            d.ItemHeight = Theme.DenseButtonHeight;
+            d.ListColor = Theme.White;
+            if (Resources.SpriteExists(Theme.Kit.InputField)) d.ListSprite = Theme.Sprite(Theme.Kit.InputField);
+            d.ChosenItemColor = UiColor.Lerp(Theme.White, Theme.Sky, Theme.RowSelected.A);
+            d.ItemTextColor = Theme.Ink;
+            d.ItemFontSize = Theme.BodySize;
+            d.ItemFont = Theme.RegularFont;
+            go.AddComponent<KitControl>();
             d.CaptionText = go.Transform.Find("Label")!.GameObject.GetComponent<UiText>();
             d.AddOptions(options);
         });
 
     /// <summary>A one-line text field with "Placeholder" and "Text".</summary>
-    public static UiNode InputField(string name, string placeholder = "", int characterLimit = 0, float size = 30) =>
+    public static UiNode InputField(string name, string placeholder = "", int characterLimit = 0, float size = Theme.BodySize) =>
         new UiNode(name,
         [
-            Text("Placeholder", placeholder, size: size, color: Faint).Stretch(16, 0, 16, 0),
-            Text("Text", size: size).Stretch(16, 0, 16, 0),
-        ]).Size(400, 64).With<UiImage>(i => i.Color = Field).Then(go =>
+            Text("Placeholder", placeholder, size: size, color: Faint).Stretch(Theme.Spacing, 0, Theme.Spacing, 0),
+            Text("Text", size: size).Stretch(Theme.Spacing, 0, Theme.Spacing, 0),
+        ]).Size(400, Theme.ButtonHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.InputField, Field)).Then(go =>
         {
             var f = go.AddComponent<Engine.UI.InputField>();
+            Theme.SpriteSwap(f, Theme.Kit.InputField);
+            if (Resources.SpriteExists(Theme.Kit.InputFieldSelected))
+            {
+                // The field being edited wears the focus ring.
+                var st = f.SpriteState;
+                st.SelectedSprite = st.PressedSprite = Theme.Sprite(Theme.Kit.InputFieldSelected);
+                f.SpriteState = st;
+            }
             f.TextComponent = go.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
             f.TextComponent!.HorizontalOverflow = HorizontalWrapMode.Overflow;
             f.Placeholder = go.Transform.Find("Placeholder")!.GameObject.GetComponent<UiText>();
@@ -269,24 +313,29 @@ public static class Ui
                 new UiNode("Content", rows).Anchor(0.5f, 1).Place(rt => { rt.AnchorMin = new Vector2(0, 1); rt.AnchorMax = new Vector2(1, 1); rt.SizeDelta = Vector2.Zero; })
                     .With<VerticalLayoutGroup>(l => { l.Spacing = spacing; l.ChildControlWidth = l.ChildControlHeight = true; l.ChildForceExpandWidth = true; })
                     .Fit(),
-            ]).Stretch(0, 0, 24, 0).With<RectMask>().With<UiImage>(i => i.Color = Paper),
+            ]).Stretch(0, 0, ScrollBarWidth + 4, 0).With<RectMask>().With<UiImage>(i => i.Color = Paper),
             new UiNode("Scrollbar Vertical",
             [
-                new UiNode("Sliding Area", [new UiNode("Handle").Stretch().With<UiImage>(i => i.Color = Faint)]).Stretch(4, 4, 4, 4),
-            ]).Place(rt => { rt.AnchorMin = new Vector2(1, 0); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(1, 0.5f); rt.SizeDelta = new Vector2(24, 0); rt.AnchoredPosition = Vector2.Zero; })
-              .With<UiImage>(i => i.Color = new UiColor(0.85f, 0.86f, 0.86f)),
+                new UiNode("Sliding Area", [new UiNode("Handle").Stretch().With<UiImage>(i => Theme.Apply(i, Theme.Kit.ScrollHandle, Faint))]).Stretch(0, 2, 0, 2),
+            ]).Place(rt => { rt.AnchorMin = new Vector2(1, 0); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(1, 0.5f); rt.SizeDelta = new Vector2(ScrollBarWidth, 0); rt.AnchoredPosition = Vector2.Zero; })
+              .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ScrollTrack, Theme.Paper2)),
         ]).Size(400, 300).Then(go =>
         {
             var bar = go.Transform.Find("Scrollbar Vertical")!.GameObject.AddComponent<Scrollbar>();
             bar.Direction = SliderDirection.BottomToTop;
             bar.HandleRect = go.Transform.Find("Scrollbar Vertical/Sliding Area/Handle") as RectTransform;
             bar.TargetGraphic = bar.HandleRect!.GameObject.GetComponent<UiImage>();
+            Theme.SpriteSwap(bar, Theme.Kit.ScrollHandle);
             var s = go.AddComponent<ScrollRect>();
             s.Horizontal = false;
             s.Viewport = go.Transform.Find("Viewport") as RectTransform;
             s.Content = go.Transform.Find("Viewport/Content") as RectTransform;
             s.VerticalScrollbar = bar;
+            go.AddComponent<OverflowScrollbar>().View = s;
         });
+
+    /// <summary>The width of a scroll view's bar (thin: it shows only while the content overflows).</summary>
+    public const float ScrollBarWidth = 12;
 
     /// <summary>Children side by side at their preferred sizes (see <see cref="UiNode.Size"/>, <see cref="UiNode.Layout"/>).</summary>
     public static UiNode Row(string name, float spacing, params UiNode[] children) =>
@@ -340,7 +389,13 @@ public static class Ui
 
     /// <summary>A paper panel with its border and shadow, centred at the given size.</summary>
     public static UiNode Card(string name, float width, float height, params UiNode[] children) =>
-        Kit(name, Theme.Kit.Panel, Theme.Paper, children).Place(rt =>
+        Kit(name, Theme.Kit.Panel, Theme.Paper, children).With<UiImage>(i =>
+        {
+            if (!Resources.SpriteExists(Theme.Kit.PanelShadow)) return;
+            i.Shadow = Theme.Sprite(Theme.Kit.PanelShadow);
+            i.ShadowSpread = Theme.ShadowSpread;
+            i.ShadowOffset = Theme.ShadowOffset;
+        }).Place(rt =>
         {
             rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Half;
             rt.SizeDelta = new Vector2(width, height);
@@ -359,7 +414,11 @@ public static class Ui
         }
         kids.Add(Label(titleName, text, term, TextStyle.WindowTitle).Stretch(left, 0, Theme.HeaderHeight + Theme.Spacing, 0));
         if (closeName.Length > 0) kids.Add(CloseButton(closeName));
-        return new UiNode("Header", kids).Place(rt =>
+        return new UiNode("Header", kids).With<UiImage>(i =>
+        {
+            Theme.Apply(i, Theme.Kit.Header, Theme.Paper2.WithAlpha(0));
+            i.RaycastTarget = false;
+        }).Place(rt =>
         {
             rt.AnchorMin = new Vector2(0, 1);
             rt.AnchorMax = Vector2.One;
@@ -415,35 +474,233 @@ public static class Ui
         new UiNode(name, [Image("Icon", Theme.Icon("close")).Stretch(12, 12, 12, 12)])
             .Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(Theme.IconSize, Theme.IconSize)
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonClose, Theme.Paper2))
-            .With<Engine.UI.Button>(b => Theme.Tint(b));
+            .With<Engine.UI.Button>(b => Theme.SpriteSwap(b, Theme.Kit.ButtonClose)).With<KitControl>()
+            .Tooltip("Close", key: "Esc");
 
     /// <summary>A button showing only an icon (every such control carries a tooltip term).</summary>
-    public static UiNode IconButton(string name, string icon, float size = Theme.ButtonHeight) =>
-        new UiNode(name, [Image("Icon", Theme.Icon(icon)).Stretch(8, 8, 8, 8)]).Size(size, size)
+    public static UiNode IconButton(string name, string icon, float size = Theme.ButtonHeight, string? tooltipTerm = null, string? key = null)
+    {
+        var node = new UiNode(name, [Image("Icon", Theme.Icon(icon), preserveAspect: true).Stretch(8, 8, 8, 8)]).Size(size, size)
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
-            .With<Engine.UI.Button>(b => Theme.Tint(b));
+            .With<Engine.UI.Button>(b => Theme.SpriteSwap(b, Theme.Kit.ButtonSecondary)).With<KitControl>();
+        return tooltipTerm is null ? node : node.Tooltip(tooltipTerm, key: key);
+    }
 
     /// <summary>A progress bar: "Fill" on its track, amber (leaf when finished, coral when failed, set by the caller).</summary>
-    public static UiNode ProgressBar(string name, float value = 0) =>
-        new UiNode(name, [Kit("Fill", Theme.Kit.ProgressFill, Theme.Amber).With<UiImage>(i =>
+    public static UiNode ProgressBar(string name, float value = 0, ProgressState state = ProgressState.Running) =>
+        new UiNode(name,
+        [
+            Kit("Fill", Theme.Kit.ProgressFill, Theme.Amber).With<UiImage>(i =>
+            {
+                i.Type = ImageType.Filled;
+                i.FillMethod = FillMethod.Horizontal;
+                i.FillAmount = value;
+            }),
+            Icon("Mark", "cross", Theme.ProgressHeight + 12).Anchor(1, 0.5f).At(Theme.ProgressHeight + 14, 0).Inactive(),
+        ]).Size(400, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2))
+          .Then(go => SetProgress(go, value, state));
+
+    /// <summary>Sets a bar made by <see cref="ProgressBar"/>: amber while running, leaf when done, coral with a cross mark when failed.</summary>
+    public static void SetProgress(GameObject bar, float value, ProgressState state = ProgressState.Running)
+    {
+        if (bar.Transform.Find("Fill")?.GameObject.GetComponent<UiImage>() is { } fill)
         {
-            i.Type = ImageType.Filled;
-            i.FillMethod = FillMethod.Horizontal;
-            i.FillAmount = value;
-        })]).Size(400, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2));
+            var (sprite, flat) = state switch
+            {
+                ProgressState.Done => (Theme.Kit.ProgressFillDone, Theme.Leaf),
+                ProgressState.Failed => (Theme.Kit.ProgressFillFailed, Theme.Coral),
+                _ => (Theme.Kit.ProgressFill, Theme.Amber),
+            };
+            Theme.Apply(fill, sprite, flat);
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = FillMethod.Horizontal;
+            fill.FillAmount = state == ProgressState.Done ? 1 : value;
+        }
+        bar.Transform.Find("Mark")?.GameObject.SetActive(state == ProgressState.Failed);
+    }
 
     /// <summary>An icon of the icon set at its size.</summary>
     public static UiNode Icon(string name, string icon, float size = Theme.IconSize) => Image(name, Theme.Icon(icon)).Size(size, size);
 
-    static UiNode KitButton(string name, string sprite, UiColor fallback, UiColor textColor, string? text, string? term, Action? onClick)
+    static UiNode KitButton(string name, string sprite, UiColor fallback, UiColor textColor, string? text, string? term, Action? onClick, float size = Theme.BodySize)
     {
         var node = new UiNode(name).Size(260, Theme.ButtonHeight)
             .With<UiImage>(i => Theme.Apply(i, sprite, fallback))
-            .With<Engine.UI.Button>(b => Theme.Tint(b));
+            .With<Engine.UI.Button>(b => Theme.SpriteSwap(b, sprite))
+            .With<KitControl>();
+        // The caption sits on the body, above the darker lip along the bottom.
         if (text is not null || term is not null)
-            node.Add(Label("Text", text, term, TextStyle.Button, TextAnchor.MiddleCenter, textColor).Stretch(Theme.Spacing, 0, Theme.Spacing, 0));
+            node.Add(Label("Text", text, term, TextStyle.Button, TextAnchor.MiddleCenter, textColor).With<UiText>(t => t.FontSize = size)
+                .Stretch(Theme.Spacing, 0, Theme.Spacing, 3));
         if (onClick is not null) node.OnClick(onClick);
         return node;
+    }
+
+    /// <summary>A recessed paper-2 area inside a panel (notes, summaries, a group of figures).</summary>
+    public static UiNode Inset(string name, params UiNode[] children) => Kit(name, Theme.Kit.Inset, Theme.Paper2, children);
+
+    /// <summary>The night bar of the HUD, its children laid over it.</summary>
+    public static UiNode HudBar(string name, params UiNode[] children) => Kit(name, Theme.Kit.HudBar, Theme.Night, children);
+
+    /// <summary>
+    /// What an empty list or panel says instead of showing nothing: an icon over a short text that
+    /// tells the player what to do ("No contracts on offer yet: they arrive at the start of each month").
+    /// </summary>
+    public static UiNode EmptyState(string name, string? text = null, string? term = null, string icon = "info") =>
+        new UiNode(name,
+        [
+            Icon("Icon", icon).Anchor(0.5f, 0.5f).At(0, Theme.IconSize / 2 + Theme.Spacing / 2),
+            Label("Text", text, term, TextStyle.Body, TextAnchor.UpperCenter, Theme.InkSoft).Stretch(Theme.Padding, 0, Theme.Padding, 0)
+                .Place(rt => { rt.AnchorMin = new Vector2(0, 0); rt.AnchorMax = new Vector2(1, 0.5f); rt.OffsetMax = new Vector2(-Theme.Padding, -Theme.Spacing / 2); }),
+        ]).Stretch();
+
+    /// <summary>The tooltip look (paper on a night border, small ink text in "Text"), for tips a window lays out itself; size it with <see cref="TooltipSize"/>.</summary>
+    public static UiNode TooltipBox(string name, string? text = null, string? term = null) =>
+        new UiNode(name, [Label("Text", text, term, TextStyle.Small, TextAnchor.MiddleCenter, Theme.Ink)]).Size(240, 40)
+            .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.Tooltip, Theme.Paper); i.RaycastTarget = false; });
+
+    /// <summary>The size a tooltip box needs for one line of text.</summary>
+    public static (float Width, float Height) TooltipSize(string text)
+    {
+        var size = Theme.RegularFont.Measure(text, Theme.SmallSize);
+        return (size.X + 2 * Theme.Spacing, size.Y + Theme.Spacing);
+    }
+
+    /// <summary>
+    /// The house pop-in of a window's card: it is shown at once (its state is final), then scales
+    /// 0 → 1.1 → 1 while it fades in, on real time so it works while the game is paused. A window's
+    /// own animation rules, where its behaviour gives them, take the place of this one.
+    /// </summary>
+    public static void PopIn(GameObject card)
+    {
+        card.SetActive(true);
+        Tween.CancelAll(card);
+        var group = card.GetComponent<CanvasGroup>() ?? card.AddComponent<CanvasGroup>();
+        card.Transform.LocalScale = Vector3.Zero;
+        group.Alpha = 0;
+        Tween.Fade(group, 1, Theme.UiTween).Unscaled();
+        Tween.Scale(card.Transform, 1.1f, Theme.UiTween * 0.8f).Unscaled()
+            .OnComplete(() => Tween.Scale(card.Transform, 1, Theme.UiTween * 0.4f).Unscaled());
+    }
+
+    // ---- Tabs, badges, rows, counting numbers and locks. ----
+
+    /// <summary>A tab of a <see cref="TabBar"/>: paper-2 with hover and press, the selected one paper with a leaf bar.</summary>
+    public static UiNode Tab(string name, string? text = null, string? term = null, bool selected = false, Action? onClick = null)
+    {
+        var node = new UiNode(name, [Label("Text", text, term, TextStyle.Body, TextAnchor.MiddleCenter).Stretch(Theme.Spacing, 0, Theme.Spacing, 4)])
+            .Size(220, 56)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.Tab, Theme.Paper2))
+            .With<Engine.UI.Button>(b => Theme.SpriteSwap(b, Theme.Kit.Tab))
+            .With<KitControl>()
+            .Then(go => SetTabSelected(go, selected));
+        if (onClick is not null) node.OnClick(onClick);
+        return node;
+    }
+
+    /// <summary>A row of tabs; pressing one selects it and reports its index through the bar's <see cref="TabGroup"/>.</summary>
+    public static UiNode TabBar(string name, int selected, Action<int>? onChanged, params UiNode[] tabs) =>
+        new UiNode(name, tabs).Stretch().With<HorizontalLayoutGroup>(l =>
+        {
+            l.Spacing = 4;
+            l.ChildAlignment = TextAnchor.LowerLeft;
+            l.ChildControlWidth = l.ChildControlHeight = true;
+        }).With<TabGroup>().Then(go =>
+        {
+            var group = go.GetComponent<TabGroup>()!;
+            var i = 0;
+            foreach (var child in go.Transform.Children)
+            {
+                var index = i++;
+                child.GameObject.GetComponent<Engine.UI.Button>()?.OnClick.AddListener(() => group.Select(index));
+            }
+            group.Select(selected, notify: false);
+            if (onChanged is not null) group.OnChanged.AddListener(v => onChanged(v));
+        });
+
+    /// <summary>Shows a tab as the selected one (paper, leaf bar, bold) or as a plain one.</summary>
+    public static void SetTabSelected(GameObject tab, bool selected)
+    {
+        if (tab.GetComponent<UiImage>() is { } image)
+        {
+            Theme.Apply(image, selected ? Theme.Kit.TabSelected : Theme.Kit.Tab, selected ? Theme.Paper : Theme.Paper2);
+            if (tab.GetComponent<Engine.UI.Button>() is { } b)
+            {
+                if (selected) b.Transition = SelectionTransition.None;
+                else Theme.SpriteSwap(b, Theme.Kit.Tab);
+            }
+        }
+        if (tab.Transform.Find("Text")?.GameObject.GetComponent<UiText>() is { } text)
+        {
+            text.Font = selected ? Theme.BoldFont : Theme.RegularFont;
+            text.Color = selected ? Theme.LeafDark : Theme.InkSoft;
+        }
+    }
+
+    /// <summary>A coral count badge ("3"), anchored at its parent's top-right corner.</summary>
+    public static UiNode Badge(string name, string text) =>
+        new UiNode(name, [Label("Text", text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.White).With<UiText>(t => t.Font = Theme.BoldFont)])
+            .Anchor(1, 1).Pivot(0.5f, 0.5f).Size(BadgeWidth(text), 28)
+            .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.Badge, Theme.Coral); i.RaycastTarget = false; });
+
+    /// <summary>Changes a badge's count; an empty text hides it.</summary>
+    public static void SetBadge(GameObject badge, string text)
+    {
+        badge.SetActive(text.Length > 0);
+        if (badge.Transform.Find("Text")?.GameObject.GetComponent<UiText>() is { } t) t.Value = text;
+        if (badge.RectTransform is { } rt) rt.SizeDelta = new Vector2(BadgeWidth(text), rt.SizeDelta.Y);
+    }
+
+    static float BadgeWidth(string text) => MathF.Max(28, Theme.BoldFont.Measure(text, Theme.SmallSize).X + 16);
+
+    /// <summary>The notification dot at its parent's top-right corner ("something new waits here").</summary>
+    public static UiNode Dot(string name = "Notif") =>
+        new UiNode(name).Anchor(1, 1).Pivot(0.5f, 0.5f).At(-6, -6).Size(20, 20)
+            .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.NotificationDot, Theme.Coral); i.RaycastTarget = false; });
+
+    /// <summary>A list row 64 high: paper or paper-2 by <paramref name="index"/>, sky under the pointer, the selected one with the sky bar.</summary>
+    public static UiNode ListRow(string name, int index, params UiNode[] children) =>
+        new UiNode(name, children).Layout(height: Theme.RowHeight).Size(400, Theme.RowHeight)
+            .With<UiImage>().With<KitRow>(r => r.Index = index);
+
+    /// <summary>Marks a row made by <see cref="ListRow"/> as the selected one or not.</summary>
+    public static void SelectRow(GameObject row, bool selected)
+    {
+        if (row.GetComponent<KitRow>() is { } r) r.Selected = selected;
+    }
+
+    /// <summary>A number text that counts to each new value and flashes once (see <see cref="CountingNumber"/>).</summary>
+    public static UiNode CountingNumber(string name, double value, Func<double, string>? format = null, TextStyle style = TextStyle.Body,
+        TextAnchor align = TextAnchor.MiddleRight, UiColor? color = null) =>
+        Label(name, "", style: style, align: align, color: color).With<CountingNumber>(c =>
+        {
+            if (format is not null) c.Format = format;
+            c.SetValue(value, animate: false);
+        });
+
+    /// <summary>The name of a locked control's padlock cover.</summary>
+    public const string LockName = "Lock";
+
+    /// <summary>Raised with the control when the player presses a locked one (the locked sound plays on it).</summary>
+    public static Action<GameObject>? LockedPressed { get; set; }
+
+    /// <summary>
+    /// Locks or unlocks a control: locked, it cannot be used and shows a padlock over it; the tip (if
+    /// any) says <paramref name="reason"/>.
+    /// </summary>
+    public static void SetLocked(GameObject control, bool locked, string? reason = null)
+    {
+        if (control.GetComponent<Selectable>() is { } s) s.Interactable = !locked;
+        var cover = control.Transform.Find(LockName)?.GameObject;
+        if (cover is null && locked)
+        {
+            cover = new UiNode(LockName,
+            [
+                Icon("Icon", "lock", Theme.IconSize * 0.75f).Anchor(1, 0.5f).At(-Theme.Spacing / 2, 0),
+            ]).Stretch().With<UiImage>(i => i.Color = Theme.Paper.WithAlpha(0.55f)).With<LockCover>().Build(control.Transform);
+        }
+        cover?.SetActive(locked);
+        if (reason is not null && control.GetComponent<Seedling.scenes.Tooltip>() is { } tip) tip.Reason = reason;
     }
 
     static UiNode Place(this UiNode node, Action<RectTransform> p) => node.Step(go => p(go.RectTransform!));

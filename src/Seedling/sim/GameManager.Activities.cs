@@ -26,8 +26,25 @@ public partial class GameManager
     // a recommendation of no one counts the team as ten times too large.
     public int GetFeatureTime(int recomend, int basetime, float em)
     {
+        if (em == MathF.Floor(em) && Math.Abs(em) <= int.MaxValue)
+            return Jobdays(recomend, basetime, (int)em);
         float ratio = recomend > 0 ? Math.Clamp(em / recomend, 1f, 10f) : 10f;
         return (int)MathF.Ceiling(ratio * basetime);
+    }
+
+    // Worked out in whole numbers: a float ratio rounds 6 / 5 up a hair, and the ceiling then adds a day
+    // to a length that is exactly whole (6 / 5 of 25 days is 30 days, not 31).
+    internal static int Jobdays(int recommended, int basetime, int staff)
+    {
+        long days;
+        if (recommended <= 0 || staff >= 10L * recommended) days = 10L * basetime;
+        else if (staff <= recommended) days = basetime;
+        else
+        {
+            long work = (long)staff * basetime;
+            days = work >= 0 ? (work + recommended - 1) / recommended : -(-work / recommended);
+        }
+        return (int)Math.Clamp(days, int.MinValue, int.MaxValue);
     }
 
     public FeatureResult GetFeatureScore2(FeatureProggress fp)
@@ -110,7 +127,7 @@ public partial class GameManager
         DataStore store = DataStore.Instance;
         double a = 0;
         foreach (FeatureResult f in GameInstance.CompanyProperties.CompanyFeatures)
-            a += Math.Pow(store.getFeaturebyID(f.featureID).FeatureAdvancement, 2);
+            a += Math.Pow(store.getFeaturebyID(f.featureID).FeatureAdvancement, featurepower);
         double milestone = GameProperties.Instance.featuremilestoneconnectivity;
         featurepercentage = milestone > 0 ? (float)Math.Min(Math.Pow(a, 3) / Math.Pow(milestone, 3), 1) : 1;
     }

@@ -51,7 +51,16 @@ public partial class GameManager
         {
             yield return new WaitForSeconds(interval);
             if (_isPaused) continue;
-            changeday();
+            try
+            {
+                changeday();
+            }
+            catch (Exception e)
+            {
+                // One broken day must not stop the clock for good: the fault is logged and the next day runs.
+                Log.Error($"The day {GameInstance.Date:yyyy-MM-dd} failed: {e}");
+                changedatedone = true;
+            }
         }
     }
 

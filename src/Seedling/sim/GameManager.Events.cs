@@ -25,13 +25,14 @@ public partial class GameManager
         // A year without events has no date to wait for.
         if (game.GenericEventdate.Count == 0 || game.Date < game.GenericEventdate[0] || game.Disablesave) return;
         game.GenericEventdate.RemoveAt(0);
-        int n = 0;
-        var entry = _eventsmanager ? _eventsmanager!.getrandomavailablegenericevent(out n) : null;
-        if (entry is null)
+        var offered = _eventsmanager ? _eventsmanager!.getrandomavailablegenericevent() : null;
+        if (offered is null)
         {
             UpdateDebugger();
             return;
         }
+        int n = offered.Count;
+        var entry = offered[Random.Range(0, n)];
         addevent(entry.name, "", "", "", "");
         eventrun = true;
         game.Lastgenericevent.Add(entry.name);
@@ -253,7 +254,7 @@ public partial class GameManager
         }
     }
 
-    public float geteventparam(eventname n, unlocktrigger m) => _eventsmanager ? _eventsmanager!.getparam(n, m) : 0;
+    public float geteventparam(eventname n, unlocktrigger m) => _eventsmanager ? _eventsmanager!.getparam(n, m) : -1f;
 
     // The money scale of events: the square of the player's share of all the advancement the
     // content offers; content without advancement gives 0 rather than a division by zero.

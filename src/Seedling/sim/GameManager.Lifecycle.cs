@@ -274,8 +274,20 @@ public partial class GameManager
             foreach (var r in GameInstance.Competitoreventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
         }
         // The loaded day has had its work: only what has finished is queued.
-        if (GameProggress.Instance is { } gp) gp.checkproggress(false);
-        else changedatedone = true;
+        if (GameProggress.Instance is not { } gp) changedatedone = true;
+        else
+        {
+            try
+            {
+                gp.checkproggress(false);
+            }
+            catch (Exception e)
+            {
+                // As with a failed day: logged, and the clock is not held for it.
+                Log.Error($"Restoring the running work failed: {e}");
+                changedatedone = true;
+            }
+        }
     }
 
     /// <summary>Resumes the clock 0.1 s after the office is built.</summary>

@@ -258,7 +258,8 @@ public partial class GameManager
     public void addboostcompanymarketshare(float boost, int index)
     {
         var boosts = GameInstance.MarketShareBoost;
-        if (index >= 0 && index < boosts.Length) boosts[index] += boost;
+        if (index == 0) GameInstance.addpermanentshareboost(boost);
+        else if (index > 0 && index < boosts.Length) boosts[index] += boost;
     }
 
     public void AdduserAnimate(float c)

@@ -113,13 +113,7 @@ public partial class GameManager
         if (index < 0 || index >= kinds.Count)
             return 0;
         Marketing m = kinds[index];
-        return Campaigndays(m.recommendedemployee, m.developmenttime, staff);
-    }
-
-    internal static int Campaigndays(int recommended, int basetime, int staff)
-    {
-        float ratio = recommended > 0 ? Math.Clamp(staff / (float)recommended, 1f, 10f) : 10f;
-        return (int)MathF.Ceiling(ratio * basetime);
+        return Jobdays(m.recommendedemployee, m.developmenttime, staff);
     }
 
     // One result per chosen variant, or one for a custom audience; none without either.
@@ -188,12 +182,11 @@ public partial class GameManager
         player.CompanyValueplayer = value * (100 - investors) / 100f;
     }
 
-    // Timed boosts come on top of the permanent share gains: each adds its value to the
-    // player's share boost while it runs and takes it back when it ends.
+    // Timed boosts come on top of the permanent share gains: the player's share boost is the
+    // permanent part plus the running boosts, summed afresh at every change so no rounding builds up.
     public void addtimedboost(MarketingBoostPoggress boost)
     {
-        GameInstance.MarketingBoostPoggressOnProggress.Add(boost);
-        GameInstance.BoostCompanyMarketShare += boost.boostvalue;
+        GameInstance.addtimedboost(boost);
         UpdateCompanyStats(false, true);
     }
 
@@ -207,8 +200,7 @@ public partial class GameManager
         foreach (MarketingBoostPoggress boost in ended)
         {
             boost.sendlog();
-            running.Remove(boost);
-            GameInstance.BoostCompanyMarketShare -= boost.boostvalue;
+            GameInstance.endtimedboost(boost);
         }
         UpdateCompanyStats(false, true);
     }

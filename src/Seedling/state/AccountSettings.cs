@@ -38,9 +38,16 @@ public class AccountSettings
         {
             try
             {
-                s = SaveFormat.Deserialize<AccountSettings>(File.ReadAllBytes(path));
+                s = SaveFormat.Deserialize<AccountSettings>(SaveFiles.ReadAll(path));
+                SaveFiles.KeepOwnerOnly(path);
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+            {
+                // Not damage: the file is left alone, and this run keeps its settings in memory.
+                SaveFiles.HoldBack(path, e.Message);
+                s = new AccountSettings();
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException)
             {
                 Log.Warning("Account Setting Error, Using Defaults " + e.Message);
                 SaveFiles.KeepAside(path);

@@ -82,6 +82,38 @@ public partial class Game
         set => (_marketShareBoost ??= [0])[0] = value;
     }
 
+    // A save from before the permanent part was kept holds it inside the total: it is taken out once.
+    float PermanentShareBoost =>
+        _permanentshareboost ??= (float)(BoostCompanyMarketShare - RunningBoosts());
+
+    double RunningBoosts() => _marketingBoostPoggressOnProggress.Sum(b => (double)b.boostvalue);
+
+    /// <summary>Adds a lasting share gain of the player.</summary>
+    public void addpermanentshareboost(float boost)
+    {
+        _permanentshareboost = PermanentShareBoost + boost;
+        recomputeshareboost();
+    }
+
+    /// <summary>Starts a timed boost; the share boost follows.</summary>
+    public void addtimedboost(MarketingBoostPoggress boost)
+    {
+        float permanent = PermanentShareBoost;
+        _marketingBoostPoggressOnProggress.Add(boost);
+        BoostCompanyMarketShare = (float)(permanent + RunningBoosts());
+    }
+
+    /// <summary>Ends a timed boost; the share boost follows.</summary>
+    public void endtimedboost(MarketingBoostPoggress boost)
+    {
+        float permanent = PermanentShareBoost;
+        _marketingBoostPoggressOnProggress.Remove(boost);
+        BoostCompanyMarketShare = (float)(permanent + RunningBoosts());
+    }
+
+    // The player's share boost: the permanent part plus every running timed boost, summed afresh.
+    void recomputeshareboost() => BoostCompanyMarketShare = (float)(PermanentShareBoost + RunningBoosts());
+
     // Created with the player's entry only; rivals add theirs when they are registered.
     public marketincrement[] MarketShareIncrement
     {

@@ -30,6 +30,8 @@ public partial class Game
     public float[]? _marketShare;
     public float[]? _marketSharetemp;
     public float[]? _marketShareBoost;
+    // The player's share boost less the running timed boosts; absent in saves from before it was kept.
+    public float? _permanentshareboost;
     public marketincrement[]? _marketShareIncrement;
     public float _marketoffset;
     public countrydata?[] _country = new countrydata?[5];
@@ -181,6 +183,7 @@ public partial class Game
         _financeLog = new List<financereportnode>();
         _date = DateTime.MinValue;
         BoostCompanyMarketShare = 0;
+        _permanentshareboost = 0;
         _playerName = playername;
         _objective = new List<string>();
 
@@ -260,6 +263,7 @@ public partial class Game
         _achievementcomplete = new List<AchievementDone>(copy._achievementcomplete);
 
         _marketShareBoost = copy._marketShareBoost;
+        _permanentshareboost = copy._permanentshareboost;
         _objective = copy._objective;
 
         _currentStory = copy._currentStory;

@@ -123,11 +123,16 @@ public class GameProperties : Behaviour
 
     internal static bool Exists => _gameproperties is not null;
 
-    // The last one to wake is the one reached.
+    // The last one to wake is the one reached. Every scene brings its own copy; the speed the player
+    // chose lives on in the day length, so a copy made by a scene takes it over from the one before.
     protected override void Awake()
     {
         if (!contentapplied)
+        {
             ContentLoader.ShippedTuning().ApplyTo(this);
+            if (_gameproperties is { } before && before != this)
+                daypersecond = before.daypersecond;
+        }
         _gameproperties = this;
     }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Seedling.Engine.Core;
@@ -11,8 +12,9 @@ namespace Seedling.state;
 /// The byte format of the save files: JSON of every instance field of the game's records (public or
 /// not, properties skipped since they only wrap fields). What a file may create is fixed by the type
 /// the caller asks for: the file never names a type. Shared references and cycles are kept through
-/// $id/$ref, and a member the record does not have makes the file unreadable, so a file holding
-/// another kind of record is refused rather than read as defaults.
+/// $id/$ref. A member the record does not have (a field a later version dropped) is skipped with one
+/// warning per read; a file whose top record has none of the members it should is another kind of
+/// record and is refused rather than read as defaults.
 /// </summary>
 internal static class SaveFormat
 {
@@ -27,7 +29,7 @@ internal static class SaveFormat
         {
             ReferenceHandler = ReferenceHandler.Preserve,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
             MaxDepth = 256,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
         };
@@ -39,9 +41,38 @@ internal static class SaveFormat
 
     public static byte[] Serialize<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
+    // Members met while reading that no field takes, by the record that held them; and the records
+    // that got at least one member they know.
+    [ThreadStatic] static List<(object owner, JsonObject members)>? unknown;
+    [ThreadStatic] static HashSet<object>? filled;
+
     /// <summary>Reads one record of type T; a null document counts as unreadable.</summary>
-    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class =>
-        JsonSerializer.Deserialize<T>(bytes, Options) ?? throw new JsonException($"the file holds no {typeof(T).Name}");
+    public static T Deserialize<T>(ReadOnlySpan<byte> bytes, bool warn = true) where T : class
+    {
+        var (outerUnknown, outerFilled) = (unknown, filled);
+        var found = unknown = new List<(object, JsonObject)>();
+        var known = filled = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(bytes, Options);
+        }
+        finally
+        {
+            (unknown, filled) = (outerUnknown, outerFilled);
+        }
+        if (value is null) throw new JsonException($"the file holds no {typeof(T).Name}");
+        if (found.Count == 0) return value;
+        // The record asked for (or one of the list asked for) with none of its own members is another kind of record.
+        IEnumerable<object> tops = value is System.Collections.IList list ? list.Cast<object>() : [value];
+        var strangers = found.Select(u => u.owner).ToHashSet(ReferenceEqualityComparer.Instance);
+        if (tops.Any(t => t is not null && strangers.Contains(t) && !known.Contains(t)))
+            throw new JsonException($"the file holds another kind of record than {typeof(T).Name}");
+        if (!warn) return value;
+        var names = found.SelectMany(u => u.members.Select(m => u.owner.GetType().Name + "." + m.Key)).Distinct().Take(12);
+        Log.Warning($"Skipped members this version does not know: {string.Join(", ", names)}");
+        return value;
+    }
 
     static bool OwnsShape(Type t) =>
         (t.Assembly == gameAssembly || t.Assembly == engineAssembly) && !t.IsEnum && !t.IsPrimitive;
@@ -64,10 +95,23 @@ internal static class SaveFormat
                 var field = f;
                 var p = info.CreateJsonPropertyInfo(f.FieldType, name);
                 p.Get = obj => field.GetValue(obj);
-                p.Set = (obj, value) => field.SetValue(obj, value);
+                p.Set = (obj, value) =>
+                {
+                    field.SetValue(obj, value);
+                    filled?.Add(obj);
+                };
                 info.Properties.Add(p);
             }
         }
+        var extra = info.CreateJsonPropertyInfo(typeof(JsonObject), "\u0000unknown");
+        extra.IsExtensionData = true;
+        // Writing finds no sink and so writes nothing; reading hands back the owner's collector.
+        extra.Get = obj => unknown?.FindLast(u => ReferenceEquals(u.owner, obj)).members;
+        extra.Set = (obj, value) =>
+        {
+            if (value is JsonObject members) unknown?.Add((obj, members));
+        };
+        info.Properties.Add(extra);
         if (info.CreateObject is null && !info.Type.IsValueType)
         {
             var ctor = info.Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
@@ -144,9 +188,37 @@ internal static class SaveFiles
     /// <summary>Test seam: wraps the stream of a temporary file (a test makes it fail part-way).</summary>
     internal static Func<Stream, Stream>? WrapWrite;
 
+    /// <summary>Test seam: reads a whole file (a test makes it refuse).</summary>
+    internal static Func<string, byte[]> ReadAll = File.ReadAllBytes;
+
+    // Files this run may not read: they are neither moved aside nor written over.
+    static readonly HashSet<string> heldBack = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets the files held back (a fresh run; tests).</summary>
+    internal static void Forget()
+    {
+        lock (heldBack) heldBack.Clear();
+    }
+
+    /// <summary>Leaves a file the game may not read alone for the rest of the run, and says so.</summary>
+    public static void HoldBack(string path, string reason)
+    {
+        lock (heldBack)
+        {
+            if (!heldBack.Add(path)) return;
+        }
+        Log.Warning($"'{Path.GetFileName(path)}' may not be read ({reason}); it is left as it is and this run does not save to it");
+    }
+
+    public static bool IsHeldBack(string path)
+    {
+        lock (heldBack) return heldBack.Contains(path);
+    }
+
     /// <summary>Writes the file in one step; false (with an error in the log) when it could not be written.</summary>
     public static bool WriteAtomic(string path, byte[] bytes, bool ownerOnly = false)
     {
+        if (IsHeldBack(path)) return false;
         var temp = path + ".tmp";
         try
         {
@@ -177,6 +249,7 @@ internal static class SaveFiles
     /// <summary>Moves an unreadable file aside so it is kept; answers the new name, or null when it could not be moved.</summary>
     public static string? KeepAside(string path)
     {
+        if (IsHeldBack(path)) return null;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.{stamp}.bad";
         for (var n = 1; File.Exists(target); n++) target = $"{path}.{stamp}-{n}.bad";
@@ -190,6 +263,21 @@ internal static class SaveFiles
         {
             Log.Error($"Could not move the unreadable file '{Path.GetFileName(path)}' aside: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>Closes a file left readable by others (an older copy, a restore) to its owner again.</summary>
+    public static void KeepOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            if (File.GetUnixFileMode(path) != ownerOnly) File.SetUnixFileMode(path, ownerOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not limit '{Path.GetFileName(path)}' to its owner: {e.Message}");
         }
     }
 

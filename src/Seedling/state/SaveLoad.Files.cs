@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Seedling.Engine.Core;
+using Seedling.events;
 using Seedling.sim;
 
 namespace Seedling.state;
@@ -39,6 +40,8 @@ public static partial class SaveLoad
         gameSetting = new Setting();
         loadres = null;
         Progress = new PlayerProgress();
+        savefailing = false;
+        SaveFiles.Forget();
         AccountSettings.Forget();
     }
 
@@ -46,9 +49,23 @@ public static partial class SaveLoad
     public static void Save(string a)
     {
         StampMainState(a);
-        WriteSlots(dir, savedGames);
+        NoteSaving(WriteSlots(dir, savedGames));
         savesetting();
         saveprogress();
+    }
+
+    static bool savefailing;
+
+    // A save that keeps failing is told to the player once, and again once saving works.
+    static void NoteSaving(bool saved)
+    {
+        if (saved != savefailing) return;
+        savefailing = !saved;
+        var text = saved
+            ? LocalizationHelper.getlocalizeddata("Log save works") ?? "The game is being saved again."
+            : LocalizationHelper.getlocalizeddata("Log save failed") ?? "The game could not be saved. It keeps trying every day.";
+        Log.Warning(text);
+        GameManager.Instance?.addlog(text);
     }
 
     /// <summary>Writes the backup slots.</summary>
@@ -87,7 +104,9 @@ public static partial class SaveLoad
         WriteSlots(dir, savedGames);
     }
 
-    static void WriteSlots(string name, List<Game> slots) => SaveFiles.WriteAtomic(FullPath(name), SaveFormat.Serialize(slots));
+    // A file the game may not read is not written either; that is no failure to tell.
+    static bool WriteSlots(string name, List<Game> slots) =>
+        SaveFiles.IsHeldBack(FullPath(name)) || SaveFiles.WriteAtomic(FullPath(name), SaveFormat.Serialize(slots));
 
     /// <summary>Reads every file: slots, settings, account, progress, in that order.</summary>
     public static void Load()
@@ -101,22 +120,14 @@ public static partial class SaveLoad
     /// <summary>Restores the backup slots over the save slots, then reads the other files.</summary>
     public static void Loadbackup()
     {
-        var path = FullPath(backupdir);
-        if (File.Exists(path))
+        if (ReadBackup(out var slots, out var error))
         {
-            if (TryRead<List<Game>>(path, out var slots, out var error))
-            {
-                savedGames = Complete(slots);
-                WriteSlots(dir, savedGames);
-            }
-            else
-            {
-                Log.Warning("Backup Error, Keeping Save Data " + error);
-            }
+            savedGames = slots;
+            WriteSlots(dir, savedGames);
         }
-        else
+        else if (error.Length > 0)
         {
-            Log.Info("File Not Found");
+            Log.Warning("Backup Error, Keeping Save Data " + error);
         }
         LoadSetting();
         loadID();
@@ -131,25 +142,73 @@ public static partial class SaveLoad
             Log.Info("File Not Found");
             return;
         }
-        if (TryRead<List<Game>>(path, out var slots, out var error))
+        if (!ReadBytes(path, out var bytes)) return;
+        var read = SaveSlots.Read(bytes);
+        if (read.Problems.Count == 0)
         {
-            savedGames = Complete(slots);
+            savedGames = Complete(read.Slots, damaged: false);
+            return;
+        }
+        var error = string.Join("; ", read.Problems);
+        SaveFiles.KeepAside(path);
+        if (read.Readable > 0)
+        {
+            // The readable slots are written at once, so a crash before the next save keeps them.
+            Log.Warning("Save Data Error, Keeping The Readable Slots " + error);
+            savedGames = Complete(read.Slots);
+            WriteSlots(dir, savedGames);
             return;
         }
         Log.Warning("Save Data Error, Creating New Save Data " + error);
-        SaveFiles.KeepAside(path);
+        if (ReadBackup(out var backup, out _))
+        {
+            Log.Warning("Save Data Restored From The Backup");
+            savedGames = backup;
+            WriteSlots(dir, savedGames);
+            return;
+        }
         savedGames = DefaultSlots();
     }
 
-    // A slot written as null would fail every reader; it becomes a fresh play-through.
-    static List<Game> Complete(List<Game> slots)
+    // The backup slots, read slot by slot as the save slots are; error is empty when there is no backup.
+    static bool ReadBackup(out List<Game> slots, out string error)
     {
-        for (var i = 0; i < slots.Count; i++)
+        slots = null!;
+        error = "";
+        var path = FullPath(backupdir);
+        if (!File.Exists(path))
         {
-            if (slots[i] is not null) continue;
-            Log.Warning($"Save slot {i} is empty, using a new play-through");
-            slots[i] = DefaultGame();
+            Log.Info("File Not Found");
+            return false;
         }
+        if (!ReadBytes(path, out var bytes)) return false;
+        var read = SaveSlots.Read(bytes);
+        if (read.Readable == 0)
+        {
+            error = string.Join("; ", read.Problems);
+            return false;
+        }
+        if (read.Problems.Count > 0) Log.Warning("Backup Error, Keeping The Readable Slots " + string.Join("; ", read.Problems));
+        slots = Complete(read.Slots, read.Problems.Count > 0);
+        return true;
+    }
+
+    // A slot that could not be read becomes a fresh play-through; a damaged file's slots are made up to three.
+    static List<Game> Complete(List<Game?> read, bool damaged = true)
+    {
+        var slots = new List<Game>(Math.Max(read.Count, SlotCount));
+        for (var i = 0; i < read.Count; i++)
+        {
+            if (read[i] is { } g)
+            {
+                slots.Add(g);
+                continue;
+            }
+            Log.Warning($"Save slot {i} could not be read, using a new play-through");
+            slots.Add(DefaultGame());
+        }
+        if (!damaged || read.Count == 0) return slots;
+        while (slots.Count < SlotCount) slots.Add(DefaultGame());
         return slots;
     }
 
@@ -161,11 +220,12 @@ public static partial class SaveLoad
             Log.Info("File Not Found");
             return;
         }
-        if (TryRead<Setting>(path, out var setting, out var error))
+        if (TryRead<Setting>(path, out var setting, out var error, s => s.Clamp()))
         {
             gameSetting = setting;
             return;
         }
+        if (SaveFiles.IsHeldBack(path)) return;
         Log.Warning("Setting Error, Creating New Setting " + error);
         SaveFiles.KeepAside(path);
         gameSetting = new Setting();
@@ -180,8 +240,16 @@ public static partial class SaveLoad
             if (TryRead<accountdata>(path, out var acc, out var error))
             {
                 loadres = acc;
-                KeepOwnerOnly(path);
+                SaveFiles.KeepOwnerOnly(path);
                 ApiManager.Instance?.login(new logindata(acc));
+                loadprogress();
+                return;
+            }
+            if (SaveFiles.IsHeldBack(path))
+            {
+                // The account exists but may not be read: this run plays with one in memory only
+                // and neither replaces nor registers it.
+                loadres = new accountdata(getcurrentgame.playerID is { Length: > 0 } p ? p : Game.GetUniqueID(), AccountSettings.Current.password);
                 loadprogress();
                 return;
             }
@@ -200,21 +268,6 @@ public static partial class SaveLoad
         ApiManager.Instance?.register(loadres);
     }
 
-    // An account file left readable by others (an older copy, a restore) is closed again.
-    static void KeepOwnerOnly(string path)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        try
-        {
-            if (File.GetUnixFileMode(path) != ownerOnly) File.SetUnixFileMode(path, ownerOnly);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not limit '{Path.GetFileName(path)}' to its owner: {e.Message}");
-        }
-    }
-
     /// <summary>The progress step of loading.</summary>
     public static void loadprogress()
     {
@@ -224,6 +277,11 @@ public static partial class SaveLoad
             if (TryRead<PlayerProgress>(path, out var progress, out var error))
             {
                 Progress = progress;
+                return;
+            }
+            if (SaveFiles.IsHeldBack(path))
+            {
+                Progress = new PlayerProgress();
                 return;
             }
             Log.Warning("Login Error, Creating New Progress " + error);
@@ -273,16 +331,41 @@ public static partial class SaveLoad
         }
     }
 
-    static bool TryRead<T>(string path, out T value, out string error) where T : class
+    // The file's bytes; false when the game may not read it. That is no damage: the file is left
+    // where it is, and this run does not write over it.
+    static bool ReadBytes(string path, out byte[] bytes)
     {
         try
         {
-            value = SaveFormat.Deserialize<T>(File.ReadAllBytes(path));
-            error = "";
+            bytes = SaveFiles.ReadAll(path);
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException
-                                      or InvalidOperationException or ArgumentException or InvalidCastException)
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException or NotSupportedException)
+        {
+            bytes = [];
+            SaveFiles.HoldBack(path, e.Message);
+            return false;
+        }
+    }
+
+    static bool TryRead<T>(string path, out T value, out string error, Action<T>? tidy = null) where T : class
+    {
+        value = null!;
+        error = "";
+        if (!ReadBytes(path, out var bytes))
+        {
+            error = "the file may not be read";
+            return false;
+        }
+        try
+        {
+            value = SaveFormat.Deserialize<T>(bytes);
+            tidy?.Invoke(value);
+            var repairs = SaveRepair.Repair(value, Path.GetFileName(path));
+            if (repairs.Count > 0) Log.Warning($"'{Path.GetFileName(path)}' was repaired: {string.Join("; ", repairs)}");
+            return true;
+        }
+        catch (Exception e) when (SaveSlots.IsDamage(e))
         {
             value = null!;
             error = e.Message;

@@ -21,4 +21,13 @@ public class Setting
 
     /// <summary>Index into the tuning values' language list.</summary>
     public int Lang { get => _lang; set => _lang = value; }
+
+    /// <summary>Brings volumes read from a file back to 0..1; a volume that is no number is the default.</summary>
+    public void Clamp()
+    {
+        _sfx = Volume(_sfx);
+        _bgm = Volume(_bgm);
+    }
+
+    static float Volume(float v) => float.IsNaN(v) ? 0.75f : Math.Clamp(v, 0f, 1f);
 }

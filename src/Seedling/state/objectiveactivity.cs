@@ -77,8 +77,13 @@ public class objectiveactivity
         foreach (activities.FeatureResult f in company.CompanyFeatures)
             maintenance += f.actualmaintenance;
         float marketing = 0;
+        List<Marketing> kinds = DataStore.Instance.MarketingList;
         foreach (activities.MarketingResult m in company.Companymarketing)
-            marketing += DataStore.Instance.MarketingList[m.marketingindex].montlycost;
+        {
+            // A campaign of a kind the content no longer has costs nothing, as in the settlement.
+            if (m.marketingindex >= 0 && m.marketingindex < kinds.Count)
+                marketing += kinds[m.marketingindex].montlycost;
+        }
         float interest = 0;
         if (company.Companyloan is { } loan)
         {

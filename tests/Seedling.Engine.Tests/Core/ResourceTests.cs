@@ -47,6 +47,22 @@ public class ResourceTests : EngineTest
     }
 
     [Theory]
+    [InlineData("{\"border\": [1, 2, 3, 4]}", 1f, 2f, 3f, 4f, false)]
+    [InlineData("{\"border\": [1, 2]}", 0f, 0f, 0f, 0f, false)]
+    [InlineData("{not json", 0f, 0f, 0f, 0f, true)]
+    public void A_loose_image_takes_its_border_from_the_file_beside_it(string sidecar, float l, float b, float r, float t, bool warns)
+    {
+        Directory.CreateDirectory(Path.Combine(root, "UI"));
+        File.WriteAllBytes(Path.Combine(root, "UI", "panel.png"), TinyPng.Make(8, 8));
+        File.WriteAllText(Path.Combine(root, "UI", "panel.json"), sidecar);
+        var s = Resources.Load<Sprite>("UI/panel")!;
+        Assert.False(s.IsPlaceholder);
+        Assert.Equal(new Vector4Border(l, b, r, t), s.Border);
+        Assert.Equal(8, s.Width);
+        Assert.Equal(warns, Log.Contains("Could not read sprite border", LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData("../secret")]
     [InlineData("/etc/passwd")]
     [InlineData("UI\\BG")]

@@ -128,6 +128,43 @@ public class WidgetTests : UiTest
     }
 
     [Theory]
+    [InlineData(0.3f, 60f)]
+    [InlineData(1f, 200f)]
+    public void A_bar_with_a_sliced_picture_fills_by_length_and_keeps_its_rounded_ends(float amount, float width)
+    {
+        var tex = Texture.Solid("bar", 32, 16, Color.White);
+        var img = Node("Bar", Root, 0, 0, 200, 16).AddComponent<Image>();
+        img.Sprite = new Sprite("bar", tex, new Rect(0, 0, 32, 16), Vector2.Half, 100, new Vector4Border(8, 8, 8, 8));
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = amount;
+        Host.Step();
+        var parts = UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.SpriteRegion).ToList();
+        // Its ends are as tall as the bar: three columns of a top and a bottom row, no middle row.
+        Assert.Equal(6, parts.Count);
+        Assert.Equal(width, parts.Max(c => c.Dest.XMax) - parts.Min(c => c.Dest.XMin), 3);
+        // The end pieces keep the picture's 8-pixel ends instead of stretching them.
+        Assert.Equal(8f, parts.Min(c => c.Dest.Width), 3);
+    }
+
+    [Fact]
+    public void A_shadow_is_drawn_first_larger_and_lower_than_its_image()
+    {
+        var tex = Texture.Solid("shadow", 64, 64, Color.Black);
+        var img = Node("Card", Root, 100, 100, 300, 200).AddComponent<Image>();
+        img.Shadow = new Sprite("shadow", tex, new Rect(0, 0, 64, 64), Vector2.Half, 100, new Vector4Border(24, 24, 24, 24));
+        img.ShadowSpread = 24;
+        img.ShadowOffset = 12;
+        Host.Step();
+        var cmds = UISystem.Current.BuildDrawList().Commands;
+        var shadow = cmds.Take(9).ToList();
+        Assert.All(shadow, c => Assert.Same(img.Shadow, c.Sprite));
+        Assert.Equal(new Rect(76, 64, 348, 248), Rect.MinMax(shadow.Min(c => c.Dest.XMin), shadow.Min(c => c.Dest.YMin), shadow.Max(c => c.Dest.XMax), shadow.Max(c => c.Dest.YMax)));
+        Assert.Equal(DrawOp.Fill, cmds[9].Op);
+        Assert.Equal(new Rect(100, 100, 300, 200), cmds[9].Dest);
+    }
+
+    [Theory]
     [InlineData(0.25f, true, 0.25f)]
     [InlineData(0.5f, false, 0.5f)]
     [InlineData(0.75f, true, 0.75f)]
@@ -220,5 +257,35 @@ public class WidgetTests : UiTest
         var h = Font.Default.LineHeight(t.FontSize);
         Assert.Equal((1000 - w) * at, run.Pivot.X, 1);
         Assert.Equal(500 - (500 - h) * at, run.Pivot.Y, 1);
+    }
+
+    [Fact]
+    public void A_sprite_swap_shows_each_state_picture_and_keeps_a_picture_set_later_as_the_normal_one()
+    {
+        Sprite Pic(string name) => new(name, Texture.Solid(name, 4, 4, Color.White), new Rect(0, 0, 4, 4), Vector2.Half);
+        var (normal, hover, pressed, disabled, other) = (Pic("n"), Pic("h"), Pic("p"), Pic("d"), Pic("o"));
+        var button = MakeButton("B", Root, 100, 100);
+        var image = button.GetComponent<Image>()!;
+        image.Sprite = normal;
+        button.Transition = SelectionTransition.SpriteSwap;
+        button.SpriteState = new SpriteState { HighlightedSprite = hover, PressedSprite = pressed, DisabledSprite = disabled };
+        button.Navigation = new Navigation { Mode = NavigationMode.None };
+        Host.Step();
+
+        PointerTo(ScreenRect(button.GameObject).Center);
+        Assert.Same(hover, image.Sprite);
+        Press(true);
+        Assert.Same(pressed, image.Sprite);
+        Press(false);
+        Assert.Same(hover, image.Sprite);
+        PointerTo(new Vector2(1500, 900));
+        Assert.Same(normal, image.Sprite);
+
+        image.Sprite = other;
+        button.Interactable = false;
+        Assert.Same(disabled, image.Sprite);
+        button.Interactable = true;
+        Assert.Same(other, image.Sprite);
+        Assert.Equal(Color.White, image.TintColor);
     }
 }

@@ -11,10 +11,28 @@ public class ControllerActivityTests
     [InlineData(4, 10, 8, 20)]
     [InlineData(4, 10, 50, 100)]
     [InlineData(3, 7, 4, 10)]
+    [InlineData(5, 25, 6, 30)]
+    [InlineData(7, 21, 8, 24)]
+    [InlineData(3, 27, 13, 117)]
+    [InlineData(0, 9, 1, 90)]
     public void Durations_grow_with_the_team_beyond_the_recommendation_up_to_ten_times(int recommended, int basetime, int team, int days)
     {
         using var w = ActivityWorld.Create();
         Assert.Equal(days, w.Manager.GetFeatureTime(recommended, basetime, team));
+        Assert.Equal(days, w.Manager.GetFeatureTime(recommended, basetime, (float)team));
+    }
+
+    [Theory]
+    [InlineData(5, 25, 6, 30)]
+    [InlineData(7, 21, 8, 24)]
+    [InlineData(3, 27, 13, 117)]
+    public void Campaigns_of_a_whole_length_take_exactly_that_many_days(int recommended, int basetime, int team, int days)
+    {
+        using var w = ActivityWorld.Create();
+        var staff = Enumerable.Range(0, team).Select(i => "E" + i).ToList();
+        Marketing local = w.Store.MarketingList[0];
+        (local.recommendedemployee, local.developmenttime) = (recommended, basetime);
+        Assert.Equal(days, w.Manager.GetMarketingtime(0, staff));
     }
 
     [Fact]

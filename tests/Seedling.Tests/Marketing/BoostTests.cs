@@ -54,6 +54,32 @@ public class TimedBoostTests
     }
 
     [Fact]
+    public void Many_boosts_coming_and_going_leave_exactly_the_permanent_gain()
+    {
+        using var world = MarketWorld.Create();
+        world.Manager.addboostcompanymarketshare(0.2f, 0);
+        for (int i = 1; i <= 300; i++)
+        {
+            world.Manager.addtimedboost(new MarketingBoostPoggress("B" + i, 0.0137f * i - 1.7f, i % 7));
+            if (i % 5 == 0) world.Day();
+        }
+        world.Days(8);
+        Assert.Empty(world.Game.MarketingBoostPoggressOnProggress);
+        Assert.Equal(0.2f, world.Game.BoostCompanyMarketShare);
+    }
+
+    [Fact]
+    public void A_save_from_before_the_permanent_part_was_kept_finds_it_in_the_total()
+    {
+        using var world = MarketWorld.Create();
+        world.Manager.addtimedboost(new MarketingBoostPoggress("A", 0.1f, 2));
+        world.Game.BoostCompanyMarketShare = 0.35f;
+        world.Game._permanentshareboost = null;
+        world.Days(3);
+        Assert.Equal(0.25f, world.Game.BoostCompanyMarketShare, 5);
+    }
+
+    [Fact]
     public void A_boost_total_below_minus_one_takes_the_player_out_of_the_market()
     {
         using var world = MarketWorld.Create();

@@ -30,5 +30,8 @@ public class FiveYearGameTests
         Assert.True(game.Company.Cash > 0);
         Assert.True(game.HighestValue > 0);
         Assert.Contains(game.Game.CompetitorList, r => r.CompanyFeatures.Count > 0);
+        // Five years of play save and read back as a sound slot: nothing to repair, no number the loader refuses.
+        var read = Seedling.state.SaveFormat.Deserialize<Seedling.state.Game>(Seedling.state.SaveFormat.Serialize(game.Game));
+        Assert.Empty(Seedling.state.SaveRepair.Repair(read, "slot 0"));
     }
 }

@@ -30,6 +30,14 @@ public static class ScreenCapture
         Directory.CreateDirectory(ArtifactsFolder);
         var png = Path.Combine(ArtifactsFolder, name + ".png");
         if (File.Exists(png)) File.Delete(png);
+        var (exit, output) = Run("Seedling.Screens.dll", "--scene", scene, "--capture", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", size);
+        Assert.True(exit == 0 && File.Exists(png), $"Capturing '{scene}' failed (exit {exit}):\n{output}");
+        return png;
+    }
+
+    /// <summary>Runs a program of the test folder in its own process; answers its exit code and what it printed (standard error last).</summary>
+    public static (int exitCode, string output) Run(string dll, params string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -37,19 +45,17 @@ public static class ScreenCapture
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Seedling.Screens.dll"), "--scene", scene, "--capture", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", size })
-            psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The window for '{scene}' did not finish within two minutes");
+            throw new TimeoutException($"'{dll}' did not finish within two minutes");
         }
-        var output = stdout.Result + stderr.Result;
-        Assert.True(p.ExitCode == 0 && File.Exists(png), $"Capturing '{scene}' failed (exit {p.ExitCode}):\n{output}");
-        return png;
+        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
     /// <summary>The decoded capture, to check it is not blank.</summary>

@@ -6,24 +6,8 @@ using Seedling.Tests.TestSupport;
 
 namespace Seedling.Tests.Saves;
 
-public sealed class AccountTests : IDisposable
+public sealed class AccountTests : SaveFolderTests
 {
-    readonly GameWorld world;
-
-    public AccountTests()
-    {
-        ControllerWorld.ResetAll();
-        world = GameWorld.Create();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        ControllerWorld.ResetAll();
-    }
-
-    string PathOf(string name) => world.Host.PersistentDataPath + name;
-
     [Fact]
     public void A_new_account_is_the_player_id_at_the_reserved_domain_with_a_random_password_of_its_own()
     {

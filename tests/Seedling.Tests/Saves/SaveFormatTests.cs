@@ -33,11 +33,27 @@ public class SaveFormatTests
 
     [Theory]
     [InlineData("{\"_sfx\":0.5,\"$type\":\"System.IO.FileInfo\"}")]
-    [InlineData("{\"_sfx\":0.5,\"extra\":1}")]
+    [InlineData("{\"gameovercount\":0,\"exitdone\":[]}")]
     [InlineData("[]")]
     public void A_file_that_names_a_type_or_holds_another_record_is_refused(string json)
     {
         Assert.ThrowsAny<JsonException>(() => SaveFormat.Deserialize<Setting>(Encoding.UTF8.GetBytes(json)));
+    }
+
+    [Fact]
+    public void A_member_this_version_does_not_know_is_skipped_with_one_warning()
+    {
+        Log.Clear();
+        var slots = SaveFormat.Deserialize<List<Game>>(Encoding.UTF8.GetBytes(
+            "[{\"_playerName\":\"Ada\",\"olderfield\":[1,2],\"_date\":\"0003-07-14T00:00:00\",\"dropped\":{\"a\":1}},{\"_playerName\":\"Bo\",\"olderfield\":3}]"));
+        Assert.Equal(["Ada", "Bo"], slots.Select(g => g.PlayerName));
+        Assert.Equal(new DateTime(3, 7, 14), slots[0].Date);
+        var warning = Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("Game.olderfield", warning.Message);
+        Assert.Contains("Game.dropped", warning.Message);
+        Assert.Equal(0.5f, SaveFormat.Deserialize<Setting>(Encoding.UTF8.GetBytes("{\"_sfx\":0.5,\"extra\":1}")).Sfx);
+        // A slot holding another kind of record is not read as a blank play-through.
+        Assert.ThrowsAny<JsonException>(() => SaveFormat.Deserialize<List<Game>>(Encoding.UTF8.GetBytes("[{\"_playerName\":\"Ada\"},{\"_sfx\":0.5}]")));
     }
 }
 

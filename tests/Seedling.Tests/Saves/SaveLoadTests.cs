@@ -8,28 +8,9 @@ using Seedling.Tests.TestSupport;
 
 namespace Seedling.Tests.Saves;
 
-public sealed class SaveLoadTests : IDisposable
+public sealed class SaveLoadTests : SaveFolderTests
 {
-    readonly GameWorld world;
-
-    public SaveLoadTests()
-    {
-        ControllerWorld.ResetAll();
-        world = GameWorld.Create();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        ControllerWorld.ResetAll();
-    }
-
-    string PathOf(string name) => world.Host.PersistentDataPath + name;
-
     static string Json<T>(T value) => Encoding.UTF8.GetString(SaveFormat.Serialize(value));
-
-    string[] KeptAside(string name) =>
-        Directory.GetFiles(world.Host.PersistentDataPath, Path.GetFileName(name) + ".*.bad");
 
     // Three play-throughs that differ, with nested records, dictionaries and dates filled in.
     List<Game> ThreeSlots()

@@ -119,6 +119,10 @@ public class MarketTests
         w.Company.CompanyFeatures.Add(Released(ActivityWorld.ChatFeature));
         w.Manager.updatefeaturepercentage();
         Assert.Equal(MathF.Pow(9f / 12f, 3), w.Manager.featurepercentage, 5);
+        w.Manager.featurepower = 1;
+        w.Manager.updatefeaturepercentage();
+        Assert.Equal(MathF.Pow(3f / 12f, 3), w.Manager.featurepercentage, 5);
+        w.Manager.featurepower = 2;
 
         w.Manager.UpdateCompanyStats(false, true);
         float users = w.Manager.CurrentUser;

@@ -105,6 +105,55 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
         Assert.False(report.Passed);
     }
 
+    // Breakages the game used to load and then crash on; each is named by the check.
+    public static TheoryData<string, string> Breakages => new()
+    {
+        { "null contract", "store/contracts.json: contractdata[1]: the record is null" },
+        { "null feature", "store/features.json: FeatureList[0]: the record is null" },
+        { "null hire method", "store/people.json: HireMethod[0]: the record is null" },
+        { "repeated tweet category", "store/text.json: tweetdata (category aboutcity): the category is given more than once" },
+        { "missing file", "store: contractdata: no content file gives this table" },
+        { "folder for a file", "store/contracts.json: -: a folder stands where a content file belongs" },
+        { "no looks", "store/people.json: charadata: needs more than the two CEO looks" },
+        { "no features", "store/features.json: FeatureList: the list is empty" },
+        { "endless sabotage", "store/world.json: sabotagelist (sabotageid " },
+        { "endless feature", "store/features.json: FeatureList (FeatureID " },
+        { "no stat ceiling", "tuning.json: maxstats: the stat ceiling must be at least 1, not 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void Content_the_game_would_crash_on_is_reported(string breakage, string expected)
+    {
+        CopyShipped();
+        switch (breakage)
+        {
+            case "null contract": Edit("store/contracts.json", r => r["contractdata"]!.AsArray()[1] = null); break;
+            case "null feature": Edit("store/features.json", r => r["FeatureList"]!.AsArray()[0] = null); break;
+            case "null hire method": Edit("store/people.json", r => r["HireMethod"]!.AsArray()[0] = null); break;
+            case "repeated tweet category":
+                Edit("store/text.json", r => r["tweetdata"]!.AsArray().Add(r["tweetdata"]!.AsArray().First(t => (string?)t!["category"] == "aboutcity")!.DeepClone()));
+                break;
+            case "missing file": File.Delete(Path.Combine(Data, "store", "contracts.json")); break;
+            case "folder for a file":
+                File.Delete(Path.Combine(Data, "store", "contracts.json"));
+                Directory.CreateDirectory(Path.Combine(Data, "store", "contracts.json"));
+                break;
+            case "no looks": Edit("store/people.json", r => r["charadata"] = new JsonArray()); break;
+            case "no features": Edit("store/features.json", r => r["FeatureList"] = new JsonArray()); break;
+            case "endless sabotage": Edit("store/world.json", r => r["sabotagelist"]!.AsArray()[0]!["duration"] = 2147483648L); break;
+            case "endless feature": Edit("store/features.json", r => r["FeatureList"]!.AsArray()[0]!["developmentTime"] = 2000000000); break;
+            case "no stat ceiling": Edit("tuning.json", r => r["maxstats"] = 0); break;
+        }
+
+        ContentReport report = ContentCheck.Run(copy);
+        output.WriteLine(report.ToString());
+
+        Assert.False(report.Passed);
+        Assert.Contains(report.Problems, p => p.ToString().StartsWith(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain(report.Problems, p => p.Reason.StartsWith("the check could not finish", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Loading_stops_on_a_malformed_file_with_its_name_and_the_reason()
     {

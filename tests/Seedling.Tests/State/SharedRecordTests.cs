@@ -82,6 +82,11 @@ public class SharedRecordTests
         float marketing = world.Store.MarketingList[0].montlycost;
         Assert.Equal(-1000 - marketing - upkeep - 500, objectiveactivity.projectedmonthlybalance(), 2);
         Assert.True(Step(playeraction.monthlybalance, -2000).isdone());
+
+        // A campaign of a kind the content no longer has costs nothing instead of stopping the check.
+        company.Companymarketing.Add(new MarketingResult { marketingindex = world.Store.MarketingList.Count + 3 });
+        company.Companymarketing.Add(new MarketingResult { marketingindex = -1 });
+        Assert.Equal(-1000 - marketing - upkeep - 500, objectiveactivity.projectedmonthlybalance(), 2);
     }
 
     [Fact]

@@ -5,19 +5,8 @@ using Seedling.scenes;
 
 namespace Seedling.Tests.scenes;
 
-public sealed class UiBuilderTests : IDisposable
+public sealed class UiBuilderTests : ScreenTest
 {
-    readonly HeadlessHost host = new();
-
-    public UiBuilderTests()
-    {
-        var screen = host.GetService<ScreenState>();
-        screen.Width = 1920;
-        screen.Height = 1080;
-    }
-
-    public void Dispose() => host.Dispose();
-
     [Fact]
     public void A_built_window_has_its_named_parts_and_its_controls_work()
     {

@@ -25,7 +25,7 @@ public sealed class ContentReport
 // conditions the lookups and a new game rely on.
 public static class ContentCheck
 {
-    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
+    public static string DefaultContentFolder => ContentLoader.ContentFolder;
 
     public static ContentReport Run(string contentFolder)
     {
@@ -39,24 +39,43 @@ public static class ContentCheck
         var tuning = new GameProperties();
         pack.ApplyTo(tuning);
         var check = new Checker(pack, store, tuning, report);
-        check.DerivedTables();
-        check.Ids();
-        check.Invariants();
-        TermTable terms = TermTable.LoadAll(contentFolder);
-        foreach (Engine.Localization.LanguageSource source in terms.Sources)
+        Step(report, "tables", check.DerivedTables);
+        Step(report, "ids", check.Ids);
+        Step(report, "invariants", check.Invariants);
+        Step(report, "terms", () =>
         {
-            foreach (string problem in source.Problems)
-                report.Problems.Add(new ContentProblem(Path.GetRelativePath(contentFolder, source.Name).Replace('\\', '/'), "-", problem));
-        }
-        check.Terms(terms);
-        check.Pictures();
+            TermTable terms = TermTable.LoadAll(contentFolder);
+            foreach (Engine.Localization.LanguageSource source in terms.Sources)
+            {
+                foreach (string problem in source.Problems)
+                    report.Problems.Add(new ContentProblem(Path.GetRelativePath(contentFolder, source.Name).Replace('\\', '/'), "-", problem));
+            }
+            check.Terms(terms);
+        });
+        Step(report, "pictures", check.Pictures);
         return report;
+    }
+
+    // Content broken in a way no check foresaw still ends in a report, never in a crash.
+    private static void Step(ContentReport report, string what, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            report.Problems.Add(new ContentProblem("-", what, "the check could not finish: " + e.Message));
+        }
     }
 
     private sealed class Checker(ContentPack pack, DataStore store, GameProperties tuning, ContentReport report)
     {
         private void Fail(string field, string record, string reason) =>
             report.Problems.Add(new ContentProblem(pack.FileOf(field), record, reason));
+
+        private void FailTuning(string field, string reason) =>
+            report.Problems.Add(new ContentProblem(ContentLoader.TuningFile, field, reason));
 
         private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
 
@@ -165,6 +184,10 @@ public static class ContentCheck
 
             CharacterLooks();
             ContractDifficulties();
+            Durations();
+
+            if (tuning.maxstats < 1)
+                FailTuning("maxstats", "the stat ceiling must be at least 1, not " + Id(tuning.maxstats));
 
             if (store.bestcompanylist.Length <= tuning.hottestcompanygenerate)
                 Fail("bestcompanylist", "bestcompanylist", "the ranking draws " + Id(tuning.hottestcompanygenerate)
@@ -232,6 +255,42 @@ public static class ContentCheck
                 int count = looks.Count(c => c.gender == gender);
                 if (count < 2)
                     Fail("charadata", "charadata", "candidates never get the first " + gender + " look, so at least two are needed, not " + Id(count));
+            }
+        }
+
+        // Work lasts at most a hundred years, so that ten times as long still ends on the calendar.
+        internal const float LongestDuration = 36500;
+
+        private void Durations()
+        {
+            Days("FeatureList", store.FeatureList, f => "FeatureID " + Id(f.FeatureID), f => f.developmentTime);
+            Days("contractdata", store.contractdata, c => "ContractID " + Id(c.ContractID), c => c.time);
+            Days("MarketingList", store.MarketingList, m => "MarketingID " + Id(m.MarketingID), m => m.developmenttime);
+            Days("MarketingList2", store.MarketingList2, m => "MarketingID " + m.MarketingID, m => m.developmenttime);
+            Days("ResearchList", store.ResearchList, r => "ResearchID " + Id(r.ResearchID), r => r.researchTime);
+            Days("TrainingList", store.TrainingList, t => "TrainingID " + Id(t.TrainingID), t => t.time);
+            Days("VacationList", store.VacationList, v => "VacationID " + Id(v.VacationID), v => v.time);
+            Days("buildinglist", store.buildinglist, b => "buildingid " + Id(b.buildingid), b => b.duration);
+            Days("sabotagelist", store.sabotagelist, s => "sabotageid " + Id(s.sabotageid), s => s.duration);
+            foreach ((string field, int days) in new[]
+            {
+                ("investmentduration", tuning.investmentduration), ("marketingraisetime", tuning.marketingraisetime),
+                ("marketingpeaktime", tuning.marketingpeaktime), ("marketingdowntime", tuning.marketingdowntime),
+            })
+            {
+                if (days < 0 || days > LongestDuration)
+                    FailTuning(field, "the length of " + Id(days) + " days is outside 0 to " + LongestDuration.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        private void Days<T>(string field, IEnumerable<T> records, Func<T, string> name, Func<T, float> days)
+        {
+            foreach (T r in records)
+            {
+                float d = days(r);
+                if (!(d >= 0 && d <= LongestDuration))
+                    Fail(field, field + " (" + name(r) + ")", "the length of " + d.ToString(CultureInfo.InvariantCulture)
+                        + " days is outside 0 to " + LongestDuration.ToString(CultureInfo.InvariantCulture));
             }
         }
 

@@ -9,7 +9,10 @@ namespace Seedling.state;
 // DataStore and a GameProperties. Every problem is collected; none stops the reading.
 public sealed class ContentLoader
 {
-    public static string DefaultDataFolder => Path.Combine(AppContext.BaseDirectory, "Content", "data");
+    /// <summary>The content folder the game plays with (its data and term tables); the one shipped beside the game unless set.</summary>
+    public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public static string DefaultDataFolder => Path.Combine(ContentFolder, "data");
 
     public const string StoreFolder = "store";
     public const string TuningFile = "tuning.json";
@@ -18,6 +21,10 @@ public sealed class ContentLoader
     // content never fills; the data cannot give them.
     private static readonly HashSet<string> DerivedStoreFields =
         ["TweetList", "Con", "goodfeaturereviewresult", "badfeaturereviewresult", "exhibitiondata"];
+
+    // Tables the default pack does not fill yet; every other table must come from some file.
+    private static readonly HashSet<string> OptionalStoreFields =
+        ["npcdata", "competitordata", "investordata", "tutoriallist", "exitlist", "emptysprite"];
 
     internal static IEnumerable<FieldInfo> EditorFields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
@@ -32,6 +39,7 @@ public sealed class ContentLoader
     private static readonly object shippedGate = new();
     private static ContentPack? shipped;
     private static Engine.Core.EngineHost? shippedHost;
+    private static string? shippedFolder;
     private static bool storeTaken, tuningTaken;
 
     internal static ContentPack ShippedStore() => TakeShipped(store: true);
@@ -43,10 +51,11 @@ public sealed class ContentLoader
         lock (shippedGate)
         {
             var host = Engine.Core.EngineHost.Current;
-            if (shipped is null || shippedHost != host || (store ? storeTaken : tuningTaken))
+            if (shipped is null || shippedHost != host || shippedFolder != DefaultDataFolder || (store ? storeTaken : tuningTaken))
             {
                 shipped = LoadShipped();
                 shippedHost = host;
+                shippedFolder = DefaultDataFolder;
                 storeTaken = tuningTaken = false;
             }
             ContentPack pack = shipped;
@@ -99,11 +108,18 @@ public sealed class ContentLoader
             pack.Problems.Add(new ContentProblem(StoreFolder, "-", "the content tables are missing"));
         else
         {
+            foreach (string folder in Directory.GetDirectories(storeFolder, "*.json").Order(StringComparer.Ordinal))
+                pack.Problems.Add(new ContentProblem(Path.GetRelativePath(dataFolder, folder).Replace('\\', '/'), "-", "a folder stands where a content file belongs"));
             foreach (string file in Directory.GetFiles(storeFolder, "*.json").Order(StringComparer.Ordinal))
                 ReadObject(pack, json, file, typeof(DataStore), pack.Store);
+            // A table no file gives leaves the game without it: a file is missing.
+            foreach (FieldInfo field in EditorFields(typeof(DataStore)).Where(f => !pack.Store.ContainsKey(f) && !OptionalStoreFields.Contains(f.Name)))
+                pack.Problems.Add(new ContentProblem(StoreFolder, field.Name, "no content file gives this table"));
         }
         string tuning = Path.Combine(dataFolder, TuningFile);
-        if (!File.Exists(tuning))
+        if (Directory.Exists(tuning))
+            pack.Problems.Add(new ContentProblem(TuningFile, "-", "a folder stands where the tuning file belongs"));
+        else if (!File.Exists(tuning))
             pack.Problems.Add(new ContentProblem(TuningFile, "-", "the tuning values are missing"));
         else
             ReadObject(pack, json, tuning, typeof(GameProperties), pack.Tuning);
@@ -165,6 +181,11 @@ public sealed class ContentLoader
             foreach (JsonElement entry in value.EnumerateArray())
             {
                 string record = table + "[" + index++ + "]" + Identity(entry);
+                if (entry.ValueKind == JsonValueKind.Null && !item.IsValueType)
+                {
+                    pack.Problems.Add(new ContentProblem(file, record, "the record is null"));
+                    continue;
+                }
                 if (ReadOne(pack, json, file, record, entry, item, out object? read))
                     records.Add(read);
             }

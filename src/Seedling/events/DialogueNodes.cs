@@ -1,0 +1,153 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Dialogue;
+using Seedling.Engine.Graphs;
+using Seedling.Engine.Localization;
+using Seedling.Engine.UI;
+using static Seedling.events.EventTasks;
+
+namespace Seedling.events;
+
+// Dialogue lines and options whose texts are localisation terms, the scene pieces that start a
+// dialogue tree, and the graph action that ends a dialogue scene.
+
+static class DialogueText
+{
+    /// <summary>The source's translation when a source is set, else the game's own lookup; no fallback text.</summary>
+    public static string? Translate(LanguageSource? source, string? term) =>
+        source is not null
+            ? source.GetText(term ?? "", LocalizationManager.CurrentLanguage)
+            : LocalizationHelper.getlocalizeddata(term ?? "");
+}
+
+/// <summary>The actor says the translation of <c>term</c> (kept in <c>translation</c>), then the tree goes on.</summary>
+public class LocalizedStatementNode : DTNode
+{
+    public BBParameter<LanguageSource> languageSource = new();
+    public BBParameter<string> term = new();
+    public BBParameter<string> translation = new();
+    public Statement statement = new("-");
+    public string search = "";
+
+    protected override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
+    {
+        BBParameter.BindAll(this, blackboard);
+        var text = DialogueText.Translate(languageSource.Value, term.Value);
+        if (!translation.IsNone)
+        {
+            translation.Value = text!;
+            statement.text = text ?? "";
+        }
+        RequestSubtitle(statement.BlackboardReplace(blackboard), FinalActor, OnStatementFinish);
+        return NodeStatus.Running;
+    }
+
+    /// <summary>The view reports the line done: on through output 0.</summary>
+    public void OnStatementFinish() => Continue(0);
+}
+
+/// <summary>Offers the translated options whose conditions hold; the tree goes on through the picked option's own output.</summary>
+public class LocalizedChoiceNode : DTNode
+{
+    public sealed class Choice
+    {
+        public LanguageSource? languageSource;
+        public string term = "";
+        public string translation = "";
+        public bool isUnfolded = true;
+        public Statement statement = new();
+        public string search = "";
+        public ConditionTask? condition;
+
+        public Choice() { }
+
+        public Choice(Statement statement) => this.statement = statement;
+
+        /// <summary>Translates the term into this option's text, tags filled from the blackboard.</summary>
+        internal Statement Say(Blackboard blackboard)
+        {
+            translation = DialogueText.Translate(languageSource, term) ?? "";
+            statement.text = translation;
+            return statement.BlackboardReplace(blackboard);
+        }
+    }
+
+    public float availableTime;
+    public bool saySelection;
+    public List<Choice> availableChoices = new();
+
+    Blackboard? board;
+
+    public override int MaxOutConnections => availableChoices.Count;
+
+    public override IEnumerable<GraphTask> GetTasks() => availableChoices.Where(c => c.condition is not null).Select(c => (GraphTask)c.condition!);
+
+    protected override NodeStatus OnExecute(GameObject? agent, Blackboard blackboard)
+    {
+        if (OutConnectionCount == 0) return Error("There are no connections to the Multiple Choice Node!");
+        board = blackboard;
+        var offered = new List<ChoiceOption>();
+        for (int i = 0; i < availableChoices.Count; i++)
+        {
+            var c = availableChoices[i];
+            if (c.condition is not null && !c.condition.Check(FinalActor?.ActorObject ?? agent, blackboard, Tree.Owner)) continue;
+            offered.Add(new ChoiceOption(c.Say(blackboard), i));
+        }
+        if (offered.Count == 0)
+        {
+            Log.Info("Multiple Choice Node has no available options. Dialogue Ends");
+            Tree.Stop(false);
+            return NodeStatus.Failure;
+        }
+        var last = Inputs.Count > 0 && Inputs[0].GetType() == typeof(StatementNode) ? Tree.LastStatement : null;
+        RequestChoice(offered, availableTime, last, OnOptionSelected);
+        return NodeStatus.Running;
+    }
+
+    public void OnOptionSelected(int index)
+    {
+        if (saySelection && index >= 0 && index < availableChoices.Count && board is not null)
+            RequestSubtitle(availableChoices[index].Say(board), FinalActor, () => Continue(index));
+        else Continue(index);
+    }
+}
+
+/// <summary>Starts a dialogue with an actor; its own object hides while the dialogue runs.</summary>
+public class StartDialogue : Behaviour
+{
+    public DialogueTreeController? dialogueController;
+    public DialogueActor? agent;
+
+    public void start()
+    {
+        GameObject.SetActive(false);
+        if (dialogueController) dialogueController!.StartDialogue(agent, OnDialogueEnd);
+        else OnDialogueEnd(false);
+    }
+
+    public void OnDialogueEnd(bool success) => GameObject.SetActive(true);
+}
+
+/// <summary>Starts its dialogue when its object is pressed; the object hides while the dialogue runs.</summary>
+public class ClickToStartDialogue : Behaviour, IPointerDownHandler
+{
+    public DialogueTreeController? dialogueController;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        GameObject.SetActive(false);
+        if (dialogueController) dialogueController!.StartDialogue(null, OnDialogueEnd);
+        else OnDialogueEnd(false);
+    }
+
+    public void OnDialogueEnd(bool success) => GameObject.SetActive(true);
+}
+
+/// <summary>The dialogue scene is over; the clock resumes at the next resume.</summary>
+public class DialogDone : ActionTask
+{
+    protected override void OnExecute()
+    {
+        GM.dialog = false;
+        EndAction(true);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.state;
+
+namespace Seedling.Tests.Controller;
+
+// What a damaged save or a broken day does to a running game: the clock keeps going.
+public class DamagedSaveInPlayTests
+{
+    // Every list, array and record a play-through holds that a file could give as null.
+    static IEnumerable<string> Members() =>
+        typeof(Game).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !f.IsDefined(typeof(NonSerializedAttribute)))
+            .Select(f => f.Name);
+
+    public static TheoryData<string> NullableInFile() => new(Members());
+
+    static void EnterWithSlotEdited(ControllerWorld world, Action<JsonObject> edit)
+    {
+        var path = world.DataPath + SaveLoad.dir;
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        edit(root["$values"]![SaveLoad.currentgame]!.AsObject());
+        File.WriteAllText(path, root.ToJsonString());
+        world.Manager.LoadScene("1stOffice", false);
+        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
+            "the office did not start its clock");
+    }
+
+    static void AssertDaysRun(ControllerWorld world, int days)
+    {
+        world.Hud.executesettime(3);
+        var start = world.Game.Date;
+        Assert.True(world.Host.StepUntil(() => world.Game.Date >= start.AddDays(days), 60 * 3 * days),
+            $"the clock stopped at {world.Game.Date:yyyy-MM-dd}");
+    }
+
+    [Fact]
+    public void A_slot_with_every_list_written_as_null_plays_on()
+    {
+        using var world = ControllerWorld.InOffice();
+        var fields = Members().ToList();
+        EnterWithSlotEdited(world, g =>
+        {
+            foreach (var f in fields.Where(g.ContainsKey)) g[f] = null;
+        });
+        AssertDaysRun(world, 3);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [MemberData(nameof(NullableInFile))]
+    public void A_slot_with_one_member_written_as_null_plays_on(string field)
+    {
+        using var world = ControllerWorld.InOffice();
+        EnterWithSlotEdited(world, g => g[field] = null);
+        AssertDaysRun(world, 2);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_day_that_fails_is_logged_and_the_next_day_still_runs()
+    {
+        using var world = ControllerWorld.InOffice();
+        // A running record that fails every day.
+        world.Game.MarketIncrement.Add(new MarketIncrementProggress { totalmarketincrement = null! });
+        AssertDaysRun(world, 3);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_that_keeps_failing_is_told_once_and_again_when_saving_works()
+    {
+        using var world = ControllerWorld.InOffice();
+        world.Hud.loglines.Clear();
+        SaveFiles.WrapWrite = s => new FullDisk(s);
+        AssertDaysRun(world, 3);
+        var failed = Assert.Single(world.Hud.loglines);
+        SaveFiles.WrapWrite = null;
+        AssertDaysRun(world, 2);
+        Assert.Equal(2, world.Hud.loglines.Count);
+        Assert.NotEqual(failed, world.Hud.loglines[1]);
+        Assert.Equal(world.Game.Date, world.SavedSlots()[SaveLoad.currentgame].Date);
+    }
+
+    sealed class FullDisk(Stream inner) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set => throw new NotSupportedException(); }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+}

@@ -1,0 +1,122 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.frontend;
+using Seedling.state;
+
+namespace Seedling.Tests.FrontEnd;
+
+public class TitleMenuTests
+{
+    [Fact]
+    public void Commands_wait_for_the_logo_and_a_right_click_closes_windows_resets_time_and_cursor()
+    {
+        using var world = FrontEndWorld.From(Seedling.scenes.TitleScene.Name);
+        var menu = world.Menu;
+        Assert.False(menu.act);
+        menu.doevent(1);
+        Assert.False(world.Shown("Canvas/Setting"));
+        world.WaitForTitle();
+
+        world.Host.Click("Canvas/TitleScreen/Menu/Settings");
+        Assert.True(world.Shown("Canvas/Setting"));
+        Assert.Equal(0f, Time.TimeScale);
+        world.Host.InputDriver.MouseButton(1, true);
+        world.Host.Step();
+        world.Host.InputDriver.MouseButton(1, false);
+        world.Host.Step();
+        Assert.True(menu.NoActiveWindow());
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(Cursor.Current);
+
+        menu.rightMouseEvent();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_right_click_closes_the_feedback_form_first_and_the_rest_on_the_next()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        var menu = world.Menu;
+        var feedback = new GameObject("Feedback", typeof(RectTransform));
+        menu._feedback = feedback;
+        menu.doevent(2);
+        feedback.SetActive(true);
+        menu.rightMouseEvent();
+        Assert.False(feedback.ActiveSelf);
+        Assert.True(world.Shown("Canvas/About"));
+        menu.rightMouseEvent();
+        Assert.True(menu.NoActiveWindow());
+    }
+
+    [Fact]
+    public void The_building_opens_the_form_only_while_no_window_is_shown()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        var building = world.Host.Get("Street/Building").GetComponent<UiButtonScript>()!;
+        world.Menu.doevent(2);
+        building.OnMouseDown();
+        Assert.False(world.Shown("Canvas/Play"));
+        world.Menu.rightMouseEvent();
+
+        // Pointed at for real: the picture lightens, then the press opens the form.
+        var hover = building.GetComponent<TitleHover>()!;
+        var body = world.Host.Get("Street/Building/Body").GetComponent<Engine.TwoD.SpriteRenderer>()!;
+        var before = body.Color;
+        var cam = Engine.TwoD.Camera.Main!;
+        var p = cam.WorldToScreenPoint(building.Transform.Position + new Vector3(0, 2, 0));
+        world.Host.InputDriver.SetMousePosition(new Vector2(p.X, p.Y));
+        world.Host.Step();
+        world.Host.Step();
+        Assert.True(hover.hovered);
+        Assert.NotEqual(before, body.Color);
+        world.Host.InputDriver.MouseButton(0, true);
+        world.Host.Step();
+        world.Host.InputDriver.MouseButton(0, false);
+        world.Host.Step();
+        Assert.True(world.Shown("Canvas/Play"));
+        Assert.Equal(before, body.Color);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_endings_button_shows_once_an_ending_was_reached(int endings, bool shown)
+    {
+        var folder = FrontEndWorld.NewFolder();
+        try
+        {
+            using (FrontEndWorld.AtTitle(folder))
+            {
+                for (var i = 0; i < endings; i++) SaveLoad.Progress.exitdone.Add(exittype.Baker);
+                SaveLoad.saveprogress();
+            }
+            using var world = FrontEndWorld.AtTitle(folder);
+            Assert.Equal(shown, world.Shown("Canvas/TitleScreen/Menu/Endings"));
+            if (!shown) return;
+            world.Host.Click("Canvas/TitleScreen/Menu/Endings");
+            Assert.Equal("Baker", world.Host.TextOf("Canvas/Exit2/Panel/Content/List/Ending2"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void The_window_size_starts_from_the_screen_presets_switch_it_and_quitting_leaves_it()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        var menu = world.Menu;
+        menu.changeres();
+        Assert.Equal(new Resolution(1280, 720), Screen.CurrentResolution);
+        world.Host.Click("Canvas/TitleScreen/WindowSize/Presets/Medium");
+        Assert.Equal(new Resolution(1024, 768), Screen.CurrentResolution);
+        menu.setfull(true);
+        Assert.True(Screen.FullScreen);
+        Assert.Equal(new Resolution(1024, 768), Screen.CurrentResolution);
+
+        world.Host.Click("Canvas/TitleScreen/Menu/Quit");
+        Assert.True(world.Shown("Canvas/Exit/Confirm"));
+        world.Host.StepSeconds(0.5f);
+        world.Host.Click("Canvas/Exit/Confirm/Footer/QuitButton");
+        Assert.True(world.Host.QuitRequested);
+        Assert.Equal(new Resolution(1024, 768), Screen.CurrentResolution);
+    }
+}

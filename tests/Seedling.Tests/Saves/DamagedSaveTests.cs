@@ -1,0 +1,211 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Seedling.Engine.Core;
+using Seedling.state;
+using Seedling.Tests.Controller;
+using Seedling.Tests.TestSupport;
+
+namespace Seedling.Tests.Saves;
+
+// A damaged or unreadable file costs the player the damaged part only.
+public sealed class DamagedSaveTests : SaveFolderTests
+{
+    void SaveThree()
+    {
+        world.Game.Date = new DateTime(3, 7, 14);
+        SaveLoad.savedGames =
+        [
+            world.Game,
+            new Game("Cy", "Beta", "", 0, 0, 1) { Date = new DateTime(9, 1, 1) },
+            new Game("Di", "Gamma", "", 0, 1, 2) { Date = new DateTime(4, 4, 4) },
+        ];
+        SaveLoad.Save("");
+    }
+
+    static string[] Companies() => SaveLoad.savedGames.Select(g => g.CompanyProperties.CompanyName ?? "").ToArray();
+
+    // The slots file with one slot edited as JSON.
+    void EditSlot(int slot, Action<JsonObject> edit)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(PathOf(SaveLoad.dir)))!;
+        edit(root["$values"]![slot]!.AsObject());
+        File.WriteAllText(PathOf(SaveLoad.dir), root.ToJsonString());
+    }
+
+    // Somewhere in the middle of one slot's record, as found in the clean file.
+    int InsideSlot(int slot)
+    {
+        var spans = SaveSlots.Split(File.ReadAllBytes(PathOf(SaveLoad.dir)));
+        var span = spans[slot]!.Value;
+        return span.Offset + span.Count / 2;
+    }
+
+    public static TheoryData<string, int> OneBadSlot => new()
+    {
+        { "byte", 0 }, { "byte", 1 }, { "byte", 2 },
+        { "type", 1 }, { "truncated", 2 }, { "nan", 0 }, { "nan in a list", 2 }, { "late date", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadSlot))]
+    public void A_slot_that_cannot_be_read_becomes_a_new_game_and_the_others_are_kept(string damage, int slot)
+    {
+        SaveThree();
+        var original = File.ReadAllBytes(PathOf(SaveLoad.dir));
+        switch (damage)
+        {
+            case "byte":
+                var bytes = (byte[])original.Clone();
+                bytes[InsideSlot(slot)] = (byte)'\u0001';
+                File.WriteAllBytes(PathOf(SaveLoad.dir), bytes);
+                break;
+            case "type":
+                EditSlot(slot, g => g["_date"] = "soon");
+                break;
+            case "truncated":
+                File.WriteAllBytes(PathOf(SaveLoad.dir), original[..InsideSlot(slot)]);
+                break;
+            case "nan":
+                EditSlot(slot, g => g["defaultcash"] = "NaN");
+                break;
+            case "nan in a list":
+                EditSlot(slot, g => g["_marketShare"] = new System.Text.Json.Nodes.JsonArray(0.5, "Infinity"));
+                break;
+            case "late date":
+                EditSlot(slot, g => g["_date"] = "9999-12-31T00:00:00");
+                break;
+        }
+        Log.Clear();
+
+        SaveLoad.Load();
+
+        var expected = new[] { "Acme", "Beta", "Gamma" };
+        expected[slot] = "DefaultCompany";
+        Assert.Equal(expected, Companies());
+        Assert.True(Log.Contains("Save Data Error, Keeping The Readable Slots ", LogLevel.Warning));
+        Assert.Single(KeptAside(SaveLoad.dir));
+        // The readable slots are on disk at once.
+        var onDisk = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(PathOf(SaveLoad.dir)));
+        Assert.Equal(expected, onDisk.Select(g => g.CompanyProperties.CompanyName));
+    }
+
+    [Fact]
+    public void A_member_the_code_does_not_know_costs_nothing()
+    {
+        SaveThree();
+        EditSlot(1, g => g["fieldofalaterversion"] = new JsonArray(1, 2));
+        Log.Clear();
+        SaveLoad.Load();
+        Assert.Equal(["Acme", "Beta", "Gamma"], Companies());
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Game.fieldofalaterversion"));
+        Assert.Empty(KeptAside(SaveLoad.dir));
+    }
+
+    [Fact]
+    public void A_wholly_unreadable_file_falls_back_on_the_backup_before_new_games()
+    {
+        SaveThree();
+        SaveLoad.Savebackup("");
+        File.WriteAllText(PathOf(SaveLoad.dir), "\u0000 not a save");
+        SaveLoad.savedGames = [];
+        Log.Clear();
+
+        SaveLoad.Load();
+
+        Assert.Equal(["Acme", "Beta", "Gamma"], Companies());
+        Assert.True(Log.Contains("Save Data Error, Creating New Save Data ", LogLevel.Warning));
+        Assert.True(Log.Contains("Save Data Restored From The Backup", LogLevel.Warning));
+        Assert.Single(KeptAside(SaveLoad.dir));
+        Assert.Equal(3, SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(PathOf(SaveLoad.dir))).Count);
+    }
+
+    [Theory]
+    [InlineData("/3342.gd")]
+    [InlineData("/QXsavedSetting.gd")]
+    [InlineData("/QXsavedAcc.gd")]
+    [InlineData("/QXsavedProgress.gd")]
+    public void A_file_the_game_may_not_read_is_left_alone_and_not_written_over(string name)
+    {
+        SaveThree();
+        SaveLoad.loadID();
+        var before = File.ReadAllBytes(PathOf(name));
+        var refused = PathOf(name);
+        SaveFiles.ReadAll = p => p == refused ? throw new UnauthorizedAccessException("Access denied") : File.ReadAllBytes(p);
+        try
+        {
+            SaveLoad.ResetStatics();
+            SaveFiles.ReadAll = p => p == refused ? throw new UnauthorizedAccessException("Access denied") : File.ReadAllBytes(p);
+            Log.Clear();
+            SaveLoad.Load();
+            SaveLoad.getcurrentgame.Date = new DateTime(20, 1, 1);
+            SaveLoad.Save("");
+            SaveLoad.SaveID();
+        }
+        finally
+        {
+            SaveFiles.ReadAll = File.ReadAllBytes;
+        }
+        Assert.Equal(before, File.ReadAllBytes(PathOf(name)));
+        Assert.Empty(KeptAside(name));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("may not be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("Error, Creating New", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 0.2f, 1f, 0.2f)]
+    [InlineData(-3f, 0.5f, 0f, 0.5f)]
+    [InlineData(float.NaN, float.PositiveInfinity, 0.75f, 1f)]
+    public void Volumes_outside_zero_to_one_are_brought_back_on_load(float sfx, float bgm, float sfxRead, float bgmRead)
+    {
+        SaveLoad.gameSetting = new Setting { _sfx = sfx, _bgm = bgm, _lang = 0, _bgmenable = false };
+        SaveLoad.savesetting();
+        SaveLoad.ResetStatics();
+        SaveLoad.Load();
+        Assert.Equal((sfxRead, bgmRead, false), (SaveLoad.gameSetting.Sfx, SaveLoad.gameSetting.Bgm, SaveLoad.gameSetting.Bgmenable));
+    }
+
+    [SkippableFact]
+    public void The_account_configuration_is_closed_to_its_owner_when_read()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "file modes are a Unix matter");
+        if (OperatingSystem.IsWindows()) return;
+        File.WriteAllText(PathOf(AccountSettings.FileName), "{\"maildomain\":\"mail.seedling.test\",\"password\":\"configuredpw\"}");
+        File.SetUnixFileMode(PathOf(AccountSettings.FileName), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        AccountSettings.Forget();
+        Assert.Equal("configuredpw", AccountSettings.Current.password);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PathOf(AccountSettings.FileName)));
+    }
+
+    [Fact]
+    public void A_slot_with_lists_written_as_null_reads_with_empty_lists()
+    {
+        SaveThree();
+        var fields = typeof(Game).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+            .Where(f => f.FieldType.IsArray || f.FieldType.IsGenericType)
+            .Select(f => f.Name)
+            .ToList();
+        Assert.True(fields.Count > 20);
+        EditSlot(0, g =>
+        {
+            foreach (var f in fields.Where(g.ContainsKey)) g[f] = null;
+        });
+        Log.Clear();
+        SaveLoad.Load();
+        var game = SaveLoad.savedGames[0];
+        Assert.Equal("Acme", game.CompanyProperties.CompanyName);
+        Assert.NotNull(game._achievementprogress);
+        Assert.NotNull(game._featureOnProgress);
+        Assert.NotNull(game.multi);
+        Assert.True(Log.Contains("Save slot 0 was repaired", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_played_game_needs_no_repair()
+    {
+        SaveThree();
+        SaveLoad.ResetStatics();
+        Log.Clear();
+        SaveLoad.Load();
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("repaired", StringComparison.Ordinal));
+    }
+}
