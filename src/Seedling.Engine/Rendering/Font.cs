@@ -84,14 +84,15 @@ public sealed class Font
 
     Font? boldVariant;
 
-    /// <summary>The bold face of this font's family (its "-Bold" file), or the font itself when there is none.</summary>
+    /// <summary>The bold face of this font's family ("X-Bold" beside "X" or "X-Regular"), or the font itself when there is none.</summary>
     public Font BoldVariant
     {
         get
         {
             if (boldVariant is not null) return boldVariant;
             if (Name.EndsWith("-Bold", StringComparison.Ordinal)) return boldVariant = this;
-            var name = Name + "-Bold";
+            var family = Name.EndsWith("-Regular", StringComparison.Ordinal) ? Name[..^"-Regular".Length] : Name;
+            var name = family + "-Bold";
             return boldVariant = Resources.IsSafe(name) && File.Exists(Path.Combine(FontFolder, name + ".ttf")) ? Get(name) : this;
         }
     }

@@ -26,7 +26,7 @@ public class TitleMenuTests
         world.Host.Step();
         Assert.True(menu.NoActiveWindow());
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Null(Cursor.Current);
+        Assert.Equal("UI/Cursor/Cursor.Normal", Cursor.Current?.Name);
 
         menu.rightMouseEvent();
         Assert.Equal(1f, Time.TimeScale);
