@@ -16,18 +16,11 @@ public class RectTransform : Transform
     Vector2 sizeDelta = new(100, 100);
     float z;
 
-    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
-    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
-    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
-    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
-
-    void Set(ref Vector2 field, Vector2 value)
-    {
-        if (field == value) return;
-        field = value;
-        MarkChanged();
-    }
+    public Vector2 AnchorMin { get => anchorMin; set => SetDrawn(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetDrawn(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetDrawn(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => SetDrawn(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetDrawn(ref sizeDelta, value); }
 
     /// <summary>Raised after the size of this rectangle was changed by layout (layout groups listen).</summary>
     public event Action? Changed;
@@ -52,7 +45,7 @@ public class RectTransform : Transform
         {
             var a = AnchorReference;
             if (z != value.Z) MarkChanged();
-            Set(ref anchoredPosition, new Vector2(value.X - a.X, value.Y - a.Y));
+            SetDrawn(ref anchoredPosition, new Vector2(value.X - a.X, value.Y - a.Y));
             z = value.Z;
         }
     }
@@ -75,8 +68,8 @@ public class RectTransform : Transform
         set
         {
             var offset = value - OffsetMin;
-            Set(ref sizeDelta, sizeDelta - offset);
-            Set(ref anchoredPosition, anchoredPosition + Vector2.Scale(offset, Vector2.One - pivot));
+            SetDrawn(ref sizeDelta, sizeDelta - offset);
+            SetDrawn(ref anchoredPosition, anchoredPosition + Vector2.Scale(offset, Vector2.One - pivot));
         }
     }
 
@@ -86,8 +79,8 @@ public class RectTransform : Transform
         set
         {
             var offset = value - OffsetMax;
-            Set(ref sizeDelta, sizeDelta + offset);
-            Set(ref anchoredPosition, anchoredPosition + Vector2.Scale(offset, pivot));
+            SetDrawn(ref sizeDelta, sizeDelta + offset);
+            SetDrawn(ref anchoredPosition, anchoredPosition + Vector2.Scale(offset, pivot));
         }
     }
 

@@ -38,39 +38,10 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public virtual Vector3 LocalPosition
-    {
-        get => localPosition;
-        set
-        {
-            if (localPosition == value) return;
-            localPosition = value;
-            MarkChanged();
-        }
-    }
-
-    public Vector3 LocalScale
-    {
-        get => localScale;
-        set
-        {
-            if (localScale == value) return;
-            localScale = value;
-            MarkChanged();
-        }
-    }
-
+    public virtual Vector3 LocalPosition { get => localPosition; set => SetDrawn(ref localPosition, value); }
+    public Vector3 LocalScale { get => localScale; set => SetDrawn(ref localScale, value); }
     /// <summary>Degrees about z.</summary>
-    public float LocalRotation
-    {
-        get => localRotation;
-        set
-        {
-            if (localRotation == value) return;
-            localRotation = value;
-            MarkChanged();
-        }
-    }
+    public float LocalRotation { get => localRotation; set => SetDrawn(ref localRotation, value); }
 
     public float Rotation
     {
