@@ -61,14 +61,15 @@ public static partial class SaveLoad
     /// <summary>
     /// The daily save: the same files, serialised here and written by the background writer (see
     /// <see cref="SaveWriter"/>). A failure is told the same way, once the writer has tried. While
-    /// the writer has not yet started on the last day handed over (days faster than the disk), the
-    /// day is only noted: the next day, or <see cref="WaitForSave"/>, hands over the newest.
+    /// the writer has not yet started on the last day handed over (days faster than the disk), or
+    /// within 50 ms of it, the day is only noted: the next day, or <see cref="WaitForSave"/>, hands
+    /// over the newest.
     /// </summary>
     public static void SaveDaily(string a)
     {
         SaveWriter.Deliver();
         StampMainState(a);
-        if (SaveWriter.Waiting)
+        if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs)
         {
             dailydue = true;
             return;
@@ -76,11 +77,15 @@ public static partial class SaveLoad
         HandDaily();
     }
 
+    // Days come at least a second apart in play; faster (a headless run) at most this often is a day serialised.
+    const double DailyIntervalMs = 50;
+    static long lastdaily;
     static bool dailydue;
 
     static void HandDaily()
     {
         dailydue = false;
+        lastdaily = System.Diagnostics.Stopwatch.GetTimestamp();
         var slots = FullPath(dir);
         if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
         else SaveWriter.Enqueue(slots, SaveFormat.Serialize(savedGames), done: NoteSaving);
