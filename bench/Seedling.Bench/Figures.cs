@@ -39,9 +39,9 @@ public static class Figures
             }
         }
         // A long loop of the day alone, for a profiler to watch.
-        if (what.Contains("dayloop"))
+        if (what.Contains("dayloop") || what.Contains("dayloop-save"))
         {
-            using var game = new ScriptedGame(rivals: 5, save: false);
+            using var game = new ScriptedGame(rivals: 5, save: what.Contains("dayloop-save"));
             game.Run(5 * GameDayBenchmark.Days);
         }
     }
