@@ -39,5 +39,10 @@ public static class Families
     [
         new Sound.EffectsFamily(),
         new Sound.MusicFamily(),
+        new Seedling.Art.People.PeopleFamily(),
+        new Seedling.Art.BubblesFamily(),
+        new Seedling.Art.Furniture.FurnitureFamily(),
+        new Seedling.Art.OfficesFamily(),
+        new Seedling.Art.MapFamily(),
     ];
 }

@@ -10,5 +10,10 @@ public static class Registry
         Engine.Core.SceneManager.Register("Sprites", SpritesGallery.Build);
         Engine.Core.SceneManager.Register("TextFit", TextFitGallery.Build);
         Engine.Core.SceneManager.Register("Rotated", RotatedGallery.Build);
+        Engine.Core.SceneManager.Register("People", OfficeArtGallery.People);
+        Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);
+        Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);
+        Engine.Core.SceneManager.Register("WorldMap", OfficeArtGallery.WorldMap);
+        Engine.Core.SceneManager.Register("Buildings", OfficeArtGallery.Buildings);
     }
 }

@@ -49,7 +49,7 @@ public static class SpritesGallery
         music.Play();
     }
 
-    static SpriteRenderer Place(string name, Sprite sprite, Vector3 at, Vector3 scale, int order)
+    internal static SpriteRenderer Place(string name, Sprite sprite, Vector3 at, Vector3 scale, int order)
     {
         var go = new GameObject(name);
         go.Transform.Position = at;
