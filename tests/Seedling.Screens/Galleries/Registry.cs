@@ -15,5 +15,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);
         Engine.Core.SceneManager.Register("WorldMap", OfficeArtGallery.WorldMap);
         Engine.Core.SceneManager.Register("Buildings", OfficeArtGallery.Buildings);
+        HudGallery.RegisterAll();
     }
 }
