@@ -12,7 +12,9 @@ public static class SceneRegistry
         SceneManager.Register("TitleMobile", TitleScene.Build);
         SceneManager.Register("Loading", LoadingScene.Build);
         SceneManager.Register("UILoadMobile", HudScene.Build);
-        SceneManager.Register("1stOffice", OfficeScene.Build);
-        SceneManager.Register("2ndOffice", OfficeScene.Build);
+        SceneManager.Register("1stOffice", OfficeScene.First);
+        SceneManager.Register("2ndOffice", OfficeScene.Second);
+        SceneManager.Register("3rdOffice", OfficeScene.Third);
+        SceneManager.Register("4thOffice", OfficeScene.Fourth);
     }
 }

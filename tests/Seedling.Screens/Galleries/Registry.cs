@@ -16,5 +16,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("WorldMap", OfficeArtGallery.WorldMap);
         Engine.Core.SceneManager.Register("Buildings", OfficeArtGallery.Buildings);
         HudGallery.RegisterAll();
+        OfficeGallery.RegisterAll();
     }
 }
