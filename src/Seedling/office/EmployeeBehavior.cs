@@ -62,7 +62,7 @@ public class EmployeeBehavior : Behaviour
     [NonSerialized] Transform? namelocation;
     [NonSerialized] OrderManager? order;
     [NonSerialized] TweenHandle? beamtween;
-    [NonSerialized] SpriteRenderer? click;
+    [NonSerialized] SpriteRenderer? click, indicator;
 
     public stats Status { get => status; set => status = value; }
     public bool Donework { get => donework; set => donework = value; }
@@ -87,6 +87,7 @@ public class EmployeeBehavior : Behaviour
         beamlight = Transform.Find("Beam");
         namelocation = Transform.Find("NameLocation");
         click = GetComponentsInChildren<EmployeeClickEvent>(true).FirstOrDefault()?.GetComponent<SpriteRenderer>();
+        indicator = GetComponentsInChildren<workingindicatioranimation>(true).FirstOrDefault()?.GetComponent<SpriteRenderer>();
         if (smove)
         {
             smove!.WaypointPause = 0;
@@ -114,7 +115,10 @@ public class EmployeeBehavior : Behaviour
     // The pointer part draws nothing but must sit just in front of the body to take its clicks.
     protected override void LateUpdate()
     {
-        if (click && body) click!.SortingOrder = body!.SortingOrder + 1;
+        if (!body) return;
+        if (click) click!.SortingOrder = body!.SortingOrder + 1;
+        // The activity indicator draws in front of its figure like the bubble does.
+        if (indicator) indicator!.SortingOrder = body!.SortingOrder + 12;
     }
 
     // ---- looks and sounds ----
@@ -341,6 +345,22 @@ public class EmployeeBehavior : Behaviour
             light.SortingOrder = -20000;
         }
         setoffset(-10000);
+    }
+
+    /// <summary>Puts the figure down in the office as if it had beamed in there (for scenes set up mid-day).</summary>
+    public void settle(Vector3 at)
+    {
+        beamtween?.Cancel();
+        beamtween = null;
+        hide();
+        beam = false;
+        beam2 = true;
+        anim?.SetBool("beam2", true);
+        setoffset(0);
+        layer(SortingLayer.Default);
+        anim?.Play("Stand0");
+        state(0);
+        Transform.Position = at;
     }
 
     // ---- work, zones and departures ----

@@ -141,7 +141,7 @@ public static class OfficeScene
     {
         var root = new GameObject("Building").Transform;
         var top = l.Base(l.floors);
-        var sky = Sprite("Sky", l.sheet + ".Sky", new Vector3(l.left + l.width / 2, (l.Base(0) + top) / 2, 0), -30000, root);
+        var sky = Sprite("Sky", l.sheet + ".Sky", new Vector3(l.left + l.width / 2, (l.Base(0) + top) / 2, 0), -19000, root);
         if (sky.Sprite is { } s)
             sky.Transform.LocalScale = new Vector3((l.width + 4) * s.PixelsPerUnit / s.Width, (top - l.Base(0)) * s.PixelsPerUnit / s.Height, 1);
         sky.Color = Theme.Shade(Theme.Sky, 0.6f);
@@ -149,7 +149,7 @@ public static class OfficeScene
         var windowAnim = AnimatorController.Load("Animators/Window");
         foreach (var w in l.windows)
         {
-            var view = Sprite("Window", l.sheet + ".View0", new Vector3(w.x, l.Base(w.floor) + w.y, 0), -29000, root);
+            var view = Sprite("Window", l.sheet + ".View0", new Vector3(w.x, l.Base(w.floor) + w.y, 0), -18500, root);
             view.Transform.LocalScale = new Vector3(w.scale, w.scale, 1);
             view.GameObject.AddComponent<Animator>().Controller = windowAnim;
             view.GameObject.AddComponent<ReSkinAnimation>().path = "Sheet/Office/";
@@ -158,10 +158,10 @@ public static class OfficeScene
         }
         for (var f = 0; f < l.floors; f++)
         {
-            Sprite("Floor" + f, $"{l.sheet}.Floor{f}", new Vector3(l.left, l.Base(f), 0), -28000, root);
-            if (f > 0 && l.stairsX is { } sx) Sprite("Stairs" + f, l.sheet + ".Stairs", new Vector3(sx, l.Base(f - 1), 0), -27000, root);
+            Sprite("Floor" + f, $"{l.sheet}.Floor{f}", new Vector3(l.left, l.Base(f), 0), -18000, root);
+            if (f > 0 && l.stairsX is { } sx) Sprite("Stairs" + f, l.sheet + ".Stairs", new Vector3(sx, l.Base(f - 1), 0), -17500, root);
         }
-        Sprite("Roof", l.sheet + ".Roof", new Vector3(l.left - 2, top, 0), -28000, root);
+        Sprite("Roof", l.sheet + ".Roof", new Vector3(l.left - 2, top, 0), -18000, root);
     }
 
     // Slots: every desk and every furniture spot, each with its smoke child; conditional decorations.
@@ -330,12 +330,12 @@ public static class OfficeScene
     static void Street(OfficeLayout l)
     {
         var root = new GameObject("Street").Transform;
-        var street = Sprite("Road", "Sheet/Office/Street.Street", new Vector3(l.left + l.width / 2, l.Base(0), 0), -28500, root);
+        var street = Sprite("Road", "Sheet/Office/Street.Street", new Vector3(l.left + l.width / 2, l.Base(0), 0), -18200, root);
         _ = street;
         var paths = new GameObject("StreetPaths").Transform;
         paths.SetParent(root, false);
         float far = l.width / 2 + 45;
-        float walkY = l.Base(0) - 1.2f, carY = l.Base(0) - 4.6f;
+        float walkY = l.Base(0) - 0.9f, carY = l.Base(0) - 3.4f;
         var walkRoutes = new WaypointPath?[]
         {
             Path("WalkRight", paths, [new Vector3(-far, walkY, 0), new Vector3(far, walkY, 0)]),
@@ -481,8 +481,6 @@ public static class OfficeFigure
         indicator.AddComponent<Animator>().Controller = AnimatorController.Load("Animators/Indicator");
         indicator.AddComponent<ReSkinAnimation>().path = "Sheet/Indicator/";
         indicator.AddComponent<workingindicatioranimation>();
-        indicator.AddComponent<OrderManager>().offset = 30;
-        indicator.GetComponent<OrderManager>()!.continous = true;
         indicator.SetActive(false);
         var script = bubble.AddComponent<EmoticonScript2>();
         script.emoticon = emot.GameObject;
@@ -517,7 +515,7 @@ public static class OfficeFigure
 public static class OfficeCamera
 {
     /// <summary>How much of the office the camera shows at first (half the view's height, in world units).</summary>
-    public const float ViewHalfHeight = 13.5f;
+    public const float ViewHalfHeight = 15f;
 
     public static void Build(GameObject boundary, OfficeLayout l)
     {

@@ -47,15 +47,17 @@ public class OfficeGalleryDriver : Behaviour
 
     protected override void Start() => StartRoutine(Play());
 
+    // The window's pointer rests mid-screen; the picture is of the office, not of a name tag.
+    protected override void LateUpdate() => GameManager.Instance?.closename();
+
     IEnumerator Play()
     {
         yield return null;
         var gm = GameManager.Instance;
         GameProperties.Instance.fadedelay = 0.05f;
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 4 + level * 2, 15) };
+        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 4, 15) };
         var company = game.CompanyProperties;
         company.companyID = level;
-        company.companylevel = level;
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene(OfficeScene.Scenes[level], false);
@@ -63,6 +65,9 @@ public class OfficeGalleryDriver : Behaviour
             yield return null;
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.6f);
         gm.cashtemp = 48_250 * (level + 1);
+        // The office runs on the play-through the load made.
+        game = GameManager.GameInstance;
+        company = game.CompanyProperties;
 
         // The best piece of every kind the office has a slot for.
         var content = DataStore.Instance.FurnitureList;
@@ -82,19 +87,33 @@ public class OfficeGalleryDriver : Behaviour
             e.Motivation.Value = 45 + (i * 17) % 55;
             gm.AddEmployee(e);
         }
-        // Let the reveal's routine and the new figures wake, then place everyone.
-        yield return null;
-        yield return null;
-        var figures = gm.employeeobject.Where(f => f).Select(f => f.GetComponent<EmployeeBehavior>()!).ToArray();
+        // Let the new figures wake and their graphs start, then place everyone.
+        for (var i = 0; i < 5; i++) yield return null;
+        var staffs = company.Employees.Where((e, i) => i < gm.employeeobject.Count && gm.employeeobject[i]).ToArray();
+        var figures = staffs.Select(e => gm.getemployeebehavior(e)!).ToArray();
+        Log.Info($"Office gallery: {company.Employees.Count} staff, {figures.Length} figures");
         var route = GameObject.FindWithTag(RouteManager.SceneTag)!.GetComponent<RouteManager>()!;
         for (var i = 0; i < figures.Length; i++)
         {
             var f = figures[i];
-            var staff = company.Employees[i];
+            var staff = staffs[i];
             f.employeemood = staff.Motivation.Value;
             var strolling = i % 5 == 3;
-            f.workingindicator = !strolling && i % 3 == 1 ? (i % 2 == 0 ? "overhead feature" : "overhead research") : "";
+            if (!strolling && i % 3 == 1)
+            {
+                // On a project: the daily step keeps writing its working tag into the figure.
+                staff.Available = false;
+                staff.setactivity("Working On Development", i % 2 == 0 ? "overhead feature" : "overhead research");
+            }
+            f.workingindicator = staff.getworkingtype() ?? "";
             Stage(f, route, strolling ? i : -1);
+        }
+        // Hiring this many at once earns achievements; their notices are not the picture here.
+        for (var k = 0; k < 20; k++)
+        {
+            yield return null;
+            foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
+                if (r.current is not null) r.confirm();
         }
         // Bubbles over a few heads: moods, a wish and the activity indicators.
         yield return null;
@@ -105,29 +124,24 @@ public class OfficeGalleryDriver : Behaviour
             if (i == 0) figures[i].employeemood = 92;
             figures[i].Emoticon!.GetComponent<EmoticonScript2>()!.begin();
         }
+
     }
 
     // A figure already in: at its desk working, or out on a stroll.
     static void Stage(EmployeeBehavior f, RouteManager route, int stroll)
     {
         f.status = stats.work;
-        f.beam = false;
-        f.beam2 = true;
-        f.hide();
-        f.beam = false;
-        f.setoffset(0);
-        f.GetComponent<Engine.TwoD.SpriteRenderer>()!.SortingLayerName = Engine.TwoD.SortingLayer.Default;
         var graph = f.GetComponent<GraphOwner>()!;
         if (stroll >= 0 && route.WalkingRoute.Length > 0)
         {
             var walk = route.WalkingRoute[stroll % route.WalkingRoute.Length]!;
-            f.Transform.Position = walk.GetPosition(0) + new Vector3(stroll % 2 == 0 ? 3 : -3, 0, 0);
+            f.settle(walk.GetPosition(0) + new Vector3(stroll % 2 == 0 ? 3 : -3, 0, 0));
             graph.TriggerState("Stroll");
             return;
         }
         var d = Math.Min(f.employeenumber, route.work.Length - 1);
         var seat = route.work[d]!;
-        f.Transform.Position = seat.GetPosition(seat.Count - 1);
+        f.settle(seat.GetPosition(seat.Count - 1));
         graph.TriggerState("Work");
     }
 }
