@@ -93,7 +93,9 @@ public class PinchAndZoom : Behaviour, IDragHandler
     public IEnumerator Zoom()
     {
         if (Cam is not { } c) yield break;
-        var baseDistance = Vector2.Distance(Input.GetTouch(0).Position, Input.GetTouch(1).Position);
+        // Measured where the fingers were before this frame's movement, so a pinch that starts moving at once counts.
+        Touch a = Input.GetTouch(0), b = Input.GetTouch(1);
+        var baseDistance = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
         var baseSize = c.OrthographicSize;
         zooming = true;
         while (true)
