@@ -520,7 +520,7 @@ public static class OfficeCamera
     public static void Build(GameObject boundary, OfficeLayout l)
     {
         var marker = Sprite.FromTexture("edge", Texture.Solid("edge", 100, 100, Color.White));
-        float top = l.Base(1), bottom = l.Base(0) - 3.5f;
+        float top = l.Base(1), bottom = l.Base(0) - 5.5f;
         (string name, Vector3 at, Vector3 size)[] edges =
         [
             ("Top", new Vector3(0, top + 0.5f, 0), new Vector3(400, 1, 1)),
