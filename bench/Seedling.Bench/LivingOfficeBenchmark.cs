@@ -5,7 +5,6 @@ using Seedling.office;
 using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
-using Seedling.Tests.TestSupport;
 using Seedling.ui.hud;
 
 namespace Seedling.Bench;
@@ -24,28 +23,10 @@ public class LivingOfficeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameWorld.ResetSingletons();
-        GameManager.ResetStatics();
-        UIHUD.ResetStatics();
-        SaveLoad.ResetStatics();
-        ApiManager.ResetStatics();
-        GameProggress.ResetStatics();
-        SceneManager.ResetRegistry();
-        host = new HeadlessHost();
-        var screen = host.GetService<ScreenState>();
-        screen.Width = 1920;
-        screen.Height = 1080;
-        SceneRegistry.RegisterAll();
-        SceneManager.LoadScene("TitleMobile");
-        host.StepFrames(2);
-        var gm = GameManager.Instance;
         var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
         game.CompanyProperties.companyID = 3;
-        SaveLoad.getcurrentgame = game;
-        gm.savegame();
-        gm.LoadScene("4thOffice", false);
-        if (!host.StepUntil(() => SceneManager.GetActiveScene().Name == "4thOffice" && gm.Changedateroutine is { IsRunning: true }, 5000))
-            throw new InvalidOperationException("the office did not start");
+        host = BenchOffice.Enter(game, "4thOffice");
+        var gm = GameManager.Instance;
         // Room for 40: figures past the last desk share it.
         DataStore.Instance.office.First(o => o.officeID == 3).officeemployee = 40;
         var company = GameManager.GameInstance.CompanyProperties;

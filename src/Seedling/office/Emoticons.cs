@@ -55,7 +55,7 @@ public class EmoticonScript2 : Behaviour
         }
         else if (workingindicator && workingindicator!.GetComponent<workingindicatioranimation>() is { } indicator)
             indicator.begin(f.workingindicator);
-        StartRoutine(gone(f.spawndelay));
+        StartRoutine(Bob.Gone(this, f.spawndelay, GetComponent<EmoticonAnimation2>() is { } a ? a.dodisable : null));
     }
 
     void show(Sprite? sprite)
@@ -64,12 +64,6 @@ public class EmoticonScript2 : Behaviour
         if (picture) picture!.Sprite = sprite;
     }
 
-    IEnumerator gone(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        if (GetComponent<EmoticonAnimation2>() is { } a) a.dodisable();
-        else GameObject.SetActive(false);
-    }
 
     protected override void LateUpdate()
     {
@@ -116,9 +110,17 @@ public class EmoticonAnimation2 : Behaviour
     public void domovedown() => Bob.Down(this, initpos, offsety);
 }
 
-/// <summary>The half-second bob both bubble kinds share; it ends when the object is switched off.</summary>
+/// <summary>The half-second bob both bubble kinds share (it ends when the object is switched off), and their going.</summary>
 static class Bob
 {
+    /// <summary>After the display time the bubble plays its way out, or is simply switched off without an animation.</summary>
+    public static IEnumerator Gone(Behaviour bubble, float seconds, Action? disable)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (disable is not null) disable();
+        else bubble.GameObject.SetActive(false);
+    }
+
     public static void Up(Behaviour b, Vector3 rest, float offset)
     {
         if (!b || !b.GameObject.ActiveInHierarchy) return;
@@ -185,15 +187,9 @@ public class EmoticonScript : Behaviour
             picture!.Sprite = emoticonlist[index];
             if (!drawn) nextemot = emot.none;
         }
-        StartRoutine(gone(f.spawndelay));
+        StartRoutine(Bob.Gone(this, f.spawndelay, GetComponent<EmoticonAnimation>() is { } a ? a.dodisable : null));
     }
 
-    IEnumerator gone(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        if (GetComponent<EmoticonAnimation>() is { } a) a.dodisable();
-        else GameObject.SetActive(false);
-    }
 
     protected override void LateUpdate()
     {
