@@ -41,6 +41,8 @@ public class PinchAndZoom : Behaviour, IDragHandler
 {
     public const float MinSize = 5, MaxSize = 15;
 
+    /// <summary>On a desktop the wheel stands in for a pinch; it belongs to the HUD's pan unless a scene hands it to the zoom.</summary>
+    public bool wheelpinch;
     public float panSpeed = 1;
     public float zoomSpeed = 1;
     public Vector4 bounds;
@@ -68,7 +70,7 @@ public class PinchAndZoom : Behaviour, IDragHandler
     {
         if (!started || Cam is not { } c) return;
         if (GameManager.Instance is { IsPaused: true }) return;
-        if (Input.TouchCount >= 2 && !zooming) StartRoutine(Zoom());
+        if (Input.TouchCount >= 2 && !zooming && (wheelpinch || Input.MouseScrollDelta == 0)) StartRoutine(Zoom());
         else if (Input.TouchCount == 1 && Input.GetTouch(0) is { Phase: TouchPhase.Moved } t && !overui()) drag(t.DeltaPosition);
         // A keyboard or wheel pan moves the camera itself: the target goes along.
         if (GameManager.Instance is { } gm && gm.camspeedvec != Vector2.Zero)

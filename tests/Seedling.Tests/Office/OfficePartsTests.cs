@@ -235,7 +235,8 @@ public class OfficePartsTests
         touch.drag(new Vector2(100, 0));
         Assert.Equal(-100 / (720 / 9f * 0.5f), touch.panTarget.X, 3);
 
-        // A pinch to twice the distance halves the size, never below 5 (the wheel pinches two fingers 100 pixels apart).
+        // A pinch to twice the distance halves the size, never below 5 (a wheel handed to the zoom pinches two fingers 100 pixels apart).
+        touch.wheelpinch = true;
         cam.OrthographicSize = 12;
         world.Host.InputDriver.ScrollWheel(10);
         world.Host.Step();
@@ -245,6 +246,23 @@ public class OfficePartsTests
         world.Host.InputDriver.ScrollWheel(100);
         world.Host.Step();
         Assert.Equal(5, touch.zoomTarget);
+    }
+
+    [Fact]
+    public void A_keyboard_pan_moves_the_touch_cameras_target_along_so_the_view_stays_where_it_was_left()
+    {
+        using var world = ControllerWorld.InOffice();
+        var cam = Camera.Main!;
+        var touch = cam.GetComponent<PinchAndZoom>()!;
+        world.Host.InputDriver.Key(KeyCode.RightArrow, true);
+        world.Host.StepSeconds(1);
+        world.Host.InputDriver.Key(KeyCode.RightArrow, false);
+        world.Host.Step();
+        var x = cam.Transform.Position.X;
+        Assert.True(x > 2, $"the keyboard pan did not move the camera ({x})");
+        world.Host.StepSeconds(2);
+        Assert.Equal(x, cam.Transform.Position.X, 1);
+        Assert.Equal(x, touch.panTarget.X, 1);
     }
 
     [Theory]
