@@ -324,6 +324,17 @@ public class EmployeeBehavior : Behaviour
     {
         beam2 = true;
         anim?.SetBool("beam2", true);
+        // The landing is over: the light column goes out with it.
+        lightoff();
+    }
+
+    void lightoff()
+    {
+        if (beamlight && beamlight!.GetComponent<SpriteRenderer>() is { } light)
+        {
+            light.SortingLayerName = SortingLayer.Default;
+            light.SortingOrder = -20000;
+        }
     }
 
     public void beammove()
@@ -339,11 +350,7 @@ public class EmployeeBehavior : Behaviour
     {
         beam = true;
         layer(SortingLayer.Default);
-        if (beamlight && beamlight!.GetComponent<SpriteRenderer>() is { } light)
-        {
-            light.SortingLayerName = SortingLayer.Default;
-            light.SortingOrder = -20000;
-        }
+        lightoff();
         setoffset(-10000);
     }
 

@@ -40,6 +40,8 @@ public class OfficeLifeTests
         Assert.True(world.Host.StepUntil(() => figures.All(f => f.beam2 && !f.beam), 60 * 20), "the hires did not land: "
             + string.Join(", ", figures.Select(f => $"{f.GetComponent<Engine.Graphs.GraphOwner>()!.CurrentStateName} {f.status} {f.anim!.CurrentStateName} {f.Transform.Position}"))
             + string.Join("\n", Log.Entries.Select(e => e.ToString())));
+        // The light column goes out with the landing.
+        Assert.All(figures, f => Assert.Equal(-20000, f.Transform.Find("Beam")!.GetComponent<SpriteRenderer>()!.SortingOrder));
         Assert.True(world.Host.StepUntil(() => figures.All(AtDesk), 60 * 240), "the hires did not reach their desks: "
             + string.Join(", ", figures.Select(f => f.GetComponent<Engine.Graphs.GraphOwner>()!.CurrentStateName)));
         Assert.All(figures, f => Assert.Equal(2, f.anim!.GetInteger("State")));
