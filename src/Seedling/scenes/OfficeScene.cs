@@ -354,7 +354,6 @@ public static class OfficeScene
         {
             var start = walkRoutes[i % 2]!;
             var r = Sprite("Passerby" + i, "Sheet/Character/CEO1.walk0_0", start.GetPosition(0) + new Vector3((i % 2 == 0 ? 1 : -1) * i * 17, 0, 0), 0, root);
-            r.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
             r.GameObject.AddComponent<Animator>().Controller = walker;
             var skin = r.GameObject.AddComponent<ReSkinAnimation>();
             skin.path = "Sheet/Character/";
