@@ -44,5 +44,7 @@ public static class Families
         new Seedling.Art.Furniture.FurnitureFamily(),
         new Seedling.Art.OfficesFamily(),
         new Seedling.Art.MapFamily(),
+        new Seedling.Art.BackgroundsFamily(),
+        new Seedling.Art.CardsFamily(),
     ];
 }

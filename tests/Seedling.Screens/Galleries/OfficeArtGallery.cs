@@ -100,6 +100,7 @@ public static class OfficeArtGallery
         Place("Walker", "Sheet/Character/Chara06.walk0_1", left + 46, line + 0.5f, 1, 5);
         Place("Visitor", "Sheet/Character/Chara07.stand1", left + 52, line + 2.5f, 1, -5);
         Bubble(left + 46, line + 9.5f, "UI/Icon/Mood.Mood2", 1f);
+        Place("Bulb", "Sheet/Effect/Bulb.bulb1", left + 34, floor + 17, 1, 30);
         Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 24 - 2.2f, line + 10.6f, 1, 20);
     }
 
@@ -127,6 +128,33 @@ public static class OfficeArtGallery
             Place("Street" + level, "Sheet/Office/Street.Street", left + widths[level] / 2f, 0, 0.5f, -100);
             left += widths[level] + 6;
         }
+    }
+
+    /// <summary>Two retirement endings and the two story cards, a quarter of the screen each.</summary>
+    public static void Endings(Scene scene)
+    {
+        _ = scene;
+        View(5.4f, 0, 0, new Color(0.09f, 0.13f, 0.17f));
+        string[] pictures = ["UI/BG/Exit/ExitMarsColonizer", "UI/BG/Exit/ExitVillageDwellerF", "UI/BG/Story/StoryGarage", "UI/BG/Story/StorySecond"];
+        for (var i = 0; i < pictures.Length; i++)
+            Place("Picture" + i, pictures[i], i % 2 == 0 ? -4.8f : 4.8f, i < 2 ? 2.7f : -2.7f, 0.5f, 0);
+    }
+
+    /// <summary>Window picture cards of every kind and a few thumbnails.</summary>
+    public static void Cards(Scene scene)
+    {
+        _ = scene;
+        View(5.4f, 0, 0, new Color(0.93f, 0.91f, 0.87f));
+        string[] cards =
+        [
+            "UI/BG/Hire/Hire2", "UI/BG/Training/TrainingTech1", "UI/BG/Vacation/Vacation3", "UI/BG/FeatureTool/Tool10",
+            "UI/BG/Marketing/Marketing7", "UI/BG/Marketing/MarketingType2", "UI/BG/Sabotage/Sabotage4", "UI/BG/Tutorial/TutorialPopUp/TutorialMoney1",
+        ];
+        for (var i = 0; i < cards.Length; i++)
+            Place("Card" + i, cards[i], -6.2f + i % 3 * 6.2f, 3.5f - i / 3 * 3.5f, 0.8f, 0);
+        string[] thumbs = ["UI/BG/Training/Thumbnail/TrainingAesthetic2", "UI/BG/Vacation/Thumbnail/Vacation6", "UI/BG/FeatureTool/ToolThumb14"];
+        for (var i = 0; i < thumbs.Length; i++)
+            Place("Thumb" + i, thumbs[i], 4.1f + i * 2.1f, -3.5f, 0.75f, 0);
     }
 
     public static void WorldMap(Scene scene)

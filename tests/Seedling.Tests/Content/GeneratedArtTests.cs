@@ -15,10 +15,10 @@ public sealed class GeneratedArtTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Every_look_portrait_furniture_and_building_picture_the_content_names_has_a_file()
+    public void Every_look_portrait_furniture_building_and_window_picture_the_content_names_has_a_file()
     {
         ContentReport report = ContentCheck.Run(ContentCheck.DefaultContentFolder);
-        string[] ours = ["Sheet/Character/", "UI/Character/", "Sheet/Furniture/", "UI/Panel + Button/"];
+        string[] ours = ["Sheet/Character/", "UI/Character/", "Sheet/Furniture/", "UI/Panel + Button/", "UI/BG/"];
         var missing = report.MissingSprites.Where(p => ours.Any(p.StartsWith)).ToList();
         Assert.True(missing.Count == 0, "no file for " + string.Join(", ", missing));
     }
@@ -37,7 +37,7 @@ public sealed class GeneratedArtTests : IDisposable
     }
 
     [Fact]
-    public void Founder_expressions_rival_portraits_moods_and_every_working_tag_indicator_resolve()
+    public void Founder_expressions_rival_portraits_moods_story_cards_and_every_working_tag_indicator_resolve()
     {
         var tuning = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentCheck.DefaultContentFolder, "data", "tuning.json")))!;
         var paths = new List<string>();
@@ -48,6 +48,8 @@ public sealed class GeneratedArtTests : IDisposable
         paths.Add((string)tuning["blankava"]!);
         foreach (string tag in new[] { "overhead feature", "overhead contract", "overhead research", "overhead marketing" })
             paths.AddRange(Enumerable.Range(0, 4).Select(i => $"Sheet/Indicator/{tag}.indicator{i}"));
+        var company = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentCheck.DefaultContentFolder, "data", "store", "company.json")))!;
+        paths.AddRange(company["StoryList"]!.AsArray().Select(s => (string)s!["_sprite"]!));
         paths.AddRange(["Sheet/Effect/Bubble.Box", "Sheet/Effect/Bubble.book", "Sheet/Effect/Bubble.coffee", "Sheet/Effect/Bubble.play"]);
         var missing = paths.Where(p => !Resources.SpriteExists(p)).ToList();
         Assert.True(missing.Count == 0, "no sprite for " + string.Join(", ", missing));

@@ -9,7 +9,9 @@ public class OfficeArtRenderingTests
     [InlineData("Office", "office")]
     [InlineData("WorldMap", "worldmap")]
     [InlineData("Buildings", "buildings")]
-    public void Generated_people_furniture_and_office_draw_without_placeholders(string scene, string name)
+    [InlineData("Endings", "endings")]
+    [InlineData("Cards", "cards")]
+    public void Generated_art_galleries_draw_without_placeholders(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
         var img = ScreenCapture.Read(ScreenCapture.Capture(scene, name));

@@ -7,7 +7,8 @@ namespace Seedling.Art;
 /// <summary>
 /// The bubbles over heads: the mood symbols (UI/Icon/Mood), the bubble box with the wish and
 /// passer-by pictures (Sheet/Effect/Bubble) and one activity indicator sheet per working tag
-/// (Sheet/Indicator/TAG, frames "indicator0" … "indicator3"). Symbols are Twemoji graphics.
+/// (Sheet/Indicator/TAG, frames "indicator0" … "indicator3"), and the office's clickable bulb
+/// (Sheet/Effect/Bulb, "bulb0" plain, "bulb1" glowing). Symbols are Twemoji graphics.
 /// </summary>
 public sealed class BubblesFamily : IFamily
 {
@@ -42,6 +43,25 @@ public sealed class BubblesFamily : IFamily
         foreach (var (name, code) in Pictures)
             bubble.Add(name, Emoji(ctx, code, SymbolSize), 0.5f, 0.5f);
         bubble.Save(ctx, "Sheet/Effect/Bubble");
+
+        // The clickable light bulb that floats up in the office, plain and glowing.
+        var bulb = new SheetBuilder(OfficePixelsPerUnit);
+        using (var symbol = Emoji(ctx, "1f4a1", 72))
+            for (var f = 0; f < 2; f++)
+            {
+                var glow = f == 1;
+                bulb.Add("bulb" + f, Shapes.Draw(112, 112, c =>
+                {
+                    if (glow)
+                        using (var halo = new SKPaint { IsAntialias = true })
+                        {
+                            halo.Shader = SKShader.CreateRadialGradient(new SKPoint(56, 50), 54, [WithAlpha(Amber, 0.6f), WithAlpha(Amber, 0)], SKShaderTileMode.Clamp);
+                            c.DrawCircle(56, 50, 54, halo);
+                        }
+                    c.DrawBitmap(symbol, 20, 20);
+                }), 0.5f, 0.5f);
+            }
+        bulb.Save(ctx, "Sheet/Effect/Bulb");
 
         foreach (var (tag, code) in Indicators)
         {

@@ -296,7 +296,11 @@ public static class Figure
         using var keep = new SKPath();
         if (back)
         {
-            keep.AddRect(new SKRect(0, 0, Width, hy + 36));
+            // Down to a rounded nape, lower for longer hair.
+            var nape = look.Style is HairStyle.Buzz ? 18f : 30f;
+            keep.AddRect(new SKRect(0, 0, Width, hy + nape - 10));
+            using var curve = Ellipse(Cx + 4, hy + nape - 10, 46, 18);
+            keep.Op(curve, SKPathOp.Union, keep);
         }
         else
         {
