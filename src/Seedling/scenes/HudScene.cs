@@ -112,7 +112,11 @@ public static class HudScene
 
     /// <summary>A window whose content its own issue brings: the themed frame with its title, closed by its button.</summary>
     public static UiNode EmptyWindow(string name, string title, string icon) =>
-        Modal(name, WindowWidth, WindowHeight, Ui.Header(title, icon: icon), []);
+        Modal(name, WindowWidth, WindowHeight, Ui.Header(title, icon: icon, closeName: Closable(name) ? "CloseButton" : ""), []);
+
+    // The result window is left through its confirmation (the queue walks on from there) and the
+    // game-over panel through its own pages, so neither has a plain close button.
+    static bool Closable(string name) => name is not ("Result" or "GameOver");
 
     /// <summary>A modal window that pops in and closes through its header's close button.</summary>
     public static UiNode Modal(string name, float width, float height, UiNode header, UiNode[] body, params UiNode[] footer) =>
@@ -127,6 +131,8 @@ public static class HudScene
     {
         GameManager.Instance?.playsongs(HudSounds.close);
         if (name == "Menu") UIHUD.mainhud?.closemenu();
+        // The map is left through the switch, which brings the office view back.
+        else if (name == "WorldMap" && UIHUD.mainhud is { state: 1 } hud) hud.switchglobaloffice();
         else UIHUD.mainhud?.openwindows.Remove(name);
     }
 
@@ -183,6 +189,9 @@ public static class HudScene
 
     static readonly string[] SpeedGlyphs = ["II", ">", ">>", ">>>"];
 
+    // Each speed names its key.
+    static readonly string[] SpeedTips = ["Pause (1)", "Slow (2)", "Normal (3)", "Fast (4)"];
+
     static UiNode SpeedControl(float x)
     {
         var toggle = new UiNode("Toggle",
@@ -209,6 +218,9 @@ public static class HudScene
                 .Size(SpeedButtonSize, SpeedButtonSize)
                 .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
                 .With<Button>(b => Theme.Tint(b))
+                .Add(Tooltip(SpeedTips[k], above: false))
+                .With<HUDButtonTooltip>()
+                .Then(go => go.GetComponent<HUDButtonTooltip>()!.tooltip = go.Transform.Find("Tooltip")!.GameObject)
                 .OnClick(() => UIHUD.mainhud?.settime(speed)));
         }
         return Ui.Row("GameController", 8, buttons.ToArray())
@@ -393,14 +405,14 @@ public static class HudScene
             });
     }
 
-    static UiNode Tooltip(string text) =>
+    static UiNode Tooltip(string text, bool above = true) =>
         Ui.Kit("Tooltip", Theme.Kit.Tooltip, Theme.Paper,
             new UiNode("Texts",
             [
                 Ui.Label("Open", text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0),
                 Ui.Label("Locked", LockedTip, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0).Inactive(),
             ]).Stretch())
-        .Place(0.5f, 1, 0.5f, 1, width: 520, height: 52, y: Theme.Spacing, py: 0)
+        .Place(0.5f, above ? 1 : 0, 0.5f, above ? 1 : 0, width: above ? 520 : 220, height: 52, y: above ? Theme.Spacing : -Theme.Spacing, py: above ? 0 : 1)
         .Group(blocksRaycasts: false).Inactive();
 
     /// <summary>The cover of a locked button: it dims the button and shows the padlock.</summary>
@@ -518,8 +530,12 @@ public static class HudScene
         {
             if (img.Sprite is not { IsPlaceholder: true }) continue;
             img.Enabled = false;
-            if (img.GameObject.Name == "Icon" && img.Transform.Parent?.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
-                label.Alignment = TextAnchor.MiddleCenter;
+            if (img.GameObject.Name != "Icon" || img.Transform.Parent is not { } parent) continue;
+            if (parent.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.Alignment = TextAnchor.MiddleCenter;
+            if (parent.GameObject.Name == "Header" && parent.Find("Title") is RectTransform title)
+                title.OffsetMin = new Vector2(Theme.Padding, title.OffsetMin.Y);
+            if (parent.GameObject.GetComponent<Button>() is not null && parent.Find("Glyph") is null && parent.GameObject.Name == "CloseButton")
+                Ui.Label("Glyph", "X", style: TextStyle.Button, align: TextAnchor.MiddleCenter, color: Theme.InkSoft).Build(parent);
         }
     }
 

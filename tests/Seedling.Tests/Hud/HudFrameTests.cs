@@ -122,8 +122,10 @@ public class HudFrameTests
         w.Host.PressKey(KeyCode.Alpha4);
         Assert.Equal(2, w.Ui.temptime);
 
-        w.Ui.switchglobaloffice();
+        // The map's close button goes back through the switch.
+        w.Host.Click("HUDCanvas/WorldMap/Panel/Header/CloseButton");
         Assert.Equal(0, w.Ui.state);
+        Assert.False(w.Shown("HUDCanvas/WorldMap"));
         Assert.True(w.Shown(HudWorld.Bar));
         Assert.True(w.Shown(HudWorld.Hud + "/Objective"), "back from the map the objective box shows, objectives or not");
         Assert.False(w.Manager.IsPaused);
@@ -209,5 +211,28 @@ public class HudFrameTests
         w.Host.Get("Boundary/Top").Transform.Position = new Vector3(0, 0, 0);
         w.Manager.Camspeedvec = new Vector2(0, 10);
         Assert.Equal(new Vector2(0, 10), w.Manager.Camspeedvec);
+    }
+
+    [Fact]
+    public void The_employee_card_shows_name_motivation_and_a_busy_activity_but_not_over_the_world_map()
+    {
+        using var w = HudWorld.InOffice(g => g.Eventsave.Add(new eventsavehelper(UIName.globalization, true)));
+        const string card = HudWorld.Hud + "/EmployeeCard";
+        var eve = new Employee { _customname = "Eve", _employeename = "eve1", _activity = "Free" };
+        eve.Motivation = new FloatWithMax(72.5f, 0, 100);
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.True(w.Shown(card));
+        Assert.Equal("Eve", w.Text(card + "/Name"));
+        Assert.EndsWith(" : 72", w.Text(card + "/Mot"));
+        Assert.False(w.Shown(card + "/Activity"));
+        eve._activity = "Working On Development";
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.True(w.Shown(card + "/Activity"));
+        w.Ui.closeemname();
+        Assert.False(w.Shown(card));
+
+        w.Ui.switchglobaloffice();
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.False(w.Shown(card));
     }
 }

@@ -139,4 +139,30 @@ public class HudWidgetTests
         // B reached 6 and everything went back; nothing was left to move after it in this step.
         Assert.Equal((0f, 5f), (a.Transform.Position.X, b.Transform.Position.X));
     }
+
+    [Fact]
+    public void Two_quick_presses_run_two_overlapping_pulses_and_a_spinner_turns_100_degrees_a_second_with_time_stopped()
+    {
+        using var w = HudWorld.InOffice();
+        var button = new GameObject("Pulse");
+        var pulse = button.AddComponent<UIPulseOnClick>();
+        pulse.interval = 1;
+        var peaks = new List<float>();
+        pulse.curve = t => { peaks.Add(t); return 0.1f; };
+        pulse.Click();
+        w.Host.StepSeconds(0.5f);
+        pulse.Click();
+        var before = peaks.Count;
+        w.Host.Step();
+        Assert.Equal(2, peaks.Count - before);
+        Assert.Equal(1.1f, button.Transform.LocalScale.X, 4);
+
+        Time.TimeScale = 0;
+        var spinner = new GameObject("Spinner");
+        spinner.AddComponent<RotationAnimation>();
+        w.Host.Step();
+        var start = spinner.Transform.LocalRotation;
+        w.Host.StepSeconds(0.5f);
+        Assert.InRange(spinner.Transform.LocalRotation - start, 45f, 55f);
+    }
 }

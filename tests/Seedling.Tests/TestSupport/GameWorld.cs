@@ -78,7 +78,7 @@ public sealed class GameWorld : IDisposable
         Company.modifier!.Single(m => m.category == effect).value = value;
     }
 
-    /// <summary>Everything a run through the scenes leaves behind: singletons, the controller's and HUD's statics, saves, the scene registry.</summary>
+    /// <summary>Every singleton and static of the game fresh, as a new run of the program has them.</summary>
     public static void ResetRun()
     {
         ResetSingletons();

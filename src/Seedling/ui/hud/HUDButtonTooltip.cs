@@ -1,4 +1,5 @@
 using Seedling.Engine.Core;
+using Seedling.Engine.Tweening;
 using Seedling.Engine.UI;
 using Seedling.state;
 
@@ -46,7 +47,17 @@ public class HUDButtonTooltip : Behaviour, IPointerEnterHandler, IPointerExitHan
         }
         var c = GameProperties.Exists ? GameProperties.Instance.customization : null;
         Cursor.SetCursor(c?.hovercursor, new Vector2(30, 0));
-        if (tooltip) tooltip!.SetActive(true);
+        if (tooltip)
+        {
+            tooltip!.SetActive(true);
+            // It shows after a short rest of the pointer, so sweeping along the bar does not flicker.
+            if (tooltip.GetComponent<CanvasGroup>() is { } group)
+            {
+                Tween.CancelAll(group);
+                group.Alpha = 0;
+                Tween.Fade(group, 1, scenes.Theme.UiTween).Delay(scenes.Theme.TooltipDelay).Unscaled();
+            }
+        }
         if (child && childhovered() && tooltip) tooltip!.SetActive(false);
     }
 

@@ -561,7 +561,7 @@ public partial class UIHUD : Behaviour
             var p = Input.MousePosition;
             rt.Position = new Vector3(p.X, p.Y - 60, 0);
         }
-        SetText(card.Find("Name"), employee.getnickname ?? employee.getname ?? "");
+        SetText(card.Find("Name"), (string.IsNullOrEmpty(employee.getnickname) ? employee.getname : employee.getnickname));
         SetText(card.Find("Mot"), (LocalizationHelper.getlocalizeddata("Motivation") ?? "Motivation") + " : "
             + Math.Round(employee.Motivation.Value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));
         if (card.Find("Activity") is { } act)

@@ -148,7 +148,7 @@ public class UIMessageBox : Behaviour
     void fillapplicant(Employee can)
     {
         SetActive(detailbutton, true);
-        SetText(employeename, can.getnickname ?? can.getname ?? "");
+        SetText(employeename, (string.IsNullOrEmpty(can.getnickname) ? can.getname : can.getnickname));
         if (employeei && employeei!.GetComponent<UiImage>() is { } face) face.Sprite = can.getemployeeAvatar(80);
         SetText(employeesalary, can.Salary.ToString(CultureInfo.InvariantCulture) + "$ /Month");
         var stats = can.Stats;
