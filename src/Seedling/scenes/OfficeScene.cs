@@ -316,9 +316,9 @@ public static class OfficeScene
             var holder = new GameObject("Lamp");
             holder.Transform.SetParent(root, false);
             holder.Transform.Position = new Vector3(lamp.x, l.Base(lamp.floor) + lamp.y, 0);
-            var r = Sprite("Bulb", "Sheet/Effect/Bubble.idea", holder.Transform.Position, 30000, holder.Transform);
-            r.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
-            r.GameObject.AddComponent<CircleCollider2D>().Radius = 1f;
+            var r = Sprite("Bulb", "Sheet/Effect/Bulb.bulb1", holder.Transform.Position, 30000, holder.Transform);
+            r.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            r.GameObject.AddComponent<CircleCollider2D>().Radius = 1.6f;
             r.GameObject.AddComponent<ClickObject>().disposedelay = lamp.delay;
             r.GameObject.AddComponent<BulbAnimation>();
             holder.AddComponent<LampShow>().lamp = r.GameObject;

@@ -115,6 +115,8 @@ public class OfficeGalleryDriver : Behaviour
             foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
                 if (r.current is not null) r.confirm();
         }
+        // An idea bulb lit over the office.
+        if (GameObject.FindObjectsOfType<ClickObject>(true).FirstOrDefault() is { } lamp) lamp.GameObject.SetActive(true);
         // Bubbles over a few heads: moods, a wish and the activity indicators.
         yield return null;
         for (var i = 0; i < figures.Length; i++)
