@@ -10,7 +10,7 @@ namespace Seedling.Bench;
 /// <summary>A headless run at 1920 × 1080 that starts at the title and enters an office with a play-through, as the game does.</summary>
 public static class BenchOffice
 {
-    public static HeadlessHost Enter(Game game, string scene = "1stOffice")
+    public static HeadlessHost Enter(Func<Game> play, string scene = "1stOffice")
     {
         GameWorld.ResetRun();
         var host = new HeadlessHost();
@@ -20,7 +20,8 @@ public static class BenchOffice
         SceneRegistry.RegisterAll();
         SceneManager.LoadScene("TitleMobile");
         host.StepFrames(2);
-        SaveLoad.getcurrentgame = game;
+        // A play-through is made once the host runs: it reads the clock.
+        SaveLoad.getcurrentgame = play();
         GameManager.Instance.savegame();
         GameManager.Instance.LoadScene(scene, false);
         if (!host.StepUntil(() => SceneManager.GetActiveScene().Name == scene && GameManager.Instance.Changedateroutine is { IsRunning: true }, 5000))

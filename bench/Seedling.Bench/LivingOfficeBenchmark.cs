@@ -23,9 +23,13 @@ public class LivingOfficeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
-        game.CompanyProperties.companyID = 3;
-        host = BenchOffice.Enter(game, "4thOffice");
+        host = BenchOffice.Enter(() =>
+        {
+            var g = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
+            g.CompanyProperties.companyID = 3;
+            return g;
+        }, "4thOffice");
+        var game = GameManager.GameInstance;
         var gm = GameManager.Instance;
         // Room for 40: figures past the last desk share it.
         DataStore.Instance.office.First(o => o.officeID == 3).officeemployee = 40;
