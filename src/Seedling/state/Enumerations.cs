@@ -287,6 +287,20 @@ public enum UIName
     building = 53,
     globalization = 55,
     none = 57,
+    // Windows and sub-panels the HUD answers for; numbers provisional like those above.
+    FeatureEmployeeSelect = 60,
+    FeatureBarSelect = 61,
+    ResearchEmployeeSelect = 62,
+    Release = 63,
+    EmployeeList = 64,
+    HireSelect = 65,
+    CompanyProfile = 66,
+    GameOver = 67,
+    tutorial = 68,
+    objectivelist = 69,
+    hireresult = 70,
+    uievent = 71,
+    exit = 72,
 }
 
 public enum featurecategory { generic = 0, socialmedia = 1, chat = 2, gamemarketplace = 3, video = 4 }

@@ -11,5 +11,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("TextFit", TextFitGallery.Build);
         Engine.Core.SceneManager.Register("Rotated", RotatedGallery.Build);
         FrontEndGallery.RegisterAll();
+        HudGallery.RegisterAll();
     }
 }

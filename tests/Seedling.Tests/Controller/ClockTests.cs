@@ -91,25 +91,32 @@ public class ClockTests
     }
 
     [Fact]
-    public void Negative_cash_warns_from_the_first_day_and_opens_the_game_over_on_the_day_after_the_delay()
+    public void Negative_cash_warns_from_the_first_day_and_the_hud_holds_the_game_over_once_the_count_reaches_the_delay()
     {
         using var world = ControllerWorld.InOffice();
         GameProperties.Instance.gameoverdelay = 3;
         world.Hud.executesettime(3);
         world.Manager.cashtemp = -10;
 
-        for (var day = 1; day <= 3; day++)
+        for (var day = 1; day <= 2; day++)
         {
             world.Host.StepSeconds(1.2f);
             Assert.Equal(day, world.Game.Gameovercount);
             Assert.True(world.Hud.warningshown);
-            Assert.Equal(-1, world.Hud.gameoverkind);
+            Assert.False(world.Hud.isPageOpen(UIName.GameOver));
         }
+        // The day the count reaches the delay: the panel is up on the next frame, and no day passes after.
         world.Host.StepSeconds(1.2f);
-        Assert.Equal(0, world.Hud.gameoverkind);
+        world.Host.Step();
+        Assert.Equal(3, world.Game.Gameovercount);
+        Assert.True(world.Hud.isPageOpen(UIName.GameOver));
+        Assert.Equal(-1, world.Hud.gameoverkind);
         Assert.True(world.Game.Gameover);
         Assert.True(world.Manager.IsPaused);
-        Assert.Equal(4, world.SavedSlots()[0].Gameovercount);
+        var held = world.Game.Date;
+        world.Host.StepSeconds(5f);
+        Assert.Equal(held, world.Game.Date);
+        Assert.Equal(3, world.SavedSlots()[0].Gameovercount);
     }
 
     [Fact]

@@ -22,18 +22,7 @@ public sealed class ControllerWorld : IDisposable
     public string DataPath => Host.PersistentDataPath;
     public string Scene => SceneManager.GetActiveScene().Name;
 
-    public static void ResetAll()
-    {
-        GameWorld.ResetSingletons();
-        GameManager.ResetStatics();
-        UIHUD.ResetStatics();
-        SaveLoad.ResetStatics();
-        ApiManager.ResetStatics();
-        GameProggress.ResetStatics();
-        SaveFiles.WrapWrite = null;
-        SceneManager.ResetRegistry();
-        Log.Clear();
-    }
+    public static void ResetAll() => GameWorld.ResetRun();
 
     /// <summary>A run that has started in the title scene (the controller's first start-up done).</summary>
     public static ControllerWorld AtTitle(string? dataPath = null)

@@ -78,6 +78,20 @@ public sealed class GameWorld : IDisposable
         Company.modifier!.Single(m => m.category == effect).value = value;
     }
 
+    /// <summary>Every singleton and static of the game fresh, as a new run of the program has them.</summary>
+    public static void ResetRun()
+    {
+        ResetSingletons();
+        GameManager.ResetStatics();
+        ui.hud.UIHUD.ResetStatics();
+        SaveLoad.ResetStatics();
+        ApiManager.ResetStatics();
+        GameProggress.ResetStatics();
+        SaveFiles.WrapWrite = null;
+        SceneManager.ResetRegistry();
+        Log.Clear();
+    }
+
     public static void ResetSingletons()
     {
         SetStatic(typeof(DataStore), "_dataStore", null);

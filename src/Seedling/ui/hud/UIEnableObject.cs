@@ -2,7 +2,7 @@ using Seedling.Engine.Core;
 
 namespace Seedling.ui.hud;
 
-/// <summary>Switches off the objects of its list at every scene start (stand-in until the HUD's own lands).</summary>
+/// <summary>Switches off the objects of its list; the controller calls it at every scene start.</summary>
 public class UIEnableObject : Behaviour
 {
     public List<GameObject> objects = new();

@@ -1,52 +1,70 @@
 using System.Collections;
 using Seedling.Engine.Core;
 using Seedling.state;
+using UiImage = Seedling.Engine.UI.Image;
 
 namespace Seedling.ui.hud;
 
 /// <summary>
-/// The full-screen fader (stand-in until the HUD's own lands): covers and uncovers the screen over
-/// the tuning values' fade delay, on real time so an open window does not hold it.
+/// The full-screen fade picture: covers the screen before a scene change and uncovers it at the next
+/// scene's start, over the tuning values' fade delay on real time (windows stop scaled time).
 /// </summary>
 public class UIFade : Behaviour
 {
-    /// <summary>Cover: 0 uncovered, 1 fully covered.</summary>
-    public float alpha;
+    /// <summary>How far the picture covers the screen: 0 clear, 1 covered.</summary>
+    public float alpha
+    {
+        get => Picture is { } img ? img.Color.A : shown;
+        set
+        {
+            shown = value;
+            if (Picture is { } img) img.Color = img.Color.WithAlpha(value);
+        }
+    }
 
-    Routine? running;
+    float shown;
+
+    UiImage? Picture => GameObject.GetComponent<UiImage>();
 
     static float Duration => GameProperties.Exists ? GameProperties.Instance.fadedelay : 1f;
 
+    /// <summary>Covers the screen; the picture stays up.</summary>
     public void dofadein()
     {
+        if (Picture is { } img) img.Enabled = true;
         GameObject.SetActive(true);
-        Run(0, 1, hideAtEnd: false);
+        var d = Duration;
+        if (d <= 0) return;
+        StartRoutine(Fade(d, 0, 1, hideAtEnd: false));
     }
 
+    /// <summary>Uncovers the screen, then hides the picture.</summary>
     public void dofadeout()
     {
-        GameObject.SetActive(true);
-        Run(1, 0, hideAtEnd: true);
-    }
-
-    void Run(float from, float to, bool hideAtEnd)
-    {
-        StopRoutine(running);
-        running = StartRoutine(Fade(from, to, hideAtEnd));
-    }
-
-    IEnumerator Fade(float from, float to, bool hideAtEnd)
-    {
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        if (Picture is { } img) img.Enabled = true;
         var d = Duration;
-        var t = 0f;
-        alpha = from;
-        while (t < d)
+        if (d <= 0)
         {
-            yield return null;
-            t += Time.UnscaledDeltaTime;
-            alpha = from + (to - from) * Math.Clamp(d <= 0 ? 1 : t / d, 0, 1);
+            GameObject.SetActive(false);
+            return;
         }
-        alpha = to;
+        StartRoutine(Fade(d, 1, 0, hideAtEnd: true));
+    }
+
+    public void disable() => GameObject.SetActive(false);
+
+    // The alpha is set in the frame the fade starts and every frame after, until the time is up; a
+    // fade-out hides the picture on the frame after that.
+    IEnumerator Fade(float d, float from, float to, bool hideAtEnd)
+    {
+        var c = 0f;
+        while (c < d)
+        {
+            c += Time.UnscaledDeltaTime;
+            alpha = from + (to - from) * Math.Clamp(c / d, 0, 1);
+            yield return null;
+        }
         if (hideAtEnd) GameObject.SetActive(false);
     }
 }

@@ -1,6 +1,12 @@
+using System.Globalization;
+using System.Text;
 using Seedling.Engine.Core;
+using Seedling.Engine.UI;
+using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
+using UiImage = Seedling.Engine.UI.Image;
+using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.ui.hud;
 
@@ -12,32 +18,36 @@ public enum cutscene
     leap = 2,
 }
 
-/// <summary>Tutorials (stand-in until the tutorial window lands).</summary>
+/// <summary>Tutorials (the tutorial window lists them).</summary>
 public enum tutorialtype
 {
     none = 0,
 }
 
 /// <summary>
-/// The heads-up display, as far as the controller relies on it (a stand-in until the HUD lands): it
-/// survives scene loads, a second copy removes itself, and it keeps what the controller asks it to
-/// show so that tests can read it back.
+/// The heads-up display of the office scenes and the one object through which the controller reaches
+/// every window. It sits on the "HUD" object under the HUD canvas; the windows are the canvas's other
+/// children, found by name when the HUD wakes. One HUD lives at a time and survives scene loads.
+/// A HUD without its layout (a bare object, as simulation tests make) still answers every call.
 /// </summary>
-public class UIHUD : Behaviour
+public partial class UIHUD : Behaviour
 {
     public static UIHUD? mainhud;
     public static int hudcount;
 
+    /// <summary>The HUD's own fade picture ("Fade" on the canvas).</summary>
     public UIFade? fader;
 
-    /// <summary>The windows and popups open now, by name.</summary>
-    public readonly HashSet<string> openwindows = new(StringComparer.Ordinal);
+    /// <summary>The windows open now, by name: a canvas window opens and closes through it, any other name is only remembered.</summary>
+    public readonly HudWindowSet openwindows;
 
     /// <summary>The speed the control shows; 0 while the clock is stopped.</summary>
     public int shownspeed;
 
-    /// <summary>The speed chosen last (1 to 3; the HUD starts at 2).</summary>
-    public int recordedspeed = 2;
+    /// <summary>The speed chosen last, 0..3 (the HUD starts at 2).</summary>
+    public int temptime = 2;
+
+    public int recordedspeed { get => temptime; set => temptime = value; }
 
     public bool warningshown;
     public bool dialogueshowing;
@@ -53,7 +63,43 @@ public class UIHUD : Behaviour
     public int objectiverebuilds;
     public ui.people.UIInvestor? investorwindow;
 
+    /// <summary>0 office view, 1 world-map view.</summary>
+    public int state;
+    public bool appear;
+    public DateTime[] proggress = Array.Empty<DateTime>();
+
+    // Set by the layout.
+    public GameObject? info;
+    public GameObject? _parentList;
+    public GameObject? _dialogfield;
+    public GameObject? emname;
+    public GameObject? Globalizationmap;
+    public GameObject? switchbutton;
+    public Sprite? globalicon, officeicon;
+    public UITimeToggleble? timeControlPanel;
+
+    // Found by name in init.
+    public GameObject? _date, _timecontroller, _cash, _companyValue, _user;
+    public GameObject? objective, _marketShareButton, _log, _warning, _graph, _chirup, _buttonlayout;
+    public GameObject? _objectivelist, _hireTransform, _contractwork, _furnitureShopTransform, _researchTransform,
+        _featureTransform, _investor, _companyProfileTransform, _fade, _employeeListTransform, _vacationTranform,
+        _trainingTransform, _marketShareTransform, _groupvacation, _achievement, _cashwarning, _failedwarning,
+        _loan, _trait, _globalization, _exit, _upgradeoffice, _tutorial, _menu, _setting, _event, _gameOver;
+
+    public ui.results.UIResult? _result;
+    public UIMessageBox? _messagebox;
+
+    public ui.results.UIResult? Result { get => _result; set => _result = value; }
+    public UIMessageBox? Messagebox { get => _messagebox; set => _messagebox = value; }
+
     bool iscopy;
+    bool firstframe = true;
+    readonly Dictionary<string, GameObject> windows = new(StringComparer.Ordinal);
+
+    public UIHUD() => openwindows = new HudWindowSet(this);
+
+    /// <summary>The canvas the HUD object hangs on (the object itself when it has no parent).</summary>
+    public Transform Canvas => GameObject.Transform.Parent ?? GameObject.Transform;
 
     // A copy counts while it exists, so a scene start-up can tell that one arrived and use the surviving HUD.
     protected override void Awake()
@@ -66,16 +112,25 @@ public class UIHUD : Behaviour
             return;
         }
         mainhud = this;
-        DontDestroyOnLoad(GameObject);
+        DontDestroyOnLoad(GameObject.Transform.Root.GameObject);
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        init();
     }
 
     protected override void OnDestroy()
     {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         if (iscopy) hudcount = Math.Max(0, hudcount - 1);
         else if (mainhud == this) mainhud = null;
     }
 
-    protected override void Start() => executesettime(2);
+    void OnSceneLoaded(Scene scene)
+    {
+        _ = scene;
+        if (!this) return;
+        disableall();
+        setcheattext();
+    }
 
     /// <summary>Forgets the HUD of an earlier run (tests start clean).</summary>
     internal static void ResetStatics()
@@ -97,38 +152,349 @@ public class UIHUD : Behaviour
         EngineHost.Current?.FlushDestroyed();
     }
 
-    /// <summary>The speed control: 0 stops the clock, 1 to 3 set the seconds per day and the time scale.</summary>
-    public void executesettime(int speed)
+    /// <summary>Finds the displays, the HUD's own parts and every window of the canvas by name.</summary>
+    public void init()
     {
-        var gm = GameManager.Instance;
-        if (gm is null) return;
-        gm.PauseGame("");
-        Time.TimeScale = 0;
-        speed = Math.Clamp(speed, 0, 3);
-        if (speed > 0) recordedspeed = speed;
-        sethudtimecondition(speed);
-        gm.timescalesvalue = speed switch { 1 => 0.75f, 2 => 1f, 3 => 1.25f, _ => 0f };
-        if (speed == 0) return;
-        if (GameProperties.Exists)
-            GameProperties.Instance.daypersecond = speed switch { 1 => 3f, 2 => 2.25f, _ => 1.5f };
-        gm.ResumeGame();
+        var own = GameObject.Transform;
+        var canvas = Canvas;
+        info ??= own.Find("InfoBar/Info")?.GameObject;
+        GameObject? Info(string path) => info?.Transform.Find(path)?.GameObject;
+        GameObject? Own(string path) => own.Find(path)?.GameObject;
+        _date = Info("Date/DateLayout/Value/Ammount");
+        _timecontroller = Info("Date/GameController");
+        _cash = Info("Cash/Value/Ammount");
+        _companyValue = Info("CompanyValue/Value/Ammount");
+        _user = Info("User/Value/Ammount");
+        objective = Own("Objective");
+        _marketShareButton = Own("MarketShare");
+        _log = Own("Log");
+        _warning = Own("Log2");
+        _graph = Own("UserGraph");
+        _chirup = Own("Chirup");
+        _buttonlayout = Own("ButtonLayout");
+        _parentList ??= Own("ActivityList");
+        _dialogfield ??= Own("Dialog");
+        emname ??= Own("EmployeeCard");
+        switchbutton ??= Own("Switch");
+        timeControlPanel ??= _timecontroller?.GetComponentInChildren<UITimeToggleble>(true);
+
+        windows.Clear();
+        if (canvas != own)
+            foreach (var child in canvas.Children)
+                if (child.GameObject != GameObject) windows[child.GameObject.Name] = child.GameObject;
+        GameObject? W(string name) => windows.GetValueOrDefault(name);
+        _objectivelist = W("Objective");
+        _hireTransform = W("Hire");
+        _contractwork = W("ContractWork");
+        _furnitureShopTransform = W("Furniture Shop");
+        _researchTransform = W("Research");
+        _featureTransform = W("Feature");
+        _investor = W("Investor");
+        _companyProfileTransform = W("Company Profile");
+        _fade = W("Fade");
+        _employeeListTransform = W("EmployeeList");
+        _vacationTranform = W("Vacation");
+        _trainingTransform = W("Training");
+        _marketShareTransform = W("MarketShare");
+        _groupvacation = W("GroupVacation");
+        _achievement = W("Achievement");
+        _cashwarning = W("Notif");
+        _failedwarning = W("FailedNotif");
+        _loan = W("Loan");
+        _trait = W("Trait");
+        _globalization = W("GlobalMarketing");
+        _exit = W("Exit");
+        _upgradeoffice = W("UpgradeConfirm");
+        _tutorial = W("Tutorial");
+        _menu = W("Menu");
+        _setting = W("Setting");
+        _event = W("Event");
+        _gameOver = W("GameOver");
+        Globalizationmap ??= W("WorldMap");
+        if (W("Result") is { } r) _result = r.GetComponent<ui.results.UIResult>() ?? _result;
+        if (W("MessageBox") is { } m) _messagebox = m.GetComponent<UIMessageBox>() ?? _messagebox;
+        if (_fade && _fade!.GetComponent<UIFade>() is { } f) fader = f;
+        if (investorwindow is null && _investor) investorwindow = _investor!.GetComponent<ui.people.UIInvestor>();
+        collectholding();
+        proggress = new DateTime[Math.Max(0, (_parentList ? _parentList!.Transform.ChildCount : 0) - 1)];
     }
 
-    public void sethudtimecondition(int speed) => shownspeed = speed;
+    /// <summary>The canvas window of that name, or null.</summary>
+    public GameObject? window(string name) => windows.GetValueOrDefault(name);
 
-    public void resumetime() => shownspeed = recordedspeed;
+    /// <summary>Every canvas window, by name.</summary>
+    public IReadOnlyDictionary<string, GameObject> Windows => windows;
 
-    public bool noActiveWindow() => openwindows.Count == 0 && !(_result && _result!.GameObject.ActiveSelf);
+    protected override void Update()
+    {
+        if (!SceneManager.GetActiveScene().Name.Contains("Office", StringComparison.Ordinal)) return;
+        if (firstframe)
+        {
+            firstframe = false;
+            updatesongs("");
+            updatevol();
+            UpdateDebugger();
+            executesettime(2);
+        }
+        updateInfo();
 
-    public bool isPageOpen(UIName page) => openwindows.Contains(page.ToString());
+        if (Pressed(KeyCode.Escape))
+        {
+            if (!Active(_menu))
+            {
+                GameManager.Instance?.playsongs(HudSounds.open);
+                openmenu();
+            }
+            else
+            {
+                GameManager.Instance?.playsongs(HudSounds.close);
+                closemenu();
+            }
+        }
+        if (noActiveWindow())
+        {
+            if (Pressed(KeyCode.Alpha1)) executesettime(0);
+            else if (Pressed(KeyCode.Alpha2)) executesettime(1);
+            else if (Pressed(KeyCode.Alpha3)) executesettime(2);
+            else if (Pressed(KeyCode.Alpha4)) executesettime(3);
+        }
+        gameoverhold();
+        pancamera();
+        if (appear && own("UnHide/Image") is { } unhide && unhide.GetComponent<UiImage>() is { } img)
+            img.Color = img.Color.WithAlpha(img.Color.A + 2 * Time.DeltaTime);
+    }
 
-    public bool dialogueend() => !dialogueshowing;
+    // The HUD's keys while no text field holds the keyboard.
+    static bool Pressed(KeyCode key) => !KeyboardOwnedByUI && Input.GetKeyDown(key);
+
+    static bool Held(KeyCode key) => !KeyboardOwnedByUI && Input.GetKey(key);
+
+    static bool KeyboardOwnedByUI =>
+        EventSystem.Current?.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+
+    void gameoverhold()
+    {
+        if (!GameProperties.Exists || GameManager.Instance is not { } gm) return;
+        var game = GameManager.GameInstance;
+        if (game.Gameovercount < GameProperties.Instance.gameoverdelay) return;
+        game.Gameover = true;
+        gm.PauseGame("");
+        Time.TimeScale = 0;
+        if (_gameOver) _gameOver!.SetActive(true);
+    }
+
+    // The arrow keys (or WASD) pan the office, the wheel steps it up and down; the camera reads the
+    // velocity through the controller, which stops it at the office's edges.
+    void pancamera()
+    {
+        if (GameManager.Instance is not { } gm) return;
+        var v = Vector2.Zero;
+        if (state == 0 && noActiveWindow())
+        {
+            if (Held(KeyCode.LeftArrow) || Held(KeyCode.A)) v.X -= KeyPanSpeed;
+            if (Held(KeyCode.RightArrow) || Held(KeyCode.D)) v.X += KeyPanSpeed;
+            if (Held(KeyCode.UpArrow) || Held(KeyCode.W)) v.Y += KeyPanSpeed;
+            if (Held(KeyCode.DownArrow) || Held(KeyCode.S)) v.Y -= KeyPanSpeed;
+            var wheel = Input.MouseScrollDelta;
+            if (wheel != 0 && !PointerOverUi()) v.Y += wheel * WheelStep / Math.Max(Time.UnscaledDeltaTime, 1f / 60f);
+        }
+        var speed = GameProperties.Exists ? GameProperties.Instance.camspeed : 1f;
+        gm.Camspeedvec = v * speed;
+    }
+
+    /// <summary>World units a second while a pan key is held, and per wheel notch (times the tuning's camera speed).</summary>
+    public const float KeyPanSpeed = 20f, WheelStep = 3f;
+
+    static bool PointerOverUi() => EventSystem.Current?.IsPointerOverGameObject() ?? false;
+
+    GameObject? own(string path) => GameObject.Transform.Find(path)?.GameObject;
+
+    static bool Active(GameObject? go) => go && go!.ActiveSelf;
+
+    static void SetActive(GameObject? go, bool on)
+    {
+        if (go && go!.ActiveSelf != on) go.SetActive(on);
+    }
+
+    // The display: numbers are only rebuilt when they change, so a steady frame builds no strings.
+    DateTime? shownDate;
+    double shownCash = double.NaN, shownValue = double.NaN;
+    float shownUser = float.NaN;
+    readonly StringBuilder datebuilder = new(16);
+
+    public void updateInfo()
+    {
+        if (GameManager.Instance is not { } gm || SaveLoad.getcurrentgame is null) return;
+        var date = GameManager.GameInstance.Date;
+        if (date != shownDate && _date)
+        {
+            shownDate = date;
+            SetText(_date!.Transform.Find("Text"), datetext(date));
+            if (_date.Transform.Find("Bar/BarBG/Value")?.GameObject.GetComponent<UiImage>() is { } bar)
+                bar.FillAmount = date.Day / (float)DateTime.DaysInMonth(date.Year, date.Month);
+        }
+        if (gm.cashtemp != shownCash && _cash)
+        {
+            shownCash = gm.cashtemp;
+            SetText(_cash!.Transform, "$" + gm.shortenNumber(gm.cashtemp, true));
+        }
+        if (gm.valuetemp != shownValue && _companyValue)
+        {
+            shownValue = gm.valuetemp;
+            SetText(_companyValue!.Transform, "$" + gm.shortenNumber(gm.valuetemp, false));
+        }
+        if (gm.usertemp != shownUser && _user)
+        {
+            shownUser = gm.usertemp;
+            SetText(_user!.Transform, gm.shortenNumber(gm.usertemp, false) ?? "");
+        }
+    }
+
+    /// <summary>"Y3 M7 W3": year, month and the week of the month (day ÷ 7 rounded up, at most 4).</summary>
+    public string datetext(DateTime date)
+    {
+        var week = Math.Clamp((date.Day + 6) / 7, 0, 4);
+        datebuilder.Clear();
+        datebuilder.Append('Y').Append(date.Year.ToString(CultureInfo.InvariantCulture))
+            .Append(" M").Append(date.Month.ToString(CultureInfo.InvariantCulture))
+            .Append(" W").Append(week.ToString(CultureInfo.InvariantCulture));
+        return datebuilder.ToString();
+    }
+
+    static void SetText(Transform? t, string value)
+    {
+        if (t?.GameObject.GetComponent<UiText>() is { } text) text.Value = value;
+    }
+
+    /// <summary>Resets the HUD to the office view with every window closed.</summary>
+    public void disableall()
+    {
+        openwindows.ClearNamed();
+        foreach (var w in new[]
+        {
+            _hireTransform, _furnitureShopTransform, _researchTransform, _featureTransform, _marketShareTransform,
+            _companyProfileTransform, _employeeListTransform, _vacationTranform, _trainingTransform, _marketShareButton,
+            _gameOver, _result?.GameObject, _messagebox?.GameObject, _upgradeoffice, _contractwork, _tutorial, _menu,
+            _setting, _event, _investor, _exit, _loan, _trait, _groupvacation, _achievement, _objectivelist, _failedwarning,
+        })
+            SetActive(w, false);
+        state = 0;
+        SetActive(_parentList, true);
+        if (marketshareunlocked()) SetActive(_marketShareButton, true);
+        // The game-over screen resets its own pages when it opens (its area adds that call here).
+        if (SaveLoad.getcurrentgame is { } g && g.PlayerObjective.Count > 0) SetActive(objective, true);
+        SetActive(_buttonlayout, true);
+        SetActive(_graph, true);
+        SetActive(Globalizationmap, false);
+        switchicon(globalicon);
+    }
+
+    static bool marketshareunlocked() =>
+        SaveLoad.getcurrentgame is { } g && g.Eventsave.Find(e => e.name == UIName.MarketShare) is { stat: true };
+
+    /// <summary>The windows that hold the clock: any of them open means the office is not in play (fixed when the HUD wakes).</summary>
+    GameObject?[] holding = Array.Empty<GameObject?>();
+
+    void collectholding() => holding =
+    [
+        _furnitureShopTransform, _researchTransform, _featureTransform, _marketShareTransform, _companyProfileTransform,
+        _employeeListTransform, _vacationTranform, _trainingTransform, _gameOver, _result?.GameObject, _messagebox?.GameObject,
+        _upgradeoffice, _contractwork, _cashwarning, _failedwarning, _tutorial, _menu, _setting, _investor, _exit, _loan,
+        _trait, _objectivelist, _groupvacation, _achievement,
+    ];
+
+    public bool noActiveWindow()
+    {
+        if (openwindows.NamedCount > 0) return false;
+        // Without its layout only the result window counts (the queue keeps the message box apart).
+        if (!_hireTransform) return !(_result && _result!.GameObject.ActiveSelf);
+        if (Active(_hireTransform)) return false;
+        foreach (var w in holding)
+            if (Active(w)) return false;
+        if (worldmapsubscreenopen() || Active(Globalizationmap)) return false;
+        return true;
+    }
+
+    // The world map's sub-screens belong to the map's own issue; until then the map window is the only screen.
+    bool worldmapsubscreenopen() => Active(_globalization);
+
+    public bool isPageOpen(UIName page)
+    {
+        if (openwindows.NamedContains(page.ToString())) return true;
+        GameObject? Sub(GameObject? w, string child) => w?.Transform.Find(child)?.GameObject;
+        return page switch
+        {
+            UIName.Feature => Active(_featureTransform),
+            UIName.FeatureEmployeeSelect => Active(_featureTransform) && Active(Sub(_featureTransform, "SelectEmployee")),
+            UIName.FeatureBarSelect => Active(_featureTransform) && Active(Sub(_featureTransform, "AnswerPanel")),
+            UIName.Research => Active(_researchTransform),
+            UIName.ResearchEmployeeSelect => Active(_researchTransform) && Active(Sub(_researchTransform, "SelectEmployee")),
+            UIName.MessageBox => Active(_messagebox?.GameObject),
+            UIName.Shop => Active(_furnitureShopTransform),
+            UIName.Release => Active(_result?.GameObject),
+            UIName.EmployeeList => Active(_employeeListTransform),
+            UIName.Vacation => Active(_vacationTranform),
+            UIName.Training => Active(_trainingTransform),
+            UIName.Hire => Active(_hireTransform),
+            UIName.HireSelect => Active(_hireTransform) && Active(Sub(_hireTransform, "EmployeeList")),
+            UIName.CompanyProfile => Active(_companyProfileTransform),
+            UIName.MarketShare => Active(_marketShareTransform),
+            UIName.GameOver => Active(_gameOver),
+            UIName.contractwork => Active(_contractwork),
+            UIName.upgradeoffice => Active(_upgradeoffice),
+            UIName.tutorial => Active(_tutorial),
+            UIName.evaluation => Active(_result?.GameObject) && Active(Sub(_result?.GameObject, "FeaturePanel2")),
+            UIName.investor => Active(_investor),
+            UIName.companytrait => Active(_trait),
+            UIName.globalmarketing => Active(_globalization),
+            UIName.objectivelist => Active(_objectivelist),
+            UIName.globalization => Active(_globalization),
+            UIName.hireresult => Active(_result?.GameObject) && Active(Sub(_result?.GameObject, "HirePanel")),
+            _ => false,
+        };
+    }
+
+    public bool dialogueend() => !dialogueshowing && !Active(_dialogfield);
+
+    public UIFade? getfade() => fader;
+
+    public void fadein() { if (fader) fader!.dofadein(); }
+
+    public void fadeout() { if (fader) fader!.dofadeout(); }
+
+    /// <summary>The pause menu: on, the clock paused and time stopped.</summary>
+    public void openmenu()
+    {
+        if (_menu) _menu!.SetActive(true);
+        else openwindows.Add("Menu");
+        GameManager.Instance?.PauseGame("");
+        Time.TimeScale = 0;
+    }
+
+    public void closemenu()
+    {
+        if (_menu) _menu!.SetActive(false);
+        else openwindows.Remove("Menu");
+        GameManager.Instance?.ResumeGame();
+    }
+
+    public void updatevol() { }
+
+    public void setcheattext() { }
+
+    public void UpdateDebugger() { }
 
     public void updateProggress() => updatecount++;
 
     public void resetobjective() => setobjective();
 
-    public void setobjective() => objectiverebuilds++;
+    public void setobjective()
+    {
+        objectiverebuilds++;
+        if (SaveLoad.getcurrentgame is not { } g) return;
+        if (g.PlayerObjective.Count == 0) SetActive(objective, false);
+        else if (state == 0) SetActive(objective, true);
+    }
 
     public void addobjective(string a) => objectives.Add(a);
 
@@ -146,42 +512,91 @@ public class UIHUD : Behaviour
         GameManager.GameInstance.InvestorOfferResponse = -1;
         openwindows.Add("Investor");
         if (investorwindow) investorwindow!.showinvestoroffer(GameManager.GameInstance.Tempoffer);
-        GameManager.Instance?.playsongs(soundtype.open);
+        GameManager.Instance?.playsongs(HudSounds.open);
     }
 
-    public void UpdateDebugger() { }
+    public void DeactiveAllWindow()
+    {
+        setcursor(0);
+        openwindows.Clear();
+    }
 
-    public void activatedisablenotif(UIName ui, bool state) => _ = (ui, state);
-
-    public void activedisablebutton(UIName ui, bool active, bool notif) => _ = (ui, active, notif);
-
-    public void DeactiveAllWindow() => openwindows.Clear();
-
-    public void deactivewindow(UIName ui) => openwindows.Remove(ui.ToString());
-
-    public void deactiveallselectedbutton() { }
-
-    public void disableall() => openwindows.Clear();
-
-    public UIFade? getfade() => fader;
-
-    public void fadein() { if (fader) fader!.dofadein(); }
-
-    public void fadeout() { if (fader) fader!.dofadeout(); }
+    public void deactivewindow(UIName ui)
+    {
+        if (ui == UIName.uievent)
+        {
+            SetActive(_event, false);
+            GameManager.Instance?.playnextsongs(0);
+        }
+        else if (ui == UIName.GameOver) SetActive(_gameOver, false);
+        else openwindows.Remove(ui.ToString());
+    }
 
     public void triggercutscene(cutscene cname, int extravar) => _ = (cname, extravar);
 
     public void startutorial(tutorialtype type) => _ = type;
 
-    public void setcursor(int index) => cursorindex = index;
+    /// <summary>The pointer image: 0 normal, 1 hover, 2 drag.</summary>
+    public void setcursor(int cur)
+    {
+        if (cur is < 0 or > 2) return;
+        cursorindex = cur;
+        var c = GameProperties.Exists ? GameProperties.Instance.customization : null;
+        switch (cur)
+        {
+            case 0: Cursor.SetCursor(c?.normalcursor, new Vector2(21, 10)); break;
+            case 1: Cursor.SetCursor(c?.hovercursor, new Vector2(30, 0)); break;
+            default: Cursor.SetCursor(c?.dragcursor, Vector2.Zero); break;
+        }
+    }
 
-    public void setemname(Employee employee, Vector3 position) => _ = (employee, position);
+    /// <summary>The employee card under the pointer (office view only).</summary>
+    public void setemname(Employee employee, Vector3 position)
+    {
+        _ = position;
+        if (state != 0 || !emname) return;
+        var card = emname!.Transform;
+        if (card is RectTransform rt)
+        {
+            var p = Input.MousePosition;
+            rt.Position = new Vector3(p.X, p.Y - 60, 0);
+        }
+        SetText(card.Find("Name"), (string.IsNullOrEmpty(employee.getnickname) ? employee.getname : employee.getnickname));
+        SetText(card.Find("Mot"), (LocalizationHelper.getlocalizeddata("Motivation") ?? "Motivation") + " : "
+            + Math.Round(employee.Motivation.Value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));
+        if (card.Find("Activity") is { } act)
+        {
+            var free = employee.Activity == "Free";
+            act.GameObject.SetActive(!free);
+            if (!free) SetText(act, GameManager.Instance?.getlocalizedemployeeactivity(employee.Activity) ?? employee.Activity ?? "");
+        }
+        emname.SetActive(true);
+    }
 
-    public void closeemname() { }
+    public void closeemname() => SetActive(emname, false);
 
-    public void showmessagewarning(string? text) => messages.Add(text ?? "");
+    /// <summary>"UnHide": the picture fades in after reveal and is cleared by hide.</summary>
+    public void reveal() => appear = true;
 
-    public void showfailedwarning(string? text) => messages.Add(text ?? "");
+    public void hide()
+    {
+        appear = false;
+        if (own("UnHide/Image")?.GetComponent<UiImage>() is { } img) img.Color = img.Color.WithAlpha(0);
+    }
+
+    public void rightMouseEvent() { }
+
+    public void showmessagewarning(string? text) => popup(_cashwarning, text);
+
+    public void showfailedwarning(string? text) => popup(_failedwarning, text);
+
+    void popup(GameObject? window, string? text)
+    {
+        messages.Add(text ?? "");
+        if (!window) return;
+        SetText(window!.Transform.Find("Panel/Content/Text"), text ?? "");
+        window.SetActive(true);
+    }
 
     public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, eventname ev, int sound)
     {
@@ -195,10 +610,7 @@ public class UIHUD : Behaviour
         GameProggress.Instance?.addmessagebox(content, title, image, choice, gen, ev, sound);
     }
 
-    public ui.results.UIResult? _result;
-    public UIMessageBox? _messagebox;
-
-    /// <summary>The result window, made hidden under the HUD the first time it is asked for.</summary>
+    /// <summary>The result window; a HUD without its layout makes a hidden one the first time it is asked for.</summary>
     public ui.results.UIResult getresult()
     {
         if (!_result) _result = Child<ui.results.UIResult>("Result");
@@ -219,13 +631,17 @@ public class UIHUD : Behaviour
         return child.AddComponent<T>();
     }
 
-    public void showwarning() => warningshown = true;
+    public void showwarning()
+    {
+        warningshown = true;
+        SetActive(_warning, true);
+    }
 
-    public void hidewarning() => warningshown = false;
-
-    public void enableswitchbutton() { }
-
-    public void lockswitchbutton() { }
+    public void hidewarning()
+    {
+        warningshown = false;
+        SetActive(_warning, false);
+    }
 
     public void updatesongs(string suffix) => tracklabel = (GameManager.Instance?.getsongsname() ?? "") + suffix;
 
@@ -235,7 +651,8 @@ public class UIHUD : Behaviour
         GameManager.GameInstance.Gameover = true;
         GameManager.Instance?.PauseGame("");
         Time.TimeScale = 0;
-        openwindows.Add("GameOver");
+        if (_gameOver) _gameOver!.SetActive(true);
+        else openwindows.Add("GameOver");
     }
 
     public void showemployee(int position) => _ = position;
@@ -269,4 +686,63 @@ public class UIHUD : Behaviour
     public void UpdateGlobalization() { }
 
     public void updategraph() => graphupdates++;
+
+    public void backtotitle() => GameManager.Instance?.LoadScene("TitleMobile", false);
+
+    public void openpage(string page) => _ = page;
+}
+
+/// <summary>
+/// The open windows by name. A name of a canvas window opens and closes that window; any other name
+/// (a window that has no object yet) is remembered and counts as open until removed.
+/// </summary>
+public sealed class HudWindowSet : IEnumerable<string>
+{
+    readonly UIHUD hud;
+    readonly HashSet<string> named = new(StringComparer.Ordinal);
+
+    internal HudWindowSet(UIHUD hud) => this.hud = hud;
+
+    public void Add(string name)
+    {
+        if (hud.window(name) is { } w) w.SetActive(true);
+        else named.Add(name);
+    }
+
+    public bool Remove(string name)
+    {
+        if (hud.window(name) is { } w)
+        {
+            var was = w.ActiveSelf;
+            w.SetActive(false);
+            return was;
+        }
+        return named.Remove(name);
+    }
+
+    public bool Contains(string name) => hud.window(name) is { } w ? w.ActiveSelf : named.Contains(name);
+
+    /// <summary>Closes every window.</summary>
+    public void Clear()
+    {
+        named.Clear();
+        foreach (var w in hud.Windows.Values)
+            if (w.ActiveSelf && w.Name is not ("Fade" or "Event")) w.SetActive(false);
+        if (hud._result && hud._result!.GameObject.ActiveSelf) hud._result.GameObject.SetActive(false);
+    }
+
+    public int Count => this.Count();
+
+    public IEnumerator<string> GetEnumerator()
+    {
+        foreach (var n in named) yield return n;
+        foreach (var (name, w) in hud.Windows)
+            if (w.ActiveSelf && name is not ("Fade" or "Event")) yield return name;
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    internal int NamedCount => named.Count;
+    internal bool NamedContains(string name) => named.Contains(name);
+    internal void ClearNamed() => named.Clear();
 }

@@ -1,0 +1,57 @@
+using BenchmarkDotNet.Attributes;
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
+using Seedling.scenes;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.TestSupport;
+using Seedling.ui.hud;
+
+namespace Seedling.Bench;
+
+/// <summary>
+/// The first office entered from the title as a new game, with the whole HUD showing (bar, sub-bar,
+/// figures, speed control) and the clock at speed 3, on the headless host at 1920 × 1080. A frame is
+/// the update, routines, tweens and the canvas layout; the draw list is what a window would replay.
+/// At speed 3 a game day (its step and its save) falls on every 72nd frame.
+/// </summary>
+[MemoryDiagnoser]
+public class HudOfficeBenchmark
+{
+    HeadlessHost? host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameWorld.ResetRun();
+        host = new HeadlessHost();
+        var screen = host.GetService<ScreenState>();
+        screen.Width = 1920;
+        screen.Height = 1080;
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadScene("TitleMobile");
+        host.StepFrames(2);
+        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Userincrement = 18_400 };
+        foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop })
+            game.Eventsave.Add(new eventsavehelper(u, true));
+        SaveLoad.getcurrentgame = game;
+        GameManager.Instance.savegame();
+        GameManager.Instance.LoadScene("1stOffice", false);
+        if (!host.StepUntil(() => SceneManager.GetActiveScene().Name == "1stOffice" && GameManager.Instance.Changedateroutine is { IsRunning: true }, 5000))
+            throw new InvalidOperationException("the office did not start");
+        UIHUD.mainhud!.executesettime(3);
+        UIHUD.mainhud.clickchildevent("Project");
+        host.InputDriver.SetMousePosition(new Vector2(960, 540));
+        host.StepFrames(600);
+    }
+
+    [Benchmark]
+    public void Frame() => host!.Step(1f / 60f);
+
+    [Benchmark]
+    public int BuildDrawList() => UISystem.Current.BuildDrawList().Count;
+
+    [GlobalCleanup]
+    public void Cleanup() => host?.Dispose();
+}

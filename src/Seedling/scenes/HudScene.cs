@@ -1,0 +1,585 @@
+using System.Reflection;
+using Seedling.Engine.Core;
+using Seedling.Engine.UI;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.ui.hud;
+using UiImage = Seedling.Engine.UI.Image;
+
+namespace Seedling.scenes;
+
+/// <summary>
+/// Marks the builder of a HUD window: a static method without parameters that returns the window's
+/// node, named <paramref name="name"/>. The HUD canvas builds it (switched off) in place of the empty
+/// window of that name, so a window's own file is its one registration point.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class HudWindowAttribute(string name) : Attribute
+{
+    public string Name { get; } = name;
+}
+
+/// <summary>"UILoadMobile": the scene that brings the persistent HUD canvas, then the office.</summary>
+public static class HudScene
+{
+    /// <summary>The windows of the HUD canvas by name, with the title their empty window shows until their builder exists.</summary>
+    public static readonly (string name, string title, string icon)[] Windows =
+    [
+        ("Objective", "Objectives", "objectives"),
+        ("Hire", "Hire staff", "hire"),
+        ("ContractWork", "Contract work", "contract"),
+        ("Furniture Shop", "Furniture shop", "furniture"),
+        ("Research", "Research", "research"),
+        ("Feature", "New feature", "feature"),
+        ("Investor", "Investors", "investor"),
+        ("Company Profile", "Company profile", "profile"),
+        ("EmployeeList", "Staff", "staff"),
+        ("Vacation", "Vacation", "vacation"),
+        ("Training", "Training", "training"),
+        ("MarketShare", "Market share", "marketshare"),
+        ("GroupVacation", "Group vacation", "vacation"),
+        ("Achievement", "Achievements", "trophy"),
+        ("Result", "Result", "check"),
+        ("Loan", "Bank loan", "loan"),
+        ("Trait", "Company traits", "trait"),
+        ("GlobalMarketing", "World marketing", "globe"),
+        ("WorldMap", "World map", "globe"),
+        ("Exit", "Retire", "exit"),
+        ("UpgradeConfirm", "Upgrade office", "upgrade"),
+        ("Tutorial", "Tutorial", "help"),
+        ("Setting", "Settings", "settings"),
+        ("Event", "Event", "star"),
+        ("GameOver", "Game over", "warning"),
+    ];
+
+    /// <summary>Windows that hold the clock while open (the map, the menu, the queue's windows and the popups look after themselves).</summary>
+    static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver" };
+
+    // The HUD's own measures (canvas units of the 1920 × 1080 reference).
+    const float HudBarHeight = 96, SpeedButtonSize = 56, BarButtonWidth = 132, BarButtonHeight = 96;
+    const float WindowWidth = 1200, WindowHeight = 760, MessageWidth = 1160, MessageHeight = 440;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        SceneParts.Common();
+        BuildCanvas();
+        _ = new GameObject("LoadMobile", typeof(frontend.UILoadMobile));
+    }
+
+    /// <summary>The HUD canvas with the HUD object, every window and the fade picture; the HUD wakes when the tree stands.</summary>
+    public static GameObject BuildCanvas()
+    {
+        var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
+        HudFrame().Build(canvas.Transform);
+        var builders = RegisteredWindows();
+        foreach (var (name, title, icon) in Windows)
+            Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(canvas.Transform);
+        foreach (var (name, build) in builders)
+            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif"))
+                Window(name, build).Build(canvas.Transform);
+        (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
+        (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
+        (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
+        (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
+        new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
+            .With<UIFade>().Inactive().Build(canvas.Transform);
+        HideMissingIcons(canvas);
+        // Built outside a scene load the HUD woke before its children existed; a copy is already gone.
+        if (canvas.Transform.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
+        return canvas;
+    }
+
+    // Window builders found by their attribute in the game's assembly.
+    static Dictionary<string, Func<UiNode>> RegisteredWindows()
+    {
+        var found = new Dictionary<string, Func<UiNode>>(StringComparer.Ordinal);
+        foreach (var type in typeof(HudScene).Assembly.GetTypes())
+            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (m.GetCustomAttribute<HudWindowAttribute>() is { } a && m.GetParameters().Length == 0 && m.ReturnType == typeof(UiNode))
+                    found[a.Name] = () => (UiNode)m.Invoke(null, null)!;
+        return found;
+    }
+
+    static UiNode Window(string name, Func<UiNode> build)
+    {
+        var node = build();
+        if (node.Name != name) throw new InvalidOperationException($"The HUD window builder for '{name}' made '{node.Name}'");
+        if (!SelfTimed.Contains(name)) node.With<HudWindow>();
+        if (name == "Result") node.With<ui.results.UIResult>();
+        return node.Inactive();
+    }
+
+    /// <summary>A window whose content its own issue brings: the themed frame with its title, closed by its button.</summary>
+    public static UiNode EmptyWindow(string name, string title, string icon) =>
+        Modal(name, WindowWidth, WindowHeight, Ui.Header(title, icon: icon, closeName: Closable(name) ? "CloseButton" : ""), []);
+
+    // The result window is left through its confirmation (the queue walks on from there) and the
+    // game-over panel through its own pages, so neither has a plain close button.
+    static bool Closable(string name) => name is not ("Result" or "GameOver");
+
+    /// <summary>A modal window that pops in and closes through its header's close button.</summary>
+    public static UiNode Modal(string name, float width, float height, UiNode header, UiNode[] body, params UiNode[] footer) =>
+        Ui.Modal(name, width, height, header, body, footer).Then(go =>
+        {
+            go.Transform.Find("Panel")!.GameObject.AddComponent<uianimation>();
+            if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
+                close.OnClick.AddListener(() => CloseWindow(name));
+        });
+
+    static void CloseWindow(string name)
+    {
+        GameManager.Instance?.playsongs(HudSounds.close);
+        if (name == "Menu") UIHUD.mainhud?.closemenu();
+        // The map is left through the switch, which brings the office view back.
+        else if (name == "WorldMap" && UIHUD.mainhud is { state: 1 } hud) hud.switchglobaloffice();
+        else UIHUD.mainhud?.openwindows.Remove(name);
+    }
+
+    // ---- The HUD object: the top bar, the bottom bar, the switch and the parts other windows fill. ----
+
+    static UiNode HudFrame() =>
+        new UiNode("HUD",
+        [
+            InfoBar(),
+            new UiNode("ActivityList").Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, 520),
+            new UiNode("Objective").Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, 200).Inactive(),
+            new UiNode("MarketShare").Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(600, 48).Inactive(),
+            new UiNode("Log").Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.GroupSpacing + Theme.ButtonHeight).Size(620, 56),
+            WarningStrip(),
+            new UiNode("UserGraph").Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(360, 160),
+            new UiNode("Chirup").Anchor(0.5f, 1).At(0, -(HudBarHeight + 72)).Size(900, 48),
+            ButtonBar(),
+            Switch(),
+            EmployeeCard(),
+            new UiNode("Dialog").Anchor(0.5f, 0).At(0, HudBarHeight + Theme.Spacing).Size(1200, 240).Inactive(),
+            new UiNode("UnHide", [Ui.Image("Image", color: Theme.Night.WithAlpha(0)).Stretch().With<UiImage>(i => i.RaycastTarget = false)]).Stretch(),
+        ]).Stretch().Tag("HUD").With<UIHUD>();
+
+    static UiNode InfoBar() =>
+        Ui.Kit("InfoBar", Theme.Kit.HudBar, Theme.Night,
+            Ui.Row("Info", Theme.GroupSpacing,
+                DateBlock(),
+                Figure("Cash", "cash", "Cash", Theme.Leaf),
+                Figure("CompanyValue", "value", "Company value", Theme.Sky),
+                Figure("User", "users", "Users", Theme.Sky)).Stretch(Theme.Padding, 0, 360, 0))
+        .Place(0, 1, 1, 1, height: HudBarHeight);
+
+    static UiNode DateBlock() =>
+        new UiNode("Date",
+        [
+            Ui.Icon("Icon", "calendar").Anchor(0, 0.5f).At(0, 0),
+            new UiNode("DateLayout",
+            [
+                new UiNode("Value",
+                [
+                    new UiNode("Ammount",
+                    [
+                        Ui.Label("Text", "Y1 M1 W1", style: TextStyle.HudNumber).Anchor(0, 1).Size(220, 44),
+                        new UiNode("Bar", [Ui.ProgressBar("BarBG").Then(RenameFill).Anchor(0, 0).At(0, 10).Size(200, Theme.ProgressHeight)])
+                            .Stretch(),
+                    ]).Stretch(),
+                ]).Stretch(),
+            ]).Stretch(Theme.IconSize + Theme.Spacing, 8, 0, 8),
+            SpeedControl(Theme.IconSize + Theme.Spacing + 230),
+        ]).Layout(width: Theme.IconSize + Theme.Spacing + 230 + 5 * (SpeedButtonSize + 8), height: HudBarHeight);
+
+    // The progress bar's fill is the month bar's "Value".
+    static void RenameFill(GameObject bar) => bar.Transform.Find("Fill")!.GameObject.Name = "Value";
+
+    static readonly string[] SpeedGlyphs = ["II", ">", ">>", ">>>"];
+
+    // Each speed names its key.
+    static readonly string[] SpeedTips = ["Pause (1)", "Slow (2)", "Normal (3)", "Fast (4)"];
+
+    static UiNode SpeedControl(float x)
+    {
+        var toggle = new UiNode("Toggle",
+                SpeedGlyphs.Select((g, i) => Glyph("State" + i, g, Theme.Paper)).ToArray())
+            .Size(SpeedButtonSize, SpeedButtonSize)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
+            .With<Button>(b => Theme.Tint(b))
+            .With<UITimeToggleble>()
+            .Then(go =>
+            {
+                var t = go.GetComponent<UITimeToggleble>()!;
+                for (var i = 0; i < 4; i++) t.States[i] = go.Transform.GetChild(i).GameObject;
+                go.GetComponent<Button>()!.OnClick.AddListener(t.Click);
+            });
+        var buttons = new List<UiNode> { toggle };
+        for (var k = 0; k < 4; k++)
+        {
+            var speed = k;
+            buttons.Add(new UiNode("Speed" + k,
+                [
+                    Ui.Image("Image", color: UIHUD.NotSelected).Stretch(4, 4, 4, 4).With<UiImage>(i => i.RaycastTarget = false),
+                    Glyph("Text", SpeedGlyphs[k], Theme.Ink),
+                ])
+                .Size(SpeedButtonSize, SpeedButtonSize)
+                .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
+                .With<Button>(b => Theme.Tint(b))
+                .Add(Tooltip(SpeedTips[k], above: false))
+                .With<HUDButtonTooltip>()
+                .Then(go => go.GetComponent<HUDButtonTooltip>()!.tooltip = go.Transform.Find("Tooltip")!.GameObject)
+                .OnClick(() => UIHUD.mainhud?.settime(speed)));
+        }
+        return Ui.Row("GameController", 8, buttons.ToArray())
+            .Place(0, 0.5f, 0, 0.5f, width: 5 * SpeedButtonSize + 32, height: SpeedButtonSize, x: x)
+            .Then(go => go.Transform.Find("Toggle")!.GameObject.GetComponent<UITimeToggleble>()!.hud = go.GetComponentInParent<UIHUD>());
+    }
+
+    static UiNode Glyph(string name, string text, Engine.Core.Color colour) =>
+        Ui.Label(name, text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: colour).Stretch()
+            .With<Text>(t => { t.Font = Theme.BoldFont; t.HorizontalOverflow = HorizontalWrapMode.Overflow; });
+
+    static UiNode Figure(string name, string icon, string caption, Engine.Core.Color accent) =>
+        new UiNode(name,
+        [
+            Ui.Icon("Icon", icon).Anchor(0, 0.5f),
+            Ui.Label("Caption", caption, style: TextStyle.Small, color: Theme.Line).Stretch(Theme.IconSize + Theme.Spacing, 10, 0, 46),
+            new UiNode("Value",
+            [
+                Ui.Label("Ammount", "0", style: TextStyle.HudNumber).Stretch()
+                    .Add(Ui.Label("Animate", "", style: TextStyle.Small, color: accent).Anchor(1, 0.5f).At(80, 0).Size(160, 32)),
+            ]).Stretch(Theme.IconSize + Theme.Spacing, 38, 0, 6),
+        ]).Layout(width: 250, height: HudBarHeight);
+
+    static UiNode WarningStrip() =>
+        Ui.Kit("Log2", Theme.Kit.HudBar, Theme.Coral,
+            Ui.Icon("Icon", "warning").Anchor(0, 0.5f).At(Theme.Spacing, 0),
+            Ui.Label("Text", "Cash below zero: find money before the bank closes the company", style: TextStyle.Button)
+                .Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0))
+        .Place(0.5f, 1, 0.5f, 1, width: 1000, height: 56, y: -(HudBarHeight + Theme.Spacing)).Inactive();
+
+    static UiNode Switch() =>
+        new UiNode("Switch",
+        [
+            Ui.Icon("Image", "globe").Anchor(0, 0.5f).At(Theme.Spacing, 0),
+            Ui.Label("Text", "World map", style: TextStyle.Button).Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0),
+            Cover(),
+        ])
+        .Place(1, 1, 1, 1, width: 280, height: Theme.ButtonHeight, x: -Theme.Padding, y: -(HudBarHeight - Theme.ButtonHeight) / 2)
+        .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
+        .With<Button>(b => Theme.Tint(b))
+        .With<UISwitchScript>(s =>
+        {
+            s.globalicon = Icon("globe");
+            s.officeicon = Icon("office");
+        })
+        .OnClick(() => UIHUD.mainhud?.switchglobaloffice())
+        .Then(go =>
+        {
+            // Locked until the world map is unlocked.
+            go.Transform.Find("Disabled")!.GameObject.SetActive(true);
+            if (go.GetComponentInParent<UIHUD>() is { } hud)
+            {
+                hud.globalicon = go.GetComponent<UISwitchScript>()!.globalicon;
+                hud.officeicon = go.GetComponent<UISwitchScript>()!.officeicon;
+            }
+        });
+
+    static Sprite? Icon(string name) => Resources.Load<Sprite>(Theme.Icon(name)) is { IsPlaceholder: false } s ? s : null;
+
+    static UiNode EmployeeCard() =>
+        Ui.Card("EmployeeCard", 360, 150,
+            new UiNode("Pic", [Ui.Image("Ava").Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
+                .With<UiImage>(i => i.Color = Theme.Paper2),
+            Ui.Label("Name", "", style: TextStyle.Heading).Stretch(140, 14, 12, 90),
+            Ui.Label("Mot", "", style: TextStyle.Small).Stretch(140, 62, 12, 52),
+            Ui.Label("Activity", "", style: TextStyle.Small).Stretch(140, 98, 12, 16))
+        .Pivot(0.5f, 1).Group(blocksRaycasts: false).Inactive();
+
+    // ---- The button bar. ----
+
+    static readonly Dictionary<string, string> Captions = new(StringComparer.Ordinal)
+    {
+        ["Project"] = "Projects", ["Employee"] = "Staff", ["Market"] = "Market", ["Company"] = "Company", ["Shop"] = "Office",
+        ["Setting"] = "Game", ["Feature"] = "Feature", ["Research"] = "Research", ["ContractWork"] = "Contracts",
+        ["EmployeeList"] = "Staff list", ["HireEmployee"] = "Hire", ["GroupVacation"] = "Team trip", ["Exit"] = "Retire",
+        ["Marketing"] = "Marketing", ["Exhibition"] = "Exhibition", ["Profile"] = "Profile", ["Investor"] = "Investors",
+        ["MarketShare"] = "Share", ["Achievement"] = "Awards", ["Furniture"] = "Furniture", ["UpgradeOffice"] = "Upgrade",
+        ["Loan"] = "Loan", ["Trait"] = "Traits", ["Option"] = "Settings", ["Title"] = "Title", ["QuitGame"] = "Quit",
+    };
+
+    static readonly Dictionary<string, string> Tips = new(StringComparer.Ordinal)
+    {
+        ["Project"] = "Features, research and contracts", ["Employee"] = "Your staff: hire, rest and retire",
+        ["Market"] = "Campaigns and exhibitions", ["Company"] = "Profile, investors, share and awards",
+        ["Shop"] = "Furniture, office, loan and traits", ["Setting"] = "Settings, title screen and quitting",
+        ["Feature"] = "Develop a new feature", ["Research"] = "Research new tools", ["ContractWork"] = "Take contract work",
+        ["EmployeeList"] = "See your staff", ["HireEmployee"] = "Hire new staff", ["GroupVacation"] = "Send the team on a trip",
+        ["Exit"] = "Retire and end the game", ["Marketing"] = "Run a marketing campaign", ["Exhibition"] = "Show at an exhibition",
+        ["Profile"] = "Your company's profile", ["Investor"] = "Meet investors", ["MarketShare"] = "Market share by country",
+        ["Achievement"] = "Your achievements", ["Furniture"] = "Buy furniture", ["UpgradeOffice"] = "Move to a bigger office",
+        ["Loan"] = "Take or repay a bank loan", ["Trait"] = "Choose company traits", ["Option"] = "Game settings",
+        ["Title"] = "Back to the title screen", ["QuitGame"] = "Quit the game",
+    };
+
+    static readonly Dictionary<string, string> Icons = new(StringComparer.Ordinal)
+    {
+        ["Project"] = "project", ["Employee"] = "staff", ["Market"] = "marketing", ["Company"] = "company", ["Shop"] = "furniture",
+        ["Setting"] = "settings", ["Feature"] = "feature", ["Research"] = "research", ["ContractWork"] = "contract",
+        ["EmployeeList"] = "staff", ["HireEmployee"] = "hire", ["GroupVacation"] = "vacation", ["Exit"] = "exit",
+        ["Marketing"] = "marketing", ["Exhibition"] = "exhibition", ["Profile"] = "profile", ["Investor"] = "investor",
+        ["MarketShare"] = "marketshare", ["Achievement"] = "trophy", ["Furniture"] = "furniture", ["UpgradeOffice"] = "upgrade",
+        ["Loan"] = "loan", ["Trait"] = "trait", ["Option"] = "settings", ["Title"] = "back", ["QuitGame"] = "cross",
+    };
+
+    public const string LockedTip = "Locked: it opens up as your company grows";
+
+    static UiNode ButtonBar()
+    {
+        var groups = UIHUD.Bar.Select(g => GroupButton(g.group, g.buttons.Select(b => b.name).ToArray())).ToArray();
+        return Ui.Row("ButtonLayout", Theme.Spacing, groups)
+            .Place(0.5f, 0, 0.5f, 0, width: groups.Length * (BarButtonWidth + Theme.Spacing), height: BarButtonHeight, y: Theme.Spacing)
+            .With<HorizontalLayoutGroup>(l => l.ChildAlignment = TextAnchor.MiddleCenter);
+    }
+
+    static UiNode GroupButton(string group, string[] subs)
+    {
+        var child = Ui.Kit("Child", Theme.Kit.HudBar, Theme.Night, subs.Select(s => SubButton(group, s)).ToArray())
+            .With<HorizontalLayoutGroup>(l =>
+            {
+                l.Spacing = Theme.Spacing;
+                l.Padding = new RectOffset((int)Theme.Spacing, (int)Theme.Spacing, (int)Theme.Spacing, (int)Theme.Spacing);
+                l.ChildAlignment = TextAnchor.MiddleCenter;
+                l.ChildControlWidth = l.ChildControlHeight = true;
+            })
+            .Place(0.5f, 1, 0.5f, 1, width: subs.Length * (BarButtonWidth + Theme.Spacing) + Theme.Spacing,
+                height: BarButtonHeight + 2 * Theme.Spacing, y: Theme.Spacing, py: 0)
+            .Inactive();
+        return BarButtonNode(group, child, () => UIHUD.mainhud?.clickchildevent(group))
+            .Then(go =>
+            {
+                go.GetComponent<HUDButtonTooltip>()!.child = go.Transform.Find("Child")!.GameObject;
+                go.Transform.Find("Disabled")!.GameObject.SetActive(group is "Market" or "Shop");
+            });
+    }
+
+    // Buttons whose window the story unlocks start covered; the office start uncovers what the play-through holds.
+    static readonly HashSet<string> LockedAtStart = new(StringComparer.Ordinal)
+    {
+        "Feature", "Research", "ContractWork", "HireEmployee", "GroupVacation", "Marketing", "Exhibition",
+        "Investor", "MarketShare", "Furniture", "UpgradeOffice", "Loan", "Trait",
+    };
+
+    static UiNode SubButton(string group, string name)
+    {
+        _ = group;
+        Action click = name switch
+        {
+            "Title" => () => UIHUD.mainhud?.backtotitle(),
+            "QuitGame" => Application.Quit,
+            "Marketing" or "Exhibition" => () => UIHUD.mainhud?.openwindows.Add("GlobalMarketing"),
+            // The furniture button opens the shop by the shop's name.
+            "Furniture" => () => UIHUD.mainhud?.openUI("Shop"),
+            _ => () => UIHUD.mainhud?.openUI(name),
+        };
+        return BarButtonNode(name, null, click).Then(go => go.Transform.Find("Disabled")!.GameObject.SetActive(LockedAtStart.Contains(name)));
+    }
+
+    static UiNode BarButtonNode(string name, UiNode? child, Action click)
+    {
+        var kids = new List<UiNode>
+        {
+            Ui.Kit("Pressed", Theme.Kit.ButtonPrimary, Theme.LeafDark).Inactive(),
+            Ui.Icon("Icon", Icons[name]).Anchor(0.5f, 1).At(0, -10),
+            Ui.Label("Label", Captions[name], style: TextStyle.Small, align: TextAnchor.LowerCenter, color: Theme.Paper).Stretch(4, 0, 4, 8),
+            Ui.Image("Notif", color: Theme.Coral).Anchor(1, 1).At(-6, -6).Size(22, 22)
+                .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.NotificationDot, Theme.Coral); i.RaycastTarget = false; }).Inactive(),
+        };
+        if (child is not null) kids.Add(child);
+        kids.Add(Tooltip(Tips[name]));
+        kids.Add(Cover());
+        return new UiNode(name, kids)
+            .Size(BarButtonWidth, BarButtonHeight)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.HudBar, Theme.Shade(Theme.Night, 0.12f)))
+            .With<Button>(b => Theme.Tint(b))
+            .With<HUDButtonTooltip>()
+            .OnClick(click)
+            .Then(go =>
+            {
+                var tip = go.GetComponent<HUDButtonTooltip>()!;
+                tip.tooltip = go.Transform.Find("Tooltip")!.GameObject;
+                tip.Notif = go.Transform.Find("Notif")!.GameObject;
+            });
+    }
+
+    static UiNode Tooltip(string text, bool above = true) =>
+        Ui.Kit("Tooltip", Theme.Kit.Tooltip, Theme.Paper,
+            new UiNode("Texts",
+            [
+                Ui.Label("Open", text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0),
+                Ui.Label("Locked", LockedTip, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0).Inactive(),
+            ]).Stretch())
+        .Place(0.5f, above ? 1 : 0, 0.5f, above ? 1 : 0, width: above ? 520 : 220, height: 52, y: above ? Theme.Spacing : -Theme.Spacing, py: above ? 0 : 1)
+        .Group(blocksRaycasts: false).Inactive();
+
+    /// <summary>The cover of a locked button: it dims the button and shows the padlock.</summary>
+    static UiNode Cover() =>
+        Ui.Box("Disabled", Theme.Night.WithAlpha(0.6f), Ui.Icon("Lock", "lock", 32).Anchor(0.5f, 0.5f)).Inactive();
+
+    // ---- The message box, the popups and the pause menu. ----
+
+    static UiNode MessageBox()
+    {
+        var content = Ui.Kit("Content", Theme.Kit.Panel, Theme.Paper,
+                new UiNode("ContentLayout",
+                [
+                    new UiNode("Title", [Ui.Kit("BG", Theme.Kit.Header, Theme.Paper2, Ui.Label("Text", "", style: TextStyle.WindowTitle).Stretch(Theme.Padding, 0, Theme.Padding, 0))])
+                        .Place(0, 1, 1, 1, height: Theme.HeaderHeight),
+                    new UiNode("TextLayout",
+                    [
+                        Ui.Image("Image", preserveAspect: true).Anchor(0, 1).Size(240, 240),
+                        Ui.Label("Text", "").Stretch(0, 0, 0, 0).With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; }),
+                    ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Padding, Theme.Padding, Theme.FooterHeight + Theme.Spacing)
+                      .Then(FitTextBesideImage),
+                ]).Stretch(),
+                new UiNode("ButtonLayout",
+                [
+                    Ui.Row("Answer", Theme.Spacing,
+                        Enumerable.Range(0, 4).Select(i => Ui.SecondaryButton("Answer" + i, "").Size(300, Theme.ButtonHeight)
+                            .OnClick(() => UIHUD.mainhud?.getmessagebox().setchoice(i))).ToArray())
+                        .With<HorizontalLayoutGroup>(l => l.ChildAlignment = TextAnchor.MiddleRight),
+                    Ui.PrimaryButton("Button", "OK", onClick: () => UIHUD.mainhud?.getmessagebox().Close()).Anchor(1, 0.5f),
+                    Ui.SecondaryButton("Detail", "Applicant", onClick: () => UIHUD.mainhud?.getmessagebox().toggledetail()).Anchor(0, 0.5f).Inactive(),
+                ]).Place(0, 0, 1, 0, height: Theme.FooterHeight, x: 0, y: Theme.Spacing / 2, inset: Theme.Padding))
+            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: MessageWidth, height: MessageHeight)
+            .With<uianimation>();
+        return new UiNode("MessageBox", [Ui.Dimmer(), content, ApplicantCard()]).Stretch().With<UIMessageBox>().Inactive();
+    }
+
+    // Without a picture the text takes the whole width.
+    static void FitTextBesideImage(GameObject layout)
+    {
+        var image = layout.Transform.Find("Image")!.GameObject;
+        var text = layout.Transform.Find("Text")!.GameObject.AddComponent<BesideImage>();
+        text.image = image;
+    }
+
+    static UiNode ApplicantCard()
+    {
+        UiNode Stat(string name, Engine.Core.Color colour) =>
+            new UiNode(name,
+            [
+                Ui.Label("Name", name, style: TextStyle.Small).Anchor(0, 0.5f).Size(150, 32),
+                Ui.ProgressBar("BarBG").Then(b => b.Transform.Find("Fill")!.GameObject.Name = "Bar")
+                    .Then(b => b.Transform.Find("Bar")!.GameObject.GetComponent<UiImage>()!.Color = colour).Anchor(0, 0.5f).At(160, 0).Size(220, Theme.ProgressHeight),
+                Ui.Label("Ammount", "", style: TextStyle.Small, align: TextAnchor.MiddleRight).Anchor(1, 0.5f).Size(110, 32),
+            ]).Layout(height: 40);
+        var overview = new UiNode("Overview",
+        [
+            new UiNode("Image",
+            [
+                Ui.Image("CharaImage", preserveAspect: true).Anchor(0, 1).Size(140, 140),
+                Ui.Label("Name", "", style: TextStyle.Heading).Anchor(0, 1).At(160, -10).Size(380, 44),
+                new UiNode("Image", [Ui.Label("Salary", "", style: TextStyle.Body, color: Theme.Money).Stretch()]).Anchor(0, 1).At(160, -60).Size(380, 36),
+            ]).Stretch(),
+        ]).Place(0, 1, 1, 1, height: 150);
+        var detail = new UiNode("Detail",
+        [
+            new UiNode("Stats", [Ui.Column("StatsDetail", 4, Stat("Tech", Theme.Technology), Stat("Usability", Theme.Usability),
+                Stat("Aesthetic", Theme.Aesthetics), Stat("Marketing", Theme.Marketing))]).Place(0, 1, 0, 1, width: 500, height: 180),
+            new UiNode("Skills", [Ui.Column("Skillsparent", 2,
+                new[] { Ui.Label("Heading", "Skills", style: TextStyle.Heading).Layout(height: 40) }
+                    .Concat(Enumerable.Range(0, 4).Select(i => Ui.Label("Skill" + i, "", style: TextStyle.Small).Layout(height: 30))).ToArray())])
+                .Place(1, 1, 1, 1, width: 300, height: 180),
+        ]).Place(0, 1, 1, 1, height: 190, y: -160);
+        return Ui.Kit("HirePanel", Theme.Kit.Panel, Theme.Paper,
+                new UiNode("ContentLayout",
+                [
+                    new UiNode("TextLayout",
+                    [
+                        new UiNode("BottomPanel", [overview, detail]).Place(0, 1, 1, 1, height: 360),
+                        new UiNode("Trait",
+                        [
+                            Ui.Row("List", Theme.Spacing, Enumerable.Range(0, 3).Select(i =>
+                                Ui.Kit("Trait" + i, Theme.Kit.Badge, Theme.Plum.WithAlpha(0.18f), Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Plum).Stretch())
+                                    .Layout(width: 220, height: 44)).ToArray()),
+                            Ui.Label("Text", "No traits", style: TextStyle.Small),
+                        ]).Place(0, 0, 1, 0, height: 48, y: 0),
+                    ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
+                ]).Stretch(),
+                Ui.CloseButton().Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing).OnClick(() => UIHUD.mainhud?.getmessagebox().toggledetail()))
+            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 480)
+            .Inactive();
+    }
+
+    static UiNode Popup(string name, string title, string icon) =>
+        Modal(name, 900, 380, Ui.Header(title, icon: icon),
+            [Ui.Label("Text", "").With<Text>(t => t.Alignment = TextAnchor.UpperLeft)],
+            Ui.PrimaryButton("Button", "OK", onClick: () => UIHUD.mainhud?.openwindows.Remove(name)))
+        .With<HudWindow>().Inactive();
+
+    static UiNode PauseMenu() =>
+        Modal("Menu", 640, 460, Ui.Header("Paused", icon: "settings"),
+            [
+                Ui.Column("Buttons", Theme.Spacing,
+                    Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),
+                    Ui.SecondaryButton("Settings", "Settings", onClick: () => UIHUD.mainhud?.openwindows.Add("Setting")).Layout(height: Theme.ButtonHeight),
+                    Ui.SecondaryButton("Title", "Back to the title", onClick: () => UIHUD.mainhud?.backtotitle()).Layout(height: Theme.ButtonHeight),
+                    Ui.DangerButton("Quit", "Quit the game", onClick: Application.Quit).Layout(height: Theme.ButtonHeight))
+                    .Stretch(0, Theme.Spacing, 0, 0),
+            ])
+        .Inactive();
+
+    // A missing icon draws nothing rather than the loud placeholder; the label beside it carries the meaning.
+    static void HideMissingIcons(GameObject canvas)
+    {
+        foreach (var img in canvas.GetComponentsInChildren<UiImage>(true))
+        {
+            if (img.Sprite is not { IsPlaceholder: true }) continue;
+            img.Enabled = false;
+            if (img.GameObject.Name != "Icon" || img.Transform.Parent is not { } parent) continue;
+            if (parent.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.Alignment = TextAnchor.MiddleCenter;
+            if (parent.GameObject.Name == "Header" && parent.Find("Title") is RectTransform title)
+                title.OffsetMin = new Vector2(Theme.Padding, title.OffsetMin.Y);
+            if (parent.GameObject.GetComponent<Button>() is not null && parent.Find("Glyph") is null && parent.GameObject.Name == "CloseButton")
+                Ui.Label("Glyph", "X", style: TextStyle.Button, align: TextAnchor.MiddleCenter, color: Theme.InkSoft).Build(parent);
+        }
+    }
+
+    /// <summary>Anchors, pivot and size in one go: anchored at (ax, ay)..(bx, by) of the parent with the pivot at the first point.</summary>
+    static UiNode Place(this UiNode node, float ax, float ay, float bx, float by, float width = 0, float height = 0, float x = 0, float y = 0,
+        float inset = 0, float px = -1, float py = -1) =>
+        node.Then(go =>
+        {
+            var rt = go.RectTransform!;
+            rt.AnchorMin = new Vector2(ax, ay);
+            rt.AnchorMax = new Vector2(bx, by);
+            rt.Pivot = new Vector2(px >= 0 ? px : ax == bx ? ax : 0.5f, py >= 0 ? py : ay == by ? ay : 0.5f);
+            rt.SizeDelta = new Vector2(ax == bx ? width : -2 * inset, ay == by ? height : -2 * inset);
+            rt.AnchoredPosition = new Vector2(x, y);
+        }).Layout(width: ax == bx ? width : -1, height: ay == by ? height : -1);
+}
+
+/// <summary>A HUD window that holds the clock while it is open and hands it back when it closes.</summary>
+public class HudWindow : Behaviour
+{
+    protected override void OnEnable()
+    {
+        if (GameManager.Instance is not { } gm || SaveLoad.getcurrentgame is null) return;
+        Time.TimeScale = 0;
+        gm.PauseGame(GameObject.Name);
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameManager.Instance is not { } gm || SaveLoad.getcurrentgame is null) return;
+        gm.deactiveallselectedbutton();
+        gm.ResumeGame();
+    }
+}
+
+/// <summary>The message text sits right of the picture while there is one, and takes the full width without.</summary>
+public class BesideImage : Behaviour
+{
+    public GameObject? image;
+
+    protected override void LateUpdate()
+    {
+        if (Transform is not RectTransform rt) return;
+        var left = image && image!.ActiveSelf ? 240 + Theme.Padding : 0;
+        if (rt.OffsetMin.X != left) rt.OffsetMin = new Vector2(left, rt.OffsetMin.Y);
+    }
+}

@@ -1,0 +1,238 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.TwoD;
+using Seedling.Engine.UI;
+using Seedling.scenes;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.ui.hud;
+
+namespace Seedling.Tests.Hud;
+
+// The frame's rules: the display's numbers, the window queries, the HUD's lifetime, the speed toggle,
+// the switch, the dots and the camera's pan.
+public class HudFrameTests
+{
+    [Theory]
+    [InlineData(1, 1, 1, "Y1 M1 W1", 1f / 31)]
+    [InlineData(3, 7, 15, "Y3 M7 W3", 15f / 31)]
+    [InlineData(2, 2, 7, "Y2 M2 W1", 7f / 28)]
+    [InlineData(2, 2, 8, "Y2 M2 W2", 8f / 28)]
+    [InlineData(2, 2, 28, "Y2 M2 W4", 1f)]
+    [InlineData(1, 3, 31, "Y1 M3 W4", 1f)]
+    public void The_date_shows_year_month_and_week_of_the_month_and_the_bar_the_share_of_the_month(int y, int m, int d, string text, float bar)
+    {
+        using var w = HudWorld.InOffice(g => g.Date = new DateTime(y, m, d));
+        w.Host.PressKey(KeyCode.Alpha1);
+        Assert.Equal(text, w.Text(HudWorld.DateText));
+        Assert.Equal(bar, w.Host.Get(HudWorld.MonthBar).GetComponent<Image>()!.FillAmount, 5);
+    }
+
+    [Fact]
+    public void Cash_rounds_down_and_users_and_value_round_up_after_the_threshold_test()
+    {
+        using var w = HudWorld.InOffice();
+        w.Host.PressKey(KeyCode.Alpha1);
+        (double cash, float users, string cashText, string userText)[] cases =
+        [
+            (9_999.7, 9_999.2f, "$9999", "10000"),
+            (12_345, 12_345, "$12K", "13K"),
+            (-12_345, 0, "$-13K", "0"),
+            (25_000_000, 12_000_001, "$25M", "13M"),
+        ];
+        foreach (var (cash, users, cashText, userText) in cases)
+        {
+            w.Manager.cashtemp = cash;
+            w.Manager.usertemp = users;
+            w.Host.Step();
+            Assert.Equal((cashText, userText), (w.Text(HudWorld.Cash), w.Text(HudWorld.Users)));
+        }
+    }
+
+    [Fact]
+    public void The_window_queries_answer_by_name_and_an_unknown_page_is_never_open()
+    {
+        using var w = HudWorld.InOffice();
+        Assert.True(w.Ui.noActiveWindow());
+        w.Ui.openwindows.Add("Research");
+        Assert.True(w.Ui.isPageOpen(UIName.Research));
+        Assert.False(w.Ui.isPageOpen(UIName.Email));
+        Assert.False(w.Ui.noActiveWindow());
+        w.Ui.openwindows.Remove("Research");
+        // The cutscene popup is no window; the warning popup is.
+        w.Ui.openwindows.Add("Event");
+        Assert.True(w.Ui.noActiveWindow());
+        w.Ui.showmessagewarning("Not enough cash");
+        Assert.False(w.Ui.noActiveWindow());
+        Assert.Equal("Not enough cash", w.Text("HUDCanvas/Notif/Panel/Content/Text"));
+        w.Ui.disableall();
+        Assert.True(w.Shown("HUDCanvas/Notif"), "the reset leaves the warning popup as it is");
+    }
+
+    [Fact]
+    public void A_second_HUD_canvas_vanishes_at_once_and_the_first_keeps_its_state()
+    {
+        using var w = HudWorld.InOffice();
+        w.Host.PressKey(KeyCode.Alpha4);
+        var first = w.Ui;
+        HudScene.BuildCanvas();
+        w.Host.StepFrames(2);
+        Assert.Single(GameObject.FindObjectsOfType<UIHUD>());
+        Assert.Same(first, UIHUD.mainhud);
+        Assert.Equal(3, first.temptime);
+    }
+
+    [Fact]
+    public void The_toggle_steps_through_the_speeds_and_only_counts_while_a_window_is_open()
+    {
+        using var w = HudWorld.InOffice();
+        var toggle = HudWorld.Speed + "/Toggle";
+        Assert.Equal(2, w.Ui.temptime);
+        Assert.True(w.Shown(toggle + "/State2"));
+        w.Host.Click(toggle);
+        Assert.Equal((3, 1.25f), (w.Ui.temptime, Time.TimeScale));
+        w.Host.Click(toggle);
+        Assert.Equal(0, w.Ui.temptime);
+        Assert.True(w.Manager.IsPaused);
+
+        w.Ui.openwindows.Add("Result");
+        w.Host.Get(toggle).GetComponent<UITimeToggleble>()!.Click();
+        Assert.Equal(0, w.Ui.temptime);
+        Assert.Equal(1, w.Host.Get(toggle).GetComponent<UITimeToggleble>()!.current);
+    }
+
+    [Fact]
+    public void The_world_map_switch_is_covered_until_unlocked_and_stops_the_clock_while_the_map_shows()
+    {
+        using var w = HudWorld.InOffice(g => g.Eventsave.Add(new eventsavehelper(UIName.globalization, false)), UIName.Feature);
+        const string sw = HudWorld.Hud + "/Switch";
+        w.Ui.switchglobaloffice();
+        Assert.Equal(0, w.Ui.state);
+        Assert.True(w.Shown(sw + "/Disabled"));
+
+        // Uncovered at once, though the map is still locked for a closing window.
+        w.Manager.activedisablebutton(UIName.globalization, true, false);
+        Assert.False(w.Shown(sw + "/Disabled"));
+        w.Host.Click(sw);
+        w.Settle();
+        Assert.Equal(1, w.Ui.state);
+        Assert.True(w.Shown("HUDCanvas/WorldMap"));
+        Assert.False(w.Shown(HudWorld.Bar));
+        Assert.True(w.Manager.IsPaused);
+        w.Host.PressKey(KeyCode.Alpha4);
+        Assert.Equal(2, w.Ui.temptime);
+
+        // The map's close button goes back through the switch.
+        w.Host.Click("HUDCanvas/WorldMap/Panel/Header/CloseButton");
+        Assert.Equal(0, w.Ui.state);
+        Assert.False(w.Shown("HUDCanvas/WorldMap"));
+        Assert.True(w.Shown(HudWorld.Bar));
+        Assert.True(w.Shown(HudWorld.Hud + "/Objective"), "back from the map the objective box shows, objectives or not");
+        Assert.False(w.Manager.IsPaused);
+
+        // A window from the bar covers the switch; closing it uncovers it only once the map is unlocked.
+        w.ClickBar("Project", "Feature");
+        Assert.True(w.Shown(sw + "/Disabled"));
+        w.Host.Click("HUDCanvas/Feature/Panel/Header/CloseButton");
+        Assert.True(w.Shown(sw + "/Disabled"));
+        w.Game.Eventsave.Find(e => e.name == UIName.globalization)!.stat = true;
+        w.ClickBar("Project", "Feature");
+        w.Host.Click("HUDCanvas/Feature/Panel/Header/CloseButton");
+        Assert.False(w.Shown(sw + "/Disabled"));
+    }
+
+    [Fact]
+    public void A_group_keeps_its_dot_while_a_shown_sibling_has_one_and_a_market_group_is_covered_with_both_buttons()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature);
+        const string company = HudWorld.Bar + "/Company";
+        w.Host.Click(company);
+        w.Ui.activatedisablenotif(UIName.CompanyProfile, true);
+        w.Ui.activatedisablenotif(UIName.achievement, true);
+        w.Host.Click(company);
+        w.Host.Click(company);
+        Assert.True(w.Shown(company + "/Child/Achievement/Notif"));
+        w.Ui.activatedisablenotif(UIName.CompanyProfile, false);
+        Assert.True(w.Shown(company + "/Notif"));
+        w.Ui.activatedisablenotif(UIName.achievement, false);
+        Assert.False(w.Shown(company + "/Notif"));
+
+        w.Ui.activedisablebutton(UIName.Marketing, true, false);
+        Assert.False(w.Shown(HudWorld.Bar + "/Market/Disabled"));
+        w.Ui.activedisablebutton(UIName.Marketing, false, false);
+        Assert.True(w.Shown(HudWorld.Bar + "/Market/Disabled"));
+    }
+
+    [Fact]
+    public void Before_the_feature_window_is_unlocked_no_bar_button_opens_anything()
+    {
+        using var w = HudWorld.InOffice();
+        w.Ui.openUI("Menu");
+        w.Ui.openUI("EmployeeList");
+        Assert.True(w.Ui.noActiveWindow());
+    }
+
+    [Fact]
+    public void The_arrow_keys_and_the_wheel_pan_the_office_camera_until_an_edge_comes_into_view()
+    {
+        using var w = HudWorld.InOffice();
+        var cam = Camera.Main!;
+        var start = cam.Transform.Position;
+        w.Host.InputDriver.Key(KeyCode.RightArrow, true);
+        w.Host.StepSeconds(0.5f);
+        Assert.True(cam.Transform.Position.X > start.X + 5, "the camera moved right");
+        w.Host.StepSeconds(10);
+        w.Host.InputDriver.Key(KeyCode.RightArrow, false);
+        var right = w.Host.Get("Boundary/Right").GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.InRange(cam.ViewRect.X + cam.ViewRect.Width, right.X - 1, right.X + right.Width + 1);
+
+        var y = cam.Transform.Position.Y;
+        w.Host.InputDriver.ScrollWheel(1);
+        w.Host.StepFrames(2);
+        Assert.True(cam.Transform.Position.Y > y, "a wheel notch pans up");
+
+        // No pan while a window is open.
+        w.Ui.openwindows.Add("Research");
+        var held = cam.Transform.Position;
+        w.Host.InputDriver.Key(KeyCode.LeftArrow, true);
+        w.Host.StepSeconds(0.5f);
+        Assert.Equal(held, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void The_bottom_edge_stops_downward_panning_wherever_the_camera_is()
+    {
+        using var w = HudWorld.InOffice();
+        w.Manager.Camspeedvec = new Vector2(0, -10);
+        Assert.Equal(new Vector2(0, -10), w.Manager.Camspeedvec);
+        Camera.Main!.Transform.Position = new Vector3(0, -10, -10);
+        Assert.Equal(Vector2.Zero, w.Manager.Camspeedvec);
+        // At the top with the camera at or below 0 upward movement goes on.
+        w.Host.Get("Boundary/Top").Transform.Position = new Vector3(0, 0, 0);
+        w.Manager.Camspeedvec = new Vector2(0, 10);
+        Assert.Equal(new Vector2(0, 10), w.Manager.Camspeedvec);
+    }
+
+    [Fact]
+    public void The_employee_card_shows_name_motivation_and_a_busy_activity_but_not_over_the_world_map()
+    {
+        using var w = HudWorld.InOffice(g => g.Eventsave.Add(new eventsavehelper(UIName.globalization, true)));
+        const string card = HudWorld.Hud + "/EmployeeCard";
+        var eve = new Employee { _customname = "Eve", _employeename = "eve1", _activity = "Free" };
+        eve.Motivation = new FloatWithMax(72.5f, 0, 100);
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.True(w.Shown(card));
+        Assert.Equal("Eve", w.Text(card + "/Name"));
+        Assert.EndsWith(" : 72", w.Text(card + "/Mot"));
+        Assert.False(w.Shown(card + "/Activity"));
+        eve._activity = "Working On Development";
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.True(w.Shown(card + "/Activity"));
+        w.Ui.closeemname();
+        Assert.False(w.Shown(card));
+
+        w.Ui.switchglobaloffice();
+        w.Ui.setemname(eve, Vector3.Zero);
+        Assert.False(w.Shown(card));
+    }
+}
