@@ -12,5 +12,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("Rotated", RotatedGallery.Build);
         FrontEndGallery.RegisterAll();
         HudGallery.RegisterAll();
+        FeatureGallery.RegisterAll();
     }
 }

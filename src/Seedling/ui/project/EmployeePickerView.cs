@@ -10,7 +10,7 @@ public static class EmployeePickerView
 {
     public const float Width = 1500, Height = 820, RowHeight = 76;
     static readonly (string name, string term)[] Columns =
-        [("Motivation", "Motivation"), ("Tech", "Tech"), ("Usability", "Usability"), ("Aesthetic", "Aesthetic"), ("Marketing", "Marketing")];
+        [("Motivation", "Mood"), ("Tech", "Tech"), ("Usability", "Usability"), ("Aesthetic", "Aesthetic"), ("Marketing", "Marketing")];
 
     /// <summary>The picker named <paramref name="name"/>, hidden; <paramref name="confirm"/> picks which confirmation its button calls.</summary>
     public static UiNode Build(string name, Action<UIEmployeeResearchSelect2> confirm, int cap = 3)
@@ -18,7 +18,7 @@ public static class EmployeePickerView
         UIEmployeeResearchSelect2? picker = null;
         var list = Ui.ScrollList("List", 6).Anchor(0, 1).At(0, -RowHeight / 2 - 8).Size(940, Height - Theme.HeaderHeight - Theme.FooterHeight - 90);
         var card = Ui.Card("Panel", Width, Height,
-            Ui.Header(term: "Choose Staff", text: "Choose your team", closeName: "CloseButton"),
+            Ui.Header("Choose your team", icon: "staff"),
             Ui.Body("Content", true,
                 HeaderRow().Anchor(0, 1).Size(940, 40),
                 list,
@@ -26,7 +26,7 @@ public static class EmployeePickerView
                 Detail().Anchor(1, 1).Size(Width - 940 - 3 * Theme.Padding, Height - Theme.HeaderHeight - Theme.FooterHeight - 30)),
             Ui.Footer(
                 Ui.Label("SelectedCount", "", style: TextStyle.Body, align: TextAnchor.MiddleLeft).Layout(width: 560),
-                Ui.Label("Notif", term: "Choose Someone", text: "Choose at least one person.", style: TextStyle.Small, color: Theme.Coral).Layout(width: 300).Inactive(),
+                Ui.Label("Notif", text: "Choose at least one person.", style: TextStyle.Small, color: Theme.Coral).Layout(width: 300).Inactive(),
                 Ui.SecondaryButton("Toggle", "Recommend me", onClick: () => picker?.togglebuttonevent()),
                 Ui.PrimaryButton("Confirm", "Confirm", onClick: () => confirm(picker!))));
         return new UiNode(name, [Ui.Dimmer(), card]).Stretch().Inactive()
@@ -50,8 +50,8 @@ public static class EmployeePickerView
 
     static UiNode HeaderRow() =>
         new UiNode("Columns", [
-            Ui.Label("Name", term: "Name", text: "Name", style: TextStyle.Small).Anchor(0, 0.5f).At(96, 0).Size(300, 36),
-            .. Columns.Select((c, i) => Ui.Label(c.name, term: c.term, text: c.name, style: TextStyle.Small, align: TextAnchor.MiddleCenter)
+            Ui.Label("Name", text: "Name", style: TextStyle.Small).Anchor(0, 0.5f).At(96, 0).Size(300, 36),
+            .. Columns.Select((c, i) => Ui.Label(c.name, c.term, style: TextStyle.Small, align: TextAnchor.MiddleCenter)
                 .Anchor(0, 0.5f).At(410 + i * 100, 0).Size(100, 36)),
         ]);
 
@@ -75,7 +75,7 @@ public static class EmployeePickerView
 
     static UiNode Line(string name, string term, string text) =>
         new UiNode(name, [
-            Ui.Label("Label", text, term, TextStyle.Small).Stretch(0, 0, 200, 0),
+            Ui.Label("Label", text, style: TextStyle.Small).Stretch(0, 0, 200, 0),
             Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Stretch(200, 0, 0, 0),
         ]).Layout(height: 40);
 
@@ -92,7 +92,7 @@ public static class EmployeePickerView
                 Line("Time", "Duration", "Duration"),
                 Line("Cost", "Cost", "Cost"),
                 Line("Probability", "Chance", "Chance")).Layout(height: 180),
-            Ui.Label("StatsTitle", "Team strength", "Team Strength", TextStyle.Heading).Layout(height: 40),
+            Ui.Label("StatsTitle", "Team strength", style: TextStyle.Heading).Layout(height: 40),
             Ui.Column("Stats", 4,
                 Ui.Label("Motivation", "", style: TextStyle.Small).Layout(height: 0),
                 StatLine("Technology", Theme.Technology),
@@ -102,5 +102,5 @@ public static class EmployeePickerView
 
     static UiNode StatLine(string name, Color colour) =>
         Ui.Label(name, "0", style: TextStyle.Body, align: TextAnchor.MiddleRight, color: colour).Layout(height: 40)
-            .Add(Ui.Label("Caption", name, name, TextStyle.Small).Stretch());
+            .Add(Ui.Label("Caption", name, style: TextStyle.Small).Stretch());
 }

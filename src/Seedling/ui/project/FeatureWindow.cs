@@ -22,7 +22,7 @@ public static class FeatureWindow
     {
         UIFeature3? w = null;
         var tree = FeatureTreeLayout.Shipped;
-        var modal = HudScene.Modal("Feature", Width, Height, Ui.Header("New feature", "Feature Window", "feature"),
+        var modal = HudScene.Modal("Feature", Width, Height, Ui.Header("New feature", icon: "feature"),
             [
                 TreeFrame(tree, () => w).Anchor(0, 1).Size(TreeWidth, BodyHeight),
                 DetailPanel(() => w).Anchor(1, 1).Size(Width - TreeWidth - 3 * Theme.Padding, BodyHeight),
@@ -31,7 +31,7 @@ public static class FeatureWindow
             EmployeePickerView.Build("SelectEmployee", p => p.answer()),
             FocusPanel(() => w),
             Notice("Confirm", "Abandon Confirm", "Abandon this development? Nothing is refunded.",
-                Ui.DangerButton("Yes", "Abandon", "Abandon", () => w?.executeabandondproject())),
+                Ui.DangerButton("Yes", "Abandon", onClick: () => w?.executeabandondproject())),
             Notice("Warn", "Not Enought Money", "Not enough money for this feature."),
             Notice("NoPoint", "Spend All Points", "Spend every focus point before you start."),
             ReviewPanel());
@@ -84,7 +84,7 @@ public static class FeatureWindow
     static UiNode Toggle(string name, int index, Func<UIFeature3?> w) =>
         new UiNode(name, [
             new UiNode("BG", [Ui.Image("Image", color: Theme.Paper2).Stretch()]).Stretch(),
-            Ui.Label("Text", name, name, TextStyle.Small, TextAnchor.MiddleCenter).Stretch(),
+            Ui.Label("Text", name, style: TextStyle.Small, align: TextAnchor.MiddleCenter).Stretch(),
         ]).Size(140, 48).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper)).With<Button>(b => Theme.Tint(b))
           .OnClick(() => w()?.settoggle(index));
 
@@ -125,17 +125,22 @@ public static class FeatureWindow
             Ui.ProgressBar("Proggress", 0.5f).Anchor(0.5f, 0).At(0, 2).Size(NodeWidth - 24, 8).Inactive(),
             Ui.Image("Anim", color: Theme.InkSoft).Stretch().With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.RaycastTarget = false; }).Inactive(),
         ]).At(place.X, place.Y).Size(NodeWidth, NodeHeight)
-          .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2); i.Color = Theme.Shade(colour, 0.55f).WithAlpha(FeatureNode3.Dimmed); })
+          .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2); i.Color = Theme.Shade(colour, 0.3f).WithAlpha(FeatureNode3.Dimmed); })
           .With<Button>(b => Theme.Tint(b))
           .With<FeatureNode3>(n => n.feat = place.Id)
-          .Then(go => go.GetComponent<Button>()!.OnClick.AddListener(() => go.GetComponent<FeatureNode3>()!.setdetail()));
+          .Then(go =>
+          {
+              go.GetComponent<Button>()!.OnClick.AddListener(() => go.GetComponent<FeatureNode3>()!.setdetail());
+              // The window's pop-in leaves the nodes' own opacity alone: it tells locked from open.
+              foreach (var g in go.GetComponentsInChildren<Graphic>(true)) g.GameObject.Tag = "Non";
+          });
     }
 
     // ---- The detail ----
 
     static UiNode Row(string name, string term, string text) =>
         new UiNode(name, [
-            Ui.Label("Label", text, term, TextStyle.Small).Stretch(0, 0, 260, 0),
+            Ui.Label("Label", text, style: TextStyle.Small).Stretch(0, 0, 260, 0),
             Ui.Label("Ammount", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Stretch(200, 0, 0, 0),
         ]).Layout(height: 40);
 
@@ -157,9 +162,9 @@ public static class FeatureWindow
                             Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch(0, 52, 0, 0),
                         ]).Stretch(140, 0, 0, 0),
                         new UiNode("Hint", [
-                            Ui.Label("Label", "Main focus", "Main Focus", TextStyle.Small).Stretch(0, 0, 40, 0),
+                            Ui.Label("Label", "Main focus", style: TextStyle.Small).Stretch(0, 0, 60, 0),
                             Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Stretch(),
-                        ]).Anchor(0, 0).At(0, -48).Size(120, 40),
+                        ]).Anchor(0, 0).At(0, -48).Size(240, 40),
                     ]).Anchor(0, 1).Place(0, -0, 580, 210),
                     new UiNode("DetailLayout", [Ui.Column("Detail", 4,
                         Row("DevelopmentCost", "Development Cost", "Development cost"),
@@ -171,12 +176,12 @@ public static class FeatureWindow
                 ]).Stretch()]).Stretch(0, 0, 0, 100),
                 new UiNode("ButtonLayout", [
                     Ui.PrimaryButton("Button", "", onClick: () => w()?.selectEmployee()).Anchor(1, 0.5f).At(0, 0).Size(300, Theme.ButtonHeight),
-                    Ui.SecondaryButton("ReviewButton", "Post-mortem", "Post-Mortem", () => w()?.viewreview()).Anchor(0, 0.5f).Size(220, Theme.ButtonHeight).Inactive(),
+                    Ui.SecondaryButton("ReviewButton", "Post-mortem", onClick: () => w()?.viewreview()).Anchor(0, 0.5f).Size(220, Theme.ButtonHeight).Inactive(),
                     new UiNode("Notif", [Ui.Label("Text", "", style: TextStyle.Small, color: Theme.Research, align: TextAnchor.MiddleLeft).Stretch()])
                         .Anchor(0, 0.5f).Size(560, 80).Inactive(),
                 ]).Place(0, 0, 0, 100, bottom: true),
             ]).Stretch()]).Stretch(),
-            new UiNode("Locked", [Ui.Label("Text", "Develop the features before it to unlock this one.", "Feature Locked", TextStyle.Small, TextAnchor.MiddleLeft, Theme.InkSoft).Stretch()])
+            new UiNode("Locked", [Ui.Label("Text", "Develop the features before it to unlock this one.", style: TextStyle.Small, align: TextAnchor.MiddleLeft, color: Theme.InkSoft).Stretch()])
                 .Anchor(0, 0).At(0, 100).Size(560, 60).Inactive(),
         ]);
 
@@ -196,22 +201,34 @@ public static class FeatureWindow
     static UiNode Slider(string name, string term, Color colour, Action<float> set) =>
         new UiNode(name, [
             new UiNode("SliderName", [
-                Ui.Label("Name", name.Replace("Slider", ""), term, TextStyle.Body, color: colour).Anchor(0, 0.5f).Size(220, 40),
+                Ui.Label("Name", term, style: TextStyle.Body, color: colour).Anchor(0, 0.5f).Size(220, 40),
                 Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0.5f).At(230, 0).Size(320, 40).Inactive(),
             ]).Anchor(0, 1).Size(560, 40),
             new UiNode("SliderLayout", [
-                Ui.Slider("SliderShadow", 0, 10).Stretch(0, 0, 120, 0).Group(0.35f, false, false).Inactive(),
-                Ui.Slider("Slider", 0, 10).Stretch(0, 0, 120, 0).Then(go => go.GetComponent<Slider>()!.OnValueChanged.AddListener(v => set(v))),
+                Ui.Slider("SliderShadow", 0, 10).Stretch(0, 0, 120, 0).Group(0.35f, false, false).Then(go => Dress(go, colour)).Inactive(),
+                Ui.Slider("Slider", 0, 10).Stretch(0, 0, 120, 0).Then(go =>
+                {
+                    Dress(go, colour);
+                    go.GetComponent<Slider>()!.OnValueChanged.AddListener(v => set(v));
+                }),
                 Ui.Label("SliderAmmount", "0%", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Anchor(1, 0.5f).Size(110, 40),
-            ]).Anchor(0, 0).Size(560, 40),
-        ]).Layout(height: 100);
+            ]).Anchor(0, 0).Size(560, 60),
+        ]).Layout(height: 110);
+
+    // The track in the kit's colours, filled in the axis colour.
+    static void Dress(GameObject slider, Color colour)
+    {
+        if (slider.Transform.Find("Background")?.GameObject.GetComponent<UiImage>() is { } track) Theme.Apply(track, Theme.Kit.SliderTrack, Theme.Line);
+        if (slider.Transform.Find("Fill Area/Fill")?.GameObject.GetComponent<UiImage>() is { } fill) Theme.Apply(fill, Theme.Kit.SliderFill, colour);
+        if (slider.Transform.Find("Handle Slide Area/Handle")?.GameObject.GetComponent<UiImage>() is { } handle) Theme.Apply(handle, Theme.Kit.SliderHandle, Theme.Ink);
+    }
 
     static UiNode FocusPanel(Func<UIFeature3?> w)
     {
         string[] outs = ["Tech", "Usability", "Aesthetic"];
         Color[] colours = [Theme.Technology, Theme.Usability, Theme.Aesthetics];
-        var card = Ui.Card("Panel", 1280, 820,
-            Ui.Header("Split the focus", "Split Focus", "feature", "CloseButton"),
+        var card = Ui.Card("Panel", 1280, 700,
+            Ui.Header("Split the focus", icon: "feature"),
             new UiNode("Content", [new UiNode("ContentLayout", [new UiNode("TextLayout", [
                 new UiNode("TopPanel", [
                     new UiNode("Properties", [new UiNode("FeatureProp", [
@@ -230,21 +247,21 @@ public static class FeatureWindow
                         Slider("UsabilitySlider", "Usability", Theme.Usability, v => w()?.setUsability(v)),
                         Slider("AestheticSlider", "Aesthetic", Theme.Aesthetics, v => w()?.setAesthetic(v)))]).Anchor(0, 1).Size(580, 330),
                     new UiNode("Output", [
-                        Ui.Label("Title", "Expected output", "Expected Output", TextStyle.Heading).Anchor(0, 1).Size(300, 40),
+                        Ui.Label("Title", "Expected output", style: TextStyle.Heading).Anchor(0, 1).Size(300, 40),
                         Ui.Column("Stats", 8, outs.Select((o, i) => Ui.Label(o, "0", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: colours[i]).Layout(height: 44)
-                            .Add(Ui.Label("Caption", o, o, TextStyle.Small).Stretch())).ToArray()).Stretch(0, 56, 0, 0),
+                            .Add(Ui.Label("Caption", o, style: TextStyle.Small).Stretch())).ToArray()).Stretch(0, 56, 0, 0),
                     ]).Anchor(1, 1).At(-260, 0).Size(300, 200),
                     new UiNode("Motivation", [new UiNode("Motivation", [
-                        Ui.Label("Caption", "Points left", "Points Left", TextStyle.Small).Anchor(0, 1).Size(220, 32),
+                        Ui.Label("Caption", "Points left", style: TextStyle.Small).Anchor(0, 1).Size(220, 32),
                         Ui.Label("Text", "100%", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Anchor(1, 1).Size(120, 32),
                         new UiNode("Image", [Ui.Kit("Value", Theme.Kit.ProgressFill, Theme.Amber).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; })])
                             .Anchor(0, 0).Size(220, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
                     ]).Stretch()]).Anchor(1, 1).Size(220, 80),
-                ]).Anchor(0.5f, 0).Size(1216, 360),
+                ]).Anchor(0.5f, 0).Size(1216, 370),
             ]).Stretch()]).Stretch()]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(
-                Ui.SecondaryButton("Back", "Back", "Back", () => w()?.answer?.GameObject.SetActive(false)),
-                Ui.PrimaryButton("Develop", "Start", "Start Development", () => w()?.develop())));
+                Ui.SecondaryButton("Back", "Back", onClick: () => w()?.answer?.GameObject.SetActive(false)),
+                Ui.PrimaryButton("Develop", "Start", onClick: () => w()?.develop())));
         return new UiNode("AnswerPanel", [Ui.Dimmer(), card]).Stretch().Inactive()
             .Then(go =>
             {
@@ -255,7 +272,7 @@ public static class FeatureWindow
 
     static UiNode LineOf(string name, string term, string text) =>
         new UiNode(name, [
-            Ui.Label("Label", text, term, TextStyle.Small).Stretch(0, 0, 60, 0),
+            Ui.Label("Label", text, style: TextStyle.Small).Stretch(0, 0, 60, 0),
             Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Stretch(),
         ]);
 
@@ -266,14 +283,14 @@ public static class FeatureWindow
         var footer = new List<UiNode> { Ui.SecondaryButton("OK", action is null ? "OK" : "Cancel") };
         if (action is not null) footer.Add(action);
         self = new UiNode(name, [Ui.Dimmer(), Ui.Card("Panel", 720, 300,
-            Ui.Label("Text", text, term, TextStyle.Body, TextAnchor.MiddleCenter).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.FooterHeight),
+            Ui.Label("Text", text, style: TextStyle.Body, align: TextAnchor.MiddleCenter).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.FooterHeight),
             Ui.Footer([.. footer]))]).Stretch().Inactive()
             .Then(go => go.Transform.Find("Panel/Footer/OK")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => go.SetActive(false)));
         return self;
     }
 
     static UiNode ReviewPanel() =>
-        new UiNode("ReviewDetail", [Ui.Dimmer(), ReportView.Evaluation("Panel", 1280, 820, closable: true)]).Stretch().Inactive()
+        new UiNode("ReviewDetail", [Ui.Dimmer(), ReportView.Evaluation("Panel", 1280, 640, closable: true)]).Stretch().Inactive()
             .Then(go =>
             {
                 if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)

@@ -429,9 +429,12 @@ public class UIEmployeeResearchSelect2 : Behaviour
             text.Value = value;
     }
 
+    // A picture without its sprite is left out rather than drawn as a blank box.
     internal static void SetSprite(Transform? root, string path, Sprite? sprite)
     {
-        if (sprite is not null && root?.Find(path)?.GameObject.GetComponent<UiImage>() is { } image) image.Sprite = sprite;
+        if (root?.Find(path)?.GameObject.GetComponent<UiImage>() is not { } image) return;
+        image.Sprite = sprite;
+        image.GameObject.SetActive(sprite is not null);
     }
 
     internal static void Show(Transform? root, string path, bool on) => root?.Find(path)?.GameObject.SetActive(on);

@@ -178,7 +178,7 @@ public class UIFeature3 : Behaviour
         if (buttontoggle is not null)
             for (var i = 0; i < buttontoggle.ChildCount; i++)
                 if (buttontoggle.GetChild(i).Find("BG/Image")?.GameObject.GetComponent<UiImage>() is { } img)
-                    img.Color = i == a ? scenes.Theme.RowSelected : scenes.Theme.Paper2.WithAlpha(0);
+                    img.Color = i == a ? scenes.Theme.Amber : scenes.Theme.Paper2.WithAlpha(0);
         switch (a)
         {
             case 0: scoretoggle = true; break;

@@ -20,10 +20,10 @@ public static class ResultWindow
         var feature = ReportView.Feature("FeaturePanel2", Width, Height,
             Ui.Toggle("PostAnalysis", "Post-mortem review", size: Theme.BodySize).Layout(width: 420, height: Theme.ButtonHeight)
                 .Then(go => go.GetComponent<Toggle>()!.OnValueChanged.AddListener(on => w?.setanalysis(on))),
-            Ui.DangerButton("CancelButton", "Discard", "Discard", () => w?.featureCancel()),
-            Ui.PrimaryButton("ConfirmButton", "Release", "Release", () => w?.applyresult())).Inactive();
+            Ui.DangerButton("CancelButton", "Discard", onClick: () => w?.featureCancel()),
+            Ui.PrimaryButton("ConfirmButton", "Release", onClick: () => w?.applyresult())).Inactive();
         var notif = Ui.Card("Notif", 760, 360,
-            Ui.Header("Notice", "Notice", "warning", closeName: ""),
+            Ui.Header("Notice", icon: "warning", closeName: ""),
             new UiNode("Content", [new UiNode("ContentLayout", [new UiNode("TextLayout", [
                 Ui.Label("TrainingDesc", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Stretch()]).Stretch()]).Stretch()])
                 .Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),

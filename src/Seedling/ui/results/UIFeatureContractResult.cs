@@ -341,7 +341,11 @@ public class UIFeatureContractResult : Behaviour
         review?.GameObject.SetActive(true);
         Helper?.GameObject.SetActive(false);
         var content = TextAt(review, "Content/Content");
-        if (review?.Find("Avatar/BG/Image")?.GameObject.GetComponent<UiImage>() is { } ava && reviewava is not null) ava.Sprite = reviewava;
+        if (review?.Find("Avatar/BG/Image")?.GameObject.GetComponent<UiImage>() is { } ava)
+        {
+            ava.Sprite = reviewava;
+            ava.GameObject.SetActive(reviewava is not null);
+        }
         Set(review, "Avatar/AvaName", reviewname);
         if (animated)
         {
@@ -491,7 +495,7 @@ public class UIFeatureContractResult : Behaviour
 
     public void setprop(Transform bt, Employee em, float mot)
     {
-        if (bt.Find("Ava")?.GameObject.GetComponent<UiImage>() is { } ava && em.getemployeeAvatar(mot) is { } s) ava.Sprite = s;
+        UIEmployeeResearchSelect2.SetSprite(bt, "Ava", em.getemployeeAvatar(mot));
         Set(bt, "Name", em.getnickname);
         Set(bt, "Motivation", Figures.Whole(mot));
         Set(bt, "Tech", Figures.Whole(UIEmployeeResearchSelect2.Stat(em, "tech")));
