@@ -131,4 +131,22 @@ public class FeatureWindowTests
         }
         finally { UIFeature3.Wheel = () => Input.MouseScrollDelta; }
     }
+
+    [Fact]
+    public void Features_unlocked_while_the_window_was_hidden_fade_in_at_the_next_showing_and_only_then()
+    {
+        using var w = Open();
+        var window = Feature(w);
+        w.Host.Click(Window + "/Panel/Header/CloseButton");
+        var locked = DataStore.Instance.FeatureList.Where(f => !w.Game.CompanyProperties.AvailableFeatures.Contains(f.FeatureID)).Take(2).ToList();
+        foreach (var f in locked) w.Game.CompanyProperties.AvailableFeatures.Add(f.FeatureID);
+        w.Ui.addfeatureunlock(locked);
+        Assert.True(window.featureunlock);
+
+        w.ClickBar("Project", "Feature");
+        Assert.False(window.featureunlock);
+        foreach (var f in locked)
+            Assert.Equal(1f, window.Node(f.FeatureID)!.GameObject.GetComponent<Engine.UI.Image>()!.Color.A, 3);
+        Assert.Empty(window.featureunlocklist!);
+    }
 }

@@ -58,10 +58,21 @@ public class FeatureNode3 : Behaviour
 
     public void changeenable() => Start(FadeIn());
 
+    IEnumerator? pending;
+
+    // Asked for while the window is being shown, before the node itself is enabled: started on its first frame.
     void Start(IEnumerator routine)
     {
         StopRoutine(running);
-        running = GameObject.ActiveInHierarchy ? StartRoutine(routine) : null;
+        running = null;
+        pending = routine;
+    }
+
+    protected override void Update()
+    {
+        if (pending is null) return;
+        running = StartRoutine(pending);
+        pending = null;
     }
 
     IEnumerator Wipe()
