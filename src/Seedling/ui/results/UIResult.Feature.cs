@@ -70,20 +70,26 @@ public partial class UIResult
         applyresult();
     }
 
-    public void applyresult()
+    // The feature on display leaves the queue to be released or discarded; a refused post-mortem keeps it there.
+    FeatureProggress? TakeShown(soundtype sound)
     {
-        if (result is null || PostMortemRefused()) return;
-        var feat = result;
-        featureresult ??= Manager.GetFeatureScore2(feat);
+        if (result is null || PostMortemRefused()) return null;
+        featureresult ??= Manager.GetFeatureScore2(result);
         current = null;
         if (Queue.featureresultqueue.Count > 0) Queue.featureresultqueue.RemoveAt(0);
-        Manager.playsongs(soundtype.affirmative);
-        feat.featureDone(featureresult);
+        Manager.playsongs(sound);
+        return result;
+    }
+
+    public void applyresult()
+    {
+        if (TakeShown(soundtype.affirmative) is not { } feat) return;
+        feat.featureDone(featureresult!);
         Game.FeatureOnProgress.Remove(feat);
         Manager.UpdateProggress();
         if (!Manager.checkunlockstatus(UIName.Vacation))
         {
-            if (featureresult.score < 7 && feat.getaveragemotivation() <= 70) Manager.unlockevent(UIName.Vacation);
+            if (featureresult!.score < 7 && feat.getaveragemotivation() <= 70) Manager.unlockevent(UIName.Vacation);
             else if (Game.CompanyProperties.CompanyFeatures.Sum(r => DataStore.Instance.getFeaturebyID(r.featureID).FeatureAdvancement) > 7)
                 Manager.unlockevent(UIName.Vacation, "Init2");
         }
@@ -98,12 +104,7 @@ public partial class UIResult
 
     public void featureCancel()
     {
-        if (result is null || PostMortemRefused()) return;
-        var feat = result;
-        featureresult ??= Manager.GetFeatureScore2(feat);
-        current = null;
-        if (Queue.featureresultqueue.Count > 0) Queue.featureresultqueue.RemoveAt(0);
-        Manager.playsongs(soundtype.locked);
+        if (TakeShown(soundtype.locked) is not { } feat) return;
         Game.FeatureOnProgress.Remove(feat);
         feat.featurecancel();
         Manager.UpdateProggress();
