@@ -149,4 +149,23 @@ public class FeatureWindowTests
             Assert.Equal(1f, window.Node(f.FeatureID)!.GameObject.GetComponent<Engine.UI.Image>()!.Color.A, 3);
         Assert.Empty(window.featureunlocklist!);
     }
+
+    [Theory]
+    [InlineData(3, 3, 3, "T")]
+    [InlineData(2, 4, 4, "U")]
+    [InlineData(2, 3, 4, "A")]
+    public void The_hint_names_the_axis_the_feature_wants_most_ties_going_to_tech_then_usability(int t, int u, int a, string hint) =>
+        Assert.Equal(hint, UIFeature3.Hint(new Feature { BarAnswerT = t, BarAnswerU = u, BarAnswerA = a }));
+
+    [Fact]
+    public void Confirming_the_picker_with_nobody_chosen_shows_its_notice_and_opens_nothing()
+    {
+        using var w = Open();
+        Select(w, w.Game.CompanyProperties.AvailableFeatures[0]);
+        w.Host.Click(Button);
+        w.Host.Click(Window + "/SelectEmployee/Panel/Footer/Confirm");
+        Assert.True(w.Shown(Window + "/SelectEmployee/Panel/Footer/Notif"));
+        Assert.False(w.Shown(Window + "/AnswerPanel"));
+        Assert.Equal(Figures.Term("Recommend Me"), w.Text(Window + "/SelectEmployee/Panel/Footer/Toggle/Text"));
+    }
 }
