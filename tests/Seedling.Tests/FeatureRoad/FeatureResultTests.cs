@@ -141,4 +141,16 @@ public class FeatureResultTests
         Assert.False(w.Shown("HUDCanvas/Result/Notif"));
         Assert.Empty(result.panels);
     }
+
+    [Fact]
+    public void A_result_without_a_panel_of_its_own_is_named_and_its_button_walks_on()
+    {
+        using var w = HudWorld.InOffice(null, Unlocked);
+        GameProggress.Instance!.achievementresultqueue.Add(987654);
+        GameProggress.Instance.checkqueue();
+        Assert.Equal("Achievement", w.Text("HUDCanvas/Result/OtherPanel/Text"));
+        w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
+        Assert.Empty(GameProggress.Instance.achievementresultqueue);
+        Assert.False(w.Shown("HUDCanvas/Result"));
+    }
 }

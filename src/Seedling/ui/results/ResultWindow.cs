@@ -28,6 +28,12 @@ public static class ResultWindow
                 Ui.Label("TrainingDesc", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Stretch()]).Stretch()]).Stretch()])
                 .Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(Ui.PrimaryButton("OK", "OK", onClick: () => w?.closenotif()))).Inactive();
-        return new UiNode("Result", [Ui.Dimmer(), feature, notif]).Stretch().With<UIResult>(r => w = r);
+        // Results whose own panel is still to come: their name and one button that confirms or walks on.
+        var other = Ui.Card("OtherPanel", 760, 360,
+            Ui.Header("Result", icon: "check", closeName: ""),
+            Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter)
+                .Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
+            Ui.Footer(Ui.PrimaryButton("OK", "OK", onClick: () => w?.confirmother()))).Inactive();
+        return new UiNode("Result", [Ui.Dimmer(), feature, notif, other]).Stretch().With<UIResult>(r => w = r);
     }
 }

@@ -66,13 +66,45 @@ public partial class UIResult : Behaviour
     {
         if (on) panels.Add(name);
         else panels.Remove(name);
-        Panel(name)?.SetActive(on);
+        if (Panel(name) is { } panel) panel.SetActive(on);
+        else if (Transform.Find("OtherPanel") is { } other)
+        {
+            other.GameObject.SetActive(on);
+            if (other.Find("Text")?.GameObject.GetComponent<UiText>() is { } text) text.Value = OtherTitle(name);
+        }
+    }
+
+    static string OtherTitle(string panel) => panel switch
+    {
+        "contractpanel" => "Contract finished",
+        "researchpanel" => "Research finished",
+        "trainingpanel" => "Training finished",
+        "vacationpanel" => "Back from vacation",
+        "hirepanel" => "Applicants are here",
+        "evaluationpanel" => "Post-mortem ready",
+        "marketingpanel2" or "marketingpanel" => "Campaign finished",
+        "investoroffer" => "An investor makes an offer",
+        "investorpanel" => "Investor deal",
+        "objectivepanel" => "Objective done",
+        "achievementpanel" => "Achievement",
+        "sabotagepanel" => "Sabotage report",
+        _ => "Result",
+    };
+
+    /// <summary>The stand-in panel's button: what waits is confirmed (an investor offer is declined), the rest walks on.</summary>
+    public void confirmother()
+    {
+        Transform.Find("OtherPanel")?.GameObject.SetActive(false);
+        if (current is not null) confirm();
+        else if (Queue.showinvestoroffer) acceptdeclineinvestor(1);
+        else Queue.checkqueue();
     }
 
     // Every panel, the notice and the achievement included: one left on would cover the next result.
     public void disableall()
     {
         foreach (var name in PanelObjects.Keys) Panel(name)?.SetActive(false);
+        Transform.Find("OtherPanel")?.GameObject.SetActive(false);
         panels.Clear();
     }
 
