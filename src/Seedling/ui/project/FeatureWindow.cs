@@ -70,14 +70,17 @@ public static class FeatureWindow
             new UiNode("TreeView", [
                 new UiNode("Tree", [new UiNode("Lines", lines).Size(0, 0), .. groups]).Size(0, 0),
             ]).Stretch().With<RectMask>().With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+            // The score toggles and the pan buttons sit on paper so the tree passes under them.
             Ui.Row("ButtonToggle", 8, toggles.Select((t, i) => Toggle(t, i, w)).ToArray())
-                .Anchor(0, 1).At(Theme.Spacing, -Theme.Spacing).Size(5 * 140 + 4 * 8, 48),
+                .Anchor(0, 1).At(Theme.Spacing, -Theme.Spacing).Size(5 * 140 + 4 * 8, 48)
+                .With<UiImage>(i => Theme.Apply(i, Theme.Kit.Panel, Theme.Paper)),
             Ui.Row("Pan", 8,
                 PanButton("Left", "<", () => w()?.movex(-1), () => w()?.movex(0)),
                 PanButton("Right", ">", () => w()?.movex(1), () => w()?.movex(0)),
                 PanButton("Up", "^", () => w()?.movey(1), () => w()?.movey(0)),
                 PanButton("Down", "v", () => w()?.movey(-1), () => w()?.movey(0)))
-                .Anchor(1, 0).At(-Theme.Spacing, Theme.Spacing).Size(4 * 56 + 3 * 8, 56),
+                .Anchor(1, 0).At(-Theme.Spacing, Theme.Spacing).Size(4 * 56 + 3 * 8, 56)
+                .With<UiImage>(i => Theme.Apply(i, Theme.Kit.Panel, Theme.Paper)),
         ]);
     }
 
