@@ -11,6 +11,11 @@ public static class Program
             FrontEndTimings.Run();
             return;
         }
+        if (args is ["notices-alloc", ..])
+        {
+            HudNoticesBenchmark.Allocations();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -10,7 +10,7 @@ namespace Seedling.scenes;
 public static class HudNotices
 {
     public const int SlotCount = 10, TickerItems = 6, RivalBars = 4;
-    public const float SlotHeight = 46, SlotWidth = 400, TickerWidth = 900, TickerHeight = 44, ShareBarHeight = 34;
+    public const float SlotHeight = 52, SlotWidth = 400, TickerWidth = 900, TickerHeight = 44, ShareBarHeight = 34;
 
     static UiNode Dark(string name, params UiNode[] children) => Ui.Kit(name, Theme.Kit.HudBar, Theme.Night, children);
 
@@ -27,7 +27,7 @@ public static class HudNotices
     /// <summary>The ticker: a dark strip that clips its pool of scrolling posts.</summary>
     public static UiNode Ticker() =>
         Dark("Chirup",
-            Ui.Icon("Icon", "chat").Anchor(0, 0.5f).At(Theme.Spacing / 2, 0),
+            Ui.Icon("Icon", "market_chat").Anchor(0, 0.5f).At(Theme.Spacing / 2, 0),
             new UiNode("Viewport",
                 new[] { new UiNode("Start").Anchor(0.5f, 0.5f).At(TickerWidth / 2 - 80, 0).Size(1, 1) }
                     .Concat(Enumerable.Range(0, TickerItems).Select(i =>
@@ -58,7 +58,7 @@ public static class HudNotices
                 new[] { Ui.Label("Caption", "Market share", style: TextStyle.Small, color: Theme.Line).Layout(height: 28) }
                     .Concat(Enumerable.Range(0, RivalBars + 1).Select(i => ShareBar("Bar" + i, i == 0 ? Theme.Leaf : Theme.Sky))).ToArray())
                 .Stretch(Theme.Spacing, Theme.Spacing / 2, Theme.Spacing, Theme.Spacing / 2)
-                .With<VerticalLayoutGroup>(l => { l.Spacing = 4; l.ChildControlWidth = true; l.ChildControlHeight = true; l.ChildForceExpandHeight = false; }))
+                .With<VerticalLayoutGroup>(l => { l.Spacing = 4; l.ChildControlWidth = true; l.ChildControlHeight = true; l.ChildForceExpandWidth = true; l.ChildForceExpandHeight = false; }))
         .Then(go => go.AddComponent<UIMarketShareHUD>().parentpanel = go.Transform.Find("Bars")!.GameObject);
 
     static UiNode ShareBar(string name, UiColor colour) =>
@@ -77,9 +77,9 @@ public static class HudNotices
         new UiNode("Animate",
         [
             Ui.Kit("BG", Theme.Kit.Badge, Theme.Leaf).Stretch(),
-            new UiNode("Image", [Ui.Image("CEO", preserveAspect: true).Anchor(0, 0.5f).At(4, 0).Size(28, 28), Ui.Icon("Arrow", "trend-up", 20).Anchor(0, 0.5f).At(34, 0)]).Stretch(),
+            new UiNode("Image", [Ui.Image("CEO", preserveAspect: true).Anchor(0, 0.5f).At(4, 0).Size(28, 28), Ui.Icon("Arrow", "marketshare", 20).Anchor(0, 0.5f).At(34, 0)]).Stretch(),
             Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Stretch(56, 0, 8, 0),
-        ]).Anchor(0, 0.5f).At(70, 0).Size(130, 32).With<NumberAnimation2>(n => { n.IncreaseColor = Theme.Paper; n.DecreaseColor = Theme.Paper; }).Inactive();
+        ]).Anchor(0, 0.5f).At(70, 0).Size(130, 32).With<NumberAnimation2>(n => { n.IncreaseColor = Theme.Leaf; n.DecreaseColor = Theme.Coral; }).Inactive();
 
     /// <summary>The activity list: <see cref="SlotCount"/> slots and the spare last child.</summary>
     public static UiNode ActivityList() =>
@@ -88,17 +88,18 @@ public static class HudNotices
 
     static UiNode Slot(int i) =>
         Dark("Slot" + i,
-            Ui.Label("Text", "", style: TextStyle.Small, color: Theme.Paper).Stretch(Theme.Spacing, 2, 120, 0)
-                .With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.HorizontalOverflow = HorizontalWrapMode.Wrap; }),
+            Ui.Label("Text", "", style: TextStyle.Small, color: Theme.Paper).Stretch(Theme.Spacing, 2, Theme.Spacing, 24)
+                .With<Text>(t => { t.Alignment = TextAnchor.MiddleLeft; t.HorizontalOverflow = HorizontalWrapMode.Overflow; }),
             new UiNode("Bar",
             [
                 Ui.Kit("BG", Theme.Kit.ProgressTrack, Theme.Shade(Theme.Night, 0.2f),
                     Ui.Kit("Value", Theme.Kit.ProgressFill, Theme.Amber).With<UiImage>(img => { img.Type = ImageType.Filled; img.FillMethod = FillMethod.Horizontal; }))
                     .Stretch(0, 0, 64, 0),
-                Ui.Label("Text", "0%", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Anchor(1, 0.5f).Size(60, 28),
-            ]).Anchor(1, 0.5f).At(-Theme.Spacing / 2, 0).Size(180, 14),
-            Ui.Icon("Notif", "warning", 24).Anchor(1, 1).At(-4, -2).Inactive())
+                Ui.Label("Text", "0%", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Anchor(1, 0.5f).Size(60, 24),
+            ]).Anchor(0, 0).At(Theme.Spacing, 8).Size(SlotWidth - 2 * Theme.Spacing - 24, 12),
+            Ui.Icon("Notif", "warning", 22).Anchor(1, 0).At(-6, 2).Inactive())
         .Anchor(0, 1).At(LampHUDScript.ShownX, -i * (SlotHeight + 4)).Size(SlotWidth, SlotHeight)
+        .With<RectMask>()
         .With<LampHUDScript>()
         .With<Button>()
         .Then(go =>
@@ -131,8 +132,8 @@ public static class HudNotices
                 new UiNode("Reward", [Ui.Icon("Icon", "cash", 24).Anchor(0, 0.5f), Ui.Label("Value", "", style: TextStyle.Small, color: Theme.Money).Stretch(32, 0, 0, 0)])
                     .Place0(36),
             ]).Stretch(Theme.Spacing, 56, Theme.Spacing, Theme.Spacing / 2),
-            Ui.IconButton("Left", "chevron-left", 36).Anchor(1, 1).At(-52, -6),
-            Ui.IconButton("Right", "chevron-right", 36).Anchor(1, 1).At(-8, -6),
+            Arrow("Left", "<").Anchor(1, 1).At(-56, -6),
+            Arrow("Right", ">").Anchor(1, 1).At(-10, -6),
             Ui.Dot("Notif").Anchor(0, 1).At(-6, 6).With<NotifAnimation>(n => { n.delay = 1f; n.minvalue = 0.35f; }).Inactive())
         .Then(go =>
         {
@@ -144,6 +145,14 @@ public static class HudNotices
             box.rightbutton.GetComponent<Button>()?.OnClick.AddListener(() => box.changelayout(1));
             go.AddComponent<Button>().OnClick.AddListener(() => box.notif.SetActive(false));
         });
+
+    // A pager arrow: a small button with its glyph as a child image's text.
+    static UiNode Arrow(string name, string glyph) =>
+        new UiNode(name, [Ui.Image("Image", color: Theme.Paper2).Stretch(2, 2, 2, 2).With<UiImage>(i => i.RaycastTarget = false),
+                Ui.Label("Glyph", glyph, style: TextStyle.Button, align: TextAnchor.MiddleCenter).Stretch()])
+            .Size(40, 36)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
+            .With<Button>(b => Theme.Tint(b));
 
     // A strip along the bottom of its parent.
     static UiNode Place0(this UiNode node, float height) =>

@@ -214,3 +214,60 @@ public class NotificationPlayTests
         Assert.False(w.Shown(Hud + "/MarketShare/Bars/Bar" + (last - 1)));
     }
 }
+
+// A few weeks of play with long-running work: everything the day step tells the player reaches the HUD.
+public class NotificationSeasonTests
+{
+    const string Hud = HudWorld.Hud;
+
+    [Fact]
+    public void Weeks_of_play_fill_the_log_ticker_slots_and_figures_and_the_countdown_follows_negative_cash()
+    {
+        using var w = HudWorld.InOffice(g =>
+        {
+            g.Date = new DateTime(2, 3, 20);
+            var team = g.CompanyProperties.Employees.Take(1).Select(e => e.getname).ToList();
+            g.FeatureOnProgress.Add(new FeatureProggress(DataStore.Instance.FeatureList[0].FeatureID, team, [0, 0, 0], new ActivityProgress(g.Date, 200))
+            {
+                Activityhelper = g.Date.AddDays(200),
+            });
+            g.CompanyProperties.CompanyFeatures.Add(new FeatureResult(DataStore.Instance.FeatureList[1].FeatureID, [], [4, 3, 3], 5, 5, 5, 5));
+            g.Userincrement = 2_500;
+            g.CompanyProperties.Cash = 300;
+        });
+        GameProperties.Instance.gameoverdelay = 60;
+        w.Host.PressKey(KeyCode.Alpha4);
+        w.Ui.updateProggress();
+        var percents = new List<string>();
+        var logs = new HashSet<string>();
+        var posts = new HashSet<string>();
+        var countdown = false;
+        var floated = false;
+        var ticker = w.Host.Get(Hud + "/Chirup").GetComponent<UITickerScript>()!;
+        var start = w.Game.Date;
+        while (w.Game.Date < start.AddDays(20))
+        {
+            w.Host.StepSeconds(0.1f);
+            if (w.Game.Date == start.AddDays(3) && w.Game.CompanyProperties.Cash > 0)
+            {
+                w.Manager.Addcash(-2_000, "Test");
+                w.Manager.addlog("Bloomly opened a branch office");
+            }
+            if (w.Text(Hud + "/Log/Content/Text") is { Length: > 0 } line) logs.Add(line);
+            if (ticker.twittransform[ticker.lastpopindex].GetComponent<Seedling.Engine.UI.Text>()!.Value is { Length: > 0 } post) posts.Add(post);
+            countdown |= w.Shown(Hud + "/Log2") && w.Text(Hud + "/Log2/Content/Text").Contains(" days", StringComparison.Ordinal);
+            floated |= w.Shown(HudWorld.Cash + "/Animate");
+            var pct = w.Text(Hud + "/ActivityList/Slot0/Bar/Text");
+            if (percents.Count == 0 || percents[^1] != pct) percents.Add(pct);
+            if (w.Ui.noActiveWindow() == false) w.Ui.DeactiveAllWindow();
+        }
+        Assert.True(posts.Count >= 5, $"the ticker kept scrolling ({posts.Count} posts)");
+        Assert.True(floated, "the cash change floated beside the figure");
+        Assert.True(countdown, "the countdown showed the days left below zero");
+        Assert.True(w.Game.Gameovercount > 0);
+        Assert.True(w.Shown(Hud + "/ActivityList/Slot0"));
+        Assert.True(percents.Count >= 3, "the feature's bar grew: " + string.Join(", ", percents));
+        Assert.Equal(w.Game.CompanyProperties.Cash, w.Manager.cashtemp, 3);
+        Assert.Contains("Bloomly opened a branch office", logs);
+    }
+}

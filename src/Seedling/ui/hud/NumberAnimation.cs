@@ -198,15 +198,13 @@ public class NumberAnimation2 : NumberAnimation
     {
         var up = value >= 0;
         foreach (var img in Images()) img.Color = new Color(1, 1, 1, 0);
+        // Without panel pictures the panel takes the rise or fall colour and the text keeps its own.
         if (bg && (up ? IncreasePanel : DecreasePanel) is { } panel) bg!.Sprite = panel;
+        else if (bg) bg!.Color = (up ? IncreaseColor : DecreaseColor).WithAlpha(0);
         if (arrow && (up ? IncreaseArrow : DecreaseArrow) is { } a) arrow!.Sprite = a;
         if (ceo && GameProperties.Exists && SaveLoad.getcurrentgame is not null && GameProperties.Instance.getexpressions("Default") is { } face)
             ceo!.Sprite = face;
-        if (text)
-        {
-            text!.Value = Label(value) + "%";
-            text.Color = up ? IncreaseColor : DecreaseColor;
-        }
+        if (text) text!.Value = Label(value) + "%";
     }
 
     IEnumerable<UiImage> Images()
@@ -271,8 +269,29 @@ public class UIMarketShareHUD : Behaviour
     public float[] valuenow = [];
     public Routine? change;
 
-    // What each bar draws now, so a steady frame writes no text.
-    readonly Dictionary<Transform, (string? name, int percent)> drawn = new();
+    // Each bar's parts and what it draws now, so a steady frame looks nothing up and writes no text.
+    sealed class BarParts
+    {
+        public UiImage? fill;
+        public UiText? percent, name;
+        public string? shownname;
+        public int shownpercent = int.MinValue;
+    }
+
+    readonly Dictionary<Transform, BarParts> drawn = new();
+
+    BarParts Parts(Transform bar)
+    {
+        if (drawn.TryGetValue(bar, out var p)) return p;
+        p = new BarParts
+        {
+            fill = bar.Find("BG/BarValue")?.GameObject.GetComponent<UiImage>(),
+            percent = bar.Find("Presentage")?.GameObject.GetComponent<UiText>(),
+            name = bar.Find("LayoutHelper/InfoLayout/CompanyName")?.GameObject.GetComponent<UiText>(),
+        };
+        drawn[bar] = p;
+        return p;
+    }
 
     public void updatemarketshare(bool immediatly, bool log)
     {
@@ -332,12 +351,19 @@ public class UIMarketShareHUD : Behaviour
     public void setNode(Transform bar, string name, float value)
     {
         var v = Math.Max(value, 0);
-        if (bar.Find("BG/BarValue")?.GameObject.GetComponent<UiImage>() is { } fill) fill.FillAmount = v;
+        var parts = Parts(bar);
+        if (parts.fill) parts.fill!.FillAmount = v;
         var percent = (int)Math.Floor(v * 100);
-        if (drawn.TryGetValue(bar, out var was) && was.percent == percent && ReferenceEquals(was.name, name)) return;
-        drawn[bar] = (name, percent);
-        if (bar.Find("Presentage")?.GameObject.GetComponent<UiText>() is { } pct) pct.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
-        if (bar.Find("LayoutHelper/InfoLayout/CompanyName")?.GameObject.GetComponent<UiText>() is { } label) label.Value = name;
+        if (percent != parts.shownpercent && parts.percent)
+        {
+            parts.shownpercent = percent;
+            parts.percent!.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+        if (!ReferenceEquals(name, parts.shownname) && parts.name)
+        {
+            parts.shownname = name;
+            parts.name!.Value = name;
+        }
     }
 
     public void addnodeanimation(int childindex, float val)
