@@ -23,21 +23,9 @@ public class HudNoticesBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameWorld.ResetRun();
-        host = new HeadlessHost();
-        var screen = host.GetService<ScreenState>();
-        screen.Width = 1920;
-        screen.Height = 1080;
-        SceneRegistry.RegisterAll();
-        SceneManager.LoadScene("TitleMobile");
-        host.StepFrames(2);
         var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 7, 15), Userincrement = 18_400 };
         HudNoticesGallery.Fill(game);
-        SaveLoad.getcurrentgame = game;
-        GameManager.Instance.savegame();
-        GameManager.Instance.LoadScene("1stOffice", false);
-        if (!host.StepUntil(() => SceneManager.GetActiveScene().Name == "1stOffice" && GameManager.Instance.Changedateroutine is { IsRunning: true }, 5000))
-            throw new InvalidOperationException("the office did not start");
+        host = OfficeHost.Enter(game);
         var hud = UIHUD.mainhud!;
         hud.executesettime(3);
         HudNoticesGallery.Show(hud, GameManager.Instance);

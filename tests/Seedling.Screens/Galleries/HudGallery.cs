@@ -82,6 +82,9 @@ public class HudGalleryDriver : Behaviour
                 locked.GetComponent<HUDButtonTooltip>()!.show();
                 break;
             case HudGallery.View.Notices:
+                // After the HUD's first office frame, which sets its starting speed.
+                yield return null;
+                yield return null;
                 HudNoticesGallery.Show(hud, gm);
                 break;
             case HudGallery.View.Email:

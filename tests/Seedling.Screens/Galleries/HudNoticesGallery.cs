@@ -66,8 +66,6 @@ public static class HudNoticesGallery
         gm.PauseGame("gallery");
         Engine.Core.Time.TimeScale = 1;
         gm.cashtemp = -1_240;
-        // The second research has stood idle for a week: its slot shows the failure mark.
-        SaveLoad.getcurrentgame.ResearchOnProgress[^1].failedcount = 7;
         hud._marketShareButton!.SetActive(true);
         gm.currentmarketshare = [0.22f, 0.31f, 0.18f, 0.12f];
         hud.updateProggress();
@@ -78,11 +76,11 @@ public static class HudNoticesGallery
         hud.addTweet("Mia", "Just tried the new group chat from Acme. Smooth!", 5);
         hud.addTweet("Theo", "Anyone else stuck on the sign-up page?", 0);
         // The floating numbers hold long enough to be seen in a still picture.
-        foreach (var n in hud.GetComponentsInChildren<NumberAnimation>(true)) n.delay = 20;
+        foreach (var n in hud.GetComponentsInChildren<NumberAnimation>(true)) n.delay = 3;
         hud.AdduserAnimate(320);
         hud.AddcashAnimate(-1_500);
         gm.currentmarketshare = [0.25f, 0.30f, 0.17f, 0.12f];
         hud.UpdateMarketShare(false, true);
-        foreach (var b in hud.GetComponentsInChildren<NumberAnimation2>(true)) b.delay = 20;
+        foreach (var b in hud.GetComponentsInChildren<NumberAnimation2>(true)) b.delay = 3;
     }
 }
