@@ -23,9 +23,12 @@ public class HudNoticesBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 7, 15), Userincrement = 18_400 };
-        HudNoticesGallery.Fill(game);
-        host = OfficeHost.Enter(game);
+        host = BenchOffice.Enter(() =>
+        {
+            var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 7, 15), Userincrement = 18_400 };
+            HudNoticesGallery.Fill(game);
+            return game;
+        });
         var hud = UIHUD.mainhud!;
         hud.executesettime(3);
         HudNoticesGallery.Show(hud, GameManager.Instance);

@@ -24,10 +24,13 @@ public class HudOfficeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Userincrement = 18_400 };
-        foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop })
-            game.Eventsave.Add(new eventsavehelper(u, true));
-        host = OfficeHost.Enter(game);
+        host = BenchOffice.Enter(() =>
+        {
+            var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Userincrement = 18_400 };
+            foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop })
+                game.Eventsave.Add(new eventsavehelper(u, true));
+            return game;
+        });
         UIHUD.mainhud!.executesettime(3);
         UIHUD.mainhud.clickchildevent("Project");
         host.InputDriver.SetMousePosition(new Vector2(960, 540));

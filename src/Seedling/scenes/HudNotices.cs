@@ -12,9 +12,6 @@ public static class HudNotices
     public const int SlotCount = 10, TickerItems = 6, RivalBars = 4;
     public const float SlotHeight = 52, SlotWidth = 400, TickerWidth = 900, TickerHeight = 44, ShareBarHeight = 34;
 
-    // Icons on the night panels use the light set.
-    static UiNode Light(string name, string icon) => Ui.Image(name, Theme.LightIcon(icon)).Size(Theme.IconSize, Theme.IconSize);
-
     static UiNode Dark(string name, params UiNode[] children) => Ui.Kit(name, Theme.Kit.HudBar, Theme.Night, children);
 
     /// <summary>A log strip: the line sits in "Text" under the strip's first child.</summary>
@@ -22,7 +19,7 @@ public static class HudNotices
         new UiNode(name,
         [
             Ui.Kit("Content", Theme.Kit.HudBar, tint,
-                Light("Icon", icon).Anchor(0, 0.5f).At(Theme.Spacing, 0),
+                HudScene.OnDark("Icon", icon).Anchor(0, 0.5f).At(Theme.Spacing, 0),
                 Ui.Label("Text", "", style: TextStyle.Button, color: Theme.Paper).Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0)
                     .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap)),
         ]).Size(width, 56).With<UILog>(l => { l.permanent = permanent; l.waittime = 3f; l.startoffset = startoffset; });
@@ -30,7 +27,7 @@ public static class HudNotices
     /// <summary>The ticker: a dark strip that clips its pool of scrolling posts.</summary>
     public static UiNode Ticker() =>
         Dark("Chirup",
-            Light("Icon", "market_chat").Anchor(0, 0.5f).At(Theme.Spacing / 2, 0),
+            HudScene.OnDark("Icon", "market_chat").Anchor(0, 0.5f).At(Theme.Spacing / 2, 0),
             new UiNode("Viewport",
                 new[] { new UiNode("Start").Anchor(0.5f, 0.5f).At(TickerWidth / 2 - 80, 0).Size(1, 1) }
                     .Concat(Enumerable.Range(0, TickerItems).Select(i =>
