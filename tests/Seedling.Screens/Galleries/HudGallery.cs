@@ -86,6 +86,13 @@ public class HudGalleryDriver : Behaviour
                 yield return null;
                 yield return null;
                 HudNoticesGallery.Show(hud, gm);
+                // The story's welcome box would stop time over the picture; this view is of the notices.
+                for (var i = 0; i < 120; i++)
+                {
+                    if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
+                    Engine.Core.Time.TimeScale = 1;
+                    yield return null;
+                }
                 break;
             case HudGallery.View.Email:
                 var mail = hud.window("Email")!.GetComponent<UIEmail>()!;
