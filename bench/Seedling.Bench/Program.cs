@@ -11,6 +11,11 @@ public static class Program
             FrontEndTimings.Run();
             return;
         }
+        if (args is ["notices-alloc", ..])
+        {
+            HudNoticesBenchmark.Allocations();
+            return;
+        }
         if (args is ["figures", ..])
         {
             Figures.Run(args[1..]);

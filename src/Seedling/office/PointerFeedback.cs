@@ -6,6 +6,7 @@ using Seedling.Engine.UI;
 using Seedling.sim;
 using Seedling.ui.hud;
 using Seedling.state;
+using UIEvent = Seedling.Engine.UI.UIEvent;
 
 namespace Seedling.office;
 

@@ -57,6 +57,7 @@ public static class HudScene
 
     // The HUD's own measures (canvas units of the 1920 × 1080 reference).
     const float HudBarHeight = 96, SpeedButtonSize = 56, BarButtonWidth = 132, BarButtonHeight = 96;
+    const float ObjectiveHeight = 170;
     const float WindowWidth = 1200, WindowHeight = 760, MessageWidth = 1160, MessageHeight = 440;
 
     public static void Build(Scene scene)
@@ -142,13 +143,14 @@ public static class HudScene
         new UiNode("HUD",
         [
             InfoBar(),
-            new UiNode("ActivityList").Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, 520),
-            new UiNode("Objective").Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, 200).Inactive(),
-            new UiNode("MarketShare").Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(600, 48).Inactive(),
-            new UiNode("Log").Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.GroupSpacing + Theme.ButtonHeight).Size(620, 56),
+            HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
+            HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
+            HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
+                .Size(420, 28 + (HudNotices.RivalBars + 1) * (HudNotices.ShareBarHeight + 4) + Theme.Spacing).Inactive(),
+            HudNotices.LogStrip("Log", false, 620, Theme.Night, "info", -655).Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.Spacing + 160 + 2 * Theme.GroupSpacing),
             WarningStrip(),
             new UiNode("UserGraph").Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(360, 160),
-            new UiNode("Chirup").Anchor(0.5f, 1).At(0, -(HudBarHeight + 72)).Size(900, 48),
+            HudNotices.Ticker().Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.TickerWidth, HudNotices.TickerHeight),
             ButtonBar(),
             Switch(),
             EmployeeCard(),
@@ -234,16 +236,14 @@ public static class HudScene
             new UiNode("Value",
             [
                 Ui.Label("Ammount", "0", style: TextStyle.HudNumber).Stretch()
-                    .Add(Ui.Label("Animate", "", style: TextStyle.Small, color: accent).Anchor(1, 0.5f).At(80, 0).Size(160, 32)),
+                    .Add(HudNotices.Floating(name == "Cash")),
             ]).Stretch(Theme.IconSize + Theme.Spacing, 38, 0, 6),
         ]).Layout(width: 250, height: HudBarHeight);
 
+    // The bankruptcy countdown, under the ticker; it slides in from beyond the left edge.
     static UiNode WarningStrip() =>
-        Ui.Kit("Log2", Theme.Kit.HudBar, Theme.Coral,
-            OnDark("Icon", "warning").Anchor(0, 0.5f).At(Theme.Spacing, 0),
-            Ui.Label("Text", "Cash below zero: find money before the bank closes the company", style: TextStyle.Button)
-                .Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0))
-        .Place(0.5f, 1, 0.5f, 1, width: 1000, height: 56, y: -(HudBarHeight + Theme.Spacing)).Inactive();
+        HudNotices.LogStrip("Log2", true, HudNotices.TickerWidth, Theme.Coral, "warning", -1500)
+            .Anchor(0.5f, 1).At(0, -(HudBarHeight + 2 * Theme.Spacing + HudNotices.TickerHeight)).With<UILog>(l => l.endoffset = -3000).Inactive();
 
     static UiNode Switch() =>
         new UiNode("Switch",
@@ -275,7 +275,7 @@ public static class HudScene
     static Sprite? Icon(string name) => Resources.Load<Sprite>(Theme.LightIcon(name)) is { IsPlaceholder: false } s ? s : null;
 
     // The HUD's bars are night-dark: their icons are the light copies of the set.
-    static UiNode OnDark(string name, string icon, float size = Theme.IconSize) => Ui.Image(name, Theme.LightIcon(icon)).Size(size, size);
+    internal static UiNode OnDark(string name, string icon, float size = Theme.IconSize) => Ui.Image(name, Theme.LightIcon(icon)).Size(size, size);
 
     const float SpeedIconSize = 40;
 

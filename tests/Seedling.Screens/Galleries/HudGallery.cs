@@ -21,9 +21,12 @@ public static class HudGallery
         SceneManager.Register("HudMessageBox", s => Build(s, View.MessageBox));
         SceneManager.Register("HudPauseMenu", s => Build(s, View.PauseMenu));
         SceneManager.Register("HudButtonBar", s => Build(s, View.ButtonBar));
+        SceneManager.Register("HudNotices", s => Build(s, View.Notices));
+        SceneManager.Register("HudEmail", s => Build(s, View.Email));
+        SceneManager.Register("HudLead", s => Build(s, View.Lead));
     }
 
-    public enum View { Office, MessageBox, PauseMenu, ButtonBar }
+    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead }
 
     static void Build(Scene scene, View view)
     {
@@ -50,6 +53,7 @@ public class HudGalleryDriver : Behaviour
         foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.Shop, UIName.investor, UIName.MarketShare })
             game.Eventsave.Add(new eventsavehelper(u, true));
         game.CompanyProperties.CompanyFeatures.Add(new FeatureResult(DataStore.Instance.FeatureList[0].FeatureID, [], [4, 3, 3], 5, 5, 5, 5));
+        if (view == HudGallery.View.Notices) HudNoticesGallery.Fill(game);
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene("1stOffice", false);
@@ -76,6 +80,31 @@ public class HudGalleryDriver : Behaviour
                 // The pointer rests on the locked button, whose tooltip says why.
                 var locked = hud._buttonlayout!.Transform.Find("Project/Child/ContractWork")!.GameObject;
                 locked.GetComponent<HUDButtonTooltip>()!.show();
+                break;
+            case HudGallery.View.Notices:
+                // After the HUD's first office frame, which sets its starting speed.
+                yield return null;
+                yield return null;
+                HudNoticesGallery.Show(hud, gm);
+                // The story's welcome box would stop time over the picture; this view is of the notices.
+                for (var i = 0; i < 120; i++)
+                {
+                    if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
+                    Engine.Core.Time.TimeScale = 1;
+                    yield return null;
+                }
+                break;
+            case HudGallery.View.Email:
+                var mail = hud.window("Email")!.GetComponent<UIEmail>()!;
+                mail.setContent("Mia Torres", GameProperties.Instance.getexpressions(1, "Smile"), "mia@bloomly.example",
+                    ["Yes, let's meet next week", "Not now, we are busy", "Tell me more first"], "A partnership?",
+                    "Hi Ada,\n\nBloomly has been watching your chat app grow. We would like to bundle it with our photo tools for the autumn launch. Shall we talk about terms?\n\nMia");
+                hud.openwindows.Add("Email");
+                yield return null;
+                mail.reademail();
+                break;
+            case HudGallery.View.Lead:
+                hud.triggercutscene(cutscene.leap, 2);
                 break;
         }
     }

@@ -150,9 +150,11 @@ public class ClockTests
         world.Hud.executesettime(3);
         var cash = world.Game.CompanyProperties.Cash;
         world.Manager.Addcash(-(cash + 500), "Test");
-        Assert.Equal(-500, world.Manager.cashtemp, 3);
         Assert.Equal(-(cash + 500), Assert.Single(world.Hud.cashgains), 3);
-        world.Host.StepSeconds(1.2f * 2);
+        // The floating number carries the displayed cash to the real cash within the day.
+        world.Host.StepSeconds(1f);
+        Assert.Equal(-500, world.Manager.cashtemp, 3);
+        world.Host.StepSeconds(1.2f * 2 - 1f);
         Assert.Equal(2, world.Game.Gameovercount);
         Assert.True(world.Hud.warningshown);
     }

@@ -44,6 +44,9 @@ public class HudPlayTests
             w.Host.StepSeconds(realSecondsPerDay);
             Assert.Equal(date.AddDays(1), w.Game.Date);
         }
+        // The floating number carries the displayed cash once the settlement day has begun.
+        w.Host.StepSeconds(realSecondsPerDay / 2);
+        seenCash.Add(w.Text(HudWorld.Cash));
         Assert.True(seenCash.Count > 1, "the month's settlement moved the cash shown");
         Assert.True(seenUsers.Count > 1, "the users shown followed the market");
     }

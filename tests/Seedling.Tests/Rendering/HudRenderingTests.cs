@@ -7,6 +7,9 @@ public class HudRenderingTests
     [InlineData("HudMessageBox", "hud-message-box")]
     [InlineData("HudPauseMenu", "hud-pause-menu")]
     [InlineData("HudButtonBar", "hud-button-bar")]
+    [InlineData("HudNotices", "hud-notices")]
+    [InlineData("HudEmail", "hud-email")]
+    [InlineData("HudLead", "hud-lead")]
     public void The_office_HUD_draws_in_a_real_window_at_both_sizes(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

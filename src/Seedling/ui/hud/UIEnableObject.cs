@@ -2,14 +2,23 @@ using Seedling.Engine.Core;
 
 namespace Seedling.ui.hud;
 
-/// <summary>Switches off the objects of its list; the controller calls it at every scene start.</summary>
+/// <summary>Switches on the objects of its list when it wakes; the controller switches them off at every scene start.</summary>
 public class UIEnableObject : Behaviour
 {
-    public List<GameObject> objects = new();
+    public List<GameObject> objlist = new();
+
+    /// <summary>The same list under its older name.</summary>
+    public List<GameObject> objects { get => objlist; set => objlist = value; }
+
+    protected override void Awake()
+    {
+        foreach (var o in objlist)
+            if (o) o.SetActive(true);
+    }
 
     public void disableall()
     {
-        foreach (var o in objects)
+        foreach (var o in objlist)
             if (o) o.SetActive(false);
     }
 }

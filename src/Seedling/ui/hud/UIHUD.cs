@@ -264,6 +264,13 @@ public partial class UIHUD : Behaviour
             img.Color = img.Color.WithAlpha(img.Color.A + 2 * Time.DeltaTime);
     }
 
+    // The figures are read again after every Update, so a floating number that moved the displayed
+    // cash this frame shows in the same frame.
+    protected override void LateUpdate()
+    {
+        if (SceneManager.GetActiveScene().Name.Contains("Office", StringComparison.Ordinal)) updateInfo();
+    }
+
     // The HUD's keys while no text field holds the keyboard.
     static bool Pressed(KeyCode key) => !Input.KeyboardOwnedByUI && Input.GetKeyDown(key);
 
@@ -481,27 +488,54 @@ public partial class UIHUD : Behaviour
 
     public void UpdateDebugger() { }
 
-    public void updateProggress() => updatecount++;
+    public void resetobjective()
+    {
+        Box?.resetobjective();
+        setobjective();
+    }
 
-    public void resetobjective() => setobjective();
+    UIObjective? Box => objective ? objective!.GetComponent<UIObjective>() : null;
 
     public void setobjective()
     {
         objectiverebuilds++;
+        Box?.setobjective();
         if (SaveLoad.getcurrentgame is not { } g) return;
         if (g.PlayerObjective.Count == 0) SetActive(objective, false);
         else if (state == 0) SetActive(objective, true);
     }
 
-    public void addobjective(string a) => objectives.Add(a);
+    public void addobjective(string a)
+    {
+        objectives.Add(a);
+        Box?.addobjective(a);
+    }
 
-    public void removeobjective(string a) => objectives.Remove(a);
+    public void removeobjective(string a)
+    {
+        objectives.Remove(a);
+        Box?.removeobjective(a);
+    }
 
-    public void addlog(string text) => loglines.Add(text);
+    public void addlog(string text)
+    {
+        loglines.Add(text);
+        if (_log && _log!.GetComponent<UILog>() is { } strip) strip.Addlog(text);
+    }
 
-    public void addTweet(string name, string twit, int priority) => tweets.Add((name, twit, priority));
+    UITickerScript? Ticker => _chirup ? _chirup!.GetComponent<UITickerScript>() : null;
 
-    public void addTweet(twitkategoty tweetype, int count, int priority, string name) => tweetcategories.Add((tweetype, count, priority, name));
+    public void addTweet(string name, string twit, int priority)
+    {
+        tweets.Add((name, twit, priority));
+        Ticker?.addTweet(name, twit, priority);
+    }
+
+    public void addTweet(twitkategoty tweetype, int count, int priority, string name)
+    {
+        tweetcategories.Add((tweetype, count, priority, name));
+        Ticker?.addTweet(tweetype, count, priority, name);
+    }
 
     /// <summary>Opens the investors window on its offer panel for the pending offer.</summary>
     public void showtemporarlyoffer()
@@ -529,7 +563,12 @@ public partial class UIHUD : Behaviour
         else openwindows.Remove(ui.ToString());
     }
 
-    public void triggercutscene(cutscene cname, int extravar) => _ = (cname, extravar);
+    public void triggercutscene(cutscene cname, int extravar)
+    {
+        if (!_event || _event!.GetComponent<UIEvent>() is not { } ev) return;
+        if (cname == cutscene.album) ev.albumevent(extravar);
+        else if (cname == cutscene.leap) ev.rankevent(extravar);
+    }
 
     public void startutorial(tutorialtype type) => _ = type;
 
@@ -632,12 +671,15 @@ public partial class UIHUD : Behaviour
     {
         warningshown = true;
         SetActive(_warning, true);
+        if (_warning && _warning!.GetComponent<UILog>() is { } strip) strip.begin();
     }
 
+    // The countdown slides out; a strip without its slide just goes.
     public void hidewarning()
     {
         warningshown = false;
-        SetActive(_warning, false);
+        if (_warning && _warning!.GetComponent<UILog>() is { } strip && _warning.ActiveInHierarchy) strip.Hide();
+        else SetActive(_warning, false);
     }
 
     public void updatesongs(string suffix) => tracklabel = (GameManager.Instance?.getsongsname() ?? "") + suffix;
@@ -677,22 +719,34 @@ public partial class UIHUD : Behaviour
     public readonly List<float> usergains = new();
     public readonly List<double> cashgains = new();
 
+    /// <summary>The share bars follow the market while their strip is shown.</summary>
     public void UpdateMarketShare(bool immediately, bool log)
     {
-        _ = (immediately, log);
         sharebarupdates++;
+        if (!Active(_marketShareButton)) return;
+        _marketShareButton!.GetComponent<UIMarketShareHUD>()?.updatemarketshare(immediately, log);
     }
 
-    public void AdduserAnimate(float c) => usergains.Add(c);
+    NumberAnimation? Floating(GameObject? figure) => figure ? figure!.Transform.Find("Animate")?.GameObject.GetComponent<NumberAnimation>() : null;
 
-    /// <summary>The cash change shown by the cash figure: the displayed cash moves by it.</summary>
+    public void AdduserAnimate(float c)
+    {
+        usergains.Add(c);
+        Floating(_user)?.addanimation(c);
+    }
+
+    /// <summary>
+    /// The cash change shown by the cash figure. The figure carries the displayed cash to the company's
+    /// cash as it fades; without the figure the displayed cash is the company's cash at once.
+    /// </summary>
     public void AddcashAnimate(double c)
     {
         cashgains.Add(c);
-        if (GameManager.Instance is { } gm) gm.cashtemp += c;
+        if (Floating(_cash) is { } figure) figure.addanimation(c);
+        else if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is { } g) gm.cashtemp = g.CompanyProperties.Cash;
     }
 
-    public void AddvalueAnimate(double c) => _ = c;
+    public void AddvalueAnimate(double c) => Floating(_companyValue)?.addanimation(c);
 
     public void UpdateGlobalization() { }
 
@@ -701,6 +755,41 @@ public partial class UIHUD : Behaviour
     public void backtotitle() => GameManager.Instance?.LoadScene("TitleMobile", false);
 
     public void openpage(string page) => _ = page;
+
+    /// <summary>
+    /// Restores the backup slot and reloads its office. With no office matching the restored company
+    /// the current scene stays and the player is told, rather than loading nothing.
+    /// </summary>
+    public void loadbackup()
+    {
+        SaveLoad.Loadbackup();
+        var id = SaveLoad.getcurrentgame?.CompanyProperties.companyID;
+        var offices = DataStore.Exists && id is { } i ? DataStore.Instance.office.FindAll(o => o.officeID == i) : new List<OfficeData>();
+        if (offices.Count == 0 || string.IsNullOrEmpty(offices[0].officeScene))
+        {
+            Engine.Core.Log.Warning("The backup's office is not in the content; staying in this scene");
+            showfailedwarning(LocalizationHelper.getlocalizeddata("Backup No Office") ?? "The backup could not be opened: its office is missing from the game's content.");
+            return;
+        }
+        if (GameManager.Instance is { } gm) gm.albumevent = false;
+        disableall();
+        GameManager.Instance?.LoadScene(offices[0].officeScene!, true);
+    }
+
+    /// <summary>The older activity rows: delete every row of the list.</summary>
+    public void removeAllProggress()
+    {
+        if (!_parentList) return;
+        foreach (var child in _parentList!.Transform.Children.ToList()) Destroy(child.GameObject);
+    }
+
+    public void playsound(soundtype sound) => GameManager.Instance?.playsongs(sound);
+
+    public void playclosesongs() => GameManager.Instance?.playsongs(soundtype.close);
+
+    public void sendfeedback() => Engine.Core.Log.Info("Placebo feedback");
+
+    public void startutorial(int type) => _ = type;
 }
 
 /// <summary>

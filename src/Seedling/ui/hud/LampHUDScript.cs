@@ -1,0 +1,183 @@
+using System.Globalization;
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.Engine.Tweening;
+using Seedling.events;
+using Seedling.sim;
+using Seedling.state;
+using UiImage = Seedling.Engine.UI.Image;
+using UiText = Seedling.Engine.UI.Text;
+
+namespace Seedling.ui.hud;
+
+/// <summary>
+/// One slot of the HUD's activity list. It keeps no record of its own: each refresh hands it the record
+/// it shows, and the bar and percentage animate from what they show to the record's progress (on real
+/// time, so they finish while the game is paused). A slot passed a record with less progress refills
+/// from half the new value instead of running backwards.
+/// </summary>
+public class LampHUDScript : Behaviour
+{
+    public bool finished = true;
+    public bool hide;
+    public Sprite? featurebar, researchbar, contractbar, evaluationbar, stoppedbar;
+    public Transform? notif;
+    public float barproggress;
+    public int lamppercentage;
+    public bool failed;
+
+    public const float HiddenX = 286.5f, ShownX = 17.5f;
+
+    UiText? title, percent;
+    UiImage? fill;
+    int shownpercent = int.MinValue;
+
+    /// <summary>The title line shown now.</summary>
+    public string Title => title?.Value ?? "";
+
+    /// <summary>The sprite of the fill now.</summary>
+    public Sprite? FillSprite => fill?.Sprite;
+
+    protected override void Awake() => Find();
+
+    void Find()
+    {
+        title ??= Transform.Find("Text")?.GameObject.GetComponent<UiText>();
+        percent ??= Transform.Find("Bar/Text")?.GameObject.GetComponent<UiText>();
+        fill ??= Transform.Find("Bar/BG/Value")?.GameObject.GetComponent<UiImage>();
+    }
+
+    static DateTime Today => GameManager.GameInstance.Date;
+
+    static float Dps => GameProperties.Exists ? GameProperties.Instance.daypersecond : 1f;
+
+    public void setdetail(FeatureProggress r)
+    {
+        var phase = (int)r.Proggress is >= 0 and <= 4 ? LocalizationHelper.getlocalizeddata("Feature Process " + ((int)r.Proggress + 1)) ?? "" : "";
+        Fill(false, UIName.Feature, "(" + phase + ") " + LocalizationHelper.getlocalizedfeaturename(r.FeatureID), r.Activity.getProgress2(Today, r.Activityhelper) / 100, 1.5f);
+    }
+
+    public void setdetail(ResearchProggress r) =>
+        Fill(r.isfailed(), UIName.Research, LocalizationHelper.getlocalizedresearchname(r.ResearchID?.ResearchID ?? 0) ?? "", r.getResearchProggress(), 1.2f);
+
+    public void setdetail(MarketResearchProggress r)
+    {
+        var name = LocalizationHelper.getlocalizedcountryname(r.Regionid) ?? "";
+        string? line = r.Researchtype switch { 1 => name + "- Market Research", 0 => name + "- Region Research", _ => null };
+        Fill(r.isfailed(), UIName.Research, line, r.getResearchProggress(), 1.2f);
+    }
+
+    public void setdetail(MarketingProggress r) =>
+        Fill(false, UIName.Marketing, At(DataStore.Instance.MarketingList, r.Marketingindex)?.name ?? "", r.Activity.getProgress(Today) / 100, 1.2f);
+
+    public void setdetail(MarketingProggress2 r) =>
+        Fill(false, UIName.Marketing, At(DataStore.Instance.MarketingList2, r.Marketingindex)?.getmarketingname() ?? "", r.Activity.getProgress(Today) / 100, 1.2f);
+
+    public void setdetail(ContractProggress r) =>
+        Fill(false, UIName.contractwork, LocalizationHelper.getlocalizedcontractname(r.ContractID) ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
+
+    public void setdetail(SabotageProggress r) =>
+        Fill(false, UIName.Research, r.Sabo?.getsabotagename() ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
+
+    public void setdetail(BuildingProggress r) =>
+        Fill(false, UIName.Research, r.Sabo?.getlocalizedbuildingname() ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
+
+    public void setdetail(EvaluationProggress r) =>
+        Fill(false, UIName.evaluation, "(Evaluation) " + (r.FeatureID < 0 ? LocalizationHelper.getlocalizedcontractname(r.ContractID) : LocalizationHelper.getlocalizedfeaturename(r.FeatureID)),
+            r.Activity.getProgress(Today) / 100, 1.5f);
+
+    static T? At<T>(List<T> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
+
+    // A null title (an unknown market research type) leaves the line as it was.
+    void Fill(bool fail, UIName kind, string? line, float p, float factor)
+    {
+        Find();
+        failed = fail;
+        settype(kind);
+        if (line is not null && title) title!.Value = line;
+        var q = (int)Math.Ceiling(p * 100);
+        if (barproggress > p) barproggress = p * 0.5f;
+        if (lamppercentage > q) lamppercentage = q / 2;
+        var seconds = Dps * factor;
+        Tween.Value(barproggress, p, seconds, v => barproggress = v, this).Unscaled();
+        Tween.Value(lamppercentage, q, seconds, v => lamppercentage = (int)Math.Round(v), this).Unscaled();
+    }
+
+    public void settype(UIName kind)
+    {
+        if (notif) notif!.GameObject.SetActive(failed);
+        Find();
+        if (!fill) return;
+        fill!.Sprite = kind switch
+        {
+            UIName.Feature => featurebar,
+            UIName.Research => failed ? stoppedbar : researchbar,
+            UIName.evaluation => evaluationbar,
+            _ => contractbar,
+        } ?? fill.Sprite;
+    }
+
+    protected override void Update()
+    {
+        if (fill) fill!.FillAmount = barproggress;
+        var shown = Math.Min(lamppercentage, 100);
+        if (shown == shownpercent || !percent) return;
+        shownpercent = shown;
+        percent!.Value = Percent(shown);
+    }
+
+    // The texts 0 % to 100 % are made once, so a running bar builds no strings.
+    static readonly string[] Percents = Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
+    static string Percent(int value) => value is >= 0 and <= 100 ? Percents[value] : value.ToString(CultureInfo.InvariantCulture) + "%";
+
+    public void SHowHide()
+    {
+        if (!finished) return;
+        GameManager.Instance?.playsongs(soundtype.click);
+        finished = false;
+        hide = !hide;
+        if (hide) Hide();
+        else Show();
+    }
+
+    public void Hide() => Slide(Transform, HiddenX, finish);
+
+    public void Show() => Slide(Transform, ShownX, finish);
+
+    public void finish() => finished = true;
+
+    public void checkabandon() { }
+
+    internal static void Slide(Transform t, float x, Action done)
+    {
+        if (t is not RectTransform rt) return;
+        Tween.Value(rt.AnchoredPosition.X, x, 1f, v => rt.AnchoredPosition = new Vector2(v, rt.AnchoredPosition.Y), t).OnComplete(done);
+    }
+}
+
+/// <summary>A side panel of a tab and a body that slide in and out in two steps.</summary>
+public class UIEmployeeProggress : Behaviour
+{
+    public bool finish = true;
+    public bool hide;
+    public Transform? button, content;
+
+    public void Show()
+    {
+        if (!hide || !finish || !button || !content) return;
+        GameManager.Instance?.playsongs(soundtype.click);
+        finish = false;
+        hide = false;
+        LampHUDScript.Slide(button!, 595, () => LampHUDScript.Slide(content!, -1.5f, () => finish = true));
+    }
+
+    public void Hide()
+    {
+        if (hide || !finish || !button || !content) return;
+        GameManager.Instance?.playsongs(soundtype.click);
+        finish = false;
+        hide = true;
+        LampHUDScript.Slide(content!, 1015, () => LampHUDScript.Slide(button!, 535, () => finish = true));
+    }
+}
