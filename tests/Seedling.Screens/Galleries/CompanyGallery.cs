@@ -40,6 +40,9 @@ public static class CompanyGallery
         var running = new InvestorProggress(1, 90_000, 12, 0, 0, 0) { milestonedone = 2, enddate = g.Date.AddDays(400) };
         var overdue = new InvestorProggress(3, 20_000, 8, 0, 0, 0) { milestonedone = 1, enddate = g.Date.AddDays(-20) };
         var done = new InvestorProggress(5, 40_000, 6.5f, 0, 0, 0) { milestonedone = 5, enddate = g.Date.AddDays(90) };
+        running.Proggressmilestone = [10, 13, 16, 19, 22];
+        overdue.Proggressmilestone = [25, 32, 38, 44, 50];
+        done.Proggressmilestone = [2, 3, 4, 5, 6];
         g.CompanyInvestor.AddRange([running, overdue, done]);
         var staff = new (string name, string look, float salary)[] { ("Mira", "Chara03", 1_800), ("Tomas", "Chara05", 2_100), ("Ines", "Chara04", 1_500) };
         foreach (var (name, look, salary) in staff)
@@ -82,6 +85,9 @@ public class CompanyGalleryDriver : Behaviour
         gm.cashtemp = 48_250;
         gm.usertemp = 18_400;
         gm.currentmarketshare = [0.184f, 0.3f, 0.2f];
+        var company = GameManager.GameInstance.CompanyProperties;
+        company.CompanyValue = gm.valuetemp = 1_240_000;
+        company.CompanyValueplayer = company.CompanyValue * (100 - company.Companyinvestor.Sum(d => d.share)) / 100;
         Stats(GameManager.GameInstance.CompanyProperties);
         var feature = GameManager.GameInstance.CompanyProperties.CompanyFeatures[0];
         feature.actualincome = 0.08f;

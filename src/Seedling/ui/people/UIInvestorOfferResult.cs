@@ -75,6 +75,7 @@ public class UIInvestorOfferResult : Behaviour
             row.SetActive(i < 5);
             if (i >= 5) continue;
             Show(row, "Value", !result);
+            Show(row, "Step", !result);
             if (!result) SetText(row, "Value", Money(inv.Rewardmilestone[i]));
             Show(row, "Done", result && i < inv.milestonedone);
             Show(row, "NotDone", result && i >= inv.milestonedone);
@@ -113,6 +114,7 @@ public class UIInvestorOfferResult : Behaviour
         var rows = Enumerable.Range(0, 5).Select(i =>
             Ui.Label("Milestone" + i, "", style: TextStyle.Body).Stretch(56, 0, 0, 0)
                 .Add(Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight, color: Theme.Money).Stretch(0, 0, Theme.Spacing, 0),
+                     Ui.Icon("Step", "star", 32).Anchor(0, 0.5f).At(-46, 0),
                      Ui.Icon("Done", "check", 36).Anchor(0, 0.5f).At(-48, 0).Inactive(),
                      Ui.Icon("NotDone", "cross", 36).Anchor(0, 0.5f).At(-48, 0).Inactive())
                 .Layout(height: 52)).ToArray();
