@@ -78,7 +78,7 @@ public class CompanyGalleryDriver : Behaviour
         yield return StartRoutine(HudGalleryDriver.EnterOffice(g =>
         {
             CompanyGallery.MidGame(g);
-            if (view == CompanyGallery.View.LoanRunning) g.CompanyProperties.companyloan = new LoanProggress(2, g.Date.AddMonths(-4));
+            if (view is CompanyGallery.View.LoanRunning or CompanyGallery.View.Profile) g.CompanyProperties.companyloan = new LoanProggress(2, g.Date.AddMonths(-4));
         }));
         var gm = GameManager.Instance;
         var hud = UIHUD.mainhud!;

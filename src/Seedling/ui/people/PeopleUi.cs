@@ -87,4 +87,32 @@ internal static class PeopleUi
             Ui.Icon("Icon", icon, 32).Anchor(1, 0.5f).At(0, 0),
             Ui.Label("Text", word, style: TextStyle.Small, align: TextAnchor.MiddleRight, color: colour).Stretch(0, 0, 40, 0),
         ]).Stretch();
+
+    /// <summary>A band along the parent's top, <paramref name="height"/> high, <paramref name="y"/> down from it.</summary>
+    public static Action<GameObject> TopBand(float height, float y = 0) => go =>
+    {
+        var rt = go.RectTransform!;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = new Vector2(0, height);
+        rt.AnchoredPosition = new Vector2(0, -y);
+    };
+
+    /// <summary>A band along the parent's bottom, <paramref name="height"/> high, <paramref name="y"/> up from it.</summary>
+    public static Action<GameObject> BottomBand(float height, float y = 0) => go =>
+    {
+        var rt = go.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.SizeDelta = new Vector2(0, height);
+        rt.AnchoredPosition = new Vector2(0, y);
+    };
+
+    /// <summary>A profile text in its scroll chain ("Scroll" / "DynamicList" / "Panel" / "Desc"), below a title line.</summary>
+    public static UiNode DescScroll(float top) =>
+        new UiNode("Scroll", [new UiNode("DynamicList", [new UiNode("Panel",
+            [Ui.Label("Desc", "", style: TextStyle.Body, color: Theme.InkSoft).Stretch().With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; })]).Stretch()]).Stretch()])
+            .Stretch(0, top, 0, 0);
 }

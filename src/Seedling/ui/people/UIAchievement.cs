@@ -161,7 +161,7 @@ public class UIAchievement : Behaviour
             [
                 Ui.Label("Name", "", style: TextStyle.Heading).Stretch(0, 6, 0, 66),
                 Ui.Label("Desc", "", style: TextStyle.Small).Stretch(0, 42, 0, 30),
-                Bar("Progress", "Value", Theme.Amber).Anchor(0, 0).At(0, 12).Size(700, Theme.ProgressHeight),
+                Bar("Progress", "Value", Theme.Amber).Then(BottomBand(Theme.ProgressHeight, 12)),
             ]).Stretch(250 + Theme.GroupSpacing, 0, Theme.Padding, 0),
         ]).Layout(height: 112).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Row, Theme.Paper2));
 }

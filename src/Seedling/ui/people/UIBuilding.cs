@@ -251,7 +251,7 @@ public class UIBuilding : Behaviour
         [
             Ui.Inset("Frame").Anchor(0.5f, 1).Size(220, 220),
             Ui.Image("Picture", preserveAspect: true).Anchor(0.5f, 1).At(0, -8).Size(204, 204),
-            Ui.Label("Name", "", style: TextStyle.WindowTitle, align: TextAnchor.MiddleCenter).Stretch(0, 232, 0, 0).Then(Top(52)),
+            Ui.Label("Name", "", style: TextStyle.WindowTitle, align: TextAnchor.MiddleCenter).Stretch(0, 232, 0, 0).Then(TopBand(52, 228)),
             new UiNode("Owner", [Ui.Inset("BG", Ui.Image("Image", preserveAspect: true).Stretch(4, 4, 4, 4)).Stretch()]).Anchor(0, 1).At(0, -300).Size(88, 88),
             Ui.Column("BuildingProperties", 0,
                 Prop("Owner", "Owner here"),
@@ -265,7 +265,7 @@ public class UIBuilding : Behaviour
                 Ui.DangerButton("DestroyDisabled", "Demolish").Anchor(0, 0).Size(220, Theme.ButtonHeight).Then(Disabled),
                 Ui.PrimaryButton("Build", "Order", onClick: () => Of()?.build()).Anchor(1, 0).Size(300, Theme.ButtonHeight),
                 Ui.PrimaryButton("BuildDisabled", "Order").Anchor(1, 0).Size(300, Theme.ButtonHeight).Then(Disabled),
-            ]).Stretch().Then(go => { var rt = go.RectTransform!; rt.AnchorMax = new Vector2(1, 0); rt.SizeDelta = new Vector2(0, Theme.ButtonHeight); rt.Pivot = new Vector2(0.5f, 0); rt.AnchoredPosition = Vector2.Zero; }),
+            ]).Then(BottomBand(Theme.ButtonHeight)),
         ]);
     }
 
@@ -274,15 +274,6 @@ public class UIBuilding : Behaviour
         if (button.GetComponent<Button>() is { } b) b.Interactable = false;
     }
 
-    static Action<GameObject> Top(float height) => go =>
-    {
-        var rt = go.RectTransform!;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.SizeDelta = new Vector2(0, height);
-        rt.AnchoredPosition = new Vector2(0, -228);
-    };
 
     static UiNode Confirm() =>
         new UiNode("Confirm",

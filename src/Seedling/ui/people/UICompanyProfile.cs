@@ -308,7 +308,7 @@ public class UICompanyProfile : Behaviour
                     [
                         Ui.Label("Caption", "Balance", style: TextStyle.Heading, color: Theme.Ink).Stretch(),
                         Ui.Label("Ammount", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: Theme.Ink).Stretch(),
-                    ]).Anchor(0, 0).At(0, -48).Size(460, 44).Then(FullWidth).With<LayoutElement>(l => l.IgnoreLayout = true),
+                    ]).Then(BottomBand(44, -48)).With<LayoutElement>(l => l.IgnoreLayout = true),
                 ]).Stretch(Theme.Spacing, 8, Theme.Spacing, 52)
                   .With<GridLayoutGroup>(g => { g.CellSize = new Vector2(460, 38); g.Spacing = new Vector2(2 * Theme.Spacing, 0); }))
                 .Stretch(0, 48, 0, 0),
@@ -342,7 +342,7 @@ public class UICompanyProfile : Behaviour
               .OnClick(() => Of()?.setselected(k))).ToArray();
         return new UiNode("CompanyAssestment",
         [
-            Ui.Label("CompanyName", "", style: TextStyle.WindowTitle).Anchor(0, 1).Size(620, 48).Then(FullWidth),
+            Ui.Label("CompanyName", "", style: TextStyle.WindowTitle).Then(TopBand(48)),
             new UiNode("CompanyStats",
             [
                 Ui.Column("StatDetail", 4,
@@ -353,7 +353,7 @@ public class UICompanyProfile : Behaviour
             ]).Stretch(0, 56, 0, Height - 120 - 56 - 256),
             new UiNode("Shareholders",
             [
-                Ui.Label("Heading", "Who owns the company", style: TextStyle.Heading).Anchor(0, 1).Size(600, 40).Then(FullWidth),
+                Ui.Label("Heading", "Who owns the company", style: TextStyle.Heading).Then(TopBand(40)),
                 new UiNode("Ownership", StockColours.Reverse().Select((c, i) => Ui.Image("Slice" + (StockColours.Length - 1 - i), color: c).Stretch()
                         .With<UiImage>(img => { img.Type = ImageType.Filled; img.FillMethod = FillMethod.Horizontal; img.FillAmount = 0; })).ToArray())
                     .Stretch(0, 48, 0, 0).Then(go => { var rt = go.RectTransform!; rt.AnchorMin = new Vector2(0, 1); rt.Pivot = new Vector2(0.5f, 1); rt.SizeDelta = new Vector2(0, 36); rt.AnchoredPosition = new Vector2(0, -48); })
@@ -363,15 +363,8 @@ public class UICompanyProfile : Behaviour
                 [
                     Ui.Label("CompanyName", "", style: TextStyle.Body, color: Theme.LeafDark).Stretch(0, 0, 0, 76).With<Text>(t => t.Font = Theme.BoldFont),
                     Ui.Label("Description", "", style: TextStyle.Small).Stretch(0, 36, 0, 0).With<Text>(t => t.Alignment = TextAnchor.UpperLeft),
-                ]).Stretch(0, 0, 0, 0).Then(go => { var rt = go.RectTransform!; rt.AnchorMax = new Vector2(1, 0); rt.Pivot = new Vector2(0.5f, 0); rt.SizeDelta = new Vector2(0, 110); rt.AnchoredPosition = Vector2.Zero; }),
+                ]).Then(BottomBand(110)),
             ]).Stretch(0, 316, 0, 0),
         ]);
-    }
-
-    static void FullWidth(GameObject go)
-    {
-        var rt = go.RectTransform!;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = new Vector2(0, rt.SizeDelta.Y);
     }
 }

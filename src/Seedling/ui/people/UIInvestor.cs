@@ -281,9 +281,7 @@ public class UIInvestor : Behaviour
                     new UiNode("Layout",
                     [
                         Ui.Label("InvestorName", "", style: TextStyle.WindowTitle).Stretch(0, 0, 0, 152),
-                        new UiNode("Scroll", [new UiNode("DynamicList", [new UiNode("Panel",
-                            [Ui.Label("Desc", "", style: TextStyle.Body, color: Theme.InkSoft).Stretch().With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; })]).Stretch()]).Stretch()])
-                            .Stretch(0, 56, 0, 0),
+                        DescScroll(56),
                     ]).Stretch(200 + Theme.GroupSpacing, 0, 0, 0),
                 ]).Stretch(),
             ]).Stretch(0, 0, 0, 580),

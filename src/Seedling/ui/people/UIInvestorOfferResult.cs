@@ -97,7 +97,7 @@ public class UIInvestorOfferResult : Behaviour
                     new UiNode("Spacer").Layout(flexibleWidth: 1),
                     Ui.SecondaryButton("Decline", "Decline", onClick: () => Window()?.acceptdeclineinvestor(1)).Layout(width: 280, height: Theme.ButtonHeight),
                     Ui.PrimaryButton("Accept", "Accept the deal", onClick: () => Window()?.acceptdeclineinvestor(0)).Layout(width: 320, height: Theme.ButtonHeight))
-                .Stretch(0, 0, 0, 0).Then(go => { var rt = go.RectTransform!; rt.AnchorMax = new Vector2(1, 0); rt.SizeDelta = new Vector2(0, Theme.FooterHeight - Theme.Spacing); rt.Pivot = new Vector2(0.5f, 0); rt.AnchoredPosition = Vector2.Zero; }),
+                .Then(BottomBand(Theme.FooterHeight - Theme.Spacing)),
         ]).Stretch().Inactive();
 
     static UIInvestor? Window() => UIHUD.mainhud?.window("Investor")?.GetComponent<UIInvestor>();
@@ -128,9 +128,7 @@ public class UIInvestorOfferResult : Behaviour
                     new UiNode("Prop",
                     [
                         Ui.Label("InvestorName", "", style: TextStyle.WindowTitle).Stretch(0, 0, 0, 144),
-                        new UiNode("Scroll", [new UiNode("DynamicList", [new UiNode("Panel",
-                            [Ui.Label("Desc", "", style: TextStyle.Body, color: Theme.InkSoft).Stretch().With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; })]).Stretch()]).Stretch()])
-                            .Stretch(0, 56, 0, 0),
+                        DescScroll(56),
                     ]).Stretch(164 + Theme.GroupSpacing, 0, 0, 0),
                 ]).Stretch(0, 0, 360, 0),
                 Ui.Column("Parameter", Theme.Spacing,
@@ -139,8 +137,8 @@ public class UIInvestorOfferResult : Behaviour
             ]).Stretch(0, 0, 0, PanelHeight - 200),
             new UiNode("Investment",
             [
-                Ui.Label("Heading", "Milestones and their rewards", style: TextStyle.Heading).Stretch(0, 0, 0, 0).Then(Top(44)),
-                Ui.Label("Current", "", style: TextStyle.Body, align: TextAnchor.MiddleRight, color: Theme.Sky).Stretch().Then(Top(44)),
+                Ui.Label("Heading", "Milestones and their rewards", style: TextStyle.Heading).Stretch(0, 0, 0, 0).Then(TopBand(44)),
+                Ui.Label("Current", "", style: TextStyle.Body, align: TextAnchor.MiddleRight, color: Theme.Sky).Stretch().Then(TopBand(44)),
             ]).Stretch(0, 210, 0, PanelHeight - 210 - 44),
             Ui.Column("MiddlePanel", 4, rows).Stretch(56, 258, 0, PanelHeight - 258 - 5 * 56),
             Ui.Inset("BottomPanel",
@@ -165,13 +163,4 @@ public class UIInvestorOfferResult : Behaviour
     // The panel fills the offer view above its buttons.
     const float PanelHeight = UIInvestor.BodyHeight - Theme.FooterHeight;
 
-    static Action<GameObject> Top(float height) => go =>
-    {
-        var rt = go.RectTransform!;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.SizeDelta = new Vector2(0, height);
-        rt.AnchoredPosition = Vector2.Zero;
-    };
 }
