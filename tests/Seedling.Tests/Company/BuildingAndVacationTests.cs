@@ -74,6 +74,20 @@ public class BuildingAndVacationTests
     }
 
     [Fact]
+    public void A_rivals_home_base_shows_the_rival_and_can_be_neither_ordered_nor_demolished()
+    {
+        using var w = Office(1_000_000);
+        w.Manager.addCompetitor(new activities.Competitor(DataStore.Instance.competitordata[0]));
+        var index = Array.FindIndex(w.Game.Country, c => c!.buildinglist.Exists(b => b.buildingid == UIBuilding.HomeBase && b.owner == 1));
+        Assert.True(index > 0, "the rival has a home base of its own");
+        UIBuilding.open(RegionId(index));
+        w.Settle();
+        Assert.Equal([false, true, false, true], Buttons(w));
+        Assert.Equal(w.Game.CompetitorList[0].PlayerName, w.Text(D + "BuildingProperties/Owner/Value"));
+        Assert.Same(GameProperties.Instance.competitorava[0], w.Host.Get(D + "Owner/BG/Image").GetComponent<Engine.UI.Image>()!.Sprite);
+    }
+
+    [Fact]
     public void Ordering_with_too_little_cash_shown_warns_and_orders_nothing()
     {
         using var w = Office(10);
