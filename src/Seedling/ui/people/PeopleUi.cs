@@ -116,3 +116,17 @@ internal static class PeopleUi
             [Ui.Label("Desc", "", style: TextStyle.Body, color: Theme.InkSoft).Stretch().With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; })]).Stretch()]).Stretch()])
             .Stretch(0, top, 0, 0);
 }
+
+/// <summary>A company window: closing it gives the normal cursor back.</summary>
+public abstract class PeopleWindow : Behaviour
+{
+    protected override void OnDisable()
+    {
+        if (state.SaveLoad.getcurrentgame is null) return;
+        hud.UIHUD.mainhud?.setcursor(0);
+        Closed();
+    }
+
+    /// <summary>What else the window does as it closes.</summary>
+    protected virtual void Closed() { }
+}

@@ -11,7 +11,7 @@ using UiImage = Seedling.Engine.UI.Image;
 namespace Seedling.ui.people;
 
 /// <summary>The achievements: those being tracked with their progress and those completed, in two folding sections.</summary>
-public class UIAchievement : Behaviour
+public class UIAchievement : PeopleWindow
 {
     public GameObject? progresspanel;
     public GameObject? completepanel;
@@ -25,12 +25,6 @@ public class UIAchievement : Behaviour
         setcontent();
         disableall();
         togglecontent(0);
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null) return;
-        UIHUD.mainhud?.setcursor(0);
     }
 
     public void setcontent()

@@ -14,7 +14,7 @@ namespace Seedling.ui.people;
 /// The buildings of one region: every kind with its cost and effect, who owns it there, and the
 /// player's order or demolition within the company's limits. One construction runs at a time.
 /// </summary>
-public class UIBuilding : Behaviour
+public class UIBuilding : PeopleWindow
 {
     public const int HomeBase = 10001, BranchOffice = 10002;
 
@@ -59,12 +59,8 @@ public class UIBuilding : Behaviour
         if (!busy) updatebuildinglist();
     }
 
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null) return;
-        UIHUD.mainhud?.setcursor(0);
-        GameManager.Instance.enableswitchbutton();
-    }
+    // The map's switch was locked while the screen was asked for.
+    protected override void Closed() => GameManager.Instance.enableswitchbutton();
 
     int Rows => buildingparent ? buildingparent!.Transform.ChildCount : 0;
 

@@ -14,7 +14,7 @@ namespace Seedling.ui.people;
 /// The company profile: the company's figures, furniture totals, stats and an estimate of the
 /// month's money at the moment it opens, and who owns how much of the company.
 /// </summary>
-public class UICompanyProfile : Behaviour
+public class UICompanyProfile : PeopleWindow
 {
     public Text? _cash, _video, _gaming, _comfort, _chat, _social, _companyValue, _user, _marketShare, _employee, _share;
     public UiImage? _socialBar, _videoBar, _gamingBar, _chatBar;
@@ -76,12 +76,6 @@ public class UICompanyProfile : Behaviour
         // The shareholder area is always in view, so it is filled with the figures.
         setcompanystocklist();
         setselected(selected);
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null) return;
-        UIHUD.mainhud?.setcursor(0);
     }
 
     static void Set(Text? t, string v)

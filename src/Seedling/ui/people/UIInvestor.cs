@@ -15,7 +15,7 @@ namespace Seedling.ui.people;
 /// The investors window: the pending offer to accept or decline, the accepted deals with the
 /// selected one's milestones and terms, or the notice for a company without deals.
 /// </summary>
-public class UIInvestor : Behaviour
+public class UIInvestor : PeopleWindow
 {
     public InvestorProggress? currentinvestor;
     public GameObject? investoroffer;
@@ -49,12 +49,6 @@ public class UIInvestor : Behaviour
         NoInvestor?.SetActive(false);
         if (scrollfix) scrollfix!.Enabled = true;
         showinvestorlist();
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null) return;
-        UIHUD.mainhud?.setcursor(0);
     }
 
     public void showinvestorlist()

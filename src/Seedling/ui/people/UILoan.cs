@@ -13,7 +13,7 @@ using UiColor = Seedling.Engine.Core.Color;
 namespace Seedling.ui.people;
 
 /// <summary>The bank loan window: browse the bank's offers, take one, pay it back in one sum.</summary>
-public class UILoan : Behaviour
+public class UILoan : PeopleWindow
 {
     public GameObject? leftarrow;
     public GameObject? rightarrow;
@@ -34,12 +34,6 @@ public class UILoan : Behaviour
     {
         if (SaveLoad.getcurrentgame is null) return;
         updateloanlist();
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null) return;
-        UIHUD.mainhud?.setcursor(0);
     }
 
     public void updateloanlist()

@@ -15,7 +15,7 @@ namespace Seedling.ui.people;
 /// Sends one employee on vacation: each vacation with its length and motivation for this employee
 /// and its price; a click books it at once.
 /// </summary>
-public class UIVacation2 : Behaviour
+public class UIVacation2 : PeopleWindow
 {
     public string SelectedEmployee = "";
     public GameObject? buttonParent;
@@ -40,12 +40,6 @@ public class UIVacation2 : Behaviour
         if (scrollfix is { IsRunning: true }) StopRoutine(scrollfix);
         scrollfix = StartRoutine(tesscroll());
         UpdateVacationList();
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null) return;
-        UIHUD.mainhud?.setcursor(0);
     }
 
     System.Collections.IEnumerator tesscroll()
