@@ -44,7 +44,9 @@ public class HudGalleryDriver : Behaviour
 
     protected override void Start() => StartRoutine(Play());
 
-    IEnumerator Play()
+
+    /// <summary>A mid-game play-through entered from the title as a new game is; <paramref name="setup"/> fills it before the save.</summary>
+    public static IEnumerator EnterOffice(Action<Game>? setup)
     {
         yield return null;
         var gm = GameManager.Instance;
@@ -53,13 +55,19 @@ public class HudGalleryDriver : Behaviour
         foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.Shop, UIName.investor, UIName.MarketShare })
             game.Eventsave.Add(new eventsavehelper(u, true));
         game.CompanyProperties.CompanyFeatures.Add(new FeatureResult(DataStore.Instance.FeatureList[0].FeatureID, [], [4, 3, 3], 5, 5, 5, 5));
-        if (view == HudGallery.View.Notices) HudNoticesGallery.Fill(game);
+        setup?.Invoke(game);
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
             yield return null;
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
+    }
+
+    IEnumerator Play()
+    {
+        yield return StartRoutine(EnterOffice(view == HudGallery.View.Notices ? HudNoticesGallery.Fill : null));
+        var gm = GameManager.Instance;
         var hud = UIHUD.mainhud!;
         hud.executesettime(3);
         gm.cashtemp = 48_250;

@@ -5,6 +5,7 @@ using Seedling.state;
 using Seedling.ui.hud;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
+using UIEvent = Seedling.Engine.UI.UIEvent;
 
 namespace Seedling.ui.project;
 
