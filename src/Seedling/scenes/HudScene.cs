@@ -147,7 +147,7 @@ public static class HudScene
             new UiNode("MarketShare").Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(600, 48).Inactive(),
             new UiNode("Log").Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.GroupSpacing + Theme.ButtonHeight).Size(620, 56),
             WarningStrip(),
-            new UiNode("UserGraph").Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(360, 160),
+            ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, 190),
             new UiNode("Chirup").Anchor(0.5f, 1).At(0, -(HudBarHeight + 72)).Size(900, 48),
             ButtonBar(),
             Switch(),

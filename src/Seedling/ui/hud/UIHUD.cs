@@ -667,6 +667,7 @@ public partial class UIHUD : Behaviour
     {
         _ = (immediately, log);
         sharebarupdates++;
+        _marketShareTransform?.GetComponent<market.UIMarketShare>()?.updatemarketshare();
     }
 
     public void AdduserAnimate(float c) => usergains.Add(c);
@@ -682,7 +683,11 @@ public partial class UIHUD : Behaviour
 
     public void UpdateGlobalization() { }
 
-    public void updategraph() => graphupdates++;
+    public void updategraph()
+    {
+        graphupdates++;
+        _graph?.GetComponent<market.UIUserGraph>()?.updategraph();
+    }
 
     public void backtotitle() => GameManager.Instance?.LoadScene("TitleMobile", false);
 
