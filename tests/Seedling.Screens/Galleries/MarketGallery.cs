@@ -31,7 +31,12 @@ public static class MarketSample
         for (var i = 0; i < scores.Length && i < features.Count; i++)
         {
             var s = scores[i];
-            g.CompanyProperties.CompanyFeatures.Add(new FeatureResult(features[i].FeatureID, [], [4, 3, 3], s[0], s[1], s[2], (s[0] + s[1] + s[2]) / 3));
+            g.CompanyProperties.CompanyFeatures.Add(new FeatureResult(features[i].FeatureID, [], [4, 3, 3], s[0], s[1], s[2], (s[0] + s[1] + s[2]) / 3)
+            {
+                // Earnings per user a month, a quarter of them spent on upkeep.
+                actualincome = 0.08f + 0.03f * i,
+                actualmaintenance = 0.02f + 0.0075f * i,
+            });
         }
         g.CompanyProperties.updatestatus(62, 48, 71, 35);
         g.CompanyProperties.StatsBoost["chat"] = 6;
@@ -118,15 +123,17 @@ public class MarketGalleryDriver : Behaviour
         yield return null;
         var gm = GameManager.Instance;
         GameProperties.Instance.fadedelay = 0.05f;
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
-        MarketSample.Game(game);
-        SaveLoad.getcurrentgame = game;
+        var start = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
+        MarketSample.Game(start);
+        SaveLoad.getcurrentgame = start;
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
             yield return null;
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
         var hud = UIHUD.mainhud!;
+        // The office plays the slot's copy of the play-through.
+        var game = GameManager.GameInstance;
         // Held still, so the days that passed while loading leave the sample's graph alone.
         hud.executesettime(0);
         MarketSample.History(game);
@@ -139,6 +146,10 @@ public class MarketGalleryDriver : Behaviour
         switch (view)
         {
             case MarketGallery.View.UserGraph:
+                // The office's first moments record points of their own; the sample's year goes back on after them.
+                yield return new WaitForSecondsRealtime(1f);
+                MarketSample.History(GameManager.GameInstance);
+                hud.updategraph();
                 break;
             case MarketGallery.View.MarketShare:
                 hud.openUI("MarketShare");

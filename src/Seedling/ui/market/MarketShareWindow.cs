@@ -132,7 +132,7 @@ public static class MarketShareWindow
             ScoreBar("Tech", Theme.Technology, 256),
             ScoreBar("Usability", Theme.Usability, 256 + 140),
             ScoreBar("Aesthetic", Theme.Aesthetics, 256 + 280),
-            new UiNode("ScoreBadge").Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(72, 44).With<UiImage>(img => Theme.Apply(img, Theme.Kit.Badge, Theme.LeafDark)),
+            new UiNode("ScoreBadge").Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(72, 44).With<UiImage>(img => Theme.Apply(img, Theme.Kit.ButtonPrimary, Theme.LeafDark)),
             Ui.Label("Score", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.White).With<Engine.UI.Text>(t => t.Font = Theme.BoldFont)
                 .Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(72, 44));
 

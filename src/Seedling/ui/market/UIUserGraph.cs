@@ -86,7 +86,8 @@ public class UIUserGraph : Behaviour
             Fill(bar, graph[i]);
             if (bar.Transform.ChildCount > 0) Fill(bar.Transform.GetChild(0).GameObject, graph[i]);
             if (bar.Transform.ChildCount > 1) Fill(bar.Transform.GetChild(1).GameObject, graph[i]);
-            line[i] = graph[i];
+            // The trend line shows where the growing bar is headed.
+            line[i] = i == graph.Length - 1 ? temp : graph[i];
             colours[i] = colour;
         }
         // The trend line over the bars (child 0 of the graph is its picture, not a bar).
