@@ -41,21 +41,28 @@ public class HudGalleryDriver : Behaviour
 
     protected override void Start() => StartRoutine(Play());
 
-    IEnumerator Play()
+    /// <summary>Saves the play-through and plays into its office as a new game does, until the clock runs.</summary>
+    public static IEnumerator EnterOffice(Game game)
     {
         yield return null;
         var gm = GameManager.Instance;
         GameProperties.Instance.fadedelay = 0.05f;
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 7, 15), Userincrement = 18_400 };
-        foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.Shop, UIName.investor, UIName.MarketShare })
-            game.Eventsave.Add(new eventsavehelper(u, true));
-        game.CompanyProperties.CompanyFeatures.Add(new FeatureResult(DataStore.Instance.FeatureList[0].FeatureID, [], [4, 3, 3], 5, 5, 5, 5));
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
             yield return null;
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
+    }
+
+    IEnumerator Play()
+    {
+        var gm = GameManager.Instance;
+        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 7, 15), Userincrement = 18_400 };
+        foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.Shop, UIName.investor, UIName.MarketShare })
+            game.Eventsave.Add(new eventsavehelper(u, true));
+        game.CompanyProperties.CompanyFeatures.Add(new FeatureResult(DataStore.Instance.FeatureList[0].FeatureID, [], [4, 3, 3], 5, 5, 5, 5));
+        yield return EnterOffice(game);
         var hud = UIHUD.mainhud!;
         hud.executesettime(3);
         gm.cashtemp = 48_250;

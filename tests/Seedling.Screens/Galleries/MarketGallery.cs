@@ -120,17 +120,10 @@ public class MarketGalleryDriver : Behaviour
 
     IEnumerator Play()
     {
-        yield return null;
-        var gm = GameManager.Instance;
-        GameProperties.Instance.fadedelay = 0.05f;
         var start = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
         MarketSample.Game(start);
-        SaveLoad.getcurrentgame = start;
-        gm.savegame();
-        gm.LoadScene("1stOffice", false);
-        while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
-            yield return null;
-        EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
+        yield return HudGalleryDriver.EnterOffice(start);
+        var gm = GameManager.Instance;
         var hud = UIHUD.mainhud!;
         // The office plays the slot's copy of the play-through.
         var game = GameManager.GameInstance;
