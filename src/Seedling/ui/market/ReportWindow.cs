@@ -30,10 +30,20 @@ public static class ReportWindow
                 c.Series.Add(new ChartSeries { Kind = ChartKind.Bars, Color = Theme.Money, BarWidth = 0.9f });
                 c.Series.Add(new ChartSeries { Kind = ChartKind.Bars, Color = Theme.Loss, BarWidth = 0.9f });
             }),
-            List("Income", "Income", Theme.Money).Anchor(0, 1).At(0, -278).Size(Column, 60 + Rows * (RowHeight + 4)),
-            List("Expense", "Expenses", Theme.Loss).Anchor(1, 1).At(0, -278).Size(Column, 60 + Rows * (RowHeight + 4)),
+            MonthLabels().Anchor(0.5f, 1).At(0, -250).Size(Inner - 2 * Theme.Spacing, 24),
+            List("Income", "Income", Theme.Money).Anchor(0, 1).At(0, -284).Size(Column, 60 + Rows * (RowHeight + 4)),
+            List("Expense", "Expenses", Theme.Loss).Anchor(1, 1).At(0, -284).Size(Column, 60 + Rows * (RowHeight + 4)),
             Totals().Anchor(0.5f, 0).Size(Inner, 84),
         ]).With<UIReport>();
+
+    // Under each pair of bars, its month.
+    static UiNode MonthLabels()
+    {
+        var labels = new UiNode[6];
+        for (var i = 0; i < 6; i++)
+            labels[i] = Ui.Label("Month" + i, "", style: TextStyle.Small, align: TextAnchor.MiddleCenter).Layout(flexibleWidth: 1, height: 24);
+        return Ui.Row("Months", 0, labels).With<HorizontalLayoutGroup>(l => l.ChildForceExpandWidth = true);
+    }
 
     static UiNode Pager() =>
         new UiNode("Pager",

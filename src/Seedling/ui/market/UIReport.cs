@@ -173,8 +173,13 @@ public class UIReport : Behaviour
         {
             var back = months - 1 - k;
             var monthsfromstart = (currentdate.Year - 1) * 12 + currentdate.Month - 1;
-            if (back > monthsfromstart) continue;
+            if (back > monthsfromstart)
+            {
+                if (Transform.Find("Panel/Content/Months/Month" + k)?.GameObject.GetComponent<UiText>() is { } none) none.Value = "";
+                continue;
+            }
             var d = currentdate.AddMonths(-back);
+            if (Transform.Find("Panel/Content/Months/Month" + k)?.GameObject.GetComponent<UiText>() is { } label) label.Value = "M " + d.Month;
             foreach (var f in Game.FinanceLog)
                 if (f.dateget.Year == d.Year && f.dateget.Month == d.Month)
                 {
