@@ -139,6 +139,8 @@ public static class HudScene
 
     // ---- The HUD object: the top bar, the bottom bar, the switch and the parts other windows fill. ----
 
+    const float UserGraphHeight = 190;
+
     static UiNode HudFrame() =>
         new UiNode("HUD",
         [
@@ -147,9 +149,9 @@ public static class HudScene
             HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
             HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
                 .Size(420, 28 + (HudNotices.RivalBars + 1) * (HudNotices.ShareBarHeight + 4) + Theme.Spacing).Inactive(),
-            HudNotices.LogStrip("Log", false, 620, Theme.Night, "info", -655).Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.Spacing + 160 + 2 * Theme.GroupSpacing),
+            HudNotices.LogStrip("Log", false, 620, Theme.Night, "info", -655).Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.Spacing + UserGraphHeight + 2 * Theme.GroupSpacing),
             WarningStrip(),
-            new UiNode("UserGraph").Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(360, 160),
+            ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),
             HudNotices.Ticker().Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.TickerWidth, HudNotices.TickerHeight),
             ButtonBar(),
             Switch(),

@@ -44,18 +44,23 @@ public class HudGalleryDriver : Behaviour
 
     protected override void Start() => StartRoutine(Play());
 
-
     /// <summary>A mid-game play-through entered from the title as a new game is; <paramref name="setup"/> fills it before the save.</summary>
     public static IEnumerator EnterOffice(Action<Game>? setup)
     {
-        yield return null;
-        var gm = GameManager.Instance;
-        GameProperties.Instance.fadedelay = 0.05f;
         var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 7, 15), Userincrement = 18_400 };
         foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.Shop, UIName.investor, UIName.MarketShare })
             game.Eventsave.Add(new eventsavehelper(u, true));
         game.CompanyProperties.CompanyFeatures.Add(new FeatureResult(DataStore.Instance.FeatureList[0].FeatureID, [], [4, 3, 3], 5, 5, 5, 5));
         setup?.Invoke(game);
+        yield return EnterOffice(game);
+    }
+
+    /// <summary>Saves the play-through and plays into its office as a new game does, until the clock runs.</summary>
+    public static IEnumerator EnterOffice(Game game)
+    {
+        yield return null;
+        var gm = GameManager.Instance;
+        GameProperties.Instance.fadedelay = 0.05f;
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene("1stOffice", false);

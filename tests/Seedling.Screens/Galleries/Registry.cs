@@ -13,6 +13,7 @@ public static class Registry
         FrontEndGallery.RegisterAll();
         HudGallery.RegisterAll();
         CompanyGallery.RegisterAll();
+        MarketGallery.RegisterAll();
         Engine.Core.SceneManager.Register("People", OfficeArtGallery.People);
         Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);
         Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);

@@ -723,6 +723,8 @@ public partial class UIHUD : Behaviour
     public void UpdateMarketShare(bool immediately, bool log)
     {
         sharebarupdates++;
+        // The market-share window keeps its bars current even while it is closed.
+        _marketShareTransform?.GetComponent<market.UIMarketShare>()?.updatemarketshare();
         if (!Active(_marketShareButton)) return;
         _marketShareButton!.GetComponent<UIMarketShareHUD>()?.updatemarketshare(immediately, log);
     }
@@ -750,7 +752,11 @@ public partial class UIHUD : Behaviour
 
     public void UpdateGlobalization() { }
 
-    public void updategraph() => graphupdates++;
+    public void updategraph()
+    {
+        graphupdates++;
+        _graph?.GetComponent<market.UIUserGraph>()?.updategraph();
+    }
 
     public void backtotitle() => GameManager.Instance?.LoadScene("TitleMobile", false);
 

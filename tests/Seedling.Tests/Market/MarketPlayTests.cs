@@ -1,0 +1,347 @@
+using System.Globalization;
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
+using Seedling.scenes;
+using Seedling.Screens.Galleries;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.Hud;
+using Seedling.ui.market;
+
+namespace Seedling.Tests.Market;
+
+// The market screens played as a player plays them, over a company that has run for a while: the
+// sample company with five rivals, then two months of the game's own days.
+public class MarketPlayTests
+{
+    const string Share = "HUDCanvas/MarketShare/Panel/Content/";
+    const string Report = "HUDCanvas/Report/Panel/Content/";
+    const string Sabotage = "HUDCanvas/Sabotage/Panel/Content/";
+    const string Graph = HudWorld.Hud + "/UserGraph/";
+
+    static HudWorld Played(int days = 60, Action<Game>? more = null)
+    {
+        var w = HudWorld.InOffice(g => { MarketSample.Game(g); more?.Invoke(g); }, UIName.MarketShare);
+        MarketSample.AddRivals(w.Manager);
+        w.Host.PressKey(KeyCode.Alpha1);
+        for (var d = 0; d < days; d++)
+        {
+            w.Manager.changeday();
+            w.Host.StepFrames(2, 1f);
+            Confirm(w);
+        }
+        return w;
+    }
+
+    // Whatever the day brought up (news, a result) is read and confirmed before play goes on.
+    static void Confirm(HudWorld w)
+    {
+        for (var guard = 0; guard < 50; guard++)
+        {
+            var result = w.Ui.getresult();
+            var box = w.Ui.getmessagebox();
+            if (box.GameObject.ActiveSelf) box.choose(0);
+            else if (result.current is not null) result.confirm();
+            else if (result.GameObject.ActiveSelf) result.GameObject.SetActive(false);
+            else break;
+            w.Host.StepFrames(1);
+        }
+    }
+
+    static string Term(string t) => events.LocalizationHelper.getlocalizeddata(t) ?? t;
+
+    static Image Img(HudWorld w, string path) => w.Host.Get(path).GetComponent<Image>()!;
+
+    [Fact]
+    public void The_market_share_window_opens_from_the_company_bar_and_each_company_row_switches_the_profile()
+    {
+        using var w = Played();
+        var shares = w.Manager.currentmarketshare!;
+        Assert.True(shares[0] > 0, "two months of releases won the player a share");
+
+        w.ClickBar("Company", "MarketShare");
+        Assert.True(w.Shown("HUDCanvas/MarketShare"));
+        Assert.True(w.Manager.IsPaused);
+        for (var i = 0; i <= MarketSample.Rivals.Length; i++)
+        {
+            var row = Share + "Companies/List/Company" + i;
+            Assert.Equal((int)MathF.Floor(shares[i] * 100) + "%", w.Text(row + "/Content/Presentage"));
+            Assert.Equal(shares[i], Img(w, row + "/Content/BG/BarValue").FillAmount, 4);
+        }
+        Assert.Equal("Acme", w.Text(Share + "Profile/Detail/CompanyName"));
+        Assert.True(w.Shown(Share + "Companies/List/Company0/SelectedBG"));
+
+        w.Host.Click(Share + "Companies/List/Company3");
+        var rival = w.Game.CompetitorList[2];
+        Assert.Equal(rival.CompanyName, w.Text(Share + "Profile/Detail/CompanyName"));
+        Assert.False(w.Shown(Share + "Companies/List/Company0/SelectedBG"));
+        Assert.True(w.Shown(Share + "Companies/List/Company3/SelectedBG"));
+        Assert.Equal($"{Term("Feature")} ({rival.CompanyFeatures.Count})", w.Text(Share + "Profile/FeatureList/Detail/SubTitle"));
+        var mean = MathF.Round(rival.CompanyFeatures.Average(f => f.score), 1, MidpointRounding.ToEven);
+        Assert.Equal(Term("Overall Score") + " : " + mean.ToString(CultureInfo.InvariantCulture), w.Text(Share + "Profile/Detail/CompanyName/Score"));
+        var rows = w.Host.Get(Share + "Profile/FeatureList/Rows/Viewport/Content").Transform.Children.ToList();
+        Assert.Equal(rival.CompanyFeatures.Count, rows.Count);
+        var gaming = rival.Stats["gaming"];
+        Assert.Equal(UIMarketShare.Plain(MathF.Round(gaming.Value, 1, MidpointRounding.ToEven)) + "/" + UIMarketShare.Plain(gaming.Max),
+            w.Text(Share + "Profile/Stat/StatDetail/Gaming/Value"));
+
+        // The player's chat stat carries a boost, shown in brackets.
+        w.Host.Click(Share + "Companies/List/Company0");
+        var chat = w.Game.CompanyProperties.Stats["chat"];
+        Assert.Equal(UIMarketShare.Plain(MathF.Round(chat.Value + 6, 1, MidpointRounding.ToEven)) + " (6) /" + UIMarketShare.Plain(chat.Max),
+            w.Text(Share + "Profile/Stat/StatDetail/Chat/Value"));
+
+        w.Host.Click("HUDCanvas/MarketShare/Panel/Header/CloseButton");
+        Assert.False(w.Shown("HUDCanvas/MarketShare"));
+        Assert.False(w.Manager.IsPaused);
+    }
+
+    [Fact]
+    public void The_share_bars_follow_the_daily_share_while_the_window_is_closed_and_rows_without_a_rival_are_hidden()
+    {
+        using var w = Played(5);
+        w.Game.CompetitorList.RemoveRange(3, 2);
+        w.Manager.changeday();
+        w.Host.StepFrames(2, 1f);
+        Confirm(w);
+        Assert.Equal((int)MathF.Floor(w.Manager.currentmarketshare![1] * 100) + "%", w.Text(Share + "Companies/List/Company1/Content/Presentage"));
+        Assert.False(w.Host.Find(Share + "Companies/List/Company4")!.ActiveSelf);
+        Assert.True(w.Host.Find(Share + "Companies/List/Company3")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_user_graph_draws_the_recorded_points_against_the_best_count_with_the_projected_month()
+    {
+        using var w = Played();
+        w.Host.StepSeconds(3);
+        var game = w.Game;
+        Assert.Equal(w.Manager.shortenNumber(game.MaximumUser, false), w.Text(Graph + "Detail/Max/Value"));
+        Assert.Equal(w.Manager.shortenNumber(w.Manager.usertemp, false), w.Text(Graph + "Detail/Current/Value"));
+        Assert.Equal(w.Manager.shortenNumber(objectiveactivity.projectedmonthlybalance(), false) + " $", w.Text(Graph + "Detail/Income/Value"));
+        Assert.Equal(12, game.Usergraph.Count);
+        // The newest bar grows over a game day, and the clock stands still here.
+        Assert.InRange(Img(w, Graph + "Graph/Bar11").FillAmount, 0, game.Usergraph[11].graphvalue / game.MaximumUser);
+        for (var i = 0; i < 11; i++)
+        {
+            var bar = Graph + "Graph/Bar" + i;
+            Assert.Equal(game.Usergraph[i].graphvalue / game.MaximumUser, Img(w, bar).FillAmount, 3);
+            Assert.Equal(game.Usergraph[i].graphcolor == 1 ? Theme.Leaf : Theme.Coral, Img(w, bar + "/Fill").Color);
+        }
+    }
+
+    [Fact]
+    public void In_a_new_game_every_user_bar_is_empty_and_the_best_count_is_zero()
+    {
+        using var w = HudWorld.InOffice();
+        w.Host.StepFrames(3);
+        Assert.Equal("0", w.Text(Graph + "Detail/Max/Value"));
+        for (var i = 0; i < 12; i++) Assert.Equal(0, Img(w, Graph + "Graph/Bar" + i).FillAmount);
+    }
+
+    [Fact]
+    public void The_finance_report_pages_by_month_from_the_first_to_the_current_one()
+    {
+        using var w = Played(10);
+        w.Host.PressKey(KeyCode.Alpha1);
+        w.Ui.openwindows.Add("Report");
+        w.Settle();
+        var today = w.Game.Date;
+        Assert.Equal($"M {today.Month}, Y{today.Year}", w.Text(Report + "Pager/Title"));
+        Assert.Equal(0.5f, Img(w, Report + "Pager/Right").Color.A);
+
+        // Back to July, the last full month of the sample: its rows are the month's labels, same labels summed.
+        w.Host.Click(Report + "Pager/Left");
+        Assert.Equal("M 7, Y2", w.Text(Report + "Pager/Title"));
+        Assert.Equal(1f, Img(w, Report + "Pager/Right").Color.A);
+        var july = w.Game.FinanceLog.Where(f => f.dateget.Year == 2 && f.dateget.Month == 7).ToList();
+        var expenses = july.Where(f => f.value < 0).GroupBy(f => f.text).ToList();
+        for (var i = 0; i < expenses.Count && i < ReportWindow.Rows; i++)
+        {
+            Assert.Equal(expenses[i].Key, w.Text(Report + $"Expense/List/Row{i}/Label"));
+            Assert.Equal(UIReport.Money(expenses[i].Sum(f => f.value)), w.Text(Report + $"Expense/List/Row{i}/Value"));
+        }
+        Assert.Equal(UIReport.Money(july.Where(f => f.value > 0).Sum(f => f.value)), w.Text(Report + "Totals/Income/Value"));
+        Assert.Equal(UIReport.Money(july.Sum(f => f.value)), w.Text(Report + "Totals/Balance/Value"));
+
+        w.Host.Click(Report + "Pager/Left");
+        Assert.Equal("M 6, Y2", w.Text(Report + "Pager/Title"));
+        w.Host.Click(Report + "Pager/Right");
+        w.Host.Click(Report + "Pager/Right");
+        w.Host.Click(Report + "Pager/Right");
+        Assert.Equal($"M {today.Month}, Y{today.Year}", w.Text(Report + "Pager/Title"));
+    }
+
+    [Fact]
+    public void On_day_31_a_page_back_lands_on_the_shorter_month_and_the_first_month_stops_the_pager()
+    {
+        using var w = HudWorld.InOffice(g => g.Date = new DateTime(1, 3, 31));
+        w.Host.PressKey(KeyCode.Alpha1);
+        w.Ui.openwindows.Add("Report");
+        w.Settle();
+        var report = w.Host.Get("HUDCanvas/Report").GetComponent<UIReport>()!;
+        w.Host.Click(Report + "Pager/Left");
+        Assert.Equal(new DateTime(1, 2, 28), report.currentdate);
+        w.Host.Click(Report + "Pager/Right");
+        Assert.Equal("M 3, Y1", w.Text(Report + "Pager/Title"));
+        // The same month, but not the same day: the button stays lit, and still goes no further.
+        Assert.Equal(1f, Img(w, Report + "Pager/Right").Color.A);
+        w.Host.Click(Report + "Pager/Right");
+        Assert.Equal("M 3, Y1", w.Text(Report + "Pager/Title"));
+
+        w.Host.Click(Report + "Pager/Left");
+        w.Host.Click(Report + "Pager/Left");
+        Assert.Equal("M 1, Y1", w.Text(Report + "Pager/Title"));
+        Assert.Equal(0.5f, Img(w, Report + "Pager/Left").Color.A);
+        w.Host.Click(Report + "Pager/Left");
+        Assert.Equal("M 1, Y1", w.Text(Report + "Pager/Title"));
+        Assert.True(w.Host.Find(Report + "Income/List/Row0")!.ActiveSelf == false);
+        Assert.Equal("$ 0", w.Text(Report + "Totals/Balance/Value"));
+    }
+
+    [Fact]
+    public void A_long_step_back_stops_at_the_first_month_instead_of_running_off_the_calendar()
+    {
+        using var w = HudWorld.InOffice(g => g.Date = new DateTime(1, 3, 10));
+        w.Ui.openwindows.Add("Report");
+        w.Settle();
+        var report = w.Host.Get("HUDCanvas/Report").GetComponent<UIReport>()!;
+        report.changepage(-5);
+        Assert.Equal("M 1, Y1", w.Text(Report + "Pager/Title"));
+    }
+
+    [Fact]
+    public void A_sabotage_is_chosen_started_and_then_shown_as_its_record_until_it_ends()
+    {
+        using var w = Played(20);
+        var region = DataStore.Instance.countrydata[0].countryid;
+        Assert.NotNull(UISabotage.Open(region));
+        w.Settle();
+        Assert.True(w.Manager.IsPaused);
+        var kinds = DataStore.Instance.sabotagelist;
+        Assert.Equal(kinds.Count, w.Host.Get(Sabotage + "Sabotage/Kinds/List").Transform.ChildCount);
+        var k = kinds.FindIndex(s => s.type == sabotagetype.marketing);
+        var kind = kinds[k];
+        Assert.Equal("$" + w.Manager.shortenNumber(kind.cost, false), w.Text(Sabotage + $"Sabotage/Kinds/List/Kind{k}/LayoutHelper/Detail/Cost/Value"));
+
+        w.Host.Click(Sabotage + $"Sabotage/Kinds/List/Kind{k}");
+        Assert.Equal(kind.getsabotagename(), w.Text(Sabotage + "Sabotage/Target/SabotageDetail/Name"));
+        for (var r = 0; r < SabotageWindow.TargetRows; r++)
+            Assert.Equal(r < w.Game.CompetitorList.Count, w.Host.Find(Sabotage + $"Sabotage/Target/List/Target{r}")!.ActiveSelf);
+        Assert.Equal(w.Game.CompetitorList[0].PlayerName, w.Text(Sabotage + "Sabotage/Target/List/Target0/Detail/Name"));
+        w.Host.Click(Sabotage + "Sabotage/Target/List/Target2");
+        Assert.True(w.Shown(Sabotage + "Sabotage/Target/List/Target2/SelectedBG"));
+        Assert.False(w.Shown(Sabotage + "Sabotage/Target/List/Target0/SelectedBG"));
+
+        var cash = w.Manager.cashtemp;
+        w.Host.Click(Sabotage + "Sabotage/Target/SabotageButton");
+        Assert.False(w.Shown("HUDCanvas/Sabotage"));
+        Assert.False(w.Manager.IsPaused);
+        var record = Assert.Single(w.Game.SabotageOnProggress);
+        Assert.Equal((kind.sabotageid, region, 2), (record._sabo, record.RegID, record.Targetindex));
+        Assert.Equal(cash - kind.cost, w.Manager.cashtemp, 3);
+        Assert.Contains(w.Game.FinanceLog, f => f.text == "Sabotage" && f.value == -kind.cost);
+
+        // Opened again, the window shows only the running record.
+        UISabotage.Open(region);
+        w.Settle();
+        Assert.True(w.Shown(Sabotage + "Notif"));
+        Assert.False(w.Shown(Sabotage + "Sabotage"));
+        Assert.Equal(kind.getsabotagename(), w.Text(Sabotage + "Notif/Name"));
+        Assert.Equal(DataStore.Instance.countrydata[0].getcountryname(), w.Text(Sabotage + "Notif/Region"));
+        w.Host.Click("HUDCanvas/Sabotage/Panel/Header/CloseButton");
+        Assert.False(w.Shown("HUDCanvas/Sabotage"));
+    }
+
+    [Fact]
+    public void A_building_sabotage_skips_the_players_own_building_and_a_short_purse_changes_nothing()
+    {
+        using var w = Played(3);
+        var country = w.Game.Country[0]!;
+        country.buildinglist.Clear();
+        country.addbuilding(GameManager.Homebase, 0, w.Game.Date);
+        country.addbuilding(GameManager.Branchoffice, 2, w.Game.Date);
+        UISabotage.Open(country.countryid);
+        w.Settle();
+        var k = DataStore.Instance.sabotagelist.FindIndex(s => s.type == sabotagetype.building);
+        w.Host.Click(Sabotage + $"Sabotage/Kinds/List/Kind{k}");
+        Assert.False(w.Host.Find(Sabotage + "Sabotage/Target/List/Target0")!.ActiveSelf);
+        Assert.True(w.Host.Find(Sabotage + "Sabotage/Target/List/Target1")!.ActiveSelf);
+        Assert.True(w.Shown(Sabotage + "Sabotage/Target/NoSabotage"));
+        Assert.False(w.Shown(Sabotage + "Sabotage/Target/SabotageButton"));
+
+        w.Host.Click(Sabotage + "Sabotage/Target/List/Target1");
+        Assert.True(w.Shown(Sabotage + "Sabotage/Target/SabotageButton"));
+        Assert.Equal(GameManager.Branchoffice, w.Host.Get("HUDCanvas/Sabotage").GetComponent<UISabotage>()!.selectedtargetindex);
+
+        w.Manager.cashtemp = 10;
+        var log = w.Game.FinanceLog.Count;
+        w.Host.Click(Sabotage + "Sabotage/Target/SabotageButton");
+        Assert.True(w.Shown("HUDCanvas/Sabotage"));
+        Assert.Empty(w.Game.SabotageOnProggress);
+        Assert.Equal(log, w.Game.FinanceLog.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(12, 10, 3)]
+    [InlineData(45, 38, 8)]
+    public void The_ranking_shows_the_places_around_the_player_with_its_row_lit(int rankmod, int firstPlace, int litRow)
+    {
+        using var w = HudWorld.InOffice();
+        var ranking = UIHottesEvent.Show(rankmod)!;
+        w.Settle();
+        const string rows = "HUDCanvas/HottestCompany/Panel/Content/List/Row";
+        Assert.StartsWith(firstPlace + ".", w.Text(rows + "0/Norm/Image/Text"));
+        Assert.Equal(litRow, ranking.Highlighted);
+        Assert.True(w.Shown(rows + litRow + "/Selected"));
+        Assert.StartsWith((firstPlace + litRow) + ".Acme ", w.Text(rows + litRow + "/Selected/Image/Text"));
+    }
+
+    [Fact]
+    public void A_player_below_every_made_up_company_sees_the_last_places_without_a_lit_row()
+    {
+        using var w = HudWorld.InOffice();
+        w.Manager.valuetemp = 0;
+        var ranking = UIHottesEvent.Show()!;
+        w.Settle();
+        var n = GameProperties.Instance.hottestcompanygenerate;
+        Assert.StartsWith(n - HottestWindow.Rows + 1 + ".", w.Text("HUDCanvas/HottestCompany/Panel/Content/List/Row0/Norm/Image/Text"));
+        Assert.Equal(-1, ranking.Highlighted);
+    }
+
+    [Theory]
+    [InlineData(1, "First")]
+    [InlineData(3, "Third")]
+    [InlineData(5, "Other")]
+    public void The_podium_announces_the_place_once_and_its_button_answers_the_story_event(int place, string picture)
+    {
+        using var w = HudWorld.InOffice();
+        var podium = UILeadCompetition.Show(place)!;
+        w.Host.StepSeconds(0.3f);
+        Assert.False(w.Shown("HUDCanvas/Competition/Stage/" + picture));
+        w.Host.StepSeconds(4);
+        Assert.True(w.Shown("HUDCanvas/Competition/Stage/" + picture));
+        Assert.Equal(place > 3, w.Shown("HUDCanvas/Competition/Stage/Sulk"));
+        Assert.True(w.Shown("HUDCanvas/Competition/Fade"));
+        // A picture of many parts ends its scene once, so the music starts once.
+        Assert.Equal(1, podium.finishes);
+
+        w.Host.Click("HUDCanvas/Competition/Fade/Next");
+        Assert.Equal(0, w.Game.Eventresponse![eventname.enddemo]);
+    }
+
+    [Fact]
+    public void Showing_the_podium_again_while_it_waits_starts_the_scene_over()
+    {
+        using var w = HudWorld.InOffice();
+        var podium = UILeadCompetition.Show(2)!;
+        w.Host.StepSeconds(0.2f);
+        UILeadCompetition.Show(6);
+        w.Host.StepSeconds(5);
+        Assert.False(w.Shown("HUDCanvas/Competition/Stage/Second"));
+        Assert.True(w.Shown("HUDCanvas/Competition/Stage/Other"));
+        Assert.Equal(1, podium.finishes);
+    }
+}
