@@ -648,7 +648,11 @@ public partial class UIHUD : Behaviour
         GameManager.GameInstance.Gameover = true;
         GameManager.Instance?.PauseGame("");
         Time.TimeScale = 0;
-        if (_gameOver) _gameOver!.SetActive(true);
+        if (_gameOver)
+        {
+            _gameOver!.SetActive(true);
+            _gameOver.GetComponent<frontend.UIGameOverPanel>()?.setgameover(kind, exittype.none);
+        }
         else openwindows.Add("GameOver");
     }
 
