@@ -531,7 +531,18 @@ public partial class UIHUD : Behaviour
 
     public void triggercutscene(cutscene cname, int extravar) => _ = (cname, extravar);
 
-    public void startutorial(tutorialtype type) => _ = type;
+    public void startutorial(tutorialtype type)
+    {
+        _tutorial?.GetComponent<frontend.UITutorial>()?.starttutorial(type);
+        openwindows.Add("Tutorial");
+    }
+
+    /// <summary>Opens the paged tutorial window at an entry of the content's tutorial list.</summary>
+    public void startutorial(int index)
+    {
+        _tutorial?.GetComponent<frontend.UITutorial>()?.poptutorial(index);
+        openwindows.Add("Tutorial");
+    }
 
     /// <summary>The pointer image: 0 normal, 1 hover, 2 drag.</summary>
     public void setcursor(int cur)
