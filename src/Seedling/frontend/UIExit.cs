@@ -46,6 +46,8 @@ public class UIExit : Behaviour
     protected override void OnDisable()
     {
         hud?.SetActive(true);
+        // The title's menu puts its own cursor back.
+        if (!check) return;
         GM?.setCursor(0);
         GM?.ResumeGame();
     }

@@ -146,6 +146,9 @@ public class UiGameOver : Behaviour
         {
             var rivals = game.CompetitorList.Count > 0;
             market!.GameObject.SetActive(rivals);
+            // The share line is the last one; with it the summary grows by a line.
+            if (market.Transform.Parent is RectTransform box && market.Transform is RectTransform line)
+                box.SizeDelta = new Vector2(box.SizeDelta.X, -line.AnchoredPosition.Y + (rivals ? line.SizeDelta.Y : 0) + 16);
             var share = gm?.currentmarketshare is { Length: > 0 } s ? s[0] : 0f;
             if (rivals) market.Value = Term("Market Share") + " : " + Math.Ceiling(share * 100).ToString(CultureInfo.InvariantCulture) + "%";
         }

@@ -47,19 +47,29 @@ public static class CreditRollScene
             GameOverScreen.Screen().Then(go => go.Name = "GameOver").Inactive(),
         ]).Stretch().Tag("Exit").With<UIExitEvent>().With<CreditRoller>().With<EndingKeys>().Then(Wire);
 
-    // The credits as one column that starts below the screen and rises.
-    static UiNode Roll() =>
-        Ui.Column("Roll", Theme.Spacing / 2, Credits.Lines.Select((l, i) => Line(i, l.kind, l.text)).ToArray())
-            .Anchor(0.5f, 0).Pivot(0.5f, 1).Size(RollWidth, 0).Fit()
-            .With<VerticalLayoutGroup>(g => { g.ChildControlWidth = true; g.ChildControlHeight = true; g.ChildAlignment = TextAnchor.UpperCenter; });
-
-    static UiNode Line(int i, Credits.Kind kind, string text) => kind switch
+    // The credits as one column that starts below the screen and rises; each line placed by hand,
+    // so the column's height is known before it is ever shown.
+    static UiNode Roll()
     {
-        Credits.Kind.Title => Ui.Label("Line" + i, text, style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter, color: Theme.Paper).Layout(height: 140),
-        Credits.Kind.Heading => Ui.Label("Line" + i, text, style: TextStyle.Heading, align: TextAnchor.LowerCenter, color: Theme.Amber).Layout(height: 96),
-        Credits.Kind.Name => Ui.Label("Line" + i, text, style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.Paper).Layout(height: 44),
-        Credits.Kind.Note => Ui.Label("Line" + i, text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Line).Layout(height: 36),
-        _ => new UiNode("Line" + i).Layout(height: 120),
+        var lines = new List<UiNode>();
+        var y = 0f;
+        for (var i = 0; i < Credits.Lines.Length; i++)
+        {
+            var (kind, text) = Credits.Lines[i];
+            var (node, height) = Line(i, kind, text);
+            lines.Add(node.TopLeft(0, y, RollWidth, height));
+            y += height + Theme.Spacing / 2;
+        }
+        return new UiNode("Roll", lines.ToArray()).Anchor(0.5f, 0).Pivot(0.5f, 1).Size(RollWidth, y);
+    }
+
+    static (UiNode, float) Line(int i, Credits.Kind kind, string text) => kind switch
+    {
+        Credits.Kind.Title => (Ui.Label("Line" + i, text, style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter, color: Theme.Paper), 140),
+        Credits.Kind.Heading => (Ui.Label("Line" + i, text, style: TextStyle.Heading, align: TextAnchor.LowerCenter, color: Theme.Amber), 96),
+        Credits.Kind.Name => (Ui.Label("Line" + i, text, style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.Paper), 44),
+        Credits.Kind.Note => (Ui.Label("Line" + i, text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Line), 36),
+        _ => (new UiNode("Line" + i), 120),
     };
 
     static void Wire(GameObject go)

@@ -12,7 +12,7 @@ namespace Seedling.scenes;
 /// </summary>
 public static class GameOverScreen
 {
-    const float CardWidth = 1120, CardHeight = 720, TextWidth = CardWidth - 2 * Theme.Padding;
+    const float CardWidth = 1120, CardHeight = 640, SmallHeight = 400, TextWidth = CardWidth - 2 * Theme.Padding;
 
     /// <summary>Icons shown for the staff lost in a bankruptcy, one per employee besides the founder.</summary>
     public const int EmployeeIcons = 12;
@@ -27,21 +27,21 @@ public static class GameOverScreen
         [
             Ui.Box("Backdrop", Theme.Night),
             Panel("gameover1", "Bankrupt", "warning", "The bank has closed the doors of your company.",
-                [Summary(), Staff()], backup: true),
+                [Summary(), Staff()], backup: true, height: CardHeight),
             Panel("gameover2", "A new road", "users", "You left the company to your friends. They will take it from here, and the door stays open for you.", []),
             Panel("gameover3", "Happily retired", "trophy", "Your story ends well. The ending now waits for you in the title's endings gallery.", []),
             Panel("gameover4", "The end of the demo", "star", "Your company has grown as far as the demo goes.",
-                [Ui.Label("Thanks", "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter).TopLeft(0, 180, TextWidth, 80)]),
+                [Ui.Label("Thanks", "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter).TopLeft(0, 90, TextWidth, 64)], height: SmallHeight + 60),
             Panel("gameover5", "The album has launched", "marketing", "The album is out and the story of this company ends here.", []),
             Ui.Box("BlackScreen", Theme.Night),
         ]).Stretch().With<UiGameOver>().Then(Wire);
 
-    static UiNode Panel(string name, string title, string icon, string text, UiNode[] extra, bool backup = false)
+    static UiNode Panel(string name, string title, string icon, string text, UiNode[] extra, bool backup = false, float height = SmallHeight)
     {
         var body = new List<UiNode>
         {
             Ui.Label("Text", text, style: TextStyle.Body).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap)
-                .TopLeft(0, 0, TextWidth, 100),
+                .TopLeft(0, 0, TextWidth, 80),
         };
         body.AddRange(extra);
         var buttons = new List<UiNode>();
@@ -49,7 +49,7 @@ public static class GameOverScreen
         buttons.Add(Ui.PrimaryButton("Title", "Back to the title").Layout(width: 300));
         return new UiNode(name,
         [
-            Ui.Card("Card", CardWidth, CardHeight,
+            Ui.Card("Card", CardWidth, height,
                 Ui.Header(title, icon: icon, closeName: ""),
                 Ui.Body("Content", true, body.ToArray()),
                 Ui.Footer(buttons.ToArray())),
@@ -59,10 +59,10 @@ public static class GameOverScreen
     // The figures the bankruptcy summary fills, directly under "Properties".
     static UiNode Summary() =>
         Ui.Inset("Properties",
-            new[] { "Date", "Value", "Share", "Cash", "User" }
+            new[] { "Date", "Value", "Cash", "User", "Share" }
                 .Select((n, i) => Ui.Label(n, "", style: TextStyle.Body).TopLeft(Theme.Padding, Theme.Spacing + i * LineHeight, TextWidth - 2 * Theme.Padding, LineHeight))
                 .ToArray())
-        .TopLeft(0, 110, TextWidth, 5 * LineHeight + 2 * Theme.Spacing);
+        .TopLeft(0, 90, TextWidth, 4 * LineHeight + 2 * Theme.Spacing);
 
     const float LineHeight = 52;
 
@@ -70,7 +70,7 @@ public static class GameOverScreen
     static UiNode Staff() =>
         new UiNode("Employee", Enumerable.Range(0, EmployeeIcons)
                 .Select(i => Ui.Icon("Icon" + i, "employee", Theme.IconSize)).ToArray())
-            .TopLeft(0, 110 + 5 * LineHeight + 3 * Theme.Spacing, TextWidth, Theme.IconSize)
+            .TopLeft(0, 90 + 5 * LineHeight + 3 * Theme.Spacing, TextWidth, Theme.IconSize)
             .With<HorizontalLayoutGroup>(l => { l.Spacing = Theme.Spacing; l.ChildAlignment = TextAnchor.MiddleLeft; });
 
     static void Wire(GameObject go)

@@ -13,9 +13,9 @@ namespace Seedling.scenes;
 /// </summary>
 public static class RetirementWindow
 {
-    const float Width = 1560, Height = 880, ListWidth = 440, ButtonHeight = 92, Slots = 3, SlotHeight = 84;
+    const float Width = 1560, Height = 880, ListWidth = 440, ButtonHeight = 92, Slots = 3, SlotHeight = 76;
     const float DetailWidth = Width - 2 * Theme.Padding - ListWidth - Theme.GroupSpacing;
-    const float PictureWidth = 448, PictureHeight = 252;
+    const float PictureHeight = 340, SlotWidth = DetailWidth - 3 * Theme.Padding - 380;
 
     /// <summary>The endings in button order.</summary>
     public static readonly exittype[] Endings =
@@ -67,10 +67,12 @@ public static class RetirementWindow
                 .With<UiImage>(img => img.RaycastTarget = false),
             Ui.Label("Name", UIEndingList.EndingName(Endings[i]), style: TextStyle.Body).Stretch(128 + 2 * Theme.Spacing, 0, Theme.IconSize + Theme.Spacing, 0),
             Ui.Icon("Unlocked", "trophy").Anchor(1, 0.5f).At(-Theme.Spacing, 0),
+            // The cover hides the name of an ending not reached yet; its picture stays as the player's clue.
             Ui.Kit("Sticky", Theme.Kit.RowAlt, Theme.Paper2,
-                Ui.Icon("Lock", "lock", 40).Anchor(0, 0.5f).At(Theme.Spacing + 44, 0),
-                Ui.Label("Text", "Not reached yet", style: TextStyle.Small).Stretch(128 + 2 * Theme.Spacing, 0, Theme.Spacing, 0),
+                Ui.Icon("Lock", "lock", 40).Anchor(0, 0.5f).At(Theme.Spacing, 0),
+                Ui.Label("Text", "Not reached yet", style: TextStyle.Small).Stretch(40 + 2 * Theme.Spacing, 0, Theme.Spacing, 0),
                 i == 3 ? new UiNode("Hover2").Stretch() : new UiNode("Spacer").Size(0, 0))
+                .Stretch(128 + 2 * Theme.Spacing, 8, 8, 8)
                 .With<UiImage>(img => img.RaycastTarget = false),
             i == 3 ? new UiNode("Spare").Size(0, 0) : new UiNode("Hover2").Stretch(),
         ]).Layout(height: ButtonHeight).With<UiImage>(img => Theme.Apply(img, Theme.Kit.Row, Theme.Paper)).With<Button>();
@@ -85,13 +87,13 @@ public static class RetirementWindow
                     new UiNode("Title", [new UiNode("BG", [Ui.Label("Text", "", style: TextStyle.Heading)]).Stretch()])
                         .TopLeft(Theme.Padding, Theme.Spacing, DetailWidth - 2 * Theme.Padding, 56),
                     Ui.Image("Picture", "UI/BG/Exit/Exit" + Endings[i], preserveAspect: true)
-                        .TopLeft(Theme.Padding, 56 + 2 * Theme.Spacing, PictureWidth, PictureHeight),
+                        .TopLeft(Theme.Padding, 56 + 2 * Theme.Spacing, DetailWidth - 2 * Theme.Padding, PictureHeight),
                     new UiNode("TextLayout",
                     [
                         Ui.Label("ReqTitle", title ? "It asked for" : "Requirements", style: TextStyle.Small).TopLeft(0, 0, 500, 32),
                         new UiNode("Req", Enumerable.Range(0, (int)Slots).Select(Slot).ToArray())
-                            .TopLeft(0, 40, DetailWidth - 3 * Theme.Padding - PictureWidth, Slots * SlotHeight),
-                    ]).TopLeft(2 * Theme.Padding + PictureWidth, 56 + 2 * Theme.Spacing, DetailWidth - 3 * Theme.Padding - PictureWidth, 40 + Slots * SlotHeight),
+                            .TopLeft(0, 40, SlotWidth, Slots * SlotHeight),
+                    ]).TopLeft(Theme.Padding, 56 + 3 * Theme.Spacing + PictureHeight, SlotWidth, 40 + Slots * SlotHeight),
                 ]).Stretch(),
             ]).Stretch(),
             Ui.PrimaryButton("Choose", title ? "Replay the ending" : "Retire with this ending")
@@ -105,7 +107,7 @@ public static class RetirementWindow
             Ui.Icon("NotDone", "cross", 36).Anchor(0, 1).At(0, -6),
             Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.UpperLeft)
                 .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).Stretch(36 + Theme.Spacing, 0, 0, 0),
-        ]).TopLeft(0, k * SlotHeight, DetailWidth - 3 * Theme.Padding - PictureWidth, SlotHeight);
+        ]).TopLeft(0, k * SlotHeight, SlotWidth, SlotHeight);
 
     static UiNode Overlay(string name, string title, string text, params UiNode[] buttons) =>
         new UiNode(name,

@@ -12,7 +12,7 @@ namespace Seedling.scenes;
 /// </summary>
 public static class TutorialWindow
 {
-    const float Width = 1320, Height = 760, PictureWidth = 720, PictureHeight = 405, ArrowSize = 64;
+    const float Width = 1320, Height = 660, PictureWidth = 720, PictureHeight = 405, ArrowSize = 64;
     const float TextWidth = Width - 3 * Theme.Padding - PictureWidth;
 
     [HudWindow("Tutorial")]

@@ -12,6 +12,7 @@ public static class Registry
         Engine.Core.SceneManager.Register("Rotated", RotatedGallery.Build);
         FrontEndGallery.RegisterAll();
         HudGallery.RegisterAll();
+        EndingsGallery.RegisterAll();
         Engine.Core.SceneManager.Register("People", OfficeArtGallery.People);
         Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);
         Engine.Core.SceneManager.Register("Office", OfficeArtGallery.Office);

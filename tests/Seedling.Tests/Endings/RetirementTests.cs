@@ -78,6 +78,10 @@ public class RetirementTests
         Assert.True(whole.Length > typing.Length);
 
         PlayToCredits(w, w.Host);
+        w.Host.StepSeconds(0.5f);
+        var roll = (RectTransform)w.Host.Get(Scene + "Credits/Viewport/Roll").Transform;
+        Assert.True(roll.Rect.Height > 1500, $"the credits stand as one tall column ({roll.Rect.Height}) {string.Join(",", roll.Children.Take(5).Select(c => ((RectTransform)c).Rect.Height))} {roll.GameObject.GetComponent<Engine.UI.ContentSizeFitter>() is not null}");
+        Assert.Contains(roll.GameObject.GetComponentsInChildren<Engine.UI.Text>(), t => t.Value.Contains("Twemoji", StringComparison.Ordinal));
         // A click skips the roll: the Retirement screen records the ending, the clock stands.
         w.Host.Click(Scene + "Tap");
         w.Host.StepSeconds(2);

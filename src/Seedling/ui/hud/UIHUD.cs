@@ -529,7 +529,20 @@ public partial class UIHUD : Behaviour
         else openwindows.Remove(ui.ToString());
     }
 
-    public void triggercutscene(cutscene cname, int extravar) => _ = (cname, extravar);
+    public void triggercutscene(cutscene cname, int extravar)
+    {
+        if (cname != cutscene.album || !_event) return;
+        // The album cutscene joins the event window the first time the story asks for it.
+        var album = _event!.Transform.Find("Album")?.GameObject ?? scenes.EndDemoScreens.Album().Build(_event.Transform);
+        foreach (var c in _event.Transform.Children)
+            if (c.GameObject.GetComponent<frontend.UIAlbumLaunch>() is null && c.GameObject.Name is "LEAD" or "Album") c.GameObject.SetActive(false);
+        album.SetActive(false);
+        album.GetComponent<frontend.UIAlbumLaunch>()!.condition = extravar;
+        album.SetActive(true);
+        _event.SetActive(true);
+        Time.TimeScale = 0;
+        GameManager.Instance?.PauseGame("Event");
+    }
 
     public void startutorial(tutorialtype type)
     {
