@@ -158,6 +158,7 @@ public class UiGameOver : Behaviour
         {
             var others = game.CompanyProperties.Employees.Count - 1;
             for (var i = 0; i < em!.Transform.ChildCount; i++) em.Transform.GetChild(i).GameObject.SetActive(i < others);
+            em.Transform.Parent?.Find("StaffTitle")?.GameObject.SetActive(others > 0);
         }
         gm?.resetsave();
     }

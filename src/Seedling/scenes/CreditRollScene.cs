@@ -39,8 +39,9 @@ public static class CreditRollScene
             [
                 Ui.Box("Shade", Theme.Night.WithAlpha(0.86f)),
                 new UiNode("Viewport", [Roll()]).Stretch().With<RectMask>(),
-                Ui.Label("Hint", "Click to skip", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Line)
-                    .Anchor(0.5f, 0).At(0, 20).Size(600, 40),
+                // In the corner, clear of the rolling column.
+                Ui.Label("Hint", "Click to skip", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Line)
+                    .Anchor(1, 0).At(-Theme.Padding, Theme.Padding).Size(300, 40),
             ]).Stretch().Inactive(),
             new UiNode("OldCredits").Stretch().Inactive(),
             new UiNode("Tap").Stretch().With<UiImage>(i => i.Color = Theme.Night.WithAlpha(0)).With<Button>(),

@@ -27,7 +27,8 @@ public static class GameOverScreen
         [
             Ui.Box("Backdrop", Theme.Night),
             Panel("gameover1", "Bankrupt", "warning", "The bank has closed the doors of your company.",
-                [Summary(), Staff()], backup: true, height: CardHeight),
+                [Summary(), Ui.Label("StaffTitle", "The team you leave behind", style: TextStyle.Small).TopLeft(0, 90 + 5 * LineHeight, TextWidth, 32), Staff()],
+                backup: true, height: CardHeight),
             Panel("gameover2", "A new road", "users", "You left the company to your friends. They will take it from here, and the door stays open for you.", []),
             Panel("gameover3", "Happily retired", "trophy", "Your story ends well. The ending now waits for you in the title's endings gallery.", []),
             Panel("gameover4", "The end of the demo", "star", "Your company has grown as far as the demo goes.",
@@ -70,7 +71,7 @@ public static class GameOverScreen
     static UiNode Staff() =>
         new UiNode("Employee", Enumerable.Range(0, EmployeeIcons)
                 .Select(i => Ui.Icon("Icon" + i, "employee", Theme.IconSize)).ToArray())
-            .TopLeft(0, 90 + 5 * LineHeight + 3 * Theme.Spacing, TextWidth, Theme.IconSize)
+            .TopLeft(0, 90 + 5 * LineHeight + 40, TextWidth, Theme.IconSize)
             .With<HorizontalLayoutGroup>(l => { l.Spacing = Theme.Spacing; l.ChildAlignment = TextAnchor.MiddleLeft; });
 
     static void Wire(GameObject go)

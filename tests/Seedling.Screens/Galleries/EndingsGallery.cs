@@ -16,7 +16,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class EndingsGallery
 {
-    public enum View { Bankrupt, Friends, Retirement, DemoEnd, Album, RetireWindow, Tutorial, EndingFrame, Credits }
+    public enum View { Bankrupt, Friends, Retirement, DemoEnd, Album, RetireWindow, Tutorial, EndingFrame, Credits, DemoSummary, AlbumLaunch }
 
     public static void RegisterAll()
     {
@@ -24,13 +24,7 @@ public static class EndingsGallery
             SceneManager.Register("Endings." + v, s => Build(s, v));
     }
 
-    static void Build(Scene scene, View view)
-    {
-        TitleScene.Build(scene);
-        var driver = new GameObject("EndingsGallery").AddComponent<EndingsGalleryDriver>();
-        driver.view = view;
-        EngineObject.DontDestroyOnLoad(driver.GameObject);
-    }
+    static void Build(Scene scene, View view) => HudGallery.Drive<EndingsGalleryDriver>(scene, d => d.view = view);
 }
 
 /// <summary>Plays the way to the screen the gallery shows and holds it there.</summary>
@@ -79,11 +73,10 @@ public class EndingsGalleryDriver : Behaviour
         {
             case EndingsGallery.View.RetireWindow:
                 gm.cashtemp = 1_240_000;
-                game.CompanyProperties.CompanyValueplayer = 3_100_000;
                 hud.openUI("Exit");
                 yield return new WaitForSecondsRealtime(0.2f);
                 var exit = hud.window("Exit")!.GetComponent<UIExit>()!;
-                game.CompanyProperties.CompanyValueplayer = 2_640_000;
+                GameManager.GameInstance.CompanyProperties.CompanyValueplayer = 2_640_000;
                 exit.setdetail();
                 exit.select(3);
                 break;
@@ -92,6 +85,15 @@ public class EndingsGalleryDriver : Behaviour
                 hud.startutorial(0);
                 yield return new WaitForSecondsRealtime(0.2f);
                 hud.window("Tutorial")!.GetComponent<UITutorial>()!.changepage(1);
+                break;
+            case EndingsGallery.View.DemoSummary:
+                gm.valuetemp = 2_640_000;
+                var summary = hud.window("EndDemo")!.GetComponent<UIEndDemo>()!;
+                (summary.typing, summary.delay1, summary.delay2, summary.delay3, summary.fadeduration) = (0.001f, 0.05f, 0.05f, 0.05f, 0.1f);
+                hud.openwindows.Add("EndDemo");
+                break;
+            case EndingsGallery.View.AlbumLaunch:
+                gm.triggercutscene(cutscene.album, 3);
                 break;
             default:
                 gm.showgameover((int)view);

@@ -12,6 +12,8 @@ public class EndingsRenderingTests
     [InlineData("Endings.Tutorial", "endings-tutorial", false)]
     [InlineData("Endings.EndingFrame", "endings-ending-frame", true)]
     [InlineData("Endings.Credits", "endings-credits", true)]
+    [InlineData("Endings.DemoSummary", "endings-demo-summary", false)]
+    [InlineData("Endings.AlbumLaunch", "endings-album-launch", false)]
     public void The_ends_of_a_play_through_draw_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
