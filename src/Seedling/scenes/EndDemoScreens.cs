@@ -74,9 +74,9 @@ public static class EndDemoScreens
     static UiNode Outcome(string name, string title, string text, Color tone, string icon) =>
         new UiNode(name,
         [
-            Ui.Box("Glow", tone.WithAlpha(0.25f)).Anchor(0.5f, 0.5f).At(0, 80).Size(900, 420),
-            Ui.Image("Symbol", Theme.LightIcon(icon)).Anchor(0.5f, 0.5f).At(0, 150).Size(160, 160),
-            Ui.Label("Title", title, style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter, color: Theme.Paper).Anchor(0.5f, 0.5f).At(0, -10).Size(1400, 130),
-            Ui.Label("Text", text, style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Line).Anchor(0.5f, 0.5f).At(0, -110).Size(1400, 60),
+            Ui.Kit("Glow", Theme.Kit.Panel, tone).Color(tone).Anchor(0.5f, 0.5f).At(0, 40).Size(1100, 520),
+            Ui.Image("Symbol", Theme.LightIcon(icon)).Anchor(0.5f, 0.5f).At(0, 170).Size(96, 96),
+            Ui.Label("Title", title, style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter, color: Theme.Paper).Anchor(0.5f, 0.5f).At(0, 20).Size(1000, 130),
+            Ui.Label("Text", text, style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Line).Anchor(0.5f, 0.5f).At(0, -100).Size(1000, 60),
         ]).Stretch().Inactive().Then(go => { foreach (var t in go.GetComponentsInChildren<UiImage>(true)) t.RaycastTarget = false; });
 }
