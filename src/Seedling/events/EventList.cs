@@ -22,6 +22,9 @@ public class EventList : Behaviour
     public List<competitoreventnode> competitoreventlist = new();
     public List<investorfsm> investordialogue = new();
 
+    /// <summary>The main story graph named by the registry file, handed to the controller (which saves its state).</summary>
+    public GraphOwner? mainstory;
+
     /// <summary>Every run asked of the registry, oldest first: the event and the state (read by the debug panel).</summary>
     public readonly List<(object ev, string state)> started = new();
 
@@ -36,6 +39,14 @@ public class EventList : Behaviour
     {
         EventTasks.Register();
         EventListFile.Load(this, EventListFile.DefaultPath);
+        givemainstory();
+    }
+
+    // The controller keeps a main story it already has: a later scene's copy of the registry must not replace it.
+    public void givemainstory()
+    {
+        if (!mainstory || GameManager.Instance is not { } gm || !gm || gm.fsmtest) return;
+        gm.fsmtest = mainstory;
     }
 
     // ---- matching ----

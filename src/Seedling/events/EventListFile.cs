@@ -11,14 +11,19 @@ namespace Seedling.events;
 /// <code>{ "random": [ { "name": "raise", "graph": "raise.json", "par": [ { "triggertype": "employeeminimum", "parameter": 2 } ] } ],
 ///   "conditional": [ { "name": "takenhostage", "probability": 20, "graph": "hostage.json" } ],
 ///   "rival": [ { "name": "badreview", "competitorindex": 0, "repeatable": true, "graph": "badreview.json" } ],
-///   "unlock": [ { "name": "Research", "eventname": "unlockresearch", "graph": "research.json" } ],
-///   "investor": [ { "investorindex": 0, "graph": "investor0.json" } ] }</code>
+///   "unlock": [ { "name": "Research", "eventname": "unlockresearch", "par": [ { "triggertype": "numberoffeatureminimum", "parameter": 1 } ], "graph": "research.json" } ],
+///   "investor": [ { "investorindex": 0, "graph": "investor0.json" } ],
+///   "main": "story.json" }</code>
+/// "main" is the main story graph, which the controller starts, saves and stops itself.
 /// Every graph gets its own owner on a child of the registry. A bad entry or graph is reported and
 /// left without a graph (the registry skips it); the rest loads.
 /// </summary>
 public static class EventListFile
 {
-    public static string DefaultPath => Path.Combine(ContentLoader.DefaultDataFolder, "events", "registry.json");
+    public static string DefaultPath => PathOverride ?? Path.Combine(ContentLoader.DefaultDataFolder, "events", "registry.json");
+
+    /// <summary>Another registry file for the run (empty: none, so no story runs); null is the shipped one.</summary>
+    public static string? PathOverride { get; set; }
 
     /// <summary>Reads the file into the registry's lists; the problems found, none when all went well.</summary>
     public static List<string> Load(EventList registry, string path)
@@ -31,7 +36,7 @@ public static class EventListFile
             using var doc = JsonDocument.Parse(File.ReadAllText(path), Engine.Core.ContentJson.DocumentOptions);
             var root = doc.RootElement;
             foreach (var p in root.EnumerateObject())
-                if (p.Name is not ("random" or "conditional" or "rival" or "unlock" or "investor")) problems.Add($"{path}: unknown list '{p.Name}'");
+                if (p.Name is not ("random" or "conditional" or "rival" or "unlock" or "investor" or "main")) problems.Add($"{path}: unknown list '{p.Name}'");
             GraphOwner? Graph(JsonElement e, string where)
             {
                 if (!e.TryGetProperty("graph", out var g) || g.GetString() is not { Length: > 0 } file) return null;
@@ -51,9 +56,15 @@ public static class EventListFile
                     });
             foreach (var (e, where) in Entries(root, "unlock", path))
                 if (Enum<UIName>(e, "name", where, problems) is { } ui && Enum<eventname>(e, "eventname", where, problems) is { } ev)
-                    registry.unlocklist.Add(new unlockevent { name = ui, eventname = ev, unlockdialog = Graph(e, where) });
+                    registry.unlocklist.Add(new unlockevent { name = ui, eventname = ev, par = Triggers(e, where, problems), unlockdialog = Graph(e, where) });
             foreach (var (e, where) in Entries(root, "investor", path))
                 registry.investordialogue.Add(new investorfsm { investorindex = Int(e, "investorindex"), investordialog = Graph(e, where) });
+            if (root.TryGetProperty("main", out var main))
+            {
+                if (main.ValueKind == JsonValueKind.String && main.GetString() is { Length: > 0 } file)
+                    registry.mainstory = Owner(registry, Path.Combine(folder, file), $"{path}: main", problems);
+                else problems.Add($"{path}: 'main' must name a graph file");
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {

@@ -77,7 +77,8 @@ public class UIStorySelection : Behaviour
     static void ShowPicture(Image img, Story story)
     {
         if (story.Sprite is not { } s) return;
-        var loaded = Resources.Load<Sprite>(PictureFolder + s.Name);
+        // The picture of that name (its last path segment) in the story picture folder.
+        var loaded = Resources.Load<Sprite>(PictureFolder + s.Name[(s.Name.LastIndexOf('/') + 1)..]);
         if (loaded is { IsPlaceholder: false }) img.Sprite = loaded;
     }
 

@@ -198,6 +198,11 @@ public class TitleHover : Behaviour, Engine.TwoD.IMouseHandler
 {
     public const float Lighten = 0.08f;
 
+    /// <summary>A drawn picture is already at full light, so it also grows a little under the pointer.</summary>
+    public const float Grow = 1.03f;
+
+    Vector3 restscale;
+
     readonly Dictionary<Engine.TwoD.SpriteRenderer, Color> colours = new();
 
     UITitleScript? Menu => GetComponent<UiButtonScript>()?._uiscript;
@@ -208,6 +213,8 @@ public class TitleHover : Behaviour, Engine.TwoD.IMouseHandler
     {
         if (Menu is not { } menu || !menu.NoActiveWindow()) return;
         hovered = true;
+        restscale = Transform.LocalScale;
+        Transform.LocalScale = restscale * Grow;
         foreach (var r in GetComponentsInChildren<Engine.TwoD.SpriteRenderer>())
         {
             colours[r] = r.Color;
@@ -220,6 +227,7 @@ public class TitleHover : Behaviour, Engine.TwoD.IMouseHandler
     {
         if (!hovered) return;
         hovered = false;
+        Transform.LocalScale = restscale;
         foreach (var (r, c) in colours) if (r) r.Color = c;
         colours.Clear();
         Menu?.setcursor(0);

@@ -14,9 +14,10 @@ public static class FrontEnd
     public static class Art
     {
         public const string Folder = "UI/Title/";
-        public const string StudioLogo = Folder + "studio_logo";
-        public const string GameLogo = Folder + "game_logo";
+        public const string StudioLogo = Folder + "studio";
+        public const string GameLogo = Folder + "logo";
         public const string Building = Folder + "building";
+        public const string Backdrop = Folder + "background";
         public const string MaleIntro = "Video/Intro/Male";
         public const string FemaleIntro = "Video/Intro/Female";
     }

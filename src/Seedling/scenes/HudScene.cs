@@ -27,27 +27,27 @@ public static class HudScene
     [
         ("Objective", "Objectives", "objectives"),
         ("Hire", "Hire staff", "hire"),
-        ("ContractWork", "Contract work", "contract"),
+        ("ContractWork", "Contract work", "contractwork"),
         ("Furniture Shop", "Furniture shop", "furniture"),
         ("Research", "Research", "research"),
         ("Feature", "New feature", "feature"),
         ("Investor", "Investors", "investor"),
         ("Company Profile", "Company profile", "profile"),
-        ("EmployeeList", "Staff", "staff"),
-        ("Vacation", "Vacation", "vacation"),
-        ("Training", "Training", "training"),
+        ("EmployeeList", "Staff", "employeelist"),
+        ("Vacation", "Vacation", "groupvacation"),
+        ("Training", "Training", "research"),
         ("MarketShare", "Market share", "marketshare"),
-        ("GroupVacation", "Group vacation", "vacation"),
+        ("GroupVacation", "Group vacation", "groupvacation"),
         ("Achievement", "Achievements", "trophy"),
         ("Result", "Result", "check"),
         ("Loan", "Bank loan", "loan"),
         ("Trait", "Company traits", "trait"),
-        ("GlobalMarketing", "World marketing", "globe"),
-        ("WorldMap", "World map", "globe"),
+        ("GlobalMarketing", "World marketing", "marketing"),
+        ("WorldMap", "World map", "market"),
         ("Exit", "Retire", "exit"),
-        ("UpgradeConfirm", "Upgrade office", "upgrade"),
-        ("Tutorial", "Tutorial", "help"),
-        ("Setting", "Settings", "settings"),
+        ("UpgradeConfirm", "Upgrade office", "upgradeoffice"),
+        ("Tutorial", "Tutorial", "info"),
+        ("Setting", "Settings", "setting"),
         ("Event", "Event", "star"),
         ("GameOver", "Game over", "warning"),
     ];
@@ -161,14 +161,14 @@ public static class HudScene
             Ui.Row("Info", Theme.GroupSpacing,
                 DateBlock(),
                 Figure("Cash", "cash", "Cash", Theme.Leaf),
-                Figure("CompanyValue", "value", "Company value", Theme.Sky),
+                Figure("CompanyValue", "company_value", "Company value", Theme.Sky),
                 Figure("User", "users", "Users", Theme.Sky)).Stretch(Theme.Padding, 0, 360, 0))
         .Place(0, 1, 1, 1, height: HudBarHeight);
 
     static UiNode DateBlock() =>
         new UiNode("Date",
         [
-            Ui.Icon("Icon", "calendar").Anchor(0, 0.5f).At(0, 0),
+            OnDark("Icon", "calendar").Anchor(0, 0.5f).At(0, 0),
             new UiNode("DateLayout",
             [
                 new UiNode("Value",
@@ -187,15 +187,13 @@ public static class HudScene
     // The progress bar's fill is the month bar's "Value".
     static void RenameFill(GameObject bar) => bar.Transform.Find("Fill")!.GameObject.Name = "Value";
 
-    static readonly string[] SpeedGlyphs = ["II", ">", ">>", ">>>"];
-
     // Each speed names its key.
     static readonly string[] SpeedTips = ["Pause (1)", "Slow (2)", "Normal (3)", "Fast (4)"];
 
     static UiNode SpeedControl(float x)
     {
         var toggle = new UiNode("Toggle",
-                SpeedGlyphs.Select((g, i) => Glyph("State" + i, g, Theme.Paper)).ToArray())
+                Enumerable.Range(0, 4).Select(i => OnDark("State" + i, "speed_" + i, SpeedIconSize).Anchor(0.5f, 0.5f)).ToArray())
             .Size(SpeedButtonSize, SpeedButtonSize)
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
             .With<Button>(b => Theme.Tint(b))
@@ -213,7 +211,7 @@ public static class HudScene
             buttons.Add(new UiNode("Speed" + k,
                 [
                     Ui.Image("Image", color: UIHUD.NotSelected).Stretch(4, 4, 4, 4).With<UiImage>(i => i.RaycastTarget = false),
-                    Glyph("Text", SpeedGlyphs[k], Theme.Ink),
+                    Ui.Icon("Text", "speed_" + k, SpeedIconSize).Anchor(0.5f, 0.5f),
                 ])
                 .Size(SpeedButtonSize, SpeedButtonSize)
                 .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
@@ -228,14 +226,10 @@ public static class HudScene
             .Then(go => go.Transform.Find("Toggle")!.GameObject.GetComponent<UITimeToggleble>()!.hud = go.GetComponentInParent<UIHUD>());
     }
 
-    static UiNode Glyph(string name, string text, Engine.Core.Color colour) =>
-        Ui.Label(name, text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: colour).Stretch()
-            .With<Text>(t => { t.Font = Theme.BoldFont; t.HorizontalOverflow = HorizontalWrapMode.Overflow; });
-
     static UiNode Figure(string name, string icon, string caption, Engine.Core.Color accent) =>
         new UiNode(name,
         [
-            Ui.Icon("Icon", icon).Anchor(0, 0.5f),
+            OnDark("Icon", icon).Anchor(0, 0.5f),
             Ui.Label("Caption", caption, style: TextStyle.Small, color: Theme.Line).Stretch(Theme.IconSize + Theme.Spacing, 10, 0, 46),
             new UiNode("Value",
             [
@@ -246,7 +240,7 @@ public static class HudScene
 
     static UiNode WarningStrip() =>
         Ui.Kit("Log2", Theme.Kit.HudBar, Theme.Coral,
-            Ui.Icon("Icon", "warning").Anchor(0, 0.5f).At(Theme.Spacing, 0),
+            OnDark("Icon", "warning").Anchor(0, 0.5f).At(Theme.Spacing, 0),
             Ui.Label("Text", "Cash below zero: find money before the bank closes the company", style: TextStyle.Button)
                 .Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0))
         .Place(0.5f, 1, 0.5f, 1, width: 1000, height: 56, y: -(HudBarHeight + Theme.Spacing)).Inactive();
@@ -254,7 +248,7 @@ public static class HudScene
     static UiNode Switch() =>
         new UiNode("Switch",
         [
-            Ui.Icon("Image", "globe").Anchor(0, 0.5f).At(Theme.Spacing, 0),
+            OnDark("Image", "market").Anchor(0, 0.5f).At(Theme.Spacing, 0),
             Ui.Label("Text", "World map", style: TextStyle.Button).Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0),
             Cover(),
         ])
@@ -263,8 +257,8 @@ public static class HudScene
         .With<Button>(b => Theme.Tint(b))
         .With<UISwitchScript>(s =>
         {
-            s.globalicon = Icon("globe");
-            s.officeicon = Icon("office");
+            s.globalicon = Icon("market");
+            s.officeicon = Icon("company");
         })
         .OnClick(() => UIHUD.mainhud?.switchglobaloffice())
         .Then(go =>
@@ -278,7 +272,12 @@ public static class HudScene
             }
         });
 
-    static Sprite? Icon(string name) => Resources.Load<Sprite>(Theme.Icon(name)) is { IsPlaceholder: false } s ? s : null;
+    static Sprite? Icon(string name) => Resources.Load<Sprite>(Theme.LightIcon(name)) is { IsPlaceholder: false } s ? s : null;
+
+    // The HUD's bars are night-dark: their icons are the light copies of the set.
+    static UiNode OnDark(string name, string icon, float size = Theme.IconSize) => Ui.Image(name, Theme.LightIcon(icon)).Size(size, size);
+
+    const float SpeedIconSize = 40;
 
     static UiNode EmployeeCard() =>
         Ui.Card("EmployeeCard", 360, 150,
@@ -317,12 +316,12 @@ public static class HudScene
 
     static readonly Dictionary<string, string> Icons = new(StringComparer.Ordinal)
     {
-        ["Project"] = "project", ["Employee"] = "staff", ["Market"] = "marketing", ["Company"] = "company", ["Shop"] = "furniture",
-        ["Setting"] = "settings", ["Feature"] = "feature", ["Research"] = "research", ["ContractWork"] = "contract",
-        ["EmployeeList"] = "staff", ["HireEmployee"] = "hire", ["GroupVacation"] = "vacation", ["Exit"] = "exit",
+        ["Project"] = "project", ["Employee"] = "employee", ["Market"] = "market", ["Company"] = "company", ["Shop"] = "shop",
+        ["Setting"] = "setting", ["Feature"] = "feature", ["Research"] = "research", ["ContractWork"] = "contractwork",
+        ["EmployeeList"] = "employeelist", ["HireEmployee"] = "hire", ["GroupVacation"] = "groupvacation", ["Exit"] = "exit",
         ["Marketing"] = "marketing", ["Exhibition"] = "exhibition", ["Profile"] = "profile", ["Investor"] = "investor",
-        ["MarketShare"] = "marketshare", ["Achievement"] = "trophy", ["Furniture"] = "furniture", ["UpgradeOffice"] = "upgrade",
-        ["Loan"] = "loan", ["Trait"] = "trait", ["Option"] = "settings", ["Title"] = "back", ["QuitGame"] = "cross",
+        ["MarketShare"] = "marketshare", ["Achievement"] = "achievement", ["Furniture"] = "furniture", ["UpgradeOffice"] = "upgradeoffice",
+        ["Loan"] = "loan", ["Trait"] = "trait", ["Option"] = "option", ["Title"] = "title", ["QuitGame"] = "quitgame",
     };
 
     public const string LockedTip = "Locked: it opens up as your company grows";
@@ -383,7 +382,7 @@ public static class HudScene
         var kids = new List<UiNode>
         {
             Ui.Kit("Pressed", Theme.Kit.ButtonPrimary, Theme.LeafDark).Inactive(),
-            Ui.Icon("Icon", Icons[name]).Anchor(0.5f, 1).At(0, -10),
+            OnDark("Icon", Icons[name]).Anchor(0.5f, 1).At(0, -10),
             Ui.Label("Label", Captions[name], style: TextStyle.Small, align: TextAnchor.LowerCenter, color: Theme.Paper).Stretch(4, 0, 4, 8),
             Ui.Image("Notif", color: Theme.Coral).Anchor(1, 1).At(-6, -6).Size(22, 22)
                 .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.NotificationDot, Theme.Coral); i.RaycastTarget = false; }).Inactive(),
@@ -417,7 +416,7 @@ public static class HudScene
 
     /// <summary>The cover of a locked button: it dims the button and shows the padlock.</summary>
     static UiNode Cover() =>
-        Ui.Box("Disabled", Theme.Night.WithAlpha(0.6f), Ui.Icon("Lock", "lock", 32).Anchor(0.5f, 0.5f)).Inactive();
+        Ui.Box("Disabled", Theme.Night.WithAlpha(0.6f), OnDark("Lock", "lock", 32).Anchor(0.5f, 0.5f)).Inactive();
 
     // ---- The message box, the popups and the pause menu. ----
 
@@ -512,7 +511,7 @@ public static class HudScene
         .With<HudWindow>().Inactive();
 
     static UiNode PauseMenu() =>
-        Modal("Menu", 640, 460, Ui.Header("Paused", icon: "settings"),
+        Modal("Menu", 640, 460, Ui.Header("Paused", icon: "setting"),
             [
                 Ui.Column("Buttons", Theme.Spacing,
                     Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),

@@ -62,13 +62,25 @@ public static class TitleScene
         FrontEnd.Block("Sky", world.Transform, Theme.Shade(Theme.Sky, 0.55f), new Vector3(0, -6, 0), 60, 12, -100);
         FrontEnd.Block("Ground", world.Transform, Theme.Leaf, new Vector3(0, -6, 0), 60, 2.4f, -90);
         FrontEnd.Block("Pavement", world.Transform, Theme.Paper2, new Vector3(0, -3.6f, 0), 60, 0.3f, -80);
+        if (FrontEnd.Drawn(FrontEnd.Art.Backdrop) is { } backdrop)
+        {
+            // Sky, hills and trees over the whole 16:9 view; the flat blocks behind cover wider windows.
+            var r = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+            r.Transform.SetParent(world.Transform, false);
+            r.Sprite = backdrop;
+            r.SortingOrder = -70;
+        }
 
         var building = new GameObject("Building");
         building.Transform.SetParent(world.Transform, false);
         building.Transform.LocalPosition = new Vector3(4.4f, -3.3f, 0);
         if (FrontEnd.Drawn(FrontEnd.Art.Building) is { } art)
         {
-            var r = building.AddComponent<SpriteRenderer>();
+            // The picture's pivot is its centre: lift it so its foot stands on the building's origin.
+            var picture = new GameObject("Picture");
+            picture.Transform.SetParent(building.Transform, false);
+            picture.Transform.LocalPosition = new Vector3(0, art.Height / art.PixelsPerUnit / 2 - 0.3f, 0);
+            var r = picture.AddComponent<SpriteRenderer>();
             r.Sprite = art;
         }
         else DrawBuilding(building.Transform);

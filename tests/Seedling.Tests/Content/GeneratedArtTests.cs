@@ -14,13 +14,12 @@ public sealed class GeneratedArtTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    // Every picture the content names is drawn: a missing one fails the shipped pack.
     [Fact]
-    public void Every_look_portrait_furniture_building_and_window_picture_the_content_names_has_a_file()
+    public void Every_picture_the_content_names_has_a_file()
     {
         ContentReport report = ContentCheck.Run(ContentCheck.DefaultContentFolder);
-        string[] ours = ["Sheet/Character/", "UI/Character/", "Sheet/Furniture/", "UI/Panel + Button/", "UI/BG/"];
-        var missing = report.MissingSprites.Where(p => ours.Any(p.StartsWith)).ToList();
-        Assert.True(missing.Count == 0, "no file for " + string.Join(", ", missing));
+        Assert.True(report.MissingSprites.Count == 0, "no file for " + string.Join(", ", report.MissingSprites.Distinct()));
     }
 
     // Animations set frames by name and the skinner swaps sheets by look, so every look must carry

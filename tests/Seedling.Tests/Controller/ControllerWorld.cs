@@ -22,7 +22,13 @@ public sealed class ControllerWorld : IDisposable
     public string DataPath => Host.PersistentDataPath;
     public string Scene => SceneManager.GetActiveScene().Name;
 
-    public static void ResetAll() => GameWorld.ResetRun();
+    // The controller's own worlds test the frame, the clock and the screens: the shipped story's
+    // boxes and unlocks would stand in their way, so these runs have no event registry file.
+    public static void ResetAll()
+    {
+        GameWorld.ResetRun();
+        events.EventListFile.PathOverride = "";
+    }
 
     /// <summary>A run that has started in the title scene (the controller's first start-up done).</summary>
     public static ControllerWorld AtTitle(string? dataPath = null)
@@ -65,11 +71,16 @@ public sealed class ControllerWorld : IDisposable
     }
 
     /// <summary>The slots as the file holds them now.</summary>
-    public List<Game> SavedSlots() =>
-        SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(DataPath + SaveLoad.dir));
+    // What is on disk once the background writer has written the day's save.
+    public List<Game> SavedSlots()
+    {
+        SaveLoad.WaitForSave();
+        return SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(DataPath + SaveLoad.dir));
+    }
 
     public void Dispose()
     {
+        SaveWriter.Flush();
         Host.Dispose();
         ResetAll();
     }

@@ -8,14 +8,6 @@ namespace Seedling.Tests.Events;
 // it is asked and answers when told.
 public class DialogueNodeTests
 {
-    sealed class View : IDialogueView
-    {
-        public readonly List<SubtitleRequest> Lines = new();
-        public readonly List<ChoiceRequest> Choices = new();
-        public void ShowSubtitle(SubtitleRequest request) => Lines.Add(request);
-        public void ShowChoices(ChoiceRequest request) => Choices.Add(request);
-    }
-
     static string? Terms(string term) => term switch
     {
         "Talk/Hello" => "Hello [player]",
@@ -26,12 +18,12 @@ public class DialogueNodeTests
         _ => null,
     };
 
-    static (DialogueTreeController, View, List<bool>) Start(EventWorld ew)
+    static (DialogueTreeController, RecordingDialogueView, List<bool>) Start(EventWorld ew)
     {
         var go = new GameObject("Talk");
         go.AddComponent<DialogueActor>().actorName = "Boss";
         var controller = go.AddComponent<DialogueTreeController>();
-        var view = new View();
+        var view = new RecordingDialogueView();
         controller.View = view;
         controller.Graph = DialogueTree.LoadFile(EventWorld.Fixture("localized-talk.json"));
         var ended = new List<bool>();

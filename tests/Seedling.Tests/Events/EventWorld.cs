@@ -9,10 +9,10 @@ namespace Seedling.Tests.Events;
 // registered with the graph files, and the terms the fixtures ask for.
 internal sealed class EventWorld : IDisposable
 {
-    public EventWorld(Func<string, string?>? terms = null)
+    public EventWorld(Func<string, string?>? terms = null, bool shippedEvents = false)
     {
         EventTasks.Register();
-        Sim = SimWorld.Create();
+        Sim = SimWorld.Create(shippedEvents: shippedEvents);
         LocalizationHelper.Translate = terms ?? (_ => null);
     }
 

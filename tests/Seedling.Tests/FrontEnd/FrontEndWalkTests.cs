@@ -75,11 +75,13 @@ public class FrontEndWalkTests
         // With a hold h and a fade f: first logo to h + 2 + h, second logo to 2h + 4 + 2h.
         var h = splash.fadedelay;
         host.StepSeconds(1);
+        // The game's logo is the logo object's own picture.
+        var logo = host.Get("Canvas/Logo").GetComponent<Engine.UI.Image>()!;
         Assert.True(world.Shown("Canvas/Tiny"));
-        Assert.False(world.Shown("Canvas/Logo/Name"));
+        Assert.False(logo.Enabled);
         host.StepSeconds(2 * h + 2);
         Assert.False(world.Shown("Canvas/Tiny"));
-        Assert.True(world.Shown("Canvas/Logo/Name"));
+        Assert.True(logo.Enabled && logo.Sprite is { IsPlaceholder: false });
         Assert.False(world.Shown("Canvas/Loading"));
         var frames = 0;
         Assert.True(host.StepUntil(() => { frames++; return world.Shown("Canvas/Loading"); }, 600));

@@ -58,23 +58,22 @@ public class TitleMenuTests
         Assert.False(world.Shown("Canvas/Play"));
         world.Menu.rightMouseEvent();
 
-        // Pointed at for real: the picture lightens, then the press opens the form.
+        // Pointed at for real: the picture grows a little, then the press opens the form.
         var hover = building.GetComponent<TitleHover>()!;
-        var body = world.Host.Get("Street/Building/Body").GetComponent<Engine.TwoD.SpriteRenderer>()!;
-        var before = body.Color;
+        var before = building.Transform.LocalScale;
         var cam = Engine.TwoD.Camera.Main!;
         var p = cam.WorldToScreenPoint(building.Transform.Position + new Vector3(0, 2, 0));
         world.Host.InputDriver.SetMousePosition(new Vector2(p.X, p.Y));
         world.Host.Step();
         world.Host.Step();
         Assert.True(hover.hovered);
-        Assert.NotEqual(before, body.Color);
+        Assert.True(building.Transform.LocalScale.X > before.X);
         world.Host.InputDriver.MouseButton(0, true);
         world.Host.Step();
         world.Host.InputDriver.MouseButton(0, false);
         world.Host.Step();
         Assert.True(world.Shown("Canvas/Play"));
-        Assert.Equal(before, body.Color);
+        Assert.Equal(before, building.Transform.LocalScale);
     }
 
     [Theory]

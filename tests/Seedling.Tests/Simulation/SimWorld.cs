@@ -15,7 +15,7 @@ namespace Seedling.Tests.Simulation;
 // directly, then a few one-second frames so that the user count's tween and the polls run.
 internal sealed class SimWorld : IDisposable
 {
-    private SimWorld(ActivityWorld world)
+    private SimWorld(ActivityWorld world, bool shippedEvents)
     {
         World = world;
         GameProggress.ResetStatics();
@@ -26,6 +26,8 @@ internal sealed class SimWorld : IDisposable
         Hud = hud.AddComponent<UIHUD>();
         Queue = new GameObject("GameProggress").AddComponent<GameProggress>();
         Events = new GameObject("EventList").AddComponent<EventList>();
+        // The registry reads the shipped story when it wakes; the small content's tests run without it.
+        if (!shippedEvents) Unship(Events);
         Manager._eventsmanager = Events;
         Manager.UiHUD = Hud;
         World.World.Host.StepFrames(1);
@@ -43,8 +45,20 @@ internal sealed class SimWorld : IDisposable
     public UIResult Result => Hud.getresult();
     public UIMessageBox Box => Hud.getmessagebox();
 
-    public static SimWorld Create(Action<DataStore>? content = null, Action<GameProperties>? tuning = null) =>
-        new(ActivityWorld.Create(content, tuning));
+    public static SimWorld Create(Action<DataStore>? content = null, Action<GameProperties>? tuning = null, bool shippedEvents = false) =>
+        new(ActivityWorld.Create(content, tuning), shippedEvents);
+
+    // Unstarted owners stay behind under the registry; without their entries nothing runs them.
+    void Unship(EventList events)
+    {
+        events.unlocklist.Clear();
+        events.conditionalelist.Clear();
+        events.nonconditionalelist.Clear();
+        events.competitoreventlist.Clear();
+        events.investordialogue.Clear();
+        if (Manager.fsmtest == events.mainstory) Manager.fsmtest = null;
+        events.mainstory = null;
+    }
 
     public void Frames(int n = 1) => World.World.Host.StepFrames(n, 1f);
 

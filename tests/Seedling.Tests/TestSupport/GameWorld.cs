@@ -95,6 +95,7 @@ public sealed class GameWorld : IDisposable
 
     public static void ResetSingletons()
     {
+        events.EventListFile.PathOverride = null;
         SetStatic(typeof(DataStore), "_dataStore", null);
         SetStatic(typeof(DataStore), "m_referenceCount", 0);
         SetStatic(typeof(GameProperties), "_gameproperties", null);
@@ -112,6 +113,8 @@ public sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        // The host's folder goes with it: the daily save still being written lands first.
+        SaveWriter.Flush();
         Host.Dispose();
         ResetSingletons();
     }

@@ -59,7 +59,11 @@ public sealed class BackgroundsFamily : IFamily
             Person(c, cast[1], new Pose(false, Face: Face.Smile), 1000, 1000, 2.2f, _ => { });
             Person(c, cast[0], new Pose(true, Face: Face.Smile), 1620, 1000, 2.2f, _ => { }, mirror: true);
         }))
+        {
             ctx.SavePng("UI/BG/Story/StoryGarage", garage);
+            // The story selection screen loads each story picture by its name from "DummyAsset/".
+            ctx.SavePng("DummyAsset/StoryGarage", garage);
+        }
 
         using (var second = Shapes.Draw(W, H, c =>
         {
@@ -78,7 +82,10 @@ public sealed class BackgroundsFamily : IFamily
             }
             Person(c, cast[1], new Pose(false, Face: Face.Think, HandToChin: true), 760, 1000, 2.4f, _ => { });
         }))
+        {
             ctx.SavePng("UI/BG/Story/StorySecond", second);
+            ctx.SavePng("DummyAsset/StorySecond", second);
+        }
     }
 
     /// <summary>A figure at (x, floor) scaled up, with an extra drawn on its head in figure space.</summary>

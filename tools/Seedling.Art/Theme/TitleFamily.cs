@@ -19,6 +19,12 @@ public sealed class TitleFamily : IFamily
         using var regular = SKTypeface.FromFile(Npm.FontFile(ctx, bold: false));
 
         using (var b = Backdrop(random)) ctx.SavePng("UI/Title/background", b);
+        using (var b = Paint.New(BuildingW, BuildingH))
+        {
+            // The office stands apart from the backdrop, so the title can light it under the pointer.
+            using (var c = new SKCanvas(b)) Building(c, 40, 100, 600, 470, random);
+            ctx.SavePng("UI/Title/building", b);
+        }
         using (var b = Logo(bold, Ink)) ctx.SavePng("UI/Title/logo", b);
         using (var b = Logo(bold, Paper)) ctx.SavePng("UI/Title/logo_light", b);
         using (var b = Studio(bold, regular)) ctx.SavePng("UI/Title/studio", b);
@@ -80,6 +86,8 @@ public sealed class TitleFamily : IFamily
         return b;
     }
 
+    const int BuildingW = 680, BuildingH = 600;
+
     static SKBitmap Backdrop(Random random)
     {
         const int W = 1920, H = 1080;
@@ -94,11 +102,10 @@ public sealed class TitleFamily : IFamily
         Hill(c, 0, 700, W, 120, Mix(Leaf, Paper, 0.55f), random);
         Hill(c, 0, 780, W, 90, Mix(Leaf, Paper, 0.3f), random);
         using (var ground = Paint.Lift(Leaf.Shade(0.1f), 840, H, 0.08f)) c.DrawRect(0, 840, W, H - 840, ground);
-        Building(c, 660, 390, 600, 470, random);
         for (var i = 0; i < 9; i++)
         {
             var x = 80 + i * 210 + random.Next(-30, 30);
-            if (x > 600 && x < 1300) continue;
+            if (x > 1020 && x < 1780) continue; // where the title stands the office
             Tree(c, x, 860 + random.Next(0, 30), 0.8f + (float)random.NextDouble() * 0.5f);
         }
         return b;
