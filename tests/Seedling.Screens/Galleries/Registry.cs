@@ -37,5 +37,6 @@ public static class Registry
         Engine.Core.SceneManager.Register("Pictures", PicturesGallery.Build);
         HudGallery.RegisterAll();
         OfficeGallery.RegisterAll();
+        FeatureGallery.RegisterAll();
     }
 }

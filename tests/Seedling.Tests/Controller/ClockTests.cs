@@ -90,8 +90,9 @@ public class ClockTests
         Assert.True(world.Manager.IsPaused);
         Assert.Equal(0, Time.TimeScale);
 
-        world.Hud.openwindows.Clear();
+        // The dialogue starts first: closing the window resumes the clock on its own otherwise.
         world.Manager.dialog = true;
+        world.Hud.openwindows.Clear();
         world.Manager.ResumeGame();
         Assert.True(world.Manager.IsPaused);
         world.Manager.dialog = false;

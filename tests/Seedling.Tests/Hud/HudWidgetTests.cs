@@ -36,6 +36,19 @@ public class HudWidgetTests
         Assert.False(w.Shown(Box));
     }
 
+    // The story's texts name the player and the company by tag; a box shows the names, never the tags.
+    [Fact]
+    public void A_message_shows_the_player_and_company_names_in_place_of_their_tags()
+    {
+        using var w = HudWorld.InOffice();
+        var game = GameManager.GameInstance;
+        w.Manager.ShowMessage("Welcome, [playername]! [companyname] opens today.", "Day one at [companyname]", 0, null, ["Thanks, [player]"], null, eventname.raise);
+        w.Settle();
+        Assert.Equal($"Welcome, {game.PlayerName}! {game.CompanyProperties.CompanyName} opens today.", w.Text(Box + "/Content/ContentLayout/TextLayout/Text"));
+        Assert.Equal($"Day one at {game.CompanyProperties.CompanyName}", w.Text(Box + "/Content/ContentLayout/Title/BG/Text"));
+        Assert.Equal($"Thanks, {game.PlayerName}", w.Text(Buttons + "/Answer/Answer0"));
+    }
+
     [Fact]
     public void One_choice_answers_0_and_a_rival_message_stores_its_answer_with_the_rival_events()
     {

@@ -693,7 +693,12 @@ public partial class UIHUD : Behaviour
 
     public readonly List<Feature> unlockedfeatures = new();
 
-    public void addfeatureunlock(List<Feature> featureunlock) => unlockedfeatures.AddRange(featureunlock);
+    // The feature window plays the unlocks the next time it is shown.
+    public void addfeatureunlock(List<Feature> featureunlock)
+    {
+        unlockedfeatures.AddRange(featureunlock);
+        if (windows.GetValueOrDefault("Feature")?.GetComponent<ui.project.UIFeature3>() is { } feature) feature.unlockfeature(featureunlock);
+    }
 
     public int sharebarupdates;
     public int graphupdates;

@@ -93,8 +93,8 @@ public class UIMessageBox : Behaviour
     public void setContent(string? content, string? title, Sprite? image, string[]? choice, Employee? can, int _sound)
     {
         if (!titletransform) lookup();
-        SetText(titletransform, title ?? "");
-        SetText(contentransform, content ?? "");
+        SetText(titletransform, Tagged(title));
+        SetText(contentransform, Tagged(content));
         SetActive(hirepanel, false);
         sound = _sound;
 
@@ -127,7 +127,7 @@ public class UIMessageBox : Behaviour
             button.GameObject.SetActive(false);
             if (k >= choices.Length) continue;
             button.GameObject.SetActive(true);
-            SetText(button.Find("Text")?.GameObject, choices[scramblechoice[k]]);
+            SetText(button.Find("Text")?.GameObject, Tagged(choices[scramblechoice[k]]));
         }
     }
 
@@ -282,6 +282,11 @@ public class UIMessageBox : Behaviour
         gm.ResumeGame();
         gm.enableswitchbutton();
     }
+
+    // The box tasks hand their texts over as translated; the player's and company's names (and the
+    // other tags) are put in here, where every box passes, so no text shows a bare "[playername]".
+    static string Tagged(string? text) =>
+        string.IsNullOrEmpty(text) || !text.Contains('[', StringComparison.Ordinal) ? text ?? "" : events.TagConverter.TagConvert(text)!;
 
     static void SetText(GameObject? go, string value)
     {

@@ -3,13 +3,16 @@ using Seedling.Engine.Core;
 using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
+using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.ui.results;
 
 /// <summary>
-/// The result window as far as the queue relies on it (a stand-in until the result window lands):
-/// kinds applied when shown are applied in their setDetail; the others wait for <see cref="confirm"/>,
-/// which applies the shown item, takes it off its queue and walks on.
+/// The result window: the driver shows it with one item at a time. Kinds applied when shown are
+/// applied in their setDetail; the others wait for their panel's confirmation, which applies the
+/// shown item, takes it off its queue and walks on. The panels are child objects found by name; a
+/// window without its layout (the simulation's bare HUD) keeps the same bookkeeping in
+/// <see cref="panels"/>.
 /// </summary>
 public partial class UIResult : Behaviour
 {
@@ -36,17 +39,74 @@ public partial class UIResult : Behaviour
         Manager?.lockswitchbutton();
     }
 
-    protected override void OnDisable() => Manager?.enableswitchbutton();
+    protected override void OnDisable()
+    {
+        if (Manager is not { } gm) return;
+        gm.enableswitchbutton();
+        if (SaveLoad.getcurrentgame is not null) gm.ResumeGame();
+        gm.setCursor(0);
+    }
 
     public void checkqueue() => Queue.checkqueue();
+
+    /// <summary>The queue's panel names and the child objects that are those panels.</summary>
+    public static readonly IReadOnlyDictionary<string, string> PanelObjects = new Dictionary<string, string>
+    {
+        ["featurepanel"] = "FeaturePanel2", ["researchpanel"] = "ResearchPanel2", ["trainingpanel"] = "TrainingPanel",
+        ["vacationpanel"] = "VacationPanel", ["hirepanel"] = "HirePanel", ["contractpanel"] = "ContractPanel2",
+        ["evaluationpanel"] = "Evaluation", ["marketingpanel2"] = "MarketingPanel2", ["investoroffer"] = "InvestorOffer",
+        ["investorpanel"] = "InvestorPanel", ["objectivepanel"] = "ObjectivePanel", ["achievementpanel"] = "AchievementPanel",
+        ["sabotagepanel"] = "SabotagePanel", ["notifpanel"] = "Notif",
+    };
+
+    public GameObject? Panel(string name) =>
+        PanelObjects.TryGetValue(name, out var child) ? Transform.Find(child)?.GameObject ?? Transform.Find("Panel/" + child)?.GameObject : null;
 
     public void setpanel(string name, bool on)
     {
         if (on) panels.Add(name);
         else panels.Remove(name);
+        if (Panel(name) is { } panel) panel.SetActive(on);
+        else if (Transform.Find("OtherPanel") is { } other)
+        {
+            other.GameObject.SetActive(on);
+            if (other.Find("Text")?.GameObject.GetComponent<UiText>() is { } text) text.Value = OtherTitle(name);
+        }
     }
 
-    public void disableall() => panels.RemoveWhere(p => p != "achievementpanel" && p != "notifpanel");
+    static string OtherTitle(string panel) => panel switch
+    {
+        "contractpanel" => "Contract finished",
+        "researchpanel" => "Research finished",
+        "trainingpanel" => "Training finished",
+        "vacationpanel" => "Back from vacation",
+        "hirepanel" => "Applicants are here",
+        "evaluationpanel" => "Post-mortem ready",
+        "marketingpanel2" or "marketingpanel" => "Campaign finished",
+        "investoroffer" => "An investor makes an offer",
+        "investorpanel" => "Investor deal",
+        "objectivepanel" => "Objective done",
+        "achievementpanel" => "Achievement",
+        "sabotagepanel" => "Sabotage report",
+        _ => "Result",
+    };
+
+    /// <summary>The stand-in panel's button: what waits is confirmed (an investor offer is declined), the rest walks on.</summary>
+    public void confirmother()
+    {
+        Transform.Find("OtherPanel")?.GameObject.SetActive(false);
+        if (current is not null) confirm();
+        else if (Queue.showinvestoroffer) acceptdeclineinvestor(1);
+        else Queue.checkqueue();
+    }
+
+    // Every panel, the notice and the achievement included: one left on would cover the next result.
+    public void disableall()
+    {
+        foreach (var name in PanelObjects.Keys) Panel(name)?.SetActive(false);
+        Transform.Find("OtherPanel")?.GameObject.SetActive(false);
+        panels.Clear();
+    }
 
     void Show(object item, bool waits)
     {
@@ -56,9 +116,22 @@ public partial class UIResult : Behaviour
 
     public void setnotifcontent(string key)
     {
-        panels.Add("notifpanel");
+        Manager?.playsongs(hud.soundtype.resultbad);
+        setpanel("notifpanel", true);
+        if (Panel("notifpanel")?.Transform.Find("Content/ContentLayout/TextLayout/TrainingDesc")?.GameObject.GetComponent<UiText>() is { } text)
+            text.Value = LocalizationHelper.getlocalizeddata(key) ?? key;
         Show(key, false);
     }
+
+    /// <summary>The notice's button: the notice goes and the next item comes.</summary>
+    public void closenotif()
+    {
+        setpanel("notifpanel", false);
+        Queue.checkqueue();
+    }
+
+    /// <summary>Hides the window without asking for the next item.</summary>
+    public void close() => GameObject.SetActive(false);
 
     public void setDetailOffer(InvestorProggress? offer)
     {
@@ -88,7 +161,6 @@ public partial class UIResult : Behaviour
     }
 
     public void setDetail(EvaluationProggress e) => Show(e, true);
-    public void setDetail(FeatureProggress f) => Show(f, true);
     public void setDetail(ContractProggress c) => Show(c, true);
     public void setDetail(MarketingProggress2 m) => Show(m, true);
     public void setDetail(MarketingProggress m) => Show(m, true);
@@ -154,14 +226,10 @@ public partial class UIResult : Behaviour
         current = null;
         switch (item)
         {
-            case FeatureProggress f:
-                Queue.featureresultqueue.Remove(f);
-                var result = Manager.GetFeatureScore2(f);
-                f.featureDone(result);
-                Game.FeatureOnProgress.Remove(f);
-                Manager.UpdateProggress();
-                Manager.savegame();
-                break;
+            case FeatureProggress:
+                current = item;
+                applyresult();
+                return;
             case ContractProggress c:
                 Queue.contractresultqueue.Remove(c);
                 c.contractdone(Manager.contractscore(c));

@@ -1,0 +1,24 @@
+using System.Globalization;
+using Seedling.events;
+
+namespace Seedling.ui.project;
+
+/// <summary>The number and term texts the set-up and result windows share.</summary>
+public static class Figures
+{
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    /// <summary>Rounded to <paramref name="decimals"/> with halves to even, in the shortest plain form (8, 7.5).</summary>
+    public static string Round(double value, int decimals = 1) => Math.Round(value, decimals, MidpointRounding.ToEven).ToString(Inv);
+
+    /// <summary>Nearest integer, halves to even.</summary>
+    public static string Whole(double value) => ((long)Math.Round(value, MidpointRounding.ToEven)).ToString(Inv);
+
+    /// <summary>A float in its general form with at most 7 significant digits (12, 12.5).</summary>
+    public static string Plain(float value) => value.ToString("G7", Inv);
+
+    public static string Term(string key) => LocalizationHelper.getlocalizeddata(key) ?? key;
+
+    /// <summary>The "Days" term with its placeholder filled.</summary>
+    public static string Days(string number) => Term("Days").Replace("[x]", number);
+}

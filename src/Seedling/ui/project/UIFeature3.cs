@@ -1,0 +1,550 @@
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.Engine.Tweening;
+using Seedling.Engine.UI;
+using Seedling.events;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.ui.hud;
+using Seedling.ui.results;
+using UiImage = Seedling.Engine.UI.Image;
+using UiText = Seedling.Engine.UI.Text;
+
+namespace Seedling.ui.project;
+
+/// <summary>
+/// The feature window: the tree of every feature on the left, the selected feature's detail on the
+/// right, and the way from there to a running development: the picker, the focus split, the start.
+/// </summary>
+public class UIFeature3 : Behaviour
+{
+    // ---- The tree ----
+    public Transform? treeparent, buttontoggle;
+    public featuregroup[] featgroup = [];
+    public Sprite? disabledfeature, done;
+    public bool featuredisable, featureenable, featureunlock;
+    public List<Feature>? featureunlocklist;
+    public float movespeed = 1;
+    public Vector2 movement;
+    public Vector3 targetposition;
+    public bool golockposition;
+    public Transform? lastselected;
+    public float focustime = 0.5f;
+    public float scroolspeed = 2;
+    public bool scoretoggle = true, techtoggle, usabilitytoggle, aesthetictoggle, traittoggle;
+
+    // ---- The detail ----
+    public Transform? detail, answer, selectemployee, confirm, warn, ReviewButton, ReviewDetail, locked, nopoint;
+    public Feature? selectedfeature;
+    public float _tech = 10, _usability = 10, _aesthetic = 10;
+    public Sprite? generic, chat, video, market, social, disable;
+    public Transform? featuredetail, featureproperties, featuredetailbottom;
+    public EvaluationProggress? evaslsearch;
+    public List<FeatureResult> search = new();
+    public Transform? temptrans;
+
+    /// <summary>The wheel reading of this frame (the input axis "Mouse ScrollWheel").</summary>
+    public static Func<float> Wheel = () => Input.MouseScrollDelta;
+
+    bool created;
+    static GameManager Manager => GameManager.Instance;
+    static Game Game => GameManager.GameInstance;
+    static Company Company => Game.CompanyProperties;
+    UIEmployeeResearchSelect2? Picker => selectemployee?.GameObject.GetComponent<UIEmployeeResearchSelect2>();
+
+    protected override void OnEnable()
+    {
+        if (!created) Create();
+        clearselected(true);
+        if (featureenable) enablefeatureanimate();
+        if (featuredisable) disablefeatureanimate();
+        if (featureunlock) unlockfeatureanimation();
+        foreach (var id in Company.AvailableFeatures)
+            if (!Company.containFeature(id) && Node(id) is { } n) ShowResearch(n, id);
+        foreach (var fp in Game.FeatureOnProgress)
+            Node(fp.FeatureID)?.Find("Proggress")?.GameObject.SetActive(true);
+        if (lastselected is null) setdetail(0, false);
+        else setdetail(lastselected);
+        Time.TimeScale = 0;
+        Manager.PauseGame("Feature Open 3");
+        applytoggle();
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameManager.Instance is not { } gm) return;
+        gm.ResumeGame();
+        gm.deactiveallselectedbutton();
+        gm.setCursor(0);
+    }
+
+    void Create()
+    {
+        created = true;
+        if (detail is not null)
+        {
+            featuredetail = detail.Find("ContentLayout/Content/ContentLayout/TextLayout/FeatureLayout");
+            featureproperties = detail.Find("ContentLayout/Content/ContentLayout/TextLayout/DetailLayout");
+            featuredetailbottom = detail.Find("ContentLayout/Content/ButtonLayout");
+        }
+        settoggle(0);
+        featureunlocklist = new List<Feature>();
+        featuredisable = featureenable = featureunlock = false;
+        if (treeparent is not null) targetposition = treeparent.LocalPosition;
+        foreach (var id in Company.AvailableFeatures)
+            if (!Company.containFeature(id) && Node(id) is { } n)
+            {
+                n.GameObject.GetComponent<FeatureNode3>()?.SetAlpha(1);
+                ShowResearch(n, id);
+            }
+    }
+
+    public Transform? Group(featurecategory c) => treeparent?.Find(c.ToString());
+
+    public Transform? Node(int id) => Group(DataStore.Instance.getFeaturebyID(id).category)?.Find(id.ToString());
+
+    IEnumerable<Transform> AllNodes() =>
+        Enum.GetValues<featurecategory>().Select(Group).Where(g => g is not null).SelectMany(g => g!.Children);
+
+    void ShowResearch(Transform n, int id) =>
+        n.Find("Research")?.GameObject.SetActive(Manager.needresearch(DataStore.Instance.getFeaturebyID(id)));
+
+    public void unlockfeature(List<Feature> featuretounlock)
+    {
+        featureunlocklist ??= new List<Feature>();
+        featureunlocklist.AddRange(featuretounlock);
+        featureunlock = true;
+    }
+
+    // ---- Selection and centring ----
+
+    public void setdetail(int a, bool b)
+    {
+        if (Group(featurecategory.generic) is { ChildCount: > 0 } g)
+            g.GetChild(a).GameObject.GetComponent<FeatureNode3>()?.setdetail(b);
+    }
+
+    public void setdetail(Transform tra) => tra.GameObject.GetComponent<FeatureNode3>()?.setdetail(false);
+
+    public void clearselected(bool proggress)
+    {
+        foreach (var n in AllNodes())
+        {
+            if (n.GameObject.GetComponent<FeatureNode3>() is { } node) node.selected = false;
+            n.Find("Selected")?.GameObject.SetActive(false);
+            if (proggress) n.Find("Proggress")?.GameObject.SetActive(false);
+        }
+    }
+
+    public void setposition(Vector3 position)
+    {
+        if (treeparent is null) return;
+        golockposition = true;
+        var scale = treeparent.LocalScale.X;
+        var target = new Vector3(-position.X * scale, -position.Y * scale, treeparent.LocalPosition.Z);
+        var from = treeparent.LocalPosition;
+        targetposition = from;
+        Tween.Value(0, 1, focustime, f => targetposition = Vector3.Lerp(from, target, f), this).Unscaled().OnComplete(movelockend);
+    }
+
+    public void movelockend() => golockposition = false;
+
+    public void movex(int a) => movement = new Vector2(a, movement.Y);
+    public void movey(int a) => movement = new Vector2(movement.X, a);
+
+    protected override void Update()
+    {
+        if (treeparent is null) return;
+        var panels = selectemployee is { GameObject.ActiveSelf: true } || answer is { GameObject.ActiveSelf: true };
+        if (!panels)
+        {
+            var wheel = Wheel();
+            var s = treeparent.LocalScale;
+            var step = Time.UnscaledDeltaTime * scroolspeed;
+            if (wheel < 0) s = new Vector3(s.X - step, s.Y - step, s.Z);
+            else if (wheel > 0) s = new Vector3(s.X + step, s.Y + step, s.Z);
+            treeparent.LocalScale = new Vector3(Math.Clamp(s.X, 0.5f, 1), Math.Clamp(s.Y, 0.5f, 1), s.Z);
+        }
+        if (golockposition) treeparent.LocalPosition = targetposition;
+        else if (movement != Vector2.Zero)
+            treeparent.Position += new Vector3(-movement.X * movespeed, -movement.Y * movespeed, 0);
+    }
+
+    // ---- Score toggles ----
+
+    public void settoggle(int a)
+    {
+        scoretoggle = techtoggle = usabilitytoggle = aesthetictoggle = traittoggle = false;
+        if (buttontoggle is not null)
+            for (var i = 0; i < buttontoggle.ChildCount; i++)
+                if (buttontoggle.GetChild(i).Find("BG/Image")?.GameObject.GetComponent<UiImage>() is { } img)
+                    img.Color = i == a ? scenes.Theme.Amber : scenes.Theme.Paper2.WithAlpha(0);
+        switch (a)
+        {
+            case 0: scoretoggle = true; break;
+            case 1: techtoggle = true; break;
+            case 2: usabilitytoggle = true; break;
+            case 3: aesthetictoggle = true; break;
+            case 4: traittoggle = true; break;
+        }
+        applytoggle();
+    }
+
+    public string ScoreText(FeatureResult r) =>
+        scoretoggle ? Figures.Round(r.score) : techtoggle ? Figures.Round(r.scoret) : usabilitytoggle ? Figures.Round(r.scoreu)
+        : aesthetictoggle ? Figures.Round(r.scorea) : traittoggle ? r.traitpointgained.ToString() : Figures.Round(r.scorea);
+
+    public void applytoggle()
+    {
+        foreach (var r in Company.CompanyFeatures)
+        {
+            if (Node(r.featureID) is not { } n) continue;
+            n.GameObject.GetComponent<FeatureNode3>()?.SetAlpha(1);
+            if (done is not null && n.Find("BG")?.GameObject.GetComponent<UiImage>() is { } bg) bg.Sprite = done;
+            n.Find("BG")?.GameObject.SetActive(true);
+            n.Find("Score")?.GameObject.SetActive(true);
+            n.Find("Low")?.GameObject.SetActive(r.score <= 6);
+            UIEmployeeResearchSelect2.SetText(n, "Score/Ammount", ScoreText(r));
+        }
+    }
+
+    // ---- Focus category ----
+
+    IEnumerable<featuregroup> Closed() =>
+        featgroup.Where(g => g.category != featurecategory.generic && g.category != Company.Companytype && g.feat is not null);
+
+    public void setfocus()
+    {
+        if (selectedfeature is null) return;
+        Company.Companytype = selectedfeature.category;
+        featuredisable = true;
+        featureenable = false;
+    }
+
+    public void dodisablefeature()
+    {
+        featuredisable = true;
+        featureenable = false;
+    }
+
+    void disablefeatureanimate()
+    {
+        foreach (var g in Closed())
+            foreach (var n in g.feat!.Children) n.GameObject.GetComponent<FeatureNode3>()?.Changesprite(disabledfeature);
+        featuredisable = false;
+    }
+
+    void enablefeatureanimate()
+    {
+        foreach (var g in Closed())
+            foreach (var n in g.feat!.Children) n.GameObject.GetComponent<FeatureNode3>()?.Reset();
+        Company.Companytype = featurecategory.generic;
+        featureenable = false;
+    }
+
+    public void disablefeature()
+    {
+        if (Company.Companytype == featurecategory.generic) return;
+        foreach (var g in Closed())
+            foreach (var n in g.feat!.Children)
+            {
+                if (n.GameObject.GetComponent<UiImage>() is { } face) face.Sprite = disabledfeature;
+                foreach (var img in n.GameObject.GetComponentsInChildren<UiImage>(true))
+                    img.Color = img.Color.WithAlpha(img.GameObject.Name == "Feature Icon" ? 1 : FeatureNode3.Dimmed);
+            }
+    }
+
+    public void dofeatureanable()
+    {
+        if (Company.Companytype == featurecategory.generic) return;
+        if (Company.CompanyFeatures.Any(r => DataStore.Instance.getFeaturebyID(r.featureID).category == Company.Companytype)) return;
+        featuredisable = false;
+        featureenable = true;
+    }
+
+    void unlockfeatureanimation()
+    {
+        featureunlock = false;
+        foreach (var f in featureunlocklist ?? [])
+            if (Node(f.FeatureID) is { } n)
+            {
+                n.GameObject.GetComponent<FeatureNode3>()?.changeenable();
+                ShowResearch(n, f.FeatureID);
+            }
+        featureunlocklist = new List<Feature>();
+    }
+
+    // ---- The detail panel ----
+
+    bool Owned(Feature f) => Company.containFeature(f.FeatureID);
+    bool Available(Feature f) => Company.containAvailableFeature(f.FeatureID);
+    bool Running(Feature f) => Game.FeatureOnProgress.Exists(p => p.FeatureID == f.FeatureID);
+    static bool RevisionUnlocked => Game.Eventsave.Exists(e => e.name == UIName.revision && e.stat);
+
+    /// <summary>What the selected feature costs now: the table's cost times the play-through's multiplier, half for a revision.</summary>
+    public float Price(Feature f) => f.ActualCost * Game.Multi.featurecostmultiplier * (Owned(f) ? 0.5f : 1);
+
+    static void Text(Transform? root, string path, string value) => UIEmployeeResearchSelect2.SetText(root, path, value);
+    static void Show(Transform? root, string path, bool on) => UIEmployeeResearchSelect2.Show(root, path, on);
+
+    public void setdetail(int featID, Sprite? border, UiImage? img, Transform? last, bool sound)
+    {
+        _ = border;
+        Show(detail, "Patent", false);
+        var f = DataStore.Instance.getFeaturebyID(featID);
+        lastselected = last;
+        selectedfeature = f;
+        clearselected(false);
+        if (featuredetail?.Find("FeatureIconLayout/ImageBorder")?.GameObject.GetComponent<UiImage>() is { } frame)
+        {
+            var closed = Company.Companytype != featurecategory.generic && f.category != featurecategory.generic && f.category != Company.Companytype;
+            var sprite = closed ? disable : f.category switch
+            {
+                featurecategory.socialmedia => social, featurecategory.chat => chat, featurecategory.gamemarketplace => market,
+                featurecategory.video => video, _ => generic,
+            };
+            if (sprite is not null) frame.Sprite = sprite;
+            frame.Color = closed ? scenes.Theme.InkSoft : CategoryColour(f.category);
+        }
+        if (img is not null && featuredetail?.Find("FeatureIconLayout/ImageBorder/Image")?.GameObject.GetComponent<UiImage>() is { } icon)
+            icon.Sprite = img.Sprite;
+        Text(featuredetail, "FeatureDescLayout/FeatureName", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? f.Name);
+        Text(featuredetail, "FeatureDescLayout/FeatureDesc", LocalizationHelper.getlocalizedfeaturedesc(f.FeatureID) ?? "");
+        Text(featuredetail, "Hint/Value", Hint(f));
+        featureproperties?.GameObject.SetActive(true);
+        Show(featuredetailbottom, "Notif", false);
+        locked?.GameObject.SetActive(false);
+        var income = f.IncomePerUserPerMonth;
+        Text(featureproperties, "Detail/DevelopmentCost/Ammount", "$" + Manager.shortenNumber(f.ActualCost, false));
+        Text(featureproperties, "Detail/Stats/Ammount", ((int)Math.Ceiling(f.Difficulty * 3)).ToString());
+        Text(featureproperties, "Detail/RecommendedEmployee/Ammount", f.RecommendedEmployee.ToString());
+        Text(featureproperties, "Detail/DevelopmentTime/Ammount", Figures.Days((f.ActualDevelopmentTime * 6).ToString()));
+        Text(featureproperties, "Detail/Income/Ammount", income == 0 ? "$0"
+            : "$" + Figures.Round(income * 1000 * 0.1f, 2) + " ~ $" + Figures.Round(income * 1000, 2));
+        Text(featureproperties, "Detail/MaintenanceCost/Ammount", "$" + Figures.Round(f.MaintenenceCostPerUserPerMonth * 1000, 2));
+        evaslsearch = Company.geteval(f.FeatureID);
+        ReviewButton?.GameObject.SetActive(evaslsearch is not null);
+
+        var running = Running(f);
+        var button = featuredetailbottom?.Find("Button");
+        void Button(bool on, string text = "")
+        {
+            button?.GameObject.SetActive(on);
+            if (on) Text(button, "Text", text);
+        }
+        void Play(soundtype s) { if (sound) Manager.playsongs(s); }
+        Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", false);
+        if ((Owned(f) || Available(f)) && Manager.needresearch(f))
+        {
+            Play(soundtype.click);
+            Show(featuredetailbottom, "Notif", true);
+            locked?.GameObject.SetActive(true);
+            Button(false);
+            var names = string.Concat(f.researchRequirementID
+                .Where(id => !Manager.isResearchinProggress(id) && !Company.CompanyResearch.Contains(id))
+                .Select(id => (LocalizationHelper.getlocalizedresearchname(id) ?? id.ToString()) + ", "));
+            var text = Figures.Term("Research Needed") + " : " + names;
+            Text(featuredetailbottom, "Notif/Text", text.Length > 2 ? text[..^2] : text);
+        }
+        else if (Owned(f))
+        {
+            Play(soundtype.click);
+            Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", true);
+            var score = Company.getFeatureScore(f);
+            Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(score, 2));
+            Text(featureproperties, "Detail/Income/Ammount", "$" + Figures.Round(score * income / 10 * 1000, 2));
+            if (running) Button(RevisionUnlocked, Figures.Term("Abandon"));
+            else Button(RevisionUnlocked, Figures.Term("Revision") + " ($" + Manager.shortenNumber(Price(f), false) + ")");
+        }
+        else if (Available(f))
+        {
+            Play(soundtype.click);
+            if (running) Button(RevisionUnlocked, Figures.Term("Abandon"));
+            else Button(true, "$" + Manager.shortenNumber(Price(f), false));
+        }
+        else
+        {
+            Play(soundtype.locked);
+            Show(detail, "Patent", false);
+            if (running)
+            {
+                Show(featuredetailbottom, "Notif", false);
+                locked?.GameObject.SetActive(false);
+                Button(RevisionUnlocked, Figures.Term("Abandon"));
+            }
+            else
+            {
+                Button(false);
+                locked?.GameObject.SetActive(true);
+            }
+        }
+    }
+
+    public static string Hint(Feature f) =>
+        f.BarAnswerT >= f.BarAnswerU && f.BarAnswerT >= f.BarAnswerA ? "T" : f.BarAnswerU >= f.BarAnswerA ? "U" : "A";
+
+    public static Color CategoryColour(featurecategory c) => c switch
+    {
+        featurecategory.socialmedia => scenes.Theme.Sky,
+        featurecategory.chat => scenes.Theme.Plum,
+        featurecategory.gamemarketplace => scenes.Theme.Amber,
+        featurecategory.video => scenes.Theme.Coral,
+        _ => scenes.Theme.Leaf,
+    };
+
+    public void viewreview()
+    {
+        if (evaslsearch is null || ReviewDetail is null) return;
+        ReviewDetail.GameObject.SetActive(true);
+        ReviewDetail.GameObject.GetComponentInChildren<UIFeatureContractResult>(true)?.setdetail(evaslsearch, true);
+    }
+
+    public void selectEmployee()
+    {
+        if (selectedfeature is not { } f) return;
+        if (Running(f))
+        {
+            abandonproject();
+            return;
+        }
+        // The price against the cash shown; equal is enough.
+        if (Manager.cashtemp < Price(f))
+        {
+            warn?.GameObject.SetActive(true);
+            return;
+        }
+        Manager.playsongs(soundtype.buttonclick);
+        selectemployee?.GameObject.SetActive(true);
+        Picker?.setDesc(f);
+    }
+
+    public void abandonproject() => confirm?.GameObject.SetActive(true);
+
+    public void executeabandondproject()
+    {
+        if (selectedfeature is not { } f) return;
+        Manager.playsongs(soundtype.locked);
+        if (Game.FeatureOnProgress.Find(p => p.FeatureID == f.FeatureID) is { } fp)
+        {
+            Game.FeatureOnProgress.Remove(fp);
+            fp.featurecancel();
+        }
+        Manager.senddata("FeatureAbandon", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? "", "");
+        Manager.UpdateProggress();
+        Manager.savegame();
+        confirm?.GameObject.SetActive(false);
+        dofeatureanable();
+        GameObject.SetActive(false);
+    }
+
+    // ---- The focus panel ----
+
+    Transform? Focus => answer?.Find("Content/ContentLayout/TextLayout") ?? answer?.Find("Panel/Content/ContentLayout/TextLayout");
+    static readonly string[] Axes = ["TechSlider", "UsabilitySlider", "AestheticSlider"];
+
+    Slider? AxisSlider(int k, string which = "Slider") =>
+        Focus?.Find("BottomPanel/Stats/Stats/" + Axes[k] + "/SliderLayout/" + which)?.GameObject.GetComponent<Slider>();
+
+    public void goanswer()
+    {
+        setanswerdetail();
+        answer?.GameObject.SetActive(true);
+    }
+
+    public void setanswerdetail()
+    {
+        if (selectedfeature is not { } f) return;
+        temptrans = Focus;
+        Text(temptrans, "TopPanel/Properties/FeatureProp/FeatureName", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? f.Name);
+        Text(temptrans, "TopPanel/Properties/FeatureProp/Scroll/DynamicList/Panel/Desc", LocalizationHelper.getlocalizedfeaturedesc(f.FeatureID) ?? "");
+        Text(temptrans, "TopPanel/Parameter/Stats/Value", ((int)Math.Ceiling(f.Difficulty * 3)).ToString());
+        Text(temptrans, "TopPanel/Parameter/Employee/Value", f.RecommendedEmployee.ToString());
+        search = Company.CompanyFeatures.Where(r => r.featureID == f.FeatureID).ToList();
+        float[] split = [0, 0, 0];
+        var revision = search.Count > 0;
+        if (revision && search[0].answer is { Length: >= 3 } prev) split = [prev[0], prev[1], prev[2]];
+        float[] scores = revision ? [search[0].scoret, search[0].scoreu, search[0].scorea] : [0, 0, 0];
+        for (var k = 0; k < 3; k++)
+        {
+            var group = "BottomPanel/Stats/Stats/" + Axes[k];
+            Show(temptrans, group + "/SliderName/Previous Score", revision);
+            Show(temptrans, group + "/SliderLayout/SliderShadow", revision);
+            if (revision)
+            {
+                Text(temptrans, group + "/SliderName/Previous Score", Figures.Term("Previous Score :") + " " + Figures.Round(scores[k]));
+                AxisSlider(k, "SliderShadow")?.SetValueWithoutNotify(split[k]);
+            }
+        }
+        _tech = _usability = _aesthetic = 0;
+        setTech(split[0]);
+        setUsability(split[1]);
+        setAesthetic(split[2]);
+        for (var k = 0; k < 3; k++) AxisSlider(k)?.SetValueWithoutNotify(k == 0 ? _tech : k == 1 ? _usability : _aesthetic);
+    }
+
+    static float Axis(float value, float o1, float o2)
+    {
+        var r = (float)Math.Round(value, 1, MidpointRounding.ToEven);
+        return r + o1 + o2 >= 10 ? 10 - o1 - o2 : r;
+    }
+
+    public void setTech(float a) { _tech = Axis(a, _usability, _aesthetic); updateGraph(); }
+    public void setUsability(float a) { _usability = Axis(a, _tech, _aesthetic); updateGraph(); }
+    public void setAesthetic(float a) { _aesthetic = Axis(a, _tech, _usability); updateGraph(); }
+
+    public float Unspent => (10 - _tech - _usability - _aesthetic) * 10;
+
+    public void updateGraph()
+    {
+        float[] split = [_tech, _usability, _aesthetic];
+        string[] keys = ["tech", "usability", "aesthetic"];
+        var chosen = Picker?.GetSelectedEmployee() ?? [];
+        for (var k = 0; k < 3; k++)
+        {
+            Text(Focus, "BottomPanel/Stats/Stats/" + Axes[k] + "/SliderLayout/SliderAmmount", Figures.Whole(split[k] * 10) + "%");
+            AxisSlider(k)?.SetValueWithoutNotify(split[k]);
+            var output = chosen.Sum(n => UIEmployeeResearchSelect2.Stat(Manager.getemployeebyname(n), keys[k])) * split[k] / 10;
+            if (Focus?.Find("BottomPanel/Output/Stats") is { } outs && outs.ChildCount > k)
+                Text(outs.GetChild(k), "", Figures.Round(output));
+        }
+        Text(Focus, "BottomPanel/Motivation/Motivation/Text", Figures.Whole(Unspent) + "%");
+        if (Focus?.Find("BottomPanel/Motivation/Motivation/Image/Value")?.GameObject.GetComponent<UiImage>() is { } fill) fill.FillAmount = Unspent / 100;
+    }
+
+    public void develop()
+    {
+        if (Math.Round(Unspent, MidpointRounding.ToEven) > 0)
+        {
+            nopoint?.GameObject.SetActive(true);
+            return;
+        }
+        goDevelopFeature();
+    }
+
+    public void goDevelopFeature() => settoolsdone2();
+
+    void settoolsdone2()
+    {
+        if (selectedfeature is not { } f || Picker is not { } picker) return;
+        Manager.senddata("FeatureBegin", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? "", "");
+        var record = new FeatureProggress(f.FeatureID, picker.GetSelectedEmployee(), [_tech, _usability, _aesthetic], null, null, null,
+            FeatureToolCategory.GatheringRequirement, default, 0, 0, 0);
+        Manager.playsongs(soundtype.cashout);
+        var multiplier = Game.Multi.featurecostmultiplier;
+        if (Owned(f)) Manager.Addcash(f.ActualCost * -0.5f * multiplier, "Feature Revision");
+        else Manager.Addcash(-(f.ActualCost * multiplier), "Feature Development");
+        foreach (var i in picker.GetSelectedEmployeeindex())
+        {
+            var e = Company.Employees[i];
+            e.Available = false;
+            e.setactivity("Working On Development", "overhead feature");
+        }
+        updateGraph();
+        Game.FeatureOnProgress.Add(record);
+        Manager.UpdateProggress();
+        Manager.savegame();
+        answer?.GameObject.SetActive(false);
+        selectemployee?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,125 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.UI;
+using Seedling.scenes;
+using UiImage = Seedling.Engine.UI.Image;
+
+namespace Seedling.ui.results;
+
+/// <summary>The layouts of the report panels: the feature report and the post-mortem report.</summary>
+public static class ReportView
+{
+    static readonly (string name, Color colour)[] Axes = [("Tech", Theme.Technology), ("Usability", Theme.Usability), ("Aesthetic", Theme.Aesthetics)];
+
+    static UiNode ScoreRow(string name, Color colour) =>
+        new UiNode(name, [
+            Ui.Label("Caption", name, style: TextStyle.Body, color: colour).Anchor(0, 1).Size(200, 36),
+            new UiNode("Text", [Ui.Label("ValueText", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Stretch()]).Anchor(1, 1).Size(140, 36),
+            new UiNode("Image", [Ui.Kit("Value", Theme.Kit.ProgressFill, colour).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0; })])
+                .Anchor(0, 0.5f).At(0, -8).Size(520, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
+            Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(520, 30),
+        ]).Layout(height: 100);
+
+    static UiNode Pair(string name, string term, string caption) =>
+        new UiNode(name, [
+            Ui.Label("Caption", caption, style: TextStyle.Small).Anchor(0, 1).Size(260, 30),
+            Ui.Label("Value", "", style: TextStyle.Heading).Anchor(0, 1).At(0, -30).Size(260, 40),
+            Ui.Label("Prev", "", style: TextStyle.Small).Anchor(0, 1).At(0, -70).Size(260, 30),
+        ]).Layout(height: 104);
+
+    static UiNode Markets(string name, string caption, string term) =>
+        Ui.Column(name, 2, [
+            Ui.Label("Caption", caption, style: TextStyle.Small).Layout(height: 30),
+            .. new[] { "Gaming", "Social", "Chat", "Video" }.Select(m => Ui.Label(m, "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Layout(height: 34)
+                .Add(Ui.Label("Caption", m, style: TextStyle.Small).Stretch())),
+        ]).Layout(width: 200);
+
+    /// <summary>The feature report named <paramref name="name"/>, carrying its <see cref="UIFeatureContractResult"/>.</summary>
+    public static UiNode Feature(string name, float width, float height, params UiNode[] footer)
+    {
+        UIFeatureContractResult? report = null;
+        var body = new UiNode("Report", [
+            new UiNode("Detail", [
+                Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(width - 2 * Theme.Padding, 44),
+                new UiNode("Scroll", [new UiNode("DynamicList", [new UiNode("Panel", [
+                    Ui.Label("Desc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch()]).Stretch()]).Stretch()]).Stretch(0, 48, 0, 0),
+            ]).Anchor(0, 1).Size(width - 2 * Theme.Padding, 110),
+            Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour)).ToArray()).Anchor(0, 1).At(0, -130).Size(540, 320),
+            Ui.Row("StatusDetail", Theme.Spacing, Markets("Prev", "Before", "Before"), Markets("Current", "After", "After"))
+                .Anchor(0, 1).At(580, -130).Size(420, 180),
+            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Income", "Income", "Income"), Pair("Maintenance", "Maintenance", "Upkeep"))
+                .Anchor(1, 1).At(0, -130).Size(260, 330),
+            Ui.Label("TraitPoint", "", style: TextStyle.Heading, color: Theme.Research).Anchor(0, 1).At(580, -320).Size(420, 40).Inactive(),
+            new UiNode("ReviewArea", [
+                new UiNode("Review", [
+                    new UiNode("Avatar", [
+                        new UiNode("BG", [Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch(6, 6, 6, 6)])
+                            .Anchor(0, 1).Size(96, 96).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Badge, Theme.Paper2)),
+                        Ui.Label("AvaName", "", style: TextStyle.Small, align: TextAnchor.UpperCenter).Anchor(0, 1).At(0, -100).Size(96, 50),
+                    ]).Anchor(0, 1).Size(110, 150),
+                    new UiNode("Content", [Ui.Label("Content", "", style: TextStyle.Body, align: TextAnchor.UpperLeft).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing)])
+                        .Stretch(120, 0, 0, 0).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+                ]).Stretch().Inactive(),
+                new UiNode("Helper", [Ui.Label("Text", "No reviewer has had a look yet.", style: TextStyle.Small, align: TextAnchor.MiddleCenter).Stretch()]).Stretch(),
+            ]).Anchor(0, 0).Size(width - 2 * Theme.Padding - 220, 150),
+            Ui.SecondaryButton("Skip", "Skip", onClick: () => report?.stopfeatureanimation()).Anchor(1, 0).At(0, 40).Size(200, Theme.ButtonHeight),
+        ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
+        return Ui.Card(name, width, height, Ui.Header("Feature finished", icon: "check", closeName: ""), body,
+                Ui.Footer(footer).With<HorizontalLayoutGroup>().Then(go => go.Name = "ButtonLayout"))
+            .With<UIFeatureContractResult>(r => report = r)
+            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "ReviewArea/Review"));
+    }
+
+    /// <summary>The post-mortem report named <paramref name="name"/>: focus per axis with its priority, the staff rows and the figures.</summary>
+    public static UiNode Evaluation(string name, float width, float height, bool closable, params UiNode[] footer)
+    {
+        UIFeatureContractResult? report = null;
+        var body = new UiNode("Report", [
+            new UiNode("Detail", [
+                Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(width - 2 * Theme.Padding, 44),
+                Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch(0, 48, 0, 0),
+            ]).Anchor(0, 1).Size(width - 2 * Theme.Padding, 100),
+            Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour)).ToArray()).Anchor(0, 1).At(0, -120).Size(460, 320),
+            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Difficulty", "Difficulty", "Difficulty"), Pair("Employee", "Staff", "Staff"))
+                .Anchor(1, 1).At(0, -120).Size(200, 330),
+            new UiNode("Staff", [
+                StaffHeader().Anchor(0, 1).Size(StaffWidth, 32),
+                Ui.Column("StatusDetail", 4).Stretch(0, 40, 0, 0),
+                StaffRow().Inactive(),
+            ]).Anchor(0, 1).At(500, -120).Size(StaffWidth, 330),
+            Ui.SecondaryButton("Skip", "Skip", onClick: () => report?.stopeavluationanimation()).Anchor(1, 0).At(0, 20).Size(200, Theme.ButtonHeight),
+        ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, footer.Length > 0 ? Theme.FooterHeight : Theme.Padding);
+        var card = Ui.Card(name, width, height, Ui.Header("Post-mortem", icon: "check", closeName: closable ? "CloseButton" : ""), body);
+        if (footer.Length > 0) card.Add(Ui.Footer(footer).Then(go => go.Name = "ButtonLayout"));
+        return card.With<UIFeatureContractResult>(r => report = r)
+            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "Staff/Row", "Staff/StatusDetail"));
+    }
+
+    const float StaffWidth = 480, StaffColumn = 70;
+    static readonly string[] StaffColumns = ["Motivation", "Tech", "Usability", "Aesthetic"];
+    static readonly string[] StaffCaptions = ["Mood", "Tech", "Usab.", "Aest."];
+
+    static UiNode StaffHeader() =>
+        new UiNode("Columns", [
+            Ui.Label("Name", "Staff", style: TextStyle.Small).Anchor(0, 0.5f).At(56, 0).Size(140, 30),
+            .. StaffCaptions.Select((c, i) => Ui.Label(c, c, style: TextStyle.Small, align: TextAnchor.MiddleCenter).Anchor(0, 0.5f).At(200 + i * StaffColumn, 0).Size(StaffColumn, 30)),
+        ]);
+
+    static UiNode StaffRow() =>
+        new UiNode("Row", [
+            Ui.Image("Ava", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).At(4, 0).Size(44, 44),
+            Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 0.5f).At(56, 0).Size(140, 40),
+            .. StaffColumns.Select((c, i) =>
+                Ui.Label(c, "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Anchor(0, 0.5f).At(200 + i * StaffColumn, 0).Size(StaffColumn, 40)),
+        ]).Layout(height: 52).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Row, Theme.White));
+
+    static void Bind(UIFeatureContractResult r, Transform report, string review, string status = "StatusDetail")
+    {
+        r.detail = report.Find("Detail");
+        r.scoredetail = report.Find("ScoreDetail");
+        r.statusdetail = report.Find(status);
+        r.resultdetail = report.Find("ResultDetail");
+        r.traitpoint = report.Find("TraitPoint");
+        r.review = report.Find(review);
+        r.skip = report.Find("Skip");
+    }
+}

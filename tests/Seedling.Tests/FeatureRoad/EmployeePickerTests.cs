@@ -1,0 +1,101 @@
+using Seedling.Engine.Core;
+using Seedling.state;
+using Seedling.Tests.TestSupport;
+using Seedling.ui.project;
+
+namespace Seedling.Tests.FeatureRoad;
+
+// The picker's choosing rules and its estimates, on a bare picker over a small company.
+public class EmployeePickerTests
+{
+    static UIEmployeeResearchSelect2 Picker(GameWorld w, params (float stats, bool available)[] staff)
+    {
+        var c = w.Company;
+        c.Employees.Clear();
+        for (var i = 0; i < staff.Length; i++)
+        {
+            var e = new Employee("E" + i, "", w.Game.Date, EmployeeTitle.None, null);
+            e.initStats();
+            foreach (var s in e.Stats.Values) s.Value = 0;
+            e.Stats["tech"].Value = staff[i].stats;
+            e.Available = staff[i].available;
+            c.Employees.Add(e);
+        }
+        var p = new GameObject("Picker").AddComponent<UIEmployeeResearchSelect2>();
+        p.UpdateEmployeeList();
+        return p;
+    }
+
+    [Theory]
+    // Strengths 40, 50, 50, 30; three wanted: the two 50s in list order, then the 40.
+    [InlineData(3, 3, new[] { "E1", "E2", "E0" })]
+    // A cap of 1 replaces each pick: the third best stays.
+    [InlineData(3, 1, new[] { "E0" })]
+    // More wanted than the cap: only the cap's worth.
+    [InlineData(5, 3, new[] { "E1", "E2", "E0" })]
+    public void Recommend_me_picks_the_strongest_available_staff_up_to_the_cap(int wanted, int cap, string[] expected)
+    {
+        using var w = GameWorld.Create();
+        w.StartGame();
+        var p = Picker(w, (40, true), (50, true), (50, true), (30, true));
+        p.selected = wanted;
+        p.selectedmaximum = cap;
+        p.togglebuttonevent();
+        Assert.Equal(expected, p.GetSelectedEmployee());
+        p.togglebuttonevent();
+        Assert.Empty(p.GetSelectedEmployee());
+        Assert.Equal((0f, 0f), (p.t, p.m));
+    }
+
+    [Fact]
+    public void Busy_staff_are_listed_last_cannot_be_chosen_and_a_full_team_takes_no_one_more()
+    {
+        using var w = GameWorld.Create();
+        w.StartGame();
+        var p = Picker(w, (40, false), (50, true), (20, true), (30, true));
+        Assert.Equal([1, 2, 3, 0], p.order);
+        p.setSelected(null, 0);
+        Assert.Empty(p.selectedEmployee);
+        p.selectedmaximum = 2;
+        p.setSelected(null, 1);
+        p.setSelected(null, 2);
+        p.setSelected(null, 3);
+        Assert.Equal([1, 2], p.selectedEmployee);
+        Assert.Equal(70f, p.t);
+        p.setSelected(null, 1);
+        Assert.Equal(20f, p.t);
+    }
+
+    [Theory]
+    // The worked example: rec 2, 5 days, modifiers 1, 1.2, 0.9 → 1.08 × 48 days.
+    [InlineData(2, 5, new[] { 1f, 1.2f, 0.9f }, 51.84f)]
+    // Nobody chosen: six times the feature's time.
+    [InlineData(2, 5, new float[0], 30f)]
+    // Fewer than recommended do not shorten; ten times more stop at ten times.
+    [InlineData(3, 5, new[] { 1f }, 30f)]
+    [InlineData(1, 5, new[] { 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f }, 300f)]
+    // No recommended staff does not divide by zero; a negative time previews as none.
+    [InlineData(0, 5, new[] { 1f }, 300f)]
+    [InlineData(2, -4, new[] { 1f }, 0f)]
+    public void The_feature_days_preview_follows_the_staff_and_their_speed(int recommended, int days, float[] modifiers, float expected)
+    {
+        using var w = GameWorld.Create();
+        Assert.Equal(expected, UIEmployeeResearchSelect2.PreviewDays(modifiers, recommended, days, out _, out _), 3);
+    }
+
+    [Theory]
+    // The worked example: M 80, V 10, 200 points, K 1, C 0.25, S 2, Q 0.
+    [InlineData(80, 10, 200, 84, "25~50")]
+    // A stat of 0, or a motivation of 0, gives no chance.
+    [InlineData(80, 0, 200, 0, "-")]
+    [InlineData(0, 10, 200, 0, "-")]
+    // Far too much to do: the chance comes out 0.
+    [InlineData(10, 1, 100000, 0, "-")]
+    public void The_research_estimate_gives_the_chance_and_the_day_range(float motivation, float stat, float points, int chance, string range)
+    {
+        using var w = GameWorld.Create();
+        var (c, days) = UIEmployeeResearchSelect2.ResearchEstimate(1, 0.25f, 2, 0, motivation, stat, points);
+        Assert.Equal(chance, c);
+        Assert.Equal(range == "-" ? "-" : Figures.Days(range), days);
+    }
+}

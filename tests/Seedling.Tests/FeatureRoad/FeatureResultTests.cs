@@ -1,0 +1,156 @@
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.Hud;
+using Seedling.ui.results;
+
+namespace Seedling.Tests.FeatureRoad;
+
+// A finished feature in the result window: its report, the skip, release, discard and the post-mortem.
+public class FeatureResultTests
+{
+    const string Panel = "HUDCanvas/Result/FeaturePanel2";
+    const string Report = Panel + "/Report";
+    const string Buttons = Panel + "/ButtonLayout";
+
+    static readonly UIName[] Unlocked = [UIName.Feature, UIName.evaluation, UIName.revision];
+
+    // A development at its last phase, presented by the driver.
+    static (HudWorld w, FeatureProggress f) Finished(Action<Game>? setup = null)
+    {
+        var w = HudWorld.InOffice(g =>
+        {
+            g.Date = new DateTime(1, 3, 1);
+            setup?.Invoke(g);
+        }, Unlocked);
+        var game = w.Game;
+        var ceo = game.CompanyProperties.Employees[0];
+        var f = new FeatureProggress(game.CompanyProperties.AvailableFeatures[0], [ceo.getname], [4, 3, 3]) { Proggress = FeatureToolCategory.Release };
+        ceo.Available = false;
+        game.FeatureOnProgress.Add(f);
+        GameProggress.Instance!.featureresultqueue.Add(f);
+        GameProggress.Instance.checkqueue();
+        w.Settle();
+        return (w, f);
+    }
+
+    static UIFeatureContractResult ReportOf(HudWorld w) => w.Host.Get(Panel).GetComponent<UIFeatureContractResult>()!;
+
+    // Every text and its colour under the report, by path.
+    static Dictionary<string, (string, Color)> Shown(HudWorld w) =>
+        w.Host.Get(Report).GetComponentsInChildren<Seedling.Engine.UI.Text>(false)
+            .ToDictionary(t => t.Transform.PathName(), t => (t.Value, t.Color));
+
+    [Fact]
+    public void The_skip_gives_the_same_final_state_as_the_whole_reveal()
+    {
+        var (w1, _) = Finished();
+        Dictionary<string, (string, Color)> whole;
+        using (w1)
+        {
+            Assert.True(w1.Host.StepUntil(() => !ReportOf(w1).Revealing, maxFrames: 60 * 30));
+            whole = Shown(w1);
+        }
+        var (w2, _) = Finished();
+        using (w2)
+        {
+            w2.Host.StepSeconds(0.5f);
+            Assert.True(ReportOf(w2).Revealing);
+            w2.Host.Click(Report + "/Skip");
+            Assert.Equal(whole, Shown(w2));
+        }
+    }
+
+    [Fact]
+    public void With_no_review_to_give_the_reveal_still_ends_and_the_helper_shows()
+    {
+        var (w, _) = Finished();
+        using (w)
+        {
+            // Nothing in the review tables: no review can be chosen.
+            DataStore.Instance.featurereviewneutral = DataStore.Instance.featurereviewgoodtech = DataStore.Instance.featurereviewbadtech = null;
+            DataStore.Instance.featurereviewgoodusab = DataStore.Instance.featurereviewbadusab = null;
+            DataStore.Instance.featurereviewgoodaes = DataStore.Instance.featurereviewbadaes = null;
+            var report = ReportOf(w);
+            report.dialogdone = false;
+            report.setdetail(report.featuretemp!);
+            Assert.True(w.Host.StepUntil(() => !report.Revealing, maxFrames: 60 * 30), "the reveal does not hang");
+            Assert.True(w.Shown(Report + "/ReviewArea/Helper"));
+            Assert.False(w.Shown(Report + "/ReviewArea/Review"));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chosen_post_mortem_is_paid_on_release_and_on_discard_alike(bool release)
+    {
+        var (w, f) = Finished();
+        using (w)
+        {
+            var price = UIResult.PostMortemPrice(f.FeatureID);
+            w.Host.Click(Report + "/Skip");
+            w.Host.Click(Buttons + "/PostAnalysis");
+            w.Host.Click(Buttons + (release ? "/ConfirmButton" : "/CancelButton"));
+            var paid = Assert.Single(w.Game.FinanceLog, l => l.text == "Post-Mortem Review");
+            Assert.Equal(-price, paid.value, 3);
+            Assert.Single(w.Game.EvaluationOnProggress);
+            Assert.Empty(w.Game.FeatureOnProgress);
+            Assert.Equal(release, w.Game.CompanyProperties.containFeature(f.FeatureID));
+            Assert.False(w.Shown("HUDCanvas/Result"));
+        }
+    }
+
+    [Fact]
+    public void A_post_mortem_the_cash_cannot_cover_is_refused_and_nothing_is_applied()
+    {
+        var (w, f) = Finished();
+        using (w)
+        {
+            w.Manager.cashtemp = UIResult.PostMortemPrice(f.FeatureID) - 1;
+            w.Host.Click(Report + "/Skip");
+            w.Host.Click(Buttons + "/PostAnalysis");
+            w.Host.Click(Buttons + "/CancelButton");
+            Assert.Contains(w.Ui.messages, m => m == Seedling.events.LocalizationHelper.getlocalizeddata("Not Enought Money"));
+            Assert.Single(w.Game.FeatureOnProgress);
+            Assert.Empty(w.Game.EvaluationOnProggress);
+            Assert.True(w.Shown(Panel));
+            w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
+            // Without the post-mortem the discard goes through and the feature can be developed again.
+            w.Host.Click(Buttons + "/PostAnalysis");
+            w.Host.Click(Buttons + "/CancelButton");
+            Assert.Empty(w.Game.FeatureOnProgress);
+            Assert.DoesNotContain(w.Game.FinanceLog, l => l.text == "Post-Mortem Review");
+            Assert.Contains(f.FeatureID, w.Game.CompanyProperties.AvailableFeatures);
+        }
+    }
+
+    [Fact]
+    public void The_panel_reset_hides_the_notice_and_the_achievement_panel_with_the_others()
+    {
+        using var w = HudWorld.InOffice(null, Unlocked);
+        var result = w.Ui.getresult();
+        GameProggress.Instance!.notifresultqueue.Add("Failed Contract");
+        GameProggress.Instance.checkqueue();
+        Assert.True(w.Shown("HUDCanvas/Result/Notif"));
+        result.setpanel("achievementpanel", true);
+        result.disableall();
+        Assert.False(w.Shown("HUDCanvas/Result/Notif"));
+        Assert.Empty(result.panels);
+    }
+
+    [Fact]
+    public void A_result_without_a_panel_of_its_own_is_named_and_its_button_walks_on()
+    {
+        using var w = HudWorld.InOffice(null, Unlocked);
+        GameProggress.Instance!.achievementresultqueue.Add(987654);
+        GameProggress.Instance.checkqueue();
+        Assert.Equal("Achievement", w.Text("HUDCanvas/Result/OtherPanel/Text"));
+        w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
+        Assert.Empty(GameProggress.Instance.achievementresultqueue);
+        Assert.False(w.Shown("HUDCanvas/Result"));
+    }
+}

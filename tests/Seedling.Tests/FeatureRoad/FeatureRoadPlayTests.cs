@@ -1,0 +1,112 @@
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.Hud;
+using Seedling.ui.project;
+using Seedling.ui.results;
+
+namespace Seedling.Tests.FeatureRoad;
+
+// The main road as a player plays it: the bar's button, a node, the staff, the focus, the days, the report, the release.
+public class FeatureRoadPlayTests
+{
+    const string Window = "HUDCanvas/Feature";
+    const string Tree = Window + "/Panel/Content/TreeFrame/TreeView/Tree";
+    const string Detail = Window + "/Panel/Content/Detail/ContentLayout/Content";
+    const string Picker = Window + "/SelectEmployee/Panel";
+    const string Focus = Window + "/AnswerPanel/Panel";
+    const string Sliders = Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Stats/Stats/";
+    const string Result = "HUDCanvas/Result/FeaturePanel2";
+
+    static readonly UIName[] Unlocked = [UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop];
+
+    static void Start(Game g)
+    {
+        g.Date = new DateTime(1, 2, 1);
+        var c = g.CompanyProperties;
+        foreach (var n in new[] { "Bea", "Cy" })
+        {
+            var e = new Employee(n, "", g.Date, EmployeeTitle.None, null);
+            e.initStats();
+            c.Employees.Add(e);
+        }
+    }
+
+    // Presses the slider where the value sits, as a player clicks along its track.
+    static void SlideTo(HeadlessHost host, string path, float value)
+    {
+        var go = host.Get(path);
+        var slider = go.GetComponent<Slider>()!;
+        Canvas.ForceUpdateCanvases();
+        var area = UISystem.ScreenRectOf(go.Transform.Find("Handle Slide Area")?.GameObject ?? go);
+        var p = new Vector2(area.X + area.Width * (value - slider.MinValue) / (slider.MaxValue - slider.MinValue), area.Center.Y);
+        host.InputDriver.SetMousePosition(p);
+        host.Step();
+        host.InputDriver.MouseButton(0, true);
+        host.Step();
+        host.InputDriver.MouseButton(0, false);
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_feature_is_chosen_staffed_split_paid_developed_revealed_and_released_by_clicks_alone(bool skip)
+    {
+        using var w = HudWorld.InOffice(Start, Unlocked);
+        var game = w.Game;
+        var feature = DataStore.Instance.getFeaturebyID(game.CompanyProperties.AvailableFeatures[0]);
+        var cash = game.CompanyProperties.Cash;
+
+        w.ClickBar("Project", "Feature");
+        Assert.True(w.Shown(Window));
+        w.Host.Click(Tree + "/generic/" + feature.FeatureID);
+        w.Settle();
+        Assert.Equal("$" + w.Manager.shortenNumber(feature.ActualCost, false), w.Text(Detail + "/ButtonLayout/Button/Text"));
+        w.Host.Click(Detail + "/ButtonLayout/Button");
+        Assert.True(w.Shown(Picker));
+        w.Host.Click(Picker + "/Footer/Toggle");
+        var chosen = w.Host.Get(Window + "/SelectEmployee").GetComponent<UIEmployeeResearchSelect2>()!.GetSelectedEmployee();
+        Assert.NotEmpty(chosen);
+        w.Host.Click(Picker + "/Footer/Confirm");
+        Assert.True(w.Shown(Focus));
+        SlideTo(w.Host, Sliders + "TechSlider/SliderLayout/Slider", 4);
+        SlideTo(w.Host, Sliders + "UsabilitySlider/SliderLayout/Slider", 3);
+        SlideTo(w.Host, Sliders + "AestheticSlider/SliderLayout/Slider", 3);
+        Assert.Equal("0%", w.Text(Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Motivation/Motivation/Text"));
+        w.Host.Click(Focus + "/Footer/Develop");
+
+        Assert.False(w.Shown(Window));
+        var record = Assert.Single(game.FeatureOnProgress);
+        Assert.Equal(chosen, record.EmployeeID);
+        Assert.Equal(10f, record.Answer.Sum(), 3);
+        Assert.Contains(game.CompanyProperties.Employees, e => chosen.Contains(e.getname) && !e.Available);
+
+        // Fastest speed until the result window presents it.
+        w.Host.PressKey(KeyCode.Alpha4);
+        Assert.True(w.Host.StepUntil(() => w.Shown(Result), maxFrames: 60 * 60 * 20), "the feature's result came");
+        var report = w.Host.Get(Result).GetComponent<UIFeatureContractResult>()!;
+        var expected = report.Featureresult!;
+        if (skip)
+        {
+            w.Host.StepSeconds(0.3f);
+            w.Host.Click(Result + "/Report/Skip");
+        }
+        else Assert.True(w.Host.StepUntil(() => !report.Revealing, maxFrames: 60 * 30), "the reveal ends by itself");
+        Assert.False(w.Shown(Result + "/Report/Skip"));
+        Assert.Equal(Figures.Round(expected.scoret) + "/10", w.Text(Result + "/Report/ScoreDetail/Tech/Text/ValueText"));
+        Assert.Equal(Figures.Round(expected.score), w.Text(Result + "/Report/ResultDetail/Score/Value"));
+        w.Host.Click(Result + "/ButtonLayout/ConfirmButton");
+
+        var released = Assert.Single(game.CompanyProperties.CompanyFeatures, r => r.featureID == feature.FeatureID);
+        Assert.Equal((expected.score, expected.scoret, expected.scoreu, expected.scorea), (released.score, released.scoret, released.scoreu, released.scorea));
+        Assert.Empty(game.FeatureOnProgress);
+        Assert.Contains(game.CompanyProperties.Employees, e => chosen.Contains(e.getname) && e.Available);
+        var paid = Assert.Single(game.FinanceLog, l => l.text == "Feature Development");
+        Assert.Equal(-(double)(feature.ActualCost * game.Multi.featurecostmultiplier), paid.value, 3);
+        _ = cash;
+    }
+}
