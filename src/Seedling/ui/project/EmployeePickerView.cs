@@ -18,7 +18,7 @@ public static class EmployeePickerView
         UIEmployeeResearchSelect2? picker = null;
         var list = Ui.ScrollList("List", 6).Anchor(0, 1).At(0, -RowHeight / 2 - 8).Size(940, Height - Theme.HeaderHeight - Theme.FooterHeight - 90);
         var card = Ui.Card("Panel", Width, Height,
-            Ui.Header("Choose your team", icon: "staff"),
+            Ui.Header("Choose your team", icon: "employee"),
             Ui.Body("Content", true,
                 HeaderRow().Anchor(0, 1).Size(940, 40),
                 list,
