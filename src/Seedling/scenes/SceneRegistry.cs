@@ -16,6 +16,7 @@ public static class SceneRegistry
         SceneManager.Register("UILoadMobile", HudScene.Build);
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
         SceneManager.Register(StorySelectionScene.Name, StorySelectionScene.Build);
+        SceneManager.Register(CreditRollScene.Name, CreditRollScene.Build);
         SceneManager.Register("1stOffice", OfficeScene.First);
         SceneManager.Register("2ndOffice", OfficeScene.Second);
         SceneManager.Register("3rdOffice", OfficeScene.Third);

@@ -37,7 +37,7 @@ public static class TitleScene
         menu._option.GetComponent<UISetting>()!.Closed += menu.resume;
         menu._about = About(menu).Build(canvas.Transform);
         menu._exit = Exit(menu).Build(canvas.Transform);
-        menu._exit2 = Endings(menu).Build(canvas.Transform);
+        menu._exit2 = RetirementWindow.Title("Exit2", menu.rightMouseEvent).Build(canvas.Transform);
         menu._continue = ContinueWindow(menu);
         foreach (var w in new[] { menu._about, menu._exit2, menu._continue }) FrontEnd.MarkUndrawnIcons(w);
         menu._retirementbutton = menuObject.Transform.Find("Menu/Endings")!.GameObject;
@@ -175,18 +175,6 @@ public static class TitleScene
                     Ui.SecondaryButton("Stay", "Stay", onClick: menu.rightMouseEvent),
                     Ui.DangerButton("QuitButton", "Quit", onClick: menu.Quit))),
         ]).Stretch().Inactive();
-
-    // The endings reached in earlier play-throughs, for the player to look back on.
-    static UiNode Endings(UITitleScript menu) =>
-        Ui.Modal("Exit2", 860, 560,
-                Ui.Header("Endings reached", icon: null),
-                [Ui.Column("List", 0,
-                    Ui.Label("Empty", "No ending reached yet: retire a company to see one here.", style: TextStyle.Body).Layout(height: Theme.RowHeight))
-                    .With<UIEndingList>(l => l.row = (name, text, parent) =>
-                        Ui.Label(name, text, style: TextStyle.Body).Layout(height: Theme.RowHeight).Build(parent))
-                    .Then(go => go.GetComponent<UIEndingList>()!.empty = go.Transform.Find("Empty")!.GameObject)],
-                Ui.PrimaryButton("Close", "Close", onClick: menu.rightMouseEvent))
-            .Then(go => CloseWith(go, menu)).Inactive();
 
     static GameObject ContinueWindow(UITitleScript menu)
     {

@@ -28,11 +28,14 @@ public static class HudGallery
 
     public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead }
 
-    static void Build(Scene scene, View view)
+    static void Build(Scene scene, View view) => Drive<HudGalleryDriver>(scene, d => d.view = view);
+
+    /// <summary>The title, and a driver that outlives it to play the way to what a gallery shows.</summary>
+    public static void Drive<T>(Scene scene, Action<T> setup) where T : Behaviour
     {
         TitleScene.Build(scene);
-        var driver = new GameObject("HudGallery").AddComponent<HudGalleryDriver>();
-        driver.view = view;
+        var driver = new GameObject(typeof(T).Name).AddComponent<T>();
+        setup(driver);
         EngineObject.DontDestroyOnLoad(driver.GameObject);
     }
 }

@@ -137,10 +137,12 @@ public class ClockTests
         Assert.Equal(-1, world.Hud.gameoverkind);
         Assert.True(world.Game.Gameover);
         Assert.True(world.Manager.IsPaused);
-        var held = world.Game.Date;
+        var game = world.Game;
+        var held = game.Date;
         world.Host.StepSeconds(5f);
-        Assert.Equal(held, world.Game.Date);
-        Assert.Equal(3, world.SavedSlots()[0].Gameovercount);
+        Assert.Equal(held, game.Date);
+        // The held panel is the bankruptcy's: it wipes the slots.
+        Assert.Equal((0, new Game().Date), (world.SavedSlots()[0].Gameovercount, world.SavedSlots()[0].Date));
     }
 
     [Fact]

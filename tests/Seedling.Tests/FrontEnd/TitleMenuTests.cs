@@ -93,7 +93,7 @@ public class TitleMenuTests
             Assert.Equal(shown, world.Shown("Canvas/TitleScreen/Menu/Endings"));
             if (!shown) return;
             world.Host.Click("Canvas/TitleScreen/Menu/Endings");
-            Assert.Equal("Baker", world.Host.TextOf("Canvas/Exit2/Panel/Content/List/Ending2"));
+            Assert.Equal("Baker", world.Host.TextOf("Canvas/Exit2/Panel/Content/Details/Description2/Content/ContentLayout/Title/BG/Text"));
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

@@ -570,7 +570,18 @@ public partial class UIHUD : Behaviour
         else if (cname == cutscene.leap) ev.rankevent(extravar);
     }
 
-    public void startutorial(tutorialtype type) => _ = type;
+    public void startutorial(tutorialtype type)
+    {
+        _tutorial?.GetComponent<frontend.UITutorial>()?.starttutorial(type);
+        openwindows.Add("Tutorial");
+    }
+
+    /// <summary>Opens the paged tutorial window at an entry of the content's tutorial list.</summary>
+    public void startutorial(int index)
+    {
+        _tutorial?.GetComponent<frontend.UITutorial>()?.poptutorial(index);
+        openwindows.Add("Tutorial");
+    }
 
     /// <summary>The pointer image: 0 normal, 1 hover, 2 drag.</summary>
     public void setcursor(int cur)
@@ -690,7 +701,11 @@ public partial class UIHUD : Behaviour
         GameManager.GameInstance.Gameover = true;
         GameManager.Instance?.PauseGame("");
         Time.TimeScale = 0;
-        if (_gameOver) _gameOver!.SetActive(true);
+        if (_gameOver)
+        {
+            _gameOver!.SetActive(true);
+            _gameOver.GetComponent<frontend.UIGameOverPanel>()?.setgameover(kind, exittype.none);
+        }
         else openwindows.Add("GameOver");
     }
 
@@ -794,8 +809,6 @@ public partial class UIHUD : Behaviour
     public void playclosesongs() => GameManager.Instance?.playsongs(soundtype.close);
 
     public void sendfeedback() => Engine.Core.Log.Info("Placebo feedback");
-
-    public void startutorial(int type) => _ = type;
 }
 
 /// <summary>
