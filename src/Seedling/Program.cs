@@ -15,7 +15,8 @@ public static class Program
     /// Opens the game window. Options: --scene NAME (start somewhere other than the title),
     /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
     /// --size WxH, --log-startup (log when each scene's first frame is drawn; also SEEDLING_STARTUP_LOG=1),
-    /// --content FOLDER (play with another content folder: its data and term tables).
+    /// --content FOLDER (play with another content folder: its data and term tables),
+    /// --dev (the developer panel on F12, which can change the play-through and wipe every save).
     /// Broken content stops the start: its problems are printed and shown, and the exit code is 3.
     /// </summary>
     public static int Main(string[] args)
@@ -34,6 +35,7 @@ public static class Program
                 case "--frames" when next is not null && int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
                     options.CaptureAfterFrames = Math.Max(1, n); i++; break;
                 case frontend.StartupClock.Flag: break;
+                case ui.hud.DevMode.Flag: ui.hud.DevMode.Enabled = true; break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w; options.Height = h; i++; break;
                 case "--content" when next is not null:

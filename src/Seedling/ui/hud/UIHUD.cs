@@ -475,12 +475,6 @@ public partial class UIHUD : Behaviour
         GameManager.Instance?.ResumeGame();
     }
 
-    public void updatevol() { }
-
-    public void setcheattext() { }
-
-    public void UpdateDebugger() { }
-
     public void updateProggress() => updatecount++;
 
     public void resetobjective() => setobjective();
@@ -639,8 +633,6 @@ public partial class UIHUD : Behaviour
         warningshown = false;
         SetActive(_warning, false);
     }
-
-    public void updatesongs(string suffix) => tracklabel = (GameManager.Instance?.getsongsname() ?? "") + suffix;
 
     public void showgameover(int kind)
     {
