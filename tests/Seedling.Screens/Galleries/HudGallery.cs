@@ -1,6 +1,7 @@
 using System.Collections;
 using Seedling.activities;
 using Seedling.Engine.Core;
+using Seedling.Engine.Dialogue;
 using Seedling.Engine.Rendering;
 using Seedling.scenes;
 using Seedling.sim;
@@ -21,12 +22,17 @@ public static class HudGallery
         SceneManager.Register("HudMessageBox", s => Build(s, View.MessageBox));
         SceneManager.Register("HudPauseMenu", s => Build(s, View.PauseMenu));
         SceneManager.Register("HudButtonBar", s => Build(s, View.ButtonBar));
+        SceneManager.Register("HudDebugPanel", s => Build(s, View.DebugPanel));
+        SceneManager.Register("HudDialogueSubtitle", s => Build(s, View.DialogueSubtitle));
+        SceneManager.Register("HudDialogueChoice", s => Build(s, View.DialogueChoice));
     }
 
-    public enum View { Office, MessageBox, PauseMenu, ButtonBar }
+    public enum View { Office, MessageBox, PauseMenu, ButtonBar, DebugPanel, DialogueSubtitle, DialogueChoice }
 
     static void Build(Scene scene, View view)
     {
+        // The developer panel exists only in a developer run.
+        DevMode.Enabled = view == View.DebugPanel;
         TitleScene.Build(scene);
         var driver = new GameObject("HudGallery").AddComponent<HudGalleryDriver>();
         driver.view = view;
@@ -77,6 +83,26 @@ public class HudGalleryDriver : Behaviour
                 var locked = hud._buttonlayout!.Transform.Find("Project/Child/ContractWork")!.GameObject;
                 locked.GetComponent<HUDButtonTooltip>()!.show();
                 break;
+            case HudGallery.View.DebugPanel:
+                gm.eventlisttemp = "Skipped: thehacking, hijack";
+                game.Lastgenericevent.AddRange([eventname.grandma, eventname.investorask]);
+                game.GenericEventdate.Add(new DateTime(3, 8, 20));
+                hud.Canvas.Find("Debug/Panel")!.GameObject.SetActive(true);
+                DebugPanel.Refresh();
+                break;
+            case HudGallery.View.DialogueSubtitle:
+                HudDialogueView.OnCanvas()!.ShowSubtitle(new SubtitleRequest(Founder(game),
+                    new Statement("Grandma, this is where it happens. Desks, a kettle and a plan to change how the world chats."), () => { }));
+                break;
+            case HudGallery.View.DialogueChoice:
+                HudDialogueView.OnCanvas()!.ShowChoices(new ChoiceRequest(new DialogueSpeaker("Grandma", null),
+                    [new ChoiceOption(new Statement("Could you lend me a little money to get started?"), 0),
+                     new ChoiceOption(new Statement("Could you bring us some of your soup on Fridays?"), 1)],
+                    12, new Statement("So what do you need from your old grandmother, dear?"), _ => { }));
+                break;
         }
     }
+
+    static DialogueSpeaker Founder(Game game) =>
+        new(game.PlayerName ?? "", Resources.Load<Sprite>("UI/Character/Portrait/" + game.CompanyProperties.Employees[0]._spriteName));
 }

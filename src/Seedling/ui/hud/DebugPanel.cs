@@ -76,7 +76,7 @@ public static class DebugPanel
 
     static UIHUD? Hud => UIHUD.mainhud;
 
-    internal static void Refresh()
+    public static void Refresh()
     {
         if (Hud is not { } hud || !hud) return;
         hud.UpdateDebugger();
