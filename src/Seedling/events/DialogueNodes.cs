@@ -210,7 +210,8 @@ public class PlayDialogue : ActionTask
         {
             var ceo = g.CompanyProperties.Employees.FirstOrDefault();
             return new(string.IsNullOrEmpty(g.PlayerName) ? actor : g.PlayerName!,
-                state.ContentPictures.Load("UI/Character/Portrait/", ceo?._spriteName));
+                state.ContentPictures.Load("UI/Character/Portrait/", ceo?._spriteName + ".Default")
+                ?? state.ContentPictures.Load("UI/Character/Portrait/", ceo?._spriteName));
         }
         return new(actor, state.ContentPictures.Load("UI/Character/DialoguePortrait/", "NPC" + actor));
     }

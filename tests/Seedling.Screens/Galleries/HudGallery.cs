@@ -63,6 +63,11 @@ public class HudGalleryDriver : Behaviour
             yield return null;
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
         var hud = UIHUD.mainhud!;
+        // The story opens on a conversation on the canvas's dialogue view. The gallery shows the office
+        // without it: the view is taken off the canvas (the dialogue cards keep theirs under another name).
+        var dialogue = HudDialogueView.OnCanvas()!;
+        if (view is HudGallery.View.DialogueSubtitle or HudGallery.View.DialogueChoice) dialogue.GameObject.Name = "GalleryDialogue";
+        else EngineObject.Destroy(dialogue.GameObject);
         hud.executesettime(3);
         gm.cashtemp = 48_250;
         gm.valuetemp = 1_240_000;
@@ -91,11 +96,11 @@ public class HudGalleryDriver : Behaviour
                 DebugPanel.Refresh();
                 break;
             case HudGallery.View.DialogueSubtitle:
-                HudDialogueView.OnCanvas()!.ShowSubtitle(new SubtitleRequest(Founder(game),
+                dialogue.ShowSubtitle(new SubtitleRequest(Founder(game),
                     new Statement("Grandma, this is where it happens. Desks, a kettle and a plan to change how the world chats."), () => { }));
                 break;
             case HudGallery.View.DialogueChoice:
-                HudDialogueView.OnCanvas()!.ShowChoices(new ChoiceRequest(new DialogueSpeaker("Grandma", null),
+                dialogue.ShowChoices(new ChoiceRequest(new DialogueSpeaker("Grandma", null),
                     [new ChoiceOption(new Statement("Could you lend me a little money to get started?"), 0),
                      new ChoiceOption(new Statement("Could you bring us some of your soup on Fridays?"), 1)],
                     12, new Statement("So what do you need from your old grandmother, dear?"), _ => { }));
@@ -104,5 +109,5 @@ public class HudGalleryDriver : Behaviour
     }
 
     static DialogueSpeaker Founder(Game game) =>
-        new(game.PlayerName ?? "", Resources.Load<Sprite>("UI/Character/Portrait/" + game.CompanyProperties.Employees[0]._spriteName));
+        new(game.PlayerName ?? "", Resources.Load<Sprite>("UI/Character/Portrait/" + game.CompanyProperties.Employees[0]._spriteName + ".Default"));
 }

@@ -71,7 +71,7 @@ public class DebugPanelToggle : Behaviour
 public static class DebugPanel
 {
     public const string Name = "Debug";
-    const float Width = 960, Height = 1000, CellWidth = 296, CellHeight = 48, Line = 34;
+    const float Width = 960, Height = 1000, CellWidth = 288, CellHeight = 48, Line = 34;
     const int CashStep = 100_000;
 
     static UIHUD? Hud => UIHUD.mainhud;
@@ -130,7 +130,7 @@ public static class DebugPanel
                         Step("Stop", "[]", () => Run(h => h.stopmusic())),
                         Step("Quieter", "-", () => Run(h => h.updatevol(-0.1f))),
                         Step("Louder", "+", () => Run(h => h.updatevol(0.1f))),
-                        Ui.Row("SFX", 0, Small("Text")).Layout(flexibleWidth: 1)).Layout(height: CellHeight)).Layout(height: Line + CellHeight + 4),
+                        Ui.Row("SFX", 0, Small("Text")).Layout(width: 120)).Layout(height: CellHeight)).Layout(height: Line + CellHeight + 4),
                 Ui.Grid("Buttons", CellWidth, CellHeight, 8,
                     Command("AddCash", "+$100,000", h => h.addcash(CashStep)),
                     Command("TakeCash", "-$100,000", h => h.addcash(-CashStep)),

@@ -42,6 +42,10 @@ public class HudDialogueView : Behaviour, IDialogueView
         var portrait = card.Transform.Find("Portrait")!.GameObject;
         portrait.SetActive(actor?.Portrait is not null);
         if (actor?.Portrait is { } p) portrait.Transform.Find("Image")!.GameObject.GetComponent<UiImage>()!.Sprite = p;
+        // Without a portrait the words take its place.
+        var left = actor?.Portrait is null ? Theme.Padding : PortraitSize + Theme.Padding * 2;
+        if (card.Transform.Find("Speaker") is RectTransform speaker) speaker.AnchoredPosition = new Vector2(left, speaker.AnchoredPosition.Y);
+        if (card.Transform.Find("Line") is RectTransform line) line.OffsetMin = new Vector2(left, line.OffsetMin.Y);
     }
 
     public void ShowSubtitle(SubtitleRequest request)
