@@ -24,22 +24,13 @@ public class HudOfficeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameWorld.ResetRun();
-        host = new HeadlessHost();
-        var screen = host.GetService<ScreenState>();
-        screen.Width = 1920;
-        screen.Height = 1080;
-        SceneRegistry.RegisterAll();
-        SceneManager.LoadScene("TitleMobile");
-        host.StepFrames(2);
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Userincrement = 18_400 };
-        foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop })
-            game.Eventsave.Add(new eventsavehelper(u, true));
-        SaveLoad.getcurrentgame = game;
-        GameManager.Instance.savegame();
-        GameManager.Instance.LoadScene("1stOffice", false);
-        if (!host.StepUntil(() => SceneManager.GetActiveScene().Name == "1stOffice" && GameManager.Instance.Changedateroutine is { IsRunning: true }, 5000))
-            throw new InvalidOperationException("the office did not start");
+        host = BenchOffice.Enter(() =>
+        {
+            var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Userincrement = 18_400 };
+            foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop })
+                game.Eventsave.Add(new eventsavehelper(u, true));
+            return game;
+        });
         UIHUD.mainhud!.executesettime(3);
         UIHUD.mainhud.clickchildevent("Project");
         host.InputDriver.SetMousePosition(new Vector2(960, 540));

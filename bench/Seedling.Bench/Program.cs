@@ -11,6 +11,11 @@ public static class Program
             FrontEndTimings.Run();
             return;
         }
+        if (args is ["figures", ..])
+        {
+            Figures.Run(args[1..]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

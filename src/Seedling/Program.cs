@@ -14,7 +14,8 @@ public static class Program
     /// <summary>
     /// Opens the game window. Options: --scene NAME (start somewhere other than the title),
     /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
-    /// --size WxH, --log-startup (log when each scene's first frame is drawn; also SEEDLING_STARTUP_LOG=1),
+    /// --size WxH, --first-frame (report the first frame shown on standard output and quit; the start-up benchmark),
+    /// --log-startup (log when each scene's first frame is drawn; also SEEDLING_STARTUP_LOG=1),
     /// --content FOLDER (play with another content folder: its data and term tables),
     /// --dev (the developer panel on F12, which can change the play-through and wipe every save).
     /// Broken content stops the start: its problems are printed and shown, and the exit code is 3.
@@ -34,6 +35,7 @@ public static class Program
                 case "--capture" when next is not null: options.CapturePath = next; i++; break;
                 case "--frames" when next is not null && int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
                     options.CaptureAfterFrames = Math.Max(1, n); i++; break;
+                case "--first-frame": options.ExitAfterFirstFrame = true; break;
                 case frontend.StartupClock.Flag: break;
                 case ui.hud.DevMode.Flag: ui.hud.DevMode.Enabled = true; break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
@@ -47,6 +49,8 @@ public static class Program
         }
         var clock = frontend.StartupClock.Asked(args);
         var broken = false;
+        // The window takes a while to open; the content's reader gets ready meanwhile.
+        ContentLoader.WarmUp();
         options.Start = host =>
         {
             if (clock) frontend.StartupClock.Attach(host);

@@ -36,6 +36,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (IsAttached) Transform.MarkChanged();
             if (IsAttached && !destroyed) Lifecycle.RefreshBehaviour(this);
         }
     }

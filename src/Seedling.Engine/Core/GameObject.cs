@@ -49,6 +49,7 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Transform.MarkChanged();
         if (destroyed) return;
         Lifecycle.Refresh(this);
     }
@@ -73,6 +74,7 @@ public sealed class GameObject : EngineObject
         var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         c.Attach(this);
         components.Add(c);
+        Transform.MarkChanged();
         if (c is Behaviour b) Lifecycle.Added(b);
         return c;
     }
@@ -162,6 +164,7 @@ public sealed class GameObject : EngineObject
 
     internal override void MarkDestroyed()
     {
+        Transform.MarkChanged();
         destroyed = true;
         foreach (var c in components) c.destroyed = true;
         foreach (var child in Transform.Children) child.GameObject.MarkDestroyed();
@@ -170,6 +173,7 @@ public sealed class GameObject : EngineObject
     internal override void CommitDestroy()
     {
         Lifecycle.DestroyTree(this);
+        Transform.MarkChanged();
         Transform.Parent?.RemoveChild(Transform);
         Transform.ParentRaw = null;
         Scene.RemoveRoot(this);

@@ -124,6 +124,14 @@ static class ObjectCloner
             foreach (var item in src) copy.Add(CloneValue(item, map, remap));
             return copy;
         }
+        // A set would otherwise be shared by the template and every copy (an animator's pending triggers).
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>))
+        {
+            var copy = Activator.CreateInstance(type)!;
+            var add = type.GetMethod("Add")!;
+            foreach (var item in (IEnumerable)v) add.Invoke(copy, [CloneValue(item, map, remap)]);
+            return copy;
+        }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var src = (IDictionary)v;

@@ -16,11 +16,11 @@ public class RectTransform : Transform
     Vector2 sizeDelta = new(100, 100);
     float z;
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    public Vector2 AnchorMin { get => anchorMin; set => SetDrawn(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetDrawn(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetDrawn(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => SetDrawn(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetDrawn(ref sizeDelta, value); }
 
     /// <summary>Raised after the size of this rectangle was changed by layout (layout groups listen).</summary>
     public event Action? Changed;
@@ -41,7 +41,13 @@ public class RectTransform : Transform
     public override Vector3 LocalPosition
     {
         get { var a = AnchorReference; return new Vector3(a.X + anchoredPosition.X, a.Y + anchoredPosition.Y, z); }
-        set { var a = AnchorReference; anchoredPosition = new Vector2(value.X - a.X, value.Y - a.Y); z = value.Z; }
+        set
+        {
+            var a = AnchorReference;
+            if (z != value.Z) MarkChanged();
+            SetDrawn(ref anchoredPosition, new Vector2(value.X - a.X, value.Y - a.Y));
+            z = value.Z;
+        }
     }
 
     /// <summary>The rectangle in this transform's own space (relative to its pivot).</summary>
@@ -62,8 +68,8 @@ public class RectTransform : Transform
         set
         {
             var offset = value - OffsetMin;
-            sizeDelta -= offset;
-            anchoredPosition += Vector2.Scale(offset, Vector2.One - pivot);
+            SetDrawn(ref sizeDelta, sizeDelta - offset);
+            SetDrawn(ref anchoredPosition, anchoredPosition + Vector2.Scale(offset, Vector2.One - pivot));
         }
     }
 
@@ -73,8 +79,8 @@ public class RectTransform : Transform
         set
         {
             var offset = value - OffsetMax;
-            sizeDelta += offset;
-            anchoredPosition += Vector2.Scale(offset, pivot);
+            SetDrawn(ref sizeDelta, sizeDelta + offset);
+            SetDrawn(ref anchoredPosition, anchoredPosition + Vector2.Scale(offset, pivot));
         }
     }
 
@@ -85,6 +91,7 @@ public class RectTransform : Transform
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
         anchoredPosition = Vector2.Zero;
+        MarkChanged();
     }
 
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
@@ -142,5 +149,6 @@ public class RectTransform : Transform
         anchoredPosition = r.anchoredPosition;
         sizeDelta = r.sizeDelta;
         z = r.z;
+        MarkChanged();
     }
 }

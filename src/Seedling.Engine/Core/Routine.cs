@@ -66,6 +66,8 @@ public sealed class Routine
 sealed class RoutineRunner
 {
     readonly List<Routine> routines = new();
+    // The frame's routines, copied so that routines may start and stop others; reused, so a frame allocates nothing.
+    readonly List<Routine> snapshot = new();
 
     public int Count => routines.Count;
 
@@ -104,8 +106,11 @@ sealed class RoutineRunner
     public void Tick()
     {
         var frame = EngineHost.Require.Clock.FrameCount;
-        foreach (var r in routines.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(routines);
+        for (var i = 0; i < snapshot.Count; i++)
         {
+            var r = snapshot[i];
             if (!r.IsRunning) continue;
             if (r.Owner.destroyed || !r.Owner.IsActiveAndEnabled) { Stop(r); continue; }
             if (frame < r.ResumeFrame) continue;

@@ -12,6 +12,20 @@ public class Transform : Component
 
     internal Transform? ParentRaw;
 
+    // Counts the changes to anything drawn in the tree under a root (kept on the root): the UI lays
+    // out, draws and raycasts a canvas again only after its tree changed.
+    internal int treeChanges;
+
+    /// <summary>Notes a change that the canvas this object is drawn on must show.</summary>
+    public void MarkChanged()
+    {
+        var t = this;
+        while (t.ParentRaw is not null) t = t.ParentRaw;
+        t.treeChanges++;
+    }
+
+    internal int TreeChanges => Root.treeChanges;
+
     public Transform? Parent
     {
         get => ParentRaw;
@@ -24,15 +38,15 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public virtual Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public virtual Vector3 LocalPosition { get => localPosition; set => SetDrawn(ref localPosition, value); }
+    public Vector3 LocalScale { get => localScale; set => SetDrawn(ref localScale, value); }
     /// <summary>Degrees about z.</summary>
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
+    public float LocalRotation { get => localRotation; set => SetDrawn(ref localRotation, value); }
 
     public float Rotation
     {
         get => (ParentRaw?.Rotation ?? 0) + localRotation;
-        set => localRotation = value - (ParentRaw?.Rotation ?? 0);
+        set => LocalRotation = value - (ParentRaw?.Rotation ?? 0);
     }
 
     public Vector3 LossyScale
@@ -79,6 +93,7 @@ public class Transform : Component
             var list = ParentRaw.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            MarkChanged();
         }
     }
 
@@ -98,6 +113,7 @@ public class Transform : Component
         var world = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        MarkChanged();
         if (ParentRaw is not null) ParentRaw.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         ParentRaw = parent;
@@ -114,6 +130,7 @@ public class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y, ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
         }
+        MarkChanged();
         OnParentChanged();
         if (refresh && !GameObject.destroyed) Lifecycle.Refresh(GameObject);
     }
@@ -166,6 +183,7 @@ public class Transform : Component
         localPosition = other.localPosition;
         localScale = other.localScale;
         localRotation = other.localRotation;
+        MarkChanged();
         ParentRaw = other.ParentRaw;
         children.Clear();
         children.AddRange(other.children);
@@ -182,5 +200,6 @@ public class Transform : Component
         localPosition = other.localPosition;
         localScale = other.localScale;
         localRotation = other.localRotation;
+        MarkChanged();
     }
 }

@@ -17,6 +17,8 @@ public sealed class WindowOptions
     /// <summary>When set, the frame after <see cref="CaptureAfterFrames"/> frames is written there as PNG and the window closes.</summary>
     public string? CapturePath { get; set; }
     public int CaptureAfterFrames { get; set; } = 10;
+    /// <summary>Writes "first frame" to standard output once the first frame is shown, then closes the window.</summary>
+    public bool ExitAfterFirstFrame { get; set; }
     /// <summary>Called once, after the device exists and before the first frame (register and load the first scene here).</summary>
     public Action<EngineHost>? Start { get; set; }
     /// <summary>Called before each captured frame, e.g. to step into a state worth looking at.</summary>
@@ -70,6 +72,7 @@ public sealed class WindowHost : Game
     int frames;
     int lastScroll;
     bool started;
+    bool firstFrameShown;
 
     public WindowHost(WindowOptions options, string? dataPath = null)
     {
@@ -173,6 +176,13 @@ public sealed class WindowHost : Game
             Exit();
         }
         base.Draw(gameTime);
+        if (options.ExitAfterFirstFrame && !firstFrameShown)
+        {
+            firstFrameShown = true;
+            Console.Out.WriteLine("first frame");
+            Console.Out.Flush();
+            Exit();
+        }
     }
 
     void DrawInto(Renderer renderer)

@@ -8,6 +8,7 @@ public sealed class Font
 {
     static readonly Dictionary<string, Font> loaded = new(StringComparer.Ordinal);
     static Font? fallback;
+    static (string Folder, Font Font)? regular, bold;
 
     Font(string name, FontSystem system)
     {
@@ -22,9 +23,20 @@ public sealed class Font
     public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
 
     /// <summary>The game's regular font: the house font, or DejaVu Sans where its file is missing.</summary>
-    public static Font Default => Get(HouseOr("Nunito-Regular", "DejaVuSans"));
+    public static Font Default => Cached(ref regular, "Nunito-Regular", "DejaVuSans");
 
-    public static Font Bold => Get(HouseOr("Nunito-Bold", "DejaVuSans-Bold"));
+    public static Font Bold => Cached(ref bold, "Nunito-Bold", "DejaVuSans-Bold");
+
+    // Every text without a font of its own asks for the default each frame: the answer is kept per
+    // font folder, outside the lock and without looking for the file again.
+    static Font Cached(ref (string Folder, Font Font)? slot, string house, string fallbackName)
+    {
+        var folder = FontFolder;
+        if (slot is { } s && s.Folder == folder) return s.Font;
+        var f = Get(HouseOr(house, fallbackName));
+        slot = (folder, f);
+        return f;
+    }
 
     // The house font has Latin only; DejaVu behind it draws the glyphs it lacks (arrows, symbols, other scripts).
     static readonly Dictionary<string, string> glyphFallback = new(StringComparer.Ordinal)

@@ -132,18 +132,21 @@ public sealed class Animator : Behaviour
 
     AnimatorTransition? FindTransition()
     {
-        foreach (var t in controller!.Transitions)
-            if (t.From is null && t.To != state && Holds(t)) return t;
-        foreach (var t in controller.Transitions)
-            if (t.From == state && Holds(t)) return t;
+        // Index loops: these run for every animator every frame and must not allocate enumerators.
+        var all = controller!.Transitions;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].From is null && all[i].To != state && Holds(all[i])) return all[i];
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].From == state && Holds(all[i])) return all[i];
         return null;
     }
 
     bool Holds(AnimatorTransition t)
     {
         if (t.ExitTime && !StateFinished) return false;
-        foreach (var c in t.Conditions)
+        for (var i = 0; i < t.Conditions.Count; i++)
         {
+            var c = t.Conditions[i];
             var type = controller!.Parameters.GetValueOrDefault(c.Parameter);
             var v = values.GetValueOrDefault(c.Parameter);
             var ok = c.Mode switch
@@ -248,8 +251,9 @@ public sealed class Animator : Behaviour
     {
         var s = state!;
         var length = s.Length;
-        foreach (var e in s.Events)
+        for (var i = 0; i < s.Events.Count; i++)
         {
+            var e = s.Events[i];
             if (e.Time is not { } at) continue;
             bool due;
             if (s.Loop && length > 0)
@@ -294,8 +298,9 @@ public sealed class Animator : Behaviour
 
     void FireEvents(int frame)
     {
-        foreach (var e in state!.Events)
-            if (e.Time is null && e.Frame == frame) Call(e);
+        var events = state!.Events;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Time is null && events[i].Frame == frame) Call(events[i]);
     }
 
     void Call(AnimationEvent e)

@@ -143,6 +143,11 @@ public sealed class ColliderWorld : IFrameSystem
     readonly List<Collider2D> colliders = new();
     HashSet<(Collider2D, Collider2D)> touching = new();
     HashSet<(Collider2D, Collider2D)> next = new();
+    // Reused each frame, so a steady scene finds its pairs without allocating.
+    readonly List<Collider2D> live = new();
+    readonly List<(Collider2D to, Collider2D other, int kind)> events = new();
+    static readonly Comparison<(Collider2D to, Collider2D other, int kind)> EventOrder = (x, y) =>
+        x.kind != y.kind ? x.kind.CompareTo(y.kind) : x.to.id != y.to.id ? x.to.id.CompareTo(y.to.id) : x.other.id.CompareTo(y.other.id);
     GameObject? hovered;
     GameObject? pressed;
 
@@ -163,9 +168,11 @@ public sealed class ColliderWorld : IFrameSystem
     void UpdateTriggers()
     {
         next.Clear();
-        var live = colliders.Where(c => c.IsActiveAndEnabled).ToArray();
-        for (var i = 0; i < live.Length; i++)
-            for (var j = i + 1; j < live.Length; j++)
+        live.Clear();
+        foreach (var c in colliders)
+            if (c.IsActiveAndEnabled) live.Add(c);
+        for (var i = 0; i < live.Count; i++)
+            for (var j = i + 1; j < live.Count; j++)
             {
                 var a = live[i];
                 var b = live[j];
@@ -173,7 +180,7 @@ public sealed class ColliderWorld : IFrameSystem
                 if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
                 if (a.Overlaps(b)) next.Add(a.id < b.id ? (a, b) : (b, a));
             }
-        var events = new List<(Collider2D to, Collider2D other, int kind)>();
+        events.Clear();
         foreach (var p in next)
         {
             var kind = touching.Contains(p) ? 1 : 0;
@@ -188,8 +195,10 @@ public sealed class ColliderWorld : IFrameSystem
         }
         (touching, next) = (next, touching);
         // Enter before stay before exit, each in a stable order, so a frame's messages are reproducible.
-        foreach (var (to, other, kind) in events.OrderBy(e => e.kind).ThenBy(e => e.to.id).ThenBy(e => e.other.id))
-            SendTrigger(to, other, kind);
+        if (events.Count == 0) return;
+        events.Sort(EventOrder);
+        for (var i = 0; i < events.Count; i++)
+            SendTrigger(events[i].to, events[i].other, events[i].kind);
     }
 
     static void SendTrigger(Collider2D to, Collider2D other, int kind)

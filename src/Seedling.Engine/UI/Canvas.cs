@@ -14,10 +14,10 @@ public class Canvas : Behaviour
     static int created;
     internal int creationIndex;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get; set => SetDrawn(ref field, value); }
     /// <summary>For a nested canvas: draw (and take pointer hits) at its own sorting order.</summary>
-    public bool OverrideSorting { get; set; }
-    public float ScaleFactor { get; internal set; } = 1f;
+    public bool OverrideSorting { get; set => SetDrawn(ref field, value); }
+    public float ScaleFactor { get; internal set => SetDrawn(ref field, value); } = 1f;
 
     /// <summary>True for a canvas with no canvas above it (nested canvases draw with their root).</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
@@ -80,11 +80,11 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// </summary>
 public class CanvasScaler : Behaviour
 {
-    public CanvasScaleMode UiScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
-    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public CanvasScaleMode UiScaleMode { get; set => SetDrawn(ref field, value); } = CanvasScaleMode.ScaleWithScreenSize;
+    public Vector2 ReferenceResolution { get; set => SetDrawn(ref field, value); } = new(1920, 1080);
+    public float MatchWidthOrHeight { get; set => SetDrawn(ref field, value); } = 0.5f;
     /// <summary>The scale of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ConstantScaleFactor { get; set; } = 1f;
+    public float ConstantScaleFactor { get; set => SetDrawn(ref field, value); } = 1f;
 
     public float ComputeScale(float width, float height)
     {
@@ -105,10 +105,10 @@ public class CanvasGroup : Behaviour
 {
     float alpha = 1f;
 
-    public float Alpha { get => alpha; set => alpha = Mathf.Clamp01(value); }
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+    public float Alpha { get => alpha; set => SetDrawn(ref alpha, Mathf.Clamp01(value)); }
+    public bool Interactable { get; set => SetDrawn(ref field, value); } = true;
+    public bool BlocksRaycasts { get; set => SetDrawn(ref field, value); } = true;
+    public bool IgnoreParentGroups { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Whether the groups from <paramref name="go"/> upward allow interaction.</summary>
     public static bool AllowsInteraction(GameObject go)

@@ -40,6 +40,15 @@ public sealed class DrawList
         clips.Clear();
     }
 
+    // A canvas drawn before and not changed since is replayed from its copy.
+    internal void Append(List<DrawCommand> drawn) => commands.AddRange(drawn);
+
+    internal void CopyTo(int start, List<DrawCommand> into)
+    {
+        into.Clear();
+        for (var i = start; i < commands.Count; i++) into.Add(commands[i]);
+    }
+
     bool Visible(Rect r) => clips.Count == 0 || clips.Peek().Overlaps(r);
 
     public void Fill(Rect dest, Color color)

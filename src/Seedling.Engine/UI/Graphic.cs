@@ -11,12 +11,12 @@ public abstract class Graphic : Behaviour
 {
     Color color = Color.White;
 
-    public virtual Color Color { get => color; set => color = value; }
+    public virtual Color Color { get => color; set => SetDrawn(ref color, value); }
     /// <summary>Whether pointer raycasts stop at this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set => SetDrawn(ref field, value); } = true;
 
     /// <summary>Set by widgets (colour tint, check mark), kept apart from <see cref="Color"/> so fades and tints do not fight.</summary>
-    public Color TintColor { get; internal set; } = Color.White;
+    public Color TintColor { get; internal set => SetDrawn(ref field, value); } = Color.White;
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"'{GameObject.Name}' needs a RectTransform for its {GetType().Name}");

@@ -20,21 +20,21 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
     float fillAmount = 1f;
     float alphaThreshold;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; } = ImageType.Simple;
-    public bool PreserveAspect { get; set; }
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
-    public float FillAmount { get => fillAmount; set => fillAmount = Mathf.Clamp01(value); }
-    public bool FillClockwise { get; set; } = true;
+    public Sprite? Sprite { get; set => SetDrawn(ref field, value); }
+    public ImageType Type { get; set => SetDrawn(ref field, value); } = ImageType.Simple;
+    public bool PreserveAspect { get; set => SetDrawn(ref field, value); }
+    public FillMethod FillMethod { get; set => SetDrawn(ref field, value); } = FillMethod.Radial360;
+    public float FillAmount { get => fillAmount; set => SetDrawn(ref fillAmount, Mathf.Clamp01(value)); }
+    public bool FillClockwise { get; set => SetDrawn(ref field, value); } = true;
     /// <summary>0..3; see <see cref="UI.FillOrigin"/> for the meaning per method.</summary>
-    public int FillOrigin { get; set; }
-    public bool FillCenter { get; set; } = true;
+    public int FillOrigin { get; set => SetDrawn(ref field, value); }
+    public bool FillCenter { get; set => SetDrawn(ref field, value); } = true;
 
     /// <summary>
     /// The alpha (0..1) the sprite's pixel under the pointer must reach for a hit; 0 takes the whole
     /// rectangle. Lets shaped images (map regions) be clicked by their outline.
     /// </summary>
-    public float AlphaHitTestMinimumThreshold { get => alphaThreshold; set => alphaThreshold = Mathf.Clamp01(value); }
+    public float AlphaHitTestMinimumThreshold { get => alphaThreshold; set => SetDrawn(ref alphaThreshold, Mathf.Clamp01(value)); }
 
     // A white texel, for a flat colour that has to turn.
     static Sprite White => white ??= Sprite.FromTexture("white", Texture.Solid("white", 1, 1, Color.White));

@@ -314,6 +314,13 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardTarget, IUi
         SetText(next, true);
     }
 
+    // The caret blinks on the clock: a field being edited is drawn anew every frame.
+    protected override void Update()
+    {
+        base.Update();
+        if (IsFocused) Transform.MarkChanged();
+    }
+
     void IUiOverlay.PopulateOverlay(DrawList list, GraphicDrawInfo info)
     {
         if (!IsFocused || TextComponent is null || !TextComponent.IsActiveAndEnabled) return;

@@ -79,14 +79,14 @@ public static class LayoutUtility
 /// <summary>Overrides the layout sizes of its object; -1 leaves a value to the other components.</summary>
 public class LayoutElement : Behaviour, ILayoutElement
 {
-    public bool IgnoreLayout { get; set; }
-    public float MinWidth { get; set; } = -1;
-    public float MinHeight { get; set; } = -1;
-    public float PreferredWidth { get; set; } = -1;
-    public float PreferredHeight { get; set; } = -1;
-    public float FlexibleWidth { get; set; } = -1;
-    public float FlexibleHeight { get; set; } = -1;
-    public int LayoutPriority { get; set; } = 1;
+    public bool IgnoreLayout { get; set => SetDrawn(ref field, value); }
+    public float MinWidth { get; set => SetDrawn(ref field, value); } = -1;
+    public float MinHeight { get; set => SetDrawn(ref field, value); } = -1;
+    public float PreferredWidth { get; set => SetDrawn(ref field, value); } = -1;
+    public float PreferredHeight { get; set => SetDrawn(ref field, value); } = -1;
+    public float FlexibleWidth { get; set => SetDrawn(ref field, value); } = -1;
+    public float FlexibleHeight { get; set => SetDrawn(ref field, value); } = -1;
+    public int LayoutPriority { get; set => SetDrawn(ref field, value); } = 1;
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
 }
@@ -96,8 +96,8 @@ public enum FitMode { Unconstrained, MinSize, PreferredSize }
 /// <summary>Sizes its own rect to its layout size (the preferred size of a text, of a layout group's content).</summary>
 public class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode HorizontalFit { get; set => SetDrawn(ref field, value); } = FitMode.Unconstrained;
+    public FitMode VerticalFit { get; set => SetDrawn(ref field, value); } = FitMode.Unconstrained;
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
     public void SetLayoutVertical() => Fit(1, VerticalFit);
@@ -122,8 +122,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     readonly float[] totalPreferred = new float[2];
     readonly float[] totalFlexible = new float[2];
 
-    public RectOffset Padding { get; set; } = new();
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding { get; set => SetDrawn(ref field, value); } = new();
+    public TextAnchor ChildAlignment { get; set => SetDrawn(ref field, value); } = TextAnchor.UpperLeft;
 
     protected RectTransform Rect => (RectTransform)Transform;
 
@@ -201,14 +201,14 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 /// <summary>A row or a column of children with spacing; optionally sizing them from their layout sizes.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    public float Spacing { get; set => SetDrawn(ref field, value); }
     /// <summary>Children get at least their share of any spare room.</summary>
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth { get; set => SetDrawn(ref field, value); }
+    public bool ChildForceExpandHeight { get; set => SetDrawn(ref field, value); }
     /// <summary>The group sets the children's sizes (from their layout sizes); otherwise it only places them.</summary>
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
-    public bool ReverseArrangement { get; set; }
+    public bool ChildControlWidth { get; set => SetDrawn(ref field, value); }
+    public bool ChildControlHeight { get; set => SetDrawn(ref field, value); }
+    public bool ReverseArrangement { get; set => SetDrawn(ref field, value); }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
@@ -339,12 +339,12 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// <summary>Children in cells of one size, filled row by row (or column by column) from a corner.</summary>
 public class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridCorner StartCorner { get; set; } = GridCorner.UpperLeft;
-    public Axis StartAxis { get; set; } = Axis.Horizontal;
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
-    public int ConstraintCount { get; set; } = 2;
+    public Vector2 CellSize { get; set => SetDrawn(ref field, value); } = new(100, 100);
+    public Vector2 Spacing { get; set => SetDrawn(ref field, value); }
+    public GridCorner StartCorner { get; set => SetDrawn(ref field, value); } = GridCorner.UpperLeft;
+    public Axis StartAxis { get; set => SetDrawn(ref field, value); } = Axis.Horizontal;
+    public GridConstraint Constraint { get; set => SetDrawn(ref field, value); } = GridConstraint.Flexible;
+    public int ConstraintCount { get; set => SetDrawn(ref field, value); } = 2;
 
     public override void CalculateLayoutInputHorizontal()
     {

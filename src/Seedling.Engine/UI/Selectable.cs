@@ -103,7 +103,24 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         : SelectionState.Normal;
 
     /// <summary>Interactable itself and not locked by a canvas group above.</summary>
-    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(GameObject);
+    public bool IsInteractable() => interactable && GroupsAllow();
+
+    // The groups above are asked again only after their tree changed (every tint asks, every frame).
+    Transform? groupsRoot;
+    int groupsChanges;
+    bool groupsAllow;
+
+    bool GroupsAllow()
+    {
+        var root = Transform.Root;
+        if (root != groupsRoot || root.treeChanges != groupsChanges)
+        {
+            groupsAllow = CanvasGroup.AllowsInteraction(GameObject);
+            groupsRoot = root;
+            groupsChanges = root.treeChanges;
+        }
+        return groupsAllow;
+    }
 
     protected override void Awake()
     {

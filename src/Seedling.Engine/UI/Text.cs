@@ -25,15 +25,15 @@ public class Text : Graphic, ILayoutElement
     TextLayout? measureLayout;
     TextLayout? unwrappedLayout;
 
-    public string Value { get => value; set => this.value = value ?? ""; }
-    public float FontSize { get; set; } = 32;
-    public Font? Font { get; set; }
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
-    public bool SupportRichText { get; set; } = true;
+    public string Value { get => value; set => SetDrawn(ref this.value, value ?? ""); }
+    public float FontSize { get; set => SetDrawn(ref field, value); } = 32;
+    public Font? Font { get; set => SetDrawn(ref field, value); }
+    public TextAnchor Alignment { get; set => SetDrawn(ref field, value); } = TextAnchor.UpperLeft;
+    public HorizontalWrapMode HorizontalOverflow { get; set => SetDrawn(ref field, value); } = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode VerticalOverflow { get; set => SetDrawn(ref field, value); } = VerticalWrapMode.Truncate;
+    public bool SupportRichText { get; set => SetDrawn(ref field, value); } = true;
     /// <summary>Multiplies the font's line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get; set => SetDrawn(ref field, value); } = 1f;
 
     // Not copied with the object: a copied input field attaches its own when it wakes.
     [NonSerialized] TextEditView? editView;

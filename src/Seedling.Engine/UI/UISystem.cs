@@ -140,6 +140,23 @@ public sealed class UISystem : IFrameSystem
     readonly DrawList drawList = new();
     readonly List<Canvas> sorted = new();
 
+    // A canvas tree is laid out, drawn and raycast again only after a change in it: every property
+    // that shows marks the tree of its object (Transform.MarkChanged), and these remember the count
+    // of changes each result was made at.
+    readonly Dictionary<Canvas, (Transform Root, int Changes)> laidOut = new();
+    readonly Dictionary<Canvas, LayerDrawing> drawn = new();
+    readonly List<(Canvas Canvas, Transform Root, int Changes)> raycastLayers = new();
+    readonly List<RaycastResult> lastHits = new();
+    Vector2 lastRaycastPoint;
+    bool raycastValid;
+
+    sealed class LayerDrawing
+    {
+        public Transform? Root;
+        public int Changes;
+        public readonly List<DrawCommand> Commands = new();
+    }
+
     public static UISystem Current => EngineHost.Require.GetService<UISystem>();
 
     public FramePhase Phase => FramePhase.LateUpdate;
@@ -152,10 +169,24 @@ public sealed class UISystem : IFrameSystem
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
                 c.UpdateRootTransform();
+                var root = c.Transform.Root;
+                // Counted before the pass: a pass that changed something runs again the next frame,
+                // so layout that settles over two passes still settles.
+                var changes = root.treeChanges;
+                if (laidOut.TryGetValue(c, out var seen) && seen.Root == root && seen.Changes == changes) continue;
                 LayoutRebuilder.Run(c.Transform);
+                laidOut[c] = (root, changes);
             }
         foreach (var s in scrollRects.ToArray())
             if (s.IsActiveAndEnabled) s.UpdateBounds();
+        if (laidOut.Count > canvases.Count) Forget(laidOut);
+    }
+
+    // Entries of canvases that left the host.
+    void Forget<T>(Dictionary<Canvas, T> cache)
+    {
+        foreach (var c in cache.Keys.ToArray())
+            if (!canvases.Contains(c)) cache.Remove(c);
     }
 
     /// <summary>The canvases drawn as their own layer, bottom first.</summary>
@@ -174,9 +205,21 @@ public sealed class UISystem : IFrameSystem
         drawList.Clear();
         foreach (var c in SortedCanvases())
         {
+            var root = c.Transform.Root;
+            if (drawn.TryGetValue(c, out var layer) && layer.Root == root && layer.Changes == root.treeChanges)
+            {
+                drawList.Append(layer.Commands);
+                continue;
+            }
+            var start = drawList.Count;
             var alpha = c.Transform.Parent is null ? 1f : CanvasGroup.InheritedAlpha(c.Transform.Parent.GameObject);
             DrawNode(c.GameObject, UiFrame.Of(c.Transform), alpha, c);
+            layer ??= drawn[c] = new LayerDrawing();
+            layer.Root = root;
+            layer.Changes = root.treeChanges;
+            drawList.CopyTo(start, layer.Commands);
         }
+        if (drawn.Count > canvases.Count) Forget(drawn);
         return drawList;
     }
 
@@ -222,8 +265,34 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Every graphic under the screen point that takes pointer hits, top-most first.</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {
-        var results = new List<RaycastResult>();
+        // The pointer standing still over trees that did not change hits what it hit before.
         var layers = SortedCanvases().ToArray();
+        if (raycastValid && screenPoint == lastRaycastPoint && SameLayers(layers)) return new List<RaycastResult>(lastHits);
+        var results = Cast(screenPoint, layers);
+        lastRaycastPoint = screenPoint;
+        raycastLayers.Clear();
+        foreach (var c in layers) raycastLayers.Add((c, c.Transform.Root, c.Transform.Root.treeChanges));
+        lastHits.Clear();
+        lastHits.AddRange(results);
+        raycastValid = true;
+        return results;
+    }
+
+    bool SameLayers(Canvas[] layers)
+    {
+        if (layers.Length != raycastLayers.Count) return false;
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var (c, root, changes) = raycastLayers[i];
+            var now = layers[i].Transform.Root;
+            if (layers[i] != c || now != root || now.treeChanges != changes) return false;
+        }
+        return true;
+    }
+
+    static List<RaycastResult> Cast(Vector2 screenPoint, Canvas[] layers)
+    {
+        var results = new List<RaycastResult>();
         for (var i = layers.Length - 1; i >= 0; i--)
         {
             var c = layers[i];

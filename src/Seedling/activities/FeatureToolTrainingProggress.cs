@@ -46,6 +46,7 @@ public class FeatureToolTrainingProggress
             e.Skillslist.Add(featuretoolID);
         e.Available = true;
         e.setactivity("Free", "");
+        GameManager.Instance?.returnfigure(e, false);
     }
 
     private static bool Knows(string name, int tool) =>

@@ -73,6 +73,7 @@ public class TrainingProggress
         }
         trainee.Available = true;
         trainee.setactivity("Free", "");
+        GameManager.Instance?.returnfigure(trainee, false);
         GameManager.GameInstance.addcount(playeraction.training, 1);
     }
 

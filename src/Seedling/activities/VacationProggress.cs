@@ -66,6 +66,7 @@ public class VacationProggress
             }
             Em.Available = true;
             Em.setactivity("Free", "");
+            GameManager.Instance?.returnfigure(Em, true);
         }
         Em = null;
         GameManager.GameInstance.addcount(playeraction.vacation, 1);

@@ -16,7 +16,9 @@ public static class SceneRegistry
         SceneManager.Register("UILoadMobile", HudScene.Build);
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
         SceneManager.Register(StorySelectionScene.Name, StorySelectionScene.Build);
-        SceneManager.Register("1stOffice", OfficeScene.Build);
-        SceneManager.Register("2ndOffice", OfficeScene.Build);
+        SceneManager.Register("1stOffice", OfficeScene.First);
+        SceneManager.Register("2ndOffice", OfficeScene.Second);
+        SceneManager.Register("3rdOffice", OfficeScene.Third);
+        SceneManager.Register("4thOffice", OfficeScene.Fourth);
     }
 }

@@ -78,7 +78,7 @@ public partial class GameManager
         bankruptcytest();
         if (!leapevent && !albumevent) storyeventstep();
         if (!eventrun && !leapevent && !albumevent) rivaleventstep();
-        savegame();
+        savegamedaily();
         globalizationstep();
         UpdateCompanyStats(false, false);
     }

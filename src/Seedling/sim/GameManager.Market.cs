@@ -38,67 +38,149 @@ public partial class GameManager
     static float Boost(Company c, string key) => c.StatsBoost.TryGetValue(key, out var b) ? b : 0;
 
     /// <summary>Every company's share of one country: [0] the player, [i + 1] rival i.</summary>
-    public float[] getmarketshare(int region)
-    {
-        var game = GameInstance;
-        var player = game.CompanyProperties;
-        var rivals = game.CompetitorList;
-        bool owns = player.CompanyFeatures.Count > 0;
-        if (rivals.Count == 0) return [player.CompanyFeatures.Count >= 4 ? 1 : 0];
+    public float[] getmarketshare(int region) => new MarketShares(this).Of(region);
 
-        float[] boosts = game.MarketShareBoost;
-        float ShareBoost(int i) => i < boosts.Length ? boosts[i] : 0;
-        var keys = player.Stats.Keys.ToList();
-        var country = region >= 0 && region < game.Country.Length ? game.Country[region] : null;
-        var shares = new float[rivals.Count + 1];
-        var w = new float[rivals.Count + 1];
-        foreach (var key in keys)
+    // The weights behind the shares. A rival's weight for a stat is the same in every country, so
+    // a pass over all countries works them out once; only the player's regional campaigns differ.
+    readonly struct MarketShares
+    {
+        readonly Game game;
+        readonly List<string> keys;
+        readonly float[] multis;
+        readonly float[][] rivalweights;
+        readonly float[] playerstrengths;
+        readonly float[][]? campaigns;
+        readonly float playerboost;
+        readonly bool owns;
+
+        public MarketShares(GameManager gm)
         {
-            float multi = game.Multi.getmulti(key);
-            w[0] = 0;
+            _ = gm;
+            game = GameInstance;
+            var player = game.CompanyProperties;
+            var rivals = game.CompetitorList;
+            owns = player.CompanyFeatures.Count > 0;
+            keys = player.Stats.Keys.ToList();
+            multis = new float[keys.Count];
+            rivalweights = new float[keys.Count][];
+            playerstrengths = new float[keys.Count];
+            float[] boosts = game.MarketShareBoost;
+            float ShareBoost(int i) => i < boosts.Length ? boosts[i] : 0;
+            playerboost = Math.Max(ShareBoost(0) + 1, 0);
+            if (rivals.Count == 0) return;
             if (owns)
             {
-                float m = 1;
+                // The player's regional campaigns multiply its strength in their country, in the order they were bought.
+                int countries = game.Country.Length;
+                campaigns = new float[countries][];
                 foreach (var r in player.Companymarketing2)
                 {
-                    if (r.index != region || r.preference != key) continue;
-                    m *= 1 + r.geteffettiveness();
+                    int k = keys.IndexOf(r.preference!);
+                    if (k < 0 || r.index < 0 || r.index >= countries) continue;
+                    var m = campaigns[r.index] ??= Ones(keys.Count);
+                    m[k] *= 1 + r.geteffettiveness();
                 }
-                float strength = (Stat(player, key) + Boost(player, key)) * m;
-                w[0] = (float)(Math.Pow(strength, 3.0) + 1) * Math.Max(ShareBoost(0) + 1, 0) * multi;
             }
-            for (int i = 0; i < rivals.Count; i++)
+            for (int k = 0; k < keys.Count; k++)
             {
-                float strength = Boost(rivals[i], key) + Stat(rivals[i], key) * Math.Max(ShareBoost(i + 1) + 1, 0);
-                w[i + 1] = (float)(Math.Pow(strength, 3.0) + 1) * multi;
+                string key = keys[k];
+                float multi = game.Multi.getmulti(key);
+                multis[k] = multi;
+                if (owns) playerstrengths[k] = Stat(player, key) + Boost(player, key);
+                var w = new float[rivals.Count];
+                for (int i = 0; i < rivals.Count; i++)
+                {
+                    float strength = Boost(rivals[i], key) + Stat(rivals[i], key) * Math.Max(ShareBoost(i + 1) + 1, 0);
+                    w[i] = (float)(Math.Pow(strength, 3.0) + 1) * multi;
+                }
+                rivalweights[k] = w;
             }
-            float total = w.Sum();
-            if (!(total > 0)) continue;
-            // The country lists its preferences in another order than the stats: pair them by key.
-            float p = country?.preference.Find(x => x.preference == key)?.precentage ?? 0;
-            for (int c = 0; c < w.Length; c++) shares[c] += w[c] / total * p / 100f;
         }
-        return shares;
+
+        public float[] Of(int region)
+        {
+            var player = game.CompanyProperties;
+            var rivals = game.CompetitorList;
+            if (rivals.Count == 0) return [player.CompanyFeatures.Count >= 4 ? 1 : 0];
+            var country = region >= 0 && region < game.Country.Length ? game.Country[region] : null;
+            var shares = new float[rivals.Count + 1];
+            var w = new float[rivals.Count + 1];
+            for (int k = 0; k < keys.Count; k++)
+            {
+                string key = keys[k];
+                w[0] = 0;
+                if (owns)
+                {
+                    float m = region >= 0 && region < campaigns!.Length && campaigns[region] is { } c ? c[k] : 1;
+                    float strength = playerstrengths[k] * m;
+                    w[0] = (float)(Math.Pow(strength, 3.0) + 1) * playerboost * multis[k];
+                }
+                Array.Copy(rivalweights[k], 0, w, 1, rivals.Count);
+                float total = Sum(w);
+                if (!(total > 0)) continue;
+                // The country lists its preferences in another order than the stats: pair them by key.
+                float p = 0;
+                if (country is not null)
+                {
+                    foreach (var x in country.preference)
+                    {
+                        if (x.preference != key) continue;
+                        p = x.precentage;
+                        break;
+                    }
+                }
+                for (int c = 0; c < w.Length; c++) shares[c] += w[c] / total * p / 100f;
+            }
+            return shares;
+        }
+
+        static float[] Ones(int n)
+        {
+            var a = new float[n];
+            Array.Fill(a, 1f);
+            return a;
+        }
+
+        // Summed in double and rounded once, as Enumerable.Sum does for floats.
+        static float Sum(float[] w)
+        {
+            double sum = 0;
+            foreach (float v in w) sum += v;
+            return (float)sum;
+        }
     }
 
     public void updateMarketShare2(bool immediately, bool log)
     {
         var game = GameInstance;
         var rivals = game.CompetitorList;
+        var weights = new MarketShares(this);
         for (int region = 0; region < game.Country.Length; region++)
         {
-            float[] shares = getmarketshare(region);
+            float[] shares = weights.Of(region);
             game.CompanyProperties.updatemarketshare2(region, shares[0]);
             for (int i = 0; i < rivals.Count && i + 1 < shares.Length; i++) rivals[i].updatemarketshare2(region, shares[i + 1]);
         }
-        game.CompanyProperties.updatemarketshare2();
-        foreach (var r in rivals) r.updatemarketshare2();
+        // Nothing in this pass changes a country's reachable population: it is worked out once for every company.
+        float[] population = Populations();
+        game.CompanyProperties.updatemarketshare2(population);
+        foreach (var r in rivals) r.updatemarketshare2(population);
         game.updateresult();
-        updatecurrentmarketshare();
+        updatecurrentmarketshare(population);
         updateuserdisplay(immediately, log);
     }
 
-    public void updatecurrentmarketshare()
+    static float[] Populations()
+    {
+        var countries = GameInstance.Country;
+        var population = new float[countries.Length];
+        for (int j = 0; j < population.Length; j++) population[j] = countries[j]?.getactualpopulation() ?? 0;
+        return population;
+    }
+
+    public void updatecurrentmarketshare() => updatecurrentmarketshare(Populations());
+
+    void updatecurrentmarketshare(float[] population)
     {
         var game = GameInstance;
         actualuser = 0;
@@ -128,13 +210,8 @@ public partial class GameManager
         }
         currentmarketsharedetail = detail;
 
-        var population = new float[game.Country.Length];
         float total = 0;
-        for (int j = 0; j < population.Length; j++)
-        {
-            population[j] = game.Country[j]?.getactualpopulation() ?? 0;
-            total += population[j];
-        }
+        for (int j = 0; j < population.Length; j++) total += population[j];
         var overall = new float[detail.Length];
         for (int c = 0; c < detail.Length; c++)
         {

@@ -11,6 +11,8 @@ public partial class GameManager
     /// <summary>Quiets the scene, fades out and, after the fade delay in real time, enters "Loading".</summary>
     public void LoadScene(string scenename, bool destroyhud)
     {
+        // The next scene may read what the daily save is still writing.
+        SaveLoad.WaitForSave();
         nextload = scenename;
         GameObject.GetComponent<Engine.Audio.AudioSource>()?.Stop();
         if (fsmtest) fsmtest!.StopBehaviour();
@@ -31,15 +33,27 @@ public partial class GameManager
 
     public void playtrailer() => LoadScene("Trailer", false);
 
-    /// <summary>Saves the play-through being played, unless saving is disabled.</summary>
+    /// <summary>Skips the game's own saves and nothing else (benchmarks of the day without the disk).</summary>
+    internal bool dailysaveoff;
+
+    /// <summary>Saves the play-through being played, unless saving is disabled; the files are on disk when it returns.</summary>
     public void savegame()
     {
-        if (GameInstance.Disablesave) return;
+        if (GameInstance.Disablesave || dailysaveoff) return;
         StampEventStates();
         SaveLoad.Save("");
     }
 
+    /// <summary>The day's save: serialised now, written in the background.</summary>
+    internal void savegamedaily()
+    {
+        if (GameInstance.Disablesave || dailysaveoff) return;
+        StampEventStates();
+        SaveLoad.SaveDaily("");
+    }
+
     /// <summary>Saves whatever the saving switch says; a non-empty <paramref name="a"/> is the main graph's state.</summary>
+
     public void savegame2(string a)
     {
         StampEventStates();

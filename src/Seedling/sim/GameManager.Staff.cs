@@ -44,6 +44,14 @@ public partial class GameManager
         return employeetemplate ? employeetemplate!.GetComponent<EmployeeBehavior>() : null;
     }
 
+    /// <summary>Back from a vacation, a training or a tool training: the employee's figure, if it has one, goes to work again.</summary>
+    public void returnfigure(Employee employee, bool fromvacation)
+    {
+        var i = GameInstance.CompanyProperties.Employees.IndexOf(employee);
+        if (i >= 0 && i < employeeobject.Count && employeeobject[i] && employeeobject[i].GetComponent<EmployeeBehavior>() is { } b)
+            b.backtowork(fromvacation);
+    }
+
     /// <summary>Hires: the employee joins the staff and gets a figure, unless the office is full.</summary>
     public void AddEmployee(Employee employee)
     {
@@ -53,8 +61,8 @@ public partial class GameManager
             return;
         }
         GameInstance.CompanyProperties.Employees.Add(employee);
-        var figure = newfigure(employee);
-        if (figure is not null) employeeobject.Add(figure);
+        // Without a figure the entry stays empty, so figure i still belongs to employee i.
+        employeeobject.Add(newfigure(employee)!);
     }
 
     /// <summary>Creates the figure of an employee already on the staff list.</summary>
@@ -62,8 +70,7 @@ public partial class GameManager
     {
         if (officedefinitions().Count == 0) return;
         if (!SpawnPoint) SpawnPoint = GameObject.FindWithTag("SpawnPoint");
-        var figure = newfigure(employee);
-        if (figure is not null) employeeobject.Add(figure);
+        employeeobject.Add(newfigure(employee)!);
     }
 
     GameObject? newfigure(Employee employee)

@@ -45,8 +45,8 @@ public partial class GameManager
             }
             if (getemployeebehavior(e) is { } figure)
             {
-                figure.employeemood(e.Motivation.Value);
-                figure.workingindicator(e.getworkingtype());
+                figure.employeemood = e.Motivation.Value;
+                figure.workingindicator = e.getworkingtype() ?? "";
             }
         }
     }

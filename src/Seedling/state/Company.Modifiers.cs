@@ -214,12 +214,21 @@ public partial class Company
     public void updatemarketshare2()
     {
         countrydata?[] countries = GameManager.GameInstance.Country;
+        var population = new float[countries.Length];
+        for (int i = 0; i < countries.Length; i++)
+            population[i] = countries[i]?.getactualpopulation() ?? 0;
+        updatemarketshare2(population);
+    }
+
+    /// <summary>The same with each country's reachable population given (one pass serves every company).</summary>
+    public void updatemarketshare2(float[] population)
+    {
         float p = 0;
-        foreach (countrydata? c in countries)
-            p += c?.getactualpopulation() ?? 0;
+        foreach (float c in population)
+            p += c;
         float s = 0;
-        for (int i = 0; i < _marketshareregion.Length && i < countries.Length; i++)
-            s += _marketshareregion[i] * (countries[i]?.getactualpopulation() ?? 0);
+        for (int i = 0; i < _marketshareregion.Length && i < population.Length; i++)
+            s += _marketshareregion[i] * population[i];
         _marketshare = p == 0 ? 0 : s / p;
     }
 }

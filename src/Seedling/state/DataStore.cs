@@ -77,7 +77,7 @@ public class DataStore : Behaviour
     protected override void Awake()
     {
         if (!contentapplied)
-            ContentLoader.LoadShipped().ApplyTo(this);
+            ContentLoader.ShippedStore().ApplyTo(this);
 
         m_referenceCount += 1;
         if (m_referenceCount >= 2)

@@ -129,7 +129,7 @@ public class GameProperties : Behaviour
     {
         if (!contentapplied)
         {
-            ContentLoader.LoadShipped().ApplyTo(this);
+            ContentLoader.ShippedTuning().ApplyTo(this);
             if (_gameproperties is { } before && before != this)
                 daypersecond = before.daypersecond;
         }

@@ -218,6 +218,8 @@ internal static class SaveFiles
     /// <summary>Writes the file in one step; false (with an error in the log) when it could not be written.</summary>
     public static bool WriteAtomic(string path, byte[] bytes, bool ownerOnly = false)
     {
+        // An older version still waiting in the background writer must not land after this one.
+        SaveWriter.Flush();
         if (IsHeldBack(path)) return false;
         var temp = path + ".tmp";
         try

@@ -35,6 +35,8 @@ public static partial class SaveLoad
     /// <summary>Forgets everything held in memory (a fresh run; tests).</summary>
     internal static void ResetStatics()
     {
+        SaveWriter.Flush();
+        dailydue = false;
         savedGames = new List<Game>();
         currentgame = 0;
         gameSetting = new Setting();
@@ -48,10 +50,55 @@ public static partial class SaveLoad
     /// <summary>Saves the running game: every slot, then the settings and the progress.</summary>
     public static void Save(string a)
     {
+        SaveWriter.Deliver();
+        dailydue = false;
         StampMainState(a);
         NoteSaving(WriteSlots(dir, savedGames));
         savesetting();
         saveprogress();
+    }
+
+    /// <summary>
+    /// The daily save: the same files, serialised here and written by the background writer (see
+    /// <see cref="SaveWriter"/>). A failure is told the same way, once the writer has tried. While
+    /// the writer has not yet started on the last day handed over (days faster than the disk), or
+    /// within 50 ms of it, the day is only noted: the next day, or <see cref="WaitForSave"/>, hands
+    /// over the newest.
+    /// </summary>
+    public static void SaveDaily(string a)
+    {
+        SaveWriter.Deliver();
+        StampMainState(a);
+        if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs)
+        {
+            dailydue = true;
+            return;
+        }
+        HandDaily();
+    }
+
+    // Days come at least a second apart in play; faster (a headless run) at most this often is a day serialised.
+    const double DailyIntervalMs = 50;
+    static long lastdaily;
+    static bool dailydue;
+
+    static void HandDaily()
+    {
+        dailydue = false;
+        lastdaily = System.Diagnostics.Stopwatch.GetTimestamp();
+        var slots = FullPath(dir);
+        if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
+        else SaveWriter.Enqueue(slots, SaveFormat.Serialize(savedGames), done: NoteSaving);
+        SaveWriter.Enqueue(FullPath(settingdir), SaveFormat.Serialize(gameSetting));
+        SaveWriter.Enqueue(FullPath(progdir), SaveFormat.Serialize(Progress));
+    }
+
+    /// <summary>Hands over a day still only noted and waits until the writer has written everything (a scene change, a read of the files).</summary>
+    public static void WaitForSave()
+    {
+        if (dailydue) HandDaily();
+        SaveWriter.Flush();
+        SaveWriter.Deliver();
     }
 
     static bool savefailing;
@@ -111,6 +158,7 @@ public static partial class SaveLoad
     /// <summary>Reads every file: slots, settings, account, progress, in that order.</summary>
     public static void Load()
     {
+        WaitForSave();
         LoadSlots();
         LoadSetting();
         loadID();
@@ -120,6 +168,7 @@ public static partial class SaveLoad
     /// <summary>Restores the backup slots over the save slots, then reads the other files.</summary>
     public static void Loadbackup()
     {
+        WaitForSave();
         if (ReadBackup(out var slots, out var error))
         {
             savedGames = slots;
@@ -234,6 +283,7 @@ public static partial class SaveLoad
     /// <summary>The account step of loading; the progress step follows it.</summary>
     public static void loadID()
     {
+        WaitForSave();
         var path = FullPath(accdir);
         if (File.Exists(path))
         {
@@ -271,6 +321,7 @@ public static partial class SaveLoad
     /// <summary>The progress step of loading.</summary>
     public static void loadprogress()
     {
+        WaitForSave();
         var path = FullPath(progdir);
         if (File.Exists(path))
         {
@@ -402,6 +453,7 @@ public static partial class SaveLoad
 
     public static Game LoadGame()
     {
+        WaitForSave();
         var path = FullPath(singledir);
         if (!File.Exists(path)) return DefaultGame();
         if (TryRead<Game>(path, out var g, out var error)) return g;

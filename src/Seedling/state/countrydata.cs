@@ -155,23 +155,24 @@ public class countrydata
         return sum;
     }
 
-    public float getactualconnectivity()
+    public float getactualconnectivity() => Connectivity(DataStore.Instance, DataStore.Instance.getregionindexbyid(countryid));
+
+    private float Connectivity(DataStore store, int index)
     {
-        DataStore store = DataStore.Instance;
         float boost = 0;
         foreach (buildingdata b in buildinglist)
             boost += store.GetBuildingbyid(b.buildingid)?.connectivityboost ?? 0;
-        int index = store.getregionindexbyid(countryid);
         float initial = index >= 0 ? store.countrydata[index].initialconnectivity : 0;
         return Math.Clamp(getrawconnectivity() + (boost + additionalconnectivity + initial), 0f, 100f);
     }
 
+    // The country's place in the content is looked up once for both figures.
     public float getactualpopulation()
     {
         DataStore store = DataStore.Instance;
         int index = store.getregionindexbyid(countryid);
         float population = index >= 0 ? store.countrydata[index].initialpopulation : 0;
-        return getactualconnectivity() * population / 100f;
+        return Connectivity(store, index) * population / 100f;
     }
 
     // The owner's buildings here count in full, and every one of its buildings in any

@@ -34,5 +34,7 @@ public static class Registry
         Engine.Core.SceneManager.Register("Icons", IconsGallery.Build);
         Engine.Core.SceneManager.Register("TitleArt", TitleArtGallery.Build);
         Engine.Core.SceneManager.Register("Pictures", PicturesGallery.Build);
+        HudGallery.RegisterAll();
+        OfficeGallery.RegisterAll();
     }
 }

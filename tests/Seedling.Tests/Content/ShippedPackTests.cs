@@ -145,3 +145,20 @@ public sealed class ShippedPackTests : IDisposable
         Assert.Empty(terms.Where(t => !english.Contains(t)).Distinct());
     }
 }
+
+public class ShippedReadingTests
+{
+    [Fact]
+    public void A_scene_s_content_database_and_tuning_share_one_reading_and_no_half_is_handed_out_twice()
+    {
+        using var host = new Seedling.Engine.Hosting.HeadlessHost();
+        ContentPack store = ContentLoader.ShippedStore();
+        ContentPack tuning = ContentLoader.ShippedTuning();
+        ContentPack nextStore = ContentLoader.ShippedStore();
+        ContentPack nextStoreAgain = ContentLoader.ShippedStore();
+
+        Assert.Same(store, tuning);
+        Assert.NotSame(store, nextStore);
+        Assert.NotSame(nextStore, nextStoreAgain);
+    }
+}

@@ -88,10 +88,18 @@ public class ControllerLifecycleTests
         world.Host.StepSeconds(4.2f);
         Assert.Equal([stats.work, stats.hidden, stats.work], figures.Select(f => f.Status));
 
+        // Every owned piece stands in its slots, placed without smoke.
         var fm = GameObject.FindWithTag("FurnitureManager")!.GetComponent<FurnitureManager>()!;
-        Assert.Equal(world.Game.CompanyProperties.FurnitureList.Select(f => DataStore.Instance.FurnitureList[f.furnitureindex]),
-            fm.shown.Select(s => s.piece));
-        Assert.All(fm.shown, s => Assert.False(s.smoke));
+        foreach (var owned in world.Game.CompanyProperties.FurnitureList)
+        {
+            var piece = DataStore.Instance.FurnitureList[owned.furnitureindex];
+            foreach (var slot in fm.slots(piece.FunitureType))
+            {
+                var shows = piece.FunitureType == furnituretype.MejaEmployee ? slot.Find(FurnitureManager.DeskPiece)! : slot;
+                Assert.Equal(piece.SpriteImage, shows.GetComponent<Engine.TwoD.SpriteRenderer>()!.Sprite);
+                Assert.NotEqual("Puff", shows.Find("Smoke")!.GetComponent<Engine.TwoD.Animator>()!.CurrentStateName);
+            }
+        }
     }
 
     [Fact]
@@ -177,7 +185,12 @@ public class ControllerLifecycleTests
 
         Assert.DoesNotContain(company.FurnitureList, f => f.furnitureindex == starter);
         Assert.Contains(company.FurnitureList, f => f.furnitureindex == better);
-        Assert.Equal((content[better], true), gm.fm!.shown[^1]);
+        var slot = gm.fm!.slots(content[better].FunitureType).First();
+        var shows = content[better].FunitureType == furnituretype.MejaEmployee ? slot.Find(FurnitureManager.DeskPiece)! : slot;
+        world.Host.StepFrames(2);
+        Assert.Equal("Puff", shows.Find("Smoke")!.GetComponent<Engine.TwoD.Animator>()!.CurrentStateName);
+        world.Host.StepSeconds(1.5f);
+        Assert.Equal(content[better].SpriteImage, shows.GetComponent<Engine.TwoD.SpriteRenderer>()!.Sprite);
         Assert.True(gm.alreadyhavebetterquality(starter));
     }
 

@@ -71,11 +71,16 @@ public sealed class ControllerWorld : IDisposable
     }
 
     /// <summary>The slots as the file holds them now.</summary>
-    public List<Game> SavedSlots() =>
-        SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(DataPath + SaveLoad.dir));
+    // What is on disk once the background writer has written the day's save.
+    public List<Game> SavedSlots()
+    {
+        SaveLoad.WaitForSave();
+        return SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(DataPath + SaveLoad.dir));
+    }
 
     public void Dispose()
     {
+        SaveWriter.Flush();
         Host.Dispose();
         ResetAll();
     }

@@ -34,6 +34,8 @@ public class DamagedSaveInPlayTests
         var start = world.Game.Date;
         Assert.True(world.Host.StepUntil(() => world.Game.Date >= start.AddDays(days), 60 * 3 * days),
             $"the clock stopped at {world.Game.Date:yyyy-MM-dd}");
+        // The day's save is written in the background; its outcome is told once it is on disk.
+        SaveLoad.WaitForSave();
     }
 
     [Fact]

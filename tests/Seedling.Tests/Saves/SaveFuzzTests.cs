@@ -30,6 +30,7 @@ public class SaveFuzzTests
 
     static void Load(ControllerWorld world, byte[] bytes)
     {
+        SaveLoad.WaitForSave();
         foreach (var bad in Directory.GetFiles(world.DataPath, "*.bad")) File.Delete(bad);
         File.WriteAllBytes(world.DataPath + SaveLoad.dir, bytes);
         SaveLoad.savedGames = [];

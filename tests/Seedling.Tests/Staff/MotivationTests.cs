@@ -89,8 +89,8 @@ public class MotivationTests
 
         Assert.Equal(100, rester.Motivation.Value);
         Assert.Equal(0, worker.Motivation.Value);
-        Assert.Equal((0f, "overhead contract"), (figures[2].mood, figures[2].indicator));
-        Assert.Equal(100f, figures[1].mood);
+        Assert.Equal((0f, "overhead contract"), (figures[2].employeemood, figures[2].workingindicator));
+        Assert.Equal(100f, figures[1].employeemood);
     }
 
     [Fact]

@@ -113,6 +113,8 @@ public sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        // The host's folder goes with it: the daily save still being written lands first.
+        SaveWriter.Flush();
         Host.Dispose();
         ResetSingletons();
     }

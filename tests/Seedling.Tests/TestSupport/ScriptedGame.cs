@@ -20,7 +20,7 @@ public sealed class ScriptedGame : IDisposable
     private readonly UIHUD hud;
     private readonly GameProggress queue;
 
-    public ScriptedGame(int rivals = 3)
+    public ScriptedGame(int rivals = 3, bool save = true)
     {
         world = GameWorld.Create(shipped: true);
         GameProggress.ResetStatics();
@@ -31,6 +31,7 @@ public sealed class ScriptedGame : IDisposable
         queue = new GameObject("GameProggress").AddComponent<GameProggress>();
         Manager.Eventsmanager = new GameObject("EventList").AddComponent<EventList>();
         Manager.UiHUD = hud;
+        Manager.dailysaveoff = !save;
         world.Host.StepFrames(1);
         Time.TimeScale = 1;
         // A well-funded start, so that five years of salaries and rent leave the player in business.

@@ -11,9 +11,9 @@ namespace Seedling.state;
 // enums by name or number, sprites by resource path, colours as [r, g, b, a].
 internal sealed class ContentJson
 {
-    public ContentJson()
+    public ContentJson(bool resolveSprites = true)
     {
-        Sprites = new SpriteConverter();
+        Sprites = new SpriteConverter { Resolve = resolveSprites };
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(FieldsOnly);
         Options = new JsonSerializerOptions
@@ -76,12 +76,15 @@ internal sealed class ContentJson
     {
         public List<string> Missing { get; } = new();
 
+        /// <summary>False: paths are read and no sprite is made (a reading off the main thread).</summary>
+        public bool Resolve { get; init; } = true;
+
         public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             if (reader.TokenType == JsonTokenType.Null)
                 return null;
             string path = reader.GetString() ?? "";
-            if (path.Length == 0)
+            if (path.Length == 0 || !Resolve)
                 return null;
             if (Resources.SpriteExists(path))
                 return Resources.Load<Sprite>(path);

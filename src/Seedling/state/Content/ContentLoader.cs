@@ -33,6 +33,43 @@ public sealed class ContentLoader
     // Loads the shipped content, and stops with every problem when any file is malformed.
     public static ContentPack LoadShipped() => LoadOrStop(DefaultDataFolder);
 
+    // A scene wakes a content database and the tuning values together; both halves come from one
+    // reading of the shipped files. A half is handed out once only, so no two objects share records,
+    // and never to another host, whose sprites are its own.
+    private static readonly object shippedGate = new();
+    private static ContentPack? shipped;
+    private static Engine.Core.EngineHost? shippedHost;
+    private static string? shippedFolder;
+    private static bool storeTaken, tuningTaken;
+
+    internal static ContentPack ShippedStore() => TakeShipped(store: true);
+
+    internal static ContentPack ShippedTuning() => TakeShipped(store: false);
+
+    private static ContentPack TakeShipped(bool store)
+    {
+        lock (shippedGate)
+        {
+            var host = Engine.Core.EngineHost.Current;
+            if (shipped is null || shippedHost != host || shippedFolder != DefaultDataFolder || (store ? storeTaken : tuningTaken))
+            {
+                shipped = LoadShipped();
+                shippedHost = host;
+                shippedFolder = DefaultDataFolder;
+                storeTaken = tuningTaken = false;
+            }
+            ContentPack pack = shipped;
+            if (store) storeTaken = true;
+            else tuningTaken = true;
+            if (storeTaken && tuningTaken)
+            {
+                shipped = null;
+                shippedHost = null;
+            }
+            return pack;
+        }
+    }
+
     public static ContentPack LoadOrStop(string dataFolder)
     {
         ContentPack pack = Load(dataFolder);
@@ -45,10 +82,27 @@ public sealed class ContentLoader
         return pack;
     }
 
-    public static ContentPack Load(string dataFolder)
+    public static ContentPack Load(string dataFolder) => Load(dataFolder, resolveSprites: true);
+
+    // Reads the shipped files once on a worker while the window opens, so that the reading the title
+    // scene does finds its code compiled. Sprites are left alone (the resource cache is the main
+    // thread's) and the result is dropped.
+    public static void WarmUp() => Task.Run(() =>
+    {
+        try
+        {
+            Load(DefaultDataFolder, resolveSprites: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or NotSupportedException)
+        {
+            // The real reading reports whatever is wrong.
+        }
+    });
+
+    private static ContentPack Load(string dataFolder, bool resolveSprites)
     {
         var pack = new ContentPack(dataFolder);
-        var json = new ContentJson();
+        var json = new ContentJson(resolveSprites);
         string storeFolder = Path.Combine(dataFolder, StoreFolder);
         if (!Directory.Exists(storeFolder))
             pack.Problems.Add(new ContentProblem(StoreFolder, "-", "the content tables are missing"));

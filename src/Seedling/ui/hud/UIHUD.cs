@@ -644,7 +644,16 @@ public partial class UIHUD : Behaviour
         else openwindows.Add("GameOver");
     }
 
-    public void showemployee(int position) => _ = position;
+    /// <summary>The staff member the roster opens on.</summary>
+    public int selectedemployee = -1;
+
+    /// <summary>Closes the main windows and opens the staff roster on the employee at that position.</summary>
+    public void showemployee(int position)
+    {
+        DeactiveAllWindow();
+        selectedemployee = position;
+        openwindows.Add("EmployeeList");
+    }
 
     public readonly List<Feature> unlockedfeatures = new();
 

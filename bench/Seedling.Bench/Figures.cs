@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Globalization;
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.state;
+using Seedling.Tests.TestSupport;
+
+namespace Seedling.Bench;
+
+/// <summary>
+/// Quick medians of the figures the benchmarks measure (`dotnet run -c Release -- figures [days|save|ui|start]`),
+/// for a before-and-after without BenchmarkDotNet's long runs.
+/// </summary>
+public static class Figures
+{
+    /// <summary>The daily save's main-thread work: the slots serialised; answers the slots file's size.</summary>
+    public static int Snapshot() => SaveFormat.Serialize(SaveLoad.savedGames).Length;
+
+    public static void Run(string[] what)
+    {
+        bool all = what.Length == 0;
+        if (all || what.Contains("days")) Days(false, true);
+        if (what.Contains("days-off")) Days(false);
+        if (all || what.Contains("save")) Save();
+        if (all || what.Contains("ui")) UiFrames();
+        if (all || what.Contains("start")) Start();
+        if (what.Contains("startparts")) StartParts();
+        if (what.Contains("uiloop"))
+        {
+            using var host = new HeadlessHost();
+            host.GetService<ScreenState>().Width = 1280;
+            host.GetService<ScreenState>().Height = 720;
+            UiCanvasBenchmark.Build();
+            host.InputDriver.SetMousePosition(new Vector2(500, 500));
+            for (int i = 0; i < 3000; i++)
+            {
+                host.Step(1f / 60f);
+                Engine.UI.UISystem.Current.BuildDrawList();
+            }
+        }
+        // A long loop of the day alone, for a profiler to watch.
+        if (what.Contains("dayloop") || what.Contains("dayloop-save"))
+        {
+            using var game = new ScriptedGame(rivals: 5, save: what.Contains("dayloop-save"));
+            game.Run(5 * GameDayBenchmark.Days);
+        }
+    }
+
+    static double Median(List<double> xs)
+    {
+        xs.Sort();
+        return xs[xs.Count / 2];
+    }
+
+    static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    static void Days(params bool[] saves)
+    {
+        foreach (bool save in saves)
+        foreach (int rivals in new[] { 0, 5, 20 })
+        {
+            var runs = new List<double>();
+            for (int r = 0; r < 3; r++)
+            {
+                using var game = new ScriptedGame(rivals, save);
+                var sw = Stopwatch.StartNew();
+                game.Run(GameDayBenchmark.Days);
+                runs.Add(GameDayBenchmark.Days / sw.Elapsed.TotalSeconds);
+            }
+            Console.WriteLine($"days/s rivals={rivals} save={(save ? "on" : "off")}: {F(Median(runs))}");
+        }
+    }
+
+    static void Save()
+    {
+        using var game = new ScriptedGame(rivals: 5, save: false);
+        int done = 0;
+        foreach (int years in new[] { 1, 5, 20 })
+        {
+            game.Run(years * 365 - done);
+            done = years * 365;
+            int size = 0;
+            var runs = new List<double>();
+            for (int r = 0; r < 21; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                size = Snapshot();
+                runs.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"save snapshot year {years}: {F(Median(runs))} ms, slots file {size} bytes");
+        }
+    }
+
+    static void UiFrames()
+    {
+        foreach (var (name, build) in new (string, Action)[] { ("busy", () => UiCanvasBenchmark.Build()), ("idle", () => UiCanvasBenchmark.BuildIdle()) })
+        {
+            using var host = new HeadlessHost();
+            var screen = host.GetService<ScreenState>();
+            screen.Width = 1280;
+            screen.Height = 720;
+            build();
+            host.InputDriver.SetMousePosition(new Vector2(500, 500));
+            host.StepFrames(60);
+            var runs = new List<double>();
+            for (int r = 0; r < 600; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                host.Step(1f / 60f);
+                runs.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            var draw = new List<double>();
+            for (int r = 0; r < 200; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                Engine.UI.UISystem.Current.BuildDrawList();
+                draw.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"ui {name} ({UiCanvasBenchmark.Widgets()} widgets): frame {F(Median(runs))} ms, draw list {F(Median(draw))} ms");
+        }
+    }
+
+    // The start-up's work without a window: the content read once, and the title scene built and stepped once.
+    static void StartParts()
+    {
+        using var host = new HeadlessHost();
+        var sw = Stopwatch.StartNew();
+        ContentLoader.LoadShipped();
+        Console.WriteLine($"content first load: {F(sw.Elapsed.TotalMilliseconds)} ms");
+        sw.Restart();
+        ContentLoader.LoadShipped();
+        Console.WriteLine($"content second load: {F(sw.Elapsed.TotalMilliseconds)} ms");
+        Seedling.scenes.SceneRegistry.RegisterAll();
+        sw.Restart();
+        SceneManager.LoadScene(Seedling.scenes.SceneRegistry.StartScene);
+        host.Step();
+        Console.WriteLine($"title scene built and first frame: {F(sw.Elapsed.TotalMilliseconds)} ms");
+    }
+
+    static void Start()
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Seedling.dll");
+        string bare = Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll");
+        foreach (var (name, dll, args) in new[] { ("game", game, "--first-frame"), ("bare window", bare, "") })
+        {
+            var runs = new List<double>();
+            for (int r = 0; r < 7; r++)
+                runs.Add(ColdStartBenchmark.Launch(dll, args));
+            Console.WriteLine($"cold start {name}: {F(Median(runs))} ms (min {F(runs.Min())})");
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Seedling.Engine.Core;
+
+namespace Seedling.state;
+
+/// <summary>
+/// Writes save files on one background thread, so the daily save costs the main thread only the
+/// serialising. Files are written in the order handed over, each atomically (temporary file, flush,
+/// rename); of several versions of one file waiting, only the newest is written. Whatever must find
+/// the files on disk (an explicit save, any other write or read of them, a scene change, the end of
+/// the process) waits with <see cref="Flush"/> first.
+/// </summary>
+internal static class SaveWriter
+{
+    sealed record Job(string Path, byte[] Bytes, bool OwnerOnly, Action<bool>? Done);
+
+    static readonly object gate = new();
+    static readonly List<Job> pending = new();
+    static readonly Queue<(Action<bool> Done, bool Saved)> finished = new();
+    static Thread? thread;
+    static bool writing;
+
+    /// <summary>Files written while the game ran (tests and benchmarks).</summary>
+    internal static int Written { get; private set; }
+
+    /// <summary>True on the writer's own thread.</summary>
+    [ThreadStatic] static bool onWriter;
+
+    internal static bool OnWriterThread => onWriter;
+
+    /// <summary>Hands a file's bytes to the writer; <paramref name="done"/> hears whether it was written, on the main thread at the next <see cref="Deliver"/>.</summary>
+    public static void Enqueue(string path, byte[] bytes, bool ownerOnly = false, Action<bool>? done = null)
+    {
+        lock (gate)
+        {
+            var job = new Job(path, bytes, ownerOnly, done);
+            var i = pending.FindIndex(j => j.Path == path);
+            // Days faster than the disk: the version waiting is replaced by the newer one in its place.
+            if (i >= 0) pending[i] = job;
+            else pending.Add(job);
+            if (thread is null) Start();
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>True while files handed over wait for the writer (it has not started on them).</summary>
+    public static bool Waiting
+    {
+        get { lock (gate) return pending.Count > 0; }
+    }
+
+    /// <summary>Waits until every file handed over is written.</summary>
+    public static void Flush()
+    {
+        if (onWriter) return;
+        lock (gate)
+        {
+            while (pending.Count > 0 || writing) Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Tells the callers of the writes finished since the last call how they went (main thread).</summary>
+    public static void Deliver()
+    {
+        while (true)
+        {
+            (Action<bool> Done, bool Saved) next;
+            lock (gate)
+            {
+                if (finished.Count == 0) return;
+                next = finished.Dequeue();
+            }
+            next.Done(next.Saved);
+        }
+    }
+
+    static void Start()
+    {
+        thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
+        thread.Start();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+    }
+
+    static void Run()
+    {
+        onWriter = true;
+        while (true)
+        {
+            Job job;
+            lock (gate)
+            {
+                while (pending.Count == 0) Monitor.Wait(gate);
+                job = pending[0];
+                pending.RemoveAt(0);
+                writing = true;
+            }
+            bool saved;
+            try
+            {
+                saved = SaveFiles.WriteAtomic(job.Path, job.Bytes, job.OwnerOnly);
+            }
+            catch (Exception e)
+            {
+                // The writer keeps running whatever one file does; the file keeps its previous version.
+                Log.Error($"Could not write '{Path.GetFileName(job.Path)}', the previous file is kept: {e.Message}");
+                saved = false;
+            }
+            lock (gate)
+            {
+                writing = false;
+                Written++;
+                if (job.Done is not null) finished.Enqueue((job.Done, saved));
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+}

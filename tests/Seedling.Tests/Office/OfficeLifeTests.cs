@@ -1,0 +1,127 @@
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.Engine.TwoD;
+using Seedling.office;
+using Seedling.scenes;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.Controller;
+
+namespace Seedling.Tests.Office;
+
+// The office as a player lives it: hires beam in and work, a vacation takes a figure away and back,
+// a firing walks it out, bought furniture stands in its slot, and the floors step inside the bounds.
+public class OfficeLifeTests
+{
+    static EmployeeBehavior Figure(ControllerWorld w, Employee e) => w.Manager.getemployeebehavior(e)!;
+
+    static Employee Hire(ControllerWorld w, string name, string look)
+    {
+        var e = new Employee(name, look, w.Game.Date, EmployeeTitle.None, null);
+        w.Manager.AddEmployee(e);
+        return e;
+    }
+
+    static bool AtDesk(EmployeeBehavior f) =>
+        f.route is { } r && f.smove!.Path == r.work[Math.Min(f.employeenumber, r.work.Length - 1)] && f.finishwalk();
+
+    [Fact]
+    public void Hired_figures_beam_in_work_leave_on_vacation_come_back_and_walk_out_when_fired()
+    {
+        using var world = ControllerWorld.InOffice();
+        var gm = world.Manager;
+        var hires = new[] { Hire(world, "Bea", "Chara04"), Hire(world, "Cal", "Chara05"), Hire(world, "Dan", "Chara06") };
+        Assert.Equal(4, gm.employeeobject.Count);
+        var figures = hires.Select(e => Figure(world, e)).ToArray();
+        Assert.All(figures, f => Assert.NotSame(gm.employeetemplate!.GetComponent<EmployeeBehavior>(), f));
+        Assert.Equal(["Chara04", "Chara05", "Chara06"], figures.Select(f => f.GetComponent<ReSkinAnimation>()!.spriteSheetName));
+
+        // They come down in the beam light, land, walk in and sooner or later sit at their desks.
+        Assert.True(world.Host.StepUntil(() => figures.All(f => f.beam2 && !f.beam), 60 * 20), "the hires did not land: "
+            + string.Join(", ", figures.Select(f => $"{f.GetComponent<Engine.Graphs.GraphOwner>()!.CurrentStateName} {f.status} {f.anim!.CurrentStateName} {f.Transform.Position}"))
+            + string.Join("\n", Log.Entries.Select(e => e.ToString())));
+        // The light column goes out with the landing.
+        Assert.All(figures, f => Assert.Equal(-20000, f.Transform.Find("Beam")!.GetComponent<SpriteRenderer>()!.SortingOrder));
+        Assert.True(world.Host.StepUntil(() => figures.All(AtDesk), 60 * 240), "the hires did not reach their desks: "
+            + string.Join(", ", figures.Select(f => f.GetComponent<Engine.Graphs.GraphOwner>()!.CurrentStateName)));
+        Assert.All(figures, f => Assert.Equal(2, f.anim!.GetInteger("State")));
+        Assert.Equal(figures.Select(f => f.employeenumber).Distinct().Count(), figures.Length);
+
+        // A vacation: the figure beams out and hides; when the vacation ends it beams back in.
+        var cal = hires[1];
+        var calf = figures[1];
+        cal.Available = false;
+        cal.setactivity("In Vacation", "");
+        var trip = new VacationProggress(DataStore.Instance.VacationList[0], cal.getname);
+        world.Game.VacationOnProgress.Add(trip);
+        calf.sendvacation2();
+        Assert.Equal(stats.vacation, calf.status);
+        Assert.True(world.Host.StepUntil(() => calf.beam, 60 * 20), "the vacationer did not beam out");
+        Assert.True(calf.Transform.Position.Y > 20, "a beamed-out figure is out of sight");
+        // Its end as the result window applies it.
+        trip.applyeffect();
+        world.Game.VacationOnProgress.Remove(trip);
+        Assert.Equal(stats.work, calf.status);
+        Assert.True(world.Host.StepUntil(() => !calf.beam && calf.beam2, 60 * 20), "the vacationer did not come back: "
+            + $"{calf.GetComponent<Engine.Graphs.GraphOwner>()!.CurrentStateName} {calf.status} {calf.anim!.CurrentStateName} {calf.Transform.Position} {calf.beam} {calf.beam2}");
+        Assert.InRange(calf.smove!.Speed, 0.5f, 3f);
+
+        // Firing: the figure is off the lists at once, cannot be clicked and walks out of the office.
+        var dan = hires[2];
+        var danf = figures[2];
+        var danObject = danf.GameObject;
+        gm.FireEmployee(dan);
+        Assert.Equal(3, gm.employeeobject.Count);
+        Assert.DoesNotContain(danObject, gm.employeeobject);
+        Assert.False(danObject.GetComponentInChildren<EmployeeClickEvent>(true)!.clickable);
+        Assert.True(world.Host.StepUntil(() => danObject.IsDestroyed, 60 * 120), "the fired figure never left");
+    }
+
+    [Fact]
+    public void Bought_furniture_stands_in_its_slot_and_again_after_a_save_and_load()
+    {
+        using var world = ControllerWorld.InOffice();
+        var gm = world.Manager;
+        var tv = DataStore.Instance.FurnitureList.First(f => f.FunitureType == furnituretype.TV);
+        gm.AddFurniture(tv);
+        world.Host.StepSeconds(2);
+        var slot = gm.fm!.slots(furnituretype.TV).Single();
+        Assert.True(slot.GameObject.ActiveSelf);
+        Assert.Equal(tv.SpriteImage, slot.GetComponent<SpriteRenderer>()!.Sprite);
+
+        gm.savegame();
+        gm.LoadScene("1stOffice", false);
+        Assert.True(world.Host.StepUntil(() => !slot, 2000));
+        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && gm.fm && gm.fm!.slots(furnituretype.TV).Any() && gm.Changedateroutine is { IsRunning: true }, 2000));
+        world.Host.StepFrames(5);
+        var again = gm.fm!.slots(furnituretype.TV).Single();
+        Assert.NotSame(slot, again);
+        Assert.True(again.GameObject.ActiveSelf);
+        Assert.Equal(tv.SpriteImage, again.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
+    public void Floor_steps_glide_the_view_and_the_camera_keeps_inside_the_markers()
+    {
+        using var world = ControllerWorld.InOffice();
+        var gm = world.Manager;
+        var cam = Camera.Main!;
+        var touch = cam.GetComponent<PinchAndZoom>()!;
+        for (var i = 0; i < 7; i++) gm.increaseboundary(1);
+        world.Host.StepSeconds(3);
+        var boundary = GameObject.FindWithTag("Boundary")!.GetComponent<BoundaryHandler>()!;
+        Assert.Equal(6, boundary.floor);
+        Assert.Equal(180, cam.Transform.Position.Y, 2);
+        Assert.Equal(180, touch.panTarget.Y, 2);
+        gm.increaseboundary(-6);
+        world.Host.StepSeconds(3);
+        Assert.Equal(0, cam.Transform.Position.Y, 2);
+
+        // A long drag far past the right edge stops at the marker.
+        touch.drag(new Vector2(-100000, 0));
+        world.Host.StepSeconds(8);
+        var right = GameObject.FindWithTag("Boundary")!.Transform.GetChild(3).Position.X;
+        Assert.True(cam.Transform.Position.X + cam.OrthographicSize * cam.Aspect <= right + 0.01f,
+            $"the view's right edge {cam.Transform.Position.X + cam.OrthographicSize * cam.Aspect} passed the marker {right}");
+    }
+}
