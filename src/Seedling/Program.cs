@@ -16,7 +16,8 @@ public static class Program
     /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
     /// --size WxH, --first-frame (report the first frame shown on standard output and quit; the start-up benchmark),
     /// --log-startup (log when each scene's first frame is drawn; also SEEDLING_STARTUP_LOG=1),
-    /// --content FOLDER (play with another content folder: its data and term tables).
+    /// --content FOLDER (play with another content folder: its data and term tables),
+    /// --dev (the developer panel on F12, which can change the play-through and wipe every save).
     /// Broken content stops the start: its problems are printed and shown, and the exit code is 3.
     /// </summary>
     public static int Main(string[] args)
@@ -36,6 +37,7 @@ public static class Program
                     options.CaptureAfterFrames = Math.Max(1, n); i++; break;
                 case "--first-frame": options.ExitAfterFirstFrame = true; break;
                 case frontend.StartupClock.Flag: break;
+                case ui.hud.DevMode.Flag: ui.hud.DevMode.Enabled = true; break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w; options.Height = h; i++; break;
                 case "--content" when next is not null:

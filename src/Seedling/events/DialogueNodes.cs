@@ -124,7 +124,12 @@ public class StartDialogue : Behaviour
         else OnDialogueEnd(false);
     }
 
-    public void OnDialogueEnd(bool success) => GameObject.SetActive(true);
+    public void OnDialogueEnd(bool success)
+    {
+        GameObject.SetActive(true);
+        // A tree that ends without its closing action must not leave the clock held.
+        if (sim.GameManager.Instance is { } gm && gm) gm.dialog = false;
+    }
 }
 
 /// <summary>Starts its dialogue when its object is pressed; the object hides while the dialogue runs.</summary>
@@ -149,5 +154,65 @@ public class DialogDone : ActionTask
     {
         GM.dialog = false;
         EndAction(true);
+    }
+}
+
+/// <summary>
+/// Plays a dialogue tree of the content's dialogue folder (<c>dialogue</c>: its file name without
+/// ".json") in the office, on the HUD's dialogue view, through a <see cref="StartDialogue"/> starter
+/// under the controller (so a scene load stops it). The scene counts as a dialogue until the tree ends.
+/// Without a HUD there is nothing to show it on and the step passes.
+/// </summary>
+public class PlayDialogue : ActionTask
+{
+    public string dialogue = "";
+
+    protected override void OnExecute()
+    {
+        var view = Seedling.ui.hud.HudDialogueView.OnCanvas();
+        if (view is null || !GM) { EndAction(true); return; }
+        if (dialogue.Length == 0 || !dialogue.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+        {
+            Log.Error($"PlayDialogue: '{dialogue}' is not a dialogue name");
+            EndAction(true);
+            return;
+        }
+        DialogueTree tree;
+        try { tree = DialogueTree.LoadFile(Path.Combine(state.ContentLoader.DefaultDataFolder, "events", "dialogue", dialogue + ".json")); }
+        catch (GraphLoadException e)
+        {
+            Log.Error(e.Message);
+            EndAction(true);
+            return;
+        }
+        var holder = GM.Transform.Find("Dialogue")?.GameObject ?? new GameObject("Dialogue");
+        holder.Transform.SetParent(GM.Transform, false);
+        var controller = holder.GetComponent<DialogueTreeController>() ?? holder.AddComponent<DialogueTreeController>();
+        controller.StopDialogue();
+        controller.Graph = tree;
+        controller.View = view;
+        foreach (var name in tree.ActorNames) controller.SetActorReference(name, Speaker(name));
+        var starterObject = holder.Transform.Find("Starter")?.GameObject ?? new GameObject("Starter");
+        starterObject.Transform.SetParent(holder.Transform, false);
+        starterObject.SetActive(true);
+        var starter = starterObject.GetComponent<StartDialogue>() ?? starterObject.AddComponent<StartDialogue>();
+        starter.dialogueController = controller;
+        GM.dialog = true;
+        starter.start();
+        EndAction(true);
+    }
+
+    // The founder is the player, with their own face; everyone else is named by the tree and shows
+    // the dialogue portrait of that name when there is one.
+    static Seedling.ui.hud.DialogueSpeaker Speaker(string actor)
+    {
+        if (actor == "Founder" && state.SaveLoad.getcurrentgame is { } g)
+        {
+            var ceo = g.CompanyProperties.Employees.FirstOrDefault();
+            return new(string.IsNullOrEmpty(g.PlayerName) ? actor : g.PlayerName!,
+                state.ContentPictures.Load("UI/Character/Portrait/", ceo?._spriteName + ".Default")
+                ?? state.ContentPictures.Load("UI/Character/Portrait/", ceo?._spriteName));
+        }
+        return new(actor, state.ContentPictures.Load("UI/Character/DialoguePortrait/", "NPC" + actor));
     }
 }

@@ -83,6 +83,8 @@ public static class HudScene
         (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
+        HudDialogueView.Build().Build(canvas.Transform);
+        DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
         new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
             .With<UIFade>().Inactive().Build(canvas.Transform);
         HideMissingIcons(canvas);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Seedling.activities;
 using Seedling.Engine.Core;
+using Seedling.Engine.Dialogue;
 using Seedling.Engine.Rendering;
 using Seedling.scenes;
 using Seedling.sim;
@@ -24,11 +25,19 @@ public static class HudGallery
         SceneManager.Register("HudNotices", s => Build(s, View.Notices));
         SceneManager.Register("HudEmail", s => Build(s, View.Email));
         SceneManager.Register("HudLead", s => Build(s, View.Lead));
+        SceneManager.Register("HudDebugPanel", s => Build(s, View.DebugPanel));
+        SceneManager.Register("HudDialogueSubtitle", s => Build(s, View.DialogueSubtitle));
+        SceneManager.Register("HudDialogueChoice", s => Build(s, View.DialogueChoice));
     }
 
-    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead }
+    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice }
 
-    static void Build(Scene scene, View view) => Drive<HudGalleryDriver>(scene, d => d.view = view);
+    static void Build(Scene scene, View view)
+    {
+        // The developer panel exists only in a developer run.
+        DevMode.Enabled = view == View.DebugPanel;
+        Drive<HudGalleryDriver>(scene, d => d.view = view);
+    }
 
     /// <summary>The title, and a driver that outlives it to play the way to what a gallery shows.</summary>
     public static void Drive<T>(Scene scene, Action<T> setup) where T : Behaviour
@@ -76,7 +85,13 @@ public class HudGalleryDriver : Behaviour
     {
         yield return StartRoutine(EnterOffice(view == HudGallery.View.Notices ? HudNoticesGallery.Fill : null));
         var gm = GameManager.Instance;
+        var game = GameManager.GameInstance;
         var hud = UIHUD.mainhud!;
+        // The story opens on a conversation on the canvas's dialogue view. The gallery shows the office
+        // without it: the view is taken off the canvas (the dialogue cards keep theirs under another name).
+        var dialogue = HudDialogueView.OnCanvas()!;
+        if (view is HudGallery.View.DialogueSubtitle or HudGallery.View.DialogueChoice) dialogue.GameObject.Name = "GalleryDialogue";
+        else EngineObject.Destroy(dialogue.GameObject);
         hud.executesettime(3);
         gm.cashtemp = 48_250;
         gm.valuetemp = 1_240_000;
@@ -122,6 +137,26 @@ public class HudGalleryDriver : Behaviour
             case HudGallery.View.Lead:
                 hud.triggercutscene(cutscene.leap, 2);
                 break;
+            case HudGallery.View.DebugPanel:
+                gm.eventlisttemp = "Skipped: thehacking, hijack";
+                game.Lastgenericevent.AddRange([eventname.grandma, eventname.investorask]);
+                game.GenericEventdate.Add(new DateTime(3, 8, 20));
+                hud.Canvas.Find("Debug/Panel")!.GameObject.SetActive(true);
+                DebugPanel.Refresh();
+                break;
+            case HudGallery.View.DialogueSubtitle:
+                dialogue.ShowSubtitle(new SubtitleRequest(Founder(game),
+                    new Statement("Grandma, this is where it happens. Desks, a kettle and a plan to change how the world chats."), () => { }));
+                break;
+            case HudGallery.View.DialogueChoice:
+                dialogue.ShowChoices(new ChoiceRequest(new DialogueSpeaker("Grandma", null),
+                    [new ChoiceOption(new Statement("Could you lend me a little money to get started?"), 0),
+                     new ChoiceOption(new Statement("Could you bring us some of your soup on Fridays?"), 1)],
+                    12, new Statement("So what do you need from your old grandmother, dear?"), _ => { }));
+                break;
         }
     }
+
+    static DialogueSpeaker Founder(Game game) =>
+        new(game.PlayerName ?? "", Resources.Load<Sprite>("UI/Character/Portrait/" + game.CompanyProperties.Employees[0]._spriteName + ".Default"));
 }

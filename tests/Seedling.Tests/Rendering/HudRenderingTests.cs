@@ -22,3 +22,19 @@ public class HudRenderingTests
         }
     }
 }
+
+public class DebugAndDialogueRenderingTests
+{
+    [SkippableTheory]
+    [InlineData("HudDebugPanel", "hud-debug-panel")]
+    [InlineData("HudDialogueSubtitle", "hud-dialogue-subtitle")]
+    [InlineData("HudDialogueChoice", "hud-dialogue-choice")]
+    public void The_debug_panel_and_dialogue_cards_draw_at_1280x720(string scene, string name)
+    {
+        Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
+        var png = ScreenCapture.Capture(scene, $"{name}-1280x720", frames: 240, size: "1280x720");
+        var img = ScreenCapture.Read(png);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.True(ScreenCapture.DistinctColours(img) > 20, $"{name} looks blank");
+    }
+}

@@ -482,12 +482,6 @@ public partial class UIHUD : Behaviour
         GameManager.Instance?.ResumeGame();
     }
 
-    public void updatevol() { }
-
-    public void setcheattext() { }
-
-    public void UpdateDebugger() { }
-
     public void resetobjective()
     {
         Box?.resetobjective();
@@ -692,8 +686,6 @@ public partial class UIHUD : Behaviour
         if (_warning && _warning!.GetComponent<UILog>() is { } strip && _warning.ActiveInHierarchy) strip.Hide();
         else SetActive(_warning, false);
     }
-
-    public void updatesongs(string suffix) => tracklabel = (GameManager.Instance?.getsongsname() ?? "") + suffix;
 
     public void showgameover(int kind)
     {
