@@ -18,13 +18,8 @@ public static class HudCutscenes
                 Ui.Label("Rank", "#1", style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter, color: Theme.Amber).Anchor(0.5f, 0.5f).At(0, -40).Size(400, 140),
                 Ui.Label("Caption", "Your place on the podium", style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.InkSoft).Anchor(0.5f, 0).At(0, Theme.GroupSpacing).Size(820, 48))
                 .With<UILeadCompetition>().Inactive(),
-            Ui.Card("Album", 900, 520,
-                Ui.Icon("Icon", "star", 96).Anchor(0.5f, 1).At(0, -Theme.GroupSpacing),
-                Ui.Label("Heading", "Album launch", style: TextStyle.WindowTitle, align: TextAnchor.MiddleCenter).Anchor(0.5f, 1).At(0, -150).Size(820, 60),
-                Ui.Label("Success", "The launch is a hit: the crowd loves it", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Leaf).Anchor(0.5f, 0.5f).At(0, -40).Size(820, 80),
-                Ui.Label("Failed", "The launch fell flat", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Coral).Anchor(0.5f, 0.5f).At(0, -40).Size(820, 80).Inactive(),
-                Ui.Label("Loading", "The launch is about to start...", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.InkSoft).Anchor(0.5f, 0.5f).At(0, -40).Size(820, 80).Inactive())
-                .With<UIAlbumLaunch>().Inactive(),
+            // The album launch is the full cutscene of the endings screens.
+            EndDemoScreens.Album(),
         ]).Stretch().With<ui.hud.UIEvent>();
 
     public const int ReplyButtons = 3;

@@ -209,8 +209,9 @@ public class NotificationWindowTests
 
         w.Ui.triggercutscene(cutscene.album, -1);
         Assert.False(w.Shown("HUDCanvas/Event/LEAD"));
-        Assert.True(w.Shown("HUDCanvas/Event/Album/Failed"));
-        Assert.False(w.Shown("HUDCanvas/Event/Album/Success"));
+        // The album cutscene reveals its outcome after its own short lead-in.
+        Assert.True(w.Host.StepUntil(() => w.Shown("HUDCanvas/Event/Album/fail"), 600));
+        Assert.False(w.Shown("HUDCanvas/Event/Album/success"));
 
         w.Ui.triggercutscene(cutscene.none, 0);
         Assert.True(w.Shown("HUDCanvas/Event/Album"));

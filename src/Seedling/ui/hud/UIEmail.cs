@@ -19,19 +19,6 @@ public class UILeadCompetition : Behaviour
     }
 }
 
-/// <summary>The album launch: -1 failure, 0 still loading, anything else success.</summary>
-public class UIAlbumLaunch : Behaviour
-{
-    public int condition;
-
-    protected override void OnEnable()
-    {
-        foreach (var (child, on) in new[] { ("Failed", condition == -1), ("Loading", condition == 0), ("Success", condition is not (-1 or 0)) })
-            Transform.Find(child)?.GameObject.SetActive(on);
-        scenes.Ui.PopIn(GameObject);
-    }
-}
-
 /// <summary>The "Event" window that hosts the two story cutscenes; it stops the clock while shown.</summary>
 public class UIEvent : Behaviour
 {
@@ -69,7 +56,7 @@ public class UIEvent : Behaviour
     public void albumevent(int rank)
     {
         deactiveothers();
-        if (album?.GetComponent<UIAlbumLaunch>() is { } a) a.condition = rank;
+        if (album?.GetComponent<frontend.UIAlbumLaunch>() is { } a) a.condition = rank;
         album?.SetActive(true);
         GameObject.SetActive(true);
     }
