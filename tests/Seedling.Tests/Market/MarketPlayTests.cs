@@ -234,13 +234,14 @@ public class MarketPlayTests
         Assert.True(w.Shown(Sabotage + "Sabotage/Target/List/Target2/SelectedBG"));
         Assert.False(w.Shown(Sabotage + "Sabotage/Target/List/Target0/SelectedBG"));
 
-        var cash = w.Manager.cashtemp;
+        // The company's cash; the displayed figure follows it over its count-down.
+        var cash = w.Game.CompanyProperties.Cash;
         w.Host.Click(Sabotage + "Sabotage/Target/SabotageButton");
         Assert.False(w.Shown("HUDCanvas/Sabotage"));
         Assert.False(w.Manager.IsPaused);
         var record = Assert.Single(w.Game.SabotageOnProggress);
         Assert.Equal((kind.sabotageid, region, 2), (record._sabo, record.RegID, record.Targetindex));
-        Assert.Equal(cash - kind.cost, w.Manager.cashtemp, 3);
+        Assert.Equal(cash - kind.cost, w.Game.CompanyProperties.Cash, 3);
         Assert.Contains(w.Game.FinanceLog, f => f.text == "Sabotage" && f.value == -kind.cost);
 
         // Opened again, the window shows only the running record.
