@@ -156,7 +156,7 @@ namespace Seedling.frontend
             {
                 t += Time.UnscaledDeltaTime;
                 var a = Math.Clamp(1 - t / fadeduration, 0, 1);
-                if (transition) transition!.Color = new Color(c.R, c.G, c.B, a);
+                if (transition) transition!.Color = c.WithAlpha(a);
                 yield return null;
             }
             exitanimaton = null;

@@ -98,7 +98,7 @@ public class UITutorial : Behaviour
 
     static void Arrow(Transform? detail, string name, bool live)
     {
-        if (detail?.Find(name)?.GameObject.GetComponent<UiImage>() is { } img) img.Color = new Color(1, 1, 1, live ? 1 : 0.5f);
+        if (detail?.Find(name)?.GameObject.GetComponent<UiImage>() is { } img) img.Color = scenes.Theme.White.WithAlpha(live ? 1 : 0.5f);
     }
 
     public void changepage(int step)
