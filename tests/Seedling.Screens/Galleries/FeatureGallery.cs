@@ -25,13 +25,7 @@ public static class FeatureGallery
             SceneManager.Register("Feature" + v, s => Build(s, v));
     }
 
-    static void Build(Scene scene, View view)
-    {
-        TitleScene.Build(scene);
-        var driver = new GameObject("FeatureGallery").AddComponent<FeatureGalleryDriver>();
-        driver.view = view;
-        EngineObject.DontDestroyOnLoad(driver.GameObject);
-    }
+    static void Build(Scene scene, View view) => HudGallery.Drive<FeatureGalleryDriver>(scene, d => d.view = view);
 }
 
 /// <summary>Plays into the office with a company a few months in and opens the view.</summary>

@@ -102,13 +102,7 @@ public static class MarketGallery
             SceneManager.Register("Market" + v, s => Build(s, v));
     }
 
-    static void Build(Scene scene, View view)
-    {
-        TitleScene.Build(scene);
-        var driver = new GameObject("MarketGallery").AddComponent<MarketGalleryDriver>();
-        driver.view = view;
-        EngineObject.DontDestroyOnLoad(driver.GameObject);
-    }
+    static void Build(Scene scene, View view) => HudGallery.Drive<MarketGalleryDriver>(scene, d => d.view = view);
 }
 
 /// <summary>Plays into the office with the sample company and opens the screen the gallery shows.</summary>
