@@ -189,8 +189,12 @@ public class AddConnectivy : ActionTask
 
     protected override void OnExecute()
     {
-        if (randomize) GM.addConnectivy(Play.Randomizecountryid, init);
-        else GM.addConnectivy(-1, false);
+        // Past the last technology there is none to hand out.
+        if (Play.Connectivylevel >= 0 && Play.Connectivylevel < DataStore.Instance.connectivyTech.Count)
+        {
+            if (randomize) GM.addConnectivy(Play.Randomizecountryid, init);
+            else GM.addConnectivy(-1, false);
+        }
         EndAction(true);
     }
 }

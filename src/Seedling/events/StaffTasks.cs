@@ -33,7 +33,8 @@ public class AddCash : ActionTask
     }
 }
 
-/// <summary>A share of the event cash scale, at least <c>min</c> either way; a zero amount counts as a charge.</summary>
+/// <summary>A share of the event cash scale, at least <c>min</c> either way; a zero amount counts as a charge,
+/// but a graph that asks for 0 % moves no money at all.</summary>
 public class AddCashEvent : ActionTask
 {
     public float cashpecentage;
@@ -48,7 +49,7 @@ public class AddCashEvent : ActionTask
 
     protected override void OnExecute()
     {
-        GM.Addcash(Amount(GM.geteventcash(), cashpecentage, min), casheventname);
+        if (cashpecentage != 0) GM.Addcash(Amount(GM.geteventcash(), cashpecentage, min), casheventname);
         EndAction(true);
     }
 }
@@ -229,19 +230,22 @@ public class GenerateEmployeeEvent : ActionTask
     }
 }
 
-/// <summary>Hires the applicant for a tenth of its salary; the fee is paid even when the office is full.</summary>
+/// <summary>Hires the applicant for a tenth of its salary; a full office takes no fee and says so.</summary>
 public class AcceptEmployee : ActionTask
 {
     protected override void OnExecute()
     {
-        if (Blackboard?.GetVariable<Employee>("generate") is { } applicant)
+        if (Blackboard?.GetVariable<Employee>("generate") is not { } applicant)
+            Log.Warning("AcceptEmployee: the graph has no applicant in \"generate\"");
+        else if (GM.employeefull())
+            GM.ShowWarningText("Notif Hire 2");
+        else
         {
             GM.playsongs(soundtype.cashout);
             GM.Addcash(-applicant.Salary / 10, "Accept Employee");
             GM.AddEmployee(applicant);
             GM.senddata("AddEmployee", applicant.getname ?? "", "");
         }
-        else Log.Warning("AcceptEmployee: the graph has no applicant in \"generate\"");
         EndAction(true);
     }
 }

@@ -119,7 +119,8 @@ public class SetEventType : ActionTask
     public int randomindex;
     public int index;
 
-    static int Whole(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+    // Variables that hold no whole number name no kind and no investor, so no stage has any effect.
+    static int Whole(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : -1;
 
     protected override void OnExecute()
     {

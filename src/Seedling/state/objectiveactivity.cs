@@ -34,11 +34,11 @@ public class objectiveactivity
             case playeraction.cash:
                 return gm.cashtemp >= target;
             case playeraction.competitor1gap:
-                return Share(gm, 0) - Share(gm, 1) >= target;
+                return Gap(gm, 1) >= target;
             case playeraction.competitor2gap:
-                return Share(gm, 0) - Share(gm, 2) >= target;
+                return Gap(gm, 2) >= target;
             case playeraction.competitor3gap:
-                return Share(gm, 0) - Share(gm, 3) >= target;
+                return Gap(gm, 3) >= target;
             case playeraction.containresearch:
                 return company.CompanyResearch.Contains((int)target);
             case playeraction.featurecount:
@@ -56,9 +56,12 @@ public class objectiveactivity
         }
     }
 
-    // A rival that is not in play has no share to compare with.
     private static float Share(GameManager gm, int index) =>
         gm.currentmarketshare is { } shares && index < shares.Length ? shares[index] : 0;
+
+    // A rival that is not in play gives no lead to reach.
+    private static float Gap(GameManager gm, int rival) =>
+        gm.currentmarketshare is { } shares && rival < shares.Length ? shares[0] - shares[rival] : float.NegativeInfinity;
 
     // Without released features no score passes.
     private static float LowestScore(Company company, Func<activities.FeatureResult, float> score)

@@ -31,8 +31,11 @@ public class EffectTaskTests
         double cash = w.Company.Cash;
         switch (@case)
         {
-            case "zero event cash charges the minimum":
+            case "a graph asking for 0 % moves no money":
                 EventWorld.Run(new AddCashEvent { min = 250 });
+                return w.Company.Cash - cash;
+            case "no released feature still charges the minimum":
+                EventWorld.Run(new AddCashEvent { cashpecentage = -3, min = 250 });
                 return w.Company.Cash - cash;
             case "a bonus is a month of salary":
                 EventWorld.Run(new GiveBonus { EventName = eventname.poach });
@@ -52,13 +55,17 @@ public class EffectTaskTests
                 foreach (var e in w.Company.Employees.ToList()) if (e != ana) w.Company.Employees.Remove(e);
                 EventWorld.Run(new AddCashEventemployee { allemployee = true, multiplier = 2, min = 10 });
                 return w.Company.Cash - cash + 2 * ana.getexpectedsalary();
-            case "an applicant with a full office costs the fee":
-                w.World.Store.office = [new OfficeData { officeID = w.Company.companyID, officeemployee = w.Company.Employees.Count }];
+            case "an applicant with a full office costs nothing":
+            case "an applicant with a free desk costs a tenth of the salary":
+                int room = @case.Contains("free desk") ? 1 : 0;
+                w.World.Store.office = [new OfficeData { officeID = w.Company.companyID, officeemployee = w.Company.Employees.Count + room }];
                 var bb = new Blackboard();
-                bb.AddVariable("generate", typeof(Employee), ana);
+                var applicant = new Employee("Bo", "", w.Game.Date, EmployeeTitle.None, null);
+                applicant.setsalary(1000);
+                bb.AddVariable("generate", typeof(Employee), applicant);
                 int staff = w.Company.Employees.Count;
                 EventWorld.Run(new AcceptEmployee(), bb);
-                Assert.Equal(staff, w.Company.Employees.Count);
+                Assert.Equal(staff + room, w.Company.Employees.Count);
                 return w.Company.Cash - cash;
             case "a newcomer pool without a month limit is empty":
                 EventWorld.Run(new RaiseEmployeeSalaryEvent { currentevent = eventname.raise, salarymodifier = 3 });
@@ -99,13 +106,15 @@ public class EffectTaskTests
     }
 
     [Theory]
-    [InlineData("zero event cash charges the minimum", -250)]
+    [InlineData("a graph asking for 0 % moves no money", 0)]
+    [InlineData("no released feature still charges the minimum", -250)]
     [InlineData("a bonus is a month of salary", -1000)]
     [InlineData("a bonus for nobody costs nothing", 0)]
     [InlineData("a raise takes the whole part of the percentage", 1100)]
     [InlineData("motivation without offset twice", 60.5)]
     [InlineData("salaries of all staff times the multiplier", 0)]
-    [InlineData("an applicant with a full office costs the fee", -100)]
+    [InlineData("an applicant with a full office costs nothing", 0)]
+    [InlineData("an applicant with a free desk costs a tenth of the salary", -100)]
     [InlineData("a newcomer pool without a month limit is empty", 1000)]
     [InlineData("setting the share to the current one", 0)]
     [InlineData("a timed boost drops an earlier permanent gain", 0.02)]

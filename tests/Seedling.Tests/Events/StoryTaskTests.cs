@@ -54,6 +54,42 @@ public class StoryTaskTests
         Assert.Equal("Took A", w.Queue.messageboxlist[^1].content);
     }
 
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("two", "0")]
+    [InlineData("0", "x")]
+    [InlineData("1", "0")]
+    public void An_investor_event_with_nothing_to_draw_shows_and_changes_nothing(string kind, string investor)
+    {
+        // The last case is an investor without any disaster event.
+        using var ew = new EventWorld(t => t);
+        var w = ew.Sim;
+        w.World.Store.investordata = [Investor()];
+        w.Game.Eventproggress.Add(new eventproggress(eventname.investorask, kind, investor, "", ""));
+        double cash = w.Company.Cash;
+        int boxes = w.Queue.messageboxlist.Count;
+        var bb = new Blackboard();
+        EventWorld.Run(new SetEventType { EventName = eventname.investorask, eventindex = 0, investorindex = 1 }, bb);
+        EventWorld.Run(new InvestorDialogue(), bb);
+        EventWorld.Run(new applyeffect(), bb);
+        Assert.Equal(boxes, w.Queue.messageboxlist.Count);
+        Assert.Equal(cash, w.Company.Cash);
+        Assert.Empty(w.Game.MarketingBoostPoggressOnProggress);
+    }
+
+    [Fact]
+    public void Spreading_connectivity_past_the_last_technology_changes_no_country()
+    {
+        using var ew = new EventWorld();
+        var w = ew.Sim;
+        w.Game.Connectivylevel = w.World.Store.connectivyTech.Count;
+        var before = w.Game.Country.Select(c => c?.Tech.Count ?? 0).ToArray();
+        EventWorld.Run(new RandomizeCountryTech());
+        EventWorld.Run(new AddConnectivy { randomize = true });
+        EventWorld.Run(new AddConnectivy());
+        Assert.Equal(before, w.Game.Country.Select(c => c?.Tech.Count ?? 0));
+    }
+
     [Fact]
     public void A_beneficial_event_applies_its_own_effects_only_and_two_boosts_both_count()
     {

@@ -57,11 +57,14 @@ public class SharedRecordTests
     public void Share_and_cash_steps_read_the_displayed_figures()
     {
         using var world = GameWorld.Create();
-        world.Manager.currentmarketshare = [0.35f, 0.5f, 0.2f];
+        world.Manager.currentmarketshare = [0.35f, 0.5f, 0.2f, 0f];
         world.Manager.cashtemp = 900;
         Assert.True(Step(playeraction.competitor2gap, 0.1f).isdone());
         Assert.False(Step(playeraction.competitor1gap, 0).isdone());
         Assert.True(Step(playeraction.competitor3gap, 0.35f).isdone());
+        world.Manager.currentmarketshare = [0.35f, 0.1f];
+        Assert.False(Step(playeraction.competitor2gap, 0).isdone(), "a lead over a rival not in play is never reached");
+        world.Manager.currentmarketshare = [0.35f, 0.5f, 0.2f, 0f];
         Assert.True(Step(playeraction.Marketshare, 0.35f).isdone());
         Assert.False(Step(playeraction.cash, 1000).isdone());
         world.Company.CompanyResearch.Add(12);
