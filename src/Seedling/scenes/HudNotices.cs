@@ -143,7 +143,12 @@ public static class HudNotices
             box.notif = go.Transform.Find("Notif")!.GameObject;
             box.leftbutton.GetComponent<Button>()?.OnClick.AddListener(() => box.changelayout(-1));
             box.rightbutton.GetComponent<Button>()?.OnClick.AddListener(() => box.changelayout(1));
-            go.AddComponent<Button>().OnClick.AddListener(() => box.notif.SetActive(false));
+            // The box itself opens the full list.
+            go.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                box.notif.SetActive(false);
+                UIHUD.mainhud?.openUI("Objective");
+            });
         });
 
     // A pager arrow: a small button with its glyph as a child image's text.

@@ -302,6 +302,24 @@ public static class Ui
         });
 
     /// <summary>
+    /// One section of an accordion: a header "Button" with its title and a "Text (1)" sign ("+" closed,
+    /// "-" open) over a "Body" › "Layout" › "List" scroll view, so the rows' container
+    /// ("List/Viewport/Content") has the body as its fourth ancestor and the section as its fifth.
+    /// </summary>
+    public static UiNode AccordionSection(string name, string title, Action onClick) =>
+        Column(name, Theme.Spacing / 2,
+            new UiNode("Button",
+            [
+                Label("Text", title, style: TextStyle.Heading).Stretch(Theme.Spacing, 0, 80, 0),
+                Label("Text (1)", "+", style: TextStyle.WindowTitle, align: TextAnchor.MiddleCenter).Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(48, 48),
+            ]).Layout(height: Theme.ButtonHeight)
+              .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
+              .With<Button>(b => Theme.SpriteSwap(b, Theme.Kit.ButtonSecondary))
+              .OnClick(onClick),
+            new UiNode("Body", [new UiNode("Layout", [ScrollList("List", Theme.Spacing / 2).Stretch()]).Stretch()]).Layout(flexibleHeight: 1).With<AccordionBody>())
+        .Layout(flexibleHeight: 0);
+
+    /// <summary>
     /// A vertical scroll view: "Viewport" (clipping) › "Content" (a column that grows with its rows)
     /// and "Scrollbar Vertical" › "Sliding Area" › "Handle".
     /// </summary>

@@ -248,6 +248,19 @@ public sealed class LockCover : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData e) => Ui.LockedPressed?.Invoke(Transform.Parent?.GameObject ?? GameObject);
 }
 
+/// <summary>The body of an accordion section: while shown, its section takes the free height of the column.</summary>
+public sealed class AccordionBody : Behaviour
+{
+    protected override void OnEnable() => Flex(1);
+
+    protected override void OnDisable() => Flex(0);
+
+    void Flex(float value)
+    {
+        if (Transform.Parent?.GameObject.GetComponent<LayoutElement>() is { } le) le.FlexibleHeight = value;
+    }
+}
+
 /// <summary>Makes the pressed tab of a bar the selected one and reports its index.</summary>
 public sealed class TabGroup : Behaviour
 {

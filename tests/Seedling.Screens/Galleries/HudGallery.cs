@@ -28,9 +28,10 @@ public static class HudGallery
         SceneManager.Register("HudDebugPanel", s => Build(s, View.DebugPanel));
         SceneManager.Register("HudDialogueSubtitle", s => Build(s, View.DialogueSubtitle));
         SceneManager.Register("HudDialogueChoice", s => Build(s, View.DialogueChoice));
+        SceneManager.Register("HudObjectiveList", s => Build(s, View.ObjectiveList));
     }
 
-    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice }
+    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList }
 
     static void Build(Scene scene, View view)
     {
@@ -83,7 +84,12 @@ public class HudGalleryDriver : Behaviour
 
     IEnumerator Play()
     {
-        yield return StartRoutine(EnterOffice(view == HudGallery.View.Notices ? HudNoticesGallery.Fill : null));
+        yield return StartRoutine(EnterOffice(view switch
+        {
+            HudGallery.View.Notices => HudNoticesGallery.Fill,
+            HudGallery.View.ObjectiveList => HudNoticesGallery.FillObjectives,
+            _ => null,
+        }));
         var gm = GameManager.Instance;
         var game = GameManager.GameInstance;
         var hud = UIHUD.mainhud!;
@@ -143,6 +149,10 @@ public class HudGalleryDriver : Behaviour
                 game.GenericEventdate.Add(new DateTime(3, 8, 20));
                 hud.Canvas.Find("Debug/Panel")!.GameObject.SetActive(true);
                 DebugPanel.Refresh();
+                break;
+            case HudGallery.View.ObjectiveList:
+                yield return null;
+                hud.openUI("Objective");
                 break;
             case HudGallery.View.DialogueSubtitle:
                 dialogue.ShowSubtitle(new SubtitleRequest(Founder(game),

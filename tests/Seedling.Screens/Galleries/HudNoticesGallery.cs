@@ -16,7 +16,28 @@ public static class HudNoticesGallery
         Objective/Objective 9001 Reward,A bigger office
         Objective/Objective 9002,Reach [users] users
         Objective/Objective 9003,Keep every employee's motivation above 60 for a month
+        Objective/Objective 9004,Hire your first designer
+        Objective/Objective 9005,Release a feature that scores 8 or more
+        Objective/Objective 9005 Reward,The Polish research
+        Objective/Objective 9006,Pay back the bank loan
         """;
+
+    /// <summary>The objectives of a company two years in: three under way, three done.</summary>
+    public static void FillObjectives(Game g)
+    {
+        if (LocalizationManager.FindSource("gallery") is null) LocalizationManager.AddSource(LanguageSource.Parse(Terms, "gallery"));
+        AddObjectives(g);
+        g.PlayerObjectiveComp.Add(new Objective { objectiveID = 9004, reward = 1500 });
+        g.PlayerObjectiveComp.Add(new Objective { objectiveID = 9005 });
+        g.PlayerObjectiveComp.Add(new Objective { objectiveID = 9006 });
+    }
+
+    static void AddObjectives(Game g)
+    {
+        g.PlayerObjective.Add(new Objective { objectiveID = 9001, reward = 5000 });
+        g.PlayerObjective.Add(new Objective { objectiveID = 9002, reward = 2500, replace = [new textreplace { texttag = "[users]", replacevar = 25000 }] });
+        g.PlayerObjective.Add(new Objective { objectiveID = 9003 });
+    }
 
     public static void Fill(Game g)
     {
@@ -27,9 +48,7 @@ public static class HudNoticesGallery
         g.CompetitorList.Add(new Competitor { CompanyName = "Bloomly", Marketshare = 0.31f });
         g.CompetitorList.Add(new Competitor { CompanyName = "Quill & Co", Marketshare = 0.18f });
         g.CompetitorList.Add(new Competitor { CompanyName = "Northwind Labs", Marketshare = 0.12f });
-        g.PlayerObjective.Add(new Objective { objectiveID = 9001, reward = 5000 });
-        g.PlayerObjective.Add(new Objective { objectiveID = 9002, reward = 2500, replace = [new textreplace { texttag = "[users]", replacevar = 25000 }] });
-        g.PlayerObjective.Add(new Objective { objectiveID = 9003 });
+        AddObjectives(g);
         g.CompanyProperties.Cash = -1_240;
         g.MarketResearchOnProggress.Add(new MarketResearchProggress(store.countrydata.Count > 0 ? store.countrydata[0].countryid : 0, Team(), 1));
 

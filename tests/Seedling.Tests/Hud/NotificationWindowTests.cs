@@ -20,13 +20,13 @@ public class NotificationWindowTests
 
     static LampHUDScript Slot(HudWorld w, int i) => w.Host.Get(Slots + "/Slot" + i).GetComponent<LampHUDScript>()!;
 
-    static HudWorld Paused(Action<Game>? setup = null)
+    static HudWorld Paused(Action<Game>? setup = null, params UIName[] unlocked)
     {
         var w = HudWorld.InOffice(g =>
         {
             g.Date = new DateTime(2, 3, 10);
             setup?.Invoke(g);
-        });
+        }, unlocked);
         w.Host.PressKey(KeyCode.Alpha1);
         return w;
     }
@@ -195,6 +195,57 @@ public class NotificationWindowTests
         Assert.Equal(0, box.pointer);
         Assert.Equal("Second", w.Text(Box + "/TextLayout/Content/Text"));
         Assert.Equal(["Old notice", "First", "Second"], box.objective);
+    }
+
+    [Fact]
+    public void A_click_on_the_box_lists_current_and_finished_objectives_rewards_first_as_an_accordion()
+    {
+        using var w = Paused(g =>
+        {
+            g.PlayerObjective.Add(Goal(1, 0));
+            g.PlayerObjective.Add(Goal(2, 750));
+            g.PlayerObjective.Add(Goal(3, 0));
+            g.PlayerObjectiveComp.Add(Goal(4, 0, new textreplace { texttag = "[year]", replacevar = 3 }));
+        }, UIName.Feature);
+        using var terms = new Terms(new()
+        {
+            ["Objective/Objective 1"] = "Hire a designer",
+            ["Objective/Objective 2"] = "Release two features",
+            ["Objective/Objective 3"] = "Reach 10% market share",
+            ["Objective/Objective 3 Reward"] = "A bigger office",
+            ["Objective/Objective 4"] = "Survive [year] years",
+            ["No Reward"] = "No reward",
+        });
+        w.Ui.resetobjective();
+        w.Host.Click(Box);
+        const string List = "HUDCanvas/Objective/Panel/Content/Sections";
+        const string Rows = "/Body/Layout/List/Viewport/Content";
+        w.Host.StepFrames(2);
+        Assert.True(w.Shown("HUDCanvas/Objective"));
+        Assert.Equal(0, Time.TimeScale);
+        var current = w.Host.Get(List + "/Current" + Rows).Transform.Children.ToList();
+        // Objectives with a reward text come first, then the others in their order.
+        Assert.Equal(["Reach 10% market share", "Hire a designer", "Release two features"],
+            current.Select(r => r.Find("ObjectiveDetail/Title")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value));
+        Assert.Equal("A bigger office", w.Text(List + "/Current" + Rows + "/" + current[0].GameObject.Name + "/RewardDetail/RewardText"));
+        Assert.False(current[2].Find("RewardDetail/RewardText")!.GameObject.ActiveSelf);
+        Assert.Equal("750", current[2].Find("RewardDetail/RewardValue/Value")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value);
+        Assert.Equal("No reward", current[1].Find("RewardDetail/RewardText")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value);
+        Assert.Equal("-", w.Text(List + "/Current/Button/Text (1)"));
+        Assert.False(w.Shown(List + "/Finished/Body"));
+
+        w.Host.Click(List + "/Finished/Button");
+        Assert.True(w.Shown(List + "/Finished/Body"));
+        Assert.False(w.Shown(List + "/Current/Body"));
+        Assert.Equal(("+", "-"), (w.Text(List + "/Current/Button/Text (1)"), w.Text(List + "/Finished/Button/Text (1)")));
+        var finished = Assert.Single(w.Host.Get(List + "/Finished" + Rows).Transform.Children);
+        Assert.Equal("Survive 3 years", finished.Find("ObjectiveDetail/Title")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value);
+        w.Host.Click(List + "/Finished/Button");
+        Assert.False(w.Shown(List + "/Finished/Body"));
+
+        w.Host.Click("HUDCanvas/Objective/Panel/Header/CloseButton");
+        w.Host.StepFrames(2);
+        Assert.False(w.Shown("HUDCanvas/Objective"));
     }
 
     [Fact]

@@ -80,7 +80,6 @@ public class UIAchievement : PeopleWindow
         if (Body(panel) is not { } body) return;
         body.SetActive(open);
         SetText(body.Transform.Parent?.GameObject, "Button/Text (1)", open ? "-" : "+");
-        if (body.Transform.Parent?.GameObject.GetComponent<LayoutElement>() is { } le) le.FlexibleHeight = open ? 1 : 0;
     }
 
     public void disableall()
@@ -126,17 +125,7 @@ public class UIAchievement : PeopleWindow
     static UIAchievement? Of() => UIHUD.mainhud?.window("Achievement")?.GetComponent<UIAchievement>();
 
     static UiNode SectionNode(string name, string title, int index) =>
-        Ui.Column(name, Theme.Spacing / 2,
-            new UiNode("Button",
-            [
-                Ui.Label("Text", title, style: TextStyle.Heading).Stretch(Theme.Spacing, 0, 80, 0),
-                Ui.Label("Text (1)", "+", style: TextStyle.WindowTitle, align: TextAnchor.MiddleCenter).Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(48, 48),
-            ]).Layout(height: Theme.ButtonHeight)
-              .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2))
-              .With<Button>(b => Theme.SpriteSwap(b, Theme.Kit.ButtonSecondary))
-              .OnClick(() => Of()?.togglecontent(index)),
-            new UiNode("Body", [new UiNode("Layout", [Ui.ScrollList("List", Theme.Spacing / 2).Stretch()]).Stretch()]).Layout(flexibleHeight: 1))
-        .Layout(flexibleHeight: 0);
+        Ui.AccordionSection(name, title, () => Of()?.togglecontent(index));
 
     static UiNode Row() =>
         new UiNode("AchievementNode",
