@@ -64,6 +64,16 @@ public class HudNoticesBenchmark
             b.host.StepFrames(3000);
             return (GC.GetAllocatedBytesForCurrentThread() - before) / 3000.0;
         }
+        // The runtime samples an allocation about every 100 KB: the types sampled most are the ones to chase.
+        using (var l = new AllocationSampler())
+        {
+            b.host!.StepFrames(60);
+            l.On = true;
+            b.host.StepFrames(20000);
+            l.On = false;
+            Console.WriteLine("samples  type allocated");
+            foreach (var (type, count) in l.Top(12)) Console.WriteLine($"{count,7}  {type}");
+        }
         Console.WriteLine($"all moving: {PerFrame():0} bytes a frame");
         var hud = UIHUD.mainhud!;
         foreach (var (name, kind) in new (string, Type)[]

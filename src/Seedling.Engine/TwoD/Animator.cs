@@ -226,11 +226,11 @@ public sealed class Animator : Behaviour
                     target.Transform.LocalRotation = v.R;
                     break;
                 case AnimatedProperty.Color:
-                    SetColor(target, _ => v);
+                    SetColor(target, v, null);
                     break;
                 case AnimatedProperty.Alpha:
                     if (target.GetComponent<UI.CanvasGroup>() is { } group) group.Alpha = v.R;
-                    else SetColor(target, c => c.WithAlpha(v.R));
+                    else SetColor(target, null, v.R);
                     break;
                 case AnimatedProperty.Active:
                     if (target.ActiveSelf != (v.R != 0)) target.SetActive(v.R != 0);
@@ -239,11 +239,14 @@ public sealed class Animator : Behaviour
         }
     }
 
-    static void SetColor(GameObject go, Func<Color, Color> change)
+    // The whole colour, or only the alpha, of every graphic on the object (else of its sprite); runs every frame of a fade.
+    static void SetColor(GameObject go, Color? whole, float? alpha)
     {
+        Color Change(Color c) => whole ?? c.WithAlpha(alpha ?? c.A);
         var any = false;
-        foreach (var g in go.GetComponents<UI.Graphic>()) { g.Color = change(g.Color); any = true; }
-        if (!any && go.GetComponent<SpriteRenderer>() is { } r) r.Color = change(r.Color);
+        foreach (var c in go.ComponentList)
+            if (!c.destroyed && c is UI.Graphic g) { g.Color = Change(g.Color); any = true; }
+        if (!any && go.GetComponent<SpriteRenderer>() is { } r) r.Color = Change(r.Color);
     }
 
     // Timed events whose moment lies in (from, to], each at most once (per pass of a looping state).
@@ -361,13 +364,19 @@ public sealed class AnimatorSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Animators;
 
+    // An animator's events may add or remove animators: the pass runs over a kept copy.
+    readonly List<Animator> pass = new();
+
     public void Tick()
     {
-        foreach (var a in Animators.ToArray())
+        pass.Clear();
+        pass.AddRange(Animators);
+        foreach (var a in pass)
         {
             if (!a.IsActiveAndEnabled) continue;
             try { a.Advance(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
             catch (Exception e) { Log.Error($"Animator on '{a.GameObject.Name}' failed: {e}"); }
         }
+        pass.Clear();
     }
 }

@@ -201,10 +201,16 @@ public sealed class ColliderWorld : IFrameSystem
             SendTrigger(events[i].to, events[i].other, events[i].kind);
     }
 
-    static void SendTrigger(Collider2D to, Collider2D other, int kind)
+    // The handlers of one message, gathered into a kept list (a figure standing in a trigger gets one every frame).
+    readonly List<ITriggerHandler2D> handlers = new();
+
+    void SendTrigger(Collider2D to, Collider2D other, int kind)
     {
         if (to.GameObject.IsDestroyed) return;
-        foreach (var h in to.GameObject.GetComponents<ITriggerHandler2D>())
+        handlers.Clear();
+        foreach (var c in to.GameObject.ComponentList)
+            if (!c.destroyed && c is ITriggerHandler2D th) handlers.Add(th);
+        foreach (var h in handlers)
         {
             try
             {

@@ -127,12 +127,18 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
+    // Kept between frames: the pointer is followed every frame.
+    readonly List<GameObject> chain = new(), left = new();
+
     void UpdateHover(GameObject? over)
     {
-        var chain = new List<GameObject>();
+        chain.Clear();
         for (var t = over?.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
-        foreach (var old in hovered.ToArray())
+        left.Clear();
+        left.AddRange(hovered);
+        foreach (var old in left)
             if (!chain.Contains(old)) ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(pointer));
+        left.Clear();
         for (var i = chain.Count - 1; i >= 0; i--)
             if (!hovered.Contains(chain[i])) ExecuteEvents.Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(pointer));
         hovered.Clear();

@@ -139,6 +139,8 @@ public sealed class UISystem : IFrameSystem
     internal readonly List<ScrollRect> scrollRects = new();
     readonly DrawList drawList = new();
     readonly List<Canvas> sorted = new();
+    readonly List<Canvas> canvasScratch = new();
+    readonly List<ScrollRect> scrollScratch = new();
 
     // A canvas tree is laid out, drawn and raycast again only after a change in it: every property
     // that shows marks the tree of its object (Transform.MarkChanged), and these remember the count
@@ -165,7 +167,10 @@ public sealed class UISystem : IFrameSystem
 
     public void ForceUpdateCanvases()
     {
-        foreach (var c in canvases.ToArray())
+        // Copied into kept lists: a layout pass may add or remove canvases and scroll views.
+        canvasScratch.Clear();
+        canvasScratch.AddRange(canvases);
+        foreach (var c in canvasScratch)
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
                 c.UpdateRootTransform();
@@ -177,8 +182,12 @@ public sealed class UISystem : IFrameSystem
                 LayoutRebuilder.Run(c.Transform);
                 laidOut[c] = (root, changes);
             }
-        foreach (var s in scrollRects.ToArray())
+        scrollScratch.Clear();
+        scrollScratch.AddRange(scrollRects);
+        foreach (var s in scrollScratch)
             if (s.IsActiveAndEnabled) s.UpdateBounds();
+        canvasScratch.Clear();
+        scrollScratch.Clear();
         if (laidOut.Count > canvases.Count) Forget(laidOut);
     }
 
@@ -263,25 +272,29 @@ public sealed class UISystem : IFrameSystem
     }
 
     /// <summary>Every graphic under the screen point that takes pointer hits, top-most first.</summary>
-    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint) => new(Hits(screenPoint));
+
+    // The pointer is cast every frame: the hits, the layers and the scratch lists are kept and reused.
+    IReadOnlyList<RaycastResult> Hits(Vector2 screenPoint)
     {
         // The pointer standing still over trees that did not change hits what it hit before.
-        var layers = SortedCanvases().ToArray();
-        if (raycastValid && screenPoint == lastRaycastPoint && SameLayers(layers)) return new List<RaycastResult>(lastHits);
-        var results = Cast(screenPoint, layers);
+        var layers = SortedCanvases();
+        if (raycastValid && screenPoint == lastRaycastPoint && SameLayers(layers)) return lastHits;
+        lastHits.Clear();
+        Cast(screenPoint, layers, lastHits, layerHits);
         lastRaycastPoint = screenPoint;
         raycastLayers.Clear();
         foreach (var c in layers) raycastLayers.Add((c, c.Transform.Root, c.Transform.Root.treeChanges));
-        lastHits.Clear();
-        lastHits.AddRange(results);
         raycastValid = true;
-        return results;
+        return lastHits;
     }
 
-    bool SameLayers(Canvas[] layers)
+    readonly List<RaycastResult> layerHits = new();
+
+    bool SameLayers(List<Canvas> layers)
     {
-        if (layers.Length != raycastLayers.Count) return false;
-        for (var i = 0; i < layers.Length; i++)
+        if (layers.Count != raycastLayers.Count) return false;
+        for (var i = 0; i < layers.Count; i++)
         {
             var (c, root, changes) = raycastLayers[i];
             var now = layers[i].Transform.Root;
@@ -290,25 +303,22 @@ public sealed class UISystem : IFrameSystem
         return true;
     }
 
-    static List<RaycastResult> Cast(Vector2 screenPoint, Canvas[] layers)
+    static void Cast(Vector2 screenPoint, List<Canvas> layers, List<RaycastResult> results, List<RaycastResult> hits)
     {
-        var results = new List<RaycastResult>();
-        for (var i = layers.Length - 1; i >= 0; i--)
+        for (var i = layers.Count - 1; i >= 0; i--)
         {
             var c = layers[i];
-            var hits = new List<RaycastResult>();
+            hits.Clear();
             var blocks = c.Transform.Parent is null || GroupsBlock(c.Transform.Parent.GameObject);
             if (blocks) RaycastNode(c.GameObject, UiFrame.Of(c.Transform), screenPoint, c, true, hits);
-            hits.Reverse();
-            results.AddRange(hits);
+            for (var h = hits.Count - 1; h >= 0; h--) results.Add(hits[h]);
         }
-        return results;
     }
 
     /// <summary>The top-most graphic under the point, or null.</summary>
     public RaycastResult? Raycast(Vector2 screenPoint)
     {
-        var all = RaycastAll(screenPoint);
+        var all = Hits(screenPoint);
         return all.Count > 0 ? all[0] : null;
     }
 

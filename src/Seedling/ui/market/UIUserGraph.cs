@@ -63,20 +63,39 @@ public class UIUserGraph : Behaviour
         else Tween.Value(0, goal, seconds, v => target[last] = v, this);
     }
 
+    // What the figures were last written from, so a still frame formats and allocates nothing.
+    double shownMax = double.NaN, shownUsers = double.NaN;
+    float balance;
+    (DateTime, int, int, int, int, int, int, double, bool, double) balanceInputs;
+    bool balanceKnown;
+    float[] line = [];
+    UiColor[] colours = [];
+
     protected override void Update()
     {
         if (!built || GameManager.Instance is not { } gm || !gm || SaveLoad.getcurrentgame is not { } game) return;
         if (game.CompanyProperties.CompanyFeatures is null) return;
-        SetValue(max, gm.shortenNumber(game.MaximumUser, false));
-        SetValue(curr, gm.shortenNumber(gm.usertemp, false));
-        SetValue(income, gm.shortenNumber(objectiveactivity.projectedmonthlybalance(), false) + " $");
-        if (income?.Transform.Find("Value")?.GameObject.GetComponent<UiText>() is { } it)
-            it.Color = objectiveactivity.projectedmonthlybalance() < 0 ? Theme.Coral : Theme.Paper;
+        if (game.MaximumUser != shownMax) SetValue(max, gm.shortenNumber(shownMax = game.MaximumUser, false));
+        if (gm.usertemp != shownUsers) SetValue(curr, gm.shortenNumber(shownUsers = gm.usertemp, false));
+        if (BalanceInputs(game, gm) is var inputs && (!balanceKnown || inputs != balanceInputs))
+        {
+            balanceInputs = inputs;
+            balanceKnown = true;
+            balance = objectiveactivity.projectedmonthlybalance();
+            SetValue(income, gm.shortenNumber(balance, false) + " $");
+            if (income?.Transform.Find("Value")?.GameObject.GetComponent<UiText>() is { } it)
+                it.Color = balance < 0 ? Theme.Coral : Theme.Paper;
+        }
         if (graphparent is null) return;
         var bars = graphparent.Transform.ChildCount;
         var points = game.Usergraph;
-        var line = new float[Math.Min(points.Count, Math.Max(0, bars - 1))];
-        var colours = new UiColor[line.Length];
+        var length = Math.Min(points.Count, Math.Max(0, bars - 1));
+        if (line.Length != length)
+        {
+            line = new float[length];
+            colours = new UiColor[length];
+        }
+        var changed = false;
         for (var i = 0; i < points.Count && i < graph.Length; i++)
         {
             if (i + 1 >= bars) break;
@@ -87,16 +106,31 @@ public class UIUserGraph : Behaviour
             if (bar.Transform.ChildCount > 0) Fill(bar.Transform.GetChild(0).GameObject, graph[i]);
             if (bar.Transform.ChildCount > 1) Fill(bar.Transform.GetChild(1).GameObject, graph[i]);
             // The trend line shows where the growing bar is headed.
-            line[i] = i == graph.Length - 1 ? temp : graph[i];
+            var value = i == graph.Length - 1 ? temp : graph[i];
+            changed |= line[i] != value || colours[i] != colour;
+            line[i] = value;
             colours[i] = colour;
         }
         // The trend line over the bars (child 0 of the graph is its picture, not a bar).
         if (bars > 0 && graphparent.Transform.GetChild(0).GameObject.GetComponent<Chart>() is { } chart && chart.Series.Count > 0)
         {
+            if (chart.Series[0].Values != line) changed = true;
             chart.Series[0].Values = line;
             chart.Series[0].Colors = colours;
             if (chart.Series.Count > 1) chart.Series[1].Values = line;
+            if (changed) chart.Transform.MarkChanged();
         }
+    }
+
+    // The projected balance reads salaries, rent, campaigns, furniture, the loan and the users; it is
+    // worked out again when one of them (or the day) moved.
+    static (DateTime, int, int, int, int, int, int, double, bool, double) BalanceInputs(Game game, GameManager gm)
+    {
+        var c = game.CompanyProperties;
+        double salaries = 0;
+        foreach (var e in c.Employees) salaries += e.Salary;
+        return (game.Date, c.companyID, c.Employees.Count, c.CompanyFeatures.Count, c.Companymarketing.Count, c.Companymarketing2.Count,
+            c.FurnitureList.Count, salaries, c.Companyloan is not null, gm.usertemp);
     }
 
     static void Fill(GameObject go, float amount)
