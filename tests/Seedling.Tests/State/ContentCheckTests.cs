@@ -166,12 +166,12 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Sprite_paths_without_a_file_are_listed_apart_and_do_not_fail_the_check()
+    public void A_sprite_path_without_a_file_fails_the_check_naming_the_picture()
     {
         CopyShipped();
         Edit("store/people.json", root => root["HireMethod"]!.AsArray()[0]!.AsObject()["_spritePath"] = "no-such-picture");
         ContentReport report = ContentCheck.Run(copy);
-        Assert.True(report.Passed, report.ToString());
-        Assert.Contains("UI/BG/Hire/no-such-picture", report.MissingSprites);
+        Assert.False(report.Passed);
+        Assert.Contains(new ContentProblem("Resources", "UI/BG/Hire/no-such-picture", "the content names this picture, but there is no file for it"), report.Problems);
     }
 }

@@ -53,6 +53,9 @@ public static class ContentCheck
             check.Terms(terms);
         });
         Step(report, "pictures", check.Pictures);
+        // A picture the content names but the game does not ship would draw as an empty box.
+        foreach (string sprite in report.MissingSprites.Distinct())
+            report.Problems.Add(new ContentProblem("Resources", sprite, "the content names this picture, but there is no file for it"));
         return report;
     }
 
