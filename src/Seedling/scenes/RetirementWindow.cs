@@ -63,7 +63,7 @@ public static class RetirementWindow
         return new UiNode("Exit" + (i + 1),
         [
             Ui.Kit("Hover", Theme.Kit.RowSelected, Theme.RowSelected).With<UiImage>(img => img.RaycastTarget = false),
-            Ui.Image("Thumb", path, preserveAspect: true).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(128, 72)
+            Ui.PictureOnShow("Thumb", path, preserveAspect: true).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(128, 72)
                 .With<UiImage>(img => img.RaycastTarget = false),
             Ui.Label("Name", UIEndingList.EndingName(Endings[i]), style: TextStyle.Body).Stretch(128 + 2 * Theme.Spacing, 0, Theme.IconSize + Theme.Spacing, 0),
             Ui.Icon("Unlocked", "trophy").Anchor(1, 0.5f).At(-Theme.Spacing, 0),
@@ -86,7 +86,7 @@ public static class RetirementWindow
                 [
                     new UiNode("Title", [new UiNode("BG", [Ui.Label("Text", "", style: TextStyle.Heading)]).Stretch()])
                         .TopLeft(Theme.Padding, Theme.Spacing, DetailWidth - 2 * Theme.Padding, 56),
-                    Ui.Image("Picture", "UI/BG/Exit/Exit" + Endings[i], preserveAspect: true)
+                    Ui.PictureOnShow("Picture", "UI/BG/Exit/Exit" + Endings[i], preserveAspect: true)
                         .TopLeft(Theme.Padding, 56 + 2 * Theme.Spacing, DetailWidth - 2 * Theme.Padding, PictureHeight),
                     new UiNode("TextLayout",
                     [

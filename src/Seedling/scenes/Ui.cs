@@ -184,6 +184,10 @@ public static class Ui
             i.PreserveAspect = preserveAspect;
         });
 
+    /// <summary>An image whose picture is read when the image is first shown (see <see cref="PictureOnShow"/>).</summary>
+    public static UiNode PictureOnShow(string name, string sprite, bool preserveAspect = false) =>
+        Image(name, preserveAspect: preserveAspect).With<PictureOnShow>(p => p.Path = sprite);
+
     /// <summary>A text: fixed <paramref name="text"/>, or the translation of <paramref name="term"/>.</summary>
     public static UiNode Text(string name, string? text = null, string? term = null, float size = 32,
         TextAnchor align = TextAnchor.MiddleLeft, UiColor? color = null, bool bold = false) =>

@@ -248,6 +248,20 @@ public sealed class LockCover : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData e) => Ui.LockedPressed?.Invoke(Transform.Parent?.GameObject ?? GameObject);
 }
 
+/// <summary>
+/// A picture read from its file only when its object is first shown: a large picture in a window the
+/// player may never open costs nothing at the office's start.
+/// </summary>
+public sealed class PictureOnShow : Behaviour
+{
+    public string Path = "";
+
+    protected override void OnEnable()
+    {
+        if (GameObject.GetComponent<UiImage>() is { Sprite: null } image && Path.Length > 0) image.Sprite = Resources.Load<Sprite>(Path);
+    }
+}
+
 /// <summary>The body of an accordion section: while shown, its section takes the free height of the column.</summary>
 public sealed class AccordionBody : Behaviour
 {
