@@ -254,7 +254,7 @@ public static class HudScene
         [
             OnDark("Image", "market").Anchor(0, 0.5f).At(Theme.Spacing, 0),
             Ui.Label("Text", "World map", style: TextStyle.Button).Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0),
-            Cover(),
+            Cover(atEnd: true),
         ])
         .Place(1, 1, 1, 1, width: 280, height: Theme.ButtonHeight, x: -Theme.Padding, y: -(HudBarHeight - Theme.ButtonHeight) / 2)
         .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
@@ -419,8 +419,10 @@ public static class HudScene
         .Group(blocksRaycasts: false).Inactive();
 
     /// <summary>The cover of a locked button: it dims the button and shows the padlock.</summary>
-    static UiNode Cover() =>
-        Ui.Box("Disabled", Theme.Night.WithAlpha(0.6f), OnDark("Lock", "lock", 32).Anchor(0.5f, 0.5f)).Inactive();
+    // A bar button's padlock covers its icon; the wide switch keeps it at its right end, clear of the caption.
+    static UiNode Cover(bool atEnd = false) =>
+        Ui.Box("Disabled", Theme.Night.WithAlpha(0.6f),
+            atEnd ? OnDark("Lock", "lock", 32).Anchor(1, 0.5f).At(-Theme.Spacing - 16, 0) : OnDark("Lock", "lock", 32).Anchor(0.5f, 0.5f)).Inactive();
 
     // ---- The message box, the popups and the pause menu. ----
 

@@ -69,10 +69,10 @@ public static class FeatureWindow
         return new UiNode("TreeFrame", [
             new UiNode("TreeView", [
                 new UiNode("Tree", [new UiNode("Lines", lines).Size(0, 0), .. groups]).Size(0, 0),
-            ]).Stretch().With<RectMask>().With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
-            // The score toggles and the pan buttons sit on paper so the tree passes under them.
+            ]).Stretch(0, ToggleHeight + 2 * Theme.Spacing, 0, 0).With<RectMask>().With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+            // The score toggles stand above the tree; the pan buttons sit on paper so the tree passes under them.
             Ui.Row("ButtonToggle", 8, toggles.Select((t, i) => Toggle(t, i, w)).ToArray())
-                .Anchor(0, 1).At(Theme.Spacing, -Theme.Spacing).Size(5 * 140 + 4 * 8, 48)
+                .Anchor(0, 1).At(0, -Theme.Spacing).Size(5 * 140 + 4 * 8, ToggleHeight)
                 .With<UiImage>(i => Theme.Apply(i, Theme.Kit.Panel, Theme.Paper)),
             Ui.Row("Pan", 8,
                 PanButton("Left", "<", () => w()?.movex(-1), () => w()?.movex(0)),
@@ -83,6 +83,8 @@ public static class FeatureWindow
                 .With<UiImage>(i => Theme.Apply(i, Theme.Kit.Panel, Theme.Paper)),
         ]);
     }
+
+    const float ToggleHeight = 48;
 
     static UiNode Toggle(string name, int index, Func<UIFeature3?> w) =>
         new UiNode(name, [
@@ -115,7 +117,7 @@ public static class FeatureWindow
         var name = LocalizationHelper.getlocalizedfeaturename(place.Id) ?? place.Id.ToString();
         return new UiNode(place.Id.ToString(), [
             Ui.Kit("BG", Theme.Kit.Panel, Theme.Paper).Stretch(4, 4, 4, 4).Inactive(),
-            Ui.Kit("Selected", Theme.Kit.Row, Theme.RowSelected).Stretch(-6, -6, -6, -6).Inactive(),
+            Ui.Kit("Selected", Theme.Kit.NodeSelected, Theme.Sky).Stretch(-6, -6, -6, -6).With<UiImage>(i => i.RaycastTarget = false).Inactive(),
             Ui.Image("Feature Icon", Theme.Icon("feature"), Theme.White).Anchor(0, 0.5f).At(8, 0).Size(0, 0),
             Ui.Label("Name", name, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(8, 4, 8, 4)
                 .With<Engine.UI.Text>(t => t.FontSize = Theme.SmallSize * 0.8f),
@@ -164,10 +166,14 @@ public static class FeatureWindow
                             Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(440, 44),
                             Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch(0, 52, 0, 0),
                         ]).Stretch(140, 0, 0, 0),
+                        // The axis the feature leans on: its letter in the axis colour, its icon and name.
                         new UiNode("Hint", [
-                            Ui.Label("Label", "Main focus", style: TextStyle.Small).Stretch(0, 0, 60, 0),
-                            Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Stretch(),
-                        ]).Anchor(0, 0).At(0, -48).Size(240, 40),
+                            Ui.Label("Label", "Main focus", style: TextStyle.Small).Stretch(0, 0, 300, 0),
+                            Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Technology)
+                                .Anchor(0, 0.5f).At(150, 0).Size(40, 36),
+                            Ui.Image("Icon", Theme.Icon("technology")).Anchor(0, 0.5f).At(200, 0).Size(32, 32),
+                            Ui.Label("Axis", "", style: TextStyle.Small, color: Theme.Ink).Stretch(240, 0, 0, 0),
+                        ]).Anchor(0, 0).At(0, -48).Size(440, 40),
                     ]).Anchor(0, 1).Place(0, -0, 580, 210),
                     new UiNode("DetailLayout", [Ui.Column("Detail", 4,
                         Row("DevelopmentCost", "Development Cost", "Development cost"),

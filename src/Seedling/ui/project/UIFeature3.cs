@@ -311,6 +311,7 @@ public class UIFeature3 : Behaviour
         Text(featuredetail, "FeatureDescLayout/FeatureName", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? f.Name);
         Text(featuredetail, "FeatureDescLayout/FeatureDesc", LocalizationHelper.getlocalizedfeaturedesc(f.FeatureID) ?? "");
         Text(featuredetail, "Hint/Value", Hint(f));
+        ShowAxis(featuredetail?.Find("Hint"), Hint(f));
         featureproperties?.GameObject.SetActive(true);
         Show(featuredetailbottom, "Notif", false);
         locked?.GameObject.SetActive(false);
@@ -378,6 +379,21 @@ public class UIFeature3 : Behaviour
                 locked?.GameObject.SetActive(true);
             }
         }
+    }
+
+    // The main focus's colour, icon and name follow its letter.
+    static void ShowAxis(Transform? hint, string letter)
+    {
+        if (hint is null) return;
+        var (colour, icon, name) = letter switch
+        {
+            "T" => (scenes.Theme.Technology, "technology", "Technology"),
+            "U" => (scenes.Theme.Usability, "usability", "Usability"),
+            _ => (scenes.Theme.Aesthetics, "aesthetics", "Aesthetics"),
+        };
+        if (hint.Find("Value")?.GameObject.GetComponent<Text>() is { } value) value.Color = colour;
+        if (hint.Find("Icon")?.GameObject.GetComponent<UiImage>() is { } image) image.Sprite = Resources.Load<Sprite>(scenes.Theme.Icon(icon));
+        Text(hint, "Axis", LocalizationHelper.getlocalizeddata(name) ?? name);
     }
 
     public static string Hint(Feature f) =>
