@@ -130,6 +130,13 @@ public class MarketGalleryDriver : Behaviour
         gm.valuetemp = 1_240_000;
         gm.usertemp = 18_400;
         hud.updategraph();
+        // The first office day moved the model's users by the sample's whole population; that jump is not the sample's.
+        foreach (var n in hud.GetComponentsInChildren<NumberAnimation>(true))
+        {
+            if (n is NumberAnimation2) continue;
+            n.animationqueue.Clear();
+            n.begin();
+        }
         switch (view)
         {
             case MarketGallery.View.UserGraph:
