@@ -33,8 +33,8 @@ public class UIFeature : Behaviour
         var known = _selectedFeature is not null;
         Write("FeatureName", known ? LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? f.Name ?? "" : f.Name ?? "");
         Write("FeaturePrice/Ammount", ": $" + Figures.Plain(f.ActualCost));
-        Write("MaintenanceCost/Ammount", ": $" + Figures.Plain(f.MaintenenceCostPerUserPerMonth));
-        Write("Income/Ammount", ": $" + Figures.Plain(f.IncomePerUserPerMonth));
+        Write("MaintenanceCost/Ammount", ": $" + Figures.Decimal(f.MaintenenceCostPerUserPerMonth));
+        Write("Income/Ammount", ": $" + Figures.Decimal(f.IncomePerUserPerMonth));
         Write("FeatureDesc", known ? LocalizationHelper.getlocalizedfeaturedesc(f.FeatureID) ?? "" : f.description ?? "");
         Write("FeatureScope", Figures.Term("Scope") + " : " + f.RecommendedEmployee);
     }

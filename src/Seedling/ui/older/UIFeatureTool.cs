@@ -273,14 +273,14 @@ public class UIFeatureTool : Behaviour
                 Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(520, 44),
                 new UiNode("Priority",
                 [
-                    Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Anchor(0, 1).Size(520, 150),
-                    Ui.Label("StatusTitle", "Modifiers after these methods", style: TextStyle.Body).Anchor(0, 1).At(0, -170).Size(520, 36),
+                    Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Anchor(0, 1).Size(520, 110),
+                    Ui.Label("StatusTitle", "Modifiers after these methods", style: TextStyle.Body).Anchor(0, 1).At(0, -130).Size(520, 36),
                     new UiNode("Status",
                     [
                         StatusLine("Tech", "Technology", Theme.Technology, 0),
                         StatusLine("Usability", "Usability", Theme.Usability, 1),
                         StatusLine("Aesthetic", "Aesthetic", Theme.Aesthetics, 2),
-                    ]).Anchor(0, 1).At(0, -214).Size(520, 260),
+                    ]).Anchor(0, 1).At(0, -174).Size(520, 260),
                 ]).Stretch(0, 56, 0, 0),
             ]).Anchor(0, 1).Size(520, 560),
             new UiNode("Content2",
@@ -325,7 +325,7 @@ public class UIFeatureTool : Behaviour
         new UiNode("ToolNode",
         [
             Ui.Inset("Frame", Ui.Image("Image", preserveAspect: true).Stretch(6, 6, 6, 6)).Anchor(0, 0.5f).At(Theme.Spacing / 2, 0).Size(112, 112),
-            new UiNode("ToolName", [new UiNode("BG", [Ui.Label("Text", "", style: TextStyle.Heading).Stretch()])]).Anchor(0, 1).At(136, -8).Size(520, 40),
+            new UiNode("ToolName", [new UiNode("BG", [Ui.Label("Text", "", style: TextStyle.Heading).Stretch()]).Stretch()]).Anchor(0, 1).At(136, -8).Size(520, 40),
             Ui.Label("Desc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Anchor(0, 1).At(136, -50).Size(520, 56),
             Ui.Label("Time", "", style: TextStyle.Small, color: Theme.Time).Anchor(0, 0).At(136, 6).Size(520, 30),
             Ui.PrimaryButton("ToggleButton", "").Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(180, Theme.ButtonHeight),

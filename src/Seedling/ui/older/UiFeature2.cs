@@ -116,8 +116,8 @@ public class UiFeature2 : Behaviour
         UIEmployeeResearchSelect2.SetText(detail, "FeaturePrice/Ammount", "$" + Figures.Plain(f.ActualCost));
         UIEmployeeResearchSelect2.SetText(detail, "FeatureDifficulty/Ammount", Figures.Plain(f.Difficulty));
         UIEmployeeResearchSelect2.SetText(detail, "FeatureScope/Ammount", f.RecommendedEmployee + " " + Figures.Term("Person"));
-        UIEmployeeResearchSelect2.SetText(detail, "MaintenanceCost/Ammount", Figures.Plain(f.MaintenenceCostPerUserPerMonth) + " / " + Figures.Term("User"));
-        UIEmployeeResearchSelect2.SetText(detail, "Income/Ammount", Figures.Plain(f.IncomePerUserPerMonth) + " / " + Figures.Term("User"));
+        UIEmployeeResearchSelect2.SetText(detail, "MaintenanceCost/Ammount", Figures.Decimal(f.MaintenenceCostPerUserPerMonth) + " / " + Figures.Term("User"));
+        UIEmployeeResearchSelect2.SetText(detail, "Income/Ammount", Figures.Decimal(f.IncomePerUserPerMonth) + " / " + Figures.Term("User"));
         UIEmployeeResearchSelect2.SetText(detail, "FeatureDesc", LocalizationHelper.getlocalizedfeaturedesc(f.FeatureID) ?? "");
         detail?.Find("ActualIncome")?.GameObject.SetActive(company.containFeature(f));
         var unlock = detail?.Find("Unlock");

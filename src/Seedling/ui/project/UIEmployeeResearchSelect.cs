@@ -208,7 +208,7 @@ public class UIEmployeeResearchSelect : Behaviour
         SetText(p, "Desc/Text", LocalizationHelper.getlocalizedfeaturedesc(f.FeatureID) ?? "");
         DetailLines(p, ("Development Cost", "$" + Figures.Plain(f.ActualCost)),
             ("Income", "$" + Figures.Round(f.IncomePerUserPerMonth * 0.1, 2) + " ~ $" + Figures.Round(f.IncomePerUserPerMonth, 2)),
-            ("Maintenance Cost", "$" + Figures.Plain(f.MaintenenceCostPerUserPerMonth)),
+            ("Maintenance Cost", "$" + Figures.Decimal(f.MaintenenceCostPerUserPerMonth)),
             ("Development Time", (f.ActualDevelopmentTime * 6).ToString()),
             ("Reccomended Employee", f.RecommendedEmployee.ToString()));
     }
