@@ -12,7 +12,7 @@ namespace Seedling.ui.older;
 /// </summary>
 internal static class PagedCard
 {
-    public const float Width = 1240, Height = 720;
+    public const float Width = 1240, Height = 640;
     const float ImageWidth = 500, ImageHeight = 380;
 
     /// <summary>A window named <paramref name="window"/> whose texts are "{item}Name", "{item}Time", "{item}Effect", "{item}Description" and "{item}Image".</summary>
