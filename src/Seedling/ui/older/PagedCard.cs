@@ -36,6 +36,24 @@ internal static class PagedCard
         ]);
     }
 
+    /// <summary>The window's price, name, description, picture, arrows, effect and time, by the item's names.</summary>
+    public static (Transform?, Transform?, Transform?, Transform?, Transform?, Transform?, Transform?, Transform?) Parts(Transform root, string item)
+    {
+        const string c = "Panel/Content/";
+        return (root.Find(c + "Button/Text"), root.Find(c + item + "Name"), root.Find(c + item + "Description"), root.Find(c + item + "Frame/" + item + "Image"),
+            root.Find(c + "LeftArrowButton"), root.Find(c + "RightArrowButton"), root.Find(c + item + "EffectLine/" + item + "Effect"), root.Find(c + item + "TimeLine/" + item + "Time"));
+    }
+
+    /// <summary>Opens the HUD window <paramref name="window"/>: <paramref name="before"/> as it is switched on, <paramref name="after"/> once it shows.</summary>
+    public static T? Open<T>(string window, Action<T>? before = null, Action<T>? after = null) where T : Behaviour
+    {
+        if (UIHUD.mainhud?.window(window)?.GetComponent<T>() is not { } w) return null;
+        before?.Invoke(w);
+        UIHUD.mainhud.openwindows.Add(window);
+        after?.Invoke(w);
+        return w;
+    }
+
     /// <summary>The value moved by <paramref name="step"/>, wrapping round a list of <paramref name="count"/>.</summary>
     public static int Wrap(int value, int step, int count)
     {

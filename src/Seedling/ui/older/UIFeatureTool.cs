@@ -41,13 +41,7 @@ public class UIFeatureTool : Behaviour
     FeatureProggress? record;
 
     /// <summary>Opens the window for a running feature.</summary>
-    public static UIFeatureTool? open(FeatureProggress feature)
-    {
-        if (UIHUD.mainhud?.window(WindowName)?.GetComponent<UIFeatureTool>() is not { } w) return null;
-        UIHUD.mainhud.openwindows.Add(WindowName);
-        w.setdetail(feature);
-        return w;
-    }
+    public static UIFeatureTool? open(FeatureProggress feature) => PagedCard.Open<UIFeatureTool>(WindowName, after: w => w.setdetail(feature));
 
     public void init()
     {
@@ -130,15 +124,7 @@ public class UIFeatureTool : Behaviour
         }
     }
 
-    public void emptychoice()
-    {
-        if (parent is null) return;
-        foreach (var child in parent.Children.ToList())
-        {
-            child.SetParent(null, false);
-            EngineObject.Destroy(child.GameObject);
-        }
-    }
+    public void emptychoice() => UIEmployeeResearchSelect2.ClearChildren(parent);
 
     public void setprop(Transform row, FeatureTool t)
     {

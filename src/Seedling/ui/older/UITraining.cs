@@ -26,26 +26,10 @@ public class UITraining : Behaviour
     public int resulttemp;
 
     /// <summary>Opens the window for one employee.</summary>
-    public static UITraining? open(Employee employee)
-    {
-        if (UIHUD.mainhud?.window(WindowName)?.GetComponent<UITraining>() is not { } w) return null;
-        w.SetSelectedEmployee(employee);
-        UIHUD.mainhud.openwindows.Add(WindowName);
-        return w;
-    }
+    public static UITraining? open(Employee employee) => PagedCard.Open<UITraining>(WindowName, before: w => w.SetSelectedEmployee(employee));
 
-    public void init()
-    {
-        const string c = "Panel/Content/";
-        _price = Transform.Find(c + "Button/Text");
-        _name = Transform.Find(c + "TrainingName");
-        _desc = Transform.Find(c + "TrainingDescription");
-        _image = Transform.Find(c + "TrainingFrame/TrainingImage");
-        _leftArrow = Transform.Find(c + "LeftArrowButton");
-        _rightArrow = Transform.Find(c + "RightArrowButton");
-        _effect = Transform.Find(c + "TrainingEffectLine/TrainingEffect");
-        _time = Transform.Find(c + "TrainingTimeLine/TrainingTime");
-    }
+    public void init() =>
+        (_price, _name, _desc, _image, _leftArrow, _rightArrow, _effect, _time) = PagedCard.Parts(Transform, "Training");
 
     public void SetSelectedEmployee(Employee employee)
     {

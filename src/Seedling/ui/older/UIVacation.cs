@@ -7,7 +7,6 @@ using Seedling.state;
 using Seedling.ui.hud;
 using Seedling.ui.project;
 using static Seedling.ui.older.PagedCard;
-using Random = Seedling.Engine.Core.Random;
 
 namespace Seedling.ui.older;
 
@@ -25,26 +24,10 @@ public class UIVacation : Behaviour
     public List<eventtemp> eventpool = new();
 
     /// <summary>Opens the window for the employee of that internal name.</summary>
-    public static UIVacation? open(string employee)
-    {
-        if (UIHUD.mainhud?.window(WindowName)?.GetComponent<UIVacation>() is not { } w) return null;
-        w.SelectedEmployee = employee;
-        UIHUD.mainhud.openwindows.Add(WindowName);
-        return w;
-    }
+    public static UIVacation? open(string employee) => PagedCard.Open<UIVacation>(WindowName, before: w => w.SelectedEmployee = employee);
 
-    public void init()
-    {
-        const string c = "Panel/Content/";
-        _leftArrow = Transform.Find(c + "LeftArrowButton");
-        _rightArrow = Transform.Find(c + "RightArrowButton");
-        _vacationName = Transform.Find(c + "VacationName");
-        _vacationPrice = Transform.Find(c + "Button/Text");
-        _vacationTime = Transform.Find(c + "VacationTimeLine/VacationTime");
-        _vacationDesc = Transform.Find(c + "VacationDescription");
-        _vacationEff = Transform.Find(c + "VacationEffectLine/VacationEffect");
-        _vacationImage = Transform.Find(c + "VacationFrame/VacationImage");
-    }
+    public void init() =>
+        (_vacationPrice, _vacationName, _vacationDesc, _vacationImage, _leftArrow, _rightArrow, _vacationEff, _vacationTime) = PagedCard.Parts(Transform, "Vacation");
 
     protected override void OnEnable()
     {
@@ -106,24 +89,8 @@ public class UIVacation : Behaviour
         gm.UpdateProggress();
         _selected = 0;
         eventpool = new List<eventtemp>();
-        if (e.Title != EmployeeTitle.CEO) drawevent(e);
+        if (e.Title != EmployeeTitle.CEO) people.UIVacation2.drawevent(e, eventpool);
         gm.deactiveallwindow();
-    }
-
-    // A hostage story or a second vacation story may follow; one of those drawn starts.
-    void drawevent(Employee e)
-    {
-        var gm = GameManager.Instance;
-        var running = GameManager.GameInstance.Eventproggress;
-        var r1 = Random.Range(0, 100);
-        var p = gm.geteventprobability(eventname.takenhostage);
-        var company = GameManager.GameInstance.CompanyProperties.getmodifier(traiteffect.kidnapprobability);
-        if (e.getmodifier(employeemodifiertype.kidnappedprobabilitymodifier) * (company * p / 100f) > r1 && !running.Any(r => r.name == eventname.takenhostage))
-            eventpool.Add(new eventtemp(eventname.takenhostage, SelectedEmployee, e.getnickname, "", ""));
-        var r2 = Random.Range(0, 100);
-        if (r2 < gm.geteventprobability(eventname.vacation2) && !running.Any(r => r.name == eventname.vacation2))
-            eventpool.Add(new eventtemp(eventname.vacation2, SelectedEmployee, e.getnickname, "", ""));
-        if (eventpool.Count > 0) gm.addevent(eventpool[Random.Range(0, eventpool.Count)]);
     }
 
     public void tes() { }

@@ -59,11 +59,7 @@ public class UiFeature2 : Behaviour
     void Fill(Transform? folder, IEnumerable<Feature> features)
     {
         if (folder?.Find("Cards") is not { } cards) return;
-        foreach (var c in cards.Children.ToList())
-        {
-            c.SetParent(null, false);
-            EngineObject.Destroy(c.GameObject);
-        }
+        UIEmployeeResearchSelect2.ClearChildren(cards);
         var list = features.ToList();
         var room = ((RectTransform)folder).Rect.Height - CardTop - Theme.Spacing;
         // A long folder overlaps its cards like a stack rather than running past its bottom.

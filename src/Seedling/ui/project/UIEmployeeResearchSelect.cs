@@ -77,16 +77,7 @@ public class UIEmployeeResearchSelect : Behaviour
         if (_skillspanel is not null) updateskills();
     }
 
-    public void RemoveAllEmployee()
-    {
-        if (buttonParent is null) return;
-        // Detached first so the container is empty at once, not at the end of the frame.
-        foreach (var child in buttonParent.Children.ToList())
-        {
-            child.SetParent(null, false);
-            EngineObject.Destroy(child.GameObject);
-        }
-    }
+    public void RemoveAllEmployee() => ClearChildren(buttonParent);
 
     public void setprop(Transform row, Employee e)
     {
@@ -184,15 +175,7 @@ public class UIEmployeeResearchSelect : Behaviour
     }
 
     // The first child is the list's title and stays.
-    public void emptyskills()
-    {
-        if (_skillspanel is null) return;
-        foreach (var child in _skillspanel.Children.Skip(1).ToList())
-        {
-            child.SetParent(null, false);
-            EngineObject.Destroy(child.GameObject);
-        }
-    }
+    public void emptyskills() => ClearChildren(_skillspanel, 1);
 
     public int[] getskills() => availableskills.ToArray();
 
