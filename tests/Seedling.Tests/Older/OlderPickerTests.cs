@@ -118,6 +118,9 @@ public class OlderPickerTests
         var started = 0;
         p.researchhost = () => started++;
         p.setDesc(new Research { statType = "tech", statValue = 10 });
+        // Described again with no research (as the marketing screen does): the stat and points stay.
+        p.setDesc();
+        Assert.Equal(("tech", 10f), (p.type, p.researchpoint));
         w.Game.CompanyProperties.FurnitureList.Clear();
         var first = w.Game.CompanyProperties.Employees[0];
         first.Stats["tech"].Value = 50;

@@ -45,6 +45,8 @@ public class UIFeature : Behaviour
     {
         _selectedFeature = feature;
         SetDetail();
+        foreach (var node in GameObject.GetComponentsInChildren<FeatureNode>(true))
+            node.Transform.Find("Selected")?.GameObject.SetActive(node.FeatureID2 == feature.FeatureID);
     }
 
     public void setTech(float v) => _tech = v;
@@ -207,6 +209,7 @@ public class FeatureNode : Behaviour
         new UiNode("Node" + id,
         [
             Ui.Image("DifficultyImage", color: Theme.White.WithAlpha(0)).Stretch(),
+            Ui.Kit("Selected", Theme.Kit.NodeSelected, Theme.RowSelected).Stretch(-6, -6, -6, -6).Inactive(),
             Ui.Image("FeatureIcon", preserveAspect: true).Anchor(0.5f, 1).At(0, -10).Size(40, 40),
             Ui.Label("FeatureName", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Anchor(0.5f, 1).At(0, -52).Size(140, 30),
             Ui.Label("FeaturePrice", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Money).Anchor(0.5f, 0).At(0, 24).Size(140, 26),

@@ -107,6 +107,8 @@ public class UiFeature2 : Behaviour
     public void showdetail(Feature f)
     {
         detail?.GameObject.SetActive(true);
+        foreach (var card in GameObject.GetComponentsInChildren<FeatureNode2>(true))
+            card.Transform.Find("Selected")?.GameObject.SetActive(card.feature == f);
         var company = GameManager.GameInstance.CompanyProperties;
         UIEmployeeResearchSelect2.SetText(detail, "FeatureName", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? f.Name ?? "");
         UIEmployeeResearchSelect2.SetText(detail, "FeaturePrice/Ammount", "$" + Figures.Plain(f.ActualCost));
@@ -372,6 +374,7 @@ public class FeatureNode2 : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     public static UiNode Build(string name) =>
         new UiNode(name,
         [
+            Ui.Kit("Selected", Theme.Kit.RowSelected, Theme.RowSelected).Inactive(),
             Ui.Icon("Icon", "feature", 36).Anchor(0, 0.5f).At(Theme.Spacing, 0),
             Ui.Label("FeatureName", "", style: TextStyle.Small, color: Theme.Ink).Stretch(64, 0, 80, 0),
             new UiNode("FeatureScore", [Ui.Label("Ammount", "", style: TextStyle.Body, align: TextAnchor.MiddleRight, color: Theme.LeafDark).Stretch()])

@@ -223,6 +223,9 @@ public class UIEmployeeResearchSelect : Behaviour
         }
     }
 
+    /// <summary>Research mode with no research of its own (the marketing set-up screen).</summary>
+    public void setDesc() => setDesc((Research?)null);
+
     public void setDesc(Research? r)
     {
         isresearch = true;
