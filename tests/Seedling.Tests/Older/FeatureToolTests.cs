@@ -93,6 +93,19 @@ public class FeatureToolTests
         Assert.Equal("$" + DataStore.Instance.FeatureTool[2].Cost, w.Text(Rows + "Tool2/ToggleButton/Text"));
     }
 
+    [Fact]
+    public void A_feature_that_left_the_running_list_while_the_window_was_open_takes_and_pays_nothing()
+    {
+        var (w, f) = Running(10_000);
+        using var _ = w;
+        w.Host.Click(Rows + "Tool2/ToggleButton");
+        w.Game.FeatureOnProgress.Remove(f);
+        w.Host.Click(W + "Footer/Apply");
+        Assert.Equal(10_000, w.Game.CompanyProperties.Cash);
+        Assert.Equal((FeatureToolCategory.GatheringRequirement, 6f), (f.Proggress, f.Toolsmodifiert));
+        Assert.False(w.Shown("HUDCanvas/" + UIFeatureTool.WindowName));
+    }
+
     [Theory]
     [InlineData(new[] { 10 }, 7, 2)]
     [InlineData(new[] { 10, 25 }, 4, 3)]
