@@ -55,6 +55,9 @@ public static class HudScene
     /// <summary>Windows that hold the clock while open (the map, the menu, the queue's windows and the popups look after themselves).</summary>
     static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver" };
 
+    /// <summary>The older single-employee and set-up windows, which let the clock run (the board holds it its own way).</summary>
+    static readonly HashSet<string> ClockFree = new(StringComparer.Ordinal) { "UITraining", "UIVacation", "UIFeature", "UiFeature2", "UIResearchScript" };
+
     // The HUD's own measures (canvas units of the 1920 × 1080 reference).
     const float HudBarHeight = 96, SpeedButtonSize = 56, BarButtonWidth = 132, BarButtonHeight = 96;
     const float ObjectiveHeight = 170;
@@ -108,7 +111,7 @@ public static class HudScene
     {
         var node = build();
         if (node.Name != name) throw new InvalidOperationException($"The HUD window builder for '{name}' made '{node.Name}'");
-        if (!SelfTimed.Contains(name)) node.With<HudWindow>();
+        if (!SelfTimed.Contains(name) && !ClockFree.Contains(name)) node.With<HudWindow>();
         if (name == "Result") node.With<ui.results.UIResult>();
         return node.Inactive();
     }

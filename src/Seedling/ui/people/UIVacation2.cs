@@ -130,12 +130,12 @@ public class UIVacation2 : PeopleWindow
         GameManager.GameInstance.VacationOnProgress.Add(new VacationProggress(v, SelectedEmployee));
         gm.UpdateProggress();
         eventpool = new List<eventtemp>();
-        if (e.Title != EmployeeTitle.CEO) drawevent(e);
+        if (e.Title != EmployeeTitle.CEO) drawevent(e, eventpool);
         gm.deactiveallwindow();
     }
 
-    // A hostage story or a second vacation story may follow; one of those drawn starts.
-    void drawevent(Employee e)
+    /// <summary>A hostage story or a second vacation story may follow an employee's vacation; one of those drawn into <paramref name="pool"/> starts.</summary>
+    internal static void drawevent(Employee e, List<eventtemp> pool)
     {
         var gm = GameManager.Instance;
         var running = GameManager.GameInstance.Eventproggress;
@@ -145,11 +145,11 @@ public class UIVacation2 : PeopleWindow
             var p = gm.geteventprobability(eventname.takenhostage);
             var company = GameManager.GameInstance.CompanyProperties.getmodifier(traiteffect.kidnapprobability);
             if (e.getmodifier(employeemodifiertype.kidnappedprobabilitymodifier) * (company * p / 100f) > r)
-                eventpool.Add(new eventtemp(eventname.takenhostage, e.getname, e.getnickname, "", ""));
+                pool.Add(new eventtemp(eventname.takenhostage, e.getname, e.getnickname, "", ""));
         }
         if (!running.Any(r => r.name == eventname.vacation2) && Random.Range(0, 100) < gm.geteventprobability(eventname.vacation2))
-            eventpool.Add(new eventtemp(eventname.vacation2, e.getname, e.getnickname, "", ""));
-        if (eventpool.Count > 0) gm.addevent(eventpool[Random.Range(0, eventpool.Count)]);
+            pool.Add(new eventtemp(eventname.vacation2, e.getname, e.getnickname, "", ""));
+        if (pool.Count > 0) gm.addevent(pool[Random.Range(0, pool.Count)]);
     }
 
     // ---- The window. ----

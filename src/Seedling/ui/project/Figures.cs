@@ -17,6 +17,10 @@ public static class Figures
     /// <summary>A float in its general form with at most 7 significant digits (12, 12.5).</summary>
     public static string Plain(float value) => value.ToString("G7", Inv);
 
+    /// <summary>A float as a plain decimal, never in exponent form (0.0000025 for a tiny per-user amount).</summary>
+    public static string Decimal(float value) =>
+        float.IsFinite(value) && Math.Abs(value) < 7.9e27f ? ((decimal)value).ToString(Inv) : Plain(value);
+
     public static string Term(string key) => LocalizationHelper.getlocalizeddata(key) ?? key;
 
     /// <summary>The "Days" term with its placeholder filled.</summary>

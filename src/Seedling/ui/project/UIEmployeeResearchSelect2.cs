@@ -84,11 +84,13 @@ public class UIEmployeeResearchSelect2 : Behaviour
         setstats();
     }
 
-    public void RemoveAllEmployee()
+    public void RemoveAllEmployee() => ClearChildren(parentnode);
+
+    /// <summary>Destroys a container's children after the first <paramref name="keep"/>, detached first so it is empty at once, not at the end of the frame.</summary>
+    internal static void ClearChildren(Transform? parent, int keep = 0)
     {
-        if (parentnode is null) return;
-        // Detached first so the container is empty at once, not at the end of the frame.
-        foreach (var child in parentnode.Children.ToList())
+        if (parent is null) return;
+        foreach (var child in parent.Children.Skip(keep).ToList())
         {
             child.SetParent(null, false);
             EngineObject.Destroy(child.GameObject);
