@@ -15,7 +15,7 @@ namespace Seedling.ui.results;
 /// The report panel: reveals a finished activity's numbers in timed stages (rolling numbers, bar
 /// fills, a typed review) that its skip completes at once with the same final state. Display only.
 /// </summary>
-public class UIFeatureContractResult : Behaviour
+public partial class UIFeatureContractResult : Behaviour
 {
     public Transform? scoredetail, traitpoint, statusdetail, resultdetail, detail, review, skip;
     public FeatureResult? Featureresult;
