@@ -175,7 +175,7 @@ public static class ReportView
         return Ui.Card(name, width, height, Ui.Header("Contract finished", icon: "contractwork", closeName: ""), body,
                 Ui.Footer(footer).Then(go => go.Name = "ButtonLayout"))
             .With<UIFeatureContractResult>(r => report = r)
-            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "ReviewArea/Review"));
+            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "ReviewArea/Review", "Ledger/StatusDetail"));
     }
 
     /// <summary>The regional campaign report named <paramref name="name"/>: channel, country, score, focus, boost, upkeep and the markets before and after.</summary>
@@ -213,15 +213,15 @@ public static class ReportView
         return Ui.Card(name, width, height, Ui.Header("Campaign finished", icon: "marketing", closeName: ""), body,
                 Ui.Footer(footer).Then(go => go.Name = "ButtonLayout"))
             .With<UIFeatureContractResult>()
-            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "Review"));
+            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "Review", "Effect/StatusDetail", "Markets/ResultDetail"));
     }
 
-    static void Bind(UIFeatureContractResult r, Transform report, string review, string status = "StatusDetail")
+    static void Bind(UIFeatureContractResult r, Transform report, string review, string status = "StatusDetail", string result = "ResultDetail")
     {
         r.detail = report.Find("Detail");
         r.scoredetail = report.Find("ScoreDetail");
         r.statusdetail = report.Find(status);
-        r.resultdetail = report.Find("ResultDetail");
+        r.resultdetail = report.Find(result);
         r.traitpoint = report.Find("TraitPoint");
         r.review = report.Find(review);
         r.skip = report.Find("Skip");
