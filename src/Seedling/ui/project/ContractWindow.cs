@@ -12,7 +12,7 @@ namespace Seedling.ui.project;
 /// </summary>
 public static class ContractWindow
 {
-    public const float Width = 1760, Height = 940, ListWidth = 780, RowHeight = 112;
+    public const float Width = 1760, Height = 840, ListWidth = 780, RowHeight = 100;
 
     /// <summary>How many offers the board can list at once (its pre-built rows).</summary>
     public const int Rows = 6;
@@ -30,7 +30,7 @@ public static class ContractWindow
                     Offers(() => w).Anchor(0, 1).Size(ListWidth, BodyHeight),
                     Detail(() => w).Anchor(1, 1).Size(DetailWidth, BodyHeight),
                 ]).Stretch(),
-                new UiNode("NotifPanel", [Ui.EmptyState("Empty", "No client has called this month. New offers come in at the start of every month.", icon: "contractwork")])
+                new UiNode("NotifPanel", [Ui.EmptyState("Empty", "No client is waiting. New offers come in every few months, as word of the company spreads.", icon: "contractwork")])
                     .Stretch().Inactive(),
             ]);
         modal.Add(

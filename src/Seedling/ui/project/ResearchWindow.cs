@@ -64,7 +64,7 @@ public static class ResearchWindow
                 Ui.Label("Value", "", style: TextStyle.Small, color: Theme.Ink).Anchor(0, 0.5f).At(124, 0).Size(text - 124, 32),
             ]).Anchor(0, 0).At(140 + Theme.Spacing, Theme.Spacing - 4).Size(text, 32),
             new UiNode("ButtonLayout", [Ui.PrimaryButton("Button", "").Stretch()]).Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(260, Theme.ButtonHeight),
-        ]).Layout(height: RowHeight).Size(Inner, RowHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Row, Theme.White));
+        ]).Layout(height: RowHeight).Size(Inner, RowHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2));
     }
 
     static UiNode Line(string name, string caption) =>

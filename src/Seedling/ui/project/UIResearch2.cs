@@ -63,7 +63,16 @@ public class UIResearch2 : Behaviour
             setprop(row.Transform, DataStore.Instance.getResearch(search[i]));
             var index = i;
             var running = Game.ResearchOnProgress.Exists(r => r.ResearchID.ResearchID == search[i]);
-            if (running) Text(row.Transform, "ButtonLayout/Button/Text", AbandonText);
+            if (running)
+            {
+                Text(row.Transform, "ButtonLayout/Button/Text", AbandonText);
+                // A running topic's button ends it: it wears the destructive look.
+                if (row.Transform.Find("ButtonLayout/Button")?.GameObject is { } b && b.GetComponent<UiImage>() is { } face)
+                {
+                    scenes.Theme.Apply(face, scenes.Theme.Kit.ButtonDanger, scenes.Theme.Coral);
+                    if (b.GetComponent<Button>() is { } button) scenes.Theme.SpriteSwap(button, scenes.Theme.Kit.ButtonDanger);
+                }
+            }
             row.Transform.Find("ButtonLayout/Button")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => setDetail(index, !running));
         }
     }
@@ -88,7 +97,10 @@ public class UIResearch2 : Behaviour
         if (button.Find("ResearchProperties/Detail/Difficulty/BG")?.GameObject.GetComponent<UiImage>() is { } badge)
             badge.Color = GameProperties.Instance.getcolor(stats);
         UIEmployeeResearchSelect2.SetSprite(button, "ResearchProperties/Image/img", GameProperties.Instance.getresearchsprite(res.statType ?? ""));
-        Text(button, "Unlock/Value", UnlockText(res));
+        var opens = UnlockText(res);
+        Text(button, "Unlock/Value", opens);
+        // Nothing to open leaves no empty caption behind.
+        UIEmployeeResearchSelect2.Show(button, "Unlock", opens.Length > 0);
         Text(button, "Desc/Text", LocalizationHelper.getlocalizedresearchdesc(res.ResearchID) ?? res.description ?? "");
     }
 

@@ -149,7 +149,7 @@ public static class ReportView
                     Ledger("Payment", "Base payment", Theme.Ink),
                     Ledger("Penalty", "Below the minimum", Theme.Loss),
                     Ledger("Total", "Paid to you", Theme.Money)).Stretch(Theme.Spacing, 60, Theme.Spacing, Theme.Spacing),
-            ]).Anchor(0, 1).At(560, -120).Size(460, 290),
+            ]).Anchor(0, 1).At(560, -120).Size(460, 60 + 3 * 52 + 8 + Theme.Spacing),
             Ui.Column("ResultDetail", 4,
                 Pair("Score", "Score", "Overall score"),
                 Pair("Payment", "Total", "Total"),
@@ -164,12 +164,12 @@ public static class ReportView
                         new UiNode("BG", [
                             Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch(6, 6, 6, 6),
                             StarRow("CustomerRating", 5, 24).Anchor(0.5f, 0).At(0, -32).Size(5 * 24 + 4 * 6, 24),
-                        ]).Anchor(0, 1).Size(110, 110).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Badge, Theme.Paper2)),
+                        ]).Anchor(0, 1).Size(110, 110).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
                     ]).Anchor(0, 1).Size(150, 150),
                     new UiNode("Content", [Ui.Label("Content", "", style: TextStyle.Body, align: TextAnchor.UpperLeft).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing)])
                         .Stretch(170, 0, 0, 0).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
                 ]).Stretch().Inactive(),
-            ]).Anchor(0, 0).Size(inner - 240, 160),
+            ]).Anchor(0, 1).At(0, -460).Size(inner - 240, 160),
             Ui.SecondaryButton("Skip", "Skip", onClick: () => report?.stopcontractanimation()).Anchor(1, 0).At(0, 40).Size(200, Theme.ButtonHeight),
         ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
         return Ui.Card(name, width, height, Ui.Header("Contract finished", icon: "contractwork", closeName: ""), body,
