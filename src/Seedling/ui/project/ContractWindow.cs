@@ -87,7 +87,7 @@ public static class ContractWindow
             ]).Stretch(),
         ]).Layout(height: RowHeight)
           .With<UiImage>(i => Theme.Apply(i, index % 2 == 0 ? Theme.Kit.Row : Theme.Kit.RowAlt, index % 2 == 0 ? Theme.White : Theme.Paper2))
-          .With<Button>(b => Theme.SpriteSwap(b, Theme.Kit.Row))
+          .With<Button>(b => Theme.Tint(b))
           .OnClick(() => w()?.setselected(index));
 
     // ---- The chosen offer ----

@@ -120,7 +120,7 @@ public static class ReportView
         Ui.Row(name, 6, Enumerable.Range(0, count).Select(i =>
             new UiNode("Star" + i, [
                 new UiNode("Empty").Stretch().With<UiImage>(im => { im.Sprite = market.ChartArt.Disc; im.Color = Theme.Line; }),
-                Ui.Image("Icon", Theme.LightIcon("star"), Theme.White).Stretch(size * 0.18f, size * 0.18f, size * 0.18f, size * 0.18f),
+                Ui.Image("Icon", Theme.Icon("star"), Theme.White).Stretch(size * 0.18f, size * 0.18f, size * 0.18f, size * 0.18f),
             ]).Size(size, size).With<UiImage>(im => { im.Sprite = market.ChartArt.Disc; im.Color = Theme.Amber; })).ToArray())
             .With<HorizontalLayoutGroup>(l => { l.ChildControlWidth = l.ChildControlHeight = false; });
 
