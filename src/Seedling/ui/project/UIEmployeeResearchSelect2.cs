@@ -84,11 +84,13 @@ public class UIEmployeeResearchSelect2 : Behaviour
         setstats();
     }
 
-    public void RemoveAllEmployee()
+    public void RemoveAllEmployee() => EmptyAtOnce(parentnode);
+
+    /// <summary>Destroys every row of a list; detached first so the container is empty at once, not at the end of the frame.</summary>
+    internal static void EmptyAtOnce(Transform? parent)
     {
-        if (parentnode is null) return;
-        // Detached first so the container is empty at once, not at the end of the frame.
-        foreach (var child in parentnode.Children.ToList())
+        if (parent is null) return;
+        foreach (var child in parent.Children.ToList())
         {
             child.SetParent(null, false);
             EngineObject.Destroy(child.GameObject);

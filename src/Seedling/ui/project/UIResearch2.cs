@@ -77,16 +77,7 @@ public class UIResearch2 : Behaviour
         }
     }
 
-    // Detached first so the container is empty at once, not at the end of the frame.
-    public void emptylist()
-    {
-        if (researchlist2 is null) return;
-        foreach (var child in researchlist2.Children.ToList())
-        {
-            child.SetParent(null, false);
-            EngineObject.Destroy(child.GameObject);
-        }
-    }
+    public void emptylist() => UIEmployeeResearchSelect2.EmptyAtOnce(researchlist2);
 
     public void setprop(Transform button, Research res)
     {

@@ -189,18 +189,7 @@ public partial class UIFeatureContractResult
             ava.Sprite = look is null ? null : r.score > r.min ? look.SpriteAvatar : r.score > 2 * r.min / 3 ? look.SpriteAvatarMeh : look.SpriteAvatarBad;
             ava.GameObject.SetActive(ava.Sprite is not null);
         }
-        var content = TextAt(review, "Content/Content");
-        if (animated)
-        {
-            dialogdone = false;
-            if (content is not null) content.Value = "";
-            textanimation = StartRoutine(textanim(content, reviewtext));
-        }
-        else
-        {
-            if (content is not null) content.Value = reviewtext;
-            dialogdone = true;
-        }
+        TypeReview(TextAt(review, "Content/Content"), animated);
         LightStars(review?.Find("Avatar/BG/CustomerRating"), (int)r.customerrating, false);
     }
 

@@ -25,6 +25,18 @@ public partial class UIResult
 
     static UIFeatureContractResult? ReportOn(GameObject? panel) => panel?.GetComponent<UIFeatureContractResult>() ?? panel?.GetComponentInChildren<UIFeatureContractResult>(true);
 
+    // The record on display leaves its queue (it is the first one there).
+    static void TakeFirst<T>(List<T> queue, T item)
+    {
+        if (!queue.Remove(item) && queue.Count > 0) queue.RemoveAt(0);
+    }
+
+    void WalkOn()
+    {
+        checkqueue();
+        Manager.playsongs(soundtype.affirmative);
+    }
+
     /// <summary>What the post-mortem of a contract costs: an eighth of its base reward.</summary>
     public static float ContractPostMortemPrice(ContractProggress cp) => cp.reward * 0.125f;
 
@@ -46,7 +58,7 @@ public partial class UIResult
         if (contracttemp2 is not { } cp) return;
         var result = contracttemp ?? Manager.contractscore(cp);
         current = null;
-        if (!Queue.contractresultqueue.Remove(cp) && Queue.contractresultqueue.Count > 0) Queue.contractresultqueue.RemoveAt(0);
+        TakeFirst(Queue.contractresultqueue, cp);
         mod = ContractPay.StaffModifier(cp.Employee);
         var m = ContractPay.PenaltyModifier;
         var pay = ContractPay.Of(cp.reward, mod, result.score, cp.min, m);
@@ -93,15 +105,14 @@ public partial class UIResult
     {
         if (evaltemp is not { } e) return;
         current = null;
-        if (!Queue.evaulresultqueue.Remove(e) && Queue.evaulresultqueue.Count > 0) Queue.evaulresultqueue.RemoveAt(0);
+        TakeFirst(Queue.evaulresultqueue, e);
         Game.EvaluationOnProggress.Remove(e);
         Manager.UpdateProggress();
         e.EvaluationDone();
         Game.CompanyProperties.addevaluation(e);
         Manager.savegame();
         evaltemp = null;
-        checkqueue();
-        Manager.playsongs(soundtype.affirmative);
+        WalkOn();
     }
 
     public void setDetail(MarketingProggress2 m)
@@ -116,11 +127,10 @@ public partial class UIResult
     {
         if (marktemp2 is not { } m) return;
         current = null;
-        if (!Queue.marketingresultqueue2.Remove(m) && Queue.marketingresultqueue2.Count > 0) Queue.marketingresultqueue2.RemoveAt(0);
+        TakeFirst(Queue.marketingresultqueue2, m);
         Manager.marketingdone2(m);
         marktemp2 = null;
-        checkqueue();
-        Manager.playsongs(soundtype.affirmative);
+        WalkOn();
     }
 
     public void setDetail(MarketingProggress m)
@@ -134,10 +144,9 @@ public partial class UIResult
     {
         if (marktemp is not { } m) return;
         current = null;
-        if (!Queue.marketingresultqueue3.Remove(m) && Queue.marketingresultqueue3.Count > 0) Queue.marketingresultqueue3.RemoveAt(0);
+        TakeFirst(Queue.marketingresultqueue3, m);
         Manager.marketingdone(m);
         marktemp = null;
-        checkqueue();
-        Manager.playsongs(soundtype.affirmative);
+        WalkOn();
     }
 }
