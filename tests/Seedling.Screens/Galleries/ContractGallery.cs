@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class ContractGallery
 {
-    public enum View { Board, BoardEmpty, Focus, Research, Report, ReportPaid, Campaign }
+    public enum View { Board, BoardEmpty, Focus, Research, Report, ReportPaid, Campaign, PostMortem }
 
     public static void RegisterAll()
     {
@@ -120,6 +120,17 @@ public class ContractGalleryDriver : Behaviour
                 GameProggress.Instance!.contractresultqueue.Add(done);
                 GameProggress.Instance.checkqueue();
                 hud.getresult().contractpanel!.GetComponent<UIFeatureContractResult>()!.stopcontractanimation();
+                break;
+            }
+            case ContractGallery.View.PostMortem:
+            {
+                var job = new ContractProggress(ContractGallery.Offer(40012, 3.2f, 6, 3, 2, 12, 3), ["Bea", "Cyrus"], [3, 5, 2], 3);
+                var review = new EvaluationProggress(job, 6.8f) { Employeemotivation = [86, 64] };
+                review.Activity.End = game.Date.AddDays(-1);
+                game.EvaluationOnProggress.Add(review);
+                GameProggress.Instance!.evaulresultqueue.Add(review);
+                GameProggress.Instance.checkqueue();
+                hud.getresult().evaluationpanel!.GetComponent<UIFeatureContractResult>()!.stopeavluationanimation();
                 break;
             }
             case ContractGallery.View.Campaign:

@@ -10,13 +10,13 @@ public static class ReportView
 {
     static readonly (string name, Color colour)[] Axes = [("Tech", Theme.Technology), ("Usability", Theme.Usability), ("Aesthetic", Theme.Aesthetics)];
 
-    static UiNode ScoreRow(string name, Color colour) =>
+    static UiNode ScoreRow(string name, Color colour, float width = 520) =>
         new UiNode(name, [
             Ui.Label("Caption", name, style: TextStyle.Body, color: colour).Anchor(0, 1).Size(200, 36),
             new UiNode("Text", [Ui.Label("ValueText", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Stretch()]).Anchor(1, 1).Size(140, 36),
             new UiNode("Image", [Ui.Kit("Value", Theme.Kit.ProgressFill, colour).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0; })])
-                .Anchor(0, 0.5f).At(0, -8).Size(520, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
-            Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(520, 30),
+                .Anchor(0, 0.5f).At(0, -8).Size(width, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
+            Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(width, 30),
         ]).Layout(height: 100);
 
     static UiNode Pair(string name, string term, string caption) =>
@@ -78,7 +78,8 @@ public static class ReportView
                 Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(width - 2 * Theme.Padding, 44),
                 Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch(0, 48, 0, 0),
             ]).Anchor(0, 1).Size(width - 2 * Theme.Padding, 100),
-            Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour)).ToArray()).Anchor(0, 1).At(0, -120).Size(460, 320),
+            // The bars end short of the staff table beside them.
+            Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour, 440)).ToArray()).Anchor(0, 1).At(0, -120).Size(460, 320),
             Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Difficulty", "Difficulty", "Difficulty"), Pair("Employee", "Staff", "Staff"))
                 .Anchor(1, 1).At(0, -120).Size(200, 330),
             new UiNode("Staff", [

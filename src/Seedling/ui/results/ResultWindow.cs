@@ -38,7 +38,7 @@ public static class ResultWindow
             Ui.SecondaryButton("PostAnalysis", "Post-mortem review", onClick: () => w?.contractdone2()).Layout(width: 420, height: Theme.ButtonHeight)
                 .Then(go => go.Transform.Find("Text")!.GameObject.Name = "Label"),
             Ui.PrimaryButton("ConfirmButton", "Collect", onClick: () => w?.contractdone())).Inactive();
-        var evaluation = ReportView.Evaluation("Evaluation", Width, Height, false,
+        var evaluation = ReportView.Evaluation("Evaluation", 1280, 660, false,
             Ui.PrimaryButton("ConfirmButton", "File it", onClick: () => w?.evaluationdone())).Inactive();
         var campaign = ReportView.Campaign("MarketingPanel2", Width, 660,
             Ui.PrimaryButton("ConfirmButton", "Launch", onClick: () => w?.marketingdone2())).Inactive();
