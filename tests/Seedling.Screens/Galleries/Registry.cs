@@ -41,5 +41,6 @@ public static class Registry
         OfficeGallery.RegisterAll();
         FeatureGallery.RegisterAll();
         OlderGallery.RegisterAll();
+        ContractGallery.RegisterAll();
     }
 }

@@ -36,7 +36,7 @@ public class FeatureRoadPlayTests
     }
 
     // Presses the slider where the value sits, as a player clicks along its track.
-    static void SlideTo(HeadlessHost host, string path, float value)
+    internal static void SlideTo(HeadlessHost host, string path, float value)
     {
         var go = host.Get(path);
         var slider = go.GetComponent<Slider>()!;

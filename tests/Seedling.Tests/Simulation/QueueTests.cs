@@ -60,7 +60,8 @@ public class QueueTests
         Assert.Equal(1, w.Manager.getresponse(eventname.resign));
 
         w.ConfirmAll();
-        Assert.Equal(new object[] { "Notif Test", review, feature, contract, research, training, vacation }, w.Result.presented);
+        // The contract did no work: it fails, and its notice comes before everything else waiting.
+        Assert.Equal(new object[] { "Notif Test", review, feature, contract, "Failed Contract", research, training, vacation }, w.Result.presented);
         Assert.Single(w.Box.shown);
         Assert.True(w.Manager.changedatedone);
         Assert.True(w.Queue.queuedone);

@@ -29,7 +29,7 @@ public static class FeatureWindow
             ]);
         modal.Add(
             EmployeePickerView.Build("SelectEmployee", p => p.answer()),
-            FocusPanel(() => w),
+            FocusPanel("Split the focus", "feature", v => w?.setTech(v), v => w?.setUsability(v), v => w?.setAesthetic(v), () => w?.develop()),
             Notice("Confirm", "Abandon Confirm", "Abandon this development? Nothing is refunded.",
                 Ui.DangerButton("Yes", "Abandon", onClick: () => w?.executeabandondproject())),
             Notice("Warn", "Not Enought Money", "Not enough money for this feature."),
@@ -232,12 +232,16 @@ public static class FeatureWindow
         if (slider.Transform.Find("Handle Slide Area/Handle")?.GameObject.GetComponent<UiImage>() is { } handle) Theme.Apply(handle, Theme.Kit.SliderHandle, Theme.Ink);
     }
 
-    static UiNode FocusPanel(Func<UIFeature3?> w)
+    /// <summary>
+    /// The focus split over a set-up window ("AnswerPanel"): the job, three sliders of 0 to 10, the
+    /// expected output and the points left; "Back" closes it and "Develop" is <paramref name="start"/>.
+    /// </summary>
+    public static UiNode FocusPanel(string title, string icon, Action<float> tech, Action<float> usability, Action<float> aesthetic, Action start)
     {
         string[] outs = ["Tech", "Usability", "Aesthetic"];
         Color[] colours = [Theme.Technology, Theme.Usability, Theme.Aesthetics];
         var card = Ui.Card("Panel", 1280, 700,
-            Ui.Header("Split the focus", icon: "feature"),
+            Ui.Header(title, icon: icon),
             new UiNode("Content", [new UiNode("ContentLayout", [new UiNode("TextLayout", [
                 new UiNode("TopPanel", [
                     new UiNode("Properties", [new UiNode("FeatureProp", [
@@ -252,9 +256,9 @@ public static class FeatureWindow
                 ]).Anchor(0.5f, 1).Size(1216, 150),
                 new UiNode("BottomPanel", [
                     new UiNode("Stats", [Ui.Column("Stats", 8,
-                        Slider("TechSlider", "Tech", Theme.Technology, v => w()?.setTech(v)),
-                        Slider("UsabilitySlider", "Usability", Theme.Usability, v => w()?.setUsability(v)),
-                        Slider("AestheticSlider", "Aesthetic", Theme.Aesthetics, v => w()?.setAesthetic(v)))]).Anchor(0, 1).Size(580, 330),
+                        Slider("TechSlider", "Tech", Theme.Technology, tech),
+                        Slider("UsabilitySlider", "Usability", Theme.Usability, usability),
+                        Slider("AestheticSlider", "Aesthetic", Theme.Aesthetics, aesthetic))]).Anchor(0, 1).Size(580, 330),
                     new UiNode("Output", [
                         Ui.Label("Title", "Expected output", style: TextStyle.Heading).Anchor(0, 1).Size(300, 40),
                         Ui.Column("Stats", 8, outs.Select((o, i) => Ui.Label(o, "0", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: colours[i]).Layout(height: 44)
@@ -269,13 +273,14 @@ public static class FeatureWindow
                 ]).Anchor(0.5f, 0).Size(1216, 370),
             ]).Stretch()]).Stretch()]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(
-                Ui.SecondaryButton("Back", "Back", onClick: () => w()?.answer?.GameObject.SetActive(false)),
-                Ui.PrimaryButton("Develop", "Start", onClick: () => w()?.develop())));
+                Ui.SecondaryButton("Back", "Back"),
+                Ui.PrimaryButton("Develop", "Start", onClick: start)));
         return new UiNode("AnswerPanel", [Ui.Dimmer(), card]).Stretch().Inactive()
             .Then(go =>
             {
-                if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
-                    close.OnClick.AddListener(() => go.SetActive(false));
+                foreach (var path in new[] { "Panel/Header/CloseButton", "Panel/Footer/Back" })
+                    if (go.Transform.Find(path)?.GameObject.GetComponent<Button>() is { } close)
+                        close.OnClick.AddListener(() => go.SetActive(false));
             });
     }
 
@@ -298,7 +303,8 @@ public static class FeatureWindow
         return self;
     }
 
-    static UiNode ReviewPanel() =>
+    /// <summary>A post-mortem shown over a set-up window ("ReviewDetail"), closed by its header.</summary>
+    public static UiNode ReviewPanel() =>
         new UiNode("ReviewDetail", [Ui.Dimmer(), ReportView.Evaluation("Panel", 1280, 640, closable: true)]).Stretch().Inactive()
             .Then(go =>
             {

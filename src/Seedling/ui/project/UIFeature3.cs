@@ -498,7 +498,8 @@ public class UIFeature3 : Behaviour
         for (var k = 0; k < 3; k++) AxisSlider(k)?.SetValueWithoutNotify(k == 0 ? _tech : k == 1 ? _usability : _aesthetic);
     }
 
-    static float Axis(float value, float o1, float o2)
+    /// <summary>A share moved to <paramref name="value"/>, in steps of 0.1, so that the three never add up to more than 10.</summary>
+    internal static float Axis(float value, float o1, float o2)
     {
         var r = (float)Math.Round(value, 1, MidpointRounding.ToEven);
         return r + o1 + o2 >= 10 ? 10 - o1 - o2 : r;
@@ -510,21 +511,26 @@ public class UIFeature3 : Behaviour
 
     public float Unspent => (10 - _tech - _usability - _aesthetic) * 10;
 
-    public void updateGraph()
+    public void updateGraph() => ShowFocus(Focus, [_tech, _usability, _aesthetic], Picker?.GetSelectedEmployee() ?? []);
+
+    /// <summary>
+    /// The focus preview under <paramref name="focus"/>: each share in percent on its slider, the chosen
+    /// staff's expected output per axis and the points left on the gauge.
+    /// </summary>
+    public static void ShowFocus(Transform? focus, float[] split, IReadOnlyList<string> chosen)
     {
-        float[] split = [_tech, _usability, _aesthetic];
         string[] keys = ["tech", "usability", "aesthetic"];
-        var chosen = Picker?.GetSelectedEmployee() ?? [];
         for (var k = 0; k < 3; k++)
         {
-            Text(Focus, "BottomPanel/Stats/Stats/" + Axes[k] + "/SliderLayout/SliderAmmount", Figures.Whole(split[k] * 10) + "%");
-            AxisSlider(k)?.SetValueWithoutNotify(split[k]);
+            Text(focus, "BottomPanel/Stats/Stats/" + Axes[k] + "/SliderLayout/SliderAmmount", Figures.Whole(split[k] * 10) + "%");
+            focus?.Find("BottomPanel/Stats/Stats/" + Axes[k] + "/SliderLayout/Slider")?.GameObject.GetComponent<Slider>()?.SetValueWithoutNotify(split[k]);
             var output = chosen.Sum(n => UIEmployeeResearchSelect2.Stat(Manager.getemployeebyname(n), keys[k])) * split[k] / 10;
-            if (Focus?.Find("BottomPanel/Output/Stats") is { } outs && outs.ChildCount > k)
+            if (focus?.Find("BottomPanel/Output/Stats") is { } outs && outs.ChildCount > k)
                 Text(outs.GetChild(k), "", Figures.Round(output));
         }
-        Text(Focus, "BottomPanel/Motivation/Motivation/Text", Figures.Whole(Unspent) + "%");
-        if (Focus?.Find("BottomPanel/Motivation/Motivation/Image/Value")?.GameObject.GetComponent<UiImage>() is { } fill) fill.FillAmount = Unspent / 100;
+        var unspent = (10 - split[0] - split[1] - split[2]) * 10;
+        Text(focus, "BottomPanel/Motivation/Motivation/Text", Figures.Whole(unspent) + "%");
+        if (focus?.Find("BottomPanel/Motivation/Motivation/Image/Value")?.GameObject.GetComponent<UiImage>() is { } fill) fill.FillAmount = unspent / 100;
     }
 
     public void develop()

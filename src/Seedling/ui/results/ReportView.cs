@@ -10,13 +10,13 @@ public static class ReportView
 {
     static readonly (string name, Color colour)[] Axes = [("Tech", Theme.Technology), ("Usability", Theme.Usability), ("Aesthetic", Theme.Aesthetics)];
 
-    static UiNode ScoreRow(string name, Color colour) =>
+    static UiNode ScoreRow(string name, Color colour, float width = 520) =>
         new UiNode(name, [
             Ui.Label("Caption", name, style: TextStyle.Body, color: colour).Anchor(0, 1).Size(200, 36),
             new UiNode("Text", [Ui.Label("ValueText", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Stretch()]).Anchor(1, 1).Size(140, 36),
             new UiNode("Image", [Ui.Kit("Value", Theme.Kit.ProgressFill, colour).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0; })])
-                .Anchor(0, 0.5f).At(0, -8).Size(520, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
-            Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(520, 30),
+                .Anchor(0, 0.5f).At(0, -8).Size(width, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
+            Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(width, 30),
         ]).Layout(height: 100);
 
     static UiNode Pair(string name, string term, string caption) =>
@@ -78,7 +78,8 @@ public static class ReportView
                 Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(width - 2 * Theme.Padding, 44),
                 Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch(0, 48, 0, 0),
             ]).Anchor(0, 1).Size(width - 2 * Theme.Padding, 100),
-            Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour)).ToArray()).Anchor(0, 1).At(0, -120).Size(460, 320),
+            // The bars end short of the staff table beside them.
+            Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour, 440)).ToArray()).Anchor(0, 1).At(0, -120).Size(460, 320),
             Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Difficulty", "Difficulty", "Difficulty"), Pair("Employee", "Staff", "Staff"))
                 .Anchor(1, 1).At(0, -120).Size(200, 330),
             new UiNode("Staff", [
@@ -112,12 +113,116 @@ public static class ReportView
                 Ui.Label(c, "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Anchor(0, 0.5f).At(200 + i * StaffColumn, 0).Size(StaffColumn, 40)),
         ]).Layout(height: 52).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Row, Theme.White));
 
-    static void Bind(UIFeatureContractResult r, Transform report, string review, string status = "StatusDetail")
+    /// <summary>
+    /// A row of <paramref name="count"/> stars: each a gold coin with its star, its first child the
+    /// grey coin laid over it while the star is not earned.
+    /// </summary>
+    public static UiNode StarRow(string name, int count, float size) =>
+        Ui.Row(name, 6, Enumerable.Range(0, count).Select(i =>
+            new UiNode("Star" + i, [
+                new UiNode("Empty").Stretch().With<UiImage>(im => { im.Sprite = market.ChartArt.Disc; im.Color = Theme.Line; }),
+                Ui.Image("Icon", Theme.Icon("star"), Theme.White).Stretch(size * 0.18f, size * 0.18f, size * 0.18f, size * 0.18f),
+            ]).Size(size, size).With<UiImage>(im => { im.Sprite = market.ChartArt.Disc; im.Color = Theme.Amber; })).ToArray())
+            .With<HorizontalLayoutGroup>(l => { l.ChildControlWidth = l.ChildControlHeight = false; });
+
+    static UiNode Ledger(string name, string caption, Color colour) =>
+        new UiNode(name, [
+            Ui.Label("Caption", caption, style: TextStyle.Body).Stretch(0, 0, 200, 0),
+            Ui.Label("Ammount", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: colour).Stretch(160, 0, 0, 0),
+        ]).Layout(height: 52);
+
+    /// <summary>The contract report named <paramref name="name"/>: axis scores, the pay ledger, score, total and rating, the client's word.</summary>
+    public static UiNode Contract(string name, float width, float height, params UiNode[] footer)
+    {
+        UIFeatureContractResult? report = null;
+        var inner = width - 2 * Theme.Padding;
+        var body = new UiNode("Report", [
+            new UiNode("Detail", [
+                Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(inner, 44),
+                new UiNode("Scroll", [new UiNode("DynamicList", [new UiNode("Panel", [
+                    Ui.Label("Desc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch()]).Stretch()]).Stretch()]).Stretch(0, 48, 0, 0),
+            ]).Anchor(0, 1).Size(inner, 100),
+            Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour)).ToArray()).Anchor(0, 1).At(0, -120).Size(520, 320),
+            Ui.Inset("Ledger", [
+                Ui.Label("Title", "Payment", style: TextStyle.Heading).Anchor(0, 1).At(Theme.Spacing, -Theme.Spacing / 2).Size(360, 44),
+                Ui.Column("StatusDetail", 4,
+                    Ledger("Bonus", "Bonus", Theme.Money).Inactive(),
+                    Ledger("Payment", "Base payment", Theme.Ink),
+                    Ledger("Penalty", "Below the minimum", Theme.Loss),
+                    Ledger("Total", "Paid to you", Theme.Money)).Stretch(Theme.Spacing, 60, Theme.Spacing, Theme.Spacing),
+            ]).Anchor(0, 1).At(560, -120).Size(460, 60 + 3 * 52 + 8 + Theme.Spacing),
+            Ui.Column("ResultDetail", 4,
+                Pair("Score", "Score", "Overall score"),
+                Pair("Payment", "Total", "Total"),
+                new UiNode("Rating", [
+                    Ui.Label("Caption", "Company rating", style: TextStyle.Small).Anchor(0, 1).Size(340, 30),
+                    StarRow("Value2", 5, 40).Anchor(0, 1).At(0, -32).Size(5 * 40 + 4 * 6, 40),
+                    Ui.Label("Prev", "", style: TextStyle.Small).Anchor(0, 1).At(0, -76).Size(340, 30),
+                ]).Layout(height: 110)).Anchor(1, 1).At(0, -120).Size(340, 330),
+            new UiNode("ReviewArea", [
+                new UiNode("Review", [
+                    new UiNode("Avatar", [
+                        new UiNode("BG", [
+                            Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch(6, 6, 6, 6),
+                            StarRow("CustomerRating", 5, 24).Anchor(0.5f, 0).At(0, -32).Size(5 * 24 + 4 * 6, 24),
+                        ]).Anchor(0, 1).Size(110, 110).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+                    ]).Anchor(0, 1).Size(150, 150),
+                    new UiNode("Content", [Ui.Label("Content", "", style: TextStyle.Body, align: TextAnchor.UpperLeft).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing)])
+                        .Stretch(170, 0, 0, 0).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+                ]).Stretch().Inactive(),
+            ]).Anchor(0, 1).At(0, -460).Size(inner - 240, 160),
+            Ui.SecondaryButton("Skip", "Skip", onClick: () => report?.stopcontractanimation()).Anchor(1, 0).At(0, 40).Size(200, Theme.ButtonHeight),
+        ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
+        return Ui.Card(name, width, height, Ui.Header("Contract finished", icon: "contractwork", closeName: ""), body,
+                Ui.Footer(footer).Then(go => go.Name = "ButtonLayout"))
+            .With<UIFeatureContractResult>(r => report = r)
+            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "ReviewArea/Review", "Ledger/StatusDetail"));
+    }
+
+    /// <summary>The regional campaign report named <paramref name="name"/>: channel, country, score, focus, boost, upkeep and the markets before and after.</summary>
+    public static UiNode Campaign(string name, float width, float height, params UiNode[] footer)
+    {
+        var inner = width - 2 * Theme.Padding;
+        var body = new UiNode("Report", [
+            new UiNode("Detail", [
+                Ui.Image("Image", color: Theme.White, preserveAspect: true).Anchor(0, 1).Size(320, 180),
+                new UiNode("LayoutHelper", [
+                    Ui.Label("MarketingName", "", style: TextStyle.Heading).Anchor(0, 1).Size(620, 44),
+                    new UiNode("Variant", [
+                        Pair("Region", "Country", "Country").Anchor(0, 1).Size(300, 104),
+                        Pair("Demography", "Age group", "Age group").Anchor(0, 1).At(320, 0).Size(300, 104),
+                    ]).Anchor(0, 1).At(0, -60).Size(620, 104),
+                ]).Anchor(0, 1).At(350, 0).Size(620, 180),
+            ]).Anchor(0, 1).Size(980, 180),
+            new UiNode("Score", [
+                Ui.Label("Caption", "Campaign score", style: TextStyle.Small, align: TextAnchor.MiddleCenter).Anchor(0.5f, 1).At(0, -Theme.Spacing).Size(260, 30),
+                Ui.Label("Value", "", style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter).Anchor(0.5f, 0.5f).At(0, -10).Size(260, 110),
+            ]).Anchor(1, 1).Size(300, 180).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+            Ui.Inset("Effect", [
+                Ui.Column("StatusDetail", 4,
+                    Ledger("Focus", "Targeted market", Theme.Ink),
+                    Ledger("Boost", "Boost", Theme.Money),
+                    Ledger("Monthly", "Upkeep", Theme.Loss)).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing),
+            ]).Anchor(0, 1).At(0, -210).Size(620, 3 * 52 + 8 + 2 * Theme.Spacing),
+            new UiNode("Markets", [
+                Ui.Label("Title", "Strength in this country", style: TextStyle.Heading).Anchor(0, 1).Size(640, 44),
+                Ui.Row("ResultDetail", Theme.GroupSpacing, Markets("Prev", "Before", "Before"), Markets("Current", "After", "After"))
+                    .Anchor(0, 1).At(0, -52).Size(440, 180),
+            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 240),
+            new UiNode("Skip").Inactive(),
+        ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
+        return Ui.Card(name, width, height, Ui.Header("Campaign finished", icon: "marketing", closeName: ""), body,
+                Ui.Footer(footer).Then(go => go.Name = "ButtonLayout"))
+            .With<UIFeatureContractResult>()
+            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "Review", "Effect/StatusDetail", "Markets/ResultDetail"));
+    }
+
+    static void Bind(UIFeatureContractResult r, Transform report, string review, string status = "StatusDetail", string result = "ResultDetail")
     {
         r.detail = report.Find("Detail");
         r.scoredetail = report.Find("ScoreDetail");
         r.statusdetail = report.Find(status);
-        r.resultdetail = report.Find("ResultDetail");
+        r.resultdetail = report.Find(result);
         r.traitpoint = report.Find("TraitPoint");
         r.review = report.Find(review);
         r.skip = report.Find("Skip");

@@ -34,6 +34,14 @@ public static class ResultWindow
             Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter)
                 .Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(Ui.PrimaryButton("OK", "OK", onClick: () => w?.confirmother()))).Inactive();
-        return new UiNode("Result", [Ui.Dimmer(), feature, notif, other]).Stretch().With<UIResult>(r => w = r);
+        var contract = ReportView.Contract("ContractPanel2", Width, 820,
+            Ui.SecondaryButton("PostAnalysis", "Post-mortem review", onClick: () => w?.contractdone2()).Layout(width: 420, height: Theme.ButtonHeight)
+                .Then(go => go.Transform.Find("Text")!.GameObject.Name = "Label"),
+            Ui.PrimaryButton("ConfirmButton", "Collect", onClick: () => w?.contractdone())).Inactive();
+        var evaluation = ReportView.Evaluation("Evaluation", 1280, 660, false,
+            Ui.PrimaryButton("ConfirmButton", "File it", onClick: () => w?.evaluationdone())).Inactive();
+        var campaign = ReportView.Campaign("MarketingPanel2", Width, 660,
+            Ui.PrimaryButton("ConfirmButton", "Launch", onClick: () => w?.marketingdone2())).Inactive();
+        return new UiNode("Result", [Ui.Dimmer(), feature, contract, evaluation, campaign, notif, other]).Stretch().With<UIResult>(r => w = r);
     }
 }

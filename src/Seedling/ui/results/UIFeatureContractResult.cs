@@ -15,7 +15,7 @@ namespace Seedling.ui.results;
 /// The report panel: reveals a finished activity's numbers in timed stages (rolling numbers, bar
 /// fills, a typed review) that its skip completes at once with the same final state. Display only.
 /// </summary>
-public class UIFeatureContractResult : Behaviour
+public partial class UIFeatureContractResult : Behaviour
 {
     public Transform? scoredetail, traitpoint, statusdetail, resultdetail, detail, review, skip;
     public FeatureResult? Featureresult;
@@ -347,6 +347,12 @@ public class UIFeatureContractResult : Behaviour
             ava.GameObject.SetActive(reviewava is not null);
         }
         Set(review, "Avatar/AvaName", reviewname);
+        TypeReview(content, animated);
+    }
+
+    // The review text typed out (the dialogue is done when it is), or written at once.
+    void TypeReview(UiText? content, bool animated)
+    {
         if (animated)
         {
             dialogdone = false;
@@ -503,13 +509,5 @@ public class UIFeatureContractResult : Behaviour
         Set(bt, "Aesthetic", Figures.Whole(UIEmployeeResearchSelect2.Stat(em, "aesthetic")));
     }
 
-    public void clearemployeelist()
-    {
-        if (statusdetail is null) return;
-        foreach (var child in statusdetail.Children.ToList())
-        {
-            child.SetParent(null, false);
-            EngineObject.Destroy(child.GameObject);
-        }
-    }
+    public void clearemployeelist() => UIEmployeeResearchSelect2.ClearChildren(statusdetail);
 }

@@ -160,10 +160,6 @@ public partial class UIResult : Behaviour
         Show(deal, false);
     }
 
-    public void setDetail(EvaluationProggress e) => Show(e, true);
-    public void setDetail(ContractProggress c) => Show(c, true);
-    public void setDetail(MarketingProggress2 m) => Show(m, true);
-    public void setDetail(MarketingProggress m) => Show(m, true);
     public void setDetail(int achievement) => Show(achievement, true);
 
     public void setDetail(Objective o)
@@ -231,26 +227,21 @@ public partial class UIResult : Behaviour
                 applyresult();
                 return;
             case ContractProggress c:
-                Queue.contractresultqueue.Remove(c);
-                c.contractdone(Manager.contractscore(c));
-                Game.ContractOnProggress.Remove(c);
-                Manager.savegame();
-                break;
+                if (contracttemp2 != c) (contracttemp2, contracttemp) = (c, null);
+                contractdone();
+                return;
             case EvaluationProggress e:
-                Queue.evaulresultqueue.Remove(e);
-                Game.EvaluationOnProggress.Remove(e);
-                e.EvaluationDone();
-                Game.CompanyProperties.addevaluation(e);
-                Manager.savegame();
-                break;
+                evaltemp = e;
+                evaluationdone();
+                return;
             case MarketingProggress2 m:
-                Queue.marketingresultqueue2.Remove(m);
-                Manager.marketingdone2(m);
-                break;
+                marktemp2 = m;
+                marketingdone2();
+                return;
             case MarketingProggress m:
-                Queue.marketingresultqueue3.Remove(m);
-                Manager.marketingdone(m);
-                break;
+                marktemp = m;
+                marketingdone();
+                return;
             case Objective o:
                 if (o.reward != 0) o.getreward();
                 Game.PlayerObjective.RemoveAll(p => p.objectiveID == o.objectiveID);

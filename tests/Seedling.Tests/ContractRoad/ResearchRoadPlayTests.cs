@@ -1,0 +1,99 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.state;
+using Seedling.Tests.Hud;
+using Seedling.ui.project;
+
+namespace Seedling.Tests.ContractRoad;
+
+// The research window as a player uses it: start a topic (paid at once), see it through, or abandon it.
+public class ResearchRoadPlayTests
+{
+    const string Window = "HUDCanvas/Research";
+    const string List = Window + "/Panel/Content/ContentLayout/List/Viewport/Content/";
+    const string Picker = Window + "/SelectEmployee/Panel";
+    const int Colours = 20003, Burnout = 20005;
+
+    static HudWorld Open(double cash = 20_000)
+    {
+        var w = HudWorld.InOffice(g =>
+        {
+            ContractRoadPlayTests.Staff(g);
+            g.CompanyProperties.Cash = cash;
+            g.CompanyProperties.AvailableResearch = [Colours];
+        }, ContractRoadPlayTests.Unlocked);
+        w.Manager.cashtemp = cash;
+        w.ClickBar("Project", "Research");
+        return w;
+    }
+
+    static void Start(HudWorld w)
+    {
+        w.Host.Click(List + Colours + "/ButtonLayout/Button");
+        Assert.True(w.Shown(Picker));
+        w.Host.Click(Picker + "/Content/List/Viewport/Content/Row1");
+        w.Host.Click(Picker + "/Footer/Confirm");
+    }
+
+    [Fact]
+    public void A_research_is_started_charged_finished_and_opens_its_follow_up()
+    {
+        using var w = Open();
+        var company = w.Game.CompanyProperties;
+        var topic = DataStore.Instance.getResearch(Colours);
+        Assert.Equal("$" + Figures.Whole(topic.ActualCost), w.Text(List + Colours + "/ButtonLayout/Button/Text"));
+        var cash = company.Cash;
+        Start(w);
+
+        Assert.False(w.Shown(Window));
+        var running = Assert.Single(w.Game.ResearchOnProgress);
+        Assert.Equal(["Bea"], running.EmployeeID);
+        Assert.False(company.Employees[1].Available);
+        Assert.Equal(cash - topic.ActualCost, company.Cash, 3);
+        Assert.Equal(-topic.ActualCost, Assert.Single(w.Game.FinanceLog, l => l.text == "Research Development").value, 3);
+
+        w.Host.PressKey(KeyCode.Alpha4);
+        Assert.True(w.Host.StepUntil(() => company.CompanyResearch.Contains(Colours), maxFrames: 60 * 60 * 10), "the research finished");
+        Assert.Empty(w.Game.ResearchOnProgress);
+        Assert.True(company.Employees[1].Available);
+        Assert.Contains(Burnout, company.AvailableResearch);
+        Assert.DoesNotContain(Colours, company.AvailableResearch);
+        w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
+
+        w.ClickBar("Project", "Research");
+        Assert.True(w.Shown(List + Burnout));
+        Assert.Null(w.Host.Find(List + Colours));
+    }
+
+    [Fact]
+    public void A_running_research_is_abandoned_with_one_click_and_nothing_is_refunded()
+    {
+        using var w = Open();
+        Start(w);
+        var cash = w.Game.CompanyProperties.Cash;
+        w.ClickBar("Project", "Research");
+        Assert.Equal(UIResearch2.AbandonText, w.Text(List + Colours + "/ButtonLayout/Button/Text"));
+        w.Host.Click(List + Colours + "/ButtonLayout/Button");
+
+        Assert.False(w.Shown(Window));
+        Assert.Empty(w.Game.ResearchOnProgress);
+        Assert.True(w.Game.CompanyProperties.Employees[1].Available);
+        Assert.Equal(cash, w.Game.CompanyProperties.Cash);
+        w.ClickBar("Project", "Research");
+        Assert.StartsWith("$", w.Text(List + Colours + "/ButtonLayout/Button/Text"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_price_must_be_below_the_cash_shown_equal_is_not_enough(int above, bool opens)
+    {
+        var price = 0f;
+        using var w = Open();
+        price = DataStore.Instance.getResearch(Colours).ActualCost;
+        w.Manager.cashtemp = price + above;
+        w.Host.Click(List + Colours + "/ButtonLayout/Button");
+        Assert.Equal(opens, w.Shown(Picker));
+        Assert.Equal(!opens, w.Ui.messages.Contains(Figures.Term("Not Enought Money")));
+    }
+}
