@@ -21,6 +21,7 @@ public static class FeedbackWindow
     const float LabelWidth = 220;
     const float FieldWidth = Inner - LabelWidth - Theme.Spacing;
     const float TextHeight = 200;
+    const float MinHeight = 520;
     const int NameLimit = 40, AddressLimit = 80, TextLimit = 1000;
 
     public const string NamePath = "Panel/Content/Name/InputField";
@@ -52,7 +53,14 @@ public static class FeedbackWindow
             rows.Add(Field("Text", "Your feedback", height, TextHeight, TextLimit, ContentType.Standard));
             height += TextHeight + Theme.Spacing;
         }
-        var cardHeight = Theme.HeaderHeight + Theme.Spacing + height + Theme.FooterHeight;
+        if (!withText)
+        {
+            rows.Add(Ui.Label("Privacy", "We use your address for the newsletter only and never pass it on.", style: TextStyle.Small, color: Theme.InkSoft)
+                .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, height, Inner, 56));
+            height += 56 + Theme.Spacing;
+        }
+        // At least as tall as the About window it opens over, so that window's buttons stay hidden under it.
+        var cardHeight = MathF.Max(MinHeight, Theme.HeaderHeight + Theme.Spacing + height + Theme.FooterHeight);
         var go = new UiNode(name,
         [
             Ui.Dimmer(),

@@ -21,7 +21,6 @@ public static class PeripheryGallery
 
     public static void RegisterAll()
     {
-        SceneManager.Register("Trailer", TrailerScene.Build);
         SceneManager.Register("FrontEnd.Feedback", scene => Form(scene, FeedbackWindow.Feedback, sent: false));
         SceneManager.Register("FrontEnd.Newsletter", scene => Form(scene, FeedbackWindow.Subscription, sent: true));
         foreach (var v in Enum.GetValues<View>())
@@ -37,15 +36,8 @@ public static class PeripheryGallery
         SceneManager.FindByPath("Canvas/About")!.SetActive(true);
         var form = SceneManager.FindByPath("Canvas/" + name)!;
         form.SetActive(true);
-        void Fill(string path, string text)
-        {
-            if (form.Transform.Find(path)?.GameObject.GetComponent<InputField>() is { } f) f.Text = text;
-        }
-        Fill(FeedbackWindow.NamePath, "Maren Holt");
-        Fill(FeedbackWindow.AddressPath, "maren.holt@mail.test");
-        Fill(FeedbackWindow.TextPath, "I love watching the office fill up. Could the staff roster sort by mood? "
-            + "And a second coffee machine for the third floor, please.");
-        if (sent) form.GetComponent<frontend.UIFeedBack>()!.sendfeedSubscribtion();
+        // Typed once the form has opened (opening empties the feedback text).
+        new GameObject("Typist").AddComponent<FormTypist>().Set(form, sent);
     }
 
     static void ChartPrototypes(Scene scene)
@@ -58,6 +50,29 @@ public static class PeripheryGallery
             PrototypePanels.Stock(), PrototypePanels.Finance(), PrototypePanels.ShareNode())
             .Anchor(0.5f, 0.5f).Size(3 * PrototypePanels.Size + 2 * Theme.GroupSpacing, PrototypePanels.Size)
             .Build(canvas.Transform);
+    }
+}
+
+/// <summary>Fills a title form a frame after it opened, as a player would have typed it, and sends it when asked.</summary>
+public class FormTypist : Behaviour
+{
+    GameObject? form;
+    bool send;
+
+    public void Set(GameObject f, bool sent) => (form, send) = (f, sent);
+
+    protected override void Start()
+    {
+        if (form is null) return;
+        void Fill(string path, string text)
+        {
+            if (form.Transform.Find(path)?.GameObject.GetComponent<InputField>() is { } f) f.Text = text;
+        }
+        Fill(FeedbackWindow.NamePath, "Maren Holt");
+        Fill(FeedbackWindow.AddressPath, "maren.holt@mail.test");
+        Fill(FeedbackWindow.TextPath, "I love watching the office fill up. Could the staff roster sort by mood? "
+            + "And a second coffee machine for the third floor, please.");
+        if (send) form.GetComponent<frontend.UIFeedBack>()!.sendfeedSubscribtion();
     }
 }
 
@@ -78,6 +93,10 @@ public class PeripheryGalleryDriver : Behaviour
         {
             var e = new Employee(name, look, start.Date, EmployeeTitle.None, null);
             e.initStats();
+            var k = name.Length;
+            foreach (var (stat, v) in new[] { ("tech", 12 + k), ("usability", 8 + 2 * k % 17), ("aesthetic", 20 - k), ("marketing", 14 + 3 * k % 23) })
+                e.Stats[stat].Value = v;
+            e.Motivation.Value = 60 + 4 * k % 40;
             start.CompanyProperties.Employees.Add(e);
         }
         yield return HudGalleryDriver.EnterOffice(start);
@@ -87,6 +106,8 @@ public class PeripheryGalleryDriver : Behaviour
         hud.executesettime(0);
         MarketSample.AddRivals(gm);
         gm.cashtemp = game.CompanyProperties.Cash;
+        gm.valuetemp = 1_240_000;
+        gm.usertemp = 18_400;
         // Two campaigns behind the company in the first country and one running there.
         game.CompanyProperties.Companymarketing.Add(new MarketingResult(1, [0], 0, 6.5f) { marketingbegin = game.Date.AddDays(-48) });
         game.CompanyProperties.Companymarketing.Add(new MarketingResult(3, [2], 0, 8.25f) { marketingbegin = game.Date.AddDays(-21) });

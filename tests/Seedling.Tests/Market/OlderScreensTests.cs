@@ -77,7 +77,7 @@ public class OlderScreensTests
         Assert.False(w.Shown(Staff.TrimEnd('/')));
 
         // Too dear for the cash shown: the HUD's notice, nothing opens, nothing is charged.
-        w.Host.Click(Pick + "Content/MarketingList/Row" + dear);
+        w.Host.Click(Pick + "Content/Campaigns/Viewport/Content/Row" + dear);
         w.Host.Click(Pick + "Content/Variants/VariantList/Variant0");
         Assert.False(w.Shown(Pick + "Content/Warning"));
         w.Host.Click(Pick + "Footer/Next");
@@ -86,8 +86,8 @@ public class OlderScreensTests
         w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
 
         // A campaign without its variant: the warning again.
-        w.Host.Click(Pick + "Content/MarketingList/Row" + cheap);
-        Assert.Equal(campaigns[cheap].name, w.Text(Pick + "Content/MarketingList/Row" + cheap + "/Content/Name"));
+        w.Host.Click(Pick + "Content/Campaigns/Viewport/Content/Row" + cheap);
+        Assert.Equal(campaigns[cheap].name, w.Text(Pick + "Content/Campaigns/Viewport/Content/Row" + cheap + "/Content/Name"));
         w.Host.Click(Pick + "Footer/Next");
         Assert.True(w.Shown(Pick + "Content/Warning"));
         Assert.False(w.Shown(Staff.TrimEnd('/')));
@@ -118,7 +118,7 @@ public class OlderScreensTests
 
         // Running here, that variant is dimmed and refused.
         w.Host.Click(Detail + "NewCampaign");
-        w.Host.Click(Pick + "Content/MarketingList/Row" + cheap);
+        w.Host.Click(Pick + "Content/Campaigns/Viewport/Content/Row" + cheap);
         var picker = w.Host.Get(W + "/Overlays/SelectMarketing").GetComponent<UISelectMarketing>()!;
         Assert.Equal(0.4f, w.Host.Get(Pick + "Content/Variants/VariantList/Variant1/Name").GetComponent<Engine.UI.Text>()!.Color.A, 3);
         Assert.Equal(1f, w.Host.Get(Pick + "Content/Variants/VariantList/Variant0/Name").GetComponent<Engine.UI.Text>()!.Color.A, 3);

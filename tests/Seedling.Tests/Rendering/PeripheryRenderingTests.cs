@@ -4,7 +4,7 @@ public class PeripheryRenderingTests
 {
     [SkippableTheory]
     [InlineData("Trailer", "trailer", 420)]
-    [InlineData("Intro", "intro-coffee", 560)]
+    [InlineData("Intro", "intro-growing", 560)]
     [InlineData("FrontEnd.Feedback", "feedback", 60)]
     [InlineData("FrontEnd.Newsletter", "newsletter-sent", 60)]
     [InlineData("Periphery.OlderMarketing", "older-marketing", 300)]

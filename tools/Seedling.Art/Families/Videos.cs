@@ -72,9 +72,9 @@ public sealed class VideosFamily : IFamily
             c.Scale(W / Ref, H / RefH);
             paint(c);
             using var shade = new SKPaint();
-            shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 640), new SKPoint(0, RefH),
-                [WithAlpha(Night, 0), WithAlpha(Night, 0.78f)], SKShaderTileMode.Clamp);
-            c.DrawRect(new SKRect(0, 640, Ref, RefH), shade);
+            shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 800), new SKPoint(0, RefH),
+                [WithAlpha(Night, 0), WithAlpha(Night, 0.8f)], SKShaderTileMode.Clamp);
+            c.DrawRect(new SKRect(0, 800, Ref, RefH), shade);
         });
         ctx.SavePng(Frames + name, bmp);
     }
@@ -227,9 +227,8 @@ public sealed class VideosFamily : IFamily
         // A tiny figure at the lit window.
         Oval(c, 975, 400, 22, 24, SKColor.Parse("#5A4636"), 0);
         Box(c, 950, 424, 50, 56, 14, SKColor.Parse("#5A4636"), 0);
-        var street = Sprite(c, "Sheet/Office/Street", "Street", -200, RefH + 40, 0.9f);
-        _ = street;
-        Sprite(c, "Sheet/Office/Street", "Car" + (k % 4), 200 + k * 650, 960, 1.4f, centre: true);
+        Sprite(c, "Sheet/Office/Street", "Street", -200, RefH - 30, 0.9f);
+        Sprite(c, "Sheet/Office/Street", "Car" + (k % 4), 200 + k * 650, 905, 1.4f, centre: true);
         Box(c, 1440, 520, 16, 330, 6, Ink, 0);
         Oval(c, 1448, 510, 34, 24, SKColor.Parse("#FFE08F"), 4);
     }
@@ -320,7 +319,8 @@ public sealed class VideosFamily : IFamily
         Box(c, 0, 0, Ref, RefH, 0, SKColor.Parse("#CFE6F5"), 0);
         const string sheet = "Sheet/Office/Office1";
         var scale = Ref / Sheet(sheet).Rects["Floor0"].Width;
-        var floorBox = Sprite(c, sheet, "Floor0", 0, 960, scale);
+        Box(c, 0, 880, Ref, RefH - 880, 0, SKColor.Parse("#8C95A3"), 0);
+        var floorBox = Sprite(c, sheet, "Floor0", 0, 900, scale);
         var floor = floorBox.Bottom - 2 * 24 * scale;
         var s = 0.75f * scale;
         float[] desks = [420, 800, 1180, 1560];

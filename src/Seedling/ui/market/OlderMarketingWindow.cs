@@ -22,7 +22,10 @@ public static class OlderMarketingWindow
     const float Inner = Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding;
     const float MapWidth = 960, MapScale = MapWidth / 1600f, MapHeight = 800 * MapScale;
     const float DetailWidth = Width - 2 * Theme.Padding - MapWidth - Theme.GroupSpacing;
-    const float PickerWidth = 1480, PickerHeight = 860, ListWidth = 940;
+    // The text column of an active-campaign row, between its picture and its figures.
+    const float RowText = DetailWidth - 2 * Theme.Spacing - 152 - 172 - 140 - Theme.Spacing;
+    const float PickerWidth = 1480, PickerHeight = 900, ListWidth = 940;
+    const float CampaignText = ListWidth - 168 - Theme.Spacing - Ui.ScrollBarWidth - 4;
 
     [HudWindow(UiMarketing2.WindowName)]
     public static UiNode Build()
@@ -38,6 +41,7 @@ public static class OlderMarketingWindow
                     new UiNode("Continent" + i).Anchor(0, 1).Size(10, 10)
                         .With<UiImage>(img => img.AlphaHitTestMinimumThreshold = 0.5f)
                         .With<Button>(b => { Theme.Tint(b); b.OnClick.AddListener(() => screen!.selectregion(i)); })),
+                new UiNode("Selected").Anchor(0, 1).Size(10, 10).With<UiImage>(i => { i.Color = Theme.White.WithAlpha(0.45f); i.RaycastTarget = false; }).Inactive(),
                 new UiNode("Labels").Stretch(),
                 Ui.Label("Hint", "Choose a country on the map", style: TextStyle.Small, color: Theme.Paper, align: TextAnchor.MiddleCenter)
                     .Anchor(0.5f, 0).At(0, 10).Size(MapWidth, 36),
@@ -50,6 +54,11 @@ public static class OlderMarketingWindow
         {
             var overlays = Ui.Panel("Overlays", CampaignPicker(() => screen!), OlderPickerView.Build("SelectEmployee", research: true,
                 confirm: _ => screen!.godevelopmarketing(), title: "Who runs the campaign?")).Build(go.Transform);
+            // A campaign has no research chance: the picker's estimate stays out of it.
+            var staff = overlays.Transform.Find("SelectEmployee")!.GameObject.GetComponent<UIEmployeeResearchSelect>()!;
+            staff._probability?.GameObject.SetActive(false);
+            staff._estimated?.GameObject.SetActive(false);
+            (staff._probability, staff._estimated) = (null, null);
             var content = go.Transform.Find("Panel/Content")!;
             go.SetActive(false);
             screen = go.AddComponent<UiMarketing2>();
@@ -74,7 +83,7 @@ public static class OlderMarketingWindow
                 [
                     new UiNode("DemographyContent",
                     [
-                        Ui.Label("Heading", "Who sells here", style: TextStyle.Heading).Anchor(0, 1).Size(DetailWidth - 2 * Theme.Spacing, 40),
+                        Ui.Label("Heading", "Companies in this market", style: TextStyle.Heading).Anchor(0, 1).Size(DetailWidth - 2 * Theme.Spacing, 40),
                         Ui.Column("Content", Theme.Spacing / 2, Demography("Reach")).Anchor(0, 1).At(0, -48).Size(DetailWidth - 2 * Theme.Spacing, 56),
                     ]).Anchor(0, 1).Size(DetailWidth - 2 * Theme.Spacing, 110),
                     Ui.Label("Heading", "Your campaigns here", style: TextStyle.Heading).Anchor(0, 1).At(0, -124).Size(DetailWidth - 2 * Theme.Spacing, 40),
@@ -120,30 +129,30 @@ public static class OlderMarketingWindow
     static UiNode ActiveRow(int k, Func<UiMarketing2> screen) =>
         new UiNode("Row" + k,
         [
-            new UiNode("Image").Anchor(0, 0.5f).At(Theme.Spacing / 2, 0).Size(144, 81).With<UiImage>(i => { i.Color = Theme.White; i.PreserveAspect = true; }),
-            Ui.Label("MarketingName", "", style: TextStyle.Body).With<UiText>(t => t.Font = Theme.BoldFont).Anchor(0, 1).At(170, -8).Size(300, 34),
+            new UiNode("Image").Anchor(0, 0.5f).At(Theme.Spacing / 2, 0).Size(128, 72).With<UiImage>(i => { i.Color = Theme.White; i.PreserveAspect = true; }),
+            Ui.Label("MarketingName", "", style: TextStyle.Body).With<UiText>(t => t.Font = Theme.BoldFont).Anchor(0, 1).At(152, -8).Size(RowText, 34),
             new UiNode("Content",
             [
-                Ui.Label("Variant", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).Size(300, 30),
-                Ui.Label("Date", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(0, -30).Size(300, 30),
-            ]).Anchor(0, 1).At(170, -42).Size(300, 60),
+                Ui.Label("Variant", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).Size(RowText, 30),
+                Ui.Label("Date", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(0, -30).Size(RowText, 30),
+            ]).Anchor(0, 1).At(152, -42).Size(RowText, 60),
             new UiNode("Score",
             [
-                Ui.Label("Caption", "Score", style: TextStyle.Small, color: Theme.InkSoft, align: TextAnchor.MiddleRight).Anchor(0, 1).Size(120, 30),
-                Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: Theme.LeafDark).Anchor(0, 1).At(0, -30).Size(120, 40),
-            ]).Anchor(1, 0.5f).At(-200, 0).Size(120, 70),
+                Ui.Label("Caption", "Score", style: TextStyle.Small, color: Theme.InkSoft, align: TextAnchor.MiddleRight).Anchor(0, 1).Size(110, 30),
+                Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: Theme.LeafDark).Anchor(0, 1).At(0, -30).Size(110, 40),
+            ]).Anchor(1, 0.5f).At(-172, 0).Size(110, 70),
             new UiNode("Proggress",
             [
-                Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Anchor(0, 1).Size(180, 34),
+                Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Anchor(0, 1).Size(140, 34),
                 new UiNode("Frame", [new UiNode("Fill").Stretch().With<UiImage>(i =>
                 {
                     i.Color = Theme.Amber;
                     i.Type = ImageType.Filled;
                     i.FillMethod = FillMethod.Horizontal;
                     i.FillAmount = 0;
-                })]).Anchor(0, 1).At(0, -44).Size(180, Theme.ProgressHeight).With<UiImage>(i => i.Color = Theme.Line),
-            ]).Anchor(1, 0.5f).At(-200, 0).Size(180, 70),
-            Ui.DangerButton("Abandon", "Abandon", onClick: () => screen().cancelabandon(k)).Anchor(1, 0.5f).At(-Theme.Spacing / 2, 0).Size(170, Theme.DenseButtonHeight),
+                })]).Anchor(0, 1).At(0, -44).Size(140, Theme.ProgressHeight).With<UiImage>(i => i.Color = Theme.Line),
+            ]).Anchor(1, 0.5f).At(-172, 0).Size(140, 70),
+            Ui.DangerButton("Abandon", "Abandon", onClick: () => screen().cancelabandon(k)).Anchor(1, 0.5f).At(-Theme.Spacing / 2, 0).Size(148, Theme.DenseButtonHeight),
         ]).Layout(height: 96).With<UiImage>(i => i.Color = Theme.White);
 
     // ---- The campaign picker ----
@@ -159,12 +168,12 @@ public static class OlderMarketingWindow
             Ui.Card("Panel", PickerWidth, PickerHeight,
                 Ui.Header("Choose a campaign"),
                 Ui.Body("Content", true,
-                    Ui.Column("MarketingList", 6, Enumerable.Range(0, CampaignRows).Select(k => CampaignRow(k, () => picker!)).ToArray())
+                    Ui.ScrollList("Campaigns", 6, Enumerable.Range(0, CampaignRows).Select(k => CampaignRow(k, () => picker!)).ToArray())
                         .Anchor(0, 1).Size(ListWidth, inner),
                     Ui.Label("Targets", "Who it speaks to", style: TextStyle.Heading).Anchor(1, 1).Size(side, 44),
                     Ui.Column("Variants", Theme.Spacing / 2,
                         new UiNode("VariantList", Enumerable.Range(0, VariantRows).Select(k => VariantRow(k, () => picker!)).ToArray())
-                            .Layout(height: VariantRows * (Theme.RowHeight + Theme.Spacing / 2))
+                            .Size(side, VariantRows * (Theme.RowHeight + Theme.Spacing / 2))
                             .With<VerticalLayoutGroup>(l => { l.Spacing = Theme.Spacing / 2; l.ChildControlWidth = l.ChildControlHeight = true; l.ChildForceExpandWidth = true; }))
                         .Anchor(1, 1).At(0, -56).Size(side, VariantRows * (Theme.RowHeight + Theme.Spacing / 2)),
                     Ui.Label("Warning", "Choose a campaign and who it speaks to.", style: TextStyle.Body, color: Theme.Coral)
@@ -176,7 +185,7 @@ public static class OlderMarketingWindow
         {
             var p = go.GetComponent<UISelectMarketing>()!;
             var content = go.Transform.Find("Panel/Content")!;
-            p.marketinglist = content.Find("MarketingList");
+            p.marketinglist = content.Find("Campaigns/Viewport/Content");
             p.variantlist = content.Find("Variants/VariantList");
             p.warning = content.Find("Warning")!.GameObject;
             foreach (var path in new[] { "Panel/Footer/Back", "Panel/Header/CloseButton" })
@@ -193,11 +202,12 @@ public static class OlderMarketingWindow
             [
                 Ui.Label("Name", "", style: TextStyle.Body)
                     .Add(Ui.Label("DevCost", "", style: TextStyle.Body, align: TextAnchor.MiddleRight, color: Theme.LeafDark).Stretch())
-                    .With<UiText>(t => t.Font = Theme.BoldFont).Anchor(0, 1).Size(ListWidth - 190, 34),
-                Ui.Label("Cost", "", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.InkSoft).Anchor(0, 1).At(0, -34).Size(ListWidth - 190, 28),
-                Ui.Label("Desc", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(0, -34).Size(ListWidth - 390, 28),
-            ]).Stretch(168, 12, Theme.Spacing, 12),
-        ]).Layout(height: 90).With<UiImage>(i => i.Color = Theme.White)
+                    .With<UiText>(t => t.Font = Theme.BoldFont).Anchor(0, 1).Size(CampaignText, 34),
+                Ui.Label("Cost", "", style: TextStyle.Small, align: TextAnchor.UpperRight, color: Theme.InkSoft).Anchor(0, 1).At(0, -38).Size(CampaignText, 28),
+                Ui.Label("Desc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft, color: Theme.InkSoft)
+                    .With<UiText>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).Anchor(0, 1).At(0, -38).Size(CampaignText - 170, 58),
+            ]).Stretch(168, 8, Theme.Spacing, 8),
+        ]).Layout(height: 108).With<UiImage>(i => i.Color = Theme.White)
           .With<Button>(b => { Theme.Tint(b); b.OnClick.AddListener(() => picker().setselectedmarketing(k)); });
 
     static UiNode VariantRow(int k, Func<UISelectMarketing> picker) =>
@@ -248,6 +258,26 @@ public class OlderMarketingMap : Behaviour
         }
         screen.setregioncolor();
     }
+
+    // The chosen continent is lit.
+    protected override void LateUpdate()
+    {
+        if (screen is null || Transform.Find("Panel/Content/Map/Selected") is not { } mark) return;
+        var region = screen.activeregion;
+        var shown = region >= 0 && region < screen.continent.Length && screen.continent[region] is not null
+            && (screen.detailpanel1 is { ActiveSelf: true } || screen.detailpanel2 is { ActiveSelf: true });
+        if (mark.GameObject.ActiveSelf != shown) mark.GameObject.SetActive(shown);
+        if (!shown || shownregion == region) return;
+        shownregion = region;
+        var source = (RectTransform)screen.continent[region]!.Transform;
+        var rt = (RectTransform)mark;
+        (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta) = (source.AnchorMin, source.AnchorMax, source.Pivot, source.AnchoredPosition, source.SizeDelta);
+        var id = GameManager.GameInstance.Country[region]?.countryid ?? 0;
+        // The land's own picture in white over the leader's colour: the chosen one reads lighter.
+        mark.GameObject.GetComponent<UiImage>()!.Sprite = Resources.Load<Sprite>($"UI/Map/World.Region{id}");
+    }
+
+    [NonSerialized] int shownregion = -1;
 
     static Dictionary<int, (float x, float y, float w, float h, float lx, float ly)> Boxes()
     {

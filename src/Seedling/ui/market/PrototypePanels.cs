@@ -126,7 +126,7 @@ public static class PrototypePanels
             Card("Share of the market",
                 new UiNode("Chart", Enumerable.Range(0, wedges).Select(i => new UiNode("Wedge" + i).Stretch().With<UiImage>(img =>
                 {
-                    img.Sprite = ChartArt.Disc;
+                    img.Sprite = ChartArt.LargeDisc;
                     img.Color = Colours[i % Colours.Length];
                     img.Type = ImageType.Filled;
                     img.FillMethod = FillMethod.Radial360;
@@ -143,7 +143,7 @@ public static class PrototypePanels
         [
             new UiNode("Image",
             [
-                Ui.Label("Text", (i + 1) * 10 + "%", style: TextStyle.Small, align: TextAnchor.MiddleLeft, color: Theme.Ink).Stretch(),
+                Ui.Label("Text", "10%", style: TextStyle.Small, align: TextAnchor.MiddleLeft, color: Theme.Ink).Stretch(),
             ]).Anchor(0.5f, 0.5f).At(0, Pie / 2 + 26).Size(72, 32),
         ]).Anchor(0.5f, 0.5f).Size(0, 0);
 
@@ -155,7 +155,7 @@ public static class PrototypePanels
                 new UiNode("BurnRate", Enumerable.Range(0, bars).Select(i => new UiNode("Bar" + i).With<UiImage>(img =>
                 {
                     img.Sprite = ChartArt.White;
-                    img.Color = i < 3 ? Theme.Coral : Theme.Amber;
+                    img.Color = Theme.Loss;
                     img.Type = ImageType.Filled;
                     img.FillMethod = FillMethod.Vertical;
                     img.FillAmount = 0;
@@ -170,7 +170,10 @@ public static class PrototypePanels
         new UiNode(name,
         [
             Card("Market share node",
-                Ui.Label("Company", "Acme", style: TextStyle.Heading).Anchor(0.5f, 0.5f).At(0, 60).Size(Size - 2 * Theme.Padding, 44),
+                Ui.Icon("Icon", "marketshare", 96).Anchor(0.5f, 0.5f).At(0, 150),
+                Ui.Label("Caption", "Share of the users in the region", style: TextStyle.Small, color: Theme.InkSoft, align: TextAnchor.MiddleCenter)
+                    .Anchor(0.5f, 0.5f).At(0, 80).Size(Size - 2 * Theme.Padding, 32),
+                Ui.Label("Company", "Acme", style: TextStyle.Heading).Anchor(0.5f, 0.5f).At(0, 34).Size(Size - 2 * Theme.Padding, 44),
                 Ui.ProgressBar("Share", 0.24f).Anchor(0.5f, 0.5f).Size(Size - 2 * Theme.Padding, Theme.ProgressHeight),
                 Ui.Label("Value", "24%", style: TextStyle.Body, align: TextAnchor.MiddleRight).Anchor(0.5f, 0.5f).At(0, -40).Size(Size - 2 * Theme.Padding, 36)),
         ]).Size(Size, Size).With<MarketShareNode>();
