@@ -95,17 +95,8 @@ public class UIMarketing : Behaviour
         }
     }
 
-    public void setcursor(int cur)
-    {
-        if (!GameProperties.Exists) return;
-        var c = GameProperties.Instance.customization;
-        switch (cur)
-        {
-            case 0: Cursor.SetCursor(c.normalcursor, new Vector2(21, 10)); break;
-            case 1: Cursor.SetCursor(c.hovercursor, new Vector2(30, 0)); break;
-            case 2: Cursor.SetCursor(c.dragcursor, Vector2.Zero); break;
-        }
-    }
+    /// <summary>0 normal, 1 hover, 2 drag: the HUD's cursors and hotspots.</summary>
+    public void setcursor(int cur) => UIHUD.mainhud?.setcursor(cur);
 
     /// <summary>
     /// Fills the team list with the staff who are free, in roster order. The rows carry no action:

@@ -192,13 +192,20 @@ public class UiMarketing2 : Behaviour
 
     static string VariantName(Marketing m, int v) => m.variant is { } vs && v >= 0 && v < vs.Length ? vs[v].name ?? "" : "";
 
-    public void setmarketingnode(GameObject row, MarketingResult r)
+    // Picture, name and variant, shared by both kinds of row; false for a campaign the content lacks.
+    static bool setmarketinghead(GameObject row, int index, List<int> variant)
     {
-        if (r.marketingindex < 0 || r.marketingindex >= Campaigns.Count) return;
-        var m = Campaigns[r.marketingindex];
+        if (index < 0 || index >= Campaigns.Count) return false;
+        var m = Campaigns[index];
         SetSprite(row, "Image", m.SpriteImage);
         SetText(row, "MarketingName", m.name ?? "");
-        SetText(row, "Content/Variant", VariantName(m, r.marketingvariant.Count > 0 ? r.marketingvariant[0] : -1));
+        SetText(row, "Content/Variant", VariantName(m, variant.Count > 0 ? variant[0] : -1));
+        return true;
+    }
+
+    public void setmarketingnode(GameObject row, MarketingResult r)
+    {
+        if (!setmarketinghead(row, r.marketingindex, r.marketingvariant)) return;
         Show(row, "Content/Date", true);
         SetText(row, "Content/Date", (Game.Date - r.marketingbegin).Days + " Days");
         Show(row, "Score", true);
@@ -208,11 +215,7 @@ public class UiMarketing2 : Behaviour
 
     public void setmarketingnode(GameObject row, MarketingProggress p)
     {
-        if (p.Marketingindex < 0 || p.Marketingindex >= Campaigns.Count) return;
-        var m = Campaigns[p.Marketingindex];
-        SetSprite(row, "Image", m.SpriteImage);
-        SetText(row, "MarketingName", m.name ?? "");
-        SetText(row, "Content/Variant", VariantName(m, p.Variant.Count > 0 ? p.Variant[0] : -1));
+        if (!setmarketinghead(row, p.Marketingindex, p.Variant)) return;
         Show(row, "Content/Date", false);
         Show(row, "Score", false);
         Show(row, "Proggress", true);
