@@ -31,7 +31,9 @@ public class DemoTimeOUt : Behaviour
     {
         if (wait) return;
         var pointer = Pointer;
-        if (!Input.AnyKeyDown && pointer == lastmouseposition)
+        // Keys typed into a text field never reach the facade, so a field being edited counts as input:
+        // a feedback being written is not lost to the trailer.
+        if (!Input.AnyKeyDown && !Input.KeyboardOwnedByUI && pointer == lastmouseposition)
         {
             timeout += Time.UnscaledDeltaTime;
             if (timeout > timeoutlimit)

@@ -77,6 +77,14 @@ public class TrailerAndFeedbackTests
             world.Host.Step(0.5f);
         }
         Assert.False(idle.wait);
+
+        // Writing into a field (its keys go to the field alone) keeps the title from leaving.
+        world.Menu.doevent(2);
+        world.Host.Click(About + "/Panel/Footer/SendFeedback");
+        world.Host.Click(Feedback + "/" + FeedbackWindow.TextPath);
+        world.Host.StepSeconds(TitleScene.IdleSeconds + 5, 0.5f);
+        Assert.False(idle.wait);
+        Assert.Equal(TitleScene.Name, world.Scene);
     }
 
     const string About = "Canvas/About";

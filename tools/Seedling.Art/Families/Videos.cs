@@ -251,8 +251,8 @@ public sealed class VideosFamily : IFamily
         Box(c, 1100, 684, 520, 22, 8, InkSoft, 4);
         for (var i = 0; i <= k; i++)
         {
-            var x = 1680 + (i % 2) * 110f;
-            var y = 700 - (i / 2) * 0f;
+            var x = 1640 + i * 95f;
+            const float y = 700;
             Box(c, x, y - 110, 90, 110, 12, i % 2 == 0 ? Coral : Sky, 5);
             using var steam = Stroke(WithAlpha(SKColors.White, 0.6f), 6);
             if (i == k) c.DrawArc(new SKRect(x + 20, y - 190, x + 70, y - 120), 100, 160, false, steam);
