@@ -51,5 +51,6 @@ public static class Families
         new Theme.IconsFamily(),
         new Theme.TitleFamily(),
         new Theme.PicturesFamily(),
+        new Seedling.Art.VideosFamily(),
     ];
 }

@@ -187,7 +187,8 @@ public sealed class VideoRenderPass : IRenderPass
         var size = MathF.Max(14, screen.Height / 24f);
         var lines = text.Split('\n');
         var lineHeight = font.LineHeight(size);
-        var y = screen.Height * 0.2f + lines.Length * lineHeight;
+        // Low in the picture, where a frame keeps its quiet ground (floor, street, shade).
+        var y = screen.Height * 0.06f + lines.Length * lineHeight;
         foreach (var line in lines)
         {
             var w = ctx.MeasureText(font, size, line).X;

@@ -20,6 +20,7 @@ public static class FrontEnd
         public const string Backdrop = Folder + "background";
         public const string MaleIntro = "Video/Intro/Male";
         public const string FemaleIntro = "Video/Intro/Female";
+        public const string Trailer = "Video/Trailer/Trailer";
     }
 
     public const string GameName = "Seedling";

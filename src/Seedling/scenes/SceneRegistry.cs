@@ -15,6 +15,7 @@ public static class SceneRegistry
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register("UILoadMobile", HudScene.Build);
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
+        SceneManager.Register(TrailerScene.Name, TrailerScene.Build);
         SceneManager.Register(StorySelectionScene.Name, StorySelectionScene.Build);
         SceneManager.Register(CreditRollScene.Name, CreditRollScene.Build);
         SceneManager.Register("1stOffice", OfficeScene.First);

@@ -17,6 +17,9 @@ public static class TitleScene
     const float MenuWidth = 440;
     const float LogoSeconds = 0.8f;
 
+    /// <summary>Real seconds without input before the title plays the trailer.</summary>
+    public const float IdleSeconds = 90;
+
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -39,6 +42,8 @@ public static class TitleScene
         menu._exit = Exit(menu).Build(canvas.Transform);
         menu._exit2 = RetirementWindow.Title("Exit2", menu.rightMouseEvent).Build(canvas.Transform);
         menu._continue = ContinueWindow(menu);
+        menu._feedback = FeedbackWindow.BuildFeedback(canvas.Transform, menu.rightMouseEvent);
+        menu._subscribtion = FeedbackWindow.BuildSubscription(canvas.Transform, menu.rightMouseEvent);
         foreach (var w in new[] { menu._about, menu._exit2, menu._continue }) FrontEnd.MarkUndrawnIcons(w);
         menu._retirementbutton = menuObject.Transform.Find("Menu/Endings")!.GameObject;
         menuObject.AddComponent<TitleEmphasis>();
@@ -49,7 +54,10 @@ public static class TitleScene
         logo.LocalScale = new Vector3(0.85f, 0.85f, 1);
         Tween.Scale(logo, 1f, LogoSeconds).Unscaled().OnComplete(() => menu.act = true);
 
-        FrontEnd.Fader(covered: false);
+        var fader = FrontEnd.Fader(covered: false);
+        var idle = new GameObject("DemoTimeOut").AddComponent<DemoTimeOUt>();
+        idle.timeoutlimit = IdleSeconds;
+        idle.fade = fader;
     }
 
     // The sky, the street and the building, drawn through the camera behind the canvas.
@@ -159,6 +167,9 @@ public static class TitleScene
                 Ui.Label("Credits", "Built with MonoGame and FontStashSharp. Type set in DejaVu Sans.", style: TextStyle.Small).TopLeft(0, 170, 896, 40),
                 Ui.Label("Controls", "Right click closes the window on top.", style: TextStyle.Small).TopLeft(0, 220, 896, 40),
             ],
+            FeedbackWindow.LinkButton("Website", "Our website"),
+            Ui.SecondaryButton("Newsletter", "Newsletter", onClick: () => menu._subscribtion?.SetActive(true)),
+            Ui.SecondaryButton("SendFeedback", "Send feedback", onClick: () => menu._feedback?.SetActive(true)),
             Ui.PrimaryButton("Close", "Close", onClick: menu.rightMouseEvent))
         .Then(go => CloseWith(go, menu)).Inactive();
 

@@ -38,9 +38,12 @@ public class ApiManager : Behaviour
 
     public void senddata(string eventname, string eventinfo, string eventvalue) { _ = (eventname, eventinfo, eventvalue); }
 
-    public void sendfeedback(string pname, string email, string feedbacktext) { _ = (pname, email, feedbacktext); }
+    /// <summary>Requests handed to the client (each completed at once, nothing sent, nothing kept).</summary>
+    internal int requests;
 
-    public void sendsubscribtion(string pname, string email) { _ = (pname, email); }
+    public void sendfeedback(string pname, string email, string feedbacktext) { _ = (pname, email, feedbacktext); requests++; }
+
+    public void sendsubscribtion(string pname, string email) { _ = (pname, email); requests++; }
 
     public IEnumerator registertest(accountdata test) { _ = test; return OneFrame(); }
 

@@ -42,5 +42,6 @@ public static class Registry
         FeatureGallery.RegisterAll();
         OlderGallery.RegisterAll();
         ContractGallery.RegisterAll();
+        PeripheryGallery.RegisterAll();
     }
 }

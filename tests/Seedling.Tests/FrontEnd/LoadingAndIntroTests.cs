@@ -100,7 +100,7 @@ public class LoadingAndIntroTests
         world.WaitForScene("Intro");
         var video = world.Host.Get("Video").GetComponent<VideoPlayer>()!;
         Assert.True(world.Host.StepUntil(() => video.IsPlaying, 200));
-        Assert.Contains(word, video.Clip!.Frames[1].Text);
+        Assert.Contains(word, video.Clip!.FrameAt(3)!.Text);
         Assert.Equal(expected, video.GetDirectAudioVolume(0));
         world.Host.PressKey(KeyCode.Space);
         world.Host.StepSeconds(1);

@@ -405,6 +405,8 @@ public partial class UIHUD : Behaviour
         _employeeListTransform, _vacationTranform, _trainingTransform, _gameOver, _result?.GameObject, _messagebox?.GameObject,
         _upgradeoffice, _contractwork, _cashwarning, _failedwarning, _tutorial, _menu, _setting, _investor, _exit, _loan,
         _trait, _objectivelist, _groupvacation, _achievement,
+        // Every window built with the clock hold counts as well, so a click inside one never reaches the office behind it.
+        .. windows.Values.Where(w => w.GetComponent<scenes.HudWindow>() is not null),
     ];
 
     public bool noActiveWindow()

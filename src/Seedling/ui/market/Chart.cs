@@ -148,13 +148,16 @@ public sealed class Chart : Graphic
 /// <summary>The two pictures charts are made of, generated once: a white pixel block and a soft-edged white disc.</summary>
 public static class ChartArt
 {
-    static Sprite? white, disc;
+    static Sprite? white, disc, largeDisc;
 
     public static Sprite White => white ??= new Sprite("ChartWhite", Texture.Solid("ChartWhite", 4, 4, UiColor.White), new Rect(0, 0, 4, 4), Vector2.Half);
 
     public static Sprite Disc => disc ??= MakeDisc(64);
 
-    static Sprite MakeDisc(int size)
+    /// <summary>A disc with a crisp rim at a few hundred pixels across (a pie chart's wedges).</summary>
+    public static Sprite LargeDisc => largeDisc ??= MakeDisc(512, "ChartLargeDisc");
+
+    static Sprite MakeDisc(int size, string name = "ChartDisc")
     {
         var px = new byte[size * size * 4];
         var c = (size - 1) / 2f;
@@ -168,7 +171,7 @@ public static class ChartArt
                 var i = (y * size + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = px[i + 3] = a;
             }
-        var tex = new Texture("ChartDisc", size, size, px);
-        return new Sprite("ChartDisc", tex, new Rect(0, 0, size, size), Vector2.Half);
+        var tex = new Texture(name, size, size, px);
+        return new Sprite(name, tex, new Rect(0, 0, size, size), Vector2.Half);
     }
 }
