@@ -14,7 +14,8 @@ public static class ReportView
         new UiNode(name, [
             Ui.Label("Caption", name, style: TextStyle.Body, color: colour).Anchor(0, 1).Size(200, 36),
             new UiNode("Text", [Ui.Label("ValueText", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Stretch()]).Anchor(1, 1).Size(140, 36),
-            new UiNode("Image", [Ui.Kit("Value", Theme.Kit.ProgressFill, colour).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0; })])
+            // A flat fill in the axis colour: the kit's fill picture carries its own amber.
+            new UiNode("Image", [Ui.Image("Value", color: colour).Stretch().With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0; })])
                 .Anchor(0, 0.5f).At(0, -8).Size(width, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
             Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(width, 30),
         ]).Layout(height: 100);
