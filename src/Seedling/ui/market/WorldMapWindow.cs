@@ -113,8 +113,8 @@ public static class WorldMapWindow
             Shape("Selected", art + "Selected", false),
             new UiNode("Icon",
             [
-                Ui.Kit("Plate", Theme.Kit.Row, Theme.Paper.WithAlpha(0.85f)).Stretch(0, 0, 0, 38).With<UiImage>(i => i.RaycastTarget = false),
-                Ui.Label("Name", RegionName(p), style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(6, 0, 6, 38),
+                Ui.Kit("Plate", Theme.Kit.Badge, Theme.Paper.WithAlpha(0.85f)).Stretch(14, 0, 14, 40).With<UiImage>(i => { i.RaycastTarget = false; i.Color = Theme.Paper.WithAlpha(0.85f); }),
+                Ui.Label("Name", RegionName(p), style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(16, 0, 16, 40),
                 Ui.Row("Building", 2,
                     BuildingSlot("Branch"), BuildingSlot("Tower"), BuildingSlot("Base")).Anchor(0, 0).At(4, 2).Size(110, 34),
                 Ui.Row("Marketing", 3, Enumerable.Range(0, ShareRows).Select(k => CompanyDot("Company" + k, k)).ToArray())
@@ -148,16 +148,16 @@ public static class WorldMapWindow
     }
 
     static UiNode CompanyDot(string name, int k) =>
-        Ui.Image(name, Theme.Kit.NotificationDot, Theme.White).Layout(width: 18, height: 18)
-            .With<UiImage>(i => { i.RaycastTarget = false; i.PreserveAspect = true; })
+        Ui.Image(name, color: Theme.White).Layout(width: 16, height: 16)
+            .With<UiImage>(i => i.RaycastTarget = false)
             .Then(go => go.GetComponent<UiImage>()!.Color = CompanyColour(k));
 
     static UiNode Hint() =>
-        Ui.Card("Hint", DetailWidth - 2 * Theme.Padding, 200,
+        Ui.Kit("Hint", Theme.Kit.Panel, Theme.Paper,
             Ui.Icon("Icon", "market").Anchor(0, 0.5f).At(Theme.Padding, 0),
             Ui.Label("Text", "Choose a region on the map to see its market.", style: TextStyle.Body, align: TextAnchor.MiddleLeft)
                 .Stretch(Theme.Padding * 2 + Theme.IconSize, Theme.Spacing, Theme.Padding, Theme.Spacing))
-        .Anchor(1, 1).At(-Theme.Padding, -Theme.Padding);
+        .Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing).Size(DetailWidth, 120);
 
     // ---- The detail ----
 
@@ -214,7 +214,7 @@ public static class WorldMapWindow
     static UiNode ShareRow(int k) =>
         new UiNode("Company" + k,
         [
-            Ui.Image("Swatch", Theme.Kit.NotificationDot, Theme.White, preserveAspect: true).Anchor(0, 0.5f).Size(20, 20)
+            Ui.Image("Swatch", color: Theme.White).Anchor(0, 0.5f).Size(18, 18)
                 .Then(go => go.GetComponent<UiImage>()!.Color = CompanyColour(k)),
             Ui.Label("Name", "", style: TextStyle.Small).Anchor(0, 0.5f).At(28, 0).Size(220, RowH),
             Bar("BG", Theme.Line).Anchor(0, 0.5f).At(256, 0).Size(DetailInner - 256 - 80, 14)
@@ -226,9 +226,9 @@ public static class WorldMapWindow
     static UiNode StatRow(string name, string caption, UiColor colour, float width) =>
         new UiNode(name,
         [
-            Ui.Label("Label", caption, style: TextStyle.Small).Anchor(0, 0.5f).Size(120, RowH),
-            Bar("Image", colour).Anchor(0, 0.5f).At(124, 0).Size(width - 124 - 96, 12),
-            Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Anchor(1, 0.5f).Size(92, RowH),
+            Ui.Label("Label", caption, style: TextStyle.Small).Anchor(0, 0.5f).Size(92, RowH),
+            Bar("Image", colour).Anchor(0, 0.5f).At(96, 0).Size(width - 96 - 84, 12),
+            Ui.Label("Value", "", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Ink).Anchor(1, 0.5f).Size(80, RowH),
         ]).Layout(height: RowH);
 
     static UiNode Group(string name, string caption, float width, params UiNode[] rows) =>
@@ -243,12 +243,12 @@ public static class WorldMapWindow
         var half = (DetailInner - Theme.Spacing) / 2;
         return new UiNode("Basic",
         [
-            Ui.Column("Left", Theme.Spacing,
-                Group("Area", "Area", half, StatRow("Population", "People", Theme.People, half), StatRow("Connectivity", "Online", Theme.Technology, half)),
-                Group("Preference", "Interests", half,
+            Group("Area", "Area", half, StatRow("Population", "People", Theme.People, half), StatRow("Connectivity", "Online", Theme.Technology, half))
+                .Anchor(0, 1),
+            Group("Preference", "Interests", half,
                     StatRow("Gaming", "Gaming", Theme.Leaf, half), StatRow("Social", "Social", Theme.Sky, half),
-                    StatRow("Chat", "Chat", Theme.Amber, half), StatRow("Video", "Video", Theme.Coral, half)))
-                .Anchor(0, 1).Size(half, 420),
+                    StatRow("Chat", "Chat", Theme.Amber, half), StatRow("Video", "Video", Theme.Coral, half))
+                .Anchor(0, 1).At(0, -(42 + 2 * (RowH + 2) + Theme.Spacing)),
             new UiNode("Demography",
             [
                 Ui.Label("Lock", "Not studied yet", style: TextStyle.Small).Anchor(0, 1).Size(half, 40).Inactive(),
