@@ -47,6 +47,14 @@ public static class WorldMapGallery
             player.updatemarketshare2(i, Shares[i][0]);
             for (var k = 0; k < game.CompetitorList.Count; k++) game.CompetitorList[k].updatemarketshare2(i, Shares[i][k + 1]);
         }
+        // The campaign window reads the shares the daily recomputation leaves.
+        var detail = new marketincrement[game.CompetitorList.Count + 1];
+        for (var k = 0; k < detail.Length; k++)
+        {
+            detail[k] = new marketincrement(ids.Count);
+            for (var i = 0; i < Shares.Length && i < ids.Count; i++) detail[k].regionincrement[i] = Shares[i][k];
+        }
+        GameManager.Instance.currentmarketsharedetail = detail;
         game.Country[3]?.addbuilding(GameManager.Branchoffice, 2, game.Date);
         var tower = DataStore.Instance.buildinglist.Find(b => b.type == buildingtype.tower);
         if (tower is not null) game.Country[0]?.addbuilding(tower.buildingid, 0, game.Date);

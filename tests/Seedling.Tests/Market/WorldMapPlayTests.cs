@@ -108,15 +108,15 @@ public class WorldMapPlayTests
 
         // The neighbour is studied with staff: paid at once, its progress shown, open when done.
         ClickRegion(w, neighbour);
-        Assert.True(w.Shown(Detail + "Contents/Locked"));
+        Assert.True(w.Shown(Detail + "Locked"));
         Assert.False(w.Shown(Detail + "Buttons/Campaign"));
         var cost = GameProperties.Instance.getregionresearchcost();
         var cash = player.Cash;
-        w.Host.Click(Detail + "Contents/Locked/Button");
+        w.Host.Click(Detail + "Locked/Button");
         Staff(w, Map + "/SelectEmployee");
         Assert.Equal(cash - cost, player.Cash, 3);
-        Assert.True(w.Shown(Detail + "Contents/Progress"));
-        Assert.Equal("0%", w.Text(Detail + "Contents/Progress/Value/Value"));
+        Assert.True(w.Shown(Detail + "Progress"));
+        Assert.Equal("0%", w.Text(Detail + "Progress/Value/Value"));
         Assert.Single(game.MarketResearchOnProggress);
         w.Host.Click(Switch);
         PlayUntil(w, () => player.Regionresearched.Contains(neighbour));

@@ -235,7 +235,7 @@ public static class CampaignWindow
             [
                 Ui.Image("img", color: Theme.White, preserveAspect: true).Anchor(0, 1).Size(200, 112),
                 new UiNode("Difficulty", [new UiNode("BG", [Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
-                    .Stretch().With<UiImage>(x => Theme.Apply(x, Theme.Kit.Badge, Theme.Leaf))]).Anchor(0, 0).Size(200, 30),
+                    .Stretch().With<UiImage>(x => Theme.Apply(x, Theme.Kit.Row, Theme.Leaf))]).Anchor(0, 0).Size(200, 30),
             ]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(200, 146),
             new UiNode("Detail",
             [
@@ -272,7 +272,7 @@ public static class CampaignWindow
                 Ui.Label("Name", name, style: TextStyle.Heading).Anchor(0, 1).Size(600, 44),
                 Ui.Label("Caption", "Difficulty", style: TextStyle.Small).Anchor(0, 1).At(0, -54).Size(140, 36),
                 new UiNode("Difficulty", [new UiNode("BG", [Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
-                    .Stretch().With<UiImage>(x => Theme.Apply(x, Theme.Kit.Badge, Theme.Leaf))]).Anchor(0, 1).At(150, -54).Size(64, 36),
+                    .Stretch().With<UiImage>(x => Theme.Apply(x, Theme.Kit.Row, Theme.Leaf))]).Anchor(0, 1).At(150, -54).Size(64, 36),
             ]).Anchor(0, 1).At(264, 0).Size(700, 135),
         ]).Anchor(0, 1).Size(1100, 140);
 

@@ -172,9 +172,9 @@ public class UIGlobalMarketing : Behaviour
     // The tab bar follows the tab shown and is hidden while the region is unknown.
     void TabMarks(int tab)
     {
-        if (detail?.Find("Tabs") is not { } tabs) return;
+        if (detail?.Find("Layout/Tabs") is not { } tabs) return;
         tabs.GameObject.SetActive(tab >= 0);
-        for (var i = 0; i < tabs.ChildCount; i++) scenes.Ui.SetTabSelected(tabs.GetChild(i).GameObject, i == tab);
+        tabs.GameObject.GetComponent<scenes.TabGroup>()?.Select(tab, notify: false);
     }
 
     void ShowLocked()

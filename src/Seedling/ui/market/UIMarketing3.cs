@@ -53,6 +53,8 @@ public class UIMarketing3 : Behaviour
         clearselected();
         foreach (var t in new[] { marketinginfo, interest, activemarketing, info }) t?.GameObject.SetActive(false);
         selectregion(0);
+        // The tab bar starts on the audience: its content shows with it rather than an empty panel.
+        switchtab(0);
     }
 
     protected override void OnDisable()
@@ -73,7 +75,7 @@ public class UIMarketing3 : Behaviour
         activemarketingparent = activemarketing?.Find("Layout/Scroll/DynamicList/Panel");
         marketingvariant = selectvariant?.Find("Content/ContentLayout/TextLayout");
         onlinemarketing = selectvariant2?.Find("Content/ContentLayout/TextLayout");
-        marketinglistparent = selectmarketing?.Find("ContentLayout/TextLayout/List/Scroll/DynamicList/Panel");
+        marketinglistparent = selectmarketing?.Find("Content/ContentLayout/TextLayout/List/Scroll/DynamicList/Panel");
         variantlistparent = marketingvariant?.Find("Content/List/Scroll/DynamicList/Panel");
         competitoractivemarketing = info?.Find("Active/VariantList/Scroll/DynamicList/Panel");
         interestlist ??= new bool[onlinemarketing?.Find("Content/List/Parent")?.ChildCount ?? 0];
@@ -222,6 +224,7 @@ public class UIMarketing3 : Behaviour
         selectedmarketing = a;
         selectedvariant = new List<int>();
         var m = Kinds[a];
+        if (onlinemarketing?.Find("Detail/ImageHelper/Image")?.GameObject.GetComponent<UiImage>() is { } img) img.Sprite = m.SpriteImage;
         SetText(onlinemarketing, "Detail/Properties/Name", m.name ?? "");
         Difficulty(onlinemarketing?.Find("Detail/Properties/Difficulty/BG"), m.difficulty, ((int)Math.Ceiling(m.difficulty * 4)).ToString(Inv));
         var tuning = GameProperties.Instance;

@@ -67,8 +67,8 @@ public static class WorldMapWindow
         w.basiccontent = root.Find(tabs + "Basic");
         w.companystatuscontent = root.Find(tabs + "Companies");
         w.activecampaigncontent = root.Find(tabs + "Campaigns");
-        w.lockedcontent = root.Find(tabs + "Locked");
-        w.progresscontent = root.Find(tabs + "Progress");
+        w.lockedcontent = root.Find("Detail/Layout/Locked");
+        w.progresscontent = root.Find("Detail/Layout/Progress");
         w.globalmarketingbutton = root.Find("Detail/Layout/Buttons/Campaign")?.GameObject;
         w.buildingbutton = root.Find("Detail/Layout/Buttons/Build")?.GameObject;
         w.sabotagebutton = root.Find("Detail/Layout/Buttons/Sabotage")?.GameObject;
@@ -113,12 +113,12 @@ public static class WorldMapWindow
             Shape("Selected", art + "Selected", false),
             new UiNode("Icon",
             [
-                Ui.Kit("Plate", Theme.Kit.Badge, Theme.Paper.WithAlpha(0.85f)).Stretch(14, 0, 14, 40).With<UiImage>(i => { i.RaycastTarget = false; i.Color = Theme.Paper.WithAlpha(0.85f); }),
+                Ui.Kit("Plate", Theme.Kit.Row, Theme.Paper).Stretch(14, 0, 14, 40).With<UiImage>(i => { i.RaycastTarget = false; i.Color = Theme.Paper.WithAlpha(0.9f); }),
                 Ui.Label("Name", RegionName(p), style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(16, 0, 16, 40),
                 Ui.Row("Building", 2,
-                    BuildingSlot("Branch"), BuildingSlot("Tower"), BuildingSlot("Base")).Anchor(0, 0).At(4, 2).Size(110, 34),
+                    BuildingSlot("Branch"), BuildingSlot("Tower"), BuildingSlot("Base")).Anchor(0, 0).At(16, 2).Size(108, 34),
                 Ui.Row("Marketing", 3, Enumerable.Range(0, ShareRows).Select(k => CompanyDot("Company" + k, k)).ToArray())
-                    .Anchor(1, 0).At(-4, 8).Size(ShareRows * 21, 18).With<HorizontalLayoutGroup>(l => l.ChildAlignment = TextAnchor.MiddleRight),
+                    .Anchor(1, 0).At(-16, 8).Size(80, 18).With<HorizontalLayoutGroup>(l => l.ChildAlignment = TextAnchor.MiddleRight),
             ]).Anchor(0, 1).Pivot(0.5f, 0.5f).At(lx, -ly).Size(210, 78),
         ]).Anchor(0, 1).At(p.X, -p.Y).Size(p.W, p.H)
           .With<Button>()
@@ -147,10 +147,12 @@ public static class WorldMapWindow
         return k switch { 0 => t.regionceocolor, 1 => t.regioncompetitor1color, 2 => t.regioncompetitor2color, 3 => t.regioncompetitor3color, _ => t.regionneutralcolor };
     }
 
+    // A company's colour on a paper square, so it shows on a region of the same colour too.
     static UiNode CompanyDot(string name, int k) =>
-        Ui.Image(name, color: Theme.White).Layout(width: 16, height: 16)
-            .With<UiImage>(i => i.RaycastTarget = false)
-            .Then(go => go.GetComponent<UiImage>()!.Color = CompanyColour(k));
+        Ui.Image(name, color: Theme.Paper).Layout(width: 18, height: 18).With<UiImage>(i => i.RaycastTarget = false)
+            .Add(Ui.Image("Colour", color: Theme.White).Stretch(3, 3, 3, 3)
+                .With<UiImage>(i => i.RaycastTarget = false)
+                .Then(go => go.GetComponent<UiImage>()!.Color = CompanyColour(k)));
 
     static UiNode Hint() =>
         Ui.Kit("Hint", Theme.Kit.Panel, Theme.Paper,
@@ -184,9 +186,10 @@ public static class WorldMapWindow
                     Basic(),
                     Companies(w),
                     Campaigns(w),
-                    Locked(w),
-                    Progress(),
                 ]).Stretch(0, 64 + 56 + ShareRows * (RowH + 4) + 64, 0, Theme.ButtonHeight + Theme.Spacing),
+                // An unknown region has no shares or tabs: its study takes their place.
+                Locked(w).Stretch(0, 64 + Theme.GroupSpacing, 0, Theme.ButtonHeight + Theme.Spacing),
+                Progress().Stretch(0, 64 + Theme.GroupSpacing, 0, Theme.ButtonHeight + Theme.Spacing),
                 Ui.Row("Buttons", Theme.Spacing,
                     SubButton("Campaign", "Campaign", "GlobalMarketing"),
                     SubButton("Build", "Build", "Building"),
@@ -236,7 +239,7 @@ public static class WorldMapWindow
         [
             Ui.Label("Caption", caption, style: TextStyle.Heading).Anchor(0, 1).Size(width, 40),
             Ui.Column("Parent", 2, rows).Stretch(0, 42, 0, 0),
-        ]).Layout(width: width, height: 42 + rows.Length * (RowH + 2));
+        ]).Size(width, 42 + rows.Length * (RowH + 2));
 
     static UiNode Basic()
     {
