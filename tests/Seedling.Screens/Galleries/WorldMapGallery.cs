@@ -14,7 +14,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class WorldMapGallery
 {
-    public enum View { Map, MapCampaigns, MapLocked, RegionalCampaign, CampaignAudience, CampaignOurs, CampaignMarket, CampaignList, CampaignOnline }
+    public enum View { Map, MapCampaigns, MapLocked, MapStudyPicker, RegionalCampaign, RegionalCampaignPicker, CampaignAudience, CampaignOurs, CampaignMarket, CampaignList, CampaignOnline }
 
     public static void RegisterAll()
     {
@@ -78,20 +78,23 @@ public class WorldMapGalleryDriver : Behaviour
 
     IEnumerator Play()
     {
-        var start = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
-        MarketSample.Game(start);
-        start.Eventsave.Add(new eventsavehelper(UIName.globalization, true));
-        yield return HudGalleryDriver.EnterOffice(start);
-        var gm = GameManager.Instance;
+        yield return MarketSample.EnterOffice(start =>
+        {
+            start.Eventsave.Add(new eventsavehelper(UIName.globalization, true));
+            string[] names = ["Bea", "Cyrus", "Dana", "Emil"];
+            for (var i = 0; i < names.Length; i++)
+            {
+                var e = new Employee(names[i], "", start.Date, EmployeeTitle.None, null);
+                e.initStats();
+                e.Stats["marketing"].Value = 26 + 6 * i;
+                e.Stats["tech"].Value = 14 + 3 * i;
+                e.Motivation.Value = 88 - 7 * i;
+                start.CompanyProperties.Employees.Add(e);
+            }
+        });
         var hud = UIHUD.mainhud!;
         var game = GameManager.GameInstance;
-        hud.executesettime(0);
-        MarketSample.History(game);
-        MarketSample.AddRivals(gm);
         WorldMapGallery.Regions(game);
-        gm.cashtemp = game.CompanyProperties.Cash;
-        gm.valuetemp = 1_240_000;
-        gm.usertemp = 18_400;
         var first = DataStore.Instance.countrydata[0].countryid;
         if (view.ToString().StartsWith("Campaign", StringComparison.Ordinal))
         {
@@ -132,9 +135,25 @@ public class WorldMapGalleryDriver : Behaviour
             case WorldMapGallery.View.MapLocked:
                 Click(map, DataStore.Instance.countrydata[^1].countryid);
                 break;
+            case WorldMapGallery.View.MapStudyPicker:
+                Click(map, DataStore.Instance.countrydata[^1].countryid);
+                map.doregionresearch(0);
+                yield return null;
+                map.uiselectemployee!.GetComponent<ui.project.UIEmployeeResearchSelect2>()!.togglebuttonevent();
+                break;
             case WorldMapGallery.View.RegionalCampaign:
+            case WorldMapGallery.View.RegionalCampaignPicker:
                 Click(map, DataStore.Instance.countrydata[1].countryid);
                 hud.openUI("GlobalMarketing");
+                if (view == WorldMapGallery.View.RegionalCampaign) break;
+                yield return null;
+                var regional = map.globalmarketing!.GetComponent<UIMarketingGlobal>()!;
+                regional.selectmarketing(1);
+                regional.selectchannel(2);
+                regional.selectpreference(1);
+                regional.selectemployee(0);
+                yield return null;
+                regional.uiselectemployee!.GetComponent<ui.project.UIEmployeeResearchSelect2>()!.togglebuttonevent();
                 break;
         }
     }

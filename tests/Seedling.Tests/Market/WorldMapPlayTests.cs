@@ -45,21 +45,11 @@ public class WorldMapPlayTests
         throw new InvalidOperationException("no such point in " + region);
     }
 
-    static void ClickAt(HeadlessHost host, Vector2 p)
-    {
-        host.InputDriver.SetMousePosition(p);
-        host.Step();
-        host.InputDriver.MouseButton(0, true);
-        host.Step();
-        host.InputDriver.MouseButton(0, false);
-        host.Step();
-    }
-
     static void ClickRegion(HudWorld w, int id)
     {
         var path = Map + "/Map/Content/Region" + id;
         var shape = w.Host.Get(path + "/BG");
-        ClickAt(w.Host, PointIn(w.Host, path, g => g == shape));
+        w.Host.ClickAt(PointIn(w.Host, path, g => g == shape));
     }
 
     // Days pass at full speed in the office; whatever the days bring up is confirmed by its button.
@@ -98,7 +88,7 @@ public class WorldMapPlayTests
         Assert.True(w.Shown(Map));
         // The sea beside the home region selects nothing; its shape does.
         var sea = w.Host.Get(Map + "/Map/Sea");
-        ClickAt(w.Host, PointIn(w.Host, Map + "/Map/Content/Region" + home, g => g == sea));
+        w.Host.ClickAt(PointIn(w.Host, Map + "/Map/Content/Region" + home, g => g == sea));
         Assert.Equal(-1, map.selected);
         Assert.False(w.Shown(Map + "/Detail"));
         ClickRegion(w, home);

@@ -112,18 +112,7 @@ public static class CampaignWindow
             ]).Stretch(),
         ]).Inactive();
 
-    static UiNode Bar(string name, UiColor colour) =>
-        new UiNode(name,
-        [
-            new UiNode("Value").Stretch().With<UiImage>(i =>
-            {
-                i.Color = colour;
-                i.Type = ImageType.Filled;
-                i.FillMethod = FillMethod.Horizontal;
-                i.FillAmount = 0;
-                i.RaycastTarget = false;
-            }),
-        ]).With<UiImage>(i => { i.Color = Theme.Line; i.RaycastTarget = false; });
+    static UiNode Bar(string name, UiColor colour) => WorldMapWindow.Bar(name, colour);
 
     static readonly (string term, UiColor colour)[] Ages =
         [("Global Marketing/Marketing Ch1", Theme.Amber), ("Global Marketing/Marketing Ch2", Theme.Leaf), ("Global Marketing/Marketing Ch3", Theme.Sky), ("Global Marketing/Marketing Ch4", Theme.Coral)];
@@ -193,6 +182,7 @@ public static class CampaignWindow
     static UiNode ActiveNode() =>
         new UiNode("ActiveNode",
         [
+            Ui.Kit("Selected", Theme.Kit.RowSelected, Theme.RowSelected).Inactive(),
             new UiNode("Market",
             [
                 Ui.Image("Image", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).Size(150, 84),

@@ -51,6 +51,8 @@ public class UIGlobalMarketing : Behaviour
     protected override void Update()
     {
         if (!initialised) init();
+        // A right-click steps back out of the picker or a sub-screen.
+        if (Input.GetMouseButtonDown(1)) rightmouseevent();
         if (!isUIClosed() || !scrollable) return;
         var wheel = Input.MouseScrollDelta;
         if (wheel == 0) return;
@@ -238,12 +240,26 @@ public class UIGlobalMarketing : Behaviour
         demographyinfopanel?.Parent?.Find("Lock")?.GameObject.SetActive(false);
         demographyinfopanel?.Parent?.Find("Progress")?.GameObject.SetActive(false);
         demographyinfopanel?.GameObject.SetActive(true);
+        MarketStudy();
         (string row, demo d)[] ages = [("Child", demo.children), ("Teen", demo.young), ("Adult", demo.adult), ("Old", demo.elder)];
         foreach (var (row, d) in ages)
         {
             var v = Game.getdemography(regionindex, d);
             Row(demographyinfopanel?.Find(row), v.ToString(Inv) + "%", v / 100);
         }
+    }
+
+    // Offered while the region's market is neither studied nor being studied.
+    void MarketStudy()
+    {
+        if (basiccontent?.Find("MarketStudy") is not { } study) return;
+        var done = Player.Marketresearched is { } m && m.Contains(selected);
+        var running = Game.MarketResearchOnProggress.Exists(r => r.regionid == selected && r.researchtype == 1);
+        study.GameObject.SetActive(!done);
+        study.Find("Button")?.GameObject.SetActive(!running);
+        SetText(study.Find("Caption"), running
+            ? Figures.Term("Market Research Development") + " …"
+            : Figures.Term("Market Research Development") + " ($" + (Manager?.shortenNumber(GameProperties.Instance.getmarketresearchcost(), false) ?? "") + ")");
     }
 
     /// <summary>How much a company's campaigns in the region multiply one of its stats (each adds its effectiveness).</summary>

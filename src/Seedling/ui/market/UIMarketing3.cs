@@ -419,6 +419,10 @@ public class UIMarketing3 : Behaviour
         if (selected < 0) return;
         selectedindex = selected;
         abandonbutton?.SetActive(true);
+        // The row the abandon button stands for is marked.
+        if (activemarketingparent is not null)
+            foreach (var row in activemarketingparent.Children)
+                UIEmployeeResearchSelect2.Show(row, "Selected", row.GameObject.Name == "Campaign" + selected);
     }
 
     public void executeabandon()

@@ -183,7 +183,7 @@ public static class WorldMapWindow
                     .Anchor(0, 1).At(0, -(64 + 56 + ShareRows * (RowH + 4))).Size(DetailInner, 56),
                 new UiNode("Contents",
                 [
-                    Basic(),
+                    Basic(w),
                     Companies(w),
                     Campaigns(w),
                 ]).Stretch(0, 64 + 56 + ShareRows * (RowH + 4) + 64, 0, Theme.ButtonHeight + Theme.Spacing),
@@ -201,7 +201,8 @@ public static class WorldMapWindow
     static UiNode SubButton(string name, string text, string opening) =>
         Ui.SecondaryButton(name, text, onClick: () => UIHUD.mainhud?.openUI(opening)).Layout(width: (DetailInner - 2 * Theme.Spacing) / 3, height: Theme.ButtonHeight);
 
-    static UiNode Bar(string name, UiColor colour) =>
+    /// <summary>A flat bar: a line-coloured track with the filled image "Value".</summary>
+    internal static UiNode Bar(string name, UiColor colour) =>
         new UiNode(name,
         [
             new UiNode("Value").Stretch().With<UiImage>(i =>
@@ -241,7 +242,7 @@ public static class WorldMapWindow
             Ui.Column("Parent", 2, rows).Stretch(0, 42, 0, 0),
         ]).Size(width, 42 + rows.Length * (RowH + 2));
 
-    static UiNode Basic()
+    static UiNode Basic(Func<UIGlobalMarketing?> w)
     {
         var half = (DetailInner - Theme.Spacing) / 2;
         return new UiNode("Basic",
@@ -261,6 +262,11 @@ public static class WorldMapWindow
                     StatRow("Child", "Children", Theme.Amber, half), StatRow("Teen", "Teens", Theme.Leaf, half),
                     StatRow("Adult", "Adults", Theme.Sky, half), StatRow("Old", "Seniors", Theme.Coral, half)).Stretch(0, 42, 0, 0),
             ]).Anchor(1, 1).Size(half, 42 + 4 * (RowH + 2)),
+            new UiNode("MarketStudy",
+            [
+                Ui.Label("Caption", "A market study tells us more about these buyers.", style: TextStyle.Small, align: TextAnchor.UpperLeft).Anchor(0, 1).Size(half, 56),
+                Ui.SecondaryButton("Button", "Market study", onClick: () => w()?.doregionresearch(1)).Anchor(0, 0).Size(half, Theme.DenseButtonHeight),
+            ]).Anchor(1, 1).At(0, -(42 + 4 * (RowH + 2) + Theme.Spacing)).Size(half, 56 + Theme.DenseButtonHeight + 8),
         ]).Stretch().Inactive();
     }
 

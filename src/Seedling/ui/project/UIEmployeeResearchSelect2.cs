@@ -319,11 +319,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
         SetText(detail, "Properties/FeatureProp/FeatureName", feature.name ?? "");
         SetText(detail, "Properties/FeatureProp/Scroll/DynamicList/Panel/Desc", "");
         SetSprite(detail, "Properties/FeatureProp/Image", feature.SpriteImage);
-        SetText(detail, "Parameter/Stats/Value", ((int)Math.Ceiling(feature.difficulty * 4)).ToString(CultureInfo.InvariantCulture));
-        SetText(detail, "Parameter/Time/Value", Figures.Days(feature.developmenttime.ToString(CultureInfo.InvariantCulture)));
-        SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(feature.ActualCost));
-        Show(detail, "Parameter/Probability", false);
-        setstats();
+        Campaign(feature.difficulty * 4, feature.developmenttime, feature.ActualCost);
     }
 
     /// <summary>A regional campaign on one of its channels with a focus numbered from 1.</summary>
@@ -337,9 +333,15 @@ public class UIEmployeeResearchSelect2 : Behaviour
             (v?.getlocalizedchannelname() ?? "") + " · " + (v is null ? "" : Manager?.getlocalizeddemograph(v.demograph) ?? "")
             + " · " + Figures.Term("Focus " + focus));
         SetSprite(detail, "Properties/FeatureProp/Image", feature.SpriteImage);
-        SetText(detail, "Parameter/Stats/Value", ((int)Math.Ceiling(feature.difficulty * 3)).ToString(CultureInfo.InvariantCulture));
-        SetText(detail, "Parameter/Time/Value", Figures.Days(feature.developmenttime.ToString(CultureInfo.InvariantCulture)));
-        SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(feature.ActualCost));
+        Campaign(feature.difficulty * 3, feature.developmenttime, feature.ActualCost);
+    }
+
+    // A campaign's asked-for stats (rounded up), its days and its cost; campaigns have no chance to show.
+    void Campaign(float stats, int days, float cost)
+    {
+        SetText(detail, "Parameter/Stats/Value", ((int)Math.Ceiling(stats)).ToString(CultureInfo.InvariantCulture));
+        SetText(detail, "Parameter/Time/Value", Figures.Days(days.ToString(CultureInfo.InvariantCulture)));
+        SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(cost));
         Show(detail, "Parameter/Probability", false);
         setstats();
     }
