@@ -84,7 +84,7 @@ public class WorldMapGalleryDriver : Behaviour
             string[] names = ["Bea", "Cyrus", "Dana", "Emil"];
             for (var i = 0; i < names.Length; i++)
             {
-                var e = new Employee(names[i], "", start.Date, EmployeeTitle.None, null);
+                var e = new Employee(names[i], "Chara0" + (3 + i), start.Date, EmployeeTitle.None, null);
                 e.initStats();
                 e.Stats["marketing"].Value = 26 + 6 * i;
                 e.Stats["tech"].Value = 14 + 3 * i;

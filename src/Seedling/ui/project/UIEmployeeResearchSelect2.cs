@@ -268,6 +268,8 @@ public class UIEmployeeResearchSelect2 : Behaviour
         isfeature = feature;
         iscontract = contract;
         isresearch = research;
+        // A research asks for no stats: its line would stand empty.
+        Show(detail, "Parameter/Stats", !research);
     }
 
     public void setDesc(Feature feature)
