@@ -13,7 +13,12 @@ public static class HeadlessHostUiExtensions
     public static void Click(this HeadlessHost host, string path)
     {
         var go = host.Get(path);
-        var p = PointAt(host, go, path);
+        host.ClickAt(PointAt(host, go, path));
+    }
+
+    /// <summary>Moves the pointer to a screen point and clicks there (press and release on two frames).</summary>
+    public static void ClickAt(this HeadlessHost host, Vector2 p)
+    {
         host.InputDriver.SetMousePosition(p);
         host.Step();
         host.InputDriver.MouseButton(0, true);

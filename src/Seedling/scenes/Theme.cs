@@ -45,6 +45,9 @@ public static class Theme
     public static readonly UiColor People = Sky;
     public static readonly UiColor Research = Plum;
 
+    /// <summary>The open water around the world map's art.</summary>
+    public static readonly UiColor Sea = Hex(0x17456F);
+
     // Type sizes (canvas units of the 1920 × 1080 reference).
     public const float TitleArtSize = 96;
     public const float WindowTitleSize = 40;

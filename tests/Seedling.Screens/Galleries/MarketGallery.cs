@@ -73,6 +73,25 @@ public static class MarketSample
 
     static financereportnode Entry(DateTime d, string label, double value) => new(label, value, d);
 
+    /// <summary>Plays into the office with the sample (and what <paramref name="more"/> adds first), the clock held, the rivals in and the figures shown.</summary>
+    public static IEnumerator EnterOffice(Action<Game>? more = null)
+    {
+        var start = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
+        Game(start);
+        more?.Invoke(start);
+        yield return HudGalleryDriver.EnterOffice(start);
+        var gm = GameManager.Instance;
+        // The office plays the slot's copy of the play-through.
+        var game = GameManager.GameInstance;
+        // Held still, so the days that passed while loading leave the sample's graph alone.
+        UIHUD.mainhud!.executesettime(0);
+        History(game);
+        AddRivals(gm);
+        gm.cashtemp = game.CompanyProperties.Cash;
+        gm.valuetemp = 1_240_000;
+        gm.usertemp = 18_400;
+    }
+
     /// <summary>The rivals, added as the game adds them (home bases included), each with releases and stats; then the day's shares.</summary>
     public static void AddRivals(GameManager gm)
     {
@@ -114,21 +133,11 @@ public class MarketGalleryDriver : Behaviour
 
     IEnumerator Play()
     {
-        var start = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
-        MarketSample.Game(start);
-        yield return HudGalleryDriver.EnterOffice(start);
+        yield return MarketSample.EnterOffice();
         var gm = GameManager.Instance;
         var hud = UIHUD.mainhud!;
-        // The office plays the slot's copy of the play-through.
         var game = GameManager.GameInstance;
-        // Held still, so the days that passed while loading leave the sample's graph alone.
-        hud.executesettime(0);
-        MarketSample.History(game);
-        MarketSample.AddRivals(gm);
         gm.currentmarketshare = [0.24f, 0.27f, 0.17f, 0.12f, 0.14f, 0.06f];
-        gm.cashtemp = game.CompanyProperties.Cash;
-        gm.valuetemp = 1_240_000;
-        gm.usertemp = 18_400;
         hud.updategraph();
         // The first office day moved the model's users by the sample's whole population; that jump is not the sample's.
         foreach (var n in hud.GetComponentsInChildren<NumberAnimation>(true))

@@ -14,6 +14,7 @@ public static class Registry
         HudGallery.RegisterAll();
         CompanyGallery.RegisterAll();
         MarketGallery.RegisterAll();
+        WorldMapGallery.RegisterAll();
         EndingsGallery.RegisterAll();
         Engine.Core.SceneManager.Register("People", OfficeArtGallery.People);
         Engine.Core.SceneManager.Register("Furniture", OfficeArtGallery.Furniture);

@@ -99,3 +99,60 @@ public class EmployeePickerTests
         Assert.Equal(range == "-" ? "-" : Figures.Days(range), days);
     }
 }
+
+// The picker's campaign and region-research modes, on the layout the windows use.
+public class EmployeePickerModeTests
+{
+    static UIEmployeeResearchSelect2 Picker()
+    {
+        var go = EmployeePickerView.Build("Picker", _ => { }).Build(null);
+        go.SetActive(true);
+        return go.GetComponent<UIEmployeeResearchSelect2>()!;
+    }
+
+    static string Text(UIEmployeeResearchSelect2 p, string path) =>
+        p.detail!.Find(path)!.GameObject.GetComponentInChildren<Seedling.Engine.UI.Text>(true)!.Value;
+
+    [Theory]
+    // A difficulty of 1.1 asks for ceil(4.4) = 5 in a local campaign and ceil(3.3) = 4 in a regional one.
+    [InlineData(1.1f, false, "5")]
+    [InlineData(1.1f, true, "4")]
+    [InlineData(2f, false, "8")]
+    [InlineData(2f, true, "6")]
+    public void A_campaign_asks_for_its_team_with_four_or_three_times_its_difficulty(float difficulty, bool regional, string stats)
+    {
+        using var w = GameWorld.Create();
+        w.StartGame();
+        var p = Picker();
+        p.isresearch = p.isfeature = true;
+        if (regional)
+            p.setDesc(new Marketing2 { name = "Wall", difficulty = difficulty, recommendedemployee = 2, developmentcost = 800, developmenttime = 9,
+                variant = [new marketingdemographyvariant { demograph = demo.adult, channelname = "Channel" }] }, 0, 2);
+        else p.setDesc(new Marketing { name = "Flyers", difficulty = difficulty, recommendedemployee = 2, developmentcost = 300, developmenttime = 9 });
+        Assert.Equal(stats, Text(p, "Parameter/Stats/Value"));
+        Assert.Equal(Figures.Days("9"), Text(p, "Parameter/Time/Value"));
+        Assert.Equal(2, p.selected);
+        Assert.False(p.isresearch || p.isfeature || p.iscontract);
+        if (!regional) Assert.Equal("Flyers", Text(p, "Properties/FeatureProp/FeatureName"));
+        if (regional) Assert.EndsWith(Figures.Term("Focus 2"), Text(p, "Properties/FeatureProp/Scroll/DynamicList/Panel/Desc"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_region_study_names_the_country_and_asks_one_marketer_for_the_grown_cost(int type)
+    {
+        using var w = GameWorld.Create();
+        w.StartGame();
+        var tuning = GameProperties.Instance;
+        var p = Picker();
+        var country = w.Store.countrydata[^1];
+        p.globalresearch(w.Store.countrydata.Count - 1, type);
+        Assert.Equal(country.getcountryname(), Text(p, "Properties/FeatureProp/FeatureName"));
+        var cost = type == 1 ? tuning.getmarketresearchcost() : tuning.getregionresearchcost();
+        Assert.Equal("$" + Figures.Plain(cost), Text(p, "Parameter/Cost/Value"));
+        Assert.Equal((1, "marketing", true), (p.selected, p.type, p.isresearch));
+        Assert.Equal(type == 1 ? tuning.getmarketresearchstats() : tuning.getregionresearchstats(), p.researchpoint);
+        Assert.Equal(("0%", "-"), (Text(p, "Parameter/Probability/Value"), Text(p, "Parameter/Time/Value")));
+    }
+}

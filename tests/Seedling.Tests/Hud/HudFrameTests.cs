@@ -122,8 +122,8 @@ public class HudFrameTests
         w.Host.PressKey(KeyCode.Alpha4);
         Assert.Equal(2, w.Ui.temptime);
 
-        // The map's close button goes back through the switch.
-        w.Host.Click("HUDCanvas/WorldMap/Panel/Header/CloseButton");
+        // The switch brings the office back.
+        w.Host.Click(sw);
         Assert.Equal(0, w.Ui.state);
         Assert.False(w.Shown("HUDCanvas/WorldMap"));
         Assert.True(w.Shown(HudWorld.Bar));

@@ -11,6 +11,17 @@ public class MarketRenderingTests
     [InlineData("MarketHottest", "market-hottest", false)]
     [InlineData("MarketPodium", "market-podium", false)]
     [InlineData("MarketPodiumOther", "market-podium-other", false)]
+    [InlineData("WorldMapMap", "worldmap-view", true)]
+    [InlineData("WorldMapMapCampaigns", "worldmap-campaigns", false)]
+    [InlineData("WorldMapMapLocked", "worldmap-locked", false)]
+    [InlineData("WorldMapMapStudyPicker", "worldmap-study-picker", false)]
+    [InlineData("WorldMapRegionalCampaign", "worldmap-regional-campaign", false)]
+    [InlineData("WorldMapRegionalCampaignPicker", "worldmap-regional-campaign-picker", false)]
+    [InlineData("WorldMapCampaignAudience", "campaign-audience", false)]
+    [InlineData("WorldMapCampaignOurs", "campaign-ours", false)]
+    [InlineData("WorldMapCampaignMarket", "campaign-market", false)]
+    [InlineData("WorldMapCampaignList", "campaign-list", false)]
+    [InlineData("WorldMapCampaignOnline", "campaign-online", false)]
     public void The_market_screens_draw_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

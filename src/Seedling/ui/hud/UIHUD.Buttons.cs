@@ -63,6 +63,14 @@ public partial class UIHUD
         ["Sabotage"] = new(null, "GlobalMarketing", null, false, false, true),
     };
 
+    // The region sub-screens the world map opens itself, for the region selected there.
+    static readonly Dictionary<string, UIName> MapScreens = new(StringComparer.Ordinal)
+    {
+        ["Building"] = UIName.building,
+        ["GlobalMarketing"] = UIName.globalmarketing,
+        ["Sabotage"] = UIName.sabotage,
+    };
+
     GameObject? bar(string path) => _buttonlayout?.Transform.Find(path)?.GameObject;
 
     /// <summary>A group button: opens its sub-bar (closing the others), or closes it again.</summary>
@@ -95,6 +103,7 @@ public partial class UIHUD
         deactiveallselectedbutton();
         if (!o.ClearFirst && o.Dot is { } dot) activatedisablenotif(dot, false);
         if (name == "Menu") openmenu();
+        else if (MapScreens.TryGetValue(name, out var screen)) worldmap()?.openui(screen);
         else if (o.Window is { } w) openwindows.Add(w);
         if (o.Sound) gm.playsongs(HudSounds.open);
         if (o.Lock) lockswitchbutton();

@@ -421,8 +421,7 @@ public partial class UIHUD : Behaviour
         return true;
     }
 
-    // The world map's sub-screens belong to the map's own issue; until then the map window is the only screen.
-    bool worldmapsubscreenopen() => Active(_globalization);
+    bool worldmapsubscreenopen() => Active(_globalization) || worldmap() is { } map && !map.isUIClosed();
 
     public bool isPageOpen(UIName page)
     {
@@ -452,7 +451,7 @@ public partial class UIHUD : Behaviour
             UIName.evaluation => Active(_result?.GameObject) && Active(Sub(_result?.GameObject, "FeaturePanel2")),
             UIName.investor => Active(_investor),
             UIName.companytrait => Active(_trait),
-            UIName.globalmarketing => Active(_globalization),
+            UIName.globalmarketing => worldmap() is { } map && !map.isUIClosed(UIName.globalmarketing),
             UIName.objectivelist => Active(_objectivelist),
             UIName.globalization => Active(_globalization),
             UIName.hireresult => Active(_result?.GameObject) && Active(Sub(_result?.GameObject, "HirePanel")),
@@ -759,7 +758,10 @@ public partial class UIHUD : Behaviour
 
     public void AddvalueAnimate(double c) => Floating(_companyValue)?.addanimation(c);
 
-    public void UpdateGlobalization() { }
+    public void UpdateGlobalization() => worldmap()?.updateregioncolor(true);
+
+    /// <summary>The world map view's behaviour, once the map is built.</summary>
+    public market.UIGlobalMarketing? worldmap() => Globalizationmap?.GetComponent<market.UIGlobalMarketing>();
 
     public void updategraph()
     {

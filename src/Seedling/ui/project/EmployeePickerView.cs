@@ -83,6 +83,8 @@ public static class EmployeePickerView
         Ui.Column("Detail", Theme.Spacing,
             new UiNode("Properties", [new UiNode("FeatureProp", [
                 Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(480, 44),
+                // The job's picture, shown by the modes that have one.
+                Ui.Image("Image", color: Theme.White, preserveAspect: true).Anchor(1, 0).Size(180, 100).Inactive(),
                 new UiNode("Scroll", [new UiNode("DynamicList", [new UiNode("Panel", [
                     Ui.Label("Desc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch(),
                 ]).Stretch()]).Stretch()]).Stretch(0, 52, 0, 0),

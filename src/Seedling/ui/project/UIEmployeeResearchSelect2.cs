@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
 using Seedling.sim;
@@ -269,6 +270,8 @@ public class UIEmployeeResearchSelect2 : Behaviour
         isfeature = feature;
         iscontract = contract;
         isresearch = research;
+        // A research asks for no stats: its line would stand empty.
+        Show(detail, "Parameter/Stats", !research);
     }
 
     public void setDesc(Feature feature)
@@ -309,6 +312,65 @@ public class UIEmployeeResearchSelect2 : Behaviour
         SetText(detail, "Parameter/Probability/Value", "0%");
         type = research.statType ?? "tech";
         researchpoint = research.statValue;
+        setstats();
+    }
+
+    /// <summary>A local campaign: its stored name, picture, four times its difficulty, its days and cost.</summary>
+    public void setDesc(Marketing feature)
+    {
+        Mode(false, false, false);
+        selected = feature.recommendedemployee;
+        SetText(detail, "Properties/FeatureProp/FeatureName", feature.name ?? "");
+        SetText(detail, "Properties/FeatureProp/Scroll/DynamicList/Panel/Desc", "");
+        SetSprite(detail, "Properties/FeatureProp/Image", feature.SpriteImage);
+        Campaign(feature.difficulty * 4, feature.developmenttime, feature.ActualCost);
+    }
+
+    /// <summary>A regional campaign on one of its channels with a focus numbered from 1.</summary>
+    public void setDesc(Marketing2 feature, int channel, int focus)
+    {
+        Mode(false, false, false);
+        selected = feature.recommendedemployee;
+        var v = feature.variant is { } vs && channel >= 0 && channel < vs.Length ? vs[channel] : null;
+        SetText(detail, "Properties/FeatureProp/FeatureName", feature.getmarketingname() ?? feature.name ?? "");
+        SetText(detail, "Properties/FeatureProp/Scroll/DynamicList/Panel/Desc",
+            (v?.getlocalizedchannelname() ?? "") + " · " + (v is null ? "" : Manager?.getlocalizeddemograph(v.demograph) ?? "")
+            + " · " + Figures.Term("Focus " + focus));
+        SetSprite(detail, "Properties/FeatureProp/Image", feature.SpriteImage);
+        Campaign(feature.difficulty * 3, feature.developmenttime, feature.ActualCost);
+    }
+
+    // A campaign's asked-for stats (rounded up), its days and its cost; campaigns have no chance to show.
+    void Campaign(float stats, int days, float cost)
+    {
+        SetText(detail, "Parameter/Stats/Value", ((int)Math.Ceiling(stats)).ToString(CultureInfo.InvariantCulture));
+        SetText(detail, "Parameter/Time/Value", Figures.Days(days.ToString(CultureInfo.InvariantCulture)));
+        SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(cost));
+        Show(detail, "Parameter/Probability", false);
+        setstats();
+    }
+
+    /// <summary>Region research (type 0) or market research (type 1) of the country at that index.</summary>
+    public void globalresearch(int regionindex, int researchtype)
+    {
+        Mode(false, false, true);
+        selected = 1;
+        var countries = DataStore.Instance.countrydata;
+        var name = regionindex >= 0 && regionindex < countries.Count ? countries[regionindex].getcountryname() ?? "" : "";
+        SetText(detail, "Properties/FeatureProp/FeatureName", name);
+        SetText(detail, "Properties/FeatureProp/Scroll/DynamicList/Panel/Desc",
+            Figures.Term(researchtype == 1 ? "Market Research Development" : "Region Research Development"));
+        SetSprite(detail, "Properties/FeatureProp/Image", GameProperties.Instance.getresearchsprite("tech"));
+        SetText(detail, "Parameter/Time/Value", "-");
+        Show(detail, "Parameter/Probability", true);
+        SetText(detail, "Parameter/Probability/Value", "0%");
+        type = "marketing";
+        if (researchtype is 0 or 1)
+        {
+            var tuning = GameProperties.Instance;
+            SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(researchtype == 1 ? tuning.getmarketresearchcost() : tuning.getregionresearchcost()));
+            researchpoint = researchtype == 1 ? tuning.getmarketresearchstats() : tuning.getregionresearchstats();
+        }
         setstats();
     }
 
