@@ -44,6 +44,7 @@ internal static class SaveSlots
     {
         var spans = Split(bytes);
         var good = new List<(int slot, ArraySegment<byte> span)>();
+        var alone = new List<(int slot, ArraySegment<byte> span)>();
         var count = spans.Count;
         for (var i = 0; i < count; i++)
         {
@@ -59,7 +60,10 @@ internal static class SaveSlots
             }
             catch (Exception e) when (IsDamage(e))
             {
-                problems.Add($"slot {i}: {e.Message}");
+                // A damaged slot before may still read while its ids clash with this one's: a slot
+                // that needs nothing from the others is read on its own.
+                if (Alone(span) is not null) alone.Add((i, span));
+                else problems.Add($"slot {i}: {e.Message}");
             }
         }
         var slots = new List<Game?>(new Game?[count]);
@@ -68,7 +72,20 @@ internal static class SaveSlots
             var read = SaveFormat.Deserialize<List<Game>>(Document(good.Select(g => g.span)));
             for (var k = 0; k < good.Count; k++) slots[good[k].slot] = Checked(read[k], good[k].slot, problems);
         }
+        foreach (var (slot, span) in alone) slots[slot] = Checked(Alone(span), slot, problems);
         return new Result(slots, problems);
+    }
+
+    static Game? Alone(ArraySegment<byte> span)
+    {
+        try
+        {
+            return SaveFormat.Deserialize<List<Game>>(Document([span]), warn: false) is [var game] ? game : null;
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return null;
+        }
     }
 
     static Game? Checked(Game? game, int slot, List<string> problems)

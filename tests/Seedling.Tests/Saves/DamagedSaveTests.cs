@@ -90,6 +90,25 @@ public sealed class DamagedSaveTests : SaveFolderTests
     }
 
     [Fact]
+    public void A_damaged_id_in_one_slot_that_clashes_with_the_next_slot_costs_that_slot_nothing()
+    {
+        SaveThree();
+        var text = File.ReadAllText(PathOf(SaveLoad.dir));
+        var spans = SaveSlots.Split(File.ReadAllBytes(PathOf(SaveLoad.dir))).Select(s => s!.Value).ToArray();
+        var ids = System.Text.RegularExpressions.Regex.Matches(text, "\"\\$id\":\"(\\d+)\"");
+        var referenced = System.Text.RegularExpressions.Regex.Matches(text, "\"\\$ref\":\"(\\d+)\"").Select(m => m.Groups[1].Value).ToHashSet();
+        // A record of the first slot nothing points at, given an id the second slot uses.
+        var victim = ids.First(m => m.Index > spans[0].Offset + 20 && m.Index < spans[0].Offset + spans[0].Count && !referenced.Contains(m.Groups[1].Value));
+        var taken = ids.First(m => m.Index > spans[1].Offset + 20 && m.Index < spans[1].Offset + spans[1].Count).Groups[1];
+        var digits = victim.Groups[1];
+        File.WriteAllText(PathOf(SaveLoad.dir), text[..digits.Index] + taken.Value + text[(digits.Index + digits.Length)..]);
+
+        SaveLoad.Load();
+
+        Assert.Equal(["Acme", "Beta", "Gamma"], Companies());
+    }
+
+    [Fact]
     public void A_member_the_code_does_not_know_costs_nothing()
     {
         SaveThree();
