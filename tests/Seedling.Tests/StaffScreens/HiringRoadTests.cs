@@ -128,13 +128,14 @@ public class HiringRoadTests
         w.Settle();
         w.Host.Click(Tools + "List/Scroll/DynamicList/Panel/Tool2");
         var tool = DataStore.Instance.FeatureTool[2];
-        Assert.Equal(UIFeatureToolTraining.Days(tool) + " Days", w.Text(Tools + "Content/Time"));
+        Assert.Equal(UIFeatureToolTraining.DaysText(tool), w.Text(Tools + "Content/Time"));
+        var started = game.Date;
         cash = game.CompanyProperties.Cash;
         w.Host.Click(Tools + "Content/Button");
         var learning = Assert.Single(game.FeaturetoolTrainingOnProggress);
         Assert.False(w.Shown("HUDCanvas/FeatureToolTraining"));
         CloseAll(w);
-        Assert.Equal(UIFeatureToolTraining.Days(tool), (learning.Act.End - learning.Act.Begin).TotalDays, 3);
+        Assert.Equal(UIFeatureToolTraining.Days(tool) - 1, (learning.Act.End - learning.Act.Begin).TotalDays, 3);
         Assert.Equal(cash - tool.Cost * 5, game.CompanyProperties.Cash, 3);
 
         Fastest(w);
@@ -151,6 +152,7 @@ public class HiringRoadTests
         w.Host.Click(TrainingResult + "Footer/OK");
         Assert.True(PlayUntil(w, () => game.FeaturetoolTrainingOnProggress.Count == 0), "the tool was learned");
         Assert.Contains(2, ceo.Skillslist);
+        Assert.True((game.Date - started).TotalDays >= UIFeatureToolTraining.Days(tool), "the tool training lasted the days it showed");
         Assert.True(ceo.Available);
 
         // A rename keeps the key name; the chief executive has no rename.

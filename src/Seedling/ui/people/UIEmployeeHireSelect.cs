@@ -142,7 +142,7 @@ public class UIEmployeeHireSelect : Behaviour
     // ---- The panel. ----
 
     public const int SlotCount = 5;
-    const float Width = 1500, Height = 900, SlotSize = 150;
+    const float Width = 1500, Height = 800, SlotSize = 150;
 
     /// <summary>The picker named <paramref name="name"/>, hidden; <paramref name="done"/> is what the host does after a hire or "not now".</summary>
     public static UiNode Build(string name, Action done)
@@ -151,8 +151,7 @@ public class UIEmployeeHireSelect : Behaviour
         var slots = Enumerable.Range(0, SlotCount).Select(i =>
             new UiNode("Slot" + i,
             [
-                new UiNode("BG", [Ui.Kit("Selected", Theme.Kit.Row, Theme.RowSelected).Stretch(-6, -6, -6, -6).Inactive()]).Stretch()
-                    .With<UiImage>(img => Theme.Apply(img, Theme.Kit.Inset, Theme.Paper2)),
+                new UiNode("BG", [Ui.Kit("Selected", Theme.Kit.ButtonPrimary, Theme.Leaf).Stretch(-8, -8, -8, -8).Inactive(), Ui.Inset("Frame")]).Stretch(),
                 Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch(10, 10, 10, 10).With<UiImage>(img => img.RaycastTarget = false),
             ]).Layout(width: SlotSize, height: SlotSize).With<Button>(b => Theme.Tint(b)).OnClick(() => w?.changeselected(i))).ToArray();
         var carousel = new UiNode("Carousel",

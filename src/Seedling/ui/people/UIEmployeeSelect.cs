@@ -150,6 +150,7 @@ public class UIEmployeeSelect : PeopleWindow
         var e = employ;
         SetText(temp, "Layout/Name Layout/Name", e.getnickname);
         SetText(temp, "Layout/ThoughBG/Text", e._rant ?? "");
+        Show(temp, "Layout/ThoughBG", !string.IsNullOrWhiteSpace(e._rant));
         var chief = e.Title != EmployeeTitle.None;
         Show(temp, "Layout/Salary/Salary", !chief);
         Show(temp, "Layout/Salary/Title", chief);

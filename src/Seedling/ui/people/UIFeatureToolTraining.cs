@@ -128,8 +128,10 @@ public class UIFeatureToolTraining : PeopleWindow
         }
     }
 
-    /// <summary>The days a tool's training takes, as its detail shows them.</summary>
-    public static int Days(FeatureTool tool) => tool.Time * 30 / 100;
+    /// <summary>The days a tool's training takes, as its detail shows them: 30 % of its time figure, and at least a day.</summary>
+    public static int Days(FeatureTool tool) => Math.Max(1, tool.Time * 30 / 100);
+
+    public static string DaysText(FeatureTool tool) => Days(tool) == 1 ? "1 Day" : Days(tool) + " Days";
 
     public static int Fee(FeatureTool tool) => tool.Cost * 5;
 
@@ -137,7 +139,7 @@ public class UIFeatureToolTraining : PeopleWindow
     {
         var d = detail?.GameObject;
         SetText(d, "Name", tool.FeatureToolName ?? "");
-        SetText(d, "Time", Days(tool) + " Days");
+        SetText(d, "Time", DaysText(tool));
         SetText(d, "Description", tool.desc ?? "");
         SetSprite(d, "Image", tool.ToolImage);
         effecttemp = "Tech " + Percent(tool.Tech) + ", Usability " + Percent(tool.Usability) + ", Aesthetic " + Percent(tool.Aesthetic);
@@ -160,8 +162,9 @@ public class UIFeatureToolTraining : PeopleWindow
             return;
         }
         if (selectedemployee.Length == 0) return;
-        // The training lasts the days its detail shows; a tool already known teaches nothing and costs nothing.
-        var record = new FeatureToolTrainingProggress(selected, selectedemployee, Days(tool));
+        // The training ends at the daily step the days its detail shows after today (a record is due the day
+        // after its end); a tool already known teaches nothing and costs nothing.
+        var record = new FeatureToolTrainingProggress(selected, selectedemployee, Days(tool) - 1);
         if (record.isempty()) return;
         var e = Trainee;
         gm.playsongs(soundtype.cashout);
@@ -228,7 +231,7 @@ public class UIFeatureToolTraining : PeopleWindow
     static UiNode Row() =>
         new UiNode("ToolNode",
         [
-            Ui.Kit("SelectedBG", Theme.Kit.Row, Theme.RowSelected).Inactive(),
+            Ui.Kit("SelectedBG", Theme.Kit.RowSelected, Theme.RowSelected).Inactive(),
             new UiNode("Content",
             [
                 Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 1).At(0, -6).Size(360, 40),

@@ -82,6 +82,8 @@ public class UIHire : PeopleWindow
             hirereq!.GetComponent<Text>()!.Value = T(method.compreqquirement == 2 ? "Unlocked Upon Meeting 2nd Competitor" : "Unlocked Upon Meeting 3rd Competitor");
         SetText(TextLayout, "Description", LocalizationHelper.getlocalizedhiredesc(method.HireID) ?? method.Desc ?? "");
         SetText(TextLayout, "HireMethod/Number", T("Number of Candidates") + " : " + method.EmployeeAmmount);
+        // How long the applicants take to answer.
+        SetText(TextLayout, "Delay", T("Hire Delay", GameProperties.Instance.hiredelay.ToString()));
     }
 
     /// <summary>The candidates of one advert: the channel's count times the play-through's factor, rounded up.</summary>
@@ -119,7 +121,7 @@ public class UIHire : PeopleWindow
 
     // ---- The window. ----
 
-    const float Width = 1200, Height = 760, PictureWidth = 520, PictureHeight = 340;
+    const float Width = 1200, Height = 640, PictureWidth = 520, PictureHeight = 340;
 
     [HudWindow("Hire")]
     static UiNode Build()
@@ -137,8 +139,10 @@ public class UIHire : PeopleWindow
             ]).Anchor(0, 1).Size(PictureWidth + 160, PictureHeight + 20),
             Ui.Label("HireMethod", "", style: TextStyle.Heading).Anchor(0, 1).At(PictureWidth + 160 + Theme.Padding, 0).Size(right, 48)
                 .Add(Ui.Label("Number", "", style: TextStyle.Body, color: Theme.People).Anchor(0, 0).At(0, -44).Size(right, 40)),
+            Ui.Label("Delay", "", style: TextStyle.Body, color: Theme.Time).Anchor(0, 1).At(PictureWidth + 160 + Theme.Padding + 40, -96).Size(right - 40, 40)
+                .Add(Ui.Icon("Icon", "calendar", 32).Anchor(0, 0.5f).At(-40, 0)),
             Ui.Label("Description", "", style: TextStyle.Body, color: Theme.InkSoft)
-                .Anchor(0, 1).At(PictureWidth + 160 + Theme.Padding, -110).Size(right, 250)
+                .Anchor(0, 1).At(PictureWidth + 160 + Theme.Padding, -150).Size(right, 200)
                 .With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; }),
         ]).Stretch(0, 0, 0, Theme.FooterHeight + Theme.Spacing);
         var buttons = new UiNode("ButtonLayout",

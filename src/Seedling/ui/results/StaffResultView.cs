@@ -9,7 +9,7 @@ namespace Seedling.ui.results;
 /// <summary>The result window's staff panels: a finished training, vacation and research, and the applicants.</summary>
 public static class StaffResultView
 {
-    const float Width = 1300, Height = 760, PictureWidth = 420, PictureHeight = 260;
+    const float Width = 1300, Height = 680, PictureWidth = 420, PictureHeight = 260;
 
     public static UiNode[] Panels(Func<UIResult?> w) =>
     [
@@ -47,7 +47,7 @@ public static class StaffResultView
         [
             Ui.Label("Caption", caption, style: TextStyle.Body, color: colour).Anchor(0, 0.5f).Size(240, 44),
             Ui.Label("Prev", "", style: TextStyle.Body, color: Theme.InkSoft, align: TextAnchor.MiddleRight).Anchor(0, 0.5f).At(240, 0).Size(140, 44),
-            Ui.Icon("Arrow", "back", 32).Anchor(0, 0.5f).At(400, 0).Then(go => go.Transform.LocalRotation = 180),
+            Ui.Icon("Arrow", "back", 32).Anchor(0, 0.5f).Pivot(0.5f, 0.5f).At(416, 0).Then(go => go.Transform.LocalRotation = 180),
             Ui.Label("Current", "", style: TextStyle.Heading, align: TextAnchor.MiddleLeft).Anchor(0, 0.5f).At(450, 0).Size(160, 44),
         ]).Layout(height: 50);
 
