@@ -91,7 +91,7 @@ public class UIEmployeeHireSelect : Behaviour
         page += step;
         if (page < 0) page = Count - 1;
         else if (page > Count - 1) page = 0;
-        GameManager.Instance.deactiveallselectedbutton();
+        EventSystem.Current?.SetSelectedGameObject(null);
         setpage();
     }
 
@@ -104,12 +104,7 @@ public class UIEmployeeHireSelect : Behaviour
         SetText(detail, "Overview/Image/Name", c.getnickname);
         SetSprite(detail, "Overview/Image/CharaImage", c.getemployeeAvatar(80));
         SetText(detail, "Overview/Image/Image/Salary", "$" + GameManager.Instance.shortenNumber(c.Salary, false) + T("month"));
-        foreach (var (name, key) in Stats)
-        {
-            var stat = c.Stats[key];
-            SetText(detail, "Detail/Stats/StatsDetail/" + name + "/Ammount", F(stat.Value) + "/" + F(stat.Max));
-            SetFill(detail, "Detail/Stats/StatsDetail/" + name + "/BarBG/Bar", stat.Max > 0 ? stat.Value / stat.Max : 0);
-        }
+        foreach (var (name, key) in Stats) SetStat(detail, "Detail/Stats/StatsDetail/" + name, c.Stats[key], "Ammount");
         search = c.Traitlist.Count > 0 ? DataStore.Instance.GetEmployeeTraitbyid(c.Traitlist[^1]) : null;
         EmployeeTraitNode.Fill(skillspanel, c.Traitlist);
     }
@@ -177,7 +172,7 @@ public class UIEmployeeHireSelect : Behaviour
             new UiNode("Detail",
             [
                 Ui.Label("Caption", "Skills", style: TextStyle.Heading).Anchor(0, 1).Size(420, 40),
-                new UiNode("Stats", [Ui.Column("StatsDetail", Theme.Spacing / 2, Stats.Select(s => StatRow(s.name)).ToArray())])
+                new UiNode("Stats", [Ui.Column("StatsDetail", Theme.Spacing / 2, Stats.Select(s => StatLine(s.name, "Ammount")).ToArray())])
                     .Anchor(0, 1).At(0, -52).Size(420, 4 * 56 + 3 * 8),
             ]).Anchor(0, 1).At(420 + Theme.Padding, 0).Size(420, 340),
         ]).Stretch();
@@ -218,11 +213,4 @@ public class UIEmployeeHireSelect : Behaviour
             .Inactive();
     }
 
-    static UiNode StatRow(string name) =>
-        new UiNode(name,
-        [
-            Ui.Label("Caption", name, style: TextStyle.Small, color: Theme.StatColor(name)).Anchor(0, 1).Size(200, 28),
-            Ui.Label("Ammount", "", style: TextStyle.Small, align: TextAnchor.MiddleRight).Anchor(1, 1).Size(200, 28),
-            Bar("BarBG", "Bar", Theme.StatColor(name)).Then(BottomBand(Theme.ProgressHeight, 4)),
-        ]).Layout(height: 56);
 }

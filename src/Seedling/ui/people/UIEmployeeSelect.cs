@@ -44,11 +44,7 @@ public class UIEmployeeSelect : PeopleWindow
         if (SaveLoad.getcurrentgame is null) return;
         Gm.playsongs(soundtype.open);
         // The office's name card opens the roster on that employee.
-        if (UIHUD.mainhud is { selectedemployee: >= 0 } hud)
-        {
-            _selected = hud.selectedemployee;
-            hud.selectedemployee = -1;
-        }
+        if (UIHUD.mainhud is { selectedemployee: >= 0 } hud) _selected = hud.selectedemployee;
         confirm?.SetActive(false);
         notif?.SetActive(false);
         checkunlock();
@@ -59,6 +55,7 @@ public class UIEmployeeSelect : PeopleWindow
     {
         _selected = 0;
         firing = null;
+        if (UIHUD.mainhud is { } hud) hud.selectedemployee = -1;
     }
 
     static bool Unlocked(UIName name) => GameManager.GameInstance.Eventsave.Exists(e => e.name == name && e.stat);
@@ -70,15 +67,7 @@ public class UIEmployeeSelect : PeopleWindow
         Show(_buttonlayout, "Train2Button", Unlocked(UIName.featuretooltraining));
     }
 
-    public void RemoveAllEmployee()
-    {
-        if (!buttonParent) return;
-        foreach (var row in buttonParent!.Transform.Children.ToArray())
-        {
-            row.SetParent(null, false);
-            Destroy(row.GameObject);
-        }
-    }
+    public void RemoveAllEmployee() => Clear(buttonParent ? buttonParent!.Transform : null);
 
     public void UpdateEmployeeList()
     {
@@ -179,12 +168,7 @@ public class UIEmployeeSelect : PeopleWindow
         _buttonlayout?.SetActive(!busy);
         notif2?.SetActive(busy);
         if (busy && notif2?.GetComponent<UiText>() is { } text) text.Value = Gm.getlocalizedemployeeactivity(e.Activity) ?? e.Activity;
-        foreach (var (name, key) in Stats)
-        {
-            var s = e.Stats[key];
-            SetText(StatsPanel, name + "/Value", F(s.Value) + "/" + F(s.Max));
-            SetFill(StatsPanel, name + "/BarBG/Bar", s.Max > 0 ? s.Value / s.Max : 0);
-        }
+        foreach (var (name, key) in Stats) SetStat(StatsPanel, name, e.Stats[key]);
         SetText(StatsPanel, "Motivation/Value", Even(e.Motivation.Value) + "/" + F(e.Motivation.Max));
         SetFill(StatsPanel, "Motivation/BarBG/Bar", e.Motivation.Max > 0 ? e.Motivation.Value / e.Motivation.Max : 0);
         SetSprite(temp, "Image/CharacterImage", e.getemployeeAvatar(e.Motivation.Value));
@@ -412,7 +396,7 @@ public class UIEmployeeSelect : PeopleWindow
             salary,
         ]).Anchor(0, 1).At(PortraitSize + Theme.Spacing, 0).Size(right, PortraitSize + 110);
         var stats = Ui.Grid("Stats", (width - Theme.Spacing) / 2, 56, Theme.Spacing / 2,
-            [.. Stats.Select(s => UITraining2.StatLine(s.name)), UITraining2.StatLine("Motivation").Then(go =>
+            [.. Stats.Select(s => StatLine(s.name)), StatLine("Motivation").Then(go =>
                 go.Transform.Find("BarBG/Bar")!.GameObject.GetComponent<UiImage>()!.Color = Theme.Leaf)]).Anchor(0, 1).At(0, -(PortraitSize + 130)).Size(width, 3 * 56 + 2 * 8);
         var traits = new UiNode("Traits",
         [

@@ -58,15 +58,7 @@ public class UIFeatureToolTraining : PeopleWindow
         detail ??= Transform.Find("Panel/Content/Content");
     }
 
-    public void emptylist()
-    {
-        if (parentlist is null) return;
-        foreach (var row in parentlist.Children.ToArray())
-        {
-            row.SetParent(null, false);
-            Destroy(row.GameObject);
-        }
-    }
+    public void emptylist() => Clear(parentlist);
 
     public void setcontent()
     {

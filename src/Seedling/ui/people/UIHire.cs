@@ -63,7 +63,7 @@ public class UIHire : PeopleWindow
         if (_selected >= n) _selected = 0;
         Show(TextLayout, "Detail/LeftArrowButton", n >= 2);
         Show(TextLayout, "Detail/RightArrowButton", n >= 2);
-        GameManager.Instance.deactiveallselectedbutton();
+        EventSystem.Current?.SetSelectedGameObject(null);
         setDesc();
     }
 

@@ -60,15 +60,7 @@ public class UITraining2 : PeopleWindow
         UpdateTrainingList();
     }
 
-    public void RemoveAllTraining()
-    {
-        if (!buttonParent) return;
-        foreach (var row in buttonParent!.Transform.Children.ToArray())
-        {
-            row.SetParent(null, false);
-            Destroy(row.GameObject);
-        }
-    }
+    public void RemoveAllTraining() => Clear(buttonParent ? buttonParent!.Transform : null);
 
     public void UpdateTrainingList()
     {
@@ -129,12 +121,7 @@ public class UITraining2 : PeopleWindow
         if (_selectedEmployee is not { } e) return;
         SetSprite(emdetail, "Image/CharacterImage", e.getemployeeAvatar(80));
         SetText(emdetail, "Layout/Name Layout/Name", e.getnickname);
-        foreach (var name in Shown)
-        {
-            var s = e.Stats[name.ToLowerInvariant()];
-            SetText(emdetail, "Layout/Stats/" + name + "/Value", F(s.Value) + "/" + F(s.Max));
-            SetFill(emdetail, "Layout/Stats/" + name + "/BarBG/Bar", s.Max > 0 ? s.Value / s.Max : 0);
-        }
+        foreach (var name in Shown) SetStat(emdetail, "Layout/Stats/" + name, e.Stats[name.ToLowerInvariant()]);
     }
 
     public void SendTraining(int _selected)
@@ -201,15 +188,6 @@ public class UITraining2 : PeopleWindow
             new UiNode("Layout",
             [
                 new UiNode("Name Layout", [Ui.Label("Name", "", style: TextStyle.Heading).Stretch()]).Then(TopBand(48, 8)),
-                Ui.Grid("Stats", 440, 56, Theme.Spacing / 2, Shown.Select(StatLine).ToArray()).Stretch(0, 64, 0, 8),
+                Ui.Grid("Stats", 440, 56, Theme.Spacing / 2, Shown.Select(n => StatLine(n)).ToArray()).Stretch(0, 64, 0, 8),
             ]).Stretch(150 + 2 * Theme.Spacing, 0, Theme.Spacing, 0));
-
-    /// <summary>A stat with its caption, its "Value" and its bar "BarBG" / "Bar".</summary>
-    internal static UiNode StatLine(string name) =>
-        new UiNode(name,
-        [
-            Ui.Label("Caption", name, style: TextStyle.Small, color: Theme.StatColor(name)).Then(TopBand(28)),
-            Ui.Label("Value", "", style: TextStyle.Small, align: TextAnchor.MiddleRight).Then(TopBand(28)),
-            Bar("BarBG", "Bar", Theme.StatColor(name)).Then(BottomBand(Theme.ProgressHeight, 4)),
-        ]);
 }
