@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class StaffGallery
 {
-    public enum View { Hire, HireLocked, Candidates, Roster, Training, ToolTraining, TraitDetail, TrainingResult, VacationResult }
+    public enum View { Hire, HireLocked, Candidates, Roster, Training, ToolTraining, TraitDetail, TrainingResult, VacationResult, ResearchResult }
 
     public static void RegisterAll()
     {
@@ -124,6 +124,19 @@ public class StaffGalleryDriver : Behaviour
                 trainee.setactivity("In Training", "");
                 game.TrainingOnProggress.Add(course);
                 GameProggress.Instance!.trainingresultqueue.Add(course);
+                GameProggress.Instance.checkqueue();
+                break;
+            }
+            case StaffGallery.View.ResearchResult:
+            {
+                // A research that opens features the company can now develop.
+                var store = DataStore.Instance;
+                var research = store.ResearchList.First(r => store.FeatureList.Any(f => f.researchRequirementID.Length == 1 && f.researchRequirementID[0] == r.ResearchID));
+                foreach (var f in store.FeatureList.Where(f => f.researchRequirementID.Contains(research.ResearchID)))
+                    if (!game.CompanyProperties.AvailableFeatures.Contains(f.FeatureID)) game.CompanyProperties.AvailableFeatures.Add(f.FeatureID);
+                var done = new ResearchProggress(research, [staff[1].getname, staff[2].getname]);
+                game.ResearchOnProgress.Add(done);
+                GameProggress.Instance!.researchresultqueue.Add(done);
                 GameProggress.Instance.checkqueue();
                 break;
             }

@@ -12,6 +12,7 @@ public class StaffRenderingTests
     [InlineData("StaffTraitDetail", "staff-trait-detail", false)]
     [InlineData("StaffTrainingResult", "staff-training-result", false)]
     [InlineData("StaffVacationResult", "staff-vacation-result", false)]
+    [InlineData("StaffResearchResult", "staff-research-result", false)]
     public void The_hiring_and_staff_windows_draw_over_the_office_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

@@ -65,4 +65,35 @@ public class StaffResultTests
         Assert.False(w.Shown(Vacation + "Pager/Text"));
         Assert.False(w.Shown(Vacation + "Pager/Left"));
     }
+
+    const string Research = "HUDCanvas/Result/ResearchPanel2/Body/Unlockable/";
+
+    // 20020 opens 10024, 10032 and 10040; 10032 is made to need 20019 as well, which the company lacks.
+    [Fact]
+    public void A_research_lists_the_features_it_made_developable_and_leaves_out_one_that_still_needs_another()
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea");
+        var store = DataStore.Instance;
+        var needing = store.getFeaturebyID(10032);
+        var shipped = needing.researchRequirementID;
+        try
+        {
+            needing.researchRequirementID = [20020, 20019];
+            var c = w.Game.CompanyProperties;
+            foreach (var id in new[] { 10024, 10032, 10040 })
+                if (!c.AvailableFeatures.Contains(id)) c.AvailableFeatures.Add(id);
+            var research = store.ResearchList.Single(r => r.ResearchID == 20020);
+            var done = new ResearchProggress(research, ["Bea"]) { Activity = new ActivityProgress(w.Game.Date, w.Game.Date) };
+            done.ResearchPoint = research.statValue + 1;
+            w.Game.ResearchOnProgress.Add(done);
+            Fastest(w);
+            Assert.True(PlayUntil(w, () => w.Shown("HUDCanvas/Result/ResearchPanel2")), "the research's result came");
+            var names = new[] { 10024, 10040 }.Select(id => Seedling.events.LocalizationHelper.getlocalizedfeaturename(id));
+            Assert.Equal(string.Join(", ", names), w.Text(Research + "Feature/Text"));
+            Assert.False(w.Shown(Research + "Research"));
+            Assert.Contains(20020, c.CompanyResearch);
+            Assert.Empty(w.Game.ResearchOnProgress);
+        }
+        finally { needing.researchRequirementID = shipped; }
+    }
 }

@@ -49,6 +49,26 @@ public class StaffWindowTests
         Assert.Equal(methods[0].Name, w.Text(Text + "HireMethod"));
     }
 
+    // Big Spender raises the hiring price by a fifth, Thrifty lowers it by 15 %.
+    [Theory]
+    [InlineData(0, 0, 1f)]
+    [InlineData(9, 0, 1.2f)]
+    [InlineData(9, 27, 1.2f * 0.85f)]
+    [InlineData(0, 27, 0.85f)]
+    public void The_price_takes_the_staffs_largest_factor_pulled_down_by_any_below_one(int bea, int cy, float factor)
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea", "Cy");
+        var staff = w.Game.CompanyProperties.Employees;
+        if (bea != 0) staff[1].Traitlist = [bea];
+        if (cy != 0) staff[2].Traitlist = [cy];
+        w.ClickBar("Employee", "HireEmployee");
+        var method = DataStore.Instance.HireMethod[0];
+        var price = (int)Math.Round(factor * method.Price, MidpointRounding.ToEven);
+        Assert.Equal("$" + price, w.Text(Hire + "ButtonLayout/Detail/Text"));
+        w.Host.Click(Hire + "ButtonLayout/Detail/Button");
+        Assert.Equal(50_000 - price, w.Game.CompanyProperties.Cash, 3);
+    }
+
     [Fact]
     public void A_full_office_refuses_the_advert_and_the_hire_without_a_charge_and_keeps_the_candidate()
     {

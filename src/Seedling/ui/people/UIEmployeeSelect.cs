@@ -390,7 +390,7 @@ public class UIEmployeeSelect : PeopleWindow
                 Ui.InputField("InputField", "Name", NameLimit).Stretch(0, 0, 140, 0),
                 Ui.PrimaryButton("Done", "Done", onClick: () => w()?.doneeditname(w()?.NameField?.Text ?? "")).Anchor(1, 0.5f).Size(128, 48),
             ]).Then(TopBand(48)).Inactive(),
-            Ui.Kit("ThoughBG", Theme.Kit.Tooltip, Theme.Paper,
+            Ui.Inset("ThoughBG",
                 Ui.Label("Text", "", style: TextStyle.Small, color: Theme.InkSoft).Stretch(Theme.Spacing / 2, 4, Theme.Spacing / 2, 4)
                     .With<UiText>(t => t.Alignment = TextAnchor.MiddleLeft)).Then(TopBand(84, 56)),
             salary,

@@ -82,7 +82,7 @@ public static class StaffResultView
             Ui.Icon("Icon", icon, 40).Anchor(0, 1),
             Ui.Label("Caption", caption, style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(56, 0).Size(800, 32),
             Ui.Label("Text", "", style: TextStyle.Body).Stretch(56, 36, 0, 0).With<Text>(t => t.Alignment = TextAnchor.UpperLeft),
-        ]).Layout(height: 120);
+        ]).Layout(height: 100);
 
     static UiNode Research(Func<UIResult?> w) =>
         Card("ResearchPanel2", "Research finished", "research", "researchpanel", w,
@@ -95,6 +95,6 @@ public static class StaffResultView
                     Unlock("Feature", "New features you can develop", "feature"),
                     Unlock("Research", "New research", "research").Inactive(),
                     Unlock("Tool", "Unlocked", "star"))
-                .Anchor(0, 0).Size(Width - 2 * Theme.Padding, 2 * 120 + Theme.Spacing),
+                .Anchor(0, 0).At(PictureWidth + Theme.Padding, 0).Size(Width - 3 * Theme.Padding - PictureWidth, 2 * 100 + Theme.Spacing),
         ]);
 }

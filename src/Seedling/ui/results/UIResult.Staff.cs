@@ -158,8 +158,10 @@ public partial class UIResult
         Sub(p, "Body/Unlockable/Feature")?.SetActive(developable.Count > 0);
         Write(p, "Body/Unlockable/Feature/Text", string.Join(", ", developable));
         Sub(p, "Body/Unlockable/Research")?.SetActive(false);
-        Sub(p, "Body/Unlockable/Tool")?.SetActive(true);
-        Write(p, "Body/Unlockable/Tool/Text", LocalizationHelper.getlocalizediname(research.unlockable) ?? "");
+        // A research that unlocks no screen has nothing to say there: its row goes rather than stand empty.
+        var unlocks = LocalizationHelper.getlocalizediname(research.unlockable) ?? "";
+        Sub(p, "Body/Unlockable/Tool")?.SetActive(unlocks.Length > 0);
+        Write(p, "Body/Unlockable/Tool/Text", unlocks);
         Manager.savegame();
         Game.ResearchOnProgress.Remove(r);
         Manager.UpdateProggress();
