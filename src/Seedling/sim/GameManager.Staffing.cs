@@ -156,7 +156,9 @@ public partial class GameManager
 
         int budget = Statbudget(method, pool);
         Drawstats(candidate, budget);
-        Lookandname(candidate, Random.Range(0, 2));
+        // The gender is the one the look and the name were drawn for.
+        candidate.gender = Random.Range(0, 2);
+        Lookandname(candidate, candidate.gender);
         Drawsalary(candidate);
         candidate.updaterant();
         return candidate;

@@ -44,5 +44,6 @@ public static class Registry
         OlderGallery.RegisterAll();
         ContractGallery.RegisterAll();
         PeripheryGallery.RegisterAll();
+        StaffGallery.RegisterAll();
     }
 }

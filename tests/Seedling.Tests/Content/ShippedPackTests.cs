@@ -78,7 +78,8 @@ public sealed class ShippedPackTests : IDisposable
         Assert.Empty(Enum.GetValues<twitkategoty>().Except(Store.TweetList.Where(kv => kv.Value.Length > 0).Select(kv => kv.Key)));
         Assert.Empty(Enum.GetValues<FeatureToolCategory>().Except(Store.FeatureTool.Select(t => t.Category)));
         Assert.Empty(Enum.GetValues<exittype>().Where(e => e != exittype.none).Except(Store.exitlist.Select(e => e.type)));
-        foreach (stattype stat in new[] { stattype.maxtech, stattype.maxusability, stattype.maxaesthetic, stattype.maxmarketing })
+        // Every skill has courses: the training windows offer the ones whose level bound is of that skill.
+        foreach (stattype stat in new[] { stattype.tech, stattype.usability, stattype.aesthetic, stattype.marketing })
             Assert.Contains(Store.TrainingList, t => t.maxvalue?.stat == stat);
         Assert.Contains(Store.VacationList, v => v.isgroupvacation);
         Assert.Contains(Store.VacationList, v => !v.isgroupvacation);

@@ -124,6 +124,8 @@ public class CandidateTests
             Assert.Contains(e.getname, new[] { freeMan, freeWoman });
             Assert.Equal(e.getname, e.getnickname);
             Gender gender = e.getname == freeMan ? Gender.male : Gender.female;
+            // The gender is the one the name and look were drawn for.
+            Assert.Equal((int)gender, e.gender);
             // Without pictures in the content a look has no sprite to keep.
             if (e._spriteName is { } look)
                 Assert.Contains(w.Store.charadata, c => c.spritename == look && c.gender == gender);

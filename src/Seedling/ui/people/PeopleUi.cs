@@ -47,6 +47,24 @@ internal static class PeopleUi
         if (Find(root, path)?.GetComponent<UiImage>() is { } i) i.FillAmount = Math.Clamp(value, 0, 1);
     }
 
+    /// <summary>Destroys every row of a list; they leave it at once, so a rebuild in the same frame never counts them.</summary>
+    public static void Clear(Transform? list)
+    {
+        if (list is null) return;
+        foreach (var row in list.Children.ToArray())
+        {
+            row.SetParent(null, false);
+            EngineObject.Destroy(row.GameObject);
+        }
+    }
+
+    /// <summary>A skill as "value/max" in its <paramref name="valueName"/> text and its bar "BarBG" / "Bar" filled to match.</summary>
+    public static void SetStat(GameObject? root, string path, state.FloatWithMax stat, string valueName = "Value")
+    {
+        SetText(root, path + "/" + valueName, F(stat.Value) + "/" + F(stat.Max));
+        SetFill(root, path + "/BarBG/Bar", stat.Max > 0 ? stat.Value / stat.Max : 0);
+    }
+
     public static void Close(string window)
     {
         UIHUD().openwindows.Remove(window);
@@ -76,6 +94,15 @@ internal static class PeopleUi
             image.Sprite = null;
             image.Color = colour;
         });
+
+    /// <summary>A skill line: its caption in the skill's colour, the "value/max" text and the bar "BarBG" / "Bar".</summary>
+    public static UiNode StatLine(string name, string valueName = "Value") =>
+        new UiNode(name,
+        [
+            Ui.Label("Caption", name, style: TextStyle.Small, color: Theme.StatColor(name)).Then(TopBand(28)),
+            Ui.Label(valueName, "", style: TextStyle.Small, align: TextAnchor.MiddleRight).Then(TopBand(28)),
+            Bar("BarBG", "Bar", Theme.StatColor(name)).Then(BottomBand(Theme.ProgressHeight, 4)),
+        ]).Layout(height: 56);
 
     public static UiNode Portrait(string name, float size) =>
         Ui.Inset(name, Ui.Image("CharacterImage", preserveAspect: true).Stretch(6, 6, 6, 6)).Size(size, size).Layout(width: size, height: size);

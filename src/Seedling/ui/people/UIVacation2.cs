@@ -201,7 +201,7 @@ public class UIVacation2 : PeopleWindow
                   .Then(go => { var bar = (RectTransform)go.Transform.Find("BarBG")!; bar.AnchorMax = new Vector2(1, 0); }),
             ]).Stretch(112 + Theme.Padding, 0, 0, 0));
 
-    static UiNode Row() =>
+    internal static UiNode Row() =>
         new UiNode("VacationNode",
         [
             new UiNode("Properties",

@@ -168,51 +168,11 @@ public partial class UIResult : Behaviour
         Show(o, true);
     }
 
-    public void setDetail(ResearchProggress r)
-    {
-        r.ResearchDone();
-        Game.ResearchOnProgress.Remove(r);
-        Show(r, false);
-    }
-
-    public void setDetail(TrainingProggress t)
-    {
-        t.applyeffect();
-        Manager.savegame();
-        Game.TrainingOnProggress.Remove(t);
-        Show(t, false);
-    }
-
-    public void setDetail(VacationProggress v)
-    {
-        v.applyeffect();
-        Manager.savegame();
-        Game.VacationOnProgress.Remove(v);
-        Show(v, false);
-    }
-
-    public void setDetail(HireProggress h)
-    {
-        Game.HireOnProggress.Remove(h);
-        Show(h, false);
-    }
-
     public void setDetail(SabotageProggress s)
     {
         s.SabotageDone();
         Game.SabotageOnProggress.Remove(s);
         Show(s, false);
-    }
-
-    // No panel: the tool is learned at once and the walk goes on.
-    public void setDetail(FeatureToolTrainingProggress t)
-    {
-        presented.Add(t);
-        t.applyeffect();
-        Game.FeaturetoolTrainingOnProggress.Remove(t);
-        Manager.savegame();
-        Manager.UpdateProggress();
-        Queue.checkqueue();
     }
 
     /// <summary>The player confirms what is shown: it is applied and leaves its queue, then the walk goes on.</summary>

@@ -1,0 +1,236 @@
+using Seedling.activities;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
+using Seedling.state;
+using Seedling.Tests.Hud;
+using Seedling.ui.people;
+using static Seedling.Tests.StaffScreens.HiringRoadTests;
+
+namespace Seedling.Tests.StaffScreens;
+
+// The hiring window, the candidate picker, the roster and the training windows at their edges.
+public class StaffWindowTests
+{
+    const string Text = Hire + "ContentLayout/TextLayout/";
+    const string Training = "HUDCanvas/Training2/Panel/ContentLayout/List/Viewport/Content/";
+    const string Tools = "HUDCanvas/FeatureToolTraining/Panel/Content/";
+
+    // The first office holds four.
+    static readonly string[] Three = ["Bea", "Cy", "Dee"];
+
+    static void OpenRoster(HudWorld w, int row)
+    {
+        w.ClickBar("Employee", "EmployeeList");
+        w.Host.Click(Rows + "Row" + row);
+    }
+
+    [Fact]
+    public void The_channels_wrap_both_ways_start_at_the_first_and_lock_until_enough_rivals_are_met()
+    {
+        using var w = HiringRoadTests.Office(50_000);
+        var methods = DataStore.Instance.HireMethod;
+        w.ClickBar("Employee", "HireEmployee");
+        w.Host.Click(Text + "Detail/LeftArrowButton");
+        Assert.Equal(methods[^1].Name, w.Text(Text + "HireMethod"));
+        Assert.Equal("Unlocked once you meet your third rival", w.Text(Hire + "ButtonLayout/HireReq"));
+        Assert.False(w.Shown(Hire + "ButtonLayout/Detail"));
+        w.Host.Click(Text + "Detail/LeftArrowButton");
+        Assert.Equal("Unlocked once you meet your second rival", w.Text(Hire + "ButtonLayout/HireReq"));
+        w.Host.Click(Text + "Detail/RightArrowButton");
+        w.Host.Click(Text + "Detail/RightArrowButton");
+        Assert.Equal(methods[0].Name, w.Text(Text + "HireMethod"));
+        Assert.True(w.Shown(Hire + "ButtonLayout/Detail"));
+        Assert.Equal("Candidates : " + methods[0].EmployeeAmmount, w.Text(Text + "HireMethod/Number"));
+        Assert.Equal("Applicants answer in " + GameProperties.Instance.hiredelay + " days", w.Text(Text + "Delay"));
+
+        w.Host.Click(Text + "Detail/RightArrowButton");
+        w.Host.Click("HUDCanvas/Hire/Panel/Header/CloseButton");
+        w.ClickBar("Employee", "HireEmployee");
+        Assert.Equal(methods[0].Name, w.Text(Text + "HireMethod"));
+    }
+
+    // Big Spender raises the hiring price by a fifth, Thrifty lowers it by 15 %.
+    [Theory]
+    [InlineData(0, 0, 1f)]
+    [InlineData(9, 0, 1.2f)]
+    [InlineData(9, 27, 1.2f * 0.85f)]
+    [InlineData(0, 27, 0.85f)]
+    public void The_price_takes_the_staffs_largest_factor_pulled_down_by_any_below_one(int bea, int cy, float factor)
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea", "Cy");
+        var staff = w.Game.CompanyProperties.Employees;
+        if (bea != 0) staff[1].Traitlist = [bea];
+        if (cy != 0) staff[2].Traitlist = [cy];
+        w.ClickBar("Employee", "HireEmployee");
+        var method = DataStore.Instance.HireMethod[0];
+        var price = (int)Math.Round(factor * method.Price, MidpointRounding.ToEven);
+        Assert.Equal("$" + price, w.Text(Hire + "ButtonLayout/Detail/Text"));
+        w.Host.Click(Hire + "ButtonLayout/Detail/Button");
+        Assert.Equal(50_000 - price, w.Game.CompanyProperties.Cash, 3);
+    }
+
+    [Fact]
+    public void A_full_office_refuses_the_advert_and_the_hire_without_a_charge_and_keeps_the_candidate()
+    {
+        // The advert with every desk taken: a notice, nothing paid, no hiring.
+        using (var full = HiringRoadTests.Office(50_000, Three))
+        {
+            full.ClickBar("Employee", "HireEmployee");
+            full.Host.Click(Hire + "ButtonLayout/Detail/Button");
+            Assert.Empty(full.Game.HireOnProggress);
+            Assert.Equal(50_000, full.Game.CompanyProperties.Cash);
+            Assert.True(full.Shown("HUDCanvas/Notif"));
+            Assert.Equal(full.Text("HUDCanvas/Notif/Panel/Content/Text"), Seedling.events.LocalizationHelper.getlocalizeddata("Notif Hire 2"));
+        }
+
+        // The office fills up while the advert runs (a walk-in applicant): the hire is refused the same way.
+        using var w = HiringRoadTests.Office(50_000, "Bea", "Cy");
+        w.ClickBar("Employee", "HireEmployee");
+        w.Host.Click(Hire + "ButtonLayout/Detail/Button");
+        var advert = Assert.Single(w.Game.HireOnProggress);
+        var walkIn = new Employee("Dee", "Chara03", w.Game.Date, EmployeeTitle.None, null);
+        walkIn.initStats();
+        w.Manager.AddEmployee(walkIn);
+        var candidates = advert.EmployeeID;
+        var first = candidates[0];
+        Fastest(w);
+        Assert.True(PlayUntil(w, () => w.Shown(Picker)), "the candidates came");
+        w.Settle();
+        var cash = w.Game.CompanyProperties.Cash;
+        w.Host.Click(Picker + "Footer/HireButton");
+        Assert.Equal(cash, w.Game.CompanyProperties.Cash);
+        Assert.Equal(4, w.Game.CompanyProperties.Employees.Count);
+        Assert.Contains(first, candidates);
+        Assert.True(w.Shown(Picker + "Footer/Full"));
+        Assert.True(w.Shown(Picker));
+        w.Host.Click(Picker + "Footer/Later");
+        Assert.False(w.Shown(Picker));
+    }
+
+    [Fact]
+    public void The_carousel_turns_one_candidate_per_press_and_a_slot_picks_the_candidate_it_shows()
+    {
+        using var w = HiringRoadTests.Office(50_000);
+        var method = DataStore.Instance.HireMethod[0];
+        var candidates = Enumerable.Range(0, 7).Select(_ => w.Manager.generateEmployee3(method)).ToList();
+        var hiring = new HireProggress(method, candidates) { Activity = new ActivityProgress(w.Game.Date, w.Game.Date) };
+        w.Game.HireOnProggress.Add(hiring);
+        Fastest(w);
+        Assert.True(PlayUntil(w, () => w.Shown(Picker)), "the candidates came");
+        w.Settle();
+        var picker = w.Host.Get(Picker).GetComponent<UIEmployeeHireSelect>()!;
+        Assert.True(w.Shown(Picker + "Body/Carousel/RightArrow"));
+        for (var i = 0; i < 5; i++) w.Host.Click(Picker + "Body/Carousel/RightArrow");
+        Assert.Equal(5, picker.page);
+        w.Host.Click(Picker + "Body/Carousel/cPanel/Slot3");
+        Assert.Equal(candidates[1].getnickname, w.Text(Picker + "Body/ContentLayout/TextLayout/BottomPanel/Overview/Image/Name"));
+        for (var i = 0; i < 5; i++) w.Host.Click(Picker + "Body/Carousel/RightArrow");
+        Assert.Equal(3, picker.page);
+        for (var i = 0; i < 4; i++) w.Host.Click(Picker + "Body/Carousel/LeftArrow");
+        Assert.Equal(6, picker.page);
+        // The detail keeps the chosen candidate while the carousel turns.
+        Assert.Equal(candidates[1].getnickname, w.Text(Picker + "Body/ContentLayout/TextLayout/BottomPanel/Overview/Image/Name"));
+    }
+
+    [Theory]
+    [InlineData(14, "Coding Bootcamp")]
+    [InlineData(15, "Algorithm Dojo")]
+    [InlineData(49, "Kernel Monastery")]
+    [InlineData(50, "Kernel Monastery")]
+    public void Each_stat_is_offered_the_first_course_meant_for_a_level_above_the_trainees(float tech, string course)
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea");
+        var bea = w.Game.CompanyProperties.Employees[1];
+        bea.Stats["tech"].Value = tech;
+        OpenRoster(w, 1);
+        w.Host.Click(Detail + "ButtonLayout/TrainButton");
+        Assert.Equal(course, w.Text(Training + "Training0/Properties/Detail/Helper/Name"));
+        Assert.Equal(4, w.Host.Get(Training.TrimEnd('/')).Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Content_without_a_course_for_a_stat_leaves_that_row_out_and_the_price_is_checked_against_the_cash_shown()
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea");
+        var store = DataStore.Instance;
+        var shipped = store.TrainingList;
+        try
+        {
+            store.TrainingList = shipped.Where(t => t.maxvalue?.stat != stattype.marketing).ToList();
+            OpenRoster(w, 1);
+            w.Host.Click(Detail + "ButtonLayout/TrainButton");
+            Assert.Equal(["Training0", "Training1", "Training2"], w.Host.Get(Training.TrimEnd('/')).Transform.Children.Select(c => c.GameObject.Name));
+            var window = w.Host.Get("HUDCanvas/Training2").GetComponent<UITraining2>()!;
+            var price = window._trainingList[0]!.ActualCost * w.Game.Multi.trainingcostmultiplier;
+            w.Manager.cashtemp = price - 1;
+            w.Host.Click(Training + "Training0/ButtonLayout/Button");
+            Assert.Empty(w.Game.TrainingOnProggress);
+            w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
+            w.Manager.cashtemp = price;
+            w.Host.Click(Training + "Training0/ButtonLayout/Button");
+            Assert.Single(w.Game.TrainingOnProggress);
+        }
+        finally { store.TrainingList = shipped; }
+    }
+
+    [Fact]
+    public void A_known_tool_is_faded_and_offers_no_start_and_cash_equal_to_the_fee_starts_a_training_of_the_shown_days()
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea");
+        var bea = w.Game.CompanyProperties.Employees[1];
+        bea.Skillslist = [1];
+        OpenRoster(w, 1);
+        w.Host.Click(Detail + "ButtonLayout/Train2Button");
+        w.Settle();
+        const string list = Tools + "List/Scroll/DynamicList/Panel/";
+        Assert.Equal(UIFeatureToolTraining.KnownAlpha, w.Host.Get(list + "Tool1").GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal(1f, w.Host.Get(list + "Tool0").GetComponent<CanvasGroup>()!.Alpha, 3);
+        w.Host.Click(list + "Tool1");
+        Assert.False(w.Shown(Tools + "Content/Button"));
+        Assert.True(w.Shown(Tools + "Content/Notif"));
+
+        const int index = 2;
+        var tool = DataStore.Instance.FeatureTool[index];
+        Assert.Equal("1 Day", w.Text(Tools + "Content/Time"));
+        w.Host.Click(list + "Tool" + index);
+        Assert.Equal("$" + tool.Cost * 5, w.Text(Tools + "Content/Button/Text"));
+        w.Manager.cashtemp = tool.Cost * 5;
+        w.Host.Click(Tools + "Content/Button");
+        var record = Assert.Single(w.Game.FeaturetoolTrainingOnProggress);
+        Assert.Equal((index, "Bea"), (record.featuretoolID, record.employeename));
+        Assert.Equal(0, (record.Act.End - record.Act.Begin).TotalDays, 3);
+        Assert.Equal("In Training", bea.Activity);
+    }
+
+    [Theory]
+    [InlineData("  Zed  ", "Zed")]
+    [InlineData("", null)]
+    [InlineData("   ", null)]
+    [InlineData("a<b>c", "abc")]
+    [InlineData("tab\tbed\n", "tabbed")]
+    [InlineData("Abcdefghijklmnopqrstuvwxyz Abc", "Abcdefghijklmnopqrstuvwx")]
+    public void A_typed_name_is_kept_as_plain_trimmed_text_of_limited_length_and_a_blank_one_is_refused(string typed, string? kept) =>
+        Assert.Equal(kept, UIEmployeeSelect.CleanName(typed));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Firing_checks_again_at_the_confirmation_that_the_named_employee_is_still_there_and_free(bool resigned)
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea", "Cy");
+        var staff = w.Game.CompanyProperties.Employees;
+        var bea = staff[1];
+        OpenRoster(w, 1);
+        w.Host.Click(Detail + "ButtonLayout/FireButton");
+        Assert.True(w.Shown(Roster + "Confirm"));
+        // Meanwhile a story event takes her away, or sends her off.
+        if (resigned) w.Manager.RemoveEmployee("Bea");
+        else bea.Available = false;
+        var cash = w.Game.CompanyProperties.Cash;
+        var count = staff.Count;
+        w.Host.Click(Roster + "Confirm/Card/Footer/Accept");
+        Assert.Equal(cash, w.Game.CompanyProperties.Cash);
+        Assert.Equal(count, staff.Count);
+        Assert.True(w.Shown(Roster + "Notif"));
+    }
+}
