@@ -53,6 +53,12 @@ public static class ContentCheck
             check.Terms(terms);
         });
         Step(report, "pictures", check.Pictures);
+        Step(report, "trait tree", () =>
+        {
+            TraitTreeLayout tree = TraitTreeLayout.Load(Path.Combine(contentFolder, "data", TraitTreeLayout.File));
+            foreach (string fault in tree.Check(store.traitlist))
+                report.Problems.Add(new ContentProblem("data/" + TraitTreeLayout.File, "-", fault));
+        });
         return report;
     }
 

@@ -34,6 +34,7 @@ public static class ResultWindow
             Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter)
                 .Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(Ui.PrimaryButton("OK", "OK", onClick: () => w?.confirmother()))).Inactive();
-        return new UiNode("Result", [Ui.Dimmer(), feature, notif, other]).Stretch().With<UIResult>(r => w = r);
+        return new UiNode("Result", [Ui.Dimmer(), feature, notif, other]).Stretch().With<UIResult>(r => w = r)
+            .Add(ResultPanels.Build(() => w)).Then(go => ResultPanels.Wire(go.GetComponent<UIResult>()!));
     }
 }
