@@ -40,5 +40,6 @@ public static class Registry
         HudGallery.RegisterAll();
         OfficeGallery.RegisterAll();
         FeatureGallery.RegisterAll();
+        CompanyScreensGallery.RegisterAll();
     }
 }

@@ -123,5 +123,49 @@ public class CompanyRoadPlayTests
             Assert.Contains(company.FurnitureList, f => f.furnitureindex == i);
         Assert.True(company.containfurniture(furnituretype.AC), "the fan moved along");
         Assert.True(w.Host.StepUntil(() => Shown(furnituretype.AC) == fan.SpriteImage, 60 * 3), "the fan stands in the new office");
+
+        // The day's smaller results, each presented and confirmed: an offer taken, a deal come due,
+        // applicants, an objective and a sabotage.
+        var queue = GameProggress.Instance!;
+        var game2 = w.Game;
+        game2.Tempoffer = new InvestorProggress(0, 150_000, 14, GameProperties.Instance.investmentduration, 0, 0);
+        var deal = new InvestorProggress(3, 20_000, 8, 0, 0, 0) { milestonedone = 1, enddate = game2.Date.AddDays(-20), Proggressmilestone = [25, 32, 38, 44, 50] };
+        game2.CompanyInvestor.Add(deal);
+        var method = store.HireMethod[0];
+        var hire = new HireProggress(method, [w.Manager.generateEmployee3(method), w.Manager.generateEmployee3(method)]);
+        game2.HireOnProggress.Add(hire);
+        var goal = new Objective { objectiveID = 77, reward = 4_000, alloroneofthemtrue = true };
+        game2.PlayerObjective.Add(goal);
+        game2.CompetitorList.Add(new Competitor { CompanyName = "Rayco", PlayerName = "Rival Ray" });
+        var sabotage = new SabotageProggress(store.sabotagelist.First(s => s.type == sabotagetype.activity), store.countrydata[0].countryid, game2.CompetitorList.Count - 1)
+            { result = SabotageProggress.Success };
+        game2.SabotageOnProggress.Add(sabotage);
+        queue.investorresultqueue.Add(deal);
+        queue.hireresultqueue.Add(hire);
+        queue.objectiveclearqueue.Add(goal);
+        queue.sabotageresultqueue.Add(sabotage);
+        queue.showoffer();
+        w.Host.StepFrames(3);
+
+        Assert.True(w.Shown(Result + "/InvestorOffer"));
+        w.Host.Click(Result + "/InvestorOffer/Footer/Accept");
+        Assert.Equal(0, game2.InvestorOfferResponse);
+        Assert.Contains(game2.CompanyInvestor, d => d._investorindex == 0 && d != deal);
+        Assert.True(w.Shown(Result + "/InvestorPanel"));
+        Assert.True(deal.failed, "a deal past its end with milestones open has failed");
+        w.Host.Click(Result + "/InvestorPanel/Footer/OK");
+        Assert.True(w.Shown(Result + "/HirePanel"));
+        Assert.Equal(hire.EmployeeID[0].getnickname, w.Text(Result + "/HirePanel/Content/Applicants/Applicant0/Name"));
+        Assert.Empty(game2.HireOnProggress);
+        w.Host.Click(Result + "/HirePanel/Footer/OK");
+        Assert.True(w.Shown(Result + "/ObjectivePanel"));
+        w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
+        Assert.Contains(game2.PlayerObjectiveComp, o => o.objectiveID == 77);
+        Assert.Equal(4_000, Assert.Single(game2.FinanceLog, l => l.text == "Objective Reward").value, 2);
+        Assert.True(w.Shown(Result + "/SabotagePanel"));
+        Assert.Equal("Rival Ray", w.Text(Result + "/SabotagePanel/Content/Target/Value"));
+        Assert.Empty(game2.SabotageOnProggress);
+        w.Host.Click(Result + "/SabotagePanel/Footer/OK");
+        Assert.False(w.Shown(Result));
     }
 }

@@ -146,11 +146,14 @@ public class FeatureResultTests
     public void A_result_without_a_panel_of_its_own_is_named_and_its_button_walks_on()
     {
         using var w = HudWorld.InOffice(null, Unlocked);
-        GameProggress.Instance!.achievementresultqueue.Add(987654);
+        // A trip home from a vacation has no panel of its own yet.
+        var trip = new VacationProggress(DataStore.Instance.VacationList[0], w.Game.CompanyProperties.Employees[0].getname);
+        w.Game.VacationOnProgress.Add(trip);
+        GameProggress.Instance!.vacationresultqueue.Add(trip);
         GameProggress.Instance.checkqueue();
-        Assert.Equal("Achievement", w.Text("HUDCanvas/Result/OtherPanel/Text"));
+        Assert.Equal("Back from vacation", w.Text("HUDCanvas/Result/OtherPanel/Text"));
         w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
-        Assert.Empty(GameProggress.Instance.achievementresultqueue);
+        Assert.Empty(GameProggress.Instance.vacationresultqueue);
         Assert.False(w.Shown("HUDCanvas/Result"));
     }
 }

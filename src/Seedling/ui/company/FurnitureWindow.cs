@@ -103,20 +103,21 @@ public static class FurnitureWindow
     }
 
     // The van with the piece on its roof drives along the foot of the screen, under the shop,
-    // which stays usable meanwhile; a click on the van skips to its arrival.
+    // which stays usable meanwhile; its skip button brings it at once.
     static UiNode Delivery() =>
         new UiNode("BuyAnim", [
             Ui.Image("Road", color: Theme.Line).Then(BottomBand(8, 20)).With<UiImage>(i => i.RaycastTarget = false),
             new UiNode("Car", [
                 Ui.Image("Piece", preserveAspect: true).Anchor(0.5f, 1).At(0, 0).Size(72, 48).With<UiImage>(i => i.RaycastTarget = false),
                 Ui.Image("Van", Theme.Icon("shop"), preserveAspect: true).Stretch(0, 48, 0, 0),
-            ]).Anchor(0.5f, 0).At(0, 24).Size(96, 100).With<UIBuyAnimation>().With<Button>(),
+            ]).Anchor(0.5f, 0).At(0, 24).Size(96, 100).With<UIBuyAnimation>(),
+            Ui.SecondaryButton("Skip", "Skip").Anchor(1, 0).At(-Theme.Padding, 24).Size(160, Theme.DenseButtonHeight),
         ]).Then(BottomBand(130)).With<DeliveryRun>().Inactive()
           .Then(go =>
           {
               var a = go.Transform.Find("Car")!.GameObject.GetComponent<UIBuyAnimation>()!;
               a.car = a.GameObject;
               a.lineparent = go.Transform.Find("Road")!.GameObject;
-              a.GameObject.GetComponent<Button>()!.OnClick.AddListener(a.moveend);
+              go.Transform.Find("Skip")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(go.GetComponent<DeliveryRun>()!.end);
           });
 }

@@ -84,7 +84,7 @@ public partial class UIResult
         SetText(panel, "Content/Status", status);
         SetText(panel, "Content/Target/Value", target);
         SetText(panel, "Content/Outcome", outcome);
-        SetSprite(panel, "Content/Picture", SabotagePicture(picture));
+        SetSprite(panel, "Content/Frame/Picture", SabotagePicture(picture));
         sp.SabotageDone();
         Game.SabotageOnProggress.Remove(sp);
         Show(sp, false);
