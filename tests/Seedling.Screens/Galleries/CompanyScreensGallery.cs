@@ -102,8 +102,10 @@ public class CompanyScreensGalleryDriver : Behaviour
                 if (view == CompanyScreensGallery.View.FurnitureDelivery)
                 {
                     shop.buyfurniture();
-                    // Mid-way along the road.
-                    for (var i = 0; i < 40; i++) yield return null;
+                    // A slow van, caught mid-way along its road whenever the frame is taken.
+                    var run = shop.buyanim!.GetComponent<DeliveryRun>()!;
+                    run.Seconds = 3600;
+                    run.elapsed = 1000;
                 }
                 break;
             case CompanyScreensGallery.View.GroupVacation:
@@ -131,7 +133,7 @@ public class CompanyScreensGalleryDriver : Behaviour
                 queue.showresult();
                 break;
             case CompanyScreensGallery.View.ResultObjective:
-                var ob = new Objective { objectiveID = 9101, reward = 15_000, replace = [new textreplace { texttag = "[x]", replacevar = 5 }] };
+                var ob = new Objective { objectiveID = 9101, reward = 15_000, alloroneofthemtrue = true, replace = [new textreplace { texttag = "[x]", replacevar = 5 }] };
                 game.PlayerObjective.Add(ob);
                 queue.objectiveclearqueue.Add(ob);
                 queue.showresult();

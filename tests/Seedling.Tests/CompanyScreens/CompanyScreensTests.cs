@@ -31,6 +31,16 @@ public class CompanyScreensTests
 
     static string Warning(string term) => LocalizationHelper.getlocalizeddata(term)!;
 
+    // Opens the shop and buys the first desk fan, as a player does; answers the piece.
+    static Furniture OrderFan(HudWorld w)
+    {
+        var fan = DataStore.Instance.FurnitureList[Index(f => f._furnitureType == furnituretype.AC && f._unlock == 0)];
+        w.ClickBar("Shop", "Furniture");
+        w.Host.Click(Rows + fan._furnitureID);
+        w.Host.Click(Buy);
+        return fan;
+    }
+
     // ---- Traits ----
 
     [Fact]
@@ -114,10 +124,7 @@ public class CompanyScreensTests
     {
         using var w = Office();
         var company = w.Game.CompanyProperties;
-        var fan = DataStore.Instance.FurnitureList[Index(f => f._furnitureType == furnituretype.AC && f._unlock == 0)];
-        w.ClickBar("Shop", "Furniture");
-        w.Host.Click(Rows + fan._furnitureID);
-        w.Host.Click(Buy);
+        OrderFan(w);
         Assert.True(w.Shown(Shop + "/BuyAnim"));
         w.Host.Click(Shop + "/Panel/Header/CloseButton");
         Assert.True(company.containfurniture(furnituretype.AC), "delivered at the close");
@@ -129,10 +136,7 @@ public class CompanyScreensTests
     {
         using var w = Office();
         var company = w.Game.CompanyProperties;
-        var fan = DataStore.Instance.FurnitureList[Index(f => f._furnitureType == furnituretype.AC && f._unlock == 0)];
-        w.ClickBar("Shop", "Furniture");
-        w.Host.Click(Rows + fan._furnitureID);
-        w.Host.Click(Buy);
+        OrderFan(w);
         w.Host.Click(Shop + "/BuyAnim/Skip");
         Assert.True(company.containfurniture(furnituretype.AC));
         Assert.False(w.Shown(Shop + "/BuyAnim"));
@@ -230,14 +234,14 @@ public class CompanyScreensTests
     // ---- Office upgrade ----
 
     [Fact]
-    public void The_last_office_shows_its_notice_and_the_button_moves_nowhere()
+    public void The_last_office_shows_its_notice_and_offers_no_move()
     {
         using var w = Office(g => g.CompanyProperties.setcompanyid(DataStore.Instance.office.Max(o => o.officeID)));
         w.ClickBar("Shop", "UpgradeOffice");
         Assert.True(w.Shown("HUDCanvas/UpgradeConfirm/Panel/Content/PanelMax"));
         Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Panel/Content/Detail"));
-        w.Host.Click("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade");
-        Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Moving"));
+        Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade"));
+        Assert.Equal(0, w.Host.Get("HUDCanvas/UpgradeConfirm").GetComponent<UIUpgradeOffice>()!.nextID);
     }
 
     [Fact]

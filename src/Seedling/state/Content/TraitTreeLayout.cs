@@ -27,16 +27,19 @@ public sealed class TraitTreeLayout
     /// <summary>The shipped tree; a missing or damaged file gives an empty tree and a log line, not a crash.</summary>
     public static TraitTreeLayout Shipped => shipped ??= Load(Path.Combine(ContentLoader.DefaultDataFolder, File));
 
-    public static TraitTreeLayout Load(string path)
+    public static TraitTreeLayout Load(string path) => Read<TraitTreeLayout>(path, "trait tree");
+
+    /// <summary>An authored layout file; a missing or damaged one gives the empty layout and a log line, not a crash.</summary>
+    public static T Read<T>(string path, string what) where T : new()
     {
         try
         {
-            return JsonSerializer.Deserialize<TraitTreeLayout>(System.IO.File.ReadAllText(path)) ?? new TraitTreeLayout();
+            return JsonSerializer.Deserialize<T>(System.IO.File.ReadAllText(path)) ?? new T();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
-            Log.Warning($"The trait tree '{path}' could not be read ({e.Message}); the window shows no tree.");
-            return new TraitTreeLayout();
+            Log.Warning($"The {what} '{path}' could not be read ({e.Message}); the window shows no tree.");
+            return new T();
         }
     }
 

@@ -89,11 +89,11 @@ public static class TraitWindow
     }
 
     static UiNode Stub(string name, float x, float y, float width, float height) =>
-        Ui.Image(name, color: Theme.InkSoft).At(x, y).Size(width, height).With<UiImage>(i => i.RaycastTarget = false);
+        Ui.Image(name, color: Theme.Line).At(x, y).Size(width, height).With<UiImage>(i => i.RaycastTarget = false);
 
     static UiNode Node(int id, Vector2 at, Func<UITrait?> w)
     {
-        const float half = NodeSize / 2, stub = 18;
+        const float half = NodeSize / 2, stub = 14;
         return new UiNode(id.ToString(CultureInfo.InvariantCulture), [
             Ui.Kit("Selected", Theme.Kit.NodeSelected, Theme.RowSelected).Stretch(-10, -10, -10, -10).Inactive(),
             Ui.Image("Image", preserveAspect: true).Stretch(10, 10, 10, 10).With<UiImage>(i => i.RaycastTarget = false),

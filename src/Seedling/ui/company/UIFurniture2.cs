@@ -14,7 +14,7 @@ namespace Seedling.ui.company;
 /// placed in the office when its delivery arrives. Pieces the company has bettered are hidden,
 /// pieces of a bigger office are shown dimmed.
 /// </summary>
-public class UIFurniture2 : Behaviour
+public class UIFurniture2 : people.PeopleWindow
 {
     public const float LockedAlpha = 0.5f;
 
@@ -52,21 +52,15 @@ public class UIFurniture2 : Behaviour
             furnituremultiplier = Company.getmodifier(traiteffect.furniturecost);
             updatefurniturelist();
         }
-        Time.TimeScale = 0;
-        Manager.PauseGame("");
         if (Company.getmodifier(traiteffect.furniturecost) != furnituremultiplier) updatefurniturelist();
         checkavailability();
     }
 
-    protected override void OnDisable()
+    protected override void Closed()
     {
-        if (SaveLoad.getcurrentgame is null || GameManager.Instance is not { } gm) return;
         // A delivery cut short by closing the shop still arrives: it has been paid for.
         if (delivering >= 0) finishdelivery();
         Switch(layoutbugfix, true);
-        gm.ResumeGame();
-        gm.deactiveallselectedbutton();
-        UIHUD.mainhud?.setcursor(0);
         DataStore.Instance.ReleaseFurnitureSprites();
     }
 
@@ -319,17 +313,16 @@ public class UIBuyAnimation : Behaviour
 /// <summary>The delivery van crossing its road on unscaled time; at the end it calls the animation's end.</summary>
 public class DeliveryRun : Behaviour
 {
-    public const float Seconds = 1.6f;
+    /// <summary>How long the crossing takes, and how far along it is (seconds of real time).</summary>
+    public float Seconds = 1.6f, elapsed;
     public Sprite? piece;
 
     /// <summary>Called at the end where no furniture delivery rides along (the office move).</summary>
     public Action? arrived;
 
-    float t;
-
     protected override void OnEnable()
     {
-        t = 0;
+        elapsed = 0;
         // The end put the van away with its road; each delivery brings it back.
         foreach (var c in Transform.Children) c.GameObject.SetActive(true);
         if (Transform.Find("Car/Piece")?.GameObject.GetComponent<UiImage>() is { } i && piece is not null) i.Sprite = piece;
@@ -338,9 +331,9 @@ public class DeliveryRun : Behaviour
 
     protected override void Update()
     {
-        t += Time.UnscaledDeltaTime;
+        elapsed += Time.UnscaledDeltaTime;
         place();
-        if (t >= Seconds) end();
+        if (elapsed >= Seconds) end();
     }
 
     public void end()
@@ -356,7 +349,7 @@ public class DeliveryRun : Behaviour
     void place()
     {
         if (Transform.Find("Car") is not RectTransform car || Transform.Find("Road") is not RectTransform road) return;
-        var k = Math.Clamp(t / Seconds, 0, 1);
+        var k = Math.Clamp(elapsed / Seconds, 0, 1);
         var eased = 1 - (1 - k) * (1 - k);
         var half = road.Rect.Width / 2 - car.Rect.Width;
         car.AnchoredPosition = new Vector2(-half + eased * 2 * half, car.AnchoredPosition.Y);

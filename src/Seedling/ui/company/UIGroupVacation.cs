@@ -16,7 +16,7 @@ namespace Seedling.ui.company;
 /// motivated first, the busy ones last and dimmed), and one price for everyone with a discount that
 /// grows with the group.
 /// </summary>
-public class UIGroupVacation : Behaviour
+public class UIGroupVacation : people.PeopleWindow
 {
     public const float BusyAlpha = 0.5f, SettleSeconds = 0.1f;
 
@@ -43,8 +43,6 @@ public class UIGroupVacation : Behaviour
     protected override void OnEnable()
     {
         if (SaveLoad.getcurrentgame is null) return;
-        Time.TimeScale = 0;
-        Manager.PauseGame("");
         selectedvacation = -1;
         setvacationlist();
         setemployeelist();
@@ -54,14 +52,6 @@ public class UIGroupVacation : Behaviour
         var any = Vacations.Any(v => v.isgroupvacation);
         novacation?.SetActive(!any);
         setvacationdetail();
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null || GameManager.Instance is not { } gm) return;
-        gm.ResumeGame();
-        gm.deactiveallselectedbutton();
-        UIHUD.mainhud?.setcursor(0);
     }
 
     IEnumerator settle()
@@ -168,7 +158,12 @@ public class UIGroupVacation : Behaviour
                 else
                 {
                     if (row.GetComponent<Button>() is { } b) b.Interactable = false;
-                    foreach (var g in row.GetComponentsInChildren<Graphic>(true)) g.Color = g.Color.WithAlpha(BusyAlpha);
+                    // Tagged so the window's fade-in leaves them dimmed.
+                    foreach (var g in row.GetComponentsInChildren<Graphic>(true))
+                    {
+                        g.Color = g.Color.WithAlpha(BusyAlpha);
+                        g.GameObject.Tag = "Non";
+                    }
                 }
             }
         emptyemployeeselection();

@@ -13,7 +13,7 @@ namespace Seedling.ui.company;
 /// The company traits window: the tree of traits, what the owned ones add up to, and the selected
 /// trait with its price in trait points; buying asks first.
 /// </summary>
-public class UITrait : Behaviour
+public class UITrait : people.PeopleWindow
 {
     public int traitincrement;
     public Trait? selectedtrait;
@@ -32,21 +32,14 @@ public class UITrait : Behaviour
 
     static Company Company => GameManager.GameInstance.CompanyProperties;
 
+    // The window's HudWindow holds the clock while it is open.
     protected override void OnEnable()
     {
         if (SaveLoad.getcurrentgame is null) return;
-        Time.TimeScale = 0;
-        GameManager.Instance.PauseGame("");
         Company.updateavailabletraitpoint();
         updatesummary();
         updateincrement();
         defaultselectedtrait?.GetComponent<TraitNode>()?.setdetail();
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null || GameManager.Instance is not { } gm) return;
-        gm.ResumeGame();
     }
 
     public void init()

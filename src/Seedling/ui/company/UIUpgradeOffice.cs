@@ -14,7 +14,7 @@ namespace Seedling.ui.company;
 /// move there: paid when the removal van arrives, three pieces of furniture free on the first move,
 /// saved, and the new office's scene loaded.
 /// </summary>
-public class UIUpgradeOffice : Behaviour
+public class UIUpgradeOffice : people.PeopleWindow
 {
     public const string WindowName = "UpgradeConfirm";
 
@@ -33,18 +33,8 @@ public class UIUpgradeOffice : Behaviour
     protected override void OnEnable()
     {
         if (SaveLoad.getcurrentgame is null) return;
-        Time.TimeScale = 0;
-        Manager.PauseGame("");
         if (!paneldetail) init();
         setdetail();
-    }
-
-    protected override void OnDisable()
-    {
-        if (SaveLoad.getcurrentgame is null || GameManager.Instance is not { } gm) return;
-        gm.ResumeGame();
-        gm.deactiveallselectedbutton();
-        UIHUD.mainhud?.setcursor(0);
     }
 
     public void init()
@@ -63,6 +53,8 @@ public class UIUpgradeOffice : Behaviour
         currentoffice = Offices.Where(o => o.officeID == company.companyID).ToList();
         nextID = 0;
         if (currentoffice.Count > 0) nextoffice = Offices.Where(o => o.officelevel == currentoffice[0].officelevel + 1).ToList();
+        // At the top there is nowhere to move: the notice stands alone, without the move button.
+        Show(GameObject, "Panel/Footer/Upgrade", currentoffice.Count > 0 && nextoffice.Count > 0);
         if (currentoffice.Count == 0 || nextoffice.Count == 0)
         {
             panelmax?.SetActive(true);
@@ -73,7 +65,7 @@ public class UIUpgradeOffice : Behaviour
         var nxt = nextoffice[0];
         panelmax?.SetActive(false);
         DetailArea?.SetActive(true);
-        SetSprite(paneldetail, "Image", nxt.officeimage ?? Theme.Sprite(Theme.Icon("upgradeoffice")));
+        SetSprite(paneldetail, "Image", nxt.officeimage ?? Floor(nxt));
         SetText(paneldetail, "OfficeName", nxt.getofficename() ?? nxt.officename ?? "");
         SetText(paneldetail, "OfficeDesc", nxt.getofficedesc() ?? nxt.officedec ?? "");
         SetText(stats, "Current/Employee", cur.officeemployee.ToString());
@@ -84,6 +76,10 @@ public class UIUpgradeOffice : Behaviour
         SetText(stats, "Next/Cost", "$" + F(nxt.officecost));
         nextID = nxt.officeID;
     }
+
+    // Without a picture of its own an office shows its ground floor as its scene draws it.
+    static Sprite? Floor(OfficeData o) =>
+        string.IsNullOrEmpty(o.officeScene) ? null : ContentPictures.Load("", OfficeLayout.Load(o.officeScene).sheet + ".Floor0");
 
     /// <summary>The upgrade button: with the price at hand the removal van sets off; nothing is paid yet.</summary>
     public void UpgradeOffice()
@@ -133,12 +129,13 @@ public class UIUpgradeOffice : Behaviour
         var modal = HudScene.Modal(WindowName, 1240, 780, Ui.Header("Upgrade office", icon: "upgradeoffice"),
             [
                 new UiNode("Detail", [new UiNode("TextLayout", [
-                    Ui.Inset("Frame", Ui.Image("Image", preserveAspect: true).Stretch(24, 24, 24, 24)).Anchor(0, 1).Size(300, 300),
-                    Ui.Label("OfficeName", "", style: TextStyle.Heading).Anchor(0, 1).At(300 + Theme.Padding, -8).Size(820, 44),
-                    Ui.Label("OfficeDesc", "", style: TextStyle.Body, color: Theme.InkSoft).Anchor(0, 1).At(300 + Theme.Padding, -64).Size(820, 80)
-                        .With<Text>(t => t.Alignment = TextAnchor.UpperLeft),
+                    Ui.Inset("Frame").Then(TopBand(250)),
+                    Ui.Image("Image", preserveAspect: true).Then(TopBand(230, 10)),
+                    Ui.Label("OfficeName", "", style: TextStyle.Heading).Anchor(0, 1).At(0, -270).Size(420, 44),
+                    Ui.Label("OfficeDesc", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(0, -320).Size(420, 120)
+                        .With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; }),
                     new UiNode("Properties", [new UiNode("OfficeDetail", [StatTable()]).Stretch()])
-                        .Anchor(0, 1).At(300 + Theme.Padding, -160).Size(820, 200),
+                        .Anchor(1, 1).At(0, -270).Size(720, 190),
                 ]).Stretch()]).Stretch(),
                 Ui.EmptyState("PanelMax", "This is the finest office in town. There is nowhere bigger to move to.", icon: "trophy").Stretch().Inactive(),
             ],
@@ -153,22 +150,22 @@ public class UIUpgradeOffice : Behaviour
     }
 
     static UiNode Cell(string name, string text, TextStyle style, float x, Engine.Core.Color? colour = null) =>
-        Ui.Label(name, text, style: style, align: TextAnchor.MiddleRight, color: colour).Anchor(0, 0.5f).At(x, 0).Size(200, 48);
+        Ui.Label(name, text, style: style, align: TextAnchor.MiddleRight, color: colour).Anchor(0, 0.5f).At(x, 0).Size(170, 48);
 
     static UiNode StatRow(string name, string caption, Engine.Core.Color emphasis) =>
         new UiNode(name, [
-            Ui.Label("Caption", caption, style: TextStyle.Body).Anchor(0, 0.5f).Size(200, 48),
-            Cell("Employee", "", TextStyle.Body, 200, Theme.People),
-            Cell("Rent", "", TextStyle.Body, 410, Theme.Loss),
-            Cell("Cost", "", TextStyle.Body, 620, emphasis),
+            Ui.Label("Caption", caption, style: TextStyle.Body).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(160, 48),
+            Cell("Employee", "", TextStyle.Body, 180, Theme.People),
+            Cell("Rent", "", TextStyle.Body, 360, Theme.Loss),
+            Cell("Cost", "", TextStyle.Body, 540, emphasis),
         ]).Layout(height: 56).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Row, Theme.Paper2));
 
     static UiNode StatTable() =>
         Ui.Column("StatDetail", 8,
             new UiNode("Columns", [
-                Cell("Employee", "Staff", TextStyle.Small, 200),
-                Cell("Rent", "Rent a month", TextStyle.Small, 410),
-                Cell("Cost", "Price", TextStyle.Small, 620),
+                Cell("Employee", "Staff", TextStyle.Small, 180),
+                Cell("Rent", "Rent a month", TextStyle.Small, 360),
+                Cell("Cost", "Price", TextStyle.Small, 540),
             ]).Layout(height: 40),
             StatRow("Current", "Now", Theme.Ink),
             StatRow("Next", "Next office", Theme.Money));

@@ -23,13 +23,14 @@ public static class ResultPanels
     /// <summary>The pictures of the sabotage outcomes: the founder pleased, unsure or dismayed, by the player's look.</summary>
     public static void Wire(UIResult r)
     {
-        static Sprite? P(string name) => Resources.SpriteExists("UI/Character/Portrait/" + name) ? Theme.Sprite("UI/Character/Portrait/" + name) : null;
-        r.sabotageresultsuccess = P("CEO2");
-        r.sabotageresultfailed = P("CEO2_meh");
-        r.sabotageresultfailedpenalty = P("CEO2_bad");
-        r.sabotageresultsuccessF = P("CEO1");
-        r.sabotageresultfailedF = P("CEO1_meh");
-        r.sabotageresultfailedpenaltyF = P("CEO1_bad");
+        // The founder's faces on their portrait sheet: pleased, sad, shocked.
+        static Sprite? P(string name) => state.ContentPictures.Load("UI/Character/Portrait/", name);
+        r.sabotageresultsuccess = P("CEO2.Smile");
+        r.sabotageresultfailed = P("CEO2.Sad");
+        r.sabotageresultfailedpenalty = P("CEO2.Shock");
+        r.sabotageresultsuccessF = P("CEO1.Smile");
+        r.sabotageresultfailedF = P("CEO1.Sad");
+        r.sabotageresultfailedpenaltyF = P("CEO1.Shock");
     }
 
     static UiNode Card(string name, string title, string icon, float height, UiNode[] content, params UiNode[] buttons) =>
@@ -62,7 +63,7 @@ public static class ResultPanels
     static UiNode Sabotage(Func<UIResult?> w) =>
         Card("SabotagePanel", "Sabotage report", "warning", Height,
         [
-            Ui.Inset("Frame", Ui.Image("Picture", preserveAspect: true).Stretch(8, 8, 8, 8)).Anchor(0, 1).Size(220, 260),
+            Ui.Inset("Frame", Ui.Image("Picture", preserveAspect: true).Stretch(8, 8, 8, 8)).Anchor(0, 1).Size(220, 236),
             Ui.Image("SabotageImage", preserveAspect: true).Anchor(0, 0).Size(220, 120),
             Ui.Label("Status", "", style: TextStyle.WindowTitle).Anchor(0, 1).At(250, 0).Size(Width - 2 * Theme.Padding - 250, 52),
             Ui.Label("Name", "", style: TextStyle.Heading).Anchor(0, 1).At(250, -60).Size(Width - 2 * Theme.Padding - 250, 40),
