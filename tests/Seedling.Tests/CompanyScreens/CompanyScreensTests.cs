@@ -68,6 +68,31 @@ public class CompanyScreensTests
         Assert.Empty(TraitTreeLayout.Load("/nonexistent/traittree.json").Rows);
     }
 
+    [Fact]
+    public void The_content_check_reports_a_missing_or_disagreeing_trait_tree()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "traittree-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var file in Directory.GetFiles(GameWorld.SmallContentFolder, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(GameWorld.SmallContentFolder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var tree = Path.Combine(copy, "data", TraitTreeLayout.File);
+            Assert.DoesNotContain(ContentCheck.Run(copy).Problems, p => p.File == "data/" + TraitTreeLayout.File);
+            File.WriteAllText(tree, """{"rows": [[{"id": 0, "col": 1}], [{"id": 1, "col": 0}]]}""");
+            Assert.Contains(ContentCheck.Run(copy).Problems, p => p.ToString() == "data/traittree.json: -: trait 2 has no node");
+            File.Delete(tree);
+            Assert.Contains(ContentCheck.Run(copy).Problems, p => p.ToString().StartsWith("data/traittree.json: -: the file is missing", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(3f, "+3")]
     [InlineData(4f, "+4")]

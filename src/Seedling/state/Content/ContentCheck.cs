@@ -55,8 +55,13 @@ public static class ContentCheck
         Step(report, "pictures", check.Pictures);
         Step(report, "trait tree", () =>
         {
-            TraitTreeLayout tree = TraitTreeLayout.Load(Path.Combine(contentFolder, "data", TraitTreeLayout.File));
-            foreach (string fault in tree.Check(store.traitlist))
+            string path = Path.Combine(contentFolder, "data", TraitTreeLayout.File);
+            if (!File.Exists(path))
+            {
+                report.Problems.Add(new ContentProblem("data/" + TraitTreeLayout.File, "-", "the file is missing; the traits window would show no tree"));
+                return;
+            }
+            foreach (string fault in TraitTreeLayout.Load(path).Check(store.traitlist))
                 report.Problems.Add(new ContentProblem("data/" + TraitTreeLayout.File, "-", fault));
         });
         return report;

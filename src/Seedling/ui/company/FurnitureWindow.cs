@@ -102,17 +102,21 @@ public static class FurnitureWindow
         rt.SizeDelta = new Vector2(-2 * Theme.Padding, rt.SizeDelta.Y);
     }
 
-    // The van with the piece on its roof drives along the foot of the screen, under the shop,
-    // which stays usable meanwhile; its skip button brings it at once.
+    /// <summary>The delivery van: a car of the office street.</summary>
+    public const string Van = "Sheet/Office/Street.Car1";
+
+    // The van with the piece on its roof drives along a paper band at the foot of the screen, under
+    // the shop, which stays usable meanwhile; the skip button brings it at once.
     static UiNode Delivery() =>
         new UiNode("BuyAnim", [
-            Ui.Image("Road", color: Theme.Line).Then(BottomBand(8, 20)).With<UiImage>(i => i.RaycastTarget = false),
+            Ui.Label("Caption", "On its way to your office…", style: TextStyle.Heading).Anchor(0, 1).At(Theme.Padding, -Theme.Spacing).Size(560, 40),
+            Ui.Image("Road", color: Theme.Line).Then(BottomBand(8, 18)).With<UiImage>(i => i.RaycastTarget = false),
             new UiNode("Car", [
-                Ui.Image("Piece", preserveAspect: true).Anchor(0.5f, 1).At(0, 0).Size(72, 48).With<UiImage>(i => i.RaycastTarget = false),
-                Ui.Image("Van", Theme.Icon("shop"), preserveAspect: true).Stretch(0, 48, 0, 0),
-            ]).Anchor(0.5f, 0).At(0, 24).Size(96, 100).With<UIBuyAnimation>(),
-            Ui.SecondaryButton("Skip", "Skip").Anchor(1, 0).At(-Theme.Padding, 24).Size(160, Theme.DenseButtonHeight),
-        ]).Then(BottomBand(130)).With<DeliveryRun>().Inactive()
+                Ui.Image("Piece", preserveAspect: true).Anchor(0.5f, 1).At(0, 0).Size(64, 40).With<UiImage>(i => i.RaycastTarget = false),
+                Ui.Image("Van", Van, preserveAspect: true).Stretch(0, 40, 0, 0).With<UiImage>(i => i.RaycastTarget = false),
+            ]).Anchor(0.5f, 0).At(0, 20).Size(140, 100).With<UIBuyAnimation>(),
+            Ui.SecondaryButton("Skip", "Skip").Anchor(1, 1).At(-Theme.Padding, -Theme.Spacing).Size(160, Theme.DenseButtonHeight),
+        ]).Then(BottomBand(140)).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Panel, Theme.Paper)).With<DeliveryRun>().Inactive()
           .Then(go =>
           {
               var a = go.Transform.Find("Car")!.GameObject.GetComponent<UIBuyAnimation>()!;

@@ -176,6 +176,6 @@ public class UIUpgradeOffice : people.PeopleWindow
             Ui.Dimmer(),
             Ui.Label("Caption", "Packing the office into the van…", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch(),
             Ui.Image("Road", color: Theme.Line).Then(BottomBand(8, 20)).With<UiImage>(i => i.RaycastTarget = false),
-            new UiNode("Car", [Ui.Image("Van", Theme.Icon("upgradeoffice"), preserveAspect: true).Stretch()]).Anchor(0.5f, 0).At(0, 24).Size(110, 100),
+            new UiNode("Car", [Ui.Image("Van", FurnitureWindow.Van, preserveAspect: true).Stretch()]).Anchor(0.5f, 0).At(0, 24).Size(216, 96),
         ]).Stretch().With<DeliveryRun>().Inactive();
 }
