@@ -89,23 +89,16 @@ public partial class Company
             _companyavailabletrait.Add(aad);
     }
 
-    // The k-th trait bought (from 0) costs its base cost plus k times the increment,
-    // whatever price was paid for it.
+    // The balance is what was earned less what was paid: the price of each trait is recorded as
+    // it is bought, so a later change of the increment (or a fractional one) cannot drift it.
     public void updateavailabletraitpoint()
     {
         int earned = 0;
         foreach (FeatureResult f in _companyFeatures)
             earned += f.traitpointgained;
         int spent = 0;
-        int n = _companytrait.Count;
-        if (n > 0)
-        {
-            DataStore store = DataStore.Instance;
-            float b = 0;
-            foreach (TraitData owned in _companytrait)
-                b += store.getTraitbyID(owned.traitid).baseCost;
-            spent = (int)MathF.Floor(b + GameProperties.Instance.traitincrement * n * 0.5f * (n - 1));
-        }
+        foreach (TraitData owned in _companytrait)
+            spent += owned.costused;
         traitpoint = earned - spent;
     }
 

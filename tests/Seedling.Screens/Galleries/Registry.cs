@@ -45,5 +45,6 @@ public static class Registry
         ContractGallery.RegisterAll();
         PeripheryGallery.RegisterAll();
         StaffGallery.RegisterAll();
+        CompanyScreensGallery.RegisterAll();
     }
 }

@@ -117,7 +117,8 @@ public class ContractResultTests
             // Other results the days bring (an achievement for the first contract) are waved through.
             for (var guard = 0; guard < 600 && !w.Shown("HUDCanvas/Result/Evaluation"); guard++)
             {
-                if (w.Shown("HUDCanvas/Result/OtherPanel")) w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
+                foreach (var other in new[] { "OtherPanel", "AchievementPanel", "ObjectivePanel" })
+                    if (w.Shown("HUDCanvas/Result/" + other)) w.Host.Click("HUDCanvas/Result/" + other + "/Footer/OK");
                 w.Host.StepFrames(30);
             }
             Assert.True(w.Shown("HUDCanvas/Result/Evaluation"), "the post-mortem came back");

@@ -58,7 +58,7 @@ public class ResearchRoadPlayTests
         Assert.True(company.Employees[1].Available);
         Assert.Contains(Burnout, company.AvailableResearch);
         Assert.DoesNotContain(Colours, company.AvailableResearch);
-        w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
+        w.Host.Click("HUDCanvas/Result/ResearchPanel2/Footer/OK");
 
         w.ClickBar("Project", "Research");
         Assert.True(w.Shown(List + Burnout));

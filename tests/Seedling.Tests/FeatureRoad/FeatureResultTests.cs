@@ -146,11 +146,14 @@ public class FeatureResultTests
     public void A_result_without_a_panel_of_its_own_is_named_and_its_button_walks_on()
     {
         using var w = HudWorld.InOffice(null, Unlocked);
-        GameProggress.Instance!.achievementresultqueue.Add(987654);
+        // A local campaign's end has no panel of its own.
+        var campaign = new MarketingProggress { Marketingindex = 0, Employee = [], Activity = new ActivityProgress(w.Game.Date, 30) };
+        w.Game.MarketingOnProggress3.Add(campaign);
+        GameProggress.Instance!.marketingresultqueue3.Add(campaign);
         GameProggress.Instance.checkqueue();
-        Assert.Equal("Achievement", w.Text("HUDCanvas/Result/OtherPanel/Text"));
+        Assert.Equal("Campaign finished", w.Text("HUDCanvas/Result/OtherPanel/Text"));
         w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
-        Assert.Empty(GameProggress.Instance.achievementresultqueue);
+        Assert.Empty(GameProggress.Instance.marketingresultqueue3);
         Assert.False(w.Shown("HUDCanvas/Result"));
     }
 }

@@ -11,6 +11,18 @@ public class CompanyRenderingTests
     [InlineData("CompanyVacation", "company-vacation", false)]
     [InlineData("CompanyProfile", "company-profile", true)]
     [InlineData("CompanyAchievement", "company-achievement", false)]
+    [InlineData("CompanyTrait", "company-trait", true)]
+    [InlineData("CompanyFurniture", "company-furniture", true)]
+    [InlineData("CompanyFurnitureDelivery", "company-furniture-delivery", false)]
+    [InlineData("CompanyGroupVacation", "company-group-vacation", false)]
+    [InlineData("CompanyUpgradeOffice", "company-upgrade-office", false)]
+    [InlineData("CompanyUpgradeMax", "company-upgrade-max", false)]
+    [InlineData("CompanyResultHire", "result-hire", false)]
+    [InlineData("CompanyResultSabotage", "result-sabotage", false)]
+    [InlineData("CompanyResultObjective", "result-objective", false)]
+    [InlineData("CompanyResultAchievement", "result-achievement", false)]
+    [InlineData("CompanyResultInvestorOffer", "result-investor-offer", false)]
+    [InlineData("CompanyResultInvestorDeal", "result-investor-deal", false)]
     public void The_company_windows_draw_over_the_office_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

@@ -39,7 +39,8 @@ public class HiringRoadTests
     // Other results of the days (an achievement, a notice) are confirmed as they come, as a player would.
     internal static bool PlayUntil(HudWorld w, Func<bool> done, int maxFrames = 60 * 60 * 20)
     {
-        string[] others = ["HUDCanvas/Result/OtherPanel/Footer/OK", "HUDCanvas/Result/Notif/Footer/OK", "HUDCanvas/Notif/Panel/Footer/Button"];
+        string[] others = ["HUDCanvas/Result/OtherPanel/Footer/OK", "HUDCanvas/Result/Notif/Footer/OK", "HUDCanvas/Notif/Panel/Footer/Button",
+            "HUDCanvas/Result/AchievementPanel/Footer/OK", "HUDCanvas/Result/ObjectivePanel/Footer/OK"];
         for (var frames = 0; frames < maxFrames; frames += 30)
         {
             if (w.Host.StepUntil(done, 30)) return true;

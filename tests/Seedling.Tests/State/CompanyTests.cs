@@ -203,17 +203,27 @@ public class CompanyModifierTests
         Assert.Equal(80, fresh.getmodifier(traiteffect.featurecost));
     }
 
+    // A fractional increment floors each price as it is paid; the balance follows the prices paid,
+    // where a closed form over the owned count would drift a point away from them.
     [Fact]
-    public void Trait_points_are_earned_minus_base_costs_and_a_growing_increment()
+    public void Trait_points_are_earned_minus_exactly_the_prices_paid()
     {
         using var world = GameWorld.Create(
-            store => store.traitlist = [Cheaper(1, cost: 3), Cheaper(2, cost: 4), Cheaper(3, cost: 5)],
-            tuning => tuning.traitincrement = 2);
+            store => store.traitlist = [Cheaper(1, cost: 3), Cheaper(2, cost: 4), Cheaper(3, cost: 5), Cheaper(4, cost: 2)],
+            tuning => tuning.traitincrement = 1.5f);
         var company = new Company();
         company.addfeature(new FeatureResult { featureID = 10001, traitpointgained = 30 });
+        var paid = 0;
         foreach (Trait t in world.Store.traitlist)
-            company.addtrait(t, 99);
-        Assert.Equal(12, company.Traitpoint);
+        {
+            var price = t.baseCost + (int)MathF.Floor(1.5f * company.Companytrait.Count);
+            paid += price;
+            company.addtrait(t, price);
+        }
+        Assert.Equal(14 + 8, paid);
+        Assert.Equal(30 - paid, company.Traitpoint);
+        company.updateavailabletraitpoint();
+        Assert.Equal(30 - paid, company.Traitpoint);
     }
 
     private static contractresult Done(float dif, float customer, float rating) =>

@@ -53,6 +53,17 @@ public static class ContentCheck
             check.Terms(terms);
         });
         Step(report, "pictures", check.Pictures);
+        Step(report, "trait tree", () =>
+        {
+            string path = Path.Combine(contentFolder, "data", TraitTreeLayout.File);
+            if (!File.Exists(path))
+            {
+                report.Problems.Add(new ContentProblem("data/" + TraitTreeLayout.File, "-", "the file is missing; the traits window would show no tree"));
+                return;
+            }
+            foreach (string fault in TraitTreeLayout.Load(path).Check(store.traitlist))
+                report.Problems.Add(new ContentProblem("data/" + TraitTreeLayout.File, "-", fault));
+        });
         // A picture the content names but the game does not ship would draw as an empty box.
         foreach (string sprite in report.MissingSprites.Distinct())
             report.Problems.Add(new ContentProblem("Resources", sprite, "the content names this picture, but there is no file for it"));

@@ -47,18 +47,7 @@ public sealed class FeatureTreeLayout
     /// <summary>The shipped tree; a missing or damaged file gives an empty tree and a log line, not a crash.</summary>
     public static FeatureTreeLayout Shipped => shipped ??= Load(Path.Combine(ContentLoader.DefaultDataFolder, File));
 
-    public static FeatureTreeLayout Load(string path)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<FeatureTreeLayout>(System.IO.File.ReadAllText(path)) ?? new FeatureTreeLayout();
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The feature tree '{path}' could not be read ({e.Message}); the window shows no tree.");
-            return new FeatureTreeLayout();
-        }
-    }
+    public static FeatureTreeLayout Load(string path) => TraitTreeLayout.Read<FeatureTreeLayout>(path, "feature tree");
 
     public NodePlace? Find(int id) => Groups.SelectMany(g => g.Nodes).FirstOrDefault(n => n.Id == id);
 

@@ -133,48 +133,6 @@ public partial class UIResult : Behaviour
     /// <summary>Hides the window without asking for the next item.</summary>
     public void close() => GameObject.SetActive(false);
 
-    public void setDetailOffer(InvestorProggress? offer)
-    {
-        if (offer is null) return;
-        currentinvestor = offer;
-        Show(offer, false);
-    }
-
-    public void acceptdeclineinvestor(int a)
-    {
-        if (a == 1) Game.InvestorOfferResponse = 1;
-        else if (a == 0)
-        {
-            Game.InvestorOfferResponse = 0;
-            addinvestorstep(Game.Tempoffer);
-        }
-        panels.Remove("investoroffer");
-        Queue.showinvestoroffer = false;
-        Queue.checkqueue();
-    }
-
-    public void setDetail(InvestorProggress deal)
-    {
-        if (deal.duedate() && !deal.failed) deal.failed = true;
-        Queue.investorresultqueue.Remove(deal);
-        Show(deal, false);
-    }
-
-    public void setDetail(int achievement) => Show(achievement, true);
-
-    public void setDetail(Objective o)
-    {
-        Queue.objectiveclearqueue.Remove(o);
-        Show(o, true);
-    }
-
-    public void setDetail(SabotageProggress s)
-    {
-        s.SabotageDone();
-        Game.SabotageOnProggress.Remove(s);
-        Show(s, false);
-    }
-
     /// <summary>The player confirms what is shown: it is applied and leaves its queue, then the walk goes on.</summary>
     public void confirm()
     {
@@ -202,29 +160,15 @@ public partial class UIResult : Behaviour
                 marktemp = m;
                 marketingdone();
                 return;
-            case Objective o:
-                if (o.reward != 0) o.getreward();
-                Game.PlayerObjective.RemoveAll(p => p.objectiveID == o.objectiveID);
-                Game.PlayerObjectiveComp.Add(new Objective(o));
-                Manager.resetobjective();
-                break;
-            case int id:
-                achievementdone(id);
-                Manager.savegame();
-                break;
+            case Objective:
+                current = item;
+                objectivedone();
+                return;
+            case int:
+                current = item;
+                achievementdone();
+                return;
         }
         Queue.checkqueue();
     }
-
-    public void achievementdone(int id)
-    {
-        if (DataStore.Instance.GetAchievement(id) is not { } a) return;
-        a.getreward();
-        Game.Achievementcomplete.Add(new AchievementDone(id));
-        Game.Achievementprogress.Remove(id);
-        if (a.nextAchievementID > 0) Game.Achievementprogress.Add(a.nextAchievementID);
-    }
-
-    // Taking the offer is the investor area's.
-    partial void addinvestorstep(InvestorProggress? offer);
 }

@@ -1,0 +1,361 @@
+using System.Globalization;
+using Seedling.activities;
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.events;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.Hud;
+using Seedling.Tests.TestSupport;
+using Seedling.ui.company;
+using Seedling.ui.results;
+
+namespace Seedling.Tests.CompanyScreens;
+
+// The company windows' edges, each played on the live HUD: what is charged, what is placed, what
+// is refused, and what a result shows when its target has gone.
+public class CompanyScreensTests
+{
+    const string Shop = "HUDCanvas/Furniture Shop";
+    const string Rows = Shop + "/Panel/Content/FurniturePanel/List/Viewport/Content/Furniture";
+    const string Buy = Shop + "/Panel/Content/FurniturePanel/Detail/Buy/Button";
+    const string Trip = "HUDCanvas/GroupVacation";
+    const string Staff = Trip + "/Panel/Content/Staff/Viewport/Content/Employee";
+    const string Send = Trip + "/Panel/Footer/Send";
+    const string Result = "HUDCanvas/Result";
+
+    static HudWorld Office(Action<Game>? more = null) =>
+        HudWorld.InOffice(g => { CompanyRoadPlayTests.Start(g); more?.Invoke(g); }, CompanyRoadPlayTests.Unlocked);
+
+    static int Index(Func<Furniture, bool> which) => DataStore.Instance.FurnitureList.FindIndex(f => which(f));
+
+    static string Warning(string term) => LocalizationHelper.getlocalizeddata(term)!;
+
+    // Opens the shop and buys the first desk fan, as a player does; answers the piece.
+    static Furniture OrderFan(HudWorld w)
+    {
+        var fan = DataStore.Instance.FurnitureList[Index(f => f._furnitureType == furnituretype.AC && f._unlock == 0)];
+        w.ClickBar("Shop", "Furniture");
+        w.Host.Click(Rows + fan._furnitureID);
+        w.Host.Click(Buy);
+        return fan;
+    }
+
+    // ---- Traits ----
+
+    [Fact]
+    public void The_shipped_trait_tree_has_one_node_per_trait_and_no_successor_above_its_trait()
+    {
+        using var w = GameWorld.Create(shipped: true);
+        var tree = TraitTreeLayout.Load(Path.Combine(ContentLoader.DefaultDataFolder, TraitTreeLayout.File));
+        Assert.Empty(tree.Check(w.Store.traitlist));
+        Assert.Equal(w.Store.traitlist.Count, tree.Rows.Sum(r => r.Count));
+    }
+
+    [Fact]
+    public void The_trait_tree_check_names_a_missing_node_a_double_a_stranger_and_a_successor_above()
+    {
+        var traits = new List<Trait> { new() { ID = 1, nextrait = [2] }, new() { ID = 2 }, new() { ID = 3 } };
+        var tree = new TraitTreeLayout
+        {
+            Rows = [[new() { Id = 2 }], [new() { Id = 1 }, new() { Id = 1, Col = 3 }, new() { Id = 9, Col = 30 }]],
+        };
+        Assert.Equal(
+        [
+            "trait 1 has more than one node", "node 9 (row 1) is no trait of the table", "node 9 stands outside the 12 columns",
+            "trait 2 follows 1 but stands above it", "trait 3 has no node",
+        ], tree.Check(traits));
+        Assert.Empty(TraitTreeLayout.Load("/nonexistent/traittree.json").Rows);
+    }
+
+    [Fact]
+    public void The_content_check_reports_a_missing_or_disagreeing_trait_tree()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "traittree-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var file in Directory.GetFiles(GameWorld.SmallContentFolder, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(GameWorld.SmallContentFolder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var tree = Path.Combine(copy, "data", TraitTreeLayout.File);
+            Assert.DoesNotContain(ContentCheck.Run(copy).Problems, p => p.File == "data/" + TraitTreeLayout.File);
+            File.WriteAllText(tree, """{"rows": [[{"id": 0, "col": 1}], [{"id": 1, "col": 0}]]}""");
+            Assert.Contains(ContentCheck.Run(copy).Problems, p => p.ToString() == "data/traittree.json: -: trait 2 has no node");
+            File.Delete(tree);
+            Assert.Contains(ContentCheck.Run(copy).Problems, p => p.ToString().StartsWith("data/traittree.json: -: the file is missing", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(3f, "+3")]
+    [InlineData(4f, "+4")]
+    [InlineData(5f, "+5%")]
+    [InlineData(-3f, "-3")]
+    [InlineData(-10f, "-10%")]
+    [InlineData(0.5f, "+0.5")]
+    public void An_effect_amount_carries_its_sign_and_a_percent_only_above_four(float x, string shown) =>
+        Assert.Equal(shown, UITrait.Amount(x));
+
+    [Fact]
+    public void Points_short_of_the_price_warn_and_buy_nothing_while_exactly_the_price_asks_first()
+    {
+        using var w = Office(g => g.CompanyProperties.CompanyFeatures[0].traitpointgained = 3);
+        var company = w.Game.CompanyProperties;
+        w.ClickBar("Shop", "Trait");
+        w.Host.Click("HUDCanvas/Trait/Panel/Content/Tree/Rows/Row0/9");
+        w.Host.Click("HUDCanvas/Trait/Panel/Content/Detail/ButtonLayout/Button");
+        Assert.True(w.Shown("HUDCanvas/Trait/Confirm"), "3 points buy a trait of 3");
+        w.Host.Click("HUDCanvas/Trait/Confirm/Panel/Footer/Accept");
+        Assert.Equal(0, company.Traitpoint);
+        w.Host.Click("HUDCanvas/Trait/Panel/Content/Tree/Rows/Row0/13");
+        w.Host.Click("HUDCanvas/Trait/Panel/Content/Detail/ButtonLayout/Button");
+        Assert.False(w.Shown("HUDCanvas/Trait/Confirm"));
+        Assert.Contains(Warning("Notif Trait 2"), w.Ui.messages);
+        Assert.Single(company.Companytrait);
+        w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
+        // A trait not yet open has no buy button.
+        w.Host.Click("HUDCanvas/Trait/Panel/Content/Tree/Rows/Row3/18");
+        Assert.False(w.Shown("HUDCanvas/Trait/Panel/Content/Detail/ButtonLayout/Button"));
+    }
+
+    // ---- Furniture ----
+
+    [Fact]
+    public void The_piece_delivered_is_the_one_paid_for_even_when_another_is_selected_on_the_way()
+    {
+        using var w = Office();
+        var company = w.Game.CompanyProperties;
+        var content = DataStore.Instance.FurnitureList;
+        var fan = content[Index(f => f._furnitureType == furnituretype.AC && f._unlock == 0)];
+        var jug = content.First(f => f._furnitureType == furnituretype.Dispenser && f._unlock == 0 && !w.Manager.alreadyhavebetterquality(f));
+        w.ClickBar("Shop", "Furniture");
+        w.Host.Click(Rows + fan._furnitureID);
+        w.Host.Click(Buy);
+        w.Host.Click(Rows + jug._furnitureID);
+        Assert.True(w.Host.StepUntil(() => company.containfurniture(furnituretype.AC), 60 * 5));
+        Assert.DoesNotContain(company.FurnitureList, f => f.furnitureindex == DataStore.Instance.FurnitureList.IndexOf(jug));
+        Assert.Equal(-(double)fan.FurniturePrice, Assert.Single(w.Game.FinanceLog, l => l.text == "Furniture").value, 2);
+    }
+
+    [Fact]
+    public void Closing_the_shop_during_the_delivery_still_places_the_piece_paid_for()
+    {
+        using var w = Office();
+        var company = w.Game.CompanyProperties;
+        OrderFan(w);
+        Assert.True(w.Shown(Shop + "/BuyAnim"));
+        w.Host.Click(Shop + "/Panel/Header/CloseButton");
+        Assert.True(company.containfurniture(furnituretype.AC), "delivered at the close");
+        Assert.Single(w.Game.FinanceLog, l => l.text == "Furniture");
+    }
+
+    [Fact]
+    public void Skipping_the_delivery_places_the_piece_at_once()
+    {
+        using var w = Office();
+        var company = w.Game.CompanyProperties;
+        OrderFan(w);
+        w.Host.Click(Shop + "/BuyAnim/Skip");
+        Assert.True(company.containfurniture(furnituretype.AC));
+        Assert.False(w.Shown(Shop + "/BuyAnim"));
+        Assert.True(w.Shown(Shop), "the shop stays open");
+    }
+
+    [Fact]
+    public void A_piece_with_no_office_to_stand_in_is_not_charged()
+    {
+        using var w = Office();
+        var fan = DataStore.Instance.FurnitureList[Index(f => f._furnitureType == furnituretype.AC && f._unlock == 0)];
+        w.ClickBar("Shop", "Furniture");
+        w.Host.Click(Rows + fan._furnitureID);
+        // An office without its furniture manager (a damaged scene) has nowhere to put the piece.
+        GameObject.FindWithTag("FurnitureManager")!.Tag = "Untagged";
+        w.Host.Click(Buy);
+        Assert.DoesNotContain(w.Game.FinanceLog, l => l.text == "Furniture");
+        Assert.False(w.Shown(Shop + "/BuyAnim"));
+    }
+
+    [Fact]
+    public void A_locked_piece_shows_its_office_and_no_buy_button()
+    {
+        using var w = Office();
+        var locked = DataStore.Instance.FurnitureList.First(f => f._unlock == 2);
+        w.ClickBar("Shop", "Furniture");
+        w.Host.Click(Rows + locked._furnitureID);
+        Assert.False(w.Shown(Buy));
+        Assert.Equal(Warning("Furniture Unlocked at Third Office"), w.Text(Shop + "/Panel/Content/FurniturePanel/Detail/Buy/Notif/Text"));
+    }
+
+    // ---- Group vacation ----
+
+    // The first trip is chosen a tenth of a second after the window opens, while it still pops in;
+    // a pick in that moment has no trip to price and is not taken.
+    [Fact]
+    public void Nobody_joins_a_trip_before_one_is_chosen()
+    {
+        using var w = Office();
+        w.ClickBar("Employee", "GroupVacation");
+        var trip = w.Host.Get(Trip);
+        trip.SetActive(false);
+        trip.SetActive(true);
+        var window = trip.GetComponent<UIGroupVacation>()!;
+        Assert.Equal(-1, window.selectedvacation);
+        window.selectemployee(w.Host.Get(Staff + "Bea"), 0);
+        window.sendvacation();
+        Assert.Empty(window.selectedemployee);
+        Assert.Equal("-", w.Text(Send));
+        Assert.Empty(w.Game.VacationOnProgress);
+        w.Host.StepSeconds(0.6f);
+        Assert.True(window.selectedvacation >= 0);
+        w.Host.Click(Staff + "Bea");
+        Assert.Single(window.selectedemployee);
+    }
+
+    [Fact]
+    public void Content_without_a_group_trip_shows_a_notice_and_sends_nobody()
+    {
+        using var w = Office();
+        DataStore.Instance.VacationList.RemoveAll(v => v.isgroupvacation);
+        w.ClickBar("Employee", "GroupVacation");
+        Assert.True(w.Shown(Trip + "/Panel/Content/NoVacation"));
+        Assert.Empty(w.Game.VacationOnProgress);
+        Assert.DoesNotContain(w.Game.FinanceLog, l => l.text == "Group Vacation");
+    }
+
+    [Theory]
+    [InlineData(2250, false)]
+    [InlineData(2251, true)]
+    public void Five_on_a_trip_of_500_save_250_and_pay_2250_which_the_cash_must_exceed(double cash, bool sent)
+    {
+        using var w = Office(g =>
+        {
+            foreach (var n in new[] { "Eli", "Fay" })
+            {
+                var e = new Employee(n, "", g.Date, EmployeeTitle.None, null);
+                e.initStats();
+                g.CompanyProperties.Employees.Add(e);
+            }
+        });
+        var trip = DataStore.Instance.VacationList.First(v => v.isgroupvacation);
+        trip.cost = 500;
+        w.ClickBar("Employee", "GroupVacation");
+        foreach (var e in w.Game.CompanyProperties.Employees.Take(5)) w.Host.Click(Staff + e.getname);
+        Assert.Equal("$250", w.Text(Trip + "/Panel/Footer/VacationDetail/Detail/Discount/Ammount"));
+        Assert.Equal("$2250", w.Text(Send));
+        w.Manager.cashtemp = cash;
+        w.Host.Click(Send);
+        Assert.Equal(sent, w.Game.VacationOnProgress.Count == 1);
+        if (sent) Assert.Equal(-2250, Assert.Single(w.Game.FinanceLog, l => l.text == "Group Vacation").value, 2);
+        else Assert.Contains(Warning("Not Enought Money"), w.Ui.messages);
+    }
+
+    // ---- Office upgrade ----
+
+    [Fact]
+    public void The_last_office_shows_its_notice_and_offers_no_move()
+    {
+        using var w = Office(g => g.CompanyProperties.setcompanyid(DataStore.Instance.office.Max(o => o.officeID)));
+        w.ClickBar("Shop", "UpgradeOffice");
+        Assert.True(w.Shown("HUDCanvas/UpgradeConfirm/Panel/Content/PanelMax"));
+        Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Panel/Content/Detail"));
+        Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade"));
+        Assert.Equal(0, w.Host.Get("HUDCanvas/UpgradeConfirm").GetComponent<UIUpgradeOffice>()!.nextID);
+    }
+
+    [Fact]
+    public void A_move_the_cash_cannot_pay_warns_and_moves_nobody()
+    {
+        using var w = Office(g => g.CompanyProperties.Cash = 100);
+        w.ClickBar("Shop", "UpgradeOffice");
+        Assert.Equal("", w.Text("HUDCanvas/UpgradeConfirm/Panel/Content/Detail/TextLayout/Properties/OfficeDetail/StatDetail/Current/Cost"));
+        w.Manager.cashtemp = 100;
+        w.Host.Click("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade");
+        Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Moving"));
+        Assert.Contains(Warning("Not Enought Money"), w.Ui.messages);
+    }
+
+    // ---- Results ----
+
+    static void Present(HudWorld w, Action<GameProggress> queue)
+    {
+        queue(GameProggress.Instance!);
+        GameProggress.Instance!.showresult();
+        w.Host.StepFrames(3);
+    }
+
+    [Theory]
+    [InlineData(sabotagetype.activity, SabotageProggress.Failure, 5, "-", "Sabotage Notif 2")]
+    [InlineData(sabotagetype.activity, SabotageProggress.Motivationpenalty, 5, "-", "Sabotage Notif 2")]
+    [InlineData(sabotagetype.activity, SabotageProggress.Success, 0, "Rival Ray", "Sabotage Notif 1")]
+    [InlineData(sabotagetype.marketing, SabotageProggress.Success, 0, "-", "Sabotage Notif 2")]
+    [InlineData(sabotagetype.building, SabotageProggress.Success, 777, "-", "Sabotage Notif 2")]
+    public void A_sabotage_names_its_target_or_a_dash_when_it_has_gone(sabotagetype type, int outcome, int target, string shown, string status)
+    {
+        using var w = Office(g => g.CompetitorList.Add(new Competitor { CompanyName = "Rayco", PlayerName = "Rival Ray" }));
+        var kind = DataStore.Instance.sabotagelist.First(s => s.type == type);
+        var sp = new SabotageProggress(kind, DataStore.Instance.countrydata[0].countryid, target) { result = outcome };
+        w.Game.SabotageOnProggress.Add(sp);
+        Present(w, q => q.sabotageresultqueue.Add(sp));
+        Assert.True(w.Shown(Result + "/SabotagePanel"));
+        Assert.Equal(shown, w.Text(Result + "/SabotagePanel/Content/Target/Value").Trim());
+        Assert.Equal(Warning(status), w.Text(Result + "/SabotagePanel/Content/Status"));
+        Assert.Empty(w.Game.SabotageOnProggress);
+        w.Host.Click(Result + "/SabotagePanel/Footer/OK");
+        Assert.False(w.Shown(Result));
+    }
+
+    [Fact]
+    public void A_failed_sabotage_on_the_players_own_building_names_the_player_and_the_female_founder_gets_her_picture()
+    {
+        using var w = Office(g => g.Selectedgender = 1);
+        var kind = DataStore.Instance.sabotagelist.First(s => s.type == sabotagetype.building);
+        var region = DataStore.Instance.countrydata[0].countryid;
+        w.Game.Country[0]!.addbuilding(41, 0, w.Game.Date);
+        var sp = new SabotageProggress(kind, region, 41) { result = SabotageProggress.Failure };
+        Present(w, q => q.sabotageresultqueue.Add(sp));
+        Assert.Equal(w.Game.PlayerName + " ", w.Text(Result + "/SabotagePanel/Content/Target/Value"));
+        var result = w.Host.Get(Result).GetComponent<UIResult>()!;
+        Assert.Same(result.sabotageresultfailedF, w.Host.Get(Result + "/SabotagePanel/Content/Frame/Picture").GetComponent<Engine.UI.Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void An_achievement_without_a_definition_shows_dashes_and_is_confirmed_without_pay()
+    {
+        using var w = Office();
+        var cash = w.Game.CompanyProperties.Cash;
+        Present(w, q => q.achievementresultqueue.Add(987_654));
+        Assert.Equal("-", w.Text(Result + "/AchievementPanel/Content/AchievementName"));
+        w.Host.Click(Result + "/AchievementPanel/Footer/OK");
+        Assert.False(w.Shown(Result));
+        Assert.Equal(cash, w.Game.CompanyProperties.Cash);
+        Assert.DoesNotContain(w.Game.Achievementcomplete, a => a.id == 987_654);
+    }
+
+    [Fact]
+    public void An_objective_told_in_words_pays_no_cash_one_with_cash_pays_it_and_one_with_neither_says_none()
+    {
+        using var w = Office();
+        var words = new Objective { objectiveID = 1, reward = 900, rewardText = "A bigger desk", alloroneofthemtrue = true };
+        var cash = new Objective { objectiveID = 2, reward = 1_500, alloroneofthemtrue = true };
+        var none = new Objective { objectiveID = 3, alloroneofthemtrue = true };
+        w.Game.PlayerObjective.AddRange([words, cash, none]);
+        Present(w, q => q.objectiveclearqueue.AddRange([words, cash, none]));
+        var reward = LocalizationHelper.getlocalizeddata("Reward :");
+        Assert.Equal(reward + " A bigger desk", w.Text(Result + "/ObjectivePanel/Content/ObReward"));
+        w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
+        Assert.Equal(reward + " $1500", w.Text(Result + "/ObjectivePanel/Content/ObReward"));
+        w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
+        Assert.Equal(reward + " " + LocalizationHelper.getlocalizeddata("None"), w.Text(Result + "/ObjectivePanel/Content/ObReward"));
+        w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
+        Assert.Equal(1_500, Assert.Single(w.Game.FinanceLog, l => l.text == "Objective Reward").value, 2);
+        Assert.Empty(w.Game.PlayerObjective);
+        Assert.Equal([1, 2, 3], w.Game.PlayerObjectiveComp.Select(o => o.objectiveID));
+    }
+}
