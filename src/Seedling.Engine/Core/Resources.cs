@@ -113,10 +113,10 @@ public static class Resources
         if (!File.Exists(file)) return null;
         try
         {
-            var info = new FileInfo(file);
-            var key = (file, info.Length, info.LastWriteTimeUtc);
+            var bytes = File.ReadAllBytes(file);
+            var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
             if (Decoded.TryGet(key, out var known)) return new Texture(path, known.Width, known.Height, known.Pixels);
-            var img = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             var px = img.Data;
             // Premultiply so soft edges blend right with the default blend state.
             for (var i = 0; i < px.Length; i += 4)
@@ -138,14 +138,14 @@ public static class Resources
         }
     }
 
-    // Decoded images of the process, held weakly: a host that loads a picture some other host still
-    // holds (a test after a test) takes its pixels rather than decoding the file again. Pixels are
-    // only ever read once decoded.
+    // Decoded images of the process by file and content, held weakly: a host that loads a picture
+    // some other host still holds (a test after a test) takes its pixels rather than decoding the
+    // file again. Pixels are only ever read once decoded.
     static class Decoded
     {
-        static readonly Dictionary<(string, long, DateTime), (int Width, int Height, WeakReference<byte[]> Pixels)> images = new();
+        static readonly Dictionary<(string File, string Hash), (int Width, int Height, WeakReference<byte[]> Pixels)> images = new();
 
-        public static bool TryGet((string, long, DateTime) key, out (int Width, int Height, byte[] Pixels) image)
+        public static bool TryGet((string File, string Hash) key, out (int Width, int Height, byte[] Pixels) image)
         {
             lock (images)
             {
@@ -159,7 +159,7 @@ public static class Resources
             return false;
         }
 
-        public static void Keep((string, long, DateTime) key, (int Width, int Height, byte[] Pixels) image)
+        public static void Keep((string File, string Hash) key, (int Width, int Height, byte[] Pixels) image)
         {
             lock (images) images[key] = (image.Width, image.Height, new WeakReference<byte[]>(image.Pixels));
         }
