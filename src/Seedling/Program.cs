@@ -55,7 +55,9 @@ public static class Program
         {
             if (clock) frontend.StartupClock.Attach(host);
             // Content the game would crash on stops it here, with every problem named, before any scene needs it.
-            var report = ContentCheck.Run(ContentLoader.ContentFolder);
+            // The reading checked is the one the first scene plays with.
+            var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
+            var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false);
             if (!report.Passed)
             {
                 broken = true;
@@ -64,6 +66,8 @@ public static class Program
                 SceneManager.LoadScene(ContentProblemsScene.Name);
                 return;
             }
+            ContentLoader.KeepShipped(pack);
+            if (report.Terms is { } terms) TermTable.Adopt(terms);
             SceneRegistry.RegisterAll();
             if (!SceneManager.IsRegistered(scene))
             {

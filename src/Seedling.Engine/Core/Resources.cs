@@ -113,7 +113,10 @@ public static class Resources
         if (!File.Exists(file)) return null;
         try
         {
-            var img = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+            var bytes = File.ReadAllBytes(file);
+            var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+            if (Decoded.TryGet(key, out var known)) return new Texture(path, known.Width, known.Height, known.Pixels);
+            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             var px = img.Data;
             // Premultiply so soft edges blend right with the default blend state.
             for (var i = 0; i < px.Length; i += 4)
@@ -124,6 +127,7 @@ public static class Resources
                 px[i + 1] = (byte)(px[i + 1] * a / 255);
                 px[i + 2] = (byte)(px[i + 2] * a / 255);
             }
+            Decoded.Keep(key, (img.Width, img.Height, px));
             return new Texture(path, img.Width, img.Height, px);
         }
         catch (Exception e)
@@ -131,6 +135,33 @@ public static class Resources
             if (!quiet) Log.Warning($"Could not read image '{file}': {e.Message}");
             else Log.WarningOnce("bad:" + path, $"Could not read image '{file}': {e.Message}");
             return null;
+        }
+    }
+
+    // Decoded images of the process by file and content, held weakly: a host that loads a picture
+    // some other host still holds (a test after a test) takes its pixels rather than decoding the
+    // file again. Pixels are only ever read once decoded.
+    static class Decoded
+    {
+        static readonly Dictionary<(string File, string Hash), (int Width, int Height, WeakReference<byte[]> Pixels)> images = new();
+
+        public static bool TryGet((string File, string Hash) key, out (int Width, int Height, byte[] Pixels) image)
+        {
+            lock (images)
+            {
+                if (images.TryGetValue(key, out var known) && known.Pixels.TryGetTarget(out var pixels))
+                {
+                    image = (known.Width, known.Height, pixels);
+                    return true;
+                }
+            }
+            image = default;
+            return false;
+        }
+
+        public static void Keep((string File, string Hash) key, (int Width, int Height, byte[] Pixels) image)
+        {
+            lock (images) images[key] = (image.Width, image.Height, new WeakReference<byte[]>(image.Pixels));
         }
     }
 

@@ -14,7 +14,11 @@ public sealed class WindowOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string Title { get; set; } = "Seedling";
-    /// <summary>When set, the frame after <see cref="CaptureAfterFrames"/> frames is written there as PNG and the window closes.</summary>
+    /// <summary>
+    /// When set, the frame after <see cref="CaptureAfterFrames"/> frames is written there as PNG and the window closes.
+    /// A capture runs as fast as the machine allows, each frame a sixtieth of a second of game time, and only the
+    /// captured frame reaches the GPU: the picture is that of a window at a steady 60 frames a second.
+    /// </summary>
     public string? CapturePath { get; set; }
     public int CaptureAfterFrames { get; set; } = 10;
     /// <summary>Writes "first frame" to standard output once the first frame is shown, then closes the window.</summary>
@@ -69,6 +73,8 @@ public sealed class WindowHost : Game
     readonly WindowRuntime runtime;
     SpriteBatch? batch;
     MonoGameDrawContext? ctx;
+    UnseenDrawContext? unseen;
+    bool presentFrame = true;
     int frames;
     int lastScroll;
     bool started;
@@ -81,9 +87,9 @@ public sealed class WindowHost : Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = options.CapturePath is null,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = options.CapturePath is null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -113,6 +119,7 @@ public sealed class WindowHost : Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         ctx = new MonoGameDrawContext(GraphicsDevice, batch);
+        unseen = new UnseenDrawContext(GraphicsDevice);
         SystemClipboard.Attach(runtime.GetService<UI.ClipboardState>());
         var screen = runtime.GetService<ScreenState>();
         screen.Resolutions.Clear();
@@ -133,7 +140,7 @@ public sealed class WindowHost : Game
         }
         ReadInput();
         options.EveryFrame?.Invoke(runtime, frames);
-        runtime.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        runtime.RunFrame(options.CapturePath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f);
         base.Update(gameTime);
     }
 
@@ -160,6 +167,13 @@ public sealed class WindowHost : Game
         if (ctx is null) return;
         var renderer = runtime.GetService<Renderer>();
         var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames;
+        presentFrame = options.CapturePath is null || capture;
+        if (!presentFrame)
+        {
+            // The passes still run, so whatever they keep from frame to frame stays as in a shown frame.
+            renderer.Draw(unseen!);
+            return;
+        }
         RenderTarget2D? target = null;
         if (capture)
         {
@@ -183,6 +197,11 @@ public sealed class WindowHost : Game
             Console.Out.Flush();
             Exit();
         }
+    }
+
+    protected override void EndDraw()
+    {
+        if (presentFrame) base.EndDraw();
     }
 
     void DrawInto(Renderer renderer)
@@ -219,6 +238,19 @@ public sealed class WindowHost : Game
         if (disposing) runtime.Dispose();
         base.Dispose(disposing);
     }
+}
+
+/// <summary>Takes a frame's drawing and sends nothing to the GPU: the frames of a capture before the captured one.</summary>
+sealed class UnseenDrawContext(GraphicsDevice device) : DrawContext
+{
+    public override int ScreenWidth => device.Viewport.Width;
+    public override int ScreenHeight => device.Viewport.Height;
+    public override void DrawSprite(Sprite sprite, Core.Rect dest, Core.Color tint, float rotationDegrees = 0, Core.Vector2? pivot01 = null, bool flipX = false, bool flipY = false) { }
+    public override void DrawSpriteRegion(Sprite sprite, Core.Rect source, Core.Rect dest, Core.Color tint) { }
+    public override void FillRect(Core.Rect rect, Core.Color color) { }
+    public override void DrawText(Font font, float size, string text, Core.Vector2 topLeft, Core.Color color) { }
+    public override void PushClip(Core.Rect rect) { }
+    public override void PopClip() { }
 }
 
 static class KeyMap

@@ -194,10 +194,35 @@ internal static class SaveFiles
     // Files this run may not read: they are neither moved aside nor written over.
     static readonly HashSet<string> heldBack = new(StringComparer.Ordinal);
 
-    /// <summary>Forgets the files held back (a fresh run; tests).</summary>
+    // What this run last wrote to each file: a file that still holds it, asked for the same bytes
+    // again, is not written again (the result windows save several times a day, mostly the settings
+    // and the progress unchanged). The file itself is compared, as its time stamp is too coarse.
+    static readonly Dictionary<string, byte[]> lastWritten = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets the files held back and the files written (a fresh run; tests).</summary>
     internal static void Forget()
     {
         lock (heldBack) heldBack.Clear();
+        lock (lastWritten) lastWritten.Clear();
+    }
+
+    static bool AlreadyOnDisk(string path, byte[] bytes)
+    {
+        byte[]? last;
+        lock (lastWritten)
+        {
+            if (!lastWritten.TryGetValue(path, out last)) return false;
+        }
+        if (!last.AsSpan().SequenceEqual(bytes)) return false;
+        try
+        {
+            var now = new FileInfo(path);
+            return now.Exists && now.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Leaves a file the game may not read alone for the rest of the run, and says so.</summary>
@@ -221,6 +246,7 @@ internal static class SaveFiles
         // An older version still waiting in the background writer must not land after this one.
         SaveWriter.Flush();
         if (IsHeldBack(path)) return false;
+        if (WrapWrite is null && AlreadyOnDisk(path, bytes)) return true;
         var temp = path + ".tmp";
         try
         {
@@ -238,6 +264,11 @@ internal static class SaveFiles
                 raw.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            lock (lastWritten)
+            {
+                if (WrapWrite is null) lastWritten[path] = bytes;
+                else lastWritten.Remove(path);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -53,9 +53,11 @@ public static partial class SaveLoad
         SaveWriter.Deliver();
         dailydue = false;
         StampMainState(a);
-        NoteSaving(WriteSlots(dir, savedGames));
-        savesetting();
-        saveprogress();
+        // Through the writer, so that older versions of the files still waiting there are dropped
+        // rather than written first; the files are on disk when it returns.
+        HandOver();
+        SaveWriter.Flush();
+        SaveWriter.Deliver();
     }
 
     /// <summary>
@@ -86,6 +88,12 @@ public static partial class SaveLoad
     {
         dailydue = false;
         lastdaily = System.Diagnostics.Stopwatch.GetTimestamp();
+        HandOver();
+    }
+
+    // The slots, the settings and the progress, handed to the writer in that order.
+    static void HandOver()
+    {
         var slots = FullPath(dir);
         if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
         else SaveWriter.Enqueue(slots, SaveFormat.Serialize(savedGames), done: NoteSaving);

@@ -7,7 +7,7 @@ namespace Seedling.state;
 /// serialising. Files are written in the order handed over, each atomically (temporary file, flush,
 /// rename); of several versions of one file waiting, only the newest is written. Whatever must find
 /// the files on disk (an explicit save, any other write or read of them, a scene change, the end of
-/// the process) waits with <see cref="Flush"/> first.
+/// the process) waits with <see cref="Flush"/> first, writing the files not yet started itself.
 /// </summary>
 internal static class SaveWriter
 {
@@ -22,7 +22,7 @@ internal static class SaveWriter
     /// <summary>Files written while the game ran (tests and benchmarks).</summary>
     internal static int Written { get; private set; }
 
-    /// <summary>True on the writer's own thread.</summary>
+    /// <summary>True on the writer's own thread, and on a waiting thread while it writes a file in the writer's place.</summary>
     [ThreadStatic] static bool onWriter;
 
     internal static bool OnWriterThread => onWriter;
@@ -48,14 +48,42 @@ internal static class SaveWriter
         get { lock (gate) return pending.Count > 0; }
     }
 
-    /// <summary>Waits until every file handed over is written.</summary>
+    /// <summary>
+    /// Waits until every file handed over is written. A file the writer has not started on is written
+    /// by the waiting thread itself, in its turn, sparing the hand-over to a thread that may not run at
+    /// once; one file is written at a time either way, in the order handed over.
+    /// </summary>
     public static void Flush()
     {
         if (onWriter) return;
-        lock (gate)
+        while (true)
         {
-            while (pending.Count > 0 || writing) Monitor.Wait(gate);
+            Job job;
+            lock (gate)
+            {
+                while (writing) Monitor.Wait(gate);
+                if (pending.Count == 0) return;
+                job = Take();
+            }
+            onWriter = true;
+            try
+            {
+                Write(job);
+            }
+            finally
+            {
+                onWriter = false;
+            }
         }
+    }
+
+    // The next file to write; the caller holds the gate.
+    static Job Take()
+    {
+        var job = pending[0];
+        pending.RemoveAt(0);
+        writing = true;
+        return job;
     }
 
     /// <summary>Tells the callers of the writes finished since the last call how they went (main thread).</summary>
@@ -88,29 +116,32 @@ internal static class SaveWriter
             Job job;
             lock (gate)
             {
-                while (pending.Count == 0) Monitor.Wait(gate);
-                job = pending[0];
-                pending.RemoveAt(0);
-                writing = true;
+                while (pending.Count == 0 || writing) Monitor.Wait(gate);
+                job = Take();
             }
-            bool saved;
-            try
-            {
-                saved = SaveFiles.WriteAtomic(job.Path, job.Bytes, job.OwnerOnly);
-            }
-            catch (Exception e)
-            {
-                // The writer keeps running whatever one file does; the file keeps its previous version.
-                Log.Error($"Could not write '{Path.GetFileName(job.Path)}', the previous file is kept: {e.Message}");
-                saved = false;
-            }
-            lock (gate)
-            {
-                writing = false;
-                Written++;
-                if (job.Done is not null) finished.Enqueue((job.Done, saved));
-                Monitor.PulseAll(gate);
-            }
+            Write(job);
+        }
+    }
+
+    static void Write(Job job)
+    {
+        bool saved;
+        try
+        {
+            saved = SaveFiles.WriteAtomic(job.Path, job.Bytes, job.OwnerOnly);
+        }
+        catch (Exception e)
+        {
+            // The writer keeps running whatever one file does; the file keeps its previous version.
+            Log.Error($"Could not write '{Path.GetFileName(job.Path)}', the previous file is kept: {e.Message}");
+            saved = false;
+        }
+        lock (gate)
+        {
+            writing = false;
+            Written++;
+            if (job.Done is not null) finished.Enqueue((job.Done, saved));
+            Monitor.PulseAll(gate);
         }
     }
 }

@@ -62,6 +62,21 @@ public class ResourceTests : EngineTest
         Assert.Equal(warns, Log.Contains("Could not read sprite border", LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_picture_changed_on_disk_is_read_again_by_the_next_host_while_the_old_one_is_still_held()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "UI"));
+        var file = Path.Combine(root, "UI", "badge.png");
+        File.WriteAllBytes(file, TinyPng.Make(4, 2));
+        var before = Resources.Load<Sprite>("UI/badge")!;
+        File.WriteAllBytes(file, TinyPng.Make(6, 3));
+        using var next = new Seedling.Engine.Hosting.HeadlessHost();
+        var after = Resources.Load<Sprite>("UI/badge")!;
+        Assert.Equal((4, 2), (before.Texture.Width, before.Texture.Height));
+        Assert.Equal((6, 3), (after.Texture.Width, after.Texture.Height));
+        Assert.Equal(6 * 3 * 4, after.Texture.Pixels.Length);
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("/etc/passwd")]

@@ -14,6 +14,9 @@ public sealed class ContentReport
 
     public bool Passed => Problems.Count == 0;
 
+    /// <summary>The term tables the check read, for the game to use rather than read them again.</summary>
+    internal TermTable? Terms { get; set; }
+
     public override string ToString() =>
         (Passed ? "content check passed" : Problems.Count.ToString(CultureInfo.InvariantCulture) + " content problems:" + Environment.NewLine
             + string.Join(Environment.NewLine, Problems))
@@ -27,10 +30,16 @@ public static class ContentCheck
 {
     public static string DefaultContentFolder => ContentLoader.ContentFolder;
 
-    public static ContentReport Run(string contentFolder)
+    public static ContentReport Run(string contentFolder) => Run(contentFolder, ContentLoader.Load(Path.Combine(contentFolder, "data")));
+
+    /// <summary>
+    /// Checks content already read from <paramref name="contentFolder"/>. The check only reads the pack, so
+    /// the game can play with that same reading. Without <paramref name="pictures"/> the table picture
+    /// paths are not looked up one by one (the start-up leaves that to the full check, for time).
+    /// </summary>
+    public static ContentReport Run(string contentFolder, ContentPack pack, bool pictures = true)
     {
         var report = new ContentReport();
-        ContentPack pack = ContentLoader.Load(Path.Combine(contentFolder, "data"));
         report.Problems.AddRange(pack.Problems);
         report.MissingSprites.AddRange(pack.MissingSprites);
 
@@ -45,6 +54,7 @@ public static class ContentCheck
         Step(report, "terms", () =>
         {
             TermTable terms = TermTable.LoadAll(contentFolder);
+            report.Terms = terms;
             foreach (Engine.Localization.LanguageSource source in terms.Sources)
             {
                 foreach (string problem in source.Problems)
@@ -52,7 +62,9 @@ public static class ContentCheck
             }
             check.Terms(terms);
         });
-        Step(report, "pictures", check.Pictures);
+        // The look-up of every picture path is left to the full check (start-up skips it for time);
+        // the pictures the loading itself found missing fail either way.
+        if (pictures) Step(report, "pictures", check.Pictures);
         Step(report, "trait tree", () =>
         {
             string path = Path.Combine(contentFolder, "data", TraitTreeLayout.File);

@@ -14,8 +14,7 @@ internal sealed class ContentJson
     public ContentJson(bool resolveSprites = true)
     {
         Sprites = new SpriteConverter { Resolve = resolveSprites };
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(FieldsOnly);
+        IJsonTypeInfoResolver resolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(FieldsOnly);
         Options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -31,17 +30,24 @@ internal sealed class ContentJson
 
     public SpriteConverter Sprites { get; }
 
-    // Properties of the records compute or wrap their fields; only fields are data.
+    // Properties of the records compute or wrap their fields; only fields are data. A member's
+    // name tells which it is, so no member is looked up by reflection.
     private static void FieldsOnly(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object)
             return;
+        HashSet<string> fields = FieldNames(info.Type);
         for (int i = info.Properties.Count - 1; i >= 0; i--)
         {
-            if (info.Properties[i].AttributeProvider is not FieldInfo)
+            if (!fields.Contains(info.Properties[i].Name))
                 info.Properties.RemoveAt(i);
         }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HashSet<string>> fieldNames = new();
+
+    private static HashSet<string> FieldNames(Type type) =>
+        fieldNames.GetOrAdd(type, t => t.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet(StringComparer.Ordinal));
 
     // Names that are not fields of the record, at any depth.
     public void FindUnknownFields(JsonElement element, Type type, string where, List<string> found)

@@ -46,6 +46,18 @@ public sealed class ContentLoader
 
     internal static ContentPack ShippedTuning() => TakeShipped(store: false);
 
+    /// <summary>Makes <paramref name="pack"/>, a problem-free reading of the shipped files, the one the running host's next content database and tuning values take.</summary>
+    internal static void KeepShipped(ContentPack pack)
+    {
+        lock (shippedGate)
+        {
+            shipped = pack;
+            shippedHost = Engine.Core.EngineHost.Current;
+            shippedFolder = DefaultDataFolder;
+            storeTaken = tuningTaken = false;
+        }
+    }
+
     private static ContentPack TakeShipped(bool store)
     {
         lock (shippedGate)

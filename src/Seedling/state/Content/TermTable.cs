@@ -35,5 +35,14 @@ public sealed class TermTable
             Engine.Core.Log.Warning("No term tables found under the content folder: every text shows its fall-back");
     }
 
+    /// <summary>Hands tables already read from the shipped content folder to the localisation package, unless it has some.</summary>
+    internal static void Adopt(TermTable tables)
+    {
+        if (LocalizationManager.Sources.Count > 0)
+            return;
+        foreach (LanguageSource source in tables.Sources)
+            LocalizationManager.AddSource(source);
+    }
+
     public static TermTable LoadAll(string folder) => new(Files(folder).Select(LanguageSource.LoadFile).ToList());
 }
