@@ -90,6 +90,13 @@ public static class MarketSample
         gm.cashtemp = game.CompanyProperties.Cash;
         gm.valuetemp = 1_240_000;
         gm.usertemp = 18_400;
+        // The first office day moved the model's users by the sample's whole population; that jump is not the sample's.
+        foreach (var n in UIHUD.mainhud.GetComponentsInChildren<NumberAnimation>(true))
+        {
+            if (n is NumberAnimation2) continue;
+            n.animationqueue.Clear();
+            n.begin();
+        }
     }
 
     /// <summary>The rivals, added as the game adds them (home bases included), each with releases and stats; then the day's shares.</summary>
@@ -139,13 +146,6 @@ public class MarketGalleryDriver : Behaviour
         var game = GameManager.GameInstance;
         gm.currentmarketshare = [0.24f, 0.27f, 0.17f, 0.12f, 0.14f, 0.06f];
         hud.updategraph();
-        // The first office day moved the model's users by the sample's whole population; that jump is not the sample's.
-        foreach (var n in hud.GetComponentsInChildren<NumberAnimation>(true))
-        {
-            if (n is NumberAnimation2) continue;
-            n.animationqueue.Clear();
-            n.begin();
-        }
         switch (view)
         {
             case MarketGallery.View.UserGraph:

@@ -34,5 +34,8 @@ public class UISwitchScript : Behaviour
         if (GameObject.Transform.Find("Image")?.GameObject.GetComponent<Engine.UI.Image>() is not { } img) return;
         if (state == 1) img.Sprite = officeicon;
         else if (state == 0) img.Sprite = globalicon;
+        // The caption names where the switch leads, as its icon does.
+        if (state is 0 or 1 && GameObject.Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.Text>() is { } caption)
+            caption.Value = state == 1 ? "Office" : "World map";
     }
 }
