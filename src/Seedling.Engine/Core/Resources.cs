@@ -163,7 +163,15 @@ public static class Resources
         {
             lock (images) images[key] = (image.Width, image.Height, new WeakReference<byte[]>(image.Pixels));
         }
+
+        public static void Forget()
+        {
+            lock (images) images.Clear();
+        }
     }
+
+    /// <summary>Forgets the pictures the process decoded, so the next host reads and decodes its files again (a cold load).</summary>
+    public static void ForgetDecoded() => Decoded.Forget();
 
     static TextAsset? LoadText(string path)
     {
