@@ -14,13 +14,6 @@ public class ContractRenderingTests
     public void The_contract_and_research_screens_draw_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
-        var sizes = large ? new[] { ("1280x720", 1280, 720), ("1920x1080", 1920, 1080) } : [("1280x720", 1280, 720)];
-        foreach (var (size, w, h) in sizes)
-        {
-            var png = ScreenCapture.Capture(scene, $"{name}-{w}x{h}", frames: 300, size: size);
-            var img = ScreenCapture.Read(png);
-            Assert.Equal((w, h), (img.Width, img.Height));
-            Assert.True(ScreenCapture.DistinctColours(img) > 20, $"{name} at {size} looks blank");
-        }
+        ScreenCapture.AssertDrawn(scene, name, 300, large);
     }
 }

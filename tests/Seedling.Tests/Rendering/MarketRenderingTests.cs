@@ -25,13 +25,6 @@ public class MarketRenderingTests
     public void The_market_screens_draw_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
-        var sizes = large ? new[] { (1280, 720), (1920, 1080) } : new[] { (1280, 720) };
-        foreach (var (w, h) in sizes)
-        {
-            var png = ScreenCapture.Capture(scene, $"{name}-{w}x{h}", frames: 300, size: $"{w}x{h}");
-            var img = ScreenCapture.Read(png);
-            Assert.Equal((w, h), (img.Width, img.Height));
-            Assert.True(ScreenCapture.DistinctColours(img) > 20, $"{name} at {w}x{h} looks blank");
-        }
+        ScreenCapture.AssertDrawn(scene, name, 300, large);
     }
 }

@@ -35,6 +35,20 @@ public static class ScreenCapture
         return png;
     }
 
+    /// <summary>
+    /// Captures <paramref name="scene"/> as NAME-1280x720 (and NAME-1920x1080 when <paramref name="large"/>)
+    /// and checks each picture has its size and is not blank.
+    /// </summary>
+    public static void AssertDrawn(string scene, string name, int frames, bool large)
+    {
+        foreach (var (w, h) in large ? new[] { (1280, 720), (1920, 1080) } : [(1280, 720)])
+        {
+            var img = Read(Capture(scene, $"{name}-{w}x{h}", frames, $"{w}x{h}"));
+            Assert.Equal((w, h), (img.Width, img.Height));
+            Assert.True(DistinctColours(img) > 20, $"{name} at {w}x{h} looks blank");
+        }
+    }
+
     /// <summary>Runs a program of the test folder in its own process; answers its exit code and what it printed (standard error last).</summary>
     public static (int exitCode, string output) Run(string dll, params string[] args)
     {

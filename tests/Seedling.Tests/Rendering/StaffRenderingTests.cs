@@ -16,13 +16,6 @@ public class StaffRenderingTests
     public void The_hiring_and_staff_windows_draw_over_the_office_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
-        var sizes = large ? new[] { (1280, 720), (1920, 1080) } : new[] { (1280, 720) };
-        foreach (var (w, h) in sizes)
-        {
-            var png = ScreenCapture.Capture(scene, $"{name}-{w}x{h}", frames: 300, size: $"{w}x{h}");
-            var img = ScreenCapture.Read(png);
-            Assert.Equal((w, h), (img.Width, img.Height));
-            Assert.True(ScreenCapture.DistinctColours(img) > 20, $"{name} at {w}x{h} looks blank");
-        }
+        ScreenCapture.AssertDrawn(scene, name, 300, large);
     }
 }
