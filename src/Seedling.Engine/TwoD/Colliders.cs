@@ -240,7 +240,9 @@ public sealed class ColliderWorld : IFrameSystem
             SendMouse(target, h => h.OnMouseEnter());
         }
         if (hovered is not null) SendMouse(hovered, h => h.OnMouseOver());
-        if (hovered is not null && Input.GetMouseButtonDown(0))
+        // A press on the UI belongs to the UI: the world behind it (a figure under a window's button) gets no press,
+        // so the release that closes the window is no click on the world.
+        if (hovered is not null && Input.GetMouseButtonDown(0) && !PointerOnUI())
         {
             pressed = hovered;
             SendMouse(hovered, h => h.OnMouseDown());
@@ -254,6 +256,9 @@ public sealed class ColliderWorld : IFrameSystem
             if (ReferenceEquals(p, hovered)) SendMouse(p, h => h.OnMouseUpAsButton());
         }
     }
+
+    static bool PointerOnUI() =>
+        EngineHost.Current?.HasService<UI.UISystem>() == true && UI.UISystem.Current.Raycast(Input.MousePosition) is not null;
 
     GameObject? PointerTarget()
     {

@@ -129,6 +129,37 @@ public class ColliderTests : EngineTest
     }
 
     [Fact]
+    public void A_press_on_a_window_over_the_object_is_no_press_on_it_even_when_the_window_closes_before_the_release()
+    {
+        var screen = Host.GetService<ScreenState>();
+        (screen.Width, screen.Height) = (1920, 1080);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var lamp = new GameObject("Lamp");
+        lamp.AddComponent<BoxCollider2D>();
+        var rec = lamp.AddComponent<Recorder>();
+        var window = new GameObject("Window", typeof(RectTransform));
+        window.AddComponent<Seedling.Engine.UI.Canvas>();
+        var cover = new GameObject("Cover", typeof(RectTransform));
+        cover.Transform.SetParent(window.Transform, false);
+        cover.RectTransform!.AnchorMin = Vector2.Zero;
+        cover.RectTransform.AnchorMax = Vector2.One;
+        cover.RectTransform.SizeDelta = Vector2.Zero;
+        cover.AddComponent<Seedling.Engine.UI.Image>();
+        var over = cam.WorldToScreenPoint(Vector3.Zero);
+        Host.InputDriver.SetMousePosition(new Vector2(over.X, over.Y));
+        Host.Step();
+        Host.InputDriver.MouseButton(0, true);
+        Host.Step();
+        // The window's button closes it on the release.
+        window.SetActive(false);
+        Host.InputDriver.MouseButton(0, false);
+        Host.Step();
+        Assert.DoesNotContain("down", rec.Seen);
+        Assert.DoesNotContain("click", rec.Seen);
+    }
+
+    [Fact]
     public void A_release_away_from_the_pressed_object_is_an_up_without_a_click_and_the_front_sprite_takes_the_pointer()
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();

@@ -59,13 +59,25 @@ public class WorldMapPlayTests
         for (var guard = 0; guard < 400 && !done(); guard++)
         {
             w.Host.StepFrames(30);
-            var result = w.Ui.getresult();
-            if (w.Ui.getmessagebox().GameObject.ActiveSelf) w.Ui.getmessagebox().choose(0);
-            else if (result.current is not null) result.confirm();
-            else if (result.GameObject.ActiveSelf) result.GameObject.SetActive(false);
+            if (w.Ui.getmessagebox().GameObject.ActiveSelf) w.Host.Click(FirstButton(w, "HUDCanvas/MessageBox") ?? "HUDCanvas/MessageBox");
+            else if (FirstButton(w, "HUDCanvas/Result") is { } ok) w.Host.Click(ok);
         }
         w.Host.PressKey(KeyCode.Alpha1);
         Assert.True(done(), $"the days brought it (paused {w.Manager.IsPaused}, free {w.Ui.noActiveWindow()}, open {string.Join(",", w.Ui.openwindows)}, scale {Time.TimeScale}, now {w.Game.Date:d}, {w.Game.MarketResearchOnProggress.Count} studies, {w.Game.MarketingOnProggress3.Count} + {w.Game.Marketing2OnProggress.Count} campaigns running)");
+    }
+
+    // The path of the first shown confirming button under a window (a result panel's or the message box's).
+    static string? FirstButton(HudWorld w, string window)
+    {
+        if (w.Host.Find(window) is not { ActiveInHierarchy: true } root) return null;
+        foreach (var b in root.GetComponentsInChildren<Button>())
+        {
+            if (!b.IsActiveAndEnabled || !b.Interactable || b.GameObject.Name is not ("OK" or "ConfirmButton" or "Button" or "Accept" or "Answer0" or "Later")) continue;
+            var path = b.GameObject.Name;
+            for (var t = b.Transform.Parent; t is not null; t = t.Parent) path = t.GameObject.Name + "/" + path;
+            return path;
+        }
+        return null;
     }
 
     static void Staff(HudWorld w, string picker)
