@@ -23,7 +23,8 @@ public class UIResearchScript : Behaviour
     public Transform? _employeelist;
 
     UIEmployeeResearchSelect? Picker => _employeelist?.GameObject.GetComponent<UIEmployeeResearchSelect>();
-    static List<Research> Researches => DataStore.Instance.ResearchList;
+    // Built with the HUD, which may come before the content (a scene started on its own).
+    static List<Research> Researches => DataStore.Exists ? DataStore.Instance.ResearchList : [];
 
     protected override void Start()
     {
