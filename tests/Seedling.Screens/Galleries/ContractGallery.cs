@@ -19,8 +19,7 @@ public static class ContractGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Contract" + v, s => HudGallery.Drive<ContractGalleryDriver>(s, d => d.view = v));
+        HudGallery.RegisterViews<View, ContractGalleryDriver>("Contract", (d, v) => d.view = v);
     }
 
     internal static Contract Offer(int id, float dif, float min, int rat, int rec, int time, int look) =>

@@ -20,11 +20,9 @@ public static class EndingsGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Endings." + v, s => Build(s, v));
+        HudGallery.RegisterViews<View, EndingsGalleryDriver>("Endings.", (d, v) => d.view = v);
     }
 
-    static void Build(Scene scene, View view) => HudGallery.Drive<EndingsGalleryDriver>(scene, d => d.view = view);
 }
 
 /// <summary>Plays the way to the screen the gallery shows and holds it there.</summary>

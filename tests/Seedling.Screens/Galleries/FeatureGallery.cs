@@ -21,11 +21,9 @@ public static class FeatureGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Feature" + v, s => Build(s, v));
+        HudGallery.RegisterViews<View, FeatureGalleryDriver>("Feature", (d, v) => d.view = v);
     }
 
-    static void Build(Scene scene, View view) => HudGallery.Drive<FeatureGalleryDriver>(scene, d => d.view = view);
 }
 
 /// <summary>Plays into the office with a company a few months in and opens the view.</summary>

@@ -40,6 +40,13 @@ public static class HudGallery
         Drive<HudGalleryDriver>(scene, d => d.view = view);
     }
 
+    /// <summary>One scene per view, named <paramref name="prefix"/> and the view, each driven by a <typeparamref name="TDriver"/> told its view.</summary>
+    public static void RegisterViews<TView, TDriver>(string prefix, Action<TDriver, TView> set) where TView : struct, Enum where TDriver : Behaviour
+    {
+        foreach (var v in Enum.GetValues<TView>())
+            SceneManager.Register(prefix + v, s => Drive<TDriver>(s, d => set(d, v)));
+    }
+
     /// <summary>The title, and a driver that outlives it to play the way to what a gallery shows.</summary>
     public static void Drive<T>(Scene scene, Action<T> setup) where T : Behaviour
     {

@@ -124,11 +124,9 @@ public static class MarketGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Market" + v, s => Build(s, v));
+        HudGallery.RegisterViews<View, MarketGalleryDriver>("Market", (d, v) => d.view = v);
     }
 
-    static void Build(Scene scene, View view) => HudGallery.Drive<MarketGalleryDriver>(scene, d => d.view = view);
 }
 
 /// <summary>Plays into the office with the sample company and opens the screen the gallery shows.</summary>

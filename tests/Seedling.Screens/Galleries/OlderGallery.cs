@@ -16,8 +16,7 @@ public static class OlderGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Older" + v, s => HudGallery.Drive<OlderGalleryDriver>(s, d => d.view = v));
+        HudGallery.RegisterViews<View, OlderGalleryDriver>("Older", (d, v) => d.view = v);
     }
 
     /// <summary>Four employees with stats, moods and tools; one busy; some furniture owned.</summary>

@@ -23,8 +23,7 @@ public static class PeripheryGallery
     {
         SceneManager.Register("FrontEnd.Feedback", scene => Form(scene, FeedbackWindow.Feedback, sent: false));
         SceneManager.Register("FrontEnd.Newsletter", scene => Form(scene, FeedbackWindow.Subscription, sent: true));
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Periphery." + v, s => HudGallery.Drive<PeripheryGalleryDriver>(s, d => d.view = v));
+        HudGallery.RegisterViews<View, PeripheryGalleryDriver>("Periphery.", (d, v) => d.view = v);
         SceneManager.Register("Periphery.ChartPrototypes", ChartPrototypes);
     }
 

@@ -19,11 +19,9 @@ public static class StaffGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Staff" + v, s => Build(s, v));
+        HudGallery.RegisterViews<View, StaffGalleryDriver>("Staff", (d, v) => d.view = v);
     }
 
-    static void Build(Scene scene, View view) => HudGallery.Drive<StaffGalleryDriver>(scene, d => d.view = view);
 
     /// <summary>Four people two years in, with skills, moods and traits of their own.</summary>
     public static void Staff(Game g)

@@ -18,8 +18,7 @@ public static class WorldMapGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("WorldMap" + v, s => HudGallery.Drive<WorldMapGalleryDriver>(s, d => d.view = v));
+        HudGallery.RegisterViews<View, WorldMapGalleryDriver>("WorldMap", (d, v) => d.view = v);
     }
 
     // Shares by region (player first, then the rivals): who holds which region on the map.
