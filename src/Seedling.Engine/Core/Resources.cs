@@ -116,19 +116,9 @@ public static class Resources
             var bytes = File.ReadAllBytes(file);
             var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
             if (Decoded.TryGet(key, out var known)) return new Texture(path, known.Width, known.Height, known.Pixels);
-            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var px = img.Data;
-            // Premultiply so soft edges blend right with the default blend state.
-            for (var i = 0; i < px.Length; i += 4)
-            {
-                var a = px[i + 3];
-                if (a == 255) continue;
-                px[i] = (byte)(px[i] * a / 255);
-                px[i + 1] = (byte)(px[i + 1] * a / 255);
-                px[i + 2] = (byte)(px[i + 2] * a / 255);
-            }
-            Decoded.Keep(key, (img.Width, img.Height, px));
-            return new Texture(path, img.Width, img.Height, px);
+            var (width, height, px) = PngDecoder.TryDecode(bytes) ?? DecodeAny(bytes);
+            Decoded.Keep(key, (width, height, px));
+            return new Texture(path, width, height, px);
         }
         catch (Exception e)
         {
@@ -136,6 +126,22 @@ public static class Resources
             else Log.WarningOnce("bad:" + path, $"Could not read image '{file}': {e.Message}");
             return null;
         }
+    }
+
+    // The general decoder, for what the fast one leaves (16-bit, interlaced and such), premultiplied alike.
+    static (int Width, int Height, byte[] Pixels) DecodeAny(byte[] bytes)
+    {
+        var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        var px = img.Data;
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            var a = px[i + 3];
+            if (a == 255) continue;
+            px[i] = (byte)(px[i] * a / 255);
+            px[i + 1] = (byte)(px[i + 1] * a / 255);
+            px[i + 2] = (byte)(px[i + 2] * a / 255);
+        }
+        return (img.Width, img.Height, px);
     }
 
     // Decoded images of the process by file and content, held weakly: a host that loads a picture

@@ -91,6 +91,10 @@ public class FeatureToolTests
         Assert.Equal(Figures.Term("Development Cost Addition") + " : 0$", w.Text(W + "Content/Cost"));
         Assert.Equal("+0%", w.Text(W + "Content/Content1/Priority/Status/Tech/Ammount"));
         Assert.Equal("$" + DataStore.Instance.FeatureTool[2].Cost, w.Text(Rows + "Tool2/ToggleButton/Text"));
+
+        // A method that costs an axis (no shipped one does) shows a plain minus.
+        w.Host.Get("HUDCanvas/" + UIFeatureTool.WindowName).GetComponent<UIFeatureTool>()!.setstatincrement([-0.4f, 0, 0]);
+        Assert.Equal("-4%", w.Text(W + "Content/Content1/Priority/Status/Tech/Ammount"));
     }
 
     [Fact]

@@ -118,7 +118,10 @@ public static class OlderMarketingWindow
                     [
                         new UiNode("ToolTip",
                         [
-                            Ui.Label("Name", s == Segments - 1 ? "Nobody yet" : "", style: TextStyle.Small, color: Theme.Paper, align: TextAnchor.MiddleCenter).Stretch(0, 0, 0, 24),
+                            // Only the last segment's tip stays shown (the share nobody holds): its word fills the segment.
+                            s == Segments - 1
+                                ? Ui.Label("Name", "Free", style: TextStyle.Small, color: Theme.Ink, align: TextAnchor.MiddleCenter).Stretch()
+                                : Ui.Label("Name", "", style: TextStyle.Small, color: Theme.Paper, align: TextAnchor.MiddleCenter).Stretch(0, 0, 0, 24),
                             Ui.Label("Value", "", style: TextStyle.Small, color: Theme.Paper, align: TextAnchor.MiddleCenter).Stretch(0, 24, 0, 0),
                         ]).Stretch(),
                     ]).Anchor(0, 0.5f).At(s * w, 0).Size(w - 2, 40).With<UiImage>(i => i.Color = colours[s])).ToArray()).Stretch(),

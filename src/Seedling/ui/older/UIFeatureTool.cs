@@ -175,7 +175,9 @@ public class UIFeatureTool : Behaviour
         for (var k = 0; k < 3; k++)
         {
             var add = inc?[k] ?? 0;
-            Write(texts[k], "+" + Figures.Whole(add * 10) + "%");
+            // A method that costs an axis reads "-4%", not "+-4%".
+            var percent = Figures.Whole(add * 10);
+            Write(texts[k], (percent.StartsWith('-') ? "" : "+") + percent + "%");
             Fill(after[k], (_sum[k] + add) / 30);
             Fill(before[k], _sum[k] / 30);
         }
