@@ -16,16 +16,7 @@ public static class CompanyGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Company" + v, s => Build(s, v));
-    }
-
-    static void Build(Scene scene, View view)
-    {
-        TitleScene.Build(scene);
-        var driver = new GameObject("CompanyGallery").AddComponent<CompanyGalleryDriver>();
-        driver.view = view;
-        EngineObject.DontDestroyOnLoad(driver.GameObject);
+        HudGallery.RegisterViews<View, CompanyGalleryDriver>("Company", (d, v) => d.view = v);
     }
 
     /// <summary>A company two years in: deals at every stage, a few achievements done, some furniture.</summary>

@@ -27,16 +27,7 @@ public static class CompanyScreensGallery
 
     public static void RegisterAll()
     {
-        foreach (var v in Enum.GetValues<View>())
-            SceneManager.Register("Company" + v, s => Build(s, v));
-    }
-
-    static void Build(Scene scene, View view)
-    {
-        TitleScene.Build(scene);
-        var driver = new GameObject("CompanyScreensGallery").AddComponent<CompanyScreensGalleryDriver>();
-        driver.view = view;
-        EngineObject.DontDestroyOnLoad(driver.GameObject);
+        HudGallery.RegisterViews<View, CompanyScreensGalleryDriver>("Company", (d, v) => d.view = v);
     }
 
     /// <summary>Two years in: traits bought along two branches, points to spare, six on the staff, a few busy.</summary>

@@ -144,4 +144,16 @@ public class BuildingAndVacationTests
         Assert.True(w.Manager.getemployeebyname("Mira").Available);
         Assert.Empty(w.Game.VacationOnProgress);
     }
+
+    [Fact]
+    public void A_vacation_for_a_name_nobody_has_is_neither_booked_nor_paid()
+    {
+        using var w = Staffed(20_000);
+        UIVacation2.open("Gone");
+        w.Settle();
+        var any = DataStore.Instance.VacationList.First(v => !v.isgroupvacation);
+        w.Host.Click(V + "List/Viewport/Content/Vacation" + any.VacationID + "/ButtonLayout/Button");
+        Assert.Empty(w.Game.VacationOnProgress);
+        Assert.Equal(20_000, w.Game.CompanyProperties.Cash);
+    }
 }

@@ -94,25 +94,11 @@ public class UITraining : Behaviour
     public static string Effect(Training t) =>
         string.Concat((t.statincrement ?? []).Select(s => s.stat + " + " + Math.Max(s.value / 2, 1) + " ~ " + s.value));
 
+    // The newer window's start, at the training's own price (no training cost multiplier).
     public void SentTraining()
     {
         if (_trainingList[_selected] is not { } t || _selectedEmployee is not { } e) return;
-        var gm = GameManager.Instance;
-        var price = t.ActualCost;
-        if (!Checkout.CanPay(price))
-        {
-            gm.ShowWarningText("Not Enought Money");
-            return;
-        }
-        gm.playsongs(soundtype.cashout);
-        e.Available = false;
-        e.setactivity("In Training", "");
-        gm.senddata("BeginTraining", LocalizationHelper.getlocalizedtrainingname(t.TrainingID) ?? "", "");
-        gm.getemployeebehavior(e)?.sendvacation2();
-        Checkout.TryPay(price, "Training");
-        GameManager.GameInstance.TrainingOnProggress.Add(new TrainingProggress(t, e));
-        gm.UpdateProggress();
-        gm.deactiveallwindow();
+        people.UITraining2.Begin(t, e, t.ActualCost);
     }
 
     public void tes() { }

@@ -64,33 +64,16 @@ public class UIVacation : Behaviour
         Picture(_vacationImage, v.Sprite);
     }
 
+    // The newer window's send, at the vacation's own price (no vacation cost multiplier).
     public void SendVacation()
     {
-        var gm = GameManager.Instance;
         var list = DataStore.Instance.VacationList;
         if (_selected >= list.Count) return;
-        var v = list[_selected];
-        var price = v.ActualCost;
-        if (!Checkout.CanPay(price))
-        {
-            gm.ShowWarningText("Not Enought Money");
-            return;
-        }
-        // A name that matches nobody would send a blank record away: nothing is sent or paid.
-        if (gm.getemployeeindexbyname(SelectedEmployee) < 0) return;
-        var e = gm.getemployeebyname(SelectedEmployee);
-        gm.playsongs(soundtype.cashout);
-        e.Available = false;
-        e.setactivity("In Vacation", "");
-        gm.getemployeebehavior(SelectedEmployee)?.sendvacation2();
-        gm.senddata("BeginVacation", LocalizationHelper.getlocalizedvacationame(v.VacationID) ?? "", "");
-        Checkout.TryPay(price, "Vacation");
-        GameManager.GameInstance.VacationOnProgress.Add(new VacationProggress(v, SelectedEmployee));
-        gm.UpdateProggress();
+        if (people.UIVacation2.Begin(list[_selected], SelectedEmployee, list[_selected].ActualCost) is not { } e) return;
         _selected = 0;
         eventpool = new List<eventtemp>();
         if (e.Title != EmployeeTitle.CEO) people.UIVacation2.drawevent(e, eventpool);
-        gm.deactiveallwindow();
+        GameManager.Instance.deactiveallwindow();
     }
 
     public void tes() { }

@@ -126,9 +126,17 @@ public class UITraining2 : PeopleWindow
 
     public void SendTraining(int _selected)
     {
-        var gm = GameManager.Instance;
         if (_selected < 0 || _selected >= _trainingList.Length || _trainingList[_selected] is not { } t || _selectedEmployee is not { } e) return;
-        var price = Price(t);
+        Begin(t, e, Price(t));
+    }
+
+    /// <summary>
+    /// Sends <paramref name="e"/> to <paramref name="t"/> for <paramref name="price"/>, checked against the
+    /// displayed cash; the older single-trainee window starts its trainings the same way at its own price.
+    /// </summary>
+    internal static void Begin(Training t, Employee e, double price)
+    {
+        var gm = GameManager.Instance;
         if (gm.cashtemp < price)
         {
             gm.ShowWarningText("Not Enought Money");

@@ -110,28 +110,39 @@ public class UIVacation2 : PeopleWindow
 
     public void SendVacation(int selected)
     {
-        var gm = GameManager.Instance;
         var list = DataStore.Instance.VacationList;
         if (selected < 0 || selected >= list.Count) return;
-        var v = list[selected];
-        var price = Price(v);
+        if (Begin(list[selected], SelectedEmployee, Price(list[selected])) is not { } e) return;
+        eventpool = new List<eventtemp>();
+        if (e.Title != EmployeeTitle.CEO) drawevent(e, eventpool);
+        GameManager.Instance.deactiveallwindow();
+    }
+
+    /// <summary>
+    /// Sends the employee named <paramref name="name"/> on <paramref name="v"/> for <paramref name="price"/>,
+    /// checked against the displayed cash, and answers them; null when nothing was sent. The older
+    /// single-employee window sends the same way at its own price. A name that matches nobody would send a
+    /// blank record away: nothing is sent or paid.
+    /// </summary>
+    internal static Employee? Begin(Vacation v, string name, double price)
+    {
+        var gm = GameManager.Instance;
         if (gm.cashtemp < price)
         {
             gm.ShowWarningText("Not Enought Money");
-            return;
+            return null;
         }
-        var e = gm.getemployeebyname(SelectedEmployee);
+        if (gm.getemployeeindexbyname(name) < 0) return null;
+        var e = gm.getemployeebyname(name);
         gm.playsongs(soundtype.cashout);
         e.Available = false;
         e.setactivity("In Vacation", "");
-        gm.getemployeebehavior(SelectedEmployee)?.sendvacation2();
+        gm.getemployeebehavior(name)?.sendvacation2();
         gm.senddata("BeginVacation", LocalizationHelper.getlocalizedvacationame(v.VacationID) ?? "", "");
         gm.Addcash(-price, "Vacation");
-        GameManager.GameInstance.VacationOnProgress.Add(new VacationProggress(v, SelectedEmployee));
+        GameManager.GameInstance.VacationOnProgress.Add(new VacationProggress(v, name));
         gm.UpdateProggress();
-        eventpool = new List<eventtemp>();
-        if (e.Title != EmployeeTitle.CEO) drawevent(e, eventpool);
-        gm.deactiveallwindow();
+        return e;
     }
 
     /// <summary>A hostage story or a second vacation story may follow an employee's vacation; one of those drawn into <paramref name="pool"/> starts.</summary>
