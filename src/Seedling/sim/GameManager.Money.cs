@@ -118,7 +118,7 @@ public partial class GameManager
 
     public string shortenNumber(double numb, bool floordown) => Shorten(numb, floordown);
 
-    static string Shorten(double numb, bool floordown)
+    internal static string Shorten(double numb, bool floordown)
     {
         double a = Math.Abs(numb);
         (double div, string suffix) = a >= 1e13 ? (1e12, "T") : a >= 1e10 ? (1e9, "B") : a >= 1e7 ? (1e6, "M") : a >= 1e4 ? (1e3, "K") : (1, "");
