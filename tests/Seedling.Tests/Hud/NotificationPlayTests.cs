@@ -259,7 +259,7 @@ public class NotificationSeasonTests
             floated |= w.Shown(HudWorld.Cash + "/Animate");
             var pct = w.Text(Hud + "/ActivityList/Slot0/Bar/Text");
             if (percents.Count == 0 || percents[^1] != pct) percents.Add(pct);
-            if (w.Ui.noActiveWindow() == false) w.Ui.DeactiveAllWindow();
+            if (w.Ui.noActiveWindow() == false) w.Ui.openwindows.Clear();
         }
         Assert.True(posts.Count >= 5, $"the ticker kept scrolling ({posts.Count} posts)");
         Assert.True(floated, "the cash change floated beside the figure");

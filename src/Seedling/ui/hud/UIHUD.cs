@@ -541,10 +541,35 @@ public partial class UIHUD : Behaviour
         GameManager.Instance?.playsongs(HudSounds.open);
     }
 
+    /// <summary>
+    /// The main windows (and the pickers and split panels inside them), which a started activity closes. The
+    /// roster's own windows (training, tool training, a trait's detail) and the older single-employee windows
+    /// count with them. The result window, the message box, the popups, the tutorial, the settings, the
+    /// cutscenes, the game-over panel and the world-map screens are not among them: closing a result or a box
+    /// would leave the day's queue waiting for it.
+    /// </summary>
+    public static readonly string[] MainWindows =
+    [
+        "Hire", "Objective", "Furniture Shop", "Research/SelectEmployee", "Research", "Feature/AnswerPanel", "Feature/SelectEmployee",
+        "Feature", "Company Profile", "EmployeeList", "Vacation", "Training", people.UITraining2.WindowName,
+        people.UIFeatureToolTraining.WindowName, people.EmployeeTraitDetailedWindow.WindowName, older.UITraining.WindowName,
+        older.UIVacation.WindowName, "MarketShare", "UpgradeConfirm", "ContractWork", "Menu", "Investor", "Exit", "Loan", "Trait",
+        "GroupVacation", "Achievement",
+    ];
+
+    /// <summary>Closes the main windows, resumes the clock when nothing else holds it, and clears the bar's pressed button.</summary>
     public void DeactiveAllWindow()
     {
         setcursor(0);
-        openwindows.Clear();
+        foreach (var path in MainWindows)
+        {
+            var slash = path.IndexOf('/');
+            if (slash < 0) openwindows.Remove(path);
+            else if (window(path[..slash])?.Transform.Find(path[(slash + 1)..]) is { } part) SetActive(part.GameObject, false);
+        }
+        GameManager.Instance?.ResumeGame();
+        deactiveallselectedbutton();
+        setcursor(0);
     }
 
     public void deactivewindow(UIName ui)
