@@ -31,8 +31,8 @@ public static class OlderFeatureStart
         var gm = GameManager.Instance;
         var staff = GameManager.GameInstance.CompanyProperties.Employees;
         if (chosen.Count == 0 || chosen.Any(i => i < 0 || i >= staff.Count || !staff[i].Available) || gm.isFeatureinProggress(feature)) return false;
-        if (cashtest && !Checkout.TryPay(feature.ActualCost, "Feature Development")) return false;
         if (!cashtest) gm.Addcash(-feature.ActualCost, "Feature Development");
+        else if (!Checkout.TryPay(feature.ActualCost, "Feature Development")) return false;
         foreach (var i in chosen)
         {
             staff[i].Available = false;
