@@ -115,6 +115,13 @@ public sealed class WindowHost : Game
         graphics.ApplyChanges();
     }
 
+    // Closing the window is a quit as well.
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        runtime.NotifyQuit();
+        base.OnExiting(sender, args);
+    }
+
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);

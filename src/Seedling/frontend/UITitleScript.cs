@@ -128,6 +128,9 @@ public class UITitleScript : Behaviour
 
     public void Quit() => Application.Quit();
 
+    // Quitting from the title leaves the window at the first preset, with the full-screen flag as it is.
+    protected override void OnApplicationQuit() => changeresprompt(0);
+
     public void LoadScene(string name) => SceneManager.LoadScene(name);
 
     public void openpage(string link) => _ = link;
@@ -211,7 +214,8 @@ public class TitleHover : Behaviour, Engine.TwoD.IMouseHandler
 
     public void OnMouseEnter()
     {
-        if (Menu is not { } menu || !menu.NoActiveWindow()) return;
+        // Not while the logo's entrance fades the building in: the colours kept here would be mid-fade.
+        if (Menu is not { } menu || !menu.act || !menu.NoActiveWindow()) return;
         hovered = true;
         restscale = Transform.LocalScale;
         Transform.LocalScale = restscale * Grow;

@@ -4,6 +4,7 @@ using Seedling.Engine.TwoD;
 using Seedling.Engine.UI;
 using Seedling.frontend;
 using Seedling.state;
+using Seedling.ui.hud;
 
 namespace Seedling.scenes;
 
@@ -15,7 +16,8 @@ public static class TitleScene
 {
     public const string Name = "TitleMobile";
     const float MenuWidth = 440;
-    const float LogoSeconds = 0.8f;
+    /// <summary>The logo's scale before its entrance grows it.</summary>
+    const float LogoStartScale = 0.6f;
 
     /// <summary>Real seconds without input before the title plays the trailer.</summary>
     public const float IdleSeconds = 90;
@@ -48,11 +50,14 @@ public static class TitleScene
         menu._retirementbutton = menuObject.Transform.Find("Menu/Endings")!.GameObject;
         menuObject.AddComponent<TitleEmphasis>();
 
-        // The logo settles in before the menu takes commands.
+        // The logo makes its entrance before the building and the menu appear and the menu takes commands.
         var logo = menuObject.Transform.Find("Logo")!;
         menu.act = false;
-        logo.LocalScale = new Vector3(0.85f, 0.85f, 1);
-        Tween.Scale(logo, 1f, LogoSeconds).Unscaled().OnComplete(() => menu.act = true);
+        logo.LocalScale = new Vector3(LogoStartScale, LogoStartScale, 1);
+        var entrance = logo.GameObject.AddComponent<logoanimation>();
+        entrance.uit = menu;
+        entrance.tes2 = picture.GameObject;
+        entrance.wish = menuObject.Transform.Find("Menu")!.GameObject;
 
         var fader = FrontEnd.Fader(covered: false);
         var idle = new GameObject("DemoTimeOut").AddComponent<DemoTimeOUt>();

@@ -31,6 +31,9 @@ public class CompanyScreensTests
 
     static string Warning(string term) => LocalizationHelper.getlocalizeddata(term)!;
 
+    // The warning popup's text while it is shown ("" when it is not).
+    static string Notice(HudWorld w) => w.Shown("HUDCanvas/Notif") ? w.Text("HUDCanvas/Notif/Panel/Content/Text") : "";
+
     // Opens the shop and buys the first desk fan, as a player does; answers the piece.
     static Furniture OrderFan(HudWorld w)
     {
@@ -117,7 +120,7 @@ public class CompanyScreensTests
         w.Host.Click("HUDCanvas/Trait/Panel/Content/Tree/Rows/Row0/13");
         w.Host.Click("HUDCanvas/Trait/Panel/Content/Detail/ButtonLayout/Button");
         Assert.False(w.Shown("HUDCanvas/Trait/Confirm"));
-        Assert.Contains(Warning("Notif Trait 2"), w.Ui.messages);
+        Assert.Equal(Warning("Notif Trait 2"), Notice(w));
         Assert.Single(company.Companytrait);
         w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
         // A trait not yet open has no buy button.
@@ -253,7 +256,7 @@ public class CompanyScreensTests
         w.Host.Click(Send);
         Assert.Equal(sent, w.Game.VacationOnProgress.Count == 1);
         if (sent) Assert.Equal(-2250, Assert.Single(w.Game.FinanceLog, l => l.text == "Group Vacation").value, 2);
-        else Assert.Contains(Warning("Not Enought Money"), w.Ui.messages);
+        else Assert.Equal(Warning("Not Enought Money"), Notice(w));
     }
 
     // ---- Office upgrade ----
@@ -278,7 +281,7 @@ public class CompanyScreensTests
         w.Manager.cashtemp = 100;
         w.Host.Click("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade");
         Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Moving"));
-        Assert.Contains(Warning("Not Enought Money"), w.Ui.messages);
+        Assert.Equal(Warning("Not Enought Money"), Notice(w));
     }
 
     // ---- Results ----

@@ -94,6 +94,6 @@ public class ResearchRoadPlayTests
         w.Manager.cashtemp = price + above;
         w.Host.Click(List + Colours + "/ButtonLayout/Button");
         Assert.Equal(opens, w.Shown(Picker));
-        Assert.Equal(!opens, w.Ui.messages.Contains(Figures.Term("Not Enought Money")));
+        Assert.Equal(!opens, w.Shown("HUDCanvas/Notif") && w.Text("HUDCanvas/Notif/Panel/Content/Text") == Figures.Term("Not Enought Money"));
     }
 }

@@ -75,16 +75,21 @@ public class DamagedSaveInPlayTests
     public void A_save_that_keeps_failing_is_told_once_and_again_when_saving_works()
     {
         using var world = ControllerWorld.InOffice();
-        world.Hud.loglines.Clear();
+        var before = Told().Count;
         SaveFiles.WrapWrite = s => new FullDisk(s);
         AssertDaysRun(world, 3);
-        var failed = Assert.Single(world.Hud.loglines);
+        var failed = Assert.Single(Told().Skip(before));
         SaveFiles.WrapWrite = null;
         AssertDaysRun(world, 2);
-        Assert.Equal(2, world.Hud.loglines.Count);
-        Assert.NotEqual(failed, world.Hud.loglines[1]);
+        var lines = Told().Skip(before).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.NotEqual(failed, lines[1]);
         Assert.Equal(world.Game.Date, world.SavedSlots()[SaveLoad.currentgame].Date);
     }
+
+    // The lines the HUD's log strip was given (the controller writes each to the debug log too).
+    static List<string> Told() =>
+        [.. Log.Entries.Where(e => e.Message.StartsWith("HUD log: ", StringComparison.Ordinal)).Select(e => e.Message["HUD log: ".Length..])];
 
     sealed class FullDisk(Stream inner) : Stream
     {

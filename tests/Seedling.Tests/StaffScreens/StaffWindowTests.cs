@@ -1,4 +1,5 @@
 using Seedling.activities;
+using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.Engine.UI;
 using Seedling.state;
@@ -105,6 +106,37 @@ public class StaffWindowTests
         Assert.True(w.Shown(Picker));
         w.Host.Click(Picker + "Footer/Later");
         Assert.False(w.Shown(Picker));
+    }
+
+    // The older skill lines a layout may still call: the learned tools by name, or none.
+    [Theory]
+    [InlineData(new int[0], "- None", "|- None|")]
+    [InlineData(new[] { 0, 2 }, "- {0}, {2}", "- {0}|- {2}|")]
+    public void The_older_skill_lines_name_the_learned_tools_or_none(int[] tools, string roster, string rows)
+    {
+        using var w = HiringRoadTests.Office(50_000);
+        var names = DataStore.Instance.FeatureTool.Select(t => t.FeatureToolName).ToArray();
+        string Named(string f) => string.Format(f, names);
+        var e = new Employee("Bo", "", w.Game.Date, EmployeeTitle.None, null) { Skillslist = [.. tools] };
+
+        var list = w.Host.Get("HUDCanvas/EmployeeList").GetComponent<UIEmployeeSelect>()!;
+        list.SkillPanel = new GameObject("Skills", typeof(RectTransform));
+        var text = list.SkillPanel.AddComponent<Seedling.Engine.UI.Text>();
+        list.setemployeeskills(e);
+        Assert.Equal(Named(roster), text.Value);
+
+        var picker = w.Host.Get(Picker).GetComponent<UIEmployeeHireSelect>()!;
+        picker.skillspanel = new GameObject("Skills", typeof(RectTransform));
+        var lines = Enumerable.Range(0, 3).Select(i =>
+        {
+            var row = new GameObject("Row" + i, typeof(RectTransform)).AddComponent<Seedling.Engine.UI.Text>();
+            row.Transform.SetParent(picker.skillspanel.Transform, false);
+            return row;
+        }).ToList();
+        picker.EmployeeGenerate = [e];
+        picker.updateskills(0);
+        Assert.Equal(Named(rows), string.Join("", lines.Select(l => (l.GameObject.ActiveSelf ? l.Value : "") + "|").Take(2)));
+        Assert.False(lines[2].GameObject.ActiveSelf);
     }
 
     [Fact]

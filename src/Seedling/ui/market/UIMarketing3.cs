@@ -284,11 +284,7 @@ public class UIMarketing3 : Behaviour
         // Neither a chosen variant nor an audience: nothing was set up to start.
         if (Online && !(interestlist?.Any(f => f) ?? false)) return;
         if (Manager is not { } gm) return;
-        if (gm.cashtemp < Price)
-        {
-            gm.ShowWarningText("Not Enought Money");
-            return;
-        }
+        // No cash test: the start may take the cash below zero, and the bankruptcy count does the rest.
         gm.playsongs(soundtype.buttonclick);
         var staff = Game.CompanyProperties.Employees;
         foreach (var i in selectedemployee)

@@ -108,8 +108,8 @@ public class UIMarketingGlobal : Behaviour
     public void selectmarketing(int index)
     {
         if (index < 0 || index >= Kinds.Count) return;
-        // Another campaign has channels of its own: a kept index could point past them.
-        if (index != selectedmarketing) selectedchannel = 0;
+        // The channel chosen before is kept, unless this campaign has no channel there (the picker and the record would read past its list).
+        if (selectedchannel >= (Kinds[index].variant?.Length ?? 0)) selectedchannel = 0;
         selectedmarketing = index;
         Marks(marketlistparent, 0, index);
         setmarketdetail();

@@ -96,7 +96,24 @@ public class UISabotage : Behaviour
             updatesabotagelist();
             setselectedsabotage(selectedsabotage);
         }
+        if (scrollfix is not null) StopRoutine(scrollfix);
+        scrollfix = StartRoutine(tesscroll());
         init = false;
+    }
+
+    /// <summary>The running scroll reset.</summary>
+    public Routine? scrollfix;
+
+    // The lists open at their tops once they have been laid out.
+    public System.Collections.IEnumerator tesscroll()
+    {
+        yield return new WaitForSecondsRealtime(0.01f);
+        resetscrollvalue();
+    }
+
+    public void resetscrollvalue()
+    {
+        foreach (var bar in GameObject.GetComponentsInChildren<Scrollbar>()) bar.Value = 1;
     }
 
     protected override void OnDisable()

@@ -7,6 +7,7 @@ using Seedling.ui.hud;
 using static Seedling.ui.people.PeopleUi;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
+using UiColor = Seedling.Engine.Core.Color;
 
 namespace Seedling.ui.people;
 
@@ -297,6 +298,50 @@ public class UIEmployeeSelect : PeopleWindow
         if (Free is { } e) open(e);
         else Notice("Notif Employee 3");
     }
+
+    // ---- Older operations the layouts may still call: salary boxes, a skill line, a salary input ----
+
+    public GameObject? _inputSalary;
+    public UiColor salarytextcolor, salarytextselectedcolor, salarycolor;
+    public Sprite? salarybox, salaryboxselected;
+    public float[] salarylist = [];
+    public int salaryindex;
+
+    /// <summary>Dresses the salary boxes (children 1 … n of the salary area) with the amounts, and marks the chosen one.</summary>
+    public void resetnextselected()
+    {
+        if (Find(temp, "Layout/Salary")?.Transform is not { } boxes) return;
+        void Dress(int child, Sprite? sprite, UiColor text, string? amount)
+        {
+            if (child >= boxes.ChildCount) return;
+            var box = boxes.GetChild(child).GameObject;
+            if (box.GetComponent<UiImage>() is { } img)
+            {
+                if (sprite is not null) img.Sprite = sprite;
+                img.Color = salarycolor;
+            }
+            if (box.GetComponentInChildren<UiText>(true) is { } t)
+            {
+                t.Color = text;
+                if (amount is not null) t.Value = amount;
+            }
+        }
+        for (var i = 0; i < salarylist.Length; i++) Dress(i + 1, salarybox, salarytextcolor, "$" + Gm.shortenNumber(salarylist[i], false));
+        Dress(salaryindex + 1, salaryboxselected, salarytextselectedcolor, null);
+    }
+
+    /// <summary>The skill panel's text: "- " and the tools the employee has learned, or "- None".</summary>
+    public void setemployeeskills(Employee e)
+    {
+        if (SkillPanel?.GetComponent<UiText>() is not { } text) return;
+        text.Value = e.Skillslist.Count == 0 ? "- None" : "- " + string.Join(", ", e.Skillslist.Select(ToolName));
+    }
+
+    public void EditSalary() => _inputSalary?.SetActive(true);
+
+    public void RemoveAllSKills() => Clear(SkillPanel ? SkillPanel!.Transform : null);
+
+    public void refreshCurrentDetail() { }
 
     // ---- The window. ----
 

@@ -43,6 +43,8 @@ public static class EmployeePickerView
                 p.selectedcount = go.Transform.Find("Panel/Footer/SelectedCount");
                 p.toggle = go.Transform.Find("Panel/Footer/Toggle");
                 p.selectedmaximum = cap;
+                // No layout group to let go of (layoutfix): the rows' list takes its height from its group, and
+                // a choice only marks a row, which moves nothing.
                 if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
                     close.OnClick.AddListener(() => go.SetActive(false));
             });

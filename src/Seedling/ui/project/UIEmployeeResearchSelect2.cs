@@ -33,6 +33,12 @@ public class UIEmployeeResearchSelect2 : Behaviour
     public readonly UIEvent develiopmarketing = new();
     public int featureid;
 
+    /// <summary>Layout groups that lay the rows out once per rebuild (each optional); a click lets go of them.</summary>
+    public LayoutGroup? layoutfix, layoutfix2;
+
+    /// <summary>The layout routine of the last rebuild.</summary>
+    public Routine? trytofix;
+
     /// <summary>Called by the research host's confirm (the research window's own start).</summary>
     public Action? researchhost;
 
@@ -58,6 +64,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
     {
         RemoveAllEmployee();
         selectedEmployee = new List<int>();
+        if (layoutfix is not null) layoutfix.Enabled = true;
         order = new List<int>();
         order2 = new List<int>();
         var staff = Company.Employees;
@@ -81,8 +88,35 @@ public class UIEmployeeResearchSelect2 : Behaviour
         notif?.GameObject.SetActive(false);
         _warning?.GameObject.SetActive(false);
         m = t = u = a = m2 = 0;
+        delayfix();
         settogglestatus();
         setstats();
+    }
+
+    /// <summary>A tenth of a real second after a rebuild the rows stay where they were laid out and the list is back at its top.</summary>
+    public void delayfix()
+    {
+        if (trytofix is not null) StopRoutine(trytofix);
+        trytofix = IsActiveAndEnabled ? StartRoutine(Fix()) : null;
+    }
+
+    System.Collections.IEnumerator Fix()
+    {
+        yield return new WaitForSecondsRealtime(0.1f);
+        ReleaseLayout();
+        foreach (var bar in GameObject.GetComponentsInChildren<Scrollbar>()) bar.Value = 1;
+    }
+
+    void ReleaseLayout()
+    {
+        if (layoutfix is not null) layoutfix.Enabled = false;
+        if (layoutfix2 is not null) layoutfix2.Enabled = false;
+    }
+
+    /// <summary>The second step of the card's opening: its "Panel" settles to full size.</summary>
+    public void tes()
+    {
+        if (Transform.Find("Panel") is { } panel) Engine.Tweening.Tween.Scale(panel, 1f, 0.1f).Unscaled();
     }
 
     public void RemoveAllEmployee() => ClearChildren(parentnode);
@@ -134,6 +168,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
 
     public void setSelected(Transform? bt, int index)
     {
+        ReleaseLayout();
         var staff = Company.Employees;
         if (index < staff.Count && index >= 0 && staff[index].Available)
         {
