@@ -234,6 +234,7 @@ public partial class GameManager
         valuetemp = company.CompanyValue;
         UpdateDebugger();
         checkunlockstep();
+        tellsavenotices();
     }
 
     /// <summary>Creates every figure hidden at once, then lets them go to work one every 2 s.</summary>

@@ -62,13 +62,24 @@ public class DamagedSaveInPlayTests
     }
 
     [Fact]
-    public void A_day_that_fails_is_logged_and_the_next_day_still_runs()
+    public void A_day_step_that_fails_is_told_once_and_the_rest_of_every_day_still_runs()
     {
         using var world = ControllerWorld.InOffice();
-        // A running record that fails every day.
+        // A running record that fails the activities step every day.
         world.Game.MarketIncrement.Add(new MarketIncrementProggress { totalmarketincrement = null! });
+        world.Hud.executesettime(3);
+        var start = world.Game.Date;
+        Assert.True(world.Host.StepUntil(() => world.Game.Date > start, 300), "the first day did not come");
+        var notice = Assert.Single(world.ReadNotices());
+        Assert.Equal("Something went wrong today", notice.title);
+        Assert.Contains("the running projects", notice.text);
+        var saved = world.Game.Date;
         AssertDaysRun(world, 3);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("failed", StringComparison.Ordinal));
+        // The steps after the failing one still ran every day: the day's save is on disk.
+        Assert.Equal(world.Game.Date, world.SavedSlots()[SaveLoad.currentgame].Date);
+        Assert.True(world.Game.Date >= saved.AddDays(3));
+        Assert.Empty(world.ReadNotices());
+        Assert.True(Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Activities step", StringComparison.Ordinal)) >= 4);
     }
 
     [Fact]
