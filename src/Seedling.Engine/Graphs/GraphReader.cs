@@ -247,8 +247,18 @@ public sealed class GraphReader
         {
             if (el.ValueKind != JsonValueKind.Number) return Mismatch(type, el);
             // A number beyond the type's range (it would read as infinite) is refused.
-            if (type == typeof(float) ? !el.TryGetSingle(out _) : !el.TryGetDouble(out _)) { Error($"{el.GetRawText()} is out of range for {type.Name}"); return false; }
-            value = type == typeof(float) ? (object)el.GetSingle() : el.GetDouble();
+            bool read;
+            if (type == typeof(float))
+            {
+                read = el.TryGetSingle(out var f) && float.IsFinite(f);
+                value = f;
+            }
+            else
+            {
+                read = el.TryGetDouble(out var d) && double.IsFinite(d);
+                value = d;
+            }
+            if (!read) { Error($"{el.GetRawText()} is out of range for {type.Name}"); return false; }
             return true;
         }
         if (type.IsEnum)

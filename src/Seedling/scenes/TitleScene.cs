@@ -191,11 +191,11 @@ public static class TitleScene
     // What reading the saves found wrong, told over the menu when the title opens (UITitleScript.Start).
     static GameObject SaveNoticeWindow(UITitleScript menu, Transform canvas)
     {
-        var go = Ui.Modal("SaveNotice", 1000, 480,
+        var go = Ui.Modal("SaveNotice", 1000, 420,
             Ui.Header(SaveNotices.Title, icon: "warning"),
             [
                 Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.UpperLeft)
-                    .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 936, 300),
+                    .With<Text>(t => { t.HorizontalOverflow = HorizontalWrapMode.Wrap; t.LineSpacing = Theme.LineHeight; }).Stretch(),
             ],
             Ui.PrimaryButton("Ok", "OK", onClick: menu.rightMouseEvent))
             .Then(w => CloseWith(w, menu)).Inactive().Build(canvas);

@@ -234,7 +234,6 @@ public partial class GameManager
         valuetemp = company.CompanyValue;
         UpdateDebugger();
         checkunlockstep();
-        tellsavenotices();
     }
 
     /// <summary>Creates every figure hidden at once, then lets them go to work one every 2 s.</summary>
@@ -268,6 +267,7 @@ public partial class GameManager
     public IEnumerator delaytrigger(string state)
     {
         yield return new WaitForSeconds(0.5f);
+        tellsavenotices();
         entermainstate(state);
         if (_eventsmanager)
         {

@@ -8,12 +8,13 @@ namespace Seedling.sim;
 // were repaired, kept aside or left alone, and a part of a day that failed.
 public partial class GameManager
 {
-    // Each notice of the files is told once in the office (the title tells it once too).
+    // Each notice of the files is told once in the office (the title tells it once too), when the
+    // office has settled and before the story's graphs are entered again.
     void tellsavenotices()
     {
         var due = SaveNotices.TakeForOffice();
         if (due.Count == 0) return;
-        ShowMessage(string.Join("\n\n", due), SaveNotices.Title, 0, null, [], null, eventname.none);
+        GameProggress.Instance?.addmessagebox(string.Join("\n\n", due), SaveNotices.Title, null, [], null, eventname.none, 0);
     }
 
     void tellfailedday(DayPart part)

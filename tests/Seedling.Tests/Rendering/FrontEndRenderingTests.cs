@@ -15,6 +15,8 @@ public class FrontEndRenderingTests
     [InlineData("FrontEnd.Quit", "quit", 60, "1280x720")]
     [InlineData("FrontEnd.About", "about", 60, "1280x720")]
     [InlineData("FrontEnd.NothingToContinue", "nothing-to-continue", 60, "1280x720")]
+    [InlineData("FrontEnd.SaveNotice", "save-notice", 60, "1280x720")]
+    [InlineData("FrontEnd.SaveNotice", "save-notice-1080", 60, "1920x1080")]
     [InlineData("FrontEnd.Story", "story-selection", 30, "1280x720")]
     [InlineData("Intro", "intro", 150, "1280x720")]
     public void Front_end_screens_draw_in_a_real_window(string scene, string name, int frames, string size)
