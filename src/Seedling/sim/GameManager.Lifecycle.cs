@@ -267,13 +267,13 @@ public partial class GameManager
     public IEnumerator delaytrigger(string state)
     {
         yield return new WaitForSeconds(0.5f);
-        tellsavenotices();
         entermainstate(state);
         if (_eventsmanager)
         {
             foreach (var r in GameInstance.Eventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
             foreach (var r in GameInstance.Competitoreventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
         }
+        tellsavenotices();
         // The loaded day has had its work: only what has finished is queued.
         if (GameProggress.Instance is not { } gp) changedatedone = true;
         else

@@ -8,8 +8,9 @@ namespace Seedling.sim;
 // were repaired, kept aside or left alone, and a part of a day that failed.
 public partial class GameManager
 {
-    // Each notice of the files is told once in the office (the title tells it once too), when the
-    // office has settled and before the story's graphs are entered again.
+    // Each notice of the files is told once in the office (the title tells it once too), once the
+    // office has settled and its story is entered again: the box waits for a conversation the story
+    // opens with rather than lying under it, and comes before the results of the loaded day.
     void tellsavenotices()
     {
         var due = SaveNotices.TakeForOffice();

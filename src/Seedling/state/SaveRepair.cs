@@ -13,8 +13,8 @@ public sealed class SaveDamageException(string message) : Exception(message);
 /// Makes a record read from a file safe to play: a list, array, dictionary or text written as null
 /// becomes empty, a missing element of a list that holds no gaps is dropped, and a missing record
 /// that is never absent in play (a staff member's stat included) is made afresh. A number that is not
-/// a number becomes its field's default, and one beyond <see cref="Bound"/> (infinite included) is
-/// brought back to it. A calendar date too late to move on from is damage: <see cref="SaveDamageException"/>.
+/// a number becomes its field's default, and one beyond <see cref="Limit"/> (infinite included) is
+/// brought back to <see cref="Bound"/>. A calendar date too late to move on from is damage: <see cref="SaveDamageException"/>.
 /// </summary>
 internal static class SaveRepair
 {
@@ -22,13 +22,19 @@ internal static class SaveRepair
     internal static readonly DateTime LastDate = new(9000, 12, 31);
 
     /// <summary>
-    /// The largest amount of money or count a record may hold: a thousand trillion, shown as "$1000T".
-    /// Play stays a billion times below it (five years of a good game make about $1M), and it is well
-    /// under 2^53, so whole dollars still add and subtract exactly and every sum made from it (income
-    /// by users, shares, company value) stays finite, also as a float. A field whose own default lies
-    /// beyond it (a ceiling written as the largest float) keeps its type's range.
+    /// What a number beyond <see cref="Limit"/> is brought back to: a thousand trillion, shown as
+    /// "$1000T". Play stays a billion times below it (five years of a good game make about $1M); it is
+    /// well under 2^53, so whole dollars still add and subtract exactly, and every sum made from it
+    /// (income by users, shares, company value) stays finite, also as a float.
     /// </summary>
     internal const double Bound = 1e15;
+
+    /// <summary>
+    /// Beyond this a number is damage: a thousand times <see cref="Bound"/>, so a repaired play-through
+    /// that goes on earning is not repaired (and told) again at its next reading. A field whose own
+    /// default lies beyond it (a ceiling left at the largest float) keeps its type's range.
+    /// </summary>
+    internal const double Limit = 1e18;
 
     static readonly Assembly gameAssembly = typeof(SaveRepair).Assembly;
     static readonly Dictionary<Type, FieldInfo[]> fieldsOf = new();
@@ -167,21 +173,21 @@ internal static class SaveRepair
 
     /// <summary>
     /// The repaired number, or null when <paramref name="value"/> is fine: not a number becomes the
-    /// default (0 without one), anything beyond the bound (infinite included) the bound with its sign.
+    /// default (0 without one), anything beyond the limit (infinite included) the bound with its sign.
     /// </summary>
     static object? Number(object value, string path, List<string> repairs, Func<double?>? fieldDefault)
     {
         var x = value is float f ? f : (double)value;
-        if (Math.Abs(x) <= Bound) return null;
+        if (Math.Abs(x) <= Limit) return null;
         double repaired;
         if (double.IsNaN(x)) repaired = fieldDefault?.Invoke() is { } d && double.IsFinite(d) ? d : 0;
-        else
+        else if (fieldDefault?.Invoke() is { } d && Math.Abs(d) > Limit)
         {
-            // A field whose default is itself beyond the bound (a ceiling left at the largest float) keeps its type's range.
-            var limit = fieldDefault?.Invoke() is { } d && Math.Abs(d) > Bound ? (value is float ? float.MaxValue : double.MaxValue) : Bound;
-            if (Math.Abs(x) <= limit) return null;
-            repaired = Math.CopySign(limit, x);
+            // A ceiling left at the largest float: only infinity is damage there.
+            if (double.IsFinite(x)) return null;
+            repaired = Math.CopySign(value is float ? float.MaxValue : double.MaxValue, x);
         }
+        else repaired = Math.CopySign(Bound, x);
         var text = value is float ? ((float)x).ToString(CultureInfo.InvariantCulture) : x.ToString(CultureInfo.InvariantCulture);
         repairs.Add($"{path} was {text}, now {repaired.ToString(CultureInfo.InvariantCulture)}");
         return value is float ? (object)(float)repaired : repaired;

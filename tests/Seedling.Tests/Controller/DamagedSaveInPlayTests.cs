@@ -24,8 +24,11 @@ public class DamagedSaveInPlayTests
         edit(root["$values"]![SaveLoad.currentgame]!.AsObject());
         File.WriteAllText(path, root.ToJsonString());
         world.Manager.LoadScene("1stOffice", false);
-        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
-            "the office did not start its clock");
+        Assert.True(world.Host.StepUntil(() => world.Scene != "1stOffice", 600), "the office was not left");
+        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice", 2000), "the office did not come back");
+        // A repair is told in a notice box, which the player closes (a member that may be empty needs none); then the clock runs.
+        Assert.All(world.ReadNotices(), n => Assert.Contains("held values the game cannot use", n.text));
+        Assert.True(world.Host.StepUntil(() => world.Manager.Changedateroutine is { IsRunning: true }, 600), "the office did not start its clock");
     }
 
     static void AssertDaysRun(ControllerWorld world, int days)
