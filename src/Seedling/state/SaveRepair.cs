@@ -6,7 +6,7 @@ using Seedling.Engine.Core;
 
 namespace Seedling.state;
 
-/// <summary>A loaded record holds a value the game cannot run with and cannot be given; the record counts as damaged.</summary>
+/// <summary>A loaded record holds a value the game cannot run with and no repair mends (a date past the calendar); the record counts as damaged.</summary>
 public sealed class SaveDamageException(string message) : Exception(message);
 
 /// <summary>
