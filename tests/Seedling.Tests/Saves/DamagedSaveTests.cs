@@ -119,9 +119,13 @@ public sealed class DamagedSaveTests : SaveFolderTests
         switch (damage)
         {
             case "not a number": Assert.Equal(0, game.CompanyProperties.Cash); break;
-            case "infinite in a list": Assert.Equal([0.5f, -(float)SaveRepair.Bound], game._marketShare); break;
+            case "infinite in a list": Assert.Equal([0.5f, -(float)SaveRepair.Bound], game._marketShare!); break;
             case "huge in a record of a dictionary": Assert.Equal((float)SaveRepair.Bound, ceo.Stats["tech"].Value); break;
-            case "null in a dictionary": Assert.Equal(0, ceo.gettotalstats() - ceo.Stats["tech"].Value - ceo.Stats["usability"].Value - ceo.Stats["marketing"].Value); break;
+            case "null in a dictionary":
+                // The staff step sums every stat each day; it threw on the missing one.
+                Assert.Equal(0, ceo.Stats["aesthetic"].Value);
+                Assert.Equal(ceo.Stats["tech"].Value + ceo.Stats["usability"].Value + ceo.Stats["marketing"].Value, ceo.gettotalstats());
+                break;
             case "null list in a record": Assert.NotNull(ceo.skillslist); break;
         }
         Assert.True(Log.Contains($"Save slot {slot} was repaired", LogLevel.Warning));
