@@ -25,6 +25,8 @@ public static class Figures
         if (all || what.Contains("ui")) UiFrames();
         if (all || what.Contains("start")) Start();
         if (what.Contains("startparts")) StartParts();
+        if (what.Contains("startcheck")) StartCheck(registryFirst: false);
+        if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("uiloop"))
         {
             using var host = new HeadlessHost();
@@ -135,6 +137,32 @@ public static class Figures
         SceneManager.LoadScene(Seedling.scenes.SceneRegistry.StartScene);
         host.Step();
         Console.WriteLine($"title scene built and first frame: {F(sw.Elapsed.TotalMilliseconds)} ms");
+    }
+
+    // What the start-up check costs a fresh process: the check of the content as the start-up runs it
+    // (the story part on a worker while the content is read), step by step, and the event registry the
+    // first scene's controller loads. The check reads the event graphs the registry reads again (the
+    // code they share is compiled once), so the order tells what the check adds: run it both ways in
+    // fresh processes.
+    static void StartCheck(bool registryFirst)
+    {
+        using var host = new HeadlessHost();
+        var story = registryFirst ? null : StoryCheck.Start(ContentLoader.ContentFolder);
+        var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
+        double registry = 0;
+        void Registry()
+        {
+            var sw = Stopwatch.StartNew();
+            _ = new GameObject("EventList", typeof(Seedling.events.EventList));
+            registry = sw.Elapsed.TotalMilliseconds;
+        }
+        if (registryFirst) Registry();
+        var sw = Stopwatch.StartNew();
+        var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story);
+        double check = sw.Elapsed.TotalMilliseconds;
+        if (!registryFirst) Registry();
+        Console.WriteLine($"{(registryFirst ? "registry first" : "check first")}: check {F(check)} ms ("
+            + string.Join(", ", report.StepMilliseconds.Select(s => s.Key + " " + F(s.Value))) + $"), registry {F(registry)} ms");
     }
 
     static void Start()

@@ -49,15 +49,17 @@ public static class Program
         }
         var clock = frontend.StartupClock.Asked(args);
         var broken = false;
-        // The window takes a while to open; the content's reader gets ready meanwhile.
+        // The window takes a while to open; the content's reader gets ready meanwhile, and the story
+        // content (event graphs, dialogue trees) is checked on a worker.
         ContentLoader.WarmUp();
+        var story = StoryCheck.Start(ContentLoader.ContentFolder);
         options.Start = host =>
         {
             if (clock) frontend.StartupClock.Attach(host);
             // Content the game would crash on stops it here, with every problem named, before any scene needs it.
             // The reading checked is the one the first scene plays with.
             var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
-            var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false);
+            var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story);
             if (!report.Passed)
             {
                 broken = true;

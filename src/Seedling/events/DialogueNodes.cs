@@ -20,7 +20,7 @@ static class DialogueText
 }
 
 /// <summary>The actor says the translation of <c>term</c> (kept in <c>translation</c>), then the tree goes on.</summary>
-public class LocalizedStatementNode : DTNode
+public class LocalizedStatementNode : DTNode, INamesTerms
 {
     public BBParameter<LanguageSource> languageSource = new();
     public BBParameter<string> term = new();
@@ -43,10 +43,14 @@ public class LocalizedStatementNode : DTNode
 
     /// <summary>The view reports the line done: on through output 0.</summary>
     public void OnStatementFinish() => Continue(0);
+
+    // A term read from a variable is only known when the line is said.
+    public IEnumerable<string> NamedTerms(Blackboard graph) =>
+        term.UseBlackboard || string.IsNullOrEmpty(term.Value) ? [] : [term.Value];
 }
 
 /// <summary>Offers the translated options whose conditions hold; the tree goes on through the picked option's own output.</summary>
-public class LocalizedChoiceNode : DTNode
+public class LocalizedChoiceNode : DTNode, INamesTerms
 {
     public sealed class Choice
     {
@@ -74,6 +78,9 @@ public class LocalizedChoiceNode : DTNode
     public float availableTime;
     public bool saySelection;
     public List<Choice> availableChoices = new();
+
+    public IEnumerable<string> NamedTerms(Blackboard graph) =>
+        availableChoices.Where(c => !string.IsNullOrEmpty(c.term)).Select(c => c.term);
 
     Blackboard? board;
 

@@ -46,6 +46,7 @@ public static class TitleScene
         menu._continue = ContinueWindow(menu);
         menu._feedback = FeedbackWindow.BuildFeedback(canvas.Transform, menu.rightMouseEvent);
         menu._subscribtion = FeedbackWindow.BuildSubscription(canvas.Transform, menu.rightMouseEvent);
+        menu._savenotice = SaveNoticeWindow(menu, canvas.Transform);
         foreach (var w in new[] { menu._about, menu._exit2, menu._continue }) FrontEnd.MarkUndrawnIcons(w);
         menu._retirementbutton = menuObject.Transform.Find("Menu/Endings")!.GameObject;
         menuObject.AddComponent<TitleEmphasis>();
@@ -191,6 +192,23 @@ public static class TitleScene
                     Ui.SecondaryButton("Stay", "Stay", onClick: menu.rightMouseEvent),
                     Ui.DangerButton("QuitButton", "Quit", onClick: menu.Quit))),
         ]).Stretch().Inactive();
+
+    // What reading the saves found wrong, told over the menu when the title opens (UITitleScript.Start).
+    static GameObject SaveNoticeWindow(UITitleScript menu, Transform canvas)
+    {
+        var go = Ui.Modal("SaveNotice", 1000, 420,
+            Ui.Header(SaveNotices.Title, icon: "warning"),
+            [
+                Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.UpperLeft)
+                    .With<Text>(t => { t.HorizontalOverflow = HorizontalWrapMode.Wrap; t.LineSpacing = Theme.LineHeight; }).Stretch(),
+            ],
+            Ui.PrimaryButton("Ok", "OK", onClick: menu.rightMouseEvent))
+            .Then(w => CloseWith(w, menu)).Inactive().Build(canvas);
+        var notice = go.AddComponent<UISaveNotice>();
+        notice.text = go.Transform.Find("Panel/Content/Text")!.GameObject.GetComponent<Text>();
+        notice.panel = go.Transform.Find("Panel");
+        return go;
+    }
 
     static GameObject ContinueWindow(UITitleScript menu)
     {

@@ -44,6 +44,7 @@ public static partial class SaveLoad
         Progress = new PlayerProgress();
         savefailing = false;
         SaveFiles.Forget();
+        SaveNotices.Forget();
         AccountSettings.Forget();
     }
 
@@ -96,7 +97,7 @@ public static partial class SaveLoad
     {
         var slots = FullPath(dir);
         if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
-        else SaveWriter.Enqueue(slots, SaveFormat.Serialize(savedGames), done: NoteSaving);
+        else SaveWriter.Enqueue(slots, SaveFormat.Serialize(savedGames), done: saved => NoteSaving(saved, slots));
         SaveWriter.Enqueue(FullPath(settingdir), SaveFormat.Serialize(gameSetting));
         SaveWriter.Enqueue(FullPath(progdir), SaveFormat.Serialize(Progress));
     }
@@ -111,14 +112,17 @@ public static partial class SaveLoad
 
     static bool savefailing;
 
-    // A save that keeps failing is told to the player once, and again once saving works.
-    static void NoteSaving(bool saved)
+    // A save that keeps failing is told to the player once, and again once saving works; a read-only
+    // file is named as the reason.
+    static void NoteSaving(bool saved, string? path = null)
     {
         if (saved != savefailing) return;
         savefailing = !saved;
         var text = saved
             ? LocalizationHelper.getlocalizeddata("Log save works") ?? "The game is being saved again."
-            : LocalizationHelper.getlocalizeddata("Log save failed") ?? "The game could not be saved. It keeps trying every day.";
+            : path is not null && SaveFiles.IsReadOnly(path)
+                ? LocalizationHelper.getlocalizeddata("Log save read-only") ?? "The save file is read-only, so the game cannot save. It keeps trying every day."
+                : LocalizationHelper.getlocalizeddata("Log save failed") ?? "The game could not be saved. It keeps trying every day.";
         Log.Warning(text);
         GameManager.Instance?.addlog(text);
     }
@@ -196,24 +200,35 @@ public static partial class SaveLoad
         var path = FullPath(dir);
         if (!File.Exists(path))
         {
-            Log.Info("File Not Found");
+            // A folder where the file belongs: the slots play on in memory, three of them as always.
+            if (FolderInPlace(path)) PadSlots();
+            else Log.Info("File Not Found");
             return;
         }
-        if (!ReadBytes(path, out var bytes)) return;
+        if (!ReadBytes(path, out var bytes))
+        {
+            PadSlots();
+            return;
+        }
         var read = SaveSlots.Read(bytes);
-        if (read.Problems.Count == 0)
+        if (read.Problems.Count == 0 && read.Repaired.Count == 0)
         {
             savedGames = Complete(read.Slots, damaged: false);
+            if (SaveFiles.IsReadOnly(path)) SaveNotices.File(SaveNotices.ReadOnly, path);
             return;
         }
         var error = string.Join("; ", read.Problems);
-        SaveFiles.KeepAside(path);
+        // The file as it was is kept; one that cannot be moved aside is not written over either.
+        var kept = SaveFiles.KeepAside(path);
+        if (kept is null) SaveFiles.HoldBack(path, "it could not be kept aside");
         if (read.Readable > 0)
         {
             // The readable slots are written at once, so a crash before the next save keeps them.
-            Log.Warning("Save Data Error, Keeping The Readable Slots " + error);
+            if (read.Problems.Count > 0) Log.Warning("Save Data Error, Keeping The Readable Slots " + error);
             savedGames = Complete(read.Slots);
             WriteSlots(dir, savedGames);
+            foreach (var i in read.Unreadable) SaveNotices.Slot(SaveNotices.SlotUnreadable, i, kept);
+            foreach (var i in read.Repaired) SaveNotices.Slot(SaveNotices.SlotRepaired, i, kept);
             return;
         }
         Log.Warning("Save Data Error, Creating New Save Data " + error);
@@ -222,9 +237,25 @@ public static partial class SaveLoad
             Log.Warning("Save Data Restored From The Backup");
             savedGames = backup;
             WriteSlots(dir, savedGames);
+            SaveNotices.File(SaveNotices.FileRestored, kept);
             return;
         }
         savedGames = DefaultSlots();
+        SaveNotices.File(SaveNotices.FileUnreadable, kept);
+    }
+
+    static void PadSlots()
+    {
+        while (savedGames.Count < SlotCount) savedGames.Add(DefaultGame());
+    }
+
+    // A folder standing where a file belongs is left alone, never written over in this run, and told.
+    static bool FolderInPlace(string path)
+    {
+        if (!Directory.Exists(path)) return false;
+        if (!SaveFiles.IsHeldBack(path)) SaveFiles.HoldBack(path, "it is a folder");
+        SaveNotices.File(SaveNotices.Folder, path);
+        return true;
     }
 
     // The backup slots, read slot by slot as the save slots are; error is empty when there is no backup.
@@ -274,7 +305,7 @@ public static partial class SaveLoad
         var path = FullPath(settingdir);
         if (!File.Exists(path))
         {
-            Log.Info("File Not Found");
+            if (!FolderInPlace(path)) Log.Info("File Not Found");
             return;
         }
         if (TryRead<Setting>(path, out var setting, out var error, s => s.Clamp()))
@@ -284,7 +315,7 @@ public static partial class SaveLoad
         }
         if (SaveFiles.IsHeldBack(path)) return;
         Log.Warning("Setting Error, Creating New Setting " + error);
-        SaveFiles.KeepAside(path);
+        SaveNotices.File(SaveNotices.SettingsUnreadable, SaveFiles.KeepAside(path));
         gameSetting = new Setting();
     }
 
@@ -293,7 +324,7 @@ public static partial class SaveLoad
     {
         WaitForSave();
         var path = FullPath(accdir);
-        if (File.Exists(path))
+        if (File.Exists(path) || FolderInPlace(path))
         {
             if (TryRead<accountdata>(path, out var acc, out var error))
             {
@@ -312,7 +343,7 @@ public static partial class SaveLoad
                 return;
             }
             Log.Warning("Login Error, Creating New ACC " + error);
-            SaveFiles.KeepAside(path);
+            SaveNotices.File(SaveNotices.AccountUnreadable, SaveFiles.KeepAside(path));
         }
         else
         {
@@ -331,7 +362,7 @@ public static partial class SaveLoad
     {
         WaitForSave();
         var path = FullPath(progdir);
-        if (File.Exists(path))
+        if (File.Exists(path) || FolderInPlace(path))
         {
             if (TryRead<PlayerProgress>(path, out var progress, out var error))
             {
@@ -344,7 +375,7 @@ public static partial class SaveLoad
                 return;
             }
             Log.Warning("Login Error, Creating New Progress " + error);
-            SaveFiles.KeepAside(path);
+            SaveNotices.File(SaveNotices.ProgressUnreadable, SaveFiles.KeepAside(path));
         }
         else
         {
@@ -394,6 +425,8 @@ public static partial class SaveLoad
     // where it is, and this run does not write over it.
     static bool ReadBytes(string path, out byte[] bytes)
     {
+        bytes = [];
+        if (SaveFiles.IsHeldBack(path)) return false;
         try
         {
             bytes = SaveFiles.ReadAll(path);
@@ -403,6 +436,7 @@ public static partial class SaveLoad
         {
             bytes = [];
             SaveFiles.HoldBack(path, e.Message);
+            SaveNotices.File(SaveNotices.MayNotRead, path);
             return false;
         }
     }

@@ -29,9 +29,10 @@ public static class HudGallery
         SceneManager.Register("HudDialogueSubtitle", s => Build(s, View.DialogueSubtitle));
         SceneManager.Register("HudDialogueChoice", s => Build(s, View.DialogueChoice));
         SceneManager.Register("HudObjectiveList", s => Build(s, View.ObjectiveList));
+        SceneManager.Register("HudSaveNotice", s => Build(s, View.SaveNotice));
     }
 
-    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList }
+    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList, SaveNotice }
 
     static void Build(Scene scene, View view)
     {
@@ -116,6 +117,9 @@ public class HudGalleryDriver : Behaviour
                 break;
             case HudGallery.View.PauseMenu:
                 hud.openmenu();
+                break;
+            case HudGallery.View.SaveNotice:
+                gm.ShowMessage(string.Join("\n\n", SaveNoticeSample.Lines), SaveNotices.Title, 0, null, [], null, eventname.none);
                 break;
             case HudGallery.View.ButtonBar:
                 gm.activedisablebutton(UIName.Research, true, true);

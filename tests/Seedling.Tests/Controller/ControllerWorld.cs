@@ -70,6 +70,28 @@ public sealed class ControllerWorld : IDisposable
         Manager.ResumeGame();
     }
 
+    public const string NoticeBox = "HUDCanvas/MessageBox/Content";
+
+    /// <summary>
+    /// The notice boxes the office shows now, read and closed with their OK one after another as a
+    /// player does: each box's heading and text.
+    /// </summary>
+    public static List<(string title, string text)> ReadNotices(HeadlessHost host)
+    {
+        var read = new List<(string, string)>();
+        for (var n = 0; n < 10 && host.StepUntil(() => host.Find(NoticeBox) is { ActiveInHierarchy: true }, 30); n++)
+        {
+            // The box pops in on real time.
+            host.StepSeconds(0.6f);
+            read.Add((host.TextOf(NoticeBox + "/ContentLayout/Title/BG/Text"), host.TextOf(NoticeBox + "/ContentLayout/TextLayout/Text")));
+            host.Click(NoticeBox + "/ButtonLayout/Button");
+            host.StepFrames(2);
+        }
+        return read;
+    }
+
+    public List<(string title, string text)> ReadNotices() => ReadNotices(Host);
+
     /// <summary>The slots as the file holds them now.</summary>
     // What is on disk once the background writer has written the day's save.
     public List<Game> SavedSlots()

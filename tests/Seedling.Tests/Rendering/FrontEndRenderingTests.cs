@@ -15,6 +15,8 @@ public class FrontEndRenderingTests
     [InlineData("FrontEnd.Quit", "quit", 180, "1280x720")]
     [InlineData("FrontEnd.About", "about", 180, "1280x720")]
     [InlineData("FrontEnd.NothingToContinue", "nothing-to-continue", 180, "1280x720")]
+    [InlineData("FrontEnd.SaveNotice", "save-notice", 180, "1280x720")]
+    [InlineData("FrontEnd.SaveNotice", "save-notice-1080", 180, "1920x1080")]
     [InlineData("FrontEnd.Story", "story-selection", 30, "1280x720")]
     [InlineData("Intro", "intro", 150, "1280x720")]
     // Frames enough for the title's logo entrance (about 3 s) to have ended behind the windows.
