@@ -47,13 +47,12 @@ public static class HudScene
         ("Exit", "Retire", "exit"),
         ("UpgradeConfirm", "Upgrade office", "upgradeoffice"),
         ("Tutorial", "Tutorial", "info"),
-        ("Setting", "Settings", "setting"),
         ("Event", "Event", "star"),
         ("GameOver", "Game over", "warning"),
     ];
 
     /// <summary>Windows that hold the clock while open (the map, the menu, the queue's windows and the popups look after themselves).</summary>
-    static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver" };
+    static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver", "Setting" };
 
     /// <summary>The older single-employee and set-up windows, which let the clock run (the board holds it its own way).</summary>
     static readonly HashSet<string> ClockFree = new(StringComparer.Ordinal) { "UITraining", "UIVacation", "UIFeature", "UiFeature2", "UIResearchScript" };
@@ -80,12 +79,14 @@ public static class HudScene
         foreach (var (name, title, icon) in Windows)
             Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(canvas.Transform);
         foreach (var (name, build) in builders)
-            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif"))
+            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif" or "Setting"))
                 Window(name, build).Build(canvas.Transform);
         (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
         (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
+        // The settings open from the pause menu too, so they stand above it.
+        Window("Setting", builders["Setting"]).Build(canvas.Transform);
         HudDialogueView.Build().Build(canvas.Transform);
         DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
         new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
