@@ -234,7 +234,7 @@ public partial class UIHUD : Behaviour
             updatesongs("");
             updatevol();
             UpdateDebugger();
-            executesettime(2);
+            startspeed();
         }
         updateInfo();
 

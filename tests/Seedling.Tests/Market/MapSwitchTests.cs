@@ -1,0 +1,58 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
+using Seedling.state;
+using Seedling.Tests.Hud;
+
+namespace Seedling.Tests.Market;
+
+// The office/world-map switch after each of the map's sub-screens: closing one gives the switch back.
+public class MapSwitchTests
+{
+    const string Map = "HUDCanvas/WorldMap";
+    const string Switch = HudWorld.Hud + "/Switch";
+
+    static void ClickRegion(HudWorld w, int id)
+    {
+        var path = Map + "/Map/Content/Region" + id;
+        var shape = w.Host.Get(path + "/BG");
+        Canvas.ForceUpdateCanvases();
+        var r = UISystem.ScreenRectOf(w.Host.Get(path));
+        for (var i = 1; i < 24; i++)
+            for (var j = 1; j < 24; j++)
+            {
+                var p = new Vector2(r.X + r.Width * i / 24, r.Y + r.Height * j / 24);
+                if (UISystem.Current.Raycast(p) is { } hit && hit.GameObject == shape)
+                {
+                    w.Host.ClickAt(p);
+                    return;
+                }
+            }
+        throw new InvalidOperationException("no point on region " + id);
+    }
+
+    [Theory]
+    [InlineData("Campaign", Map + "/SubScreens/RegionalCampaign/Panel/Header/CloseButton")]
+    [InlineData("Build", "HUDCanvas/Building/Panel/Header/CloseButton")]
+    [InlineData("Sabotage", "HUDCanvas/Sabotage/Panel/Header/CloseButton")]
+    public void After_a_sub_screen_closes_the_switch_leads_back_to_the_office_and_to_the_map_again(string button, string close)
+    {
+        using var w = HudWorld.InOffice(g => g.CompanyProperties.Cash = 400_000, UIName.Feature, UIName.Marketing, UIName.globalization);
+        var home = w.Game.CompanyProperties.Regionresearched![0];
+        w.Host.Click(Switch);
+        Assert.True(w.Shown(Map));
+        ClickRegion(w, home);
+        w.Host.Click(Map + "/Detail/Layout/Buttons/" + button);
+        w.Settle();
+        Assert.True(w.Shown(Switch + "/Disabled"), "the switch is locked while the sub-screen is open");
+        w.Host.Click(close);
+        w.Settle();
+        Assert.False(w.Shown(Switch + "/Disabled"), "closing the sub-screen gives the switch back");
+
+        w.Host.Click(Switch);
+        Assert.False(w.Shown(Map));
+        Assert.False(w.Manager.IsPaused);
+        w.Host.Click(Switch);
+        Assert.True(w.Shown(Map));
+    }
+}
