@@ -32,12 +32,25 @@ public class MapSwitchTests
     }
 
     [Theory]
-    [InlineData("Campaign", Map + "/SubScreens/RegionalCampaign/Panel/Header/CloseButton")]
-    [InlineData("Build", "HUDCanvas/Building/Panel/Header/CloseButton")]
-    [InlineData("Sabotage", "HUDCanvas/Sabotage/Panel/Header/CloseButton")]
-    public void After_a_sub_screen_closes_the_switch_leads_back_to_the_office_and_to_the_map_again(string button, string close)
+    [InlineData("Campaign", Map + "/SubScreens/RegionalCampaign/Panel/Header/CloseButton", false)]
+    [InlineData("Build", "HUDCanvas/Building/Panel/Header/CloseButton", false)]
+    [InlineData("Sabotage", "HUDCanvas/Sabotage/Panel/Header/CloseButton", false)]
+    [InlineData("Campaign", Map + "/SubScreens/RegionalCampaign/Panel/Header/CloseButton", true)]
+    [InlineData("Sabotage", "HUDCanvas/Sabotage/Panel/Header/CloseButton", true)]
+    public void After_a_sub_screen_closes_the_switch_leads_back_to_the_office_and_to_the_map_again(string button, string close, bool unlockedByPanel)
     {
-        using var w = HudWorld.InOffice(g => g.CompanyProperties.Cash = 400_000, UIName.Feature, UIName.Marketing, UIName.globalization);
+        // The map is open by the story's unlock, or by the developer panel's unlock of every button.
+        ui.hud.DevMode.Enabled = unlockedByPanel;
+        using var w = unlockedByPanel
+            ? HudWorld.InOffice(g => g.CompanyProperties.Cash = 400_000, UIName.Feature)
+            : HudWorld.InOffice(g => g.CompanyProperties.Cash = 400_000, UIName.Feature, UIName.Marketing, UIName.globalization);
+        ui.hud.DevMode.Enabled = false;
+        if (unlockedByPanel)
+        {
+            w.Host.PressKey(ui.hud.DevMode.PanelKey);
+            w.Host.Click("HUDCanvas/Debug/Panel/Body/Buttons/UnlockAll");
+            w.Host.PressKey(ui.hud.DevMode.PanelKey);
+        }
         var home = w.Game.CompanyProperties.Regionresearched![0];
         w.Host.Click(Switch);
         Assert.True(w.Shown(Map));

@@ -156,6 +156,7 @@ public partial class UIHUD
         switch (bt)
         {
             case UIName.globalization:
+                switchopened = act;
                 if (!act) lockswitchbutton();
                 else
                 {

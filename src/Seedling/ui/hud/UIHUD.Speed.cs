@@ -148,10 +148,19 @@ public partial class UIHUD
 
     public void lockswitchbutton() => SetActive(switchcover, true);
 
-    /// <summary>Uncovers the switch, once the world map is unlocked.</summary>
+    /// <summary>
+    /// The switch was uncovered as a button (an unlock of the button alone, as the developer panel's
+    /// unlock-all gives) rather than by the play-through's unlock.
+    /// </summary>
+    bool switchopened;
+
+    /// <summary>
+    /// Uncovers the switch once the world map is unlocked, or once the switch itself was uncovered: a
+    /// window that locked it while it was open must give it back, or the map could not be left.
+    /// </summary>
     public void enableswitchbutton()
     {
-        if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && gm.checkunlockstatus(UIName.globalization))
+        if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && (switchopened || gm.checkunlockstatus(UIName.globalization)))
             SetActive(switchcover, false);
     }
 }
