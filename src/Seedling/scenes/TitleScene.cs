@@ -58,6 +58,7 @@ public static class TitleScene
         var idle = new GameObject("DemoTimeOut").AddComponent<DemoTimeOUt>();
         idle.timeoutlimit = IdleSeconds;
         idle.fade = fader;
+        idle.menu = menu;
     }
 
     // The sky, the street and the building, drawn through the camera behind the canvas.
