@@ -150,7 +150,6 @@ public static class HudScene
     static UiNode HudFrame() =>
         new UiNode("HUD",
         [
-            InfoBar(),
             HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
             HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
             HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
@@ -159,6 +158,8 @@ public static class HudScene
             WarningStrip(),
             ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),
             HudNotices.Ticker().Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.TickerWidth, HudNotices.TickerHeight),
+            // After the parts below it, so the speed buttons' tips hang over the ticker, not under it.
+            InfoBar(),
             ButtonBar(),
             Switch(),
             EmployeeCard(),
@@ -197,8 +198,9 @@ public static class HudScene
     // The progress bar's fill is the month bar's "Value".
     static void RenameFill(GameObject bar) => bar.Transform.Find("Fill")!.GameObject.Name = "Value";
 
-    // Each speed names its key.
+    // Each speed names its key; the toggle steps through them.
     static readonly string[] SpeedTips = ["Pause (1)", "Slow (2)", "Normal (3)", "Fast (4)"];
+    const string ToggleTip = "Next speed";
 
     static UiNode SpeedControl(float x)
     {
@@ -208,11 +210,14 @@ public static class HudScene
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
             .With<Button>(b => Theme.Tint(b))
             .With<UITimeToggleble>()
+            .Add(Tooltip(ToggleTip, above: false))
+            .With<HUDButtonTooltip>()
             .Then(go =>
             {
                 var t = go.GetComponent<UITimeToggleble>()!;
                 for (var i = 0; i < 4; i++) t.States[i] = go.Transform.GetChild(i).GameObject;
                 go.GetComponent<Button>()!.OnClick.AddListener(t.Click);
+                go.GetComponent<HUDButtonTooltip>()!.tooltip = go.Transform.Find("Tooltip")!.GameObject;
             });
         var buttons = new List<UiNode> { toggle };
         for (var k = 0; k < 4; k++)
