@@ -51,6 +51,29 @@ public static class HudScene
         ("GameOver", "Game over", "warning"),
     ];
 
+    /// <summary>Windows the pause menu opens too, so they stand above it.</summary>
+    static readonly string[] AboveMenu = ["Setting", QuitConfirm];
+
+    /// <summary>The question before the game quits, asked from the bar's "Quit" and the pause menu's.</summary>
+    public const string QuitConfirm = "QuitConfirm";
+
+    [HudWindow(QuitConfirm)]
+    static UiNode QuitWindow() =>
+        Modal(QuitConfirm, 760, 340, Ui.Header("Quit the game?", icon: "quitgame"),
+            [Ui.Label("Text", "Your company is saved as you leave.", style: TextStyle.Body).With<Text>(t => t.Alignment = TextAnchor.UpperLeft)],
+            Ui.SecondaryButton("Stay", "Stay", onClick: () => { GameManager.Instance?.playsongs(HudSounds.close); UIHUD.mainhud?.openwindows.Remove(QuitConfirm); }),
+            Ui.DangerButton("QuitButton", "Quit", onClick: () =>
+            {
+                GameManager.Instance?.savegame();
+                UIHUD.mainhud?.quitgame();
+            }));
+
+    static void AskToQuit()
+    {
+        GameManager.Instance?.playsongs(HudSounds.open);
+        UIHUD.mainhud?.openwindows.Add(QuitConfirm);
+    }
+
     /// <summary>Windows that hold the clock while open (the map, the menu, the queue's windows and the popups look after themselves).</summary>
     static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver", "Setting" };
 
@@ -79,14 +102,13 @@ public static class HudScene
         foreach (var (name, title, icon) in Windows)
             Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(canvas.Transform);
         foreach (var (name, build) in builders)
-            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif" or "Setting"))
+            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
                 Window(name, build).Build(canvas.Transform);
         (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
         (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
-        // The settings open from the pause menu too, so they stand above it.
-        Window("Setting", builders["Setting"]).Build(canvas.Transform);
+        foreach (var name in AboveMenu) Window(name, builders[name]).Build(canvas.Transform);
         HudDialogueView.Build().Build(canvas.Transform);
         DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
         new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
@@ -381,7 +403,11 @@ public static class HudScene
         Action click = name switch
         {
             "Title" => () => UIHUD.mainhud?.backtotitle(),
-            "QuitGame" => Application.Quit,
+            "QuitGame" => () =>
+            {
+                UIHUD.mainhud?.deactiveallselectedbutton();
+                AskToQuit();
+            },
             "Marketing" or "Exhibition" => () => UIHUD.mainhud?.openwindows.Add("GlobalMarketing"),
             // The furniture button opens the shop by the shop's name.
             "Furniture" => () => UIHUD.mainhud?.openUI("Shop"),
@@ -532,7 +558,7 @@ public static class HudScene
                     Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),
                     Ui.SecondaryButton("Settings", "Settings", onClick: () => UIHUD.mainhud?.openwindows.Add("Setting")).Layout(height: Theme.ButtonHeight),
                     Ui.SecondaryButton("Title", "Back to the title", onClick: () => UIHUD.mainhud?.backtotitle()).Layout(height: Theme.ButtonHeight),
-                    Ui.DangerButton("Quit", "Quit the game", onClick: Application.Quit).Layout(height: Theme.ButtonHeight))
+                    Ui.DangerButton("Quit", "Quit the game", onClick: AskToQuit).Layout(height: Theme.ButtonHeight))
                     .Stretch(0, Theme.Spacing, 0, 0),
             ])
         .Inactive();

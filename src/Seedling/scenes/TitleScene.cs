@@ -179,14 +179,14 @@ public static class TitleScene
         [
             Ui.Dimmer(),
             Ui.Card("Confirm", 760, 320,
-                Ui.Header("Quit the game?", closeName: ""),
+                Ui.Header("Quit the game?"),
                 Ui.Body("Content", true,
                     Ui.Label("Text", "Your company is saved at the end of every game day.", style: TextStyle.Body)
                         .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 696, 80)),
                 Ui.Footer(
                     Ui.SecondaryButton("Stay", "Stay", onClick: menu.rightMouseEvent),
                     Ui.DangerButton("QuitButton", "Quit", onClick: menu.Quit))),
-        ]).Stretch().Inactive();
+        ]).Stretch().Then(go => CloseWith(go, menu, "Confirm/Header/CloseButton")).Inactive();
 
     static GameObject ContinueWindow(UITitleScript menu)
     {

@@ -51,6 +51,28 @@ public class HudPlayTests
         Assert.True(seenUsers.Count > 1, "the users shown followed the market");
     }
 
+    [Fact]
+    public void Quitting_from_the_bar_or_the_pause_menu_asks_first_and_staying_keeps_the_game()
+    {
+        using var w = HudWorld.InOffice(null, Unlocked);
+        const string ask = "HUDCanvas/" + Seedling.scenes.HudScene.QuitConfirm + "/Panel";
+        w.ClickBar("Setting", "QuitGame");
+        Assert.True(w.Shown(ask));
+        Assert.True(w.Manager.IsPaused);
+        w.Host.Click(ask + "/Footer/Stay");
+        Assert.False(w.Shown(ask));
+        Assert.False(w.Host.QuitRequested);
+        Assert.False(w.Manager.IsPaused);
+
+        // From the pause menu the question stands over the menu.
+        w.Host.PressKey(KeyCode.Escape);
+        w.Settle();
+        w.Host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Quit");
+        w.Settle();
+        w.Host.Click(ask + "/Footer/QuitButton");
+        Assert.True(w.Host.QuitRequested);
+    }
+
     [Theory]
     [InlineData("Toggle", "Next speed")]
     [InlineData("Speed0", "Pause (1)")]
