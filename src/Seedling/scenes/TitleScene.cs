@@ -158,15 +158,15 @@ public static class TitleScene
     }
 
     static UiNode About(UITitleScript menu) =>
-        Ui.Modal("About", 960, 500,
+        Ui.Modal("About", 960, 400,
             Ui.Header("About " + FrontEnd.GameName),
             [
                 Ui.Label("Text",
                     FrontEnd.GameName + " is a business simulation: found a company in a spare room, build the features people want, "
                     + "hire a team, win over the world's markets and outgrow your rivals.",
-                    style: TextStyle.Body).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 896, 150),
-                Ui.Label("Credits", "Built with MonoGame and FontStashSharp. Type set in DejaVu Sans.", style: TextStyle.Small).TopLeft(0, 170, 896, 40),
-                Ui.Label("Controls", "Right click closes the window on top.", style: TextStyle.Small).TopLeft(0, 220, 896, 40),
+                    style: TextStyle.Body, align: TextAnchor.UpperLeft).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 896, 72),
+                Ui.Label("Credits", "Built with MonoGame and FontStashSharp. Type set in DejaVu Sans.", style: TextStyle.Small, align: TextAnchor.UpperLeft).TopLeft(0, 88, 896, 32),
+                Ui.Label("Controls", "Right click closes the window on top.", style: TextStyle.Small, align: TextAnchor.UpperLeft).TopLeft(0, 124, 896, 32),
             ],
             FeedbackWindow.LinkButton("Website", "Our website"),
             Ui.SecondaryButton("Newsletter", "Newsletter", onClick: () => menu._subscribtion?.SetActive(true)),
