@@ -6,7 +6,8 @@ using Seedling.Tests.Hud;
 
 namespace Seedling.Tests.Market;
 
-// The office/world-map switch after each of the map's sub-screens: closing one gives the switch back.
+// The office/world-map switch after each of the map's sub-screens: closing one gives the switch back;
+// and the region's figures as the detail shows them.
 public class MapSwitchTests
 {
     const string Map = "HUDCanvas/WorldMap";
@@ -29,6 +30,18 @@ public class MapSwitchTests
                 }
             }
         throw new InvalidOperationException("no point on region " + id);
+    }
+
+    [Fact]
+    public void The_regions_shares_read_with_at_most_one_decimal()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.globalization);
+        var home = w.Game.CompanyProperties.Regionresearched![0];
+        var index = DataStore.Instance.getregionindexbyid(home);
+        w.Game.Country[index]!.preference.Find(p => p.preference == "gaming")!.precentage = 100f / 3;
+        w.Host.Click(Switch);
+        ClickRegion(w, home);
+        Assert.Equal("33.3%", w.Text(Map + "/Detail/Layout/Contents/Basic/Preference/Parent/Gaming/Value"));
     }
 
     [Theory]
