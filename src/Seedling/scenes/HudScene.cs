@@ -59,7 +59,7 @@ public static class HudScene
 
     [HudWindow(QuitConfirm)]
     static UiNode QuitWindow() =>
-        Modal(QuitConfirm, 760, 340, Ui.Header("Quit the game?", icon: "quitgame"),
+        Modal(QuitConfirm, 760, 300, Ui.Header("Quit the game?", icon: "quitgame"),
             [Ui.Label("Text", "Your company is saved as you leave.", style: TextStyle.Body).With<Text>(t => t.Alignment = TextAnchor.UpperLeft)],
             Ui.SecondaryButton("Stay", "Stay", onClick: () => { GameManager.Instance?.playsongs(HudSounds.close); UIHUD.mainhud?.openwindows.Remove(QuitConfirm); }),
             Ui.DangerButton("QuitButton", "Quit", onClick: () =>

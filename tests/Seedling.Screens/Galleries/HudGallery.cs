@@ -32,12 +32,13 @@ public static class HudGallery
         SceneManager.Register("HudSettings", s => Build(s, View.Settings));
         SceneManager.Register("HudSettingsOverMenu", s => Build(s, View.SettingsOverMenu));
         SceneManager.Register("HudHoverCard", s => Build(s, View.HoverCard));
+        SceneManager.Register("HudQuit", s => Build(s, View.Quit));
     }
 
     public enum View
     {
         Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList,
-        Settings, SettingsOverMenu, HoverCard,
+        Settings, SettingsOverMenu, HoverCard, Quit,
     }
 
     static void Build(Scene scene, View view)
@@ -131,6 +132,11 @@ public class HudGalleryDriver : Behaviour
                 hud.openmenu();
                 yield return null;
                 hud.openwindows.Add("Setting");
+                break;
+            case HudGallery.View.Quit:
+                hud.openmenu();
+                yield return null;
+                hud.openwindows.Add(HudScene.QuitConfirm);
                 break;
             case HudGallery.View.HoverCard:
                 // The founder has come in and sits at her desk; the story's welcome box is put aside.

@@ -14,6 +14,7 @@ public class HudRenderingTests
     [InlineData("HudSettings", "hud-settings")]
     [InlineData("HudSettingsOverMenu", "hud-settings-over-menu")]
     [InlineData("HudHoverCard", "hud-hover-card")]
+    [InlineData("HudQuit", "hud-quit")]
     public void The_office_HUD_draws_in_a_real_window_at_both_sizes(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
