@@ -104,12 +104,13 @@ public static class HudScene
         foreach (var (name, build) in builders)
             if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
                 Window(name, build).Build(canvas.Transform);
+        // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
+        HudDialogueView.Build().Build(canvas.Transform);
         (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
         (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
         foreach (var name in AboveMenu) Window(name, builders[name]).Build(canvas.Transform);
-        HudDialogueView.Build().Build(canvas.Transform);
         DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
         new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
             .With<UIFade>().Inactive().Build(canvas.Transform);

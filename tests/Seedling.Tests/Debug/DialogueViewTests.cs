@@ -44,6 +44,11 @@ public class DialogueViewTests
         host.StepSeconds(10);
         Assert.True(w.World.Manager.IsPaused);
         Assert.Equal(day, w.World.Game.Date);
+        // The pause menu opens over the conversation (its buttons are not covered), and leaving it keeps the clock held.
+        host.PressKey(Engine.Core.KeyCode.Escape);
+        host.StepSeconds(0.6f);
+        host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Resume");
+        Assert.True(w.World.Manager.IsPaused);
         Assert.Equal(StoryContent.English("Dialogue/Grandma Hello"), host.TextOf(Subtitle + "/Line"));
         Assert.Equal("Grandma", host.TextOf(Subtitle + "/Speaker"));
         host.Click(Subtitle + "/Continue");
