@@ -13,24 +13,7 @@ public class MapSwitchTests
     const string Map = "HUDCanvas/WorldMap";
     const string Switch = HudWorld.Hud + "/Switch";
 
-    static void ClickRegion(HudWorld w, int id)
-    {
-        var path = Map + "/Map/Content/Region" + id;
-        var shape = w.Host.Get(path + "/BG");
-        Canvas.ForceUpdateCanvases();
-        var r = UISystem.ScreenRectOf(w.Host.Get(path));
-        for (var i = 1; i < 24; i++)
-            for (var j = 1; j < 24; j++)
-            {
-                var p = new Vector2(r.X + r.Width * i / 24, r.Y + r.Height * j / 24);
-                if (UISystem.Current.Raycast(p) is { } hit && hit.GameObject == shape)
-                {
-                    w.Host.ClickAt(p);
-                    return;
-                }
-            }
-        throw new InvalidOperationException("no point on region " + id);
-    }
+    static void ClickRegion(HudWorld w, int id) => WorldMapPlayTests.ClickRegion(w, id);
 
     [Fact]
     public void The_regions_shares_read_with_at_most_one_decimal()
