@@ -317,7 +317,7 @@ public static class HudScene
 
     static UiNode EmployeeCard() =>
         Ui.Card("EmployeeCard", 360, 150,
-            new UiNode("Pic", [Ui.Image("Ava").Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
+            new UiNode("Pic", [Ui.Image("Ava", preserveAspect: true).Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
                 .With<UiImage>(i => i.Color = Theme.Paper2),
             Ui.Label("Name", "", style: TextStyle.Heading).Stretch(140, 14, 12, 90),
             Ui.Label("Mot", "", style: TextStyle.Small).Stretch(140, 62, 12, 52),

@@ -612,11 +612,7 @@ public partial class UIHUD : Behaviour
             act.GameObject.SetActive(!free);
             if (!free) SetText(act, GameManager.Instance?.getlocalizedemployeeactivity(employee.Activity) ?? employee.Activity ?? "");
         }
-        if (card.Find("Pic/Ava")?.GameObject.GetComponent<UiImage>() is { } face)
-        {
-            face.Sprite = employee.getemployeeAvatar(80);
-            face.PreserveAspect = true;
-        }
+        if (card.Find("Pic/Ava")?.GameObject.GetComponent<UiImage>() is { } face) face.Sprite = employee.getemployeeAvatar(80);
         emname.SetActive(true);
     }
 

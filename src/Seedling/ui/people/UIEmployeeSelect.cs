@@ -406,9 +406,9 @@ public class UIEmployeeSelect : PeopleWindow
         // Each action has a place of its own, counted from the right edge: a button hidden for one
         // employee (the founder cannot be fired) leaves its place empty instead of moving the others,
         // so a click meant for one never lands on another.
-        var slots = new (string name, float width)[] { ("TrainButton", 190), ("Train2Button", 150), ("VacationButton", 180), ("FireButton", 140) };
-        float RightOf(int i) => -slots.Skip(i + 1).Sum(b => b.width + Theme.Spacing / 2);
-        UiNode Place(UiNode button, int i) => button.Anchor(1, 0.5f).At(RightOf(i), 0).Size(slots[i].width, Theme.ButtonHeight);
+        float[] widths = [190, 150, 180, 140];
+        UiNode Place(UiNode button, int i) =>
+            button.Anchor(1, 0.5f).At(-widths.Skip(i + 1).Sum(w => w + Theme.Spacing / 2), 0).Size(widths[i], Theme.ButtonHeight);
         var buttons = new UiNode("ButtonLayout",
             [
                 Place(Ui.SecondaryButton("TrainButton", "Training", onClick: () => w()?.goTraining()), 0),
