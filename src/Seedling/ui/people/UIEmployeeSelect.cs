@@ -408,7 +408,7 @@ public class UIEmployeeSelect : PeopleWindow
         // so a click meant for one never lands on another.
         float[] widths = [190, 150, 180, 140];
         UiNode Place(UiNode button, int i) =>
-            button.Anchor(1, 0.5f).At(-widths.Skip(i + 1).Sum(w => w + Theme.Spacing / 2), 0).Size(widths[i], Theme.ButtonHeight);
+            button.Anchor(1, 0.5f).At(-widths.Skip(i + 1).Sum(x => x + Theme.Spacing / 2), 0).Size(widths[i], Theme.ButtonHeight);
         var buttons = new UiNode("ButtonLayout",
             [
                 Place(Ui.SecondaryButton("TrainButton", "Training", onClick: () => w()?.goTraining()), 0),
