@@ -156,7 +156,6 @@ public partial class UIHUD
         switch (bt)
         {
             case UIName.globalization:
-                switchopened = act;
                 if (!act) lockswitchbutton();
                 else
                 {

@@ -149,18 +149,13 @@ public partial class UIHUD
     public void lockswitchbutton() => SetActive(switchcover, true);
 
     /// <summary>
-    /// The switch was uncovered as a button (an unlock of the button alone, as the developer panel's
-    /// unlock-all gives) rather than by the play-through's unlock.
-    /// </summary>
-    bool switchopened;
-
-    /// <summary>
-    /// Uncovers the switch once the world map is unlocked, or once the switch itself was uncovered: a
-    /// window that locked it while it was open must give it back, or the map could not be left.
+    /// Uncovers the switch once the world map is unlocked, and always while the map is shown: a window
+    /// that locked the switch over the map (a sub-screen, a message) gives it back, so the map can be
+    /// left even when only the switch itself was uncovered (the developer panel's unlock-all).
     /// </summary>
     public void enableswitchbutton()
     {
-        if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && (switchopened || gm.checkunlockstatus(UIName.globalization)))
+        if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && (state == 1 || gm.checkunlockstatus(UIName.globalization)))
             SetActive(switchcover, false);
     }
 }
