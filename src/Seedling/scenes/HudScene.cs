@@ -47,13 +47,35 @@ public static class HudScene
         ("Exit", "Retire", "exit"),
         ("UpgradeConfirm", "Upgrade office", "upgradeoffice"),
         ("Tutorial", "Tutorial", "info"),
-        ("Setting", "Settings", "setting"),
         ("Event", "Event", "star"),
         ("GameOver", "Game over", "warning"),
     ];
 
+    /// <summary>Windows the pause menu opens too, so they stand above it.</summary>
+    static readonly string[] AboveMenu = ["Setting", QuitConfirm];
+
+    /// <summary>The question before the game quits, asked from the bar's "Quit" and the pause menu's.</summary>
+    public const string QuitConfirm = "QuitConfirm";
+
+    [HudWindow(QuitConfirm)]
+    static UiNode QuitWindow() =>
+        Modal(QuitConfirm, 760, 300, Ui.Header("Quit the game?", icon: "quitgame"),
+            [Ui.Label("Text", "Your company is saved as you leave.", style: TextStyle.Body).With<Text>(t => t.Alignment = TextAnchor.UpperLeft)],
+            Ui.SecondaryButton("Stay", "Stay", onClick: () => { GameManager.Instance?.playsongs(HudSounds.close); UIHUD.mainhud?.openwindows.Remove(QuitConfirm); }),
+            Ui.DangerButton("QuitButton", "Quit", onClick: () =>
+            {
+                GameManager.Instance?.savegame();
+                UIHUD.mainhud?.quitgame();
+            }));
+
+    static void AskToQuit()
+    {
+        GameManager.Instance?.playsongs(HudSounds.open);
+        UIHUD.mainhud?.openwindows.Add(QuitConfirm);
+    }
+
     /// <summary>Windows that hold the clock while open (the map, the menu, the queue's windows and the popups look after themselves).</summary>
-    static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver" };
+    static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver", "Setting" };
 
     /// <summary>The older single-employee and set-up windows, which let the clock run (the board holds it its own way).</summary>
     static readonly HashSet<string> ClockFree = new(StringComparer.Ordinal) { "UITraining", "UIVacation", "UIFeature", "UiFeature2", "UIResearchScript" };
@@ -80,13 +102,15 @@ public static class HudScene
         foreach (var (name, title, icon) in Windows)
             Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(canvas.Transform);
         foreach (var (name, build) in builders)
-            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif"))
+            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
                 Window(name, build).Build(canvas.Transform);
+        // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
+        HudDialogueView.Build().Build(canvas.Transform);
         (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
         (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
         (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
-        HudDialogueView.Build().Build(canvas.Transform);
+        foreach (var name in AboveMenu) Window(name, builders[name]).Build(canvas.Transform);
         DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
         new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
             .With<UIFade>().Inactive().Build(canvas.Transform);
@@ -149,7 +173,6 @@ public static class HudScene
     static UiNode HudFrame() =>
         new UiNode("HUD",
         [
-            InfoBar(),
             HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
             HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
             HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
@@ -158,6 +181,8 @@ public static class HudScene
             WarningStrip(),
             ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),
             HudNotices.Ticker().Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.TickerWidth, HudNotices.TickerHeight),
+            // After the parts below it, so the speed buttons' tips hang over the ticker, not under it.
+            InfoBar(),
             ButtonBar(),
             Switch(),
             EmployeeCard(),
@@ -196,8 +221,9 @@ public static class HudScene
     // The progress bar's fill is the month bar's "Value".
     static void RenameFill(GameObject bar) => bar.Transform.Find("Fill")!.GameObject.Name = "Value";
 
-    // Each speed names its key.
+    // Each speed names its key; the toggle steps through them.
     static readonly string[] SpeedTips = ["Pause (1)", "Slow (2)", "Normal (3)", "Fast (4)"];
+    const string ToggleTip = "Next speed";
 
     static UiNode SpeedControl(float x)
     {
@@ -207,11 +233,14 @@ public static class HudScene
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
             .With<Button>(b => Theme.Tint(b))
             .With<UITimeToggleble>()
+            .Add(Tooltip(ToggleTip, above: false))
+            .With<HUDButtonTooltip>()
             .Then(go =>
             {
                 var t = go.GetComponent<UITimeToggleble>()!;
                 for (var i = 0; i < 4; i++) t.States[i] = go.Transform.GetChild(i).GameObject;
                 go.GetComponent<Button>()!.OnClick.AddListener(t.Click);
+                go.GetComponent<HUDButtonTooltip>()!.tooltip = go.Transform.Find("Tooltip")!.GameObject;
             });
         var buttons = new List<UiNode> { toggle };
         for (var k = 0; k < 4; k++)
@@ -288,7 +317,7 @@ public static class HudScene
 
     static UiNode EmployeeCard() =>
         Ui.Card("EmployeeCard", 360, 150,
-            new UiNode("Pic", [Ui.Image("Ava").Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
+            new UiNode("Pic", [Ui.Image("Ava", preserveAspect: true).Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
                 .With<UiImage>(i => i.Color = Theme.Paper2),
             Ui.Label("Name", "", style: TextStyle.Heading).Stretch(140, 14, 12, 90),
             Ui.Label("Mot", "", style: TextStyle.Small).Stretch(140, 62, 12, 52),
@@ -375,7 +404,11 @@ public static class HudScene
         Action click = name switch
         {
             "Title" => () => UIHUD.mainhud?.backtotitle(),
-            "QuitGame" => Application.Quit,
+            "QuitGame" => () =>
+            {
+                UIHUD.mainhud?.deactiveallselectedbutton();
+                AskToQuit();
+            },
             "Marketing" or "Exhibition" => () => UIHUD.mainhud?.openwindows.Add("GlobalMarketing"),
             // The furniture button opens the shop by the shop's name.
             "Furniture" => () => UIHUD.mainhud?.openUI("Shop"),
@@ -526,7 +559,7 @@ public static class HudScene
                     Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),
                     Ui.SecondaryButton("Settings", "Settings", onClick: () => UIHUD.mainhud?.openwindows.Add("Setting")).Layout(height: Theme.ButtonHeight),
                     Ui.SecondaryButton("Title", "Back to the title", onClick: () => UIHUD.mainhud?.backtotitle()).Layout(height: Theme.ButtonHeight),
-                    Ui.DangerButton("Quit", "Quit the game", onClick: Application.Quit).Layout(height: Theme.ButtonHeight))
+                    Ui.DangerButton("Quit", "Quit the game", onClick: AskToQuit).Layout(height: Theme.ButtonHeight))
                     .Stretch(0, Theme.Spacing, 0, 0),
             ])
         .Inactive();

@@ -64,6 +64,7 @@ public static class TitleScene
         var idle = new GameObject("DemoTimeOut").AddComponent<DemoTimeOUt>();
         idle.timeoutlimit = IdleSeconds;
         idle.fade = fader;
+        idle.menu = menu;
     }
 
     // The sky, the street and the building, drawn through the camera behind the canvas.
@@ -163,15 +164,15 @@ public static class TitleScene
     }
 
     static UiNode About(UITitleScript menu) =>
-        Ui.Modal("About", 960, 500,
+        Ui.Modal("About", 960, 400,
             Ui.Header("About " + FrontEnd.GameName),
             [
                 Ui.Label("Text",
                     FrontEnd.GameName + " is a business simulation: found a company in a spare room, build the features people want, "
                     + "hire a team, win over the world's markets and outgrow your rivals.",
-                    style: TextStyle.Body).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 896, 150),
-                Ui.Label("Credits", "Built with MonoGame and FontStashSharp. Type set in DejaVu Sans.", style: TextStyle.Small).TopLeft(0, 170, 896, 40),
-                Ui.Label("Controls", "Right click closes the window on top.", style: TextStyle.Small).TopLeft(0, 220, 896, 40),
+                    style: TextStyle.Body, align: TextAnchor.UpperLeft).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 896, 72),
+                Ui.Label("Credits", "Built with MonoGame and FontStashSharp. Type set in DejaVu Sans.", style: TextStyle.Small, align: TextAnchor.UpperLeft).TopLeft(0, 88, 896, 32),
+                Ui.Label("Controls", "Right click closes the window on top.", style: TextStyle.Small, align: TextAnchor.UpperLeft).TopLeft(0, 124, 896, 32),
             ],
             FeedbackWindow.LinkButton("Website", "Our website"),
             Ui.SecondaryButton("Newsletter", "Newsletter", onClick: () => menu._subscribtion?.SetActive(true)),
@@ -184,14 +185,14 @@ public static class TitleScene
         [
             Ui.Dimmer(),
             Ui.Card("Confirm", 760, 320,
-                Ui.Header("Quit the game?", closeName: ""),
+                Ui.Header("Quit the game?"),
                 Ui.Body("Content", true,
                     Ui.Label("Text", "Your company is saved at the end of every game day.", style: TextStyle.Body)
                         .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 696, 80)),
                 Ui.Footer(
                     Ui.SecondaryButton("Stay", "Stay", onClick: menu.rightMouseEvent),
                     Ui.DangerButton("QuitButton", "Quit", onClick: menu.Quit))),
-        ]).Stretch().Inactive();
+        ]).Stretch().Then(go => CloseWith(go, menu, "Confirm/Header/CloseButton")).Inactive();
 
     // What reading the saves found wrong, told over the menu when the title opens (UITitleScript.Start).
     static GameObject SaveNoticeWindow(UITitleScript menu, Transform canvas)

@@ -30,9 +30,17 @@ public static class HudGallery
         SceneManager.Register("HudDialogueChoice", s => Build(s, View.DialogueChoice));
         SceneManager.Register("HudObjectiveList", s => Build(s, View.ObjectiveList));
         SceneManager.Register("HudSaveNotice", s => Build(s, View.SaveNotice));
+        SceneManager.Register("HudSettings", s => Build(s, View.Settings));
+        SceneManager.Register("HudSettingsOverMenu", s => Build(s, View.SettingsOverMenu));
+        SceneManager.Register("HudHoverCard", s => Build(s, View.HoverCard));
+        SceneManager.Register("HudQuit", s => Build(s, View.Quit));
     }
 
-    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList, SaveNotice }
+    public enum View
+    {
+        Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList,
+        SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit,
+    }
 
     static void Build(Scene scene, View view)
     {
@@ -120,6 +128,33 @@ public class HudGalleryDriver : Behaviour
                 break;
             case HudGallery.View.SaveNotice:
                 gm.ShowMessage(string.Join("\n\n", SaveNoticeSample.Lines), SaveNotices.Title, 0, null, [], null, eventname.none);
+                break;
+            case HudGallery.View.Settings:
+                hud.openUI("Option");
+                break;
+            case HudGallery.View.SettingsOverMenu:
+                hud.openmenu();
+                yield return null;
+                hud.openwindows.Add("Setting");
+                break;
+            case HudGallery.View.Quit:
+                hud.openmenu();
+                yield return null;
+                hud.openwindows.Add(HudScene.QuitConfirm);
+                break;
+            case HudGallery.View.HoverCard:
+                // The founder has come in and sits at her desk; the story's welcome box is put aside.
+                var founder = game.CompanyProperties.Employees[0];
+                founder._activity = "Working On Development";
+                for (var i = 0; i < 120; i++)
+                {
+                    if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
+                    Engine.Core.Time.TimeScale = 1;
+                    yield return null;
+                }
+                // The pointer rests by her desk; the card hangs below it.
+                hud.setemname(founder, Vector3.Zero);
+                if (hud.emname!.Transform is RectTransform card) card.Position = new Vector3(Screen.Width * 0.72f, Screen.Height * 0.5f, 0);
                 break;
             case HudGallery.View.ButtonBar:
                 gm.activedisablebutton(UIName.Research, true, true);

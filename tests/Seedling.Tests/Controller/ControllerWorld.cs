@@ -42,9 +42,9 @@ public sealed class ControllerWorld : IDisposable
     }
 
     /// <summary>A new game entered from the title, with the daily tick running.</summary>
-    public static ControllerWorld InOffice(Action<Game>? setup = null, Action<GameManager>? controller = null)
+    public static ControllerWorld InOffice(Action<Game>? setup = null, Action<GameManager>? controller = null, string? dataPath = null)
     {
-        var world = AtTitle();
+        var world = AtTitle(dataPath);
         controller?.Invoke(world.Manager);
         var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
         setup?.Invoke(game);

@@ -143,6 +143,12 @@ public class TitleMenuTests
         Assert.True(Screen.FullScreen);
         Assert.Equal(new Resolution(1024, 768), Screen.CurrentResolution);
 
+        // The question closes by its own button like every window, and asks again.
+        world.Host.Click("Canvas/TitleScreen/Menu/Quit");
+        world.Host.StepSeconds(0.5f);
+        world.Host.Click("Canvas/Exit/Confirm/Header/CloseButton");
+        Assert.False(world.Shown("Canvas/Exit"));
+        Assert.False(world.Host.QuitRequested);
         world.Host.Click("Canvas/TitleScreen/Menu/Quit");
         Assert.True(world.Shown("Canvas/Exit/Confirm"));
         world.Host.StepSeconds(0.5f);

@@ -262,6 +262,14 @@ public class HudFrameTests
         w.Ui.closeemname();
         Assert.False(w.Shown(card));
 
+        // The card shows the face of the one under the pointer.
+        var founder = w.Game.CompanyProperties.Employees[0];
+        w.Ui.setemname(founder, Vector3.Zero);
+        var face = w.Host.Get(card + "/Pic/Ava").GetComponent<Engine.UI.Image>()!.Sprite;
+        Assert.True(face is { IsPlaceholder: false }, "the card shows a portrait");
+        Assert.Same(founder.getemployeeAvatar(80), face);
+        w.Ui.closeemname();
+
         w.Ui.switchglobaloffice();
         w.Ui.setemname(eve, Vector3.Zero);
         Assert.False(w.Shown(card));

@@ -45,7 +45,7 @@ public class WorldMapPlayTests
         throw new InvalidOperationException("no such point in " + region);
     }
 
-    static void ClickRegion(HudWorld w, int id)
+    internal static void ClickRegion(HudWorld w, int id)
     {
         var path = Map + "/Map/Content/Region" + id;
         var shape = w.Host.Get(path + "/BG");

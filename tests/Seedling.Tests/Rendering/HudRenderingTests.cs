@@ -12,6 +12,10 @@ public class HudRenderingTests
     [InlineData("HudLead", "hud-lead")]
     [InlineData("HudObjectiveList", "hud-objective-list")]
     [InlineData("HudSaveNotice", "hud-save-notice")]
+    [InlineData("HudSettings", "hud-settings")]
+    [InlineData("HudSettingsOverMenu", "hud-settings-over-menu")]
+    [InlineData("HudHoverCard", "hud-hover-card")]
+    [InlineData("HudQuit", "hud-quit")]
     public void The_office_HUD_draws_in_a_real_window_at_both_sizes(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

@@ -244,6 +244,28 @@ public class StaffWindowTests
     public void A_typed_name_is_kept_as_plain_trimmed_text_of_limited_length_and_a_blank_one_is_refused(string typed, string? kept) =>
         Assert.Equal(kept, UIEmployeeSelect.CleanName(typed));
 
+    [Fact]
+    public void The_action_buttons_stand_in_the_same_places_for_the_founder_and_for_a_hire()
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea");
+        string[] actions = ["TrainButton", "Train2Button", "VacationButton"];
+        Engine.Core.Rect[] Places() => actions.Select(a => UISystem.ScreenRectOf(w.Host.Get(Detail + "ButtonLayout/" + a))).ToArray();
+
+        OpenRoster(w, 0);
+        w.Settle();
+        Assert.False(w.Shown(Detail + "ButtonLayout/FireButton"), "the founder cannot be fired");
+        Canvas.ForceUpdateCanvases();
+        var founder = Places();
+        w.Host.Click(Rows + "Row1");
+        w.Settle();
+        Assert.True(w.Shown(Detail + "ButtonLayout/FireButton"));
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(founder, Places());
+        // The fire button keeps clear of the others.
+        var fire = UISystem.ScreenRectOf(w.Host.Get(Detail + "ButtonLayout/FireButton"));
+        Assert.All(founder, r => Assert.False(r.Overlaps(fire)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

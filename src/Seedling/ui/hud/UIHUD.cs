@@ -229,7 +229,7 @@ public partial class UIHUD : Behaviour
             updatesongs("");
             updatevol();
             UpdateDebugger();
-            executesettime(2);
+            startspeed();
         }
         updateInfo();
 
@@ -615,6 +615,7 @@ public partial class UIHUD : Behaviour
             act.GameObject.SetActive(!free);
             if (!free) SetText(act, GameManager.Instance?.getlocalizedemployeeactivity(employee.Activity) ?? employee.Activity ?? "");
         }
+        if (card.Find("Pic/Ava")?.GameObject.GetComponent<UiImage>() is { } face) face.Sprite = employee.getemployeeAvatar(80);
         emname.SetActive(true);
     }
 

@@ -406,7 +406,7 @@ public class UIMarketing3 : Behaviour
         SetText(but, "Detail/Monthly/Value", "$" + Plain(c.montlycost));
         SetText(but, "Detail/Impressions/Value", Plain(c.impressions));
         SetText(but, "Detail/Score/Value", Figures.Round(res.score));
-        SetText(but, "Detail/Effectiveness/Value", (res.geteffettiveness() * 100).ToString("G5", Inv) + "%");
+        SetText(but, "Detail/Effectiveness/Value", hud.Numbers.Percent(res.geteffettiveness() * 100));
         SetText(but, "Detail/Lead/Value", Figures.Whole(res.getlead()));
     }
 

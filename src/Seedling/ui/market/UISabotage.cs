@@ -286,7 +286,7 @@ public class UISabotage : Behaviour
     }
 
     /// <summary>"+5%" for a gain, "-5%" for a loss.</summary>
-    public static string Percent(float v) => (v > 0 ? "+" : "") + v.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    public static string Percent(float v) => hud.Numbers.SignedPercent(v);
 
     public void setselectedtarget(int ind)
     {

@@ -448,13 +448,20 @@ public class UIEmployeeSelect : PeopleWindow
             Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(40)),
             EmployeeTraitNode.Panel("Skills", 3, 64).Stretch(0, 48, 0, 0),
         ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 48 + 3 * 64 + 2 * 8);
-        var buttons = Ui.Row("ButtonLayout", Theme.Spacing / 2,
-                Ui.SecondaryButton("TrainButton", "Training", onClick: () => w()?.goTraining()).Layout(width: 190, height: Theme.ButtonHeight),
-                Ui.SecondaryButton("Train2Button", "Tools", onClick: () => w()?.goTraining2()).Layout(width: 150, height: Theme.ButtonHeight),
-                Ui.SecondaryButton("VacationButton", "Vacation", onClick: () => w()?.goVacation()).Layout(width: 180, height: Theme.ButtonHeight),
-                Ui.DangerButton("FireButton", "Fire", onClick: () => w()?.Fire()).Layout(width: 140, height: Theme.ButtonHeight))
-            .Then(BottomBand(Theme.ButtonHeight))
-            .With<HorizontalLayoutGroup>(l => { l.ChildAlignment = TextAnchor.MiddleRight; l.ChildForceExpandWidth = false; });
+        // Each action has a place of its own, counted from the right edge: a button hidden for one
+        // employee (the founder cannot be fired) leaves its place empty instead of moving the others,
+        // so a click meant for one never lands on another.
+        float[] widths = [190, 150, 180, 140];
+        UiNode Place(UiNode button, int i) =>
+            button.Anchor(1, 0.5f).At(-widths.Skip(i + 1).Sum(x => x + Theme.Spacing / 2), 0).Size(widths[i], Theme.ButtonHeight);
+        var buttons = new UiNode("ButtonLayout",
+            [
+                Place(Ui.SecondaryButton("TrainButton", "Training", onClick: () => w()?.goTraining()), 0),
+                Place(Ui.SecondaryButton("Train2Button", "Tools", onClick: () => w()?.goTraining2()), 1),
+                Place(Ui.SecondaryButton("VacationButton", "Vacation", onClick: () => w()?.goVacation()), 2),
+                Place(Ui.DangerButton("FireButton", "Fire", onClick: () => w()?.Fire()), 3),
+            ])
+            .Then(BottomBand(Theme.ButtonHeight));
         return new UiNode("EmployeeDetail",
         [
             PeopleUi.Portrait("Image", PortraitSize).Anchor(0, 1),

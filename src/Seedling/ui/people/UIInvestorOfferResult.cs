@@ -66,7 +66,7 @@ public class UIInvestorOfferResult : Behaviour
         SetText(bottomPanel, "Penalty/Value", Penalty(inv));
         SetText(bottomPanel, "Share/Value", Share(inv));
         var taken = (int)GameManager.GameInstance.CompanyInvestor.Sum(d => d.share);
-        SetText(bottomPanel, "CompanyShare/Value", F(100 - taken - inv.share) + "%");
+        SetText(bottomPanel, "CompanyShare/Value", hud.Numbers.Percent(100 - taken - inv.share));
         if (current && current!.GetComponent<Text>() is { } c) c.Value = Current(inv);
         if (!middlePanel) return;
         for (var i = 0; i < middlePanel!.Transform.ChildCount; i++)
