@@ -251,7 +251,7 @@ public static class OfficeScene
         WaypointPath.Create(name, parent, points.ToArray());
 
     // Every route starts and ends in the ground floor's corridor, so any route can follow any other;
-    // upper desks are reached by the stairs.
+    // upper desks are reached by the stairs and left down them.
     static void Routes(OfficeLayout l)
     {
         var go = new GameObject("RouteManager") { Tag = RouteManager.SceneTag };
@@ -283,7 +283,10 @@ public static class OfficeScene
             var aisle = new Vector3(chair.X, C(d.floor), 0);
             // The figure walks all the way to its chair and only sits there: the seat path is the chair itself.
             working.Add(Path("Work" + i, t, Up(d.floor).Append(aisle).Append(chair)));
-            exiting.Add(Path("Leave" + i, t, new[] { aisle }.Concat(Up(d.floor).Reverse()).Append(hub)));
+            // Away from the desk: a few steps along the corridor, or down the stairs to their foot, so a
+            // spell at the desk is not followed by a walk across the building.
+            var away = d.floor == 0 ? [aisle + new Vector3(Math.Sign(l.hub - aisle.X) * 3, 0, 0)] : Up(d.floor).Reverse();
+            exiting.Add(Path("Leave" + i, t, new[] { aisle }.Concat(away)));
             seat.Add(Path("Seat" + i, t, [chair]));
             // Facing the desk: right of a mirrored desk the figure looks left.
             modes.Add(d.mirror ? 1 : 2);
