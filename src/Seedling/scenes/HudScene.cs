@@ -184,6 +184,7 @@ public static class HudScene
             // After the parts below it, so the speed buttons' tips hang over the ticker, not under it.
             InfoBar(),
             ButtonBar(),
+            FloorButtons(),
             Switch(),
             EmployeeCard(),
             new UiNode("Dialog").Anchor(0.5f, 0).At(0, HudBarHeight + Theme.Spacing).Size(1200, 240).Inactive(),
@@ -323,6 +324,28 @@ public static class HudScene
             Ui.Label("Mot", "", style: TextStyle.Small).Stretch(140, 62, 12, 52),
             Ui.Label("Activity", "", style: TextStyle.Small).Stretch(140, 98, 12, 16))
         .Pivot(0.5f, 1).Group(blocksRaycasts: false).Inactive();
+
+    // ---- The floor buttons: up and down the storeys of a taller office, the storey on screen between them. ----
+
+    const float FloorButtonHeight = 72, FloorsHeight = 2 * FloorButtonHeight + 96;
+
+    static UiNode FloorButtons() =>
+        new UiNode("Floors",
+        [
+            Ui.HudBar("Panel",
+                FloorButton("FloorUp", "floor_up", "Up a floor", "This is the top floor", 1).Anchor(0.5f, 1).At(0, -8),
+                Ui.Label("Caption", "Floor", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Line).Anchor(0.5f, 0.5f).At(0, 16).Size(BarButtonWidth, 30),
+                Ui.Label("Value", "", style: TextStyle.HudNumber, align: TextAnchor.MiddleCenter).Anchor(0.5f, 0.5f).At(0, -14).Size(BarButtonWidth, 40),
+                FloorButton("FloorDown", "floor_down", "Down a floor", "This is the ground floor", -1).Anchor(0.5f, 0).At(0, 8)).Inactive(),
+        ]).Place(1, 0, 1, 0, width: BarButtonWidth, height: FloorsHeight, x: -Theme.Padding, y: Theme.Spacing).With<UIFloorButtons>();
+
+    static UiNode FloorButton(string name, string icon, string tip, string reason, int step) =>
+        new UiNode(name, [OnDark("Icon", icon).Anchor(0.5f, 0.5f)])
+            .Size(BarButtonWidth - 16, FloorButtonHeight)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.HudBar, Theme.Shade(Theme.Night, 0.12f)))
+            .With<Button>(b => Theme.Tint(b))
+            .Tooltip(text: tip, reason: reason)
+            .OnClick(() => UIHUD.mainhud?.increaseboundary(step));
 
     // ---- The button bar. ----
 

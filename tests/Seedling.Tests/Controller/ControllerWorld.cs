@@ -41,8 +41,8 @@ public sealed class ControllerWorld : IDisposable
         return world;
     }
 
-    /// <summary>A new game entered from the title, with the daily tick running.</summary>
-    public static ControllerWorld InOffice(Action<Game>? setup = null, Action<GameManager>? controller = null, string? dataPath = null)
+    /// <summary>A new game entered from the title, with the daily tick running (in the garage unless the setup moved the company on).</summary>
+    public static ControllerWorld InOffice(Action<Game>? setup = null, Action<GameManager>? controller = null, string? dataPath = null, string scene = "1stOffice")
     {
         var world = AtTitle(dataPath);
         controller?.Invoke(world.Manager);
@@ -50,8 +50,8 @@ public sealed class ControllerWorld : IDisposable
         setup?.Invoke(game);
         SaveLoad.getcurrentgame = game;
         world.Manager.savegame();
-        world.Manager.LoadScene("1stOffice", false);
-        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
+        world.Manager.LoadScene(scene, false);
+        Assert.True(world.Host.StepUntil(() => world.Scene == scene && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
             $"the office did not start its clock (scene '{world.Scene}')");
         return world;
     }
