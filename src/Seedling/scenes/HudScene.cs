@@ -168,8 +168,10 @@ public static class HudScene
     // An open sub-bar never covers the user graph's figures beside the bar.
     static void KeepSubBarsClear(GameObject hud)
     {
+        // A second HUD removes itself as it wakes: it has no bar to arrange.
+        if (hud.Transform.Find("ButtonLayout") is not { } bar) return;
         var graph = hud.Transform.Find("UserGraph") as RectTransform;
-        foreach (var group in hud.Transform.Find("ButtonLayout")!.Children)
+        foreach (var group in bar.Children)
             if (group.Find("Child") is { } child)
             {
                 var keep = child.GameObject.AddComponent<UIKeepClear>();

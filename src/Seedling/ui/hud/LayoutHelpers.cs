@@ -177,7 +177,12 @@ public class UIKeepClear : Behaviour
     public RectTransform? avoid;
     public float gap;
 
-    protected override void LateUpdate()
+    // Placed as it opens, before anything draws or takes a click, and kept there while the screen changes.
+    protected override void OnEnable() => Place();
+
+    protected override void LateUpdate() => Place();
+
+    void Place()
     {
         if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
         var scale = rt.LossyScale.X;
