@@ -114,6 +114,7 @@ public class ShareholdersAndTraitsPlayTests
         var panel = w.Host.Get(Summary + "/DynamicList/Panel").Transform;
         var shown = panel.Children.Where(r => r.GameObject.ActiveSelf).Select(r => (RectTransform)r).ToArray();
         Assert.Equal(19, shown.Length);
+        Assert.False(w.Shown(Trait + "/Panel/Content/Summary/Parent/Empty"));
         Assert.All(shown, r => Assert.Equal(TraitWindow.SummaryRowHeight, r.Rect.Height, 1));
         // Rows stand one under another without overlapping, each with its text and amount.
         var tops = shown.Select(r => r.WorldRect.YMax).ToArray();
@@ -133,6 +134,8 @@ public class ShareholdersAndTraitsPlayTests
         using var w = HudWorld.InOffice(g => g.CompanyProperties.CompanyFeatures.Add(new FeatureResult { featureID = 10001, traitpointgained = 20 }),
             UIName.Feature, UIName.Shop, UIName.companytrait);
         w.ClickBar("Shop", "Trait");
+        // Nothing bought yet: the summary says so rather than standing empty.
+        Assert.True(w.Shown(Trait + "/Panel/Content/Summary/Parent/Empty"));
         w.Host.Click(Trait + "/Panel/Content/Detail/ButtonLayout/Button");
         Assert.True(w.Shown(Trait + "/Confirm"));
         Assert.Equal("Buy this trait?", w.Text(Trait + "/Confirm/Panel/Header/Title"));

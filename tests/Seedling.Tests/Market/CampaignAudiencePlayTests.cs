@@ -10,7 +10,7 @@ using Seedling.ui.project;
 
 namespace Seedling.Tests.Market;
 
-// The local campaign window read against the map: each audience row and toggle names the age group
+// The world map's selection through its tabs, and the local campaign window read against the map: each audience row and toggle names the age group
 // whose figure it shows and whose flag it sets; our campaigns say when there are none; a finished
 // campaign brings its own report.
 public class CampaignAudiencePlayTests
@@ -64,6 +64,21 @@ public class CampaignAudiencePlayTests
             var group = Group(label);
             Assert.Equal(groups[i].demo, group);
             Assert.Equal(MathF.Floor(onMap[group]), Number(w.Text(Audience + $"Age{i}/Value")));
+        }
+    }
+
+    [Fact]
+    public void The_selected_region_keeps_its_highlight_through_every_tab_of_the_detail()
+    {
+        using var w = HudWorld.InOffice(WorldMapPlayTests.Start, Unlocked);
+        var home = w.Game.CompanyProperties.Regionresearched![0];
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        WorldMapPlayTests.ClickRegion(w, home);
+        var highlight = Map + "/Map/Content/Region" + home + "/Selected";
+        foreach (var tab in new[] { "Companies", "Campaigns", "Overview" })
+        {
+            w.Host.Click(Map + "/Detail/Layout/Tabs/" + tab);
+            Assert.True(w.Shown(highlight), tab);
         }
     }
 

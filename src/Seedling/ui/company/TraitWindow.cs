@@ -162,7 +162,8 @@ public static class TraitWindow
             }),
             // Every effect can be active at once: the rows keep their height and the list scrolls.
             new UiNode("Parent", [Ui.ScrollChain("Scroll", 2,
-                Enumerable.Range(0, SummaryRows).Select(k => Amounted("Row" + k, TextStyle.Small, Theme.Money).Layout(height: SummaryRowHeight)).ToArray()).Stretch()])
+                Enumerable.Range(0, SummaryRows).Select(k => Amounted("Row" + k, TextStyle.Small, Theme.Money).Layout(height: SummaryRowHeight)).ToArray()).Stretch(),
+                Ui.EmptyState("Empty", "No trait bought yet. What the traits do adds up here.", icon: "trait").Inactive()])
                 .Stretch(Theme.Padding, 40 + 2 * Theme.Spacing, Theme.Padding, Theme.Spacing));
 
     static UiNode Confirm(Func<UITrait?> w) =>

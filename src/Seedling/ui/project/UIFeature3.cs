@@ -313,7 +313,12 @@ public class UIFeature3 : Behaviour
         foreach (var n in Group(f.category)?.Children ?? [])
             if (n.GameObject.GetComponent<FeatureNode3>() is { closed: true } node) node.Reset();
         if (lastselected is not null)
+        {
             setdetail(f.FeatureID, null, lastselected.Find("Feature Icon")?.GameObject.GetComponent<UiImage>(), lastselected, false);
+            // The detail's fill clears the markers: the node stays the selected one.
+            if (lastselected.GameObject.GetComponent<FeatureNode3>() is { } node) node.selected = true;
+            lastselected.Find("Selected")?.GameObject.SetActive(true);
+        }
         if (!startafterfocus) return;
         startafterfocus = false;
         selectEmployee();
