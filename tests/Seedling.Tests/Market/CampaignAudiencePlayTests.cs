@@ -45,13 +45,20 @@ public class CampaignAudiencePlayTests
         return index;
     }
 
+    // The map switched to and the player's home region chosen by its shape.
+    static int OnMapAtHome(HudWorld w)
+    {
+        var home = w.Game.CompanyProperties.Regionresearched![0];
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        WorldMapPlayTests.ClickRegion(w, home);
+        return home;
+    }
+
     [Fact]
     public void Each_audience_row_names_the_age_group_whose_share_the_map_shows_for_the_country()
     {
         using var w = HudWorld.InOffice(WorldMapPlayTests.Start, Unlocked);
-        var home = w.Game.CompanyProperties.Regionresearched![0];
-        w.Host.Click(HudWorld.Hud + "/Switch");
-        WorldMapPlayTests.ClickRegion(w, home);
+        OnMapAtHome(w);
         var onMap = MapRow.ToDictionary(p => p.Key, p => Number(w.Text(Ages + p.Value + "/Value")));
         w.Host.Click(HudWorld.Hud + "/Switch");
 
@@ -71,9 +78,7 @@ public class CampaignAudiencePlayTests
     public void The_selected_region_keeps_its_highlight_through_every_tab_of_the_detail()
     {
         using var w = HudWorld.InOffice(WorldMapPlayTests.Start, Unlocked);
-        var home = w.Game.CompanyProperties.Regionresearched![0];
-        w.Host.Click(HudWorld.Hud + "/Switch");
-        WorldMapPlayTests.ClickRegion(w, home);
+        var home = OnMapAtHome(w);
         var highlight = Map + "/Map/Content/Region" + home + "/Selected";
         foreach (var tab in new[] { "Companies", "Campaigns", "Overview" })
         {

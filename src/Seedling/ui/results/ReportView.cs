@@ -218,25 +218,13 @@ public static class ReportView
                 Ui.Label("Audience", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 0.5f).At(380, 0).Size(inner - 660 - 380 - 200, 44),
                 Ui.Label("Lead", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: Theme.Money).Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(180, 44),
             ]).Layout(height: 52).With<UiImage>(img => Theme.Apply(img, i % 2 == 0 ? Theme.Kit.Row : Theme.Kit.RowAlt, Theme.Paper2))).ToArray();
-        var body = new UiNode("Report", [
-            .. CampaignHead("Reach", "People in the audience"),
-            Ui.Inset("Effect", [
-                Ui.Column("StatusDetail", 4,
-                    Ledger("Impressions", "Impressions", Theme.Ink),
-                    Ledger("Lead", "Leads at its peak", Theme.Money),
-                    Ledger("Monthly", "Upkeep", Theme.Loss)).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing),
-            ]).Anchor(0, 1).At(0, -210).Size(620, 3 * 52 + 8 + 2 * Theme.Spacing),
+        return CampaignCard(name, width, height, footer, "Reach", "People in the audience",
+            [Ledger("Impressions", "Impressions", Theme.Ink), Ledger("Lead", "Leads at its peak", Theme.Money), Ledger("Monthly", "Upkeep", Theme.Loss)],
             new UiNode("Markets", [
                 Ui.Label("Title", "Placements", style: TextStyle.Heading).Anchor(0, 1).Size(inner - 660 - 200, 44),
                 Ui.Label("LeadCaption", "Leads at its peak", style: TextStyle.Small, align: TextAnchor.MiddleRight).Anchor(1, 1).At(-Theme.Spacing, 0).Size(260, 44),
                 Ui.Column("ResultDetail", 4, placements).Anchor(0, 1).At(0, -52).Size(inner - 660, LocalPlacements * 56),
-            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 52 + LocalPlacements * 56),
-            new UiNode("Skip").Inactive(),
-        ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
-        return Ui.Card(name, width, height, Ui.Header("Campaign finished", icon: "marketing", closeName: ""), body,
-                Ui.Footer(footer).Then(go => go.Name = "ButtonLayout"))
-            .With<UIFeatureContractResult>()
-            .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "Review", "Effect/StatusDetail", "Markets/ResultDetail"));
+            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 52 + LocalPlacements * 56));
     }
 
     /// <summary>The most placements a classic campaign has, each a row of its report.</summary>
@@ -246,19 +234,23 @@ public static class ReportView
     public static UiNode Campaign(string name, float width, float height, params UiNode[] footer)
     {
         var inner = width - 2 * Theme.Padding;
-        var body = new UiNode("Report", [
-            .. CampaignHead("Demography", "Age group"),
-            Ui.Inset("Effect", [
-                Ui.Column("StatusDetail", 4,
-                    Ledger("Focus", "Targeted market", Theme.Ink),
-                    Ledger("Boost", "Boost", Theme.Money),
-                    Ledger("Monthly", "Upkeep", Theme.Loss)).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing),
-            ]).Anchor(0, 1).At(0, -210).Size(620, 3 * 52 + 8 + 2 * Theme.Spacing),
+        return CampaignCard(name, width, height, footer, "Demography", "Age group",
+            [Ledger("Focus", "Targeted market", Theme.Ink), Ledger("Boost", "Boost", Theme.Money), Ledger("Monthly", "Upkeep", Theme.Loss)],
             new UiNode("Markets", [
                 Ui.Label("Title", "Strength in this country", style: TextStyle.Heading).Anchor(0, 1).Size(640, 44),
                 Ui.Row("ResultDetail", Theme.GroupSpacing, Markets("Prev", "Before", "Before"), Markets("Current", "After", "After"))
                     .Anchor(0, 1).At(0, -52).Size(440, 180),
-            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 240),
+            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 240));
+    }
+
+    // A campaign report: the head, the ledger of three lines under it, the markets part beside, no skip.
+    static UiNode CampaignCard(string name, float width, float height, UiNode[] footer, string second, string caption, UiNode[] ledger, UiNode markets)
+    {
+        var body = new UiNode("Report", [
+            .. CampaignHead(second, caption),
+            Ui.Inset("Effect", [Ui.Column("StatusDetail", 4, ledger).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing)])
+                .Anchor(0, 1).At(0, -210).Size(620, ledger.Length * 52 + 8 + 2 * Theme.Spacing),
+            markets,
             new UiNode("Skip").Inactive(),
         ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
         return Ui.Card(name, width, height, Ui.Header("Campaign finished", icon: "marketing", closeName: ""), body,
