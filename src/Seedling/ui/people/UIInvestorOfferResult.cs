@@ -84,9 +84,9 @@ public class UIInvestorOfferResult : Behaviour
     }
 
     /// <summary>
-    /// The founder's share once this deal stands: what the other investors hold and this deal's share
-    /// come off 100, as the profile counts it. A deal already accepted (one per investor) is counted once, not twice, so a
-    /// finished deal states the same share as the company profile.
+    /// The founder's share once this deal stands: the other investors' shares and this deal's come off
+    /// 100. A deal already accepted (one per investor) counts once, not twice, so a finished deal
+    /// states the share the company profile shows.
     /// </summary>
     public static float FounderKeeps(InvestorProggress inv)
     {
