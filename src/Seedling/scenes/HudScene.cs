@@ -189,7 +189,22 @@ public static class HudScene
             EmployeeCard(),
             new UiNode("Dialog").Anchor(0.5f, 0).At(0, HudBarHeight + Theme.Spacing).Size(1200, 240).Inactive(),
             new UiNode("UnHide", [Ui.Image("Image", color: Theme.Night.WithAlpha(0)).Stretch().With<UiImage>(i => i.RaycastTarget = false)]).Stretch(),
-        ]).Stretch().Tag("HUD").With<UIHUD>();
+        ]).Stretch().Tag("HUD").With<UIHUD>().Then(KeepSubBarsClear);
+
+    // An open sub-bar never covers the user graph's figures beside the bar.
+    static void KeepSubBarsClear(GameObject hud)
+    {
+        // A second HUD removes itself as it wakes: it has no bar to arrange.
+        if (hud.Transform.Find("ButtonLayout") is not { } bar) return;
+        var graph = hud.Transform.Find("UserGraph") as RectTransform;
+        foreach (var group in bar.Children)
+            if (group.Find("Child") is { } child)
+            {
+                var keep = child.GameObject.AddComponent<UIKeepClear>();
+                keep.avoid = graph;
+                keep.gap = Theme.Spacing;
+            }
+    }
 
     static UiNode InfoBar() =>
         Ui.Kit("InfoBar", Theme.Kit.HudBar, Theme.Night,
@@ -555,19 +570,19 @@ public static class HudScene
                     new UiNode("TextLayout",
                     [
                         new UiNode("BottomPanel", [overview, detail]).Place(0, 1, 1, 1, height: 360),
-                        new UiNode("Trait",
-                        [
-                            Ui.Row("List", Theme.Spacing, Enumerable.Range(0, 3).Select(i =>
-                                Ui.Kit("Trait" + i, Theme.Kit.Badge, Theme.Plum.WithAlpha(0.18f), Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Plum).Stretch())
-                                    .Layout(width: 220, height: 44)).ToArray()),
-                            Ui.Label("Text", "No traits", style: TextStyle.Small),
-                        ]).Place(0, 0, 1, 0, height: 48, y: 0),
+                        // The trait rows the roster and the applicants show: a click opens the trait's detail.
+                        Ui.Label("TraitHeading", "Traits", style: TextStyle.Heading).Place(0, 0, 1, 0, height: 40, y: ApplicantTraitHeight + 8),
+                        ui.people.EmployeeTraitNode.Panel("Trait", ApplicantTraits).Place(0, 0, 1, 0, height: ApplicantTraitHeight, y: 0),
                     ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
                 ]).Stretch(),
                 Ui.CloseButton().Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing).OnClick(() => UIHUD.mainhud?.getmessagebox().toggledetail()))
-            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 480)
+            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 360 + 56 + ApplicantTraitHeight + 2 * Theme.Padding)
             .Inactive();
     }
+
+    // Hiring gives nobody more than two traits.
+    const int ApplicantTraits = 2;
+    const float ApplicantTraitHeight = ApplicantTraits * ui.people.EmployeeTraitNode.RowHeight + Theme.Spacing / 2;
 
     static UiNode Popup(string name, string title, string icon) =>
         Modal(name, 900, 380, Ui.Header(title, icon: icon),

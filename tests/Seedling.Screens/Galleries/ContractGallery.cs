@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class ContractGallery
 {
-    public enum View { Board, BoardEmpty, Focus, Research, Report, ReportPaid, Campaign, PostMortem }
+    public enum View { Board, BoardEmpty, Focus, Research, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
 
     public static void RegisterAll()
     {
@@ -145,6 +145,18 @@ public class ContractGalleryDriver : Behaviour
                 c.Employees.Find(e => e.getname == "Emil")!.Available = false;
                 game.Marketing2OnProggress.Add(campaign);
                 GameProggress.Instance!.marketingresultqueue2.Add(campaign);
+                GameProggress.Instance.checkqueue();
+                break;
+            }
+            case ContractGallery.View.LocalCampaign:
+            {
+                // A classic campaign on two placements, finished in the first country.
+                var kinds = DataStore.Instance.MarketingList;
+                var index = kinds.FindIndex(m => (m.variant?.Length ?? 0) >= 2);
+                var campaign = new MarketingProggress(index, [c.Employees.FindIndex(e => e.getname == "Emil")], [0, 1], 0) { Points = 40 };
+                c.Employees.Find(e => e.getname == "Emil")!.Available = false;
+                game.MarketingOnProggress3.Add(campaign);
+                GameProggress.Instance!.marketingresultqueue3.Add(campaign);
                 GameProggress.Instance.checkqueue();
                 break;
             }

@@ -30,7 +30,8 @@ public static class StaffGallery
         var c = g.CompanyProperties;
         var people = new (string name, string look, float tech, float usab, float aest, float mark, float mood, int[] traits)[]
         {
-            ("Mira Okafor", "Chara03", 31, 18, 12, 9, 84, [8, 2]),
+            // Two traits whose texts run long: their rows show them whole.
+            ("Mira Okafor", "Chara03", 31, 18, 12, 9, 84, [23, 5]),
             ("Tomas Lind", "Chara05", 14, 27, 22, 11, 58, [12]),
             ("Ines Duarte", "Chara04", 9, 15, 36, 24, 91, []),
         };
@@ -87,7 +88,7 @@ public class StaffGalleryDriver : Behaviour
                 var method = DataStore.Instance.HireMethod[2];
                 var hiring = new HireProggress(method, Enumerable.Range(0, 7).Select(_ => gm.generateEmployee3(method)).ToList());
                 // The first applicant carries two traits to show their rows.
-                hiring.EmployeeID[0].Traitlist = [14, 3];
+                hiring.EmployeeID[0].Traitlist = [23, 5];
                 game.HireOnProggress.Add(hiring);
                 GameProggress.Instance!.hireresultqueue.Add(hiring);
                 GameProggress.Instance.checkqueue();

@@ -196,6 +196,31 @@ public class CompanyScreensTests
         Assert.Equal(Warning("Furniture Unlocked at Third Office"), w.Text(Shop + "/Panel/Content/FurniturePanel/Detail/Buy/Notif/Text"));
     }
 
+    [Fact]
+    public void Upgrade_marks_only_the_pieces_that_better_one_the_company_owns_and_a_purchase_moves_the_mark()
+    {
+        using var w = Office();
+        var content = DataStore.Instance.FurnitureList;
+        var owned = w.Game.CompanyProperties.FurnitureList.Select(o => content[o.furnitureindex]._furnitureType).ToHashSet();
+        // A kind the company has none of, with a better piece above the one on sale now.
+        var first = content.First(f => f._unlock == 0 && !owned.Contains(f._furnitureType)
+            && content.Any(b => b._furnitureType == f._furnitureType && b._level > f._level));
+        var better = content.First(b => b._furnitureType == first._furnitureType && b._level > first._level);
+        w.ClickBar("Shop", "Furniture");
+        foreach (var f in content.Where(f => w.Shown(Rows + f._furnitureID)))
+        {
+            var upgrade = owned.Contains(f._furnitureType);
+            Assert.Equal(upgrade, w.Shown(Rows + f._furnitureID + "/Upgrade"));
+            Assert.Equal(!upgrade, w.Shown(Rows + f._furnitureID + "/New"));
+        }
+        Assert.True(w.Shown(Rows + better._furnitureID + "/New"));
+        w.Host.Click(Rows + first._furnitureID);
+        w.Host.Click(Buy);
+        w.Host.Click(Shop + "/BuyAnim/Skip");
+        Assert.True(w.Shown(Rows + better._furnitureID + "/Upgrade"));
+        Assert.False(w.Shown(Rows + better._furnitureID + "/New"));
+    }
+
     // ---- Group vacation ----
 
     // The first trip is chosen a tenth of a second after the window opens, while it still pops in;

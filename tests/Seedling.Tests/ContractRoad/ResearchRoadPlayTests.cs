@@ -66,6 +66,18 @@ public class ResearchRoadPlayTests
     }
 
     [Fact]
+    public void The_picker_shows_the_topics_picture_by_its_stat()
+    {
+        using var w = Open();
+        w.Host.Click(List + Colours + "/ButtonLayout/Button");
+        var picture = Picker + "/Content/Detail/Properties/FeatureProp/Image";
+        Assert.True(w.Shown(picture));
+        var expected = GameProperties.Instance.getresearchsprite(DataStore.Instance.getResearch(Colours).statType!);
+        Assert.NotNull(expected);
+        Assert.Same(expected, w.Host.Get(picture).GetComponent<Seedling.Engine.UI.Image>()!.Sprite);
+    }
+
+    [Fact]
     public void A_running_research_is_abandoned_with_one_click_and_nothing_is_refunded()
     {
         using var w = Open();

@@ -10,6 +10,7 @@ public class ContractRenderingTests
     [InlineData("ContractReport", "contract-report-failed", false)]
     [InlineData("ContractReportPaid", "contract-report-paid", false)]
     [InlineData("ContractCampaign", "campaign-report", false)]
+    [InlineData("ContractLocalCampaign", "local-campaign-report", true)]
     [InlineData("ContractPostMortem", "contract-post-mortem-result", false)]
     public void The_contract_and_research_screens_draw_in_a_real_window(string scene, string name, bool large)
     {

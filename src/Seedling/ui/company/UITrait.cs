@@ -67,6 +67,7 @@ public class UITrait : people.PeopleWindow
             if (row.GetComponent<Text>() is { } t) t.Value = gettraitdescription(e);
             SetText(row, "Ammount", Amount(x));
         }
+        Show(summaryparent, "Parent/Empty", !rows.Any(r => r.GameObject.ActiveSelf));
     }
 
     /// <summary>"+" for a gain, the shortest number, "%" above 4 either way.</summary>

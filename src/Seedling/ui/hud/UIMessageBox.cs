@@ -175,7 +175,7 @@ public class UIMessageBox : Behaviour
                     row.SetActive(i < traits.Count);
                     if (i >= traits.Count) continue;
                     search = DataStore.Exists ? DataStore.Instance.GetEmployeeTraitbyid(traits[i]) : null;
-                    if (search is not null) SetText(row.Transform.Find("Text")?.GameObject, search.gettraitname() ?? search.traitname ?? "");
+                    if (search is not null) row.GetComponent<ui.people.EmployeeTraitNode>()?.Initialize(search);
                 }
         }
 

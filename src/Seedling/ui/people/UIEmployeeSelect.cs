@@ -445,9 +445,10 @@ public class UIEmployeeSelect : PeopleWindow
                 go.Transform.Find("BarBG/Bar")!.GameObject.GetComponent<UiImage>()!.Color = Theme.Leaf)]).Anchor(0, 1).At(0, -(PortraitSize + 130)).Size(width, 3 * 56 + 2 * 8);
         var traits = new UiNode("Traits",
         [
-            Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(40)),
-            EmployeeTraitNode.Panel("Skills", 3, 64).Stretch(0, 48, 0, 0),
-        ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 48 + 3 * 64 + 2 * 8);
+            Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(36)),
+            // Two slots: hiring gives nobody more than two traits, and each row holds its whole text.
+            EmployeeTraitNode.Panel("Skills", 2).Stretch(0, 40, 0, 0),
+        ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 40 + 2 * EmployeeTraitNode.RowHeight + Theme.Spacing / 2);
         // Each action has a place of its own, counted from the right edge: a button hidden for one
         // employee (the founder cannot be fired) leaves its place empty instead of moving the others,
         // so a click meant for one never lands on another.

@@ -341,6 +341,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
         Mode(false, false, true);
         selected = 1;
         SetText(detail, "Properties/FeatureProp/FeatureName", events.LocalizationHelper.getlocalizedresearchname(research.ResearchID) ?? research.name ?? "");
+        SetSprite(detail, "Properties/FeatureProp/Image", GameProperties.Instance.getresearchsprite(research.statType ?? "tech"));
         SetText(detail, "Parameter/Time/Value", "-");
         SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(research.ActualCost));
         Show(detail, "Parameter/Probability", true);
