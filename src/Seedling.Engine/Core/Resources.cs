@@ -96,7 +96,7 @@ public static class Resources
         if (!File.Exists(file)) return Sprite.FromTexture(path, tex);
         try
         {
-            var side = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(file), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            var side = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(file), AtlasJson);
             if (side?.Border is { Length: 4 } b)
                 return new Sprite(path, tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Half, side.PixelsPerUnit, new Vector4Border(b[0], b[1], b[2], b[3]));
         }
@@ -107,17 +107,21 @@ public static class Resources
         return Sprite.FromTexture(path, tex);
     }
 
+    // A PNG is only opened for its header here: its pixels are decoded the first time they are drawn
+    // (or asked for). A file without a PNG header is decoded at once, as before, by the general decoder.
     internal static Texture? LoadTexture(string path, bool quiet = false)
     {
         var file = Full(path) + ".png";
         if (!File.Exists(file)) return null;
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
-            if (Decoded.TryGet(key, out var known)) return new Texture(path, known.Width, known.Height, known.Pixels);
-            var (width, height, px) = PngDecoder.TryDecode(bytes) ?? DecodeAny(bytes);
-            Decoded.Keep(key, (width, height, px));
+            Span<byte> head = stackalloc byte[24];
+            int read;
+            using (var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+                read = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (PngDecoder.ReadSize(head[..read]) is { } size)
+                return new Texture(path, size.Width, size.Height, () => DecodeLater(path, file, size));
+            var (width, height, px) = Decode(file);
             return new Texture(path, width, height, px);
         }
         catch (Exception e)
@@ -126,6 +130,33 @@ public static class Resources
             else Log.WarningOnce("bad:" + path, $"Could not read image '{file}': {e.Message}");
             return null;
         }
+    }
+
+    // The pixels of a picture whose header was read before. A file found damaged only now (or
+    // changed to another size since) draws as the placeholder's checker at the size it was given.
+    static byte[] DecodeLater(string path, string file, (int Width, int Height) size)
+    {
+        try
+        {
+            var (width, height, px) = Decode(file);
+            if ((width, height) == size) return px;
+            Log.WarningOnce("bad:" + path, $"Could not read image '{file}': it is {width}×{height} now, not {size.Width}×{size.Height}; showing a placeholder");
+        }
+        catch (Exception e)
+        {
+            Log.WarningOnce("bad:" + path, $"Could not read image '{file}': {e.Message}; showing a placeholder");
+        }
+        return ResourceCache.Checker(size.Width, size.Height);
+    }
+
+    static (int Width, int Height, byte[] Pixels) Decode(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+        if (Decoded.TryGet(key, out var known)) return known;
+        var image = PngDecoder.TryDecode(bytes) ?? DecodeAny(bytes);
+        Decoded.Keep(key, image);
+        return image;
     }
 
     // The general decoder, for what the fast one leaves (16-bit, interlaced and such), premultiplied alike.
@@ -195,6 +226,8 @@ public static class Resources
         public readonly Dictionary<string, Sprite> ByName = new();
     }
 
+    static readonly JsonSerializerOptions AtlasJson = new() { PropertyNameCaseInsensitive = true };
+
     sealed class AtlasFile
     {
         public float PixelsPerUnit { get; set; } = 100;
@@ -230,7 +263,7 @@ public static class Resources
         }
         try
         {
-            var atlas = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(atlasFile), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })
+            var atlas = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(atlasFile), AtlasJson)
                 ?? new AtlasFile();
             foreach (var e in atlas.Sprites)
             {
@@ -267,20 +300,22 @@ sealed class ResourceCache
         return new Sprite(path, placeholderTexture, new Rect(0, 0, 32, 32), Vector2.Half) { IsPlaceholder = true };
     }
 
-    static Texture MakeChecker()
+    static Texture MakeChecker() => new("placeholder", 32, 32, Checker(32, 32));
+
+    /// <summary>Pixels of the checker board, 8-pixel squares.</summary>
+    public static byte[] Checker(int w, int h)
     {
-        const int n = 32;
-        var px = new byte[n * n * 4];
-        for (var y = 0; y < n; y++)
-            for (var x = 0; x < n; x++)
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
             {
-                var i = (y * n + x) * 4;
+                var i = (y * w + x) * 4;
                 var on = ((x / 8) + (y / 8)) % 2 == 0;
                 px[i] = (byte)(on ? 255 : 0);
                 px[i + 1] = 0;
                 px[i + 2] = (byte)(on ? 255 : 0);
                 px[i + 3] = 255;
             }
-        return new Texture("placeholder", n, n, px);
+        return px;
     }
 }
