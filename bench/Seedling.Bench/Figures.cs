@@ -91,7 +91,15 @@ public static class Figures
                 size = Snapshot();
                 runs.Add(sw.Elapsed.TotalMilliseconds);
             }
-            Console.WriteLine($"save snapshot year {years}: {F(Median(runs))} ms, slots file {size} bytes");
+            var copies = new List<double>();
+            for (int r = 0; r < 21; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                _ = SaveSnapshot.Of(SaveLoad.savedGames);
+                copies.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            bool same = SaveFormat.Serialize(SaveSnapshot.Of(SaveLoad.savedGames)).AsSpan().SequenceEqual(SaveFormat.Serialize(SaveLoad.savedGames));
+            Console.WriteLine($"save year {years}: serialising {F(Median(runs))} ms, the snapshot {F(Median(copies))} ms (serialises the same bytes: {same}), slots file {size} bytes");
         }
     }
 
@@ -199,6 +207,9 @@ public static class Figures
     // Days a second in each year of the five, saves off and on: the first year apart from the later ones.
     static void Years()
     {
+        // The code of the day compiled first, so that year 1 measures the game rather than the JIT.
+        using (var warm = new ScriptedGame(rivals: 5, save: true))
+            warm.Run(365);
         foreach (bool save in new[] { false, true })
         {
             var perYear = Enumerable.Range(0, 5).Select(_ => new List<double>()).ToArray();
@@ -241,7 +252,9 @@ public static class Figures
                 Thread.Sleep(60);
             }
             game.Manager.dailysaveoff = true;
-            Console.WriteLine($"save call year {years}: median {F(Median(runs))} ms, max {F(runs.Max())} ms on the main thread");
+            double first = runs[0];
+            runs.RemoveAt(0);
+            Console.WriteLine($"save call year {years}: median {F(Median(runs))} ms, 90th percentile {F(runs.Order().ElementAt(runs.Count * 9 / 10))} ms, max {F(runs.Max())} ms on the main thread (the process's first: {F(first)} ms)");
         }
     }
 }

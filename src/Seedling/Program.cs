@@ -76,7 +76,12 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        using (var game = new WindowHost(options)) game.Run();
+        using (var game = new WindowHost(options))
+        {
+            game.Run();
+            // However the window was closed, the last save reaches the disk before the run ends.
+            SaveLoad.WaitForSave();
+        }
         return broken ? BrokenContent : 0;
     }
 
