@@ -78,13 +78,13 @@ public static class WindowSceneChange
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var clock = new FrameClock();
+        Task<(ContentPack pack, ContentReport report)>? reading = null;
         var options = new WindowOptions
         {
             Start = host =>
             {
-                // As the game's own start: one reading, checked, handed to the first scene.
-                var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
-                var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false);
+                // As the game's own start: one reading, checked on a worker while the window opens, handed to the first scene.
+                var (pack, report) = reading!.GetAwaiter().GetResult();
                 ContentLoader.KeepShipped(pack);
                 if (report.Terms is { } terms) TermTable.Adopt(terms);
                 SceneRegistry.RegisterAll();
@@ -92,8 +92,12 @@ public static class WindowSceneChange
                 host.GetService<Renderer>().AddPass(clock);
             },
         };
-        ContentLoader.WarmUp();
         using var game = new WindowHost(options);
+        reading = Task.Run(() =>
+        {
+            var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
+            return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false));
+        });
         clock.Quit = game.Exit;
         game.Run();
     }

@@ -26,10 +26,24 @@ public static class Resources
         if (!IsSafe(path))
         {
             Log.WarningOnce("refused:" + path, $"Refused resource path '{path}': paths are relative names inside the content folder");
-            return typeof(T) == typeof(Sprite) ? (T)(object)Cache.Placeholder(path) : null;
+            if (typeof(T) != typeof(Sprite)) return null;
+            var refused = Cache;
+            lock (refused) return (T)(object)refused.Placeholder(path);
         }
         var key = (typeof(T), path);
-        if (Cache.Items.TryGetValue(key, out var hit)) return (T?)hit;
+        var cache = Cache;
+        // The content may be read on a worker while the window opens; one load at a time keeps the cache whole.
+        lock (cache)
+        {
+            if (cache.Items.TryGetValue(key, out var hit)) return (T?)hit;
+            var result = LoadUncached<T>(path);
+            cache.Items[key] = result;
+            return (T?)result;
+        }
+    }
+
+    static object? LoadUncached<T>(string path) where T : class
+    {
         object? result;
         if (typeof(T) == typeof(Sprite)) result = LoadSprite(path);
         else if (typeof(T) == typeof(TextAsset)) result = LoadText(path);
@@ -41,16 +55,15 @@ public static class Resources
             result = null;
         }
         if (result is null && typeof(T) != typeof(Sprite)) Log.WarningOnce("missing:" + path, $"Missing resource '{path}' ({typeof(T).Name})");
-        Cache.Items[key] = result;
-        return (T?)result;
+        return result;
     }
 
     /// <summary>Every sprite of a sheet, in the order of its atlas (one sprite for a plain image).</summary>
     public static Sprite[] LoadAll(string sheetPath)
     {
         if (!IsSafe(sheetPath)) return Array.Empty<Sprite>();
-        var sheet = Cache.Sheet(sheetPath);
-        return sheet?.Sprites.ToArray() ?? Array.Empty<Sprite>();
+        var cache = Cache;
+        lock (cache) return cache.Sheet(sheetPath)?.Sprites.ToArray() ?? Array.Empty<Sprite>();
     }
 
     public static T[] LoadAll<T>(string sheetPath) where T : class =>
@@ -63,8 +76,12 @@ public static class Resources
         if (File.Exists(Full(path) + ".png")) return true;
         var dot = path.LastIndexOf('.');
         if (dot <= 0) return false;
-        var sheet = Cache.Sheet(path[..dot]);
-        return sheet is not null && sheet.ByName.ContainsKey(path[(dot + 1)..]);
+        var cache = Cache;
+        lock (cache)
+        {
+            var sheet = cache.Sheet(path[..dot]);
+            return sheet is not null && sheet.ByName.ContainsKey(path[(dot + 1)..]);
+        }
     }
 
     public static bool IsSafe(string path) =>
