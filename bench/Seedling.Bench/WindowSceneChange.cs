@@ -117,6 +117,8 @@ public static class WindowSceneChange
         {
             var now = watch.Elapsed.TotalMilliseconds;
             var scene = SceneManager.GetActiveScene().Name;
+            if (!double.IsNaN(asked) && now - last > 50)
+                Console.Out.WriteLine($"frame of {F(now - last)} ms drawn in {scene}");
             if (!double.IsNaN(asked) && now - last > longest)
             {
                 longest = now - last;

@@ -73,14 +73,16 @@ public static class Resources
     public static bool SpriteExists(string path)
     {
         if (!IsSafe(path)) return false;
-        if (File.Exists(Full(path) + ".png")) return true;
-        var dot = path.LastIndexOf('.');
-        if (dot <= 0) return false;
         var cache = Cache;
         lock (cache)
         {
-            var sheet = cache.Sheet(path[..dot]);
-            return sheet is not null && sheet.ByName.ContainsKey(path[(dot + 1)..]);
+            if (cache.Found.Contains(path)) return true;
+            var exists = File.Exists(Full(path) + ".png");
+            var dot = path.LastIndexOf('.');
+            if (!exists && dot > 0 && cache.Sheet(path[..dot]) is { } sheet) exists = sheet.ByName.ContainsKey(path[(dot + 1)..]);
+            // A miss is looked for again next time: the file may come later.
+            if (exists) cache.Found.Add(path);
+            return exists;
         }
     }
 
@@ -301,6 +303,8 @@ public static class Resources
 sealed class ResourceCache
 {
     public readonly Dictionary<(Type, string), object?> Items = new();
+    /// <summary>Sprite paths found to name a file or a sheet's entry.</summary>
+    public readonly HashSet<string> Found = new(StringComparer.Ordinal);
     readonly Dictionary<string, Resources.SheetData?> sheets = new();
     Texture? placeholderTexture;
 
