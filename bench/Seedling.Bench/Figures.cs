@@ -75,14 +75,23 @@ public static class Figures
         }
     }
 
-    static void Save()
+    // The game played on to year 1, 5 and 20, each answered once reached.
+    static IEnumerable<int> Ages(ScriptedGame game)
     {
-        using var game = new ScriptedGame(rivals: 5, save: false);
         int done = 0;
         foreach (int years in new[] { 1, 5, 20 })
         {
             game.Run(years * 365 - done);
             done = years * 365;
+            yield return years;
+        }
+    }
+
+    static void Save()
+    {
+        using var game = new ScriptedGame(rivals: 5, save: false);
+        foreach (int years in Ages(game))
+        {
             int size = 0;
             var runs = new List<double>();
             for (int r = 0; r < 21; r++)
@@ -235,11 +244,8 @@ public static class Figures
     static void SaveCall()
     {
         using var game = new ScriptedGame(rivals: 5, save: false);
-        int done = 0;
-        foreach (int years in new[] { 1, 5, 20 })
+        foreach (int years in Ages(game))
         {
-            game.Run(years * 365 - done);
-            done = years * 365;
             game.Manager.dailysaveoff = false;
             var runs = new List<double>();
             for (int r = 0; r < 41; r++)
