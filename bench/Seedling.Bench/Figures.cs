@@ -260,7 +260,7 @@ public static class Figures
             game.Manager.dailysaveoff = true;
             double first = runs[0];
             runs.RemoveAt(0);
-            Console.WriteLine($"save call year {years}: median {F(Median(runs))} ms, 90th percentile {F(runs.Order().ElementAt(runs.Count * 9 / 10))} ms, max {F(runs.Max())} ms on the main thread (the process's first: {F(first)} ms)");
+            Console.WriteLine($"save call year {years}: least {F(runs.Min())} ms, median {F(Median(runs))} ms, 90th percentile {F(runs.Order().ElementAt(runs.Count * 9 / 10))} ms, max {F(runs.Max())} ms on the main thread (the process's first: {F(first)} ms)");
         }
     }
 }

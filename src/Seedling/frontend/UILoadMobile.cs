@@ -1,6 +1,7 @@
 using System.Collections;
 using Seedling.Engine.Core;
 using Seedling.sim;
+using Seedling.ui.hud;
 
 namespace Seedling.frontend;
 
@@ -21,6 +22,8 @@ public class UILoadMobile : Behaviour
 
     IEnumerator Load(string? scene)
     {
+        // The half-built HUD stays covered; the next scene's start-up uncovers it.
+        if (hudcanvas && hudsteps is { Count: > 0 } && UIHUD.mainhud?.getfade() is { } fade && fade) fade.cover();
         var clock = new System.Diagnostics.Stopwatch();
         foreach (var step in hudsteps ?? [])
         {
