@@ -89,47 +89,74 @@ public static class HudScene
     {
         _ = scene;
         SceneParts.Common();
-        BuildCanvas();
-        _ = new GameObject("LoadMobile", typeof(frontend.UILoadMobile));
+        var canvas = StartCanvas(out var steps);
+        var loader = new GameObject("LoadMobile").AddComponent<frontend.UILoadMobile>();
+        loader.hudcanvas = canvas;
+        loader.hudsteps = steps;
     }
 
     /// <summary>The HUD canvas with the HUD object, every window and the fade picture; the HUD wakes when the tree stands.</summary>
     public static GameObject BuildCanvas()
     {
-        var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
-        HudFrame().Build(canvas.Transform);
-        var builders = RegisteredWindows();
-        foreach (var (name, title, icon) in Windows)
-            Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(canvas.Transform);
-        foreach (var (name, build) in builders)
-            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
-                Window(name, build).Build(canvas.Transform);
-        // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
-        HudDialogueView.Build().Build(canvas.Transform);
-        (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
-        (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
-        (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
-        (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
-        foreach (var name in AboveMenu) Window(name, builders[name]).Build(canvas.Transform);
-        DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
-        new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
-            .With<UIFade>().Inactive().Build(canvas.Transform);
-        HideMissingIcons(canvas);
-        // Built outside a scene load the HUD woke before its children existed; a copy is already gone.
-        if (canvas.Transform.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
+        var canvas = StartCanvas(out var steps);
+        foreach (var step in steps) step();
         return canvas;
     }
 
-    // Window builders found by their attribute in the game's assembly.
-    static Dictionary<string, Func<UiNode>> RegisteredWindows()
+    /// <summary>
+    /// The HUD canvas with its bars and the fade picture now, and the rest in steps to take in their
+    /// order: each window, the popups and the menu, then the last touches (the fade on top, undrawn
+    /// icons hidden, the HUD finding its windows). The HUD's scene takes them a few a frame behind the
+    /// loading bar, so entering an office never holds one frame for the whole HUD.
+    /// </summary>
+    public static GameObject StartCanvas(out List<Action> steps)
+    {
+        var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
+        var at = canvas.Transform;
+        HudFrame().Build(at);
+        var fade = new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
+            .With<UIFade>().Inactive().Build(at);
+        var builders = RegisteredWindows();
+        var list = new List<Action>();
+        foreach (var (name, title, icon) in Windows)
+            list.Add(() => Whole(() => Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(at)));
+        foreach (var (name, build) in builders)
+            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
+                list.Add(() => Whole(() => Window(name, build).Build(at)));
+        // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
+        list.Add(() => Whole(() => HudDialogueView.Build().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(at)));
+        foreach (var name in AboveMenu) list.Add(() => Whole(() => Window(name, builders[name]).Build(at)));
+        list.Add(() => Whole(() => DebugPanel.BuildIfEnabled()?.Build(at)));
+        list.Add(() =>
+        {
+            fade.Transform.SetAsLastSibling();
+            HideMissingIcons(canvas);
+            // The HUD woke before its windows existed; a copy is already gone.
+            if (at.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
+        });
+        steps = list;
+        return canvas;
+    }
+
+    // A step's objects wake together once it stands, as those of a scene being built do.
+    static void Whole(Func<GameObject?> build) => GameObject.BuildWhole(build);
+
+    // Window builders found by their attribute in the game's assembly, looked for once per process.
+    static Dictionary<string, Func<UiNode>> RegisteredWindows() => registered.Value;
+
+    static readonly Lazy<Dictionary<string, Func<UiNode>>> registered = new(() =>
     {
         var found = new Dictionary<string, Func<UiNode>>(StringComparer.Ordinal);
         foreach (var type in typeof(HudScene).Assembly.GetTypes())
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 if (m.GetCustomAttribute<HudWindowAttribute>() is { } a && m.GetParameters().Length == 0 && m.ReturnType == typeof(UiNode))
-                    found[a.Name] = () => (UiNode)m.Invoke(null, null)!;
+                    found[a.Name] = m.CreateDelegate<Func<UiNode>>();
         return found;
-    }
+    });
 
     static UiNode Window(string name, Func<UiNode> build)
     {

@@ -104,6 +104,18 @@ public class HudWidgetTests
         w.Host.StepSeconds(0.6f);
         Assert.False(fade.GameObject.ActiveSelf);
 
+        // A fade started while another runs replaces it: the earlier one's end does not cut the later one short.
+        fade.dofadeout();
+        w.Host.StepSeconds(0.3f);
+        fade.dofadeout();
+        w.Host.StepSeconds(0.3f);
+        Assert.True(fade.GameObject.ActiveSelf);
+        Assert.InRange(fade.alpha, 0.3f, 0.5f);
+        fade.cover();
+        w.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, fade.alpha);
+        Assert.True(fade.GameObject.ActiveSelf);
+
         GameProperties.Instance.fadedelay = 0;
         fade.dofadeout();
         Assert.False(fade.GameObject.ActiveSelf);
