@@ -2,6 +2,7 @@ using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
 using Seedling.events;
+using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.hud;
@@ -86,6 +87,21 @@ public class UIContractHUD : Behaviour
         Text(node, "Stats/Reward/RewardAmmount", Reward(c));
         Text(node, "Stats/Stats/DifficultyAmmount", Difficulty(c));
         Text(node, "Stats/Estimated/EstimatedAmmount", Figures.Days(c.time.ToString()));
+        var team = ContractForecast.FreeTeam(c);
+        ShowForecast(node, "Forecast", team.Count == 0 ? null : ContractForecast.Expected(c, team).score, c.minscore, "Contract Forecast Short");
+    }
+
+    /// <summary>
+    /// The expected score against the client's minimum, leaf when it passes and coral when it does
+    /// not; without anyone to do the work, coral and saying so.
+    /// </summary>
+    internal static void ShowForecast(Transform? root, string path, float? expected, float min, string term)
+    {
+        if (root?.Find(path)?.GameObject.GetComponent<Engine.UI.Text>() is not { } text) return;
+        text.Value = expected is { } e
+            ? Figures.Term(term).Replace("[x]", Figures.Round(e)).Replace("[y]", Figures.Plain(min))
+            : Figures.Term("Contract Forecast Nobody");
+        text.Color = expected >= min ? Theme.LeafDark : Theme.Coral;
     }
 
     public void setselected(int a) => setselected(a, true);
@@ -111,6 +127,8 @@ public class UIContractHUD : Behaviour
         if (selected >= Offers.Count) return;
         var c = Offers[selected];
         Text(detail, "Recom", Figures.Term("Recommended Employee :") + " " + c.rec);
+        var team = ContractForecast.FreeTeam(c);
+        ShowForecast(detail, "Forecast", team.Count == 0 ? null : ContractForecast.Expected(c, team).score, c.minscore, "Contract Forecast");
         Text(detail, "Description", LocalizationHelper.getlocalizedcontractdesc(c.ContractID) ?? c.desc ?? "");
         if (customerdetail is null) Init();
         if (customerdetail is null) return;
