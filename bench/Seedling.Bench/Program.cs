@@ -16,6 +16,11 @@ public static class Program
             HudNoticesBenchmark.Allocations();
             return;
         }
+        if (args is ["balance", ..])
+        {
+            Balance.BalanceRun.Start(args[1..]);
+            return;
+        }
         if (args is ["figures", ..])
         {
             Figures.Run(args[1..]);
