@@ -11,8 +11,11 @@ namespace Seedling.activities;
 /// </summary>
 public static class ContractForecast
 {
-    /// <summary>The expected overall score and the split (tech, usability, aesthetic) that gives it; 0 without a team.</summary>
-    public static (float score, float[] split) Expected(Contract offer, IReadOnlyList<string> team)
+    /// <summary>
+    /// The expected overall score and the split (tech, usability, aesthetic) it is reached with: the
+    /// given split, or the one that scores best; 0 without a team.
+    /// </summary>
+    public static (float score, float[] split) Expected(Contract offer, IReadOnlyList<string> team, float[]? split = null)
     {
         if (team.Count == 0)
             return (0, [0, 0, 0]);
@@ -22,7 +25,7 @@ public static class ContractForecast
         int days = (int)job.getduration() + 1;
         (float t, float u, float a) = Work(names, days, job.Rec);
         (job.Featurepoint, job.Featurepoinu, job.Featurepoina) = (t, u, a);
-        job.Answer = BestSplit(job);
+        job.Answer = split ?? BestSplit(job);
         return (GameManager.Instance.contractscore(job).score, job.Answer);
     }
 

@@ -98,16 +98,17 @@ public class ContractBoardTests
         w.Host.Click(Window + "/Panel/Content/MainPanel/Detail/ButtonLayout/Take");
         Assert.Equal(Figures.Term("Reward"), w.Text(Picker + "/Content/Detail/Parameter/Cost/Label"));
         Assert.Equal(Figures.Term("Expected Score"), w.Text(Picker + "/Content/Detail/Parameter/Probability/Label"));
-        Assert.Equal(Line("Contract Forecast Picked", "-"), w.Text(Expected));
+        Assert.Equal(Line("Contract Forecast Needs", ""), w.Text(Expected));
         w.Host.Click(Picker + "/Footer/Toggle");
         Reads(Expected, Line("Contract Forecast Picked", Figures.Round(expected)));
         w.Host.Click(Picker + "/Footer/Confirm");
 
-        // Taken with the split the forecast counted on, the job scores what was shown.
+        // Taken with the split the forecast counted on, the job scores what was shown; the split shows it too.
         var board = w.Host.Get(Window).GetComponent<UIContractHUD>()!;
         board.settech(split[0]);
         board.setusa(split[1]);
         board.setaes(split[2]);
+        Reads(Window + "/AnswerPanel/Panel/Content/ContentLayout/TextLayout/BottomPanel/Forecast", Line("Contract Forecast Split", Figures.Round(expected)));
         w.Host.Click(Window + "/AnswerPanel/Panel/Footer/Develop");
         w.Host.PressKey(KeyCode.Alpha4);
         const string Panel = "HUDCanvas/Result/ContractPanel2";

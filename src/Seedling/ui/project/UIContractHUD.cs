@@ -196,7 +196,17 @@ public class UIContractHUD : Behaviour
     public void setusa(float a) { usab = UIFeature3.Axis(a, tech, aes); updateGraph(); }
     public void setaes(float a) { aes = UIFeature3.Axis(a, tech, usab); updateGraph(); }
 
-    public void updateGraph() => UIFeature3.ShowFocus(Focus, [tech, usab, aes], Picker?.GetSelectedEmployee() ?? []);
+    public void updateGraph()
+    {
+        var team = Picker?.GetSelectedEmployee() ?? [];
+        UIFeature3.ShowFocus(Focus, [tech, usab, aes], team);
+        // What the job would score with this split, so a split that gives away the pass shows before the start.
+        var forecast = Focus?.Find("BottomPanel/Forecast");
+        var shown = selected < Offers.Count && team.Count > 0;
+        forecast?.GameObject.SetActive(shown);
+        if (shown)
+            ShowForecast(Focus, "BottomPanel/Forecast", ContractForecast.Expected(Offers[selected], team, [tech, usab, aes]).score, Offers[selected].minscore, "Contract Forecast Split");
+    }
 
     /// <summary>Every point must be spent, up to a remainder that rounds to 0.</summary>
     public void develop()

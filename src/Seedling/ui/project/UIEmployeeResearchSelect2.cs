@@ -405,7 +405,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
                 UIContractHUD.ShowForecast(detail, "Parameter/Probability/Value", activities.ContractForecast.Expected(c, team).score, c.minscore, "Contract Forecast Picked");
             else if (detail?.Find("Parameter/Probability/Value")?.GameObject.GetComponent<UiText>() is { } value)
             {
-                value.Value = Figures.Term("Contract Forecast Picked").Replace("[x]", "-").Replace("[y]", Figures.Plain(c.minscore));
+                value.Value = Figures.Term("Contract Forecast Needs").Replace("[y]", Figures.Plain(c.minscore));
                 value.Color = Theme.Ink;
             }
         }
