@@ -103,12 +103,18 @@ public class ContractBoardTests
         Reads(Expected, Line("Contract Forecast Picked", Figures.Round(expected)));
         w.Host.Click(Picker + "/Footer/Confirm");
 
-        // Taken with the split the forecast counted on, the job scores what was shown; the split shows it too.
+        // Split near what the forecast counted on, the split panel shows the score of the split as set, and the job scores it.
+        const string Split = Window + "/AnswerPanel/Panel/Content/ContentLayout/TextLayout/BottomPanel/";
+        string[] sliders = ["TechSlider", "UsabilitySlider", "AestheticSlider"];
+        // The last slider takes whatever is left, as far as it goes.
+        float[] target = [split[0], split[1], 10];
+        for (int k = 0; k < 3; k++)
+            FeatureRoad.FeatureRoadPlayTests.SlideTo(w.Host, Split + "Stats/Stats/" + sliders[k] + "/SliderLayout/Slider", target[k]);
         var board = w.Host.Get(Window).GetComponent<UIContractHUD>()!;
-        board.settech(split[0]);
-        board.setusa(split[1]);
-        board.setaes(split[2]);
-        Reads(Window + "/AnswerPanel/Panel/Content/ContentLayout/TextLayout/BottomPanel/Forecast", Line("Contract Forecast Split", Figures.Round(expected)));
+        var team = board.employeepanel!.GameObject.GetComponent<UIEmployeeResearchSelect2>()!.GetSelectedEmployee();
+        expected = ContractForecast.Expected(offer, team, [board.tech, board.usab, board.aes]).score;
+        Assert.Equal(passes, expected >= min);
+        Reads(Split + "Forecast", Line("Contract Forecast Split", Figures.Round(expected)));
         w.Host.Click(Window + "/AnswerPanel/Panel/Footer/Develop");
         w.Host.PressKey(KeyCode.Alpha4);
         const string Panel = "HUDCanvas/Result/ContractPanel2";
