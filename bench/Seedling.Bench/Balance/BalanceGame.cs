@@ -1,13 +1,9 @@
-using System.Reflection;
 using Seedling.activities;
-using Seedling.Engine.Core;
-using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.Tests.TestSupport;
 using Seedling.ui.company;
 using Seedling.ui.hud;
-using Seedling.ui.results;
 using Random = Seedling.Engine.Core.Random;
 
 namespace Seedling.Bench.Balance;
@@ -21,9 +17,7 @@ namespace Seedling.Bench.Balance;
 public sealed class BalanceGame : IDisposable
 {
     readonly GameWorld world;
-    readonly UIHUD hud;
-    readonly GameProggress queue;
-    readonly EventList events;
+    readonly HeadlessOffice office;
     readonly bool reckless;
 
     public BalanceGame(int seed, bool reckless)
@@ -32,18 +26,7 @@ public sealed class BalanceGame : IDisposable
         world = GameWorld.Create(shipped: true, newGame: false);
         Random.InitState(seed);
         world.StartGame(country: -99);
-        GameProggress.ResetStatics();
-        UIHUD.ResetStatics();
-        // The controller's own start-up would read the save files over this play-through.
-        typeof(GameManager).GetField("firststartdone", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(Manager, true);
-        hud = new GameObject("HUD") { Tag = "HUD" }.AddComponent<UIHUD>();
-        queue = new GameObject("GameProggress").AddComponent<GameProggress>();
-        events = new GameObject("EventList").AddComponent<EventList>();
-        Manager.Eventsmanager = events;
-        Manager.UiHUD = hud;
-        Manager.dailysaveoff = true;
-        world.Host.StepFrames(1);
-        Time.TimeScale = 1;
+        office = new HeadlessOffice(world, save: false);
         Manager.cashtemp = Company.Cash;
         Manager.StartRoutine(Manager.delaytrigger(Game.Eventdata));
         world.Host.StepFrames(2, 1f);
@@ -73,7 +56,6 @@ public sealed class BalanceGame : IDisposable
                 eventshifts++;
     }
     public int RegionalCampaigns { get; private set; }
-    public int ContractsFailed { get; private set; }
 
     /// <summary>One game day: the tick, the frames the display and the graphs need, the queue answered, then the player's turn.</summary>
     public void Day()
@@ -93,32 +75,13 @@ public sealed class BalanceGame : IDisposable
         Play();
     }
 
-    void Confirm()
+    void Confirm() => office.AnswerAll(shown =>
     {
-        UIResult result = hud.getresult();
-        UIMessageBox box = hud.getmessagebox();
-        for (int guard = 0; guard < 200 && !queue.queuedone; guard++)
-        {
-            if (box.GameObject.ActiveSelf)
-                box.choose(0);
-            else if (result.current is not null)
-            {
-                if (result.current is ContractProggress c && Manager.contractscore(c) is { } r && r.score < r.min)
-                    ContractsFailed++;
-                if (result.current is MarketingProggress2)
-                    RegionalCampaigns++;
-                if (result.current is FeatureProggress)
-                    releases++;
-                result.confirm();
-            }
-            else if (queue.showinvestoroffer)
-                result.acceptdeclineinvestor(1);
-            else if (result.GameObject.ActiveSelf)
-                queue.checkqueue();
-            else
-                break;
-        }
-    }
+        if (shown is MarketingProggress2)
+            RegionalCampaigns++;
+        if (shown is FeatureProggress)
+            releases++;
+    }, guard: 200);
 
     bool Open(UIName ui) => Manager.checkunlockstatus(ui);
 

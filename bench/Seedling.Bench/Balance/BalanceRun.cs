@@ -60,12 +60,12 @@ public static class BalanceRun
     }
 
     // What the company's own running and the player's choices write to the finance log; every other line an event wrote.
-    static readonly HashSet<string> Routine = new(new[]
-    {
+    static readonly string[] Routine =
+    [
         "Employee Salary", "Monthly Rent", "Monthly Marketing", "Furniture Maintenance", "Investment Penalty", "Loan Interest",
         "Feature Development", "Research Development", "Place Ads", "Vacation", "Training", "Upgrade Office",
         "Region Marketing Development", "Achievement Reward", "Objective Reward", "Furniture",
-    }.SelectMany(Label));
+    ];
 
     // The finance log keeps a label as it was written: some callers write a term, some its text.
     static string[] Label(string term) => [term, LocalizationHelper.getlocalizeddata(term) ?? term];
@@ -77,6 +77,7 @@ public static class BalanceRun
         string[] product = [.. Label("Feature income"), .. Label("Feature maintenance")];
         string[] contract = Label("Contract Reward");
         string[] loan = Label("Bank Loan");
+        var routine = Routine.SelectMany(Label).ToHashSet();
         int logged = 0;
         double qProduct = 0, qContracts = 0, qOther = 0;
         var history = new List<(float users, string movers, int features)>();
@@ -116,8 +117,8 @@ public static class BalanceRun
             for (; logged < log.Count; logged++)
             {
                 financereportnode line = log[logged];
-                if (!Routine.Contains(line.text) && !product.Contains(line.text) && !contract.Contains(line.text))
-                    run.EventMoney.Add((line.text, line.value, cash > 0 ? line.value / cash : double.NaN, monthly > 0 ? line.value / monthly : double.NaN));
+                if (!routine.Contains(line.text ?? "") && !product.Contains(line.text) && !contract.Contains(line.text))
+                    run.EventMoney.Add((line.text ?? "", line.value, cash > 0 ? line.value / cash : double.NaN, monthly > 0 ? line.value / monthly : double.NaN));
                 cash += line.value;
                 // Income is what the company earns: borrowed money is not.
                 bool earned = line.value > 0 && !loan.Contains(line.text);
@@ -212,7 +213,7 @@ public static class BalanceRun
         foreach (var f in game.Company.CompanyFeatures)
         {
             var def = DataStore.Instance.getFeaturebyID(f.featureID);
-            Console.WriteLine($"feature {f.featureID} adv {def.FeatureAdvancement} diff {def.Difficulty} score {f.score:0.0} ({f.scoret:0.0}/{f.scoreu:0.0}/{f.scorea:0.0}) split {string.Join(",", f.answer.Select(x => x.ToString("0.0", Inv)))}");
+            Console.WriteLine($"feature {f.featureID} adv {def.FeatureAdvancement} diff {def.Difficulty} score {f.score:0.0} ({f.scoret:0.0}/{f.scoreu:0.0}/{f.scorea:0.0}) split {string.Join(",", (f.answer ?? []).Select(x => x.ToString("0.0", Inv)))}");
         }
         foreach (var e in game.Company.Employees)
             Console.WriteLine($"staff {e.getname}: {string.Join(" ", e.Stats.Select(kv => kv.Key + "=" + kv.Value.Value))} salary {e.Salary} motivation {e.Motivation.Value:0}");
