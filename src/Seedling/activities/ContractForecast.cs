@@ -62,7 +62,8 @@ public static class ContractForecast
     /// <summary>
     /// Each axis scores its points times its focus, up to 10, and weighs by its share of the contract;
     /// so a focus point is worth the most where the team's points are largest: the points go there
-    /// first, as many as that axis can use, then to the next.
+    /// first, as many as that axis can use, then to the next. Furniture is left aside here: it only
+    /// lowers what an axis needs, and the scoring still counts it.
     /// </summary>
     static float[] BestSplit(ContractProggress job)
     {
