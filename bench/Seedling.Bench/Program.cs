@@ -26,6 +26,11 @@ public static class Program
             WindowSceneChange.ChildMain();
             return;
         }
+        if (args is ["balance", ..])
+        {
+            Balance.BalanceRun.Start(args[1..]);
+            return;
+        }
         if (args is ["figures", ..])
         {
             Figures.Run(args[1..]);

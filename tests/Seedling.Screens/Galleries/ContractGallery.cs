@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class ContractGallery
 {
-    public enum View { Board, BoardEmpty, Focus, Research, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
+    public enum View { Board, BoardEmpty, Picker, Focus, Research, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
 
     public static void RegisterAll()
     {
@@ -74,6 +74,7 @@ public class ContractGalleryDriver : Behaviour
         {
             case ContractGallery.View.Board:
             case ContractGallery.View.BoardEmpty:
+            case ContractGallery.View.Picker:
             case ContractGallery.View.Focus:
             {
                 // A post-mortem of an earlier job for the second offer, so its review button shows.
@@ -85,6 +86,12 @@ public class ContractGalleryDriver : Behaviour
                 var w = window.GameObject.GetComponent<UIContractHUD>()!;
                 if (view == ContractGallery.View.BoardEmpty) break;
                 w.setselected(1);
+                if (view == ContractGallery.View.Picker)
+                {
+                    // The recommended pair, whose expected score the picker weighs against the minimum.
+                    w.selectemployee();
+                    w.employeepanel!.GameObject.GetComponent<UIEmployeeResearchSelect2>()!.togglebuttonevent();
+                }
                 if (view == ContractGallery.View.Focus)
                 {
                     w.selectemployee();

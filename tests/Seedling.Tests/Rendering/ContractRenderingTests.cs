@@ -5,6 +5,7 @@ public class ContractRenderingTests
     [SkippableTheory]
     [InlineData("ContractBoard", "contract-board", true)]
     [InlineData("ContractBoardEmpty", "contract-board-empty", false)]
+    [InlineData("ContractPicker", "contract-picker", true)]
     [InlineData("ContractFocus", "contract-focus", false)]
     [InlineData("ContractResearch", "research-window", true)]
     [InlineData("ContractReport", "contract-report-failed", false)]

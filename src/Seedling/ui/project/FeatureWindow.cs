@@ -284,6 +284,8 @@ public static class FeatureWindow
                         new UiNode("Image", [Ui.Kit("Value", Theme.Kit.ProgressFill, Theme.Amber).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; })])
                             .Anchor(0, 0).Size(220, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
                     ]).Stretch()]).Anchor(1, 1).Size(220, 80),
+                    // A contract's expected score with the split as it stands.
+                    Ui.Label("Forecast", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Anchor(1, 1).At(0, -224).Size(560, 44).Inactive(),
                 ]).Anchor(0.5f, 0).Size(1216, 370),
             ]).Stretch()]).Stretch()]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
+using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.hud;
@@ -305,9 +306,17 @@ public class UIEmployeeResearchSelect2 : Behaviour
         isfeature = feature;
         iscontract = contract;
         isresearch = research;
+        offer = null;
         // A research asks for no stats: its line would stand empty.
         Show(detail, "Parameter/Stats", !research);
+        // A contract pays its amount and shows the chosen team's expected score where a research shows its chance.
+        SetText(detail, "Parameter/Cost/Label", Figures.Term(contract ? "Reward" : "Cost"));
+        SetText(detail, "Parameter/Probability/Label", Figures.Term(contract ? "Expected Score" : "Chance"));
+        if (detail?.Find("Parameter/Probability/Value")?.GameObject.GetComponent<UiText>() is { } value) value.Color = Theme.Ink;
     }
+
+    /// <summary>The contract the picker is choosing a team for.</summary>
+    public Contract? offer;
 
     public void setDesc(Feature feature)
     {
@@ -332,7 +341,8 @@ public class UIEmployeeResearchSelect2 : Behaviour
         SetText(detail, "Parameter/Stats/Value", ((int)Math.Ceiling(contract.dif * 3)).ToString());
         SetText(detail, "Parameter/Time/Value", Figures.Days(contract.time.ToString()));
         SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(contract.ContractReward));
-        Show(detail, "Parameter/Probability", false);
+        offer = contract;
+        Show(detail, "Parameter/Probability", true);
         setstats();
     }
 
@@ -422,6 +432,18 @@ public class UIEmployeeResearchSelect2 : Behaviour
         {
             _basetime = FeatureDays(featureid, selectedEmployee, out mod, out modvalue, out modvalue2);
             SetText(detail, "Parameter/Time/Value", Figures.Days(Figures.Whole(_basetime)));
+        }
+        if (iscontract && offer is { } c)
+        {
+            // The chosen team's expected score; before anyone is chosen, only what the client needs.
+            var team = GetSelectedEmployee();
+            if (team.Count > 0)
+                UIContractHUD.ShowForecast(detail, "Parameter/Probability/Value", activities.ContractForecast.Expected(c, team).score, c.minscore, "Contract Forecast Picked");
+            else if (detail?.Find("Parameter/Probability/Value")?.GameObject.GetComponent<UiText>() is { } value)
+            {
+                value.Value = Figures.Term("Contract Forecast Needs").Replace("[y]", Figures.Plain(c.minscore));
+                value.Color = Theme.Ink;
+            }
         }
         if (selectedcount?.GameObject.GetComponent<UiText>() is { } count)
             count.Value = Figures.Term("Selected Employee") + " = " + selectedEmployee.Count + " / " + selected;
