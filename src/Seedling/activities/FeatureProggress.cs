@@ -150,6 +150,41 @@ public class FeatureProggress
         em = null;
     }
 
+    /// <summary>
+    /// The scores a team would reach with this split: its work day by day over the five phases, each
+    /// member's motivation falling by the average of a working day (a tired member works less), scored
+    /// as the result scores it. The focus window shows it, so the split the player chooses and the
+    /// result speak of one number. The staff's motivation is left as it was.
+    /// </summary>
+    public static FeatureResult Expected(int feature, List<string> employee, float[] answer)
+    {
+        var trial = new FeatureProggress(feature, new List<string>(employee), (float[])answer.Clone());
+        int recommended = DataStore.Instance.getFeaturebyID(feature).RecommendedEmployee;
+        // Each phase takes floor(Basetime) + 1 daily steps.
+        int days = 5 * ((int)MathF.Floor(trial._basetime) + 1);
+        List<Employee> team = employee.Select(ProjectTeam.Member).Distinct().ToList();
+        List<float> kept = team.Select(e => e.Motivation.Value).ToList();
+        List<float> change = team.Select(GameManager.MeanWorkingChange).ToList();
+        try
+        {
+            for (int day = 0; day < days; day++)
+            {
+                ProjectTeam.WorkDay(trial._employee, trial._employeemotivation, trial.sortedemployeebyt, trial.sortedemployeebyu,
+                    trial.sortedemployeebya, recommended, ProjectTeam.TeamType(employee.Count), ref trial._featurepoint,
+                    ref trial._featurepoinu, ref trial._featurepoina);
+                for (int i = 0; i < team.Count; i++)
+                    team[i].Motivation.Value += change[i];
+            }
+        }
+        finally
+        {
+            for (int i = 0; i < team.Count; i++)
+                team[i].Motivation._value = kept[i];
+        }
+        trial._activity = new ActivityProgress(ProjectTeam.Today, ProjectTeam.Today.AddDays(days - 1));
+        return GameManager.Instance.GetFeatureScore2(trial);
+    }
+
     // The player confirmed the result: the company gains (or revises) the released feature.
     public void featureDone(FeatureResult result)
     {

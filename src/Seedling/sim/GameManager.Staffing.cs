@@ -41,7 +41,7 @@ public partial class GameManager
                     mod2 *= all;
                 e.workmotivationmodifier = mod2;
                 float r = Random.Range(mod1 - 1, mod1 + 1);
-                e.Motivation.Value += mod2 * ((1 - comfort) * (r * -0.4f * (company.companymotivationmodifier + 1)));
+                e.Motivation.Value += WorkingLoss(mod2, comfort, r, company.companymotivationmodifier);
             }
             if (getemployeebehavior(e) is { } figure)
             {
@@ -49,6 +49,20 @@ public partial class GameManager
                 figure.workingindicator = e.getworkingtype() ?? "";
             }
         }
+    }
+
+    static float WorkingLoss(float workingmodifier, float comfort, float r, float companymodifier) =>
+        workingmodifier * ((1 - comfort) * (r * -0.4f * (companymodifier + 1)));
+
+    /// <summary>The change a working day brings an employee's motivation on average (the daily draw at its middle).</summary>
+    public static float MeanWorkingChange(Employee e)
+    {
+        Company company = GameInstance.CompanyProperties;
+        float all = company.Employees.Count == 0 ? 1 : company.Employees.Max(x => x.getmodifier(employeemodifiertype.allmotivationmodifier));
+        float working = e.getmodifier(employeemodifiertype.workingmotivatiomodifier);
+        if (working >= 1)
+            working *= all;
+        return WorkingLoss(working, company.comfort, Math.Clamp(2 / e.getsalarymultiplier(), 1f, 5f), company.companymotivationmodifier);
     }
 
     // The percentage is cut to a whole number before it becomes a factor: 10.9 raises by 10 %.

@@ -41,6 +41,7 @@ public partial class UIFeatureContractResult
         caesthestat = Roll(RowValue(2), r.scorea, 10, 1000, "/10");
         cscore = Roll(TextAt(resultdetail, "Score/Value"), r.score, 10, 500, "");
         currentanim = StartRoutine(contractanimation());
+        unfinished = stopcontractanimation;
         featurereview = DataStore.Instance.getcontractreview(r);
         reviewtext = featurereview.review ?? "";
     }

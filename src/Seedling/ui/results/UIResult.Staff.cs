@@ -51,12 +51,12 @@ public partial class UIResult
         var trainee = Game.CompanyProperties.Employees.Find(e => e.getname == t.EmployeeID.getname) ?? t.EmployeeID;
         Picture(p, "Body/Employee/Ava", trainee.getemployeeAvatar(trainee.Motivation.Value));
         Write(p, "Body/Employee/Name", trainee.getnickname);
-        var before = new int[4];
+        var before = new float[4];
         for (var i = 0; i < 4; i++)
         {
             var v = trainee.Stats[TrainedStats[i]].Value;
             Write(p, "Body/Stats/" + StatRows[i] + "/Prev", Plain(v));
-            before[i] = (int)v;
+            before[i] = v;
         }
         t.applyeffect();
         for (var i = 0; i < 4; i++)
@@ -64,7 +64,7 @@ public partial class UIResult
             var v = trainee.Stats[TrainedStats[i]].Value;
             Write(p, "Body/Stats/" + StatRows[i] + "/Current", Plain(v));
             if (Sub(p, "Body/Stats/" + StatRows[i] + "/Current")?.GetComponent<UiText>() is { } text)
-                StartRoutine(changenumber(0.1f, 10, text, (int)v, 100, 3, before[i]));
+                StartRoutine(changenumber(0.1f, 10, text, v, 100, 3, before[i]));
         }
         Manager.savegame();
         Game.TrainingOnProggress.Remove(t);
@@ -72,7 +72,10 @@ public partial class UIResult
         Show(t, false);
     }
 
-    /// <summary>Counts a shown figure up to its new value through a short flicker, on real time.</summary>
+    /// <summary>
+    /// Counts a shown figure up to its new value through a short flicker, on real time, and ends on the
+    /// value itself (a trained stat may carry a fraction, which the roster shows).
+    /// </summary>
     public IEnumerator changenumber(float delay, int loop, UiText text, float targetnumber, float maxnumber, int offset, float prevnumber)
     {
         if (loop <= 0) yield break;
@@ -82,7 +85,7 @@ public partial class UIResult
             loop--;
             if (loop == 0)
             {
-                text.Value = Plain(MathF.Floor(targetnumber * 10) / 10);
+                text.Value = Plain(targetnumber);
                 text.Color = targetnumber > prevnumber ? increase : targetnumber < prevnumber ? decrease : neutral2;
                 yield break;
             }
