@@ -199,13 +199,7 @@ public partial class UIFeatureContractResult
     static readonly string[] Focus = ["Focus 1", "Focus 2", "Focus 3", "Focus 4"];
 
     /// <summary>Largest × smallest upkeep modifier over the whole staff when the smallest is below 1, else the largest.</summary>
-    public static float UpkeepMultiplier(IReadOnlyCollection<Employee> staff)
-    {
-        if (staff.Count == 0) return 1;
-        var mods = staff.Select(e => e.getmodifier(employeemodifiertype.marketingupkeepmodifier)).ToList();
-        var (hi, lo) = (mods.Max(), mods.Min());
-        return lo < 1 ? hi * lo : hi;
-    }
+    public static float UpkeepMultiplier(IReadOnlyCollection<Employee> staff) => sim.GameManager.UpkeepFactor(staff);
 
     public void setdetail(MarketingProggress2 feat)
     {
