@@ -94,6 +94,7 @@ public class ResearchRoadPlayTests
         w.Manager.cashtemp = price + above;
         w.Host.Click(List + Colours + "/ButtonLayout/Button");
         Assert.Equal(opens, w.Shown(Picker));
-        Assert.Equal(!opens, w.Shown("HUDCanvas/Notif") && w.Text("HUDCanvas/Notif/Panel/Content/Text") == Figures.Term("Not Enought Money"));
+        Assert.Equal(!opens, w.Shown("HUDCanvas/Notif"));
+        if (!opens) Assert.Equal($"Not enough money: it costs ${price} and there is ${price}, $1 short.", w.Text("HUDCanvas/Notif/Panel/Content/Text"));
     }
 }

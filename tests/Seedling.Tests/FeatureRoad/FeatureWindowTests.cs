@@ -40,10 +40,12 @@ public class FeatureWindowTests
         using var w = Open();
         var id = w.Game.CompanyProperties.AvailableFeatures[0];
         Select(w, id);
-        w.Manager.cashtemp = Feature(w).Price(DataStore.Instance.getFeaturebyID(id)) + offset;
+        var price = Feature(w).Price(DataStore.Instance.getFeaturebyID(id));
+        w.Manager.cashtemp = price + offset;
         w.Host.Click(Button);
         Assert.Equal(opens, w.Shown(Window + "/SelectEmployee"));
         Assert.Equal(!opens, w.Shown(Window + "/Warn"));
+        if (!opens) Assert.Equal($"Not enough money: it costs ${price} and there is ${price - 1}, $1 short.", w.Text(Window + "/Warn/Panel/Text"));
     }
 
     [Fact]

@@ -427,6 +427,7 @@ public class UIFeature3 : Behaviour
         // The price against the cash shown; equal is enough.
         if (Manager.cashtemp < Price(f))
         {
+            Text(warn, "Panel/Text", MoneyNotice.Text(Price(f), Manager.cashtemp));
             warn?.GameObject.SetActive(true);
             return;
         }

@@ -120,7 +120,7 @@ public class UIResearch2 : Behaviour
         // The price against the cash shown; equal is not enough here.
         if (!(Manager.cashtemp > research.ActualCost))
         {
-            Manager.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(research.ActualCost);
             return;
         }
         selectEmployee(research);
