@@ -151,6 +151,7 @@ public partial class UIResult
         var research = r.ResearchID;
         Write(p, "Body/Name", LocalizationHelper.getlocalizedresearchname(research.ResearchID) ?? research.name ?? "");
         Write(p, "Body/Desc", LocalizationHelper.getlocalizedresearchdesc(research.ResearchID) ?? "");
+        var opened = research.unlockable != UIName.none && !Game.Eventsave.Exists(e => e.name == research.unlockable && e.stat);
         r.ResearchDone();
         var store = DataStore.Instance;
         var developable = Game.CompanyProperties.AvailableFeatures
@@ -161,8 +162,9 @@ public partial class UIResult
         Sub(p, "Body/Unlockable/Feature")?.SetActive(developable.Count > 0);
         Write(p, "Body/Unlockable/Feature/Text", string.Join(", ", developable));
         Sub(p, "Body/Unlockable/Research")?.SetActive(false);
-        // A research that unlocks no screen has nothing to say there: its row goes rather than stand empty.
-        var unlocks = LocalizationHelper.getlocalizediname(research.unlockable) ?? "";
+        // A research that opens no screen (or one that was open already) has nothing to say there: its
+        // row goes rather than stand empty or claim it.
+        var unlocks = opened ? LocalizationHelper.getlocalizediname(research.unlockable) ?? "" : "";
         Sub(p, "Body/Unlockable/Tool")?.SetActive(unlocks.Length > 0);
         Write(p, "Body/Unlockable/Tool/Text", unlocks);
         Manager.savegame();
