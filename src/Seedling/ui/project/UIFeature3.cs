@@ -524,7 +524,7 @@ public class UIFeature3 : Behaviour
 
     /// <summary>
     /// A feature's preview speaks in the result's own numbers: each axis's expected score out of 10
-    /// and the overall one, for the chosen staff working as they do today.
+    /// and the overall one, for the chosen staff as they are now, tiring as the days go.
     /// </summary>
     static void ShowExpectedScore(Transform? focus, Feature f, List<string> chosen, float[] split)
     {
