@@ -110,7 +110,7 @@ public class StaffGalleryDriver : Behaviour
                 game.ContractOnProggress.Add(new ContractProggress(offer, [staff[1].getname], [3, 4, 3], offer.imgindex));
                 staff[1].Available = false;
                 staff[1].setactivity("Working On Development", "overhead contract");
-                var far = game.Country.OrderByDescending(c => Seedling.events.LocalizationHelper.getlocalizedcountryname(c.countryid)?.Length ?? 0).First();
+                var far = game.Country.OfType<countrydata>().OrderByDescending(c => Seedling.events.LocalizationHelper.getlocalizedcountryname(c.countryid)?.Length ?? 0).First();
                 game.Marketing2OnProggress.Add(new MarketingProggress2(0, [staff[2].getname], far.countryid, 0, 1));
                 staff[2].Available = false;
                 staff[2].setactivity("Working On Region Marketing", "overhead marketing");

@@ -42,7 +42,7 @@ public class CampaignCostTests
         var local = DataStore.Instance.MarketingList[0].montlycost;
         var regional = Math.Round(DataStore.Instance.MarketingList2[0].montlycost * GameManager.UpkeepFactor(company.Employees), MidpointRounding.ToEven);
         company.Companymarketing.Add(new MarketingResult(0, [0], 0, 6));
-        company.Companymarketing2.Add(new MarketingResult2(0, w.Game.Country[1].countryid, 0, 1, 6, 0));
+        company.Companymarketing2.Add(new MarketingResult2(0, w.Game.Country[1]!.countryid, 0, 1, 6, 0));
         // One still being run costs nothing monthly.
         w.Game.MarketingOnProggress3.Add(new MarketingProggress(1, new List<string>(), 0, 0));
 

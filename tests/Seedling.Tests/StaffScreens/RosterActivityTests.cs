@@ -37,18 +37,18 @@ public class RosterActivityTests
                 bea.setactivity("Working On Research", "overhead research");
                 return "Researching " + Name(LocalizationHelper.getlocalizedresearchname(r.ResearchID));
             case "region research":
-                var country = g.Country[1].countryid;
+                var country = g.Country[1]!.countryid;
                 g.MarketResearchOnProggress.Add(new MarketResearchProggress(country, names, 0));
                 bea.setactivity("Working On Region Research", "overhead research");
                 return "Studying " + Name(LocalizationHelper.getlocalizedcountryname(country));
             case "campaign":
                 g.MarketingOnProggress3.Add(new MarketingProggress(0, names, 0, 0));
                 bea.setactivity("Working On Marketing", "overhead marketing");
-                return "Campaign in " + Name(LocalizationHelper.getlocalizedcountryname(g.Country[0].countryid));
+                return "Campaign in " + Name(LocalizationHelper.getlocalizedcountryname(g.Country[0]!.countryid));
             case "regional campaign":
-                g.Marketing2OnProggress.Add(new MarketingProggress2(0, names, g.Country[1].countryid, 0, 1));
+                g.Marketing2OnProggress.Add(new MarketingProggress2(0, names, g.Country[1]!.countryid, 0, 1));
                 bea.setactivity("Working On Region Marketing", "overhead marketing");
-                return "Regional campaign in " + Name(LocalizationHelper.getlocalizedcountryname(g.Country[1].countryid));
+                return "Regional campaign in " + Name(LocalizationHelper.getlocalizedcountryname(g.Country[1]!.countryid));
             case "training":
                 var t = store.TrainingList[0];
                 g.TrainingOnProggress.Add(new TrainingProggress(t, bea));
