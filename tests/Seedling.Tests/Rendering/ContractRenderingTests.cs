@@ -8,7 +8,7 @@ public class ContractRenderingTests
     [InlineData("ContractFocus", "contract-focus", false)]
     [InlineData("ContractResearch", "research-window", true)]
     [InlineData("ContractReport", "contract-report-failed", false)]
-    [InlineData("ContractReportPaid", "contract-report-paid", false)]
+    [InlineData("ContractReportPaid", "contract-report-paid", true)]
     [InlineData("ContractCampaign", "campaign-report", false)]
     [InlineData("ContractPostMortem", "contract-post-mortem-result", false)]
     public void The_contract_and_research_screens_draw_in_a_real_window(string scene, string name, bool large)
