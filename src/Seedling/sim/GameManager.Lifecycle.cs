@@ -133,8 +133,9 @@ public partial class GameManager
             LocalizationManager.CurrentLanguage = list[Math.Clamp(SaveLoad.gameSetting.Lang, 0, list.Length - 1)];
         }
         GameInstance.Disablesave = false;
-        PauseGame("");
+        // The HUD is found before the pause tells it the clock stopped.
         init();
+        PauseGame("");
         if (GameObject.FindWithTag("fade") is { } f && f.GetComponent<UIFade>() is { } uf) fade = uf;
         GameObject.FindWithTag("Enabler")?.GetComponent<UIEnableObject>()?.disableall();
         if (ActiveSceneHas("Office"))
@@ -165,8 +166,9 @@ public partial class GameManager
         if (UIHUD.hudcount >= 2 && UIHUD.mainhud) fade = UIHUD.mainhud!.getfade();
         else if (GameObject.FindWithTag("fade") is { } f && f.GetComponent<UIFade>() is { } uf) fade = uf;
         GameObject.FindWithTag("Enabler")?.GetComponent<UIEnableObject>()?.disableall();
-        PauseGame("");
+        // The HUD is found before the pause tells it the clock stopped.
         init();
+        PauseGame("");
         GameInstance.Disablesave = false;
         if (Time.TimeScale == 0) Time.TimeScale = timescalesvalue;
         StopRoutine(spawnroutine);

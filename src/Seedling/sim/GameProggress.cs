@@ -43,6 +43,10 @@ public partial class GameProggress : Behaviour
     // A walk that met a dialogue or no HUD while under way; it is taken up again once that clears.
     [NonSerialized] public bool walkpending;
 
+    // A scene's start-up is under way: the HUD closes every window once the scene has loaded, after
+    // the controller's start-up, so what the start-up queues is presented from the next frame on.
+    [NonSerialized] public bool startingup;
+
     protected override void Awake()
     {
         m_referenceCount++;
@@ -67,6 +71,7 @@ public partial class GameProggress : Behaviour
 
     protected override void Update()
     {
+        startingup = false;
         if (!walkpending || queuedone) return;
         if (Manager is not { } gm || gm.dialog || gm.FindHudForQueue() is null) return;
         walkpending = false;
@@ -93,6 +98,7 @@ public partial class GameProggress : Behaviour
         buildingresultqueue = new();
         queuedone = true;
         walkpending = false;
+        startingup = true;
         // The scene start has read the play-through again: a waiting objective or deal is now the
         // loaded record of the same id, so it is presented (and rewarded) once, not once per copy,
         // and only while the loaded record still has its result due.
