@@ -181,7 +181,8 @@ public class ResearchNode : Behaviour, IPointerClickHandler
     }
 
     // The research window's card of the topic, in front of the list: the window opens for it when it
-    // was closed (and closes with the card again) and stands just above the list's own window.
+    // was closed (and closes with the card again), and the list's own window moves just under it, so
+    // every window drawn above the research window (results, the game over) stays above the list too.
     void showdetail(Research r)
     {
         if (UIHUD.mainhud is not { } hud || hud.window(ResearchWindowName) is not { } window) return;
@@ -195,7 +196,7 @@ public class ResearchNode : Behaviour, IPointerClickHandler
         var own = Transform;
         while (own.Parent is { } p && p != hud.Canvas) own = p;
         if (own.Parent == window.Transform.Parent && window.Transform.GetSiblingIndex() < own.GetSiblingIndex())
-            window.Transform.SetSiblingIndex(own.GetSiblingIndex());
+            own.SetSiblingIndex(window.Transform.GetSiblingIndex());
         _uiresearch!.showdetail(r);
     }
 
