@@ -146,6 +146,7 @@ public partial class GameManager
             employeeobject = new List<GameObject>();
             boundary = GameObject.FindWithTag("Boundary");
             GameProggress.Instance?.reset();
+            GameProggress.Instance?.holdforscene();
             loadgame();
             GameInstance.Disablesave = false;
             StartRoutine(delaydate());
@@ -176,6 +177,7 @@ public partial class GameManager
         spawnroutine = null;
         changedateroutine = null;
         GameProggress.Instance?.reset();
+        GameProggress.Instance?.holdforscene();
         _eventsmanager?.stopdialogue();
         if (ActiveSceneHas("Office"))
         {

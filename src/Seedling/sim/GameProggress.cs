@@ -47,6 +47,9 @@ public partial class GameProggress : Behaviour
     // the controller's start-up, so what the start-up queues is presented from the next frame on.
     [NonSerialized] public bool startingup;
 
+    /// <summary>Holds every walk until the next frame: called by the controller's scene start-up.</summary>
+    public void holdforscene() => startingup = true;
+
     protected override void Awake()
     {
         m_referenceCount++;
@@ -98,7 +101,6 @@ public partial class GameProggress : Behaviour
         buildingresultqueue = new();
         queuedone = true;
         walkpending = false;
-        startingup = true;
         // The scene start has read the play-through again: a waiting objective or deal is now the
         // loaded record of the same id, so it is presented (and rewarded) once, not once per copy,
         // and only while the loaded record still has its result due.
