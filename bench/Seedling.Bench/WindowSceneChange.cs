@@ -26,13 +26,18 @@ public static class WindowSceneChange
         var longest = new List<double>();
         var whole = new List<double>();
         var where = new List<string>();
+        // The runs share one user folder, as a player's starts do: the first has no record of the
+        // methods to compile ahead (the game's JIT profile), the others play back the one before's.
+        var data = Path.Combine(Path.GetTempPath(), "seedling-bench-change-" + Environment.ProcessId);
         for (var i = 0; i < runs; i++)
         {
-            if (Child() is not { } r) continue;
+            if (Child(data) is not { } r) continue;
+            if (i == 0) Console.WriteLine($"first run (no JIT profile yet): longest frame {F(r.longest)} ms in {r.where}, request to the office's first frame {F(r.whole)} ms");
             longest.Add(r.longest);
             whole.Add(r.whole);
             where.Add(r.where);
         }
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         if (longest.Count == 0)
         {
             Console.WriteLine("window change: no run reported (is there a display?)");
@@ -50,9 +55,8 @@ public static class WindowSceneChange
         return s[s.Count / 2];
     }
 
-    static (double longest, double whole, string where)? Child()
+    static (double longest, double whole, string where)? Child(string data)
     {
-        var data = Path.Combine(Path.GetTempPath(), "seedling-bench-change-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Seedling.Bench.dll"));
@@ -68,13 +72,16 @@ public static class WindowSceneChange
             result = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), parts[2]);
         }
         p.WaitForExit();
-        Directory.Delete(data, recursive: true);
+        // A new play-through each run; the JIT profile stays.
+        foreach (var f in Directory.EnumerateFiles(Path.Combine(data, "Seedling")).Where(f => Path.GetFileName(f) != frontend.JitProfile.FileName))
+            File.Delete(f);
         return result;
     }
 
     /// <summary>The child: the game's window, the change, the frames.</summary>
     public static void ChildMain()
     {
+        frontend.JitProfile.Start();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var clock = new FrameClock();
@@ -92,12 +99,12 @@ public static class WindowSceneChange
                 host.GetService<Renderer>().AddPass(clock);
             },
         };
-        using var game = new WindowHost(options);
-        reading = Task.Run(() =>
+        options.Created = _ => reading = Task.Run(() =>
         {
             var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
             return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false));
         });
+        using var game = new WindowHost(options);
         clock.Quit = game.Exit;
         game.Run();
     }

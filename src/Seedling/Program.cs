@@ -22,6 +22,8 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        // Every run after the first compiles the start-up's methods ahead, on a spare core (not a test's capture).
+        if (!args.Contains("--capture")) frontend.JitProfile.Start();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var options = new WindowOptions();
@@ -76,14 +78,20 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        using (var game = new WindowHost(options))
+        // The window takes a while to open: the content is read and checked meanwhile, and the front end's
+        // pictures are decoded, so the first scene waits for neither longer than it must.
+        options.Created = host =>
         {
-            // The window takes a while to open: the content is read and checked meanwhile.
+            _ = host;
             reading = Task.Run(() =>
             {
                 var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
                 return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story));
             });
+            _ = Resources.DecodeAhead(FrontEnd.Art.Pictures);
+        };
+        using (var game = new WindowHost(options))
+        {
             game.Run();
             // However the window was closed, the last save reaches the disk before the run ends.
             SaveLoad.WaitForSave();
