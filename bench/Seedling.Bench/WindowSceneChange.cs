@@ -99,11 +99,16 @@ public static class WindowSceneChange
                 host.GetService<Renderer>().AddPass(clock);
             },
         };
-        options.Created = _ => reading = Task.Run(() =>
+        options.Created = host =>
         {
-            var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
-            return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false));
-        });
+            _ = host;
+            reading = Task.Run(() =>
+            {
+                var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
+                return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false));
+            });
+            _ = Resources.DecodeAhead(FrontEnd.Art.Pictures);
+        };
         using var game = new WindowHost(options);
         clock.Quit = game.Exit;
         game.Run();
