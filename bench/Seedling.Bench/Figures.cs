@@ -31,6 +31,7 @@ public static class Figures
         if (what.Contains("startcheck")) StartCheck(registryFirst: false);
         if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("scenes")) Scenes();
+        if (what.Contains("hudsteps")) HudSteps();
         if (what.Contains("uiloop"))
         {
             using var host = new HeadlessHost();
@@ -201,6 +202,31 @@ public static class Figures
             sw.Restart();
             host.StepFrames(10, 1f / 60f);
             Console.WriteLine($"scene {scene}: built {F(built)} ms, first frame {F(first)} ms, next 10 frames {F(sw.Elapsed.TotalMilliseconds)} ms");
+        }
+    }
+
+    // The HUD canvas built step by step as "UILoadMobile" builds it, three times in one process (the first pays the compiling):
+    // the main thread's work of the steps, in all and the longest.
+    static void HudSteps()
+    {
+        using var host = new HeadlessHost();
+        Seedling.scenes.SceneRegistry.RegisterAll();
+        SceneManager.LoadScene(Seedling.scenes.TitleScene.Name);
+        host.Step();
+        for (int round = 0; round < 3; round++)
+        {
+            var canvas = Seedling.scenes.HudScene.StartCanvas(out var steps);
+            var times = new List<double>();
+            foreach (var step in steps)
+            {
+                var sw = Stopwatch.StartNew();
+                step();
+                times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"HUD steps round {round + 1}: {steps.Count} steps, {F(times.Sum())} ms in all, longest {F(times.Max())} ms");
+            Seedling.ui.hud.UIHUD.destroyhud();
+            EngineObject.Destroy(canvas);
+            host.Step();
         }
     }
 

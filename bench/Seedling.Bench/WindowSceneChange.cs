@@ -120,7 +120,7 @@ public static class WindowSceneChange
         public Action? Quit;
         readonly Stopwatch watch = Stopwatch.StartNew();
         double last = double.NaN, asked = double.NaN, arrived = double.NaN, longest;
-        string longestIn = "";
+        string longestIn = "", lastScene = "";
         int titleFrames, officeFrames;
 
         public int Order => int.MaxValue;
@@ -131,6 +131,9 @@ public static class WindowSceneChange
             var scene = SceneManager.GetActiveScene().Name;
             if (!double.IsNaN(asked) && now - last > 50)
                 Console.Out.WriteLine($"frame of {F(now - last)} ms drawn in {scene}");
+            if (!double.IsNaN(asked) && scene != lastScene)
+                Console.Out.WriteLine($"{scene} first drawn {F(now - asked)} ms after the request");
+            lastScene = scene;
             if (!double.IsNaN(asked) && now - last > longest)
             {
                 longest = now - last;
