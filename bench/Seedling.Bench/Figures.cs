@@ -234,7 +234,7 @@ public static class Figures
     // window, one after the other in each round, so the machine's load falls on all three alike.
     static void Start()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Seedling.dll");
+        string game = ColdStartBenchmark.GameDll;
         string bare = Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll");
         var runs = new[] { ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, "") };
         var times = runs.Select(_ => new List<double>()).ToArray();
