@@ -5,7 +5,6 @@ using Seedling.Engine.Hosting;
 using Seedling.Engine.Rendering;
 using Seedling.scenes;
 using Seedling.sim;
-using Seedling.state;
 
 namespace Seedling.SceneChange;
 
@@ -26,34 +25,13 @@ public static class Program
     /// <summary>The child: the game's window, the change, the frames.</summary>
     static void ChildMain()
     {
-        frontend.JitProfile.Start();
+        Seedling.frontend.JitProfile.Start();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var clock = new FrameClock();
-        Task<(ContentPack pack, ContentReport report)>? reading = null;
-        var options = new WindowOptions
-        {
-            Start = host =>
-            {
-                // As the game's own start: one reading, checked on a worker while the window opens, handed to the first scene.
-                var (pack, report) = reading!.GetAwaiter().GetResult();
-                ContentLoader.KeepShipped(pack);
-                if (report.Terms is { } terms) TermTable.Adopt(terms);
-                SceneRegistry.RegisterAll();
-                SceneManager.LoadScene(TitleScene.Name);
-                host.GetService<Renderer>().AddPass(clock);
-            },
-        };
-        options.Created = host =>
-        {
-            _ = host;
-            reading = Task.Run(() =>
-            {
-                var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
-                return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false));
-            });
-            _ = Resources.DecodeAhead(FrontEnd.Art.Pictures);
-        };
+        var options = new WindowOptions();
+        // The game's own start, with the frame clock's pass on the window.
+        Seedling.Program.StartInWindow(options, TitleScene.Name, host => host.GetService<Renderer>().AddPass(clock));
         using var game = new WindowHost(options);
         clock.Quit = game.Exit;
         game.Run();
