@@ -120,7 +120,7 @@ public class CompanyScreensTests
         w.Host.Click("HUDCanvas/Trait/Panel/Content/Tree/Rows/Row0/13");
         w.Host.Click("HUDCanvas/Trait/Panel/Content/Detail/ButtonLayout/Button");
         Assert.False(w.Shown("HUDCanvas/Trait/Confirm"));
-        Assert.Equal(Warning("Notif Trait 2"), Notice(w));
+        Assert.Equal("Not enough trait points: this trait costs 3 and you have 0, 3 short. Release better features to earn more.", Notice(w));
         Assert.Single(company.Companytrait);
         w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
         // A trait not yet open has no buy button.
@@ -281,7 +281,8 @@ public class CompanyScreensTests
         w.Host.Click(Send);
         Assert.Equal(sent, w.Game.VacationOnProgress.Count == 1);
         if (sent) Assert.Equal(-2250, Assert.Single(w.Game.FinanceLog, l => l.text == "Group Vacation").value, 2);
-        else Assert.Equal(Warning("Not Enought Money"), Notice(w));
+        // Refused at the press, saying how much is missing (the cash must exceed the price: equal is a dollar short).
+        else Assert.Equal("Not enough money: it costs $2250 and there is $2250, $1 short.", Notice(w));
     }
 
     // ---- Office upgrade ----
@@ -306,7 +307,7 @@ public class CompanyScreensTests
         w.Manager.cashtemp = 100;
         w.Host.Click("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade");
         Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Moving"));
-        Assert.Equal(Warning("Not Enought Money"), Notice(w));
+        Assert.Equal("Not enough money: it costs $60K and there is $100, $60K short.", Notice(w));
     }
 
     // ---- Results ----

@@ -9,7 +9,7 @@ public class ContractRenderingTests
     [InlineData("ContractFocus", "contract-focus", false)]
     [InlineData("ContractResearch", "research-window", true)]
     [InlineData("ContractReport", "contract-report-failed", false)]
-    [InlineData("ContractReportPaid", "contract-report-paid", false)]
+    [InlineData("ContractReportPaid", "contract-report-paid", true)]
     [InlineData("ContractCampaign", "campaign-report", false)]
     [InlineData("ContractLocalCampaign", "local-campaign-report", true)]
     [InlineData("ContractPostMortem", "contract-post-mortem-result", false)]

@@ -270,7 +270,7 @@ public class UIFurniture2 : people.PeopleWindow
         var f = Content[Selected];
         if (Manager.cashtemp < f.FurniturePrice)
         {
-            Manager.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(f.FurniturePrice);
             return;
         }
         if (Locked(f) || Manager.alreadyhavebetterquality(f) || GameObject.FindWithTag("FurnitureManager") is null)

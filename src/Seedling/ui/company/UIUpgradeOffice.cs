@@ -89,12 +89,13 @@ public class UIUpgradeOffice : people.PeopleWindow
     {
         if (nextID == 0) return;
         next = Offices.Where(o => o.officeID == nextID).ToList();
-        if (next.Count > 0 && Manager.cashtemp >= next[0].officecost)
+        if (next.Count == 0) return;
+        if (Manager.cashtemp >= next[0].officecost)
         {
             upgradeanimation?.SetActive(true);
             Manager.playsongs(soundtype.truck);
         }
-        else Manager.ShowWarningText("Not Enought Money");
+        else MoneyNotice.Show(next[0].officecost);
     }
 
     public void executeupgrade()

@@ -129,8 +129,8 @@ public class UICompanyProfile : PeopleWindow
         var maintenance = company.CompanyFeatures.Sum(f => f.actualmaintenance) * 4 * gm.usertemp;
         var salary = gm.payEmployeeSalary();
         float loan = company.companyloan is { } l ? UILoan.MonthlyInterest(DataStore.Instance.getbanklist(l.loanid)) : 0;
-        var marketing = company.Companymarketing.Sum(m =>
-            m.marketingindex >= 0 && m.marketingindex < DataStore.Instance.MarketingList.Count ? DataStore.Instance.MarketingList[m.marketingindex].montlycost : 0);
+        // Every campaign the month will charge, regional ones included.
+        var marketing = (float)GameManager.MonthlyCampaignCost(company);
         var penalty = gm.getinvestmentpenalty() * 30;
         var rent = company.getrentcost();
         var furniture = company.getfurniturecost();

@@ -94,7 +94,7 @@ public class UIEmployeeSelect : PeopleWindow
     {
         editnamebutton?.SetActive(false);
         SetText(row, "Detail/Name", e.getnickname);
-        SetText(row, "Detail/Activity", Gm.getlocalizedemployeeactivity(e.Activity) ?? e.Activity);
+        SetText(row, "Detail/Activity", ActivityText.Of(e));
         SetSprite(row, "Image/CharacterImage", e.getemployeeAvatar(e.Motivation.Value));
         foreach (var (name, key) in Stats) SetText(row, "Stats/" + name + "/Value", F(e.Stats[key].Value));
         SetText(row, "Stats/Motivation/Value", Even(e.Motivation.Value).ToString());
@@ -168,7 +168,7 @@ public class UIEmployeeSelect : PeopleWindow
         var busy = e.Activity != "Free";
         _buttonlayout?.SetActive(!busy);
         notif2?.SetActive(busy);
-        if (busy && notif2?.GetComponent<UiText>() is { } text) text.Value = Gm.getlocalizedemployeeactivity(e.Activity) ?? e.Activity;
+        if (busy && notif2?.GetComponent<UiText>() is { } text) text.Value = ActivityText.Of(e);
         foreach (var (name, key) in Stats) SetStat(StatsPanel, name, e.Stats[key]);
         SetText(StatsPanel, "Motivation/Value", Even(e.Motivation.Value) + "/" + F(e.Motivation.Max));
         SetFill(StatsPanel, "Motivation/BarBG/Bar", e.Motivation.Max > 0 ? e.Motivation.Value / e.Motivation.Max : 0);

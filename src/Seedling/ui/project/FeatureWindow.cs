@@ -126,7 +126,7 @@ public static class FeatureWindow
             Ui.Label("Name", name, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(8, 4, 8, 4)
                 .With<Engine.UI.Text>(t => t.FontSize = Theme.SmallSize * 0.8f),
             new UiNode("Score", [Ui.Label("Ammount", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
-                .Anchor(1, 1).At(10, 12).Size(52, 30).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Badge, Theme.LeafDark)).Inactive(),
+                .Anchor(1, 1).At(10, 12).Size(52, 30).With<UiImage>(i => Theme.Apply(i, Theme.Kit.NodeScore, Theme.Ink)).Inactive(),
             new UiNode("Low", [Ui.Label("Text", "!", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
                 .Anchor(0, 1).At(-10, 12).Size(28, 28).With<UiImage>(i => Theme.Apply(i, Theme.Kit.NotificationDot, Theme.Coral)).Inactive(),
             new UiNode("Research", [Ui.Label("Text", "R", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
@@ -165,7 +165,7 @@ public static class FeatureWindow
                             new UiNode("ImageBorder", [
                                 Ui.Image("Image", Theme.Icon("feature"), Theme.White).Stretch(16, 16, 16, 16),
                                 new UiNode("Score", [Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
-                                    .Anchor(1, 0).At(14, -10).Size(72, 36).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Badge, Theme.LeafDark)).Inactive(),
+                                    .Anchor(1, 0).At(14, -10).Size(72, 36).With<UiImage>(i => Theme.Apply(i, Theme.Kit.NodeScore, Theme.Ink)).Inactive(),
                             ]).Stretch().With<UiImage>(i => Theme.Apply(i, Theme.Kit.Panel, Theme.Leaf)),
                         ]).Anchor(0, 1).Size(120, 120),
                         new UiNode("FeatureDescLayout", [

@@ -230,9 +230,20 @@ public class UIEmployeeResearchSelect2 : Behaviour
         else selectalleglibelllist();
     }
 
+    /// <summary>The notice when "Recommend me" finds every employee busy.</summary>
+    public const string NobodyFree = "Notif Nobody Free";
+    const string ChooseSomeone = "Notif Choose Someone";
+
     public void selectalleglibelllist()
     {
         emptyemployeeselection();
+        // With every employee busy there is nobody to recommend: the player is told so rather than
+        // left with an empty choice and no word.
+        if (order2.Count == 0)
+        {
+            Notice(NobodyFree);
+            return;
+        }
         for (var k = 0; k < selected && k < order2.Count; k++)
         {
             var index = order2[k];
@@ -258,11 +269,17 @@ public class UIEmployeeResearchSelect2 : Behaviour
     bool NobodyChosen()
     {
         if (selectedEmployee.Count > 0) return false;
+        Notice(ChooseSomeone);
+        return true;
+    }
+
+    void Notice(string term)
+    {
         Manager?.playsongs(soundtype.locked);
+        if (notif?.GameObject.GetComponent<UiText>() is { } text) text.Value = Figures.Term(term);
         // Hidden and shown again so that its appearance starts over.
         notif?.GameObject.SetActive(false);
         notif?.GameObject.SetActive(true);
-        return true;
     }
 
     public void answer()

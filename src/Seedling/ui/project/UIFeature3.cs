@@ -399,9 +399,10 @@ public class UIFeature3 : Behaviour
         Text(featureproperties, "Detail/Stats/Ammount", ((int)Math.Ceiling(f.Difficulty * 3)).ToString());
         Text(featureproperties, "Detail/RecommendedEmployee/Ammount", f.RecommendedEmployee.ToString());
         Text(featureproperties, "Detail/DevelopmentTime/Ammount", Figures.Days((f.ActualDevelopmentTime * 6).ToString()));
+        // A month of 1000 users at score 1 and at score 10, as the result reports and the month pays it.
         Text(featureproperties, "Detail/Income/Ammount", income == 0 ? "$0"
-            : "$" + Figures.Round(income * 1000 * 0.1f, 2) + " ~ $" + Figures.Round(income * 1000, 2));
-        Text(featureproperties, "Detail/MaintenanceCost/Ammount", "$" + Figures.Round(f.MaintenenceCostPerUserPerMonth * 1000, 2));
+            : UIFeatureContractResult.PerThousandUsers(income * 0.1f) + " ~ " + UIFeatureContractResult.PerThousandUsers(income));
+        Text(featureproperties, "Detail/MaintenanceCost/Ammount", UIFeatureContractResult.PerThousandUsers(f.MaintenenceCostPerUserPerMonth));
         evaslsearch = Company.geteval(f.FeatureID);
         ReviewButton?.GameObject.SetActive(evaslsearch is not null);
 
@@ -446,7 +447,7 @@ public class UIFeature3 : Behaviour
             Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", true);
             var score = Company.getFeatureScore(f);
             Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(score, 2));
-            Text(featureproperties, "Detail/Income/Ammount", "$" + Figures.Round(score * income / 10 * 1000, 2));
+            Text(featureproperties, "Detail/Income/Ammount", UIFeatureContractResult.PerThousandUsers(score * income / 10));
             if (running) Button(RevisionUnlocked, Figures.Term("Abandon"));
             else Button(RevisionUnlocked, Figures.Term("Revision") + " ($" + Manager.shortenNumber(Price(f), false) + ")");
         }
@@ -520,6 +521,7 @@ public class UIFeature3 : Behaviour
         // The price against the cash shown; equal is enough.
         if (Manager.cashtemp < Price(f))
         {
+            Text(warn, "Panel/Text", MoneyNotice.Text(Price(f), Manager.cashtemp));
             warn?.GameObject.SetActive(true);
             return;
         }
@@ -612,7 +614,32 @@ public class UIFeature3 : Behaviour
 
     public float Unspent => (10 - _tech - _usability - _aesthetic) * 10;
 
-    public void updateGraph() => ShowFocus(Focus, [_tech, _usability, _aesthetic], Picker?.GetSelectedEmployee() ?? []);
+    public void updateGraph()
+    {
+        var chosen = Picker?.GetSelectedEmployee() ?? [];
+        ShowFocus(Focus, [_tech, _usability, _aesthetic], chosen);
+        if (selectedfeature is { } f) ShowExpectedScore(Focus, f, chosen, [_tech, _usability, _aesthetic]);
+    }
+
+    public const string ExpectedScoreTitle = "Expected score";
+
+    /// <summary>
+    /// A feature's preview speaks in the result's own numbers: each axis's expected score out of 10
+    /// and the overall one, for the chosen staff as they are now, tiring as the days go.
+    /// </summary>
+    static void ShowExpectedScore(Transform? focus, Feature f, List<string> chosen, float[] split)
+    {
+        float[] scores = [0, 0, 0];
+        float overall = 0;
+        if (chosen.Count > 0)
+        {
+            var r = FeatureProggress.Expected(f.FeatureID, chosen, split);
+            (scores, overall) = ([r.scoret, r.scoreu, r.scorea], r.score);
+        }
+        Text(focus, "BottomPanel/Output/Title", ExpectedScoreTitle + "  " + Figures.Round(overall));
+        if (focus?.Find("BottomPanel/Output/Stats") is not { } outs) return;
+        for (var k = 0; k < 3 && k < outs.ChildCount; k++) Text(outs.GetChild(k), "", Figures.Round(scores[k]) + "/10");
+    }
 
     /// <summary>
     /// The focus preview under <paramref name="focus"/>: each share in percent on its slider, the chosen

@@ -20,10 +20,10 @@ public static class ReportView
             Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(width, 30),
         ]).Layout(height: 100);
 
-    static UiNode Pair(string name, string term, string caption) =>
+    static UiNode Pair(string name, string term, string caption, Color? colour = null) =>
         new UiNode(name, [
             Ui.Label("Caption", caption, style: TextStyle.Small).Anchor(0, 1).Size(260, 30),
-            Ui.Label("Value", "", style: TextStyle.Heading).Anchor(0, 1).At(0, -30).Size(260, 40),
+            Ui.Label("Value", "", style: TextStyle.Heading, color: colour).Anchor(0, 1).At(0, -30).Size(260, 40),
             Ui.Label("Prev", "", style: TextStyle.Small).Anchor(0, 1).At(0, -70).Size(260, 30),
         ]).Layout(height: 104);
 
@@ -51,7 +51,7 @@ public static class ReportView
             Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour)).ToArray()).Anchor(0, 1).At(0, -130).Size(540, 320),
             Ui.Row("StatusDetail", Theme.Spacing, Markets("Prev", "Before", "Before"), Markets("Current", "After", "After"))
                 .Anchor(0, 1).At(580, -130).Size(420, 180),
-            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Income", "Income", "Income"), Pair("Maintenance", "Maintenance", "Upkeep"))
+            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Income", "Income", "Income", Theme.Money), Pair("Maintenance", "Maintenance", "Upkeep", Theme.Loss))
                 .Anchor(1, 1).At(0, -130).Size(260, 330),
             Ui.Label("TraitPoint", "", style: TextStyle.Heading, color: Theme.Research).Anchor(0, 1).At(580, -320).Size(420, 40).Inactive(),
             new UiNode("ReviewArea", [

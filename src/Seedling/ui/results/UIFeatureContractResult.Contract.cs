@@ -42,6 +42,7 @@ public partial class UIFeatureContractResult
         caesthestat = Roll(RowValue(2), r.scorea, 10, 1000, "/10");
         cscore = Roll(TextAt(resultdetail, "Score/Value"), r.score, 10, 500, "");
         currentanim = StartRoutine(contractanimation());
+        unfinished = stopcontractanimation;
         featurereview = DataStore.Instance.getcontractreview(r);
         reviewtext = featurereview.review ?? "";
     }
@@ -199,13 +200,7 @@ public partial class UIFeatureContractResult
     static readonly string[] Focus = ["Focus 1", "Focus 2", "Focus 3", "Focus 4"];
 
     /// <summary>Largest × smallest upkeep modifier over the whole staff when the smallest is below 1, else the largest.</summary>
-    public static float UpkeepMultiplier(IReadOnlyCollection<Employee> staff)
-    {
-        if (staff.Count == 0) return 1;
-        var mods = staff.Select(e => e.getmodifier(employeemodifiertype.marketingupkeepmodifier)).ToList();
-        var (hi, lo) = (mods.Max(), mods.Min());
-        return lo < 1 ? hi * lo : hi;
-    }
+    public static float UpkeepMultiplier(IReadOnlyCollection<Employee> staff) => sim.GameManager.UpkeepFactor(staff);
 
     public void setdetail(MarketingProggress2 feat)
     {
