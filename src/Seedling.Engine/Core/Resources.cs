@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using StbImageSharp;
 
@@ -81,8 +83,21 @@ public static class Resources
         var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         foreach (var path in paths)
             if (TextureOf(path) is { IsDecoded: false } t) textures.Add(t);
-        return Task.WhenAll(textures.Select(t => Task.Run(() => t.Pixels)));
+        return Task.WhenAll(textures.Select(t => Task.Run(() =>
+        {
+            _ = t.Pixels;
+            decodedAhead.Enqueue(t);
+        })));
     }
+
+    // Pictures decoded ahead, waiting for the window to upload them between frames.
+    static readonly ConcurrentQueue<Texture> decodedAhead = new();
+
+    /// <summary>
+    /// A picture decoded ahead that the window has not been offered yet: the window uploads them a few a
+    /// frame, so the frame that first shows one need not.
+    /// </summary>
+    internal static bool TakeDecodedAhead([NotNullWhen(true)] out Texture? texture) => decodedAhead.TryDequeue(out texture);
 
     // The texture a picture's sprites draw from: a sheet's own (its atlas names its sprites), else the loose picture's.
     static Texture? TextureOf(string path)

@@ -87,6 +87,8 @@ public sealed class WindowHost : Game
     int lastScroll;
     bool started;
     bool firstFrameShown;
+    // A frame has been drawn and shown.
+    bool shown;
 
     public WindowHost(WindowOptions options, string? dataPath = null) : this(options, Create(options, dataPath)) { }
 
@@ -176,9 +178,11 @@ public sealed class WindowHost : Game
         runtime.RunFrame(options.CapturePath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f);
         base.Update(gameTime);
         // After an update slower than a frame (a scene built a slice a frame behind a loading bar) the next
-        // frame is drawn: the framework would otherwise run the updates it fell behind by, each as slow,
-        // one after another, and show nothing until the slow ones were over.
-        if (IsFixedTimeStep && update.Elapsed >= TargetElapsedTime) ResetElapsedTime();
+        // frame is drawn and the next update follows it at once, given the time that passed: at the fixed
+        // step the framework would run the updates it fell behind by, each as slow, one after another, and
+        // show nothing meanwhile (or, its clock reset, wait a whole step more before the next update).
+        // A fast update brings back the fixed step.
+        if (options.CapturePath is null) IsFixedTimeStep = update.Elapsed < TargetElapsedTime;
     }
 
     void ReadInput()
@@ -217,6 +221,9 @@ public sealed class WindowHost : Game
             target = new RenderTarget2D(GraphicsDevice, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
             GraphicsDevice.SetRenderTarget(target);
         }
+        // Pictures decoded ahead for a scene to come reach the GPU a few a frame (the frames of a fade
+        // cost little), so the frame that first shows them need not upload them all. Not before the first frame is up.
+        if (shown) UploadAhead();
         DrawInto(renderer);
         if (target is not null)
         {
@@ -227,6 +234,7 @@ public sealed class WindowHost : Game
             Exit();
         }
         base.Draw(gameTime);
+        shown = true;
         if (options.ExitAfterFirstFrame && !firstFrameShown)
         {
             firstFrameShown = true;
@@ -234,6 +242,16 @@ public sealed class WindowHost : Game
             Console.Out.Flush();
             Exit();
         }
+    }
+
+    /// <summary>Milliseconds of a frame that uploads of pictures decoded ahead may start in.</summary>
+    const double UploadAheadMs = 4;
+
+    void UploadAhead()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs && Resources.TakeDecodedAhead(out var texture))
+            ctx!.Upload(texture);
     }
 
     protected override void EndDraw()
