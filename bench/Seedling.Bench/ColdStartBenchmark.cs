@@ -16,7 +16,27 @@ public class ColdStartBenchmark
     public double BareWindow() => Launch(Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll"), "");
 
     [Benchmark]
-    public double Game() => Launch(Path.Combine(AppContext.BaseDirectory, "Seedling.dll"), "--first-frame");
+    public double Game() => Launch(GameDll, "--first-frame");
+
+    /// <summary>The game as its own build made it (a Release build is precompiled there, with its engine and packages).</summary>
+    public static string GameDll => BuiltProgram(Path.Combine("src", "Seedling"), "Seedling.dll");
+
+    /// <summary>
+    /// A program of the repository in its own build's output folder (project folder relative to the
+    /// repository), in this benchmark's configuration; the benchmark's own copy when it is not there.
+    /// </summary>
+    public static string BuiltProgram(string project, string dll)
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var tfm = here.Name;
+        var configuration = here.Parent?.Name ?? "Release";
+        for (var d = here; d is not null; d = d.Parent)
+        {
+            var built = Path.Combine(d.FullName, project, "bin", configuration, tfm, dll);
+            if (File.Exists(Path.Combine(d.FullName, "Seedling.sln")) && File.Exists(built)) return built;
+        }
+        return Path.Combine(AppContext.BaseDirectory, dll);
+    }
 
     /// <summary>Milliseconds from starting the process until it reports its first frame drawn (it then quits by itself).</summary>
     public static double Launch(string dll, string args)

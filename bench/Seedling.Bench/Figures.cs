@@ -31,6 +31,7 @@ public static class Figures
         if (what.Contains("startcheck")) StartCheck(registryFirst: false);
         if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("scenes")) Scenes();
+        if (what.Contains("hudsteps")) HudSteps();
         if (what.Contains("uiloop"))
         {
             using var host = new HeadlessHost();
@@ -204,11 +205,36 @@ public static class Figures
         }
     }
 
+    // The HUD canvas built step by step as "UILoadMobile" builds it, three times in one process (the first pays the compiling):
+    // the main thread's work of the steps, in all and the longest.
+    static void HudSteps()
+    {
+        using var host = new HeadlessHost();
+        Seedling.scenes.SceneRegistry.RegisterAll();
+        SceneManager.LoadScene(Seedling.scenes.TitleScene.Name);
+        host.Step();
+        for (int round = 0; round < 3; round++)
+        {
+            var canvas = Seedling.scenes.HudScene.StartCanvas(out var steps);
+            var times = new List<double>();
+            foreach (var step in steps)
+            {
+                var sw = Stopwatch.StartNew();
+                step();
+                times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"HUD steps round {round + 1}: {steps.Count} steps, {F(times.Sum())} ms in all, longest {F(times.Max())} ms");
+            Seedling.ui.hud.UIHUD.destroyhud();
+            EngineObject.Destroy(canvas);
+            host.Step();
+        }
+    }
+
     // Paired: the game to its first splash frame, the game to its first title frame and the bare
     // window, one after the other in each round, so the machine's load falls on all three alike.
     static void Start()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Seedling.dll");
+        string game = ColdStartBenchmark.GameDll;
         string bare = Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll");
         var runs = new[] { ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, "") };
         var times = runs.Select(_ => new List<double>()).ToArray();

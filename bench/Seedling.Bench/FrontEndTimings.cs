@@ -22,7 +22,7 @@ public static class FrontEndTimings
 
     public static void Run()
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Seedling.dll");
+        var game = ColdStartBenchmark.GameDll;
         foreach (var scene in new[] { TitleScene.Name, SplashScene.Name })
         {
             var inside = new List<double>();

@@ -21,11 +21,6 @@ public static class Program
             WindowSceneChange.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
             return;
         }
-        if (args is ["window-change-child", ..])
-        {
-            WindowSceneChange.ChildMain();
-            return;
-        }
         if (args is ["balance", ..])
         {
             Balance.BalanceRun.Start(args[1..]);

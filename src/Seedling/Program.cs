@@ -22,6 +22,8 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        // Every run after the first compiles the start-up's methods ahead, on a spare core (not a test's capture).
+        if (!args.Contains("--capture")) frontend.JitProfile.Start();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var options = new WindowOptions();
@@ -49,18 +51,45 @@ public static class Program
         }
         var clock = frontend.StartupClock.Asked(args);
         var broken = false;
-        // The story content (event graphs, dialogue trees) is checked on a worker from the start.
+        StartInWindow(options, scene, clock ? frontend.StartupClock.Attach : null, () => broken = true);
+        using (var game = new WindowHost(options))
+        {
+            game.Run();
+            // However the window was closed, the last save reaches the disk before the run ends.
+            SaveLoad.WaitForSave();
+        }
+        return broken ? BrokenContent : 0;
+    }
+
+    /// <summary>
+    /// Sets up the game's start in a window: the story content checked on a worker from now on, the content
+    /// read and checked and the front end's pictures decoded while the window opens, then the first scene
+    /// (<paramref name="started"/> runs first, on the window's first frame), or the problems screen when the
+    /// content is broken (and <paramref name="broken"/> is told).
+    /// </summary>
+    internal static void StartInWindow(WindowOptions options, string scene, Action<EngineHost>? started = null, Action? broken = null)
+    {
         var story = StoryCheck.Start(ContentLoader.ContentFolder);
         Task<(ContentPack pack, ContentReport report)>? reading = null;
+        options.Created = host =>
+        {
+            _ = host;
+            reading = Task.Run(() =>
+            {
+                var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
+                return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story));
+            });
+            _ = Resources.DecodeAhead(FrontEnd.Art.Pictures);
+        };
         options.Start = host =>
         {
-            if (clock) frontend.StartupClock.Attach(host);
+            started?.Invoke(host);
             // Content the game would crash on stops it here, with every problem named, before any scene needs it.
             // The reading checked is the one the first scene plays with.
             var (pack, report) = reading!.GetAwaiter().GetResult();
             if (!report.Passed)
             {
-                broken = true;
+                broken?.Invoke();
                 Console.Error.WriteLine("The game content is broken:" + Environment.NewLine + string.Join(Environment.NewLine, report.Problems));
                 ContentProblemsScene.Register(report.Problems);
                 SceneManager.LoadScene(ContentProblemsScene.Name);
@@ -76,19 +105,6 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        using (var game = new WindowHost(options))
-        {
-            // The window takes a while to open: the content is read and checked meanwhile.
-            reading = Task.Run(() =>
-            {
-                var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
-                return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story));
-            });
-            game.Run();
-            // However the window was closed, the last save reaches the disk before the run ends.
-            SaveLoad.WaitForSave();
-        }
-        return broken ? BrokenContent : 0;
     }
 
     static bool TryParseSize(string s, out int w, out int h)

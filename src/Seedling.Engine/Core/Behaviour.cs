@@ -134,17 +134,56 @@ static class Lifecycle
 {
     // While a scene is being built (or a copy assembled), wake-ups wait for the whole tree.
     static int deferDepth;
-    static readonly List<GameObject> deferredRoots = new();
+    // The objects whose trees wait to be brought in line, in the order they were first marked.
+    static readonly List<GameObject> deferred = new();
+    static readonly HashSet<GameObject> marked = new(ReferenceEqualityComparer.Instance);
 
     public static void BeginDefer() => deferDepth++;
 
+    /// <summary>
+    /// Brings every marked tree in line: only the topmost marks are walked (a mark's tree holds the marks
+    /// below it), root by root in the order each root was first marked and, under a root, in tree order.
+    /// So a tree grown a piece at a time (the HUD a window a step) walks each new piece, not the whole tree.
+    /// </summary>
     public static void EndDefer()
     {
         if (--deferDepth > 0) return;
-        var roots = deferredRoots.ToArray();
-        deferredRoots.Clear();
-        foreach (var r in roots)
-            if (!r.destroyed) Refresh(r);
+        var marks = deferred.ToArray();
+        var set = new HashSet<GameObject>(marked, ReferenceEqualityComparer.Instance);
+        deferred.Clear();
+        marked.Clear();
+        var tops = marks.Where(go => !go.destroyed && !UnderMark(go, set)).ToList();
+        var roots = tops.Select(go => go.Transform.Root.GameObject).Distinct().ToList();
+        foreach (var top in tops.OrderBy(go => roots.IndexOf(go.Transform.Root.GameObject)).ThenBy(TreePath, TreeOrder.Instance))
+            if (!top.destroyed) Refresh(top);
+    }
+
+    static bool UnderMark(GameObject go, HashSet<GameObject> set)
+    {
+        for (var p = go.Transform.Parent; p is not null; p = p.Parent)
+            if (set.Contains(p.GameObject)) return true;
+        return false;
+    }
+
+    // The sibling indices from the root down to the object.
+    static int[] TreePath(GameObject go)
+    {
+        var path = new List<int>();
+        for (var t = go.Transform; t.Parent is not null; t = t.Parent) path.Add(t.SiblingIndex);
+        path.Reverse();
+        return [.. path];
+    }
+
+    sealed class TreeOrder : IComparer<int[]>
+    {
+        public static readonly TreeOrder Instance = new();
+
+        public int Compare(int[]? a, int[]? b)
+        {
+            for (var i = 0; i < Math.Min(a!.Length, b!.Length); i++)
+                if (a[i] != b[i]) return a[i].CompareTo(b[i]);
+            return a.Length.CompareTo(b.Length);
+        }
     }
 
     public static void Added(Behaviour b)
@@ -170,8 +209,7 @@ static class Lifecycle
 
     static void Defer(GameObject go)
     {
-        var root = go.Transform.Root.GameObject;
-        if (!deferredRoots.Contains(root)) deferredRoots.Add(root);
+        if (marked.Add(go)) deferred.Add(go);
     }
 
     public static void RefreshBehaviour(Behaviour b)

@@ -57,12 +57,16 @@ public class EngineHost : IDisposable
     public bool InFrame { get; private set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The user's own folder of the game (local application data plus "Seedling"), where a host keeps its data unless given another.</summary>
+    public static string DefaultDataPath =>
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Seedling");
+
     /// <summary>Folder for saves and settings; created on first use.</summary>
     public string PersistentDataPath
     {
         get
         {
-            dataPath ??= System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Seedling");
+            dataPath ??= DefaultDataPath;
             Directory.CreateDirectory(dataPath);
             return dataPath;
         }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using StbImageSharp;
 
@@ -68,6 +70,47 @@ public static class Resources
 
     public static T[] LoadAll<T>(string sheetPath) where T : class =>
         typeof(T) == typeof(Sprite) ? (T[])(object)LoadAll(sheetPath) : Array.Empty<T>();
+
+    /// <summary>
+    /// Starts decoding, on workers, the pictures a screen is about to show while the main thread is busy or
+    /// waiting elsewhere: each path names a loose picture or a sheet, as the sprites drawn from it do. Paths
+    /// without a file are left out. Answers when all are decoded. Headless it does nothing: no picture is
+    /// decoded there unless hit-tested.
+    /// </summary>
+    public static Task DecodeAhead(IEnumerable<string> paths)
+    {
+        if (Application.IsHeadless) return Task.CompletedTask;
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var path in paths)
+            if (TextureOf(path) is { IsDecoded: false } t) textures.Add(t);
+        return Task.WhenAll(textures.Select(t => Task.Run(() =>
+        {
+            _ = t.Pixels;
+            decodedAhead.Enqueue(t);
+        })));
+    }
+
+    // Pictures decoded ahead, waiting for the window to upload them between frames.
+    static readonly ConcurrentQueue<Texture> decodedAhead = new();
+
+    /// <summary>
+    /// A picture decoded ahead that the window has not been offered yet: the window uploads them a few a
+    /// frame, so the frame that first shows one need not.
+    /// </summary>
+    internal static bool TakeDecodedAhead([NotNullWhen(true)] out Texture? texture) => decodedAhead.TryDequeue(out texture);
+
+    // The texture a picture's sprites draw from: a sheet's own (its atlas names its sprites), else the loose picture's.
+    static Texture? TextureOf(string path)
+    {
+        if (!IsSafe(path)) return null;
+        var cache = Cache;
+        lock (cache)
+        {
+            if (File.Exists(Full(path) + ".json") && cache.Sheet(path) is { } sheet && sheet.Sprites.Count > 0 && sheet.Sprites[0].Name != path)
+                return sheet.Sprites[0].Texture;
+        }
+        return SpriteExists(path) && Load<Sprite>(path) is { IsPlaceholder: false } sprite ? sprite.Texture : null;
+    }
 
     /// <summary>True when a sprite file or sheet entry exists for the path (checks, without a warning).</summary>
     public static bool SpriteExists(string path)

@@ -15,6 +15,37 @@ public static class SceneManager
 
     public static void Register(string name, Action<Scene> build) => builders[name] = build;
 
+    static readonly Dictionary<string, Func<IEnumerable<string>>> pictures = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Names the pictures (loose pictures and sheets) a scene will show as it arrives, for <see cref="Prepare"/>:
+    /// asked when the scene is about to be loaded, so they may depend on the state of the game then.
+    /// </summary>
+    public static void RegisterPictures(string name, Func<IEnumerable<string>> list) => pictures[name] = list;
+
+    /// <summary>
+    /// Starts decoding the pictures a scene named for itself, on workers, ahead of loading it (a change of
+    /// scene starts it as its fade begins). A background load of the scene waits for them before it
+    /// activates, so its arrival frame decodes none of them. Headless it does nothing.
+    /// </summary>
+    public static void Prepare(string name)
+    {
+        if (Application.IsHeadless || !pictures.TryGetValue(name, out var list)) return;
+        var state = S;
+        if (state.Prepared.TryGetValue(name, out var running) && !running.IsCompleted) return;
+        // The list is asked for here; walking it and decoding are the workers'.
+        try
+        {
+            var names = list();
+            state.Prepared[name] = Task.Run(() => Resources.DecodeAhead(names));
+        }
+        catch (Exception e) { Log.Error($"Listing the pictures of scene '{name}' failed: {e}"); }
+    }
+
+    // True once the pictures prepared for a scene are decoded (or none were).
+    internal static bool PicturesReady(string name) =>
+        !S.Prepared.TryGetValue(name, out var decoding) || decoding.IsCompleted;
+
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public static IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
@@ -23,6 +54,7 @@ public static class SceneManager
     public static void ResetRegistry()
     {
         builders.Clear();
+        pictures.Clear();
         SceneLoaded = null;
     }
 
@@ -52,6 +84,7 @@ public static class SceneManager
             op.Complete();
             return op;
         }
+        Prepare(name);
         EngineHost.Require.GetService<BackgroundLoads>().Add(op);
         return op;
     }
@@ -69,6 +102,7 @@ public static class SceneManager
         try { builders[name](scene); }
         catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
         finally { Lifecycle.EndDefer(); }
+        state.Prepared.Remove(name);
         Log.Info($"Scene '{name}' loaded");
         SceneLoaded?.Invoke(scene);
         if (behindLoading && !Application.IsHeadless) DecodeShownPictures();
@@ -139,6 +173,8 @@ sealed class SceneState
 {
     public Scene Active = new("Untitled");
     public readonly Scene Survivors = new("DontDestroyOnLoad");
+    /// <summary>Pictures being decoded for a scene about to load, by scene.</summary>
+    public readonly Dictionary<string, Task> Prepared = new(StringComparer.Ordinal);
 }
 
 sealed class BackgroundLoads : IFrameSystem
@@ -154,7 +190,7 @@ sealed class BackgroundLoads : IFrameSystem
         {
             var step = 0.9f / Math.Max(1, SceneManager.BackgroundLoadFrames);
             op.Progress = MathF.Min(0.9f, op.Progress + step);
-            if (op.Progress < 0.9f || !op.AllowSceneActivation) continue;
+            if (op.Progress < 0.9f || !op.AllowSceneActivation || !SceneManager.PicturesReady(op.SceneName)) continue;
             ops.Remove(op);
             EngineHost.Require.AtEndOfFrame(() =>
             {

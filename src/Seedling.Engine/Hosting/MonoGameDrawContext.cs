@@ -50,6 +50,9 @@ sealed class MonoGameDrawContext : DrawContext
         open = true;
     }
 
+    /// <summary>Puts a texture on the GPU now, ahead of its first draw (nothing when it is there already).</summary>
+    public void Upload(Core.Texture t) => _ = Gpu(t);
+
     Texture2D Gpu(Core.Texture t)
     {
         if (t.GpuHandle is Texture2D tex && !tex.IsDisposed) return tex;

@@ -23,6 +23,11 @@ public sealed class WindowOptions
     public int CaptureAfterFrames { get; set; } = 10;
     /// <summary>Writes "first frame" to standard output once the first frame is shown, then closes the window.</summary>
     public bool ExitAfterFirstFrame { get; set; }
+    /// <summary>
+    /// Called once, as soon as the engine's host exists and before the window opens, which takes a while:
+    /// start work for a worker here (reading content) that the first frame will need.
+    /// </summary>
+    public Action<EngineHost>? Created { get; set; }
     /// <summary>Called once, after the device exists and before the first frame (register and load the first scene here).</summary>
     public Action<EngineHost>? Start { get; set; }
     /// <summary>Called before each captured frame, e.g. to step into a state worth looking at.</summary>
@@ -32,14 +37,17 @@ public sealed class WindowOptions
 /// <summary>The engine's runtime inside the window.</summary>
 sealed class WindowRuntime : EngineHost
 {
-    readonly WindowHost window;
+    // Made before the window (see WindowHost), which is told then.
+    WindowHost? window;
 
-    public WindowRuntime(WindowHost window, string? dataPath) : base(dataPath) => this.window = window;
+    public WindowRuntime(string? dataPath) : base(dataPath) { }
+
+    internal WindowHost Window { set => window = value; }
 
     public override void RequestQuit()
     {
         base.RequestQuit();
-        window.Exit();
+        window?.Exit();
     }
 
     protected internal override void OpenUrl(string url)
@@ -59,7 +67,7 @@ sealed class WindowRuntime : EngineHost
         }
     }
 
-    protected internal override void ApplyResolution(int width, int height, bool fullScreen) => window.ApplySize(width, height, fullScreen);
+    protected internal override void ApplyResolution(int width, int height, bool fullScreen) => window?.ApplySize(width, height, fullScreen);
 }
 
 /// <summary>
@@ -79,10 +87,25 @@ public sealed class WindowHost : Game
     int lastScroll;
     bool started;
     bool firstFrameShown;
+    // A frame has been drawn and shown.
+    bool shown;
 
-    public WindowHost(WindowOptions options, string? dataPath = null)
+    public WindowHost(WindowOptions options, string? dataPath = null) : this(options, Create(options, dataPath)) { }
+
+    // The engine's host comes first, before the framework's constructor opens the window.
+    static WindowRuntime Create(WindowOptions options, string? dataPath)
+    {
+        Log.EchoToConsole = true;
+        var runtime = new WindowRuntime(dataPath);
+        options.Created?.Invoke(runtime);
+        return runtime;
+    }
+
+    WindowHost(WindowOptions options, WindowRuntime runtime)
     {
         this.options = options;
+        this.runtime = runtime;
+        runtime.Window = this;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -94,8 +117,6 @@ public sealed class WindowHost : Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         IsMouseVisible = true;
-        Log.EchoToConsole = true;
-        runtime = new WindowRuntime(this, dataPath);
         var screen = runtime.GetService<ScreenState>();
         screen.Width = options.Width;
         screen.Height = options.Height;
@@ -153,8 +174,15 @@ public sealed class WindowHost : Game
         }
         ReadInput();
         options.EveryFrame?.Invoke(runtime, frames);
+        var update = Stopwatch.StartNew();
         runtime.RunFrame(options.CapturePath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f);
         base.Update(gameTime);
+        // After an update slower than a frame (a scene built a slice a frame behind a loading bar) the next
+        // frame is drawn and the next update follows it at once, given the time that passed: at the fixed
+        // step the framework would run the updates it fell behind by, each as slow, one after another, and
+        // show nothing meanwhile (or, its clock reset, wait a whole step more before the next update).
+        // A fast update brings back the fixed step.
+        if (options.CapturePath is null) IsFixedTimeStep = update.Elapsed < TargetElapsedTime;
     }
 
     void ReadInput()
@@ -193,6 +221,9 @@ public sealed class WindowHost : Game
             target = new RenderTarget2D(GraphicsDevice, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
             GraphicsDevice.SetRenderTarget(target);
         }
+        // Pictures decoded ahead for a scene to come reach the GPU a few a frame (the frames of a fade
+        // cost little), so the frame that first shows them need not upload them all. Not before the first frame is up.
+        if (shown) UploadAhead();
         DrawInto(renderer);
         if (target is not null)
         {
@@ -203,6 +234,7 @@ public sealed class WindowHost : Game
             Exit();
         }
         base.Draw(gameTime);
+        shown = true;
         if (options.ExitAfterFirstFrame && !firstFrameShown)
         {
             firstFrameShown = true;
@@ -210,6 +242,16 @@ public sealed class WindowHost : Game
             Console.Out.Flush();
             Exit();
         }
+    }
+
+    /// <summary>Milliseconds of a frame that uploads of pictures decoded ahead may start in.</summary>
+    const double UploadAheadMs = 4;
+
+    void UploadAhead()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs && Resources.TakeDecodedAhead(out var texture))
+            ctx!.Upload(texture);
     }
 
     protected override void EndDraw()

@@ -24,6 +24,9 @@ public class UILoadMobile : Behaviour
     {
         // The half-built HUD stays covered; the next scene's start-up uncovers it.
         if (hudcanvas && hudsteps is { Count: > 0 } && UIHUD.mainhud?.getfade() is { } fade && fade) fade.cover();
+        // The next scene's load runs its frames (and decodes its pictures) while the HUD is built; it arrives once the HUD stands.
+        var op = string.IsNullOrEmpty(scene) ? null : SceneManager.LoadSceneAsync(scene);
+        if (op is not null) op.AllowSceneActivation = false;
         var clock = new System.Diagnostics.Stopwatch();
         foreach (var step in hudsteps ?? [])
         {
@@ -34,11 +37,12 @@ public class UILoadMobile : Behaviour
             clock.Stop();
             if (clock.Elapsed.TotalMilliseconds < SliceMs) continue;
             clock.Reset();
+            if (op is not null) progress = op.Progress;
             yield return null;
         }
         hudsteps = null;
-        if (string.IsNullOrEmpty(scene)) yield break;
-        var op = SceneManager.LoadSceneAsync(scene);
+        if (op is null) yield break;
+        op.AllowSceneActivation = true;
         while (!op.IsDone)
         {
             progress = op.Progress;

@@ -21,6 +21,9 @@ public static class FrontEnd
         public const string MaleIntro = "Video/Intro/Male";
         public const string FemaleIntro = "Video/Intro/Female";
         public const string Trailer = "Video/Trailer/Trailer";
+
+        /// <summary>The pictures of the splash and the title, decoded on workers while the game's start waits for its content.</summary>
+        public static readonly string[] Pictures = [StudioLogo, GameLogo, Backdrop, Building];
     }
 
     public const string GameName = "Seedling";

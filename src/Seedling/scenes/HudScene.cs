@@ -148,6 +148,12 @@ public static class HudScene
     // Window builders found by their attribute in the game's assembly, looked for once per process.
     static Dictionary<string, Func<UiNode>> RegisteredWindows() => registered.Value;
 
+    /// <summary>Looks for the window builders on a worker, so the HUD's first frame need not (a change to an office starts it as its fade begins).</summary>
+    public static void FindWindowsAhead()
+    {
+        if (!registered.IsValueCreated) _ = Task.Run(() => registered.Value);
+    }
+
     static readonly Lazy<Dictionary<string, Func<UiNode>>> registered = new(() =>
     {
         var found = new Dictionary<string, Func<UiNode>>(StringComparer.Ordinal);

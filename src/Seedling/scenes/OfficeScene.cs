@@ -97,10 +97,37 @@ public static class OfficeScene
 {
     public static readonly string[] Scenes = ["1stOffice", "2ndOffice", "3rdOffice", "4thOffice"];
 
+    // The passers-by's looks, the first ones in the order they walk out.
+    static readonly string[] PasserbyLooks = ["Chara08", "Chara11", "Chara14", "Chara17", "Chara19", "Chara06", "Chara12"];
+
     public static void First(Scene scene) => Build(scene, "1stOffice");
     public static void Second(Scene scene) => Build(scene, "2ndOffice");
     public static void Third(Scene scene) => Build(scene, "3rdOffice");
     public static void Fourth(Scene scene) => Build(scene, "4thOffice");
+
+    /// <summary>
+    /// The sheets an office shows as it arrives: the building, the furniture, the street, the figures'
+    /// effects, the passers-by and the looks of the play-through's staff. The staff are read now (on the
+    /// main thread); the layout when the list is walked (by the workers that decode the pictures).
+    /// </summary>
+    public static IEnumerable<string> Pictures(string name)
+    {
+        var staff = sim.GameManager.GameInstance.CompanyProperties.Employees.Select(e => e._spriteName).OfType<string>().ToArray();
+        return Sheets(name, staff);
+
+        static IEnumerable<string> Sheets(string name, string[] staff)
+        {
+            var l = OfficeLayout.Load(name);
+            yield return l.sheet;
+            yield return "Sheet/Furniture/Furniture";
+            yield return "Sheet/Office/Street";
+            yield return "Sheet/Effect/Beam";
+            yield return "Sheet/Effect/Bubble";
+            if (l.lamps.Count > 0) yield return "Sheet/Effect/Bulb";
+            foreach (var look in staff.Append("CEO1").Concat(PasserbyLooks.Take(l.passersby)).Distinct())
+                yield return "Sheet/Character/" + look;
+        }
+    }
 
     /// <summary>Builds an office with its HUD (when none is alive yet).</summary>
     public static void Build(Scene scene, string name)
@@ -362,7 +389,7 @@ public static class OfficeScene
         };
         var walker = AnimatorController.Load("Animators/Walker");
         var rnd = Engine.Core.Random.Cosmetic;
-        string[] looks = ["Chara08", "Chara11", "Chara14", "Chara17", "Chara19", "Chara06", "Chara12"];
+        var looks = PasserbyLooks;
         string[] pictures = ["chat", "heart", "music", "sun", "sleepy", "idea"];
         for (var i = 0; i < l.passersby; i++)
         {

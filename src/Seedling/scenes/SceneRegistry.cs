@@ -22,5 +22,6 @@ public static class SceneRegistry
         SceneManager.Register("2ndOffice", OfficeScene.Second);
         SceneManager.Register("3rdOffice", OfficeScene.Third);
         SceneManager.Register("4thOffice", OfficeScene.Fourth);
+        foreach (var office in OfficeScene.Scenes) SceneManager.RegisterPictures(office, () => OfficeScene.Pictures(office));
     }
 }

@@ -14,6 +14,9 @@ public partial class GameManager
         // The next scene may read what the daily save is still writing.
         SaveLoad.WaitForSave();
         nextload = scenename;
+        // Its pictures decode on workers while the fade and the loading scenes run, and the HUD's windows are looked for.
+        SceneManager.Prepare(scenename);
+        if (scenename.Contains("Office", StringComparison.Ordinal)) scenes.HudScene.FindWindowsAhead();
         GameObject.GetComponent<Engine.Audio.AudioSource>()?.Stop();
         if (fsmtest) fsmtest!.StopBehaviour();
         _eventsmanager?.stopallevent();

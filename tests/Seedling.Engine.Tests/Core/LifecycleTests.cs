@@ -159,6 +159,44 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.OnDisable", "b.OnDisable" }, Recorder.Calls);
     }
 
+    // A tree grown a piece at a time (as the HUD is, a window a step): each piece wakes whole when it
+    // stands, in tree order whatever order its parts were made in, what lies under an inactive object
+    // waits, and what stood before is left as it was.
+    [Fact]
+    public void A_piece_built_whole_under_a_standing_tree_wakes_in_tree_order_and_leaves_the_rest_alone()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Recorder>().Label = "canvas";
+        var closed = new GameObject("Closed");
+        closed.Transform.SetParent(canvas.Transform);
+        closed.SetActive(false);
+        var idle = closed.AddComponent<Recorder>();
+        idle.Label = "closed";
+        Recorder.Calls.Clear();
+        GameObject.BuildWhole(() =>
+        {
+            var window = new GameObject("Window");
+            var first = new GameObject("First");
+            var second = new GameObject("Second");
+            first.Transform.SetParent(window.Transform);
+            second.Transform.SetParent(window.Transform);
+            second.AddComponent<Recorder>().Label = "second";
+            first.AddComponent<Recorder>().Label = "first";
+            window.Transform.SetParent(canvas.Transform);
+            window.AddComponent<Recorder>().Label = "window";
+            var hidden = new GameObject("Hidden");
+            hidden.Transform.SetParent(closed.Transform);
+            hidden.AddComponent<Recorder>().Label = "hidden";
+            var other = new GameObject("OtherRoot");
+            other.AddComponent<Recorder>().Label = "other";
+            Assert.Empty(Recorder.Calls);
+            return window;
+        });
+        Assert.Equal(new[] { "window.Awake", "window.OnEnable", "first.Awake", "first.OnEnable", "second.Awake", "second.OnEnable", "other.Awake", "other.OnEnable" }, Recorder.Calls);
+        closed.SetActive(true);
+        Assert.Equal(new[] { "closed.Awake", "closed.OnEnable", "hidden.Awake", "hidden.OnEnable" }, Recorder.Calls.Skip(8));
+    }
+
     [Fact]
     public void An_exception_in_update_is_logged_and_other_behaviours_still_run()
     {

@@ -2,6 +2,7 @@ using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.Engine.Video;
 using Seedling.frontend;
+using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.hud;
@@ -54,6 +55,55 @@ public class LoadingAndIntroTests
         Assert.False(world.Manager.dodestroyhud);
         Assert.NotSame(first, UIHUD.mainhud);
         Assert.Equal(1, UIHUD.hudcount);
+    }
+
+    [Fact]
+    public void The_office_loads_while_the_HUD_is_built_and_arrives_only_once_the_HUD_stands_whole()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        SaveLoad.getcurrentgame = new Game("Ada", "Acme", "", 0, 0, 0);
+        var missing = new List<string>();
+        bool? fadeLast = null;
+        float barWhileBuilding = 0;
+        SceneManager.SceneLoaded += s =>
+        {
+            if (s.Name != "1stOffice") return;
+            var canvas = UIHUD.mainhud!.Canvas;
+            missing.AddRange(HudScene.Windows.Select(w => w.name).Append("Menu").Append("MessageBox").Where(n => canvas.Find(n) is null));
+            fadeLast = canvas.GetChild(canvas.ChildCount - 1).GameObject.Name == "Fade";
+        };
+        world.Manager.LoadScene("1stOffice", false);
+        world.WaitForScene("UILoadMobile");
+        var loader = world.Host.Get("LoadMobile").GetComponent<UILoadMobile>()!;
+        while (world.Scene == "UILoadMobile" && loader.hudsteps is not null)
+        {
+            barWhileBuilding = Math.Max(barWhileBuilding, loader.progress);
+            world.Host.Step();
+        }
+        world.WaitForScene("1stOffice");
+        Assert.Empty(missing);
+        Assert.True(fadeLast);
+        Assert.True(barWhileBuilding > 0, "the office's load had not started while the HUD was built");
+        Assert.Equal(1, UIHUD.hudcount);
+    }
+
+    public static TheoryData<string> Offices => new(OfficeScene.Scenes);
+
+    [Theory]
+    [MemberData(nameof(Offices))]
+    public void Every_sheet_an_office_shows_as_it_arrives_is_among_the_pictures_decoded_ahead_for_it(string scene)
+    {
+        using var world = FrontEndWorld.AtTitle();
+        SaveLoad.getcurrentgame = new Game("Ada", "Acme", "", 0, 0, 0);
+        var ahead = OfficeScene.Pictures(scene).ToHashSet();
+        world.Manager.LoadScene(scene, false);
+        world.WaitForScene(scene);
+        world.Host.StepFrames(30);
+        var shown = SceneManager.GetActiveScene().RootObjects.Where(r => r.ActiveSelf)
+            .SelectMany(r => r.GetComponentsInChildren<Engine.TwoD.ISpriteHolder>(false))
+            .Select(h => h.Sprite?.Texture.Name).OfType<string>().Where(n => n.StartsWith("Sheet/", StringComparison.Ordinal)).ToHashSet();
+        Assert.NotEmpty(shown);
+        Assert.Empty(shown.Except(ahead));
     }
 
     [Fact]

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.Rendering;
+using Seedling.scenes;
+using Seedling.sim;
+
+namespace Seedling.SceneChange;
+
+/// <summary>
+/// One run of the scene-change benchmark (bench/Seedling.Bench, <c>-- window-change</c>): the game started as
+/// <c>Program</c> starts it, the change to the first office asked for once the title has settled, every
+/// drawn frame timed until the office has shown for a second; the last line is what the benchmark reads.
+/// </summary>
+public static class Program
+{
+    public const string Line = "window change:";
+    const int SettleFrames = 60;
+
+    public static void Main() => ChildMain();
+
+    static string F(double v) => v.ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>The child: the game's window, the change, the frames.</summary>
+    static void ChildMain()
+    {
+        Seedling.frontend.JitProfile.Start();
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var clock = new FrameClock();
+        var options = new WindowOptions();
+        // The game's own start, with the frame clock's pass on the window.
+        Seedling.Program.StartInWindow(options, TitleScene.Name, host => host.GetService<Renderer>().AddPass(clock));
+        using var game = new WindowHost(options);
+        clock.Quit = game.Exit;
+        game.Run();
+    }
+
+    // Times every drawn frame; asks for the change once the title has shown for a second.
+    sealed class FrameClock : IRenderPass
+    {
+        public Action? Quit;
+        readonly Stopwatch watch = Stopwatch.StartNew();
+        double last = double.NaN, asked = double.NaN, arrived = double.NaN, longest;
+        string longestIn = "", lastScene = "";
+        int titleFrames, officeFrames;
+
+        public int Order => int.MaxValue;
+
+        public void Draw(DrawContext ctx)
+        {
+            var now = watch.Elapsed.TotalMilliseconds;
+            var scene = SceneManager.GetActiveScene().Name;
+            if (!double.IsNaN(asked) && now - last > 50)
+                Console.Out.WriteLine($"frame of {F(now - last)} ms drawn in {scene}");
+            if (!double.IsNaN(asked) && scene != lastScene)
+                Console.Out.WriteLine($"{scene} first drawn {F(now - asked)} ms after the request");
+            lastScene = scene;
+            if (!double.IsNaN(asked) && now - last > longest)
+            {
+                longest = now - last;
+                longestIn = scene;
+            }
+            last = now;
+            if (double.IsNaN(asked))
+            {
+                if (scene == TitleScene.Name && ++titleFrames == 60)
+                {
+                    asked = now;
+                    GameManager.Instance.LoadScene(OfficeScene.Scenes[0], false);
+                }
+                return;
+            }
+            if (!scene.Contains("Office", StringComparison.Ordinal)) return;
+            if (double.IsNaN(arrived)) arrived = now;
+            if (++officeFrames < SettleFrames) return;
+            Console.Out.WriteLine($"{Line} {F(longest)} {F(arrived - asked)} {longestIn}");
+            Console.Out.Flush();
+            Quit?.Invoke();
+        }
+    }
+}
