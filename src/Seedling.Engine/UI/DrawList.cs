@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Seedling.Engine.Core;
 using Seedling.Engine.Rendering;
 
@@ -46,8 +47,18 @@ public sealed class DrawList
     internal void CopyTo(int start, List<DrawCommand> into)
     {
         into.Clear();
-        for (var i = start; i < commands.Count; i++) into.Add(commands[i]);
+        into.AddRange(CollectionsMarshal.AsSpan(commands)[start..]);
     }
+
+    // Steps of an object drawn before and not changed since, copied from the layer's last build.
+    internal void AppendRange(List<DrawCommand> from, int start, int count)
+    {
+        if (count > 0) commands.AddRange(CollectionsMarshal.AsSpan(from).Slice(start, count));
+    }
+
+    // The clip of a masked object whose own steps were copied (its PushClip among them).
+    internal void PushClipState(Rect clip) => clips.Push(clip);
+    internal void PopClipState() => clips.Pop();
 
     bool Visible(Rect r) => clips.Count == 0 || clips.Peek().Overlaps(r);
 
