@@ -102,19 +102,33 @@ public sealed class DrawList
         commands.Add(new DrawCommand { Op = DrawOp.PopClip });
     }
 
+    readonly DrawBatches batches = new();
+
+    /// <summary>
+    /// Draws the list on a context: steps of one texture brought together where nothing overlapping
+    /// lies between (the same picture in fewer GPU draws), each under its clip.
+    /// </summary>
     public void Replay(DrawContext ctx)
     {
-        foreach (var c in commands)
+        batches.Build(commands, ctx.ScreenWidth, ctx.ScreenHeight);
+        var clip = -1;
+        foreach (var (index, at) in batches.Order)
         {
+            if (at != clip)
+            {
+                if (clip >= 0) ctx.PopClip();
+                if (at >= 0) ctx.PushClip(batches.Clips[at]);
+                clip = at;
+            }
+            var c = commands[index];
             switch (c.Op)
             {
                 case DrawOp.Fill: ctx.FillRect(c.Dest, c.Color); break;
                 case DrawOp.Sprite: ctx.DrawSprite(c.Sprite!, c.Dest, c.Color, c.Rotation, c.Pivot); break;
                 case DrawOp.SpriteRegion: ctx.DrawSpriteRegion(c.Sprite!, c.Source, c.Dest, c.Color); break;
                 case DrawOp.Text: ctx.DrawText(c.Font!, c.Size, c.Text!, c.Pivot, c.Color); break;
-                case DrawOp.PushClip: ctx.PushClip(c.Dest); break;
-                case DrawOp.PopClip: ctx.PopClip(); break;
             }
         }
+        if (clip >= 0) ctx.PopClip();
     }
 }
