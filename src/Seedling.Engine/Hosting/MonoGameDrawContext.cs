@@ -31,9 +31,6 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
 
     GraphicsDevice IFontStashRenderer.GraphicsDevice => device;
 
-    /// <summary>GPU draws of the frame so far.</summary>
-    internal int Draws => batch.Draws;
-
     public void Begin()
     {
         clips.Clear();
@@ -72,8 +69,8 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
         return new XnaColor(Mathf.Clamp01(c.R) * a, Mathf.Clamp01(c.G) * a, Mathf.Clamp01(c.B) * a, a);
     }
 
-    // An upright quad: cut to the clip on the CPU (drawn without the scissor test, which may still be
-    // on for a turned picture before it only when it is this same clip).
+    // An upright quad is cut to the clip on the CPU; it goes on in a scissored run of turned pictures
+    // only when that run's scissor is this same clip.
     void Upright(Texture2D tex, Quad q, XnaColor color)
     {
         var clip = Clip;

@@ -78,15 +78,11 @@ internal sealed class QuadBatch
         }
     }
 
-    /// <summary>GPU draws since the frame began (a texture's run, a scissor of its own).</summary>
-    public int Draws { get; private set; }
-
     public void Begin()
     {
         count = 0;
         texture = null;
         scissor = null;
-        Draws = 0;
     }
 
     public void End() => Flush();
@@ -144,7 +140,6 @@ internal sealed class QuadBatch
         effect.CurrentTechnique.Passes[0].Apply();
         device.Textures[0] = texture;
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, count * 4, indices, 0, count * 2, VertexPositionColorTexture.VertexDeclaration);
-        Draws++;
         count = 0;
     }
 }

@@ -11,9 +11,8 @@ namespace Seedling.Engine.UI;
 /// </summary>
 internal sealed class DrawBatches
 {
-    const int Cell = 32;
+    const int Cell = 64;
     static readonly object FillTexture = new();
-    static readonly object Mixed = new();
 
     readonly List<(int Index, int Clip)> order = new();
     readonly List<Rect> clips = new();
@@ -21,10 +20,17 @@ internal sealed class DrawBatches
     readonly List<Step> steps = new();
     readonly List<int> byDepth = new();
     readonly List<object> keys = new();
-    int[] cellDepth = [];
-    object?[] cellKey = [];
+    List<int>[] cells = [];
+    int[] cellTop = [];
+    int[] seen = [];
+    int[] stepDepth = [];
+    object[] stepKey = [];
+    Rect[] stepBounds = [];
 
-    readonly record struct Step(int Index, int Clip, int Depth, object Key);
+    readonly record struct Step(int Index, int Clip, int Depth, object Key, Rect Bounds);
+
+    /// <summary>The screen size the order was worked out for (0 × 0: none yet).</summary>
+    public (int Width, int Height) Screen { get; private set; }
 
     /// <summary>The drawing steps to replay, in order, with the index of their clip (-1: none) in <see cref="Clips"/>.</summary>
     public IReadOnlyList<(int Index, int Clip)> Order => order;
@@ -41,18 +47,22 @@ internal sealed class DrawBatches
 
     public void Build(IReadOnlyList<DrawCommand> commands, int width, int height)
     {
+        Screen = (width, height);
         order.Clear();
         clips.Clear();
         clipStack.Clear();
         steps.Clear();
         int columns = Math.Max(1, (width + Cell - 1) / Cell), rows = Math.Max(1, (height + Cell - 1) / Cell);
-        if (cellDepth.Length < columns * rows)
+        if (cells.Length < columns * rows)
         {
-            cellDepth = new int[columns * rows];
-            cellKey = new object?[columns * rows];
+            cells = new List<int>[columns * rows];
+            cellTop = new int[columns * rows];
+            for (var i = 0; i < cells.Length; i++) cells[i] = new List<int>();
         }
-        Array.Fill(cellDepth, -1, 0, columns * rows);
-        Array.Clear(cellKey, 0, columns * rows);
+        for (var i = 0; i < columns * rows; i++) cells[i].Clear();
+        Array.Fill(cellTop, -1);
+        if (seen.Length < commands.Count) seen = new int[commands.Count];
+        Array.Fill(seen, -1, 0, commands.Count);
         var maxDepth = -1;
         var screen = new Rect(0, 0, width, height);
         for (var i = 0; i < commands.Count; i++)
@@ -79,27 +89,51 @@ internal sealed class DrawBatches
             var key = KeyOf(c);
             int x0 = Math.Clamp((int)MathF.Floor(b.XMin / Cell), 0, columns - 1), x1 = Math.Clamp((int)MathF.Floor(b.XMax / Cell), 0, columns - 1);
             int y0 = Math.Clamp((int)MathF.Floor(b.YMin / Cell), 0, rows - 1), y1 = Math.Clamp((int)MathF.Floor(b.YMax / Cell), 0, rows - 1);
-            // After everything of another texture it overlaps; with what of its own texture is there.
+            // After everything of another texture it shares a pixel with; with what of its own.
             var depth = 0;
+            var self = steps.Count;
             for (var y = y0; y <= y1; y++)
                 for (var x = x0; x <= x1; x++)
                 {
                     var at = y * columns + x;
-                    var d = cellDepth[at];
-                    if (d >= 0) depth = Math.Max(depth, ReferenceEquals(cellKey[at], key) ? d : d + 1);
+                    // Nothing in this cell can put it later than it already is.
+                    if (cellTop[at] + 1 <= depth) continue;
+                    var list = cells[at];
+                    for (var n = 0; n < list.Count; n++)
+                    {
+                        var j = list[n];
+                        if (seen[j] == self) continue;
+                        seen[j] = self;
+                        var after = ReferenceEquals(stepKey[j], key) ? stepDepth[j] : stepDepth[j] + 1;
+                        if (after > depth && stepBounds[j].XMin < b.XMax && b.XMin < stepBounds[j].XMax && stepBounds[j].YMin < b.YMax && b.YMin < stepBounds[j].YMax)
+                            depth = after;
+                    }
                 }
             for (var y = y0; y <= y1; y++)
                 for (var x = x0; x <= x1; x++)
                 {
                     var at = y * columns + x;
-                    if (cellDepth[at] < depth) { cellDepth[at] = depth; cellKey[at] = key; }
-                    else if (!ReferenceEquals(cellKey[at], key)) cellKey[at] = Mixed;
+                    cells[at].Add(self);
+                    cellTop[at] = Math.Max(cellTop[at], depth);
                 }
-            steps.Add(new Step(i, clip, depth, key));
+            if (self == stepDepth.Length)
+            {
+                Array.Resize(ref stepDepth, self * 2 + 16);
+                Array.Resize(ref stepKey, self * 2 + 16);
+                Array.Resize(ref stepBounds, self * 2 + 16);
+            }
+            stepDepth[self] = depth;
+            stepKey[self] = key;
+            stepBounds[self] = b;
+            steps.Add(new Step(i, clip, depth, key, b));
             maxDepth = Math.Max(maxDepth, depth);
         }
         Sort(maxDepth);
     }
+
+    // Rectangles that only touch share no pixel: the pixels drawn are those whose centres lie inside,
+    // and edges are rounded alike.
+    static bool Shares(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     // Depth by depth; inside one, texture by texture (the last one of the depth before first, so a
     // run can go on across), each in the list's order.
@@ -117,8 +151,15 @@ internal sealed class DrawBatches
         {
             keys.Clear();
             for (var j = starts[depth]; j < starts[depth + 1]; j++)
-                if (!keys.Contains(steps[byDepth[j]].Key)) keys.Add(steps[byDepth[j]].Key);
-            if (last is not null && keys.Remove(last)) keys.Insert(0, last);
+            {
+                var key = steps[byDepth[j]].Key;
+                if (IndexOf(key) < 0) keys.Add(key);
+            }
+            if (last is not null && IndexOf(last) is var at and > 0)
+            {
+                keys.RemoveAt(at);
+                keys.Insert(0, last);
+            }
             foreach (var key in keys)
                 for (var j = starts[depth]; j < starts[depth + 1]; j++)
                     if (ReferenceEquals(steps[byDepth[j]].Key, key)) order.Add((steps[byDepth[j]].Index, steps[byDepth[j]].Clip));
@@ -126,20 +167,46 @@ internal sealed class DrawBatches
         }
     }
 
-    // The pixels a step may touch: its rectangle, a turned picture's circle around its pivot, a
-    // line of text with room for glyphs that reach past its box; a pixel more all round.
+    int IndexOf(object key)
+    {
+        for (var i = 0; i < keys.Count; i++)
+            if (ReferenceEquals(keys[i], key)) return i;
+        return -1;
+    }
+
+    // The pixels a step may touch: its rectangle (half a pixel more where its edges are rounded), the
+    // box round a turned picture's corners, the box a line of text's glyphs cover.
     static Rect Bounds(in DrawCommand c)
     {
         var d = c.Dest;
-        if (c.Op == DrawOp.Sprite && c.Rotation != 0)
+        switch (c.Op)
         {
-            var px = d.X + c.Pivot.X * d.Width;
-            var py = d.Y + c.Pivot.Y * d.Height;
-            var reach = MathF.Sqrt(d.Width * d.Width + d.Height * d.Height);
-            return Rect.MinMax(px - reach - 1, py - reach - 1, px + reach + 1, py + reach + 1);
+            case DrawOp.Sprite when c.Rotation != 0:
+            {
+                // The turned rectangle's corners about its pivot.
+                var px = d.X + c.Pivot.X * d.Width;
+                var py = d.Y + c.Pivot.Y * d.Height;
+                var r = c.Rotation * Mathf.Deg2Rad;
+                float cos = MathF.Cos(r), sin = MathF.Sin(r);
+                float ax = d.XMin - px, bx = d.XMax - px, ay = d.YMin - py, by = d.YMax - py;
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                foreach (var (x, y) in new[] { (ax, ay), (bx, ay), (ax, by), (bx, by) })
+                {
+                    var wx = px + x * cos - y * sin;
+                    var wy = py + x * sin + y * cos;
+                    x0 = MathF.Min(x0, wx); x1 = MathF.Max(x1, wx);
+                    y0 = MathF.Min(y0, wy); y1 = MathF.Max(y1, wy);
+                }
+                return Rect.MinMax(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
+            }
+            case DrawOp.Text:
+                var g = c.Source;
+                return Rect.MinMax(g.XMin - 2, g.YMin - 2, g.XMax + 2, g.YMax + 2);
+            case DrawOp.Sprite:
+                return d;
+            default:
+                return Rect.MinMax(d.XMin - 0.5f, d.YMin - 0.5f, d.XMax + 0.5f, d.YMax + 0.5f);
         }
-        var grow = c.Op == DrawOp.Text ? c.Size + 1 : 1;
-        return Rect.MinMax(d.XMin - grow, d.YMin - grow, d.XMax + grow, d.YMax + grow);
     }
 
     /// <summary>A clip's rectangle in the whole pixels the scissor test leaves of it.</summary>

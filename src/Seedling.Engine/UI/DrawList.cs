@@ -11,6 +11,7 @@ public struct DrawCommand
 {
     public DrawOp Op;
     public Sprite? Sprite;
+    /// <summary>A sprite region's part of its sprite; for text, the box its glyphs cover on screen.</summary>
     public Rect Source;
     public Rect Dest;
     public Color Color;
@@ -39,7 +40,11 @@ public sealed class DrawList
     {
         commands.Clear();
         clips.Clear();
+        Unchanged = false;
     }
+
+    /// <summary>Set by the canvases when this frame's list is the last one's, step for step: the replay keeps its order.</summary>
+    internal bool Unchanged { get; set; }
 
     // A canvas drawn before and not changed since is replayed from its copy.
     internal void Append(List<DrawCommand> drawn) => commands.AddRange(drawn);
@@ -85,7 +90,7 @@ public sealed class DrawList
     public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds)
     {
         if (color.A <= 0 || string.IsNullOrEmpty(text) || !Visible(bounds)) return;
-        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color });
+        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color, Source = font.GlyphBox(text, size, topLeft) });
     }
 
     public void PushClip(Rect rect)
@@ -110,7 +115,7 @@ public sealed class DrawList
     /// </summary>
     public void Replay(DrawContext ctx)
     {
-        batches.Build(commands, ctx.ScreenWidth, ctx.ScreenHeight);
+        if (!Unchanged || batches.Screen != (ctx.ScreenWidth, ctx.ScreenHeight)) batches.Build(commands, ctx.ScreenWidth, ctx.ScreenHeight);
         var clip = -1;
         foreach (var (index, at) in batches.Order)
         {

@@ -150,6 +150,7 @@ public sealed class UISystem : IFrameSystem
     readonly List<(Canvas Canvas, Transform Root, int Changes)> raycastLayers = new();
     readonly List<RaycastResult> lastHits = new();
     readonly List<Transform> layoutRoots = new();
+    readonly List<Canvas> lastLayers = new();
     Vector2 lastRaycastPoint;
     bool raycastValid;
     long records;
@@ -167,9 +168,10 @@ public sealed class UISystem : IFrameSystem
     /// <summary>
     /// An object's part of its layer's commands as last drawn: where it starts (counted from its
     /// parent's start, so a parent copied whole keeps its children's records right), its own steps
-    /// before its children and after them, and the clip it set for them.
+    /// before its children and after them, and the clip it set for them; and whether the last
+    /// raycast found anything below it.
     /// </summary>
-    sealed class NodeDrawing
+    sealed class NodeRecord
     {
         public LayerDrawing? Layer;
         public long Record;
@@ -284,7 +286,13 @@ public sealed class UISystem : IFrameSystem
     public DrawList BuildDrawList()
     {
         drawList.Clear();
-        foreach (var c in SortedCanvases())
+        var unchanged = true;
+        var layers = SortedCanvases();
+        if (layers.Count != lastLayers.Count) unchanged = false;
+        for (var i = 0; i < layers.Count && unchanged; i++) unchanged = layers[i] == lastLayers[i];
+        lastLayers.Clear();
+        lastLayers.AddRange(layers);
+        foreach (var c in layers)
         {
             var top = c.Transform;
             var layer = drawn.TryGetValue(c, out var l) ? l : drawn[c] = new LayerDrawing();
@@ -296,6 +304,7 @@ public sealed class UISystem : IFrameSystem
                 drawList.Append(layer.Commands);
                 continue;
             }
+            unchanged = false;
             layer.BuiltAt = Transform.LastStamp;
             var start = drawList.Count;
             var alpha = top.Parent is null ? 1f : CanvasGroup.InheritedAlpha(top.Parent.GameObject);
@@ -306,6 +315,7 @@ public sealed class UISystem : IFrameSystem
             drawList.CopyTo(start, layer.Commands);
         }
         if (drawn.Count > canvases.Count) Forget(drawn);
+        drawList.Unchanged = unchanged;
         return drawList;
     }
 
@@ -325,7 +335,7 @@ public sealed class UISystem : IFrameSystem
         long oldParent, long newParent, int oldParentStart, int newParentStart)
     {
         var go = t.GameObject;
-        var rec = t.uiDrawing as NodeDrawing;
+        var rec = t.uiDrawing as NodeRecord;
         var kept = !afresh && rec is not null && rec.Layer == layer && rec.Parent == oldParent;
         var oldStart = kept ? oldParentStart + rec!.Start : 0;
         var start = drawList.Count;
@@ -336,7 +346,7 @@ public sealed class UISystem : IFrameSystem
             rec.Parent = newParent;
             return;
         }
-        if (rec is null) t.uiDrawing = rec = new NodeDrawing();
+        if (rec is null) t.uiDrawing = rec = new NodeRecord();
         var own = !kept || t.changeStamp > since;
         var (oldRecord, oldLength, oldBefore, oldAfter) = (rec.Record, rec.Length, rec.Before, rec.After);
         rec.Layer = layer;
@@ -491,7 +501,7 @@ public sealed class UISystem : IFrameSystem
     static void RaycastNode(GameObject go, UiFrame frame, CastPass cast, Canvas layer, bool blocks, bool afresh, List<RaycastResult> hits)
     {
         var t = go.Transform;
-        var rec = t.uiDrawing as NodeDrawing;
+        var rec = t.uiDrawing as NodeRecord;
         if (!afresh && rec is not null && rec.MissedIn == cast.Previous && t.subtreeStamp <= cast.Since)
         {
             rec.MissedIn = cast.Id;
@@ -500,7 +510,7 @@ public sealed class UISystem : IFrameSystem
         afresh |= t.changeStamp > cast.Since;
         var before = hits.Count;
         CastInto(go, frame, cast, layer, blocks, afresh, hits);
-        if (hits.Count == before) (rec ?? (NodeDrawing)(t.uiDrawing = new NodeDrawing())).MissedIn = cast.Id;
+        if (hits.Count == before) (rec ?? (NodeRecord)(t.uiDrawing = new NodeRecord())).MissedIn = cast.Id;
         else if (rec is not null) rec.MissedIn = 0;
     }
 
