@@ -17,13 +17,15 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
 {
     readonly GraphicsDevice device;
     readonly QuadBatch batch;
+    readonly PictureAtlas atlas;
     readonly Stack<XnaRect> clips = new();
-    Texture2D? white;
+    GpuPicture? white;
 
     public MonoGameDrawContext(GraphicsDevice device)
     {
         this.device = device;
         batch = new QuadBatch(device);
+        atlas = new PictureAtlas(device);
     }
 
     public override int ScreenWidth => device.Viewport.Width;
@@ -41,27 +43,19 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
 
     XnaRect? Clip => clips.Count > 0 ? clips.Peek() : null;
 
-    Texture2D Gpu(Core.Texture t)
+    GpuPicture Gpu(Core.Texture t)
     {
-        if (t.GpuHandle is Texture2D tex && !tex.IsDisposed) return tex;
-        var created = new Texture2D(device, t.Width, t.Height, false, SurfaceFormat.Color);
-        created.SetData(t.Pixels);
-        t.GpuHandle = created;
-        return created;
+        if (t.GpuHandle is GpuPicture g && !g.Texture.IsDisposed) return g;
+        var placed = atlas.Place(t);
+        t.GpuHandle = placed;
+        return placed;
     }
 
-    Texture2D White
-    {
-        get
-        {
-            if (white is null)
-            {
-                white = new Texture2D(device, 1, 1);
-                white.SetData(new[] { XnaColor.White });
-            }
-            return white;
-        }
-    }
+    // The flat fills' white texel, beside the small pictures.
+    GpuPicture White => white ??= atlas.Place(Core.Texture.Solid("white", 1, 1, Color.White));
+
+    /// <summary>The texture a sprite (or a flat fill) is drawn from: pictures of one atlas page draw in one run.</summary>
+    public override object DrawnFrom(Sprite? sprite) => (sprite is null ? White : Gpu(sprite.Texture)).Texture;
 
     static XnaColor Premultiplied(Color c)
     {
@@ -79,17 +73,20 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
         batch.Add(tex, q, color);
     }
 
-    // The texture coordinates of a source rectangle, as the sprite batch works them out.
-    static Quad Source(Texture2D tex, XnaRect src, float x0, float y0, float x1, float y1)
+    // The texture coordinates of a source rectangle of a picture, as the sprite batch works them out.
+    static Quad Source(GpuPicture p, XnaRect src, float x0, float y0, float x1, float y1)
     {
+        var tex = p.Texture;
         float tw = 1f / tex.Width, th = 1f / tex.Height;
-        return new Quad { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = src.X * tw, V0 = src.Y * th, U1 = (src.X + src.Width) * tw, V1 = (src.Y + src.Height) * th };
+        int sx = src.X + p.X, sy = src.Y + p.Y;
+        return new Quad { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = sx * tw, V0 = sy * th, U1 = (sx + src.Width) * tw, V1 = (sy + src.Height) * th };
     }
 
     public override void DrawSprite(Sprite sprite, Rect dest, Color tint, float rotationDegrees = 0, Vector2? pivot01 = null, bool flipX = false, bool flipY = false)
     {
         if (dest.Width == 0 || dest.Height == 0 || tint.A <= 0) return;
-        var tex = Gpu(sprite.Texture);
+        var pic = Gpu(sprite.Texture);
+        var tex = pic.Texture;
         var src = sprite.Region;
         var p = pivot01 ?? Vector2.Half;
         var srcRect = new XnaRect((int)src.X, (int)src.Y, Math.Max(1, (int)src.Width), Math.Max(1, (int)src.Height));
@@ -99,7 +96,7 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
         var rotation = -rotationDegrees * Mathf.Deg2Rad;
         origin *= scale;
         float w = srcRect.Width * scale.X, h = srcRect.Height * scale.Y;
-        var q = Source(tex, srcRect, 0, 0, 0, 0);
+        var q = Source(pic, srcRect, 0, 0, 0, 0);
         if (flipY) (q.V0, q.V1) = (q.V1, q.V0);
         if (flipX) (q.U0, q.U1) = (q.U1, q.U0);
         var color = Premultiplied(tint);
@@ -135,18 +132,18 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
     public override void DrawSpriteRegion(Sprite sprite, Rect source, Rect dest, Color tint)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || source.Width <= 0 || source.Height <= 0 || tint.A <= 0) return;
-        var tex = Gpu(sprite.Texture);
+        var pic = Gpu(sprite.Texture);
         var r = sprite.Region;
         var srcRect = new XnaRect((int)(r.X + source.X), (int)(r.Y + source.Y), Math.Max(1, (int)source.Width), Math.Max(1, (int)source.Height));
         var d = Snap(dest);
-        Upright(tex, Source(tex, srcRect, d.X, d.Y, d.X + d.Width, d.Y + d.Height), Premultiplied(tint));
+        Upright(pic.Texture, Source(pic, srcRect, d.X, d.Y, d.X + d.Width, d.Y + d.Height), Premultiplied(tint));
     }
 
     public override void FillRect(Rect rect, Color color)
     {
         if (color.A <= 0) return;
         var d = Snap(rect);
-        Upright(White, new Quad { X0 = d.X, Y0 = d.Y, X1 = d.X + d.Width, Y1 = d.Y + d.Height, U1 = 1, V1 = 1 }, Premultiplied(color));
+        Upright(White.Texture, Source(White, new XnaRect(0, 0, 1, 1), d.X, d.Y, d.X + d.Width, d.Y + d.Height), Premultiplied(color));
     }
 
     // Edges are rounded, not origin and size apart: pieces that share an edge (the nine of a sliced
@@ -170,7 +167,7 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
     void IFontStashRenderer.Draw(Texture2D texture, XnaVec pos, XnaRect? src, XnaColor color, float rotation, XnaVec scale, float depth)
     {
         var s = src ?? new XnaRect(0, 0, texture.Width, texture.Height);
-        Upright(texture, Source(texture, s, pos.X, pos.Y, pos.X + s.Width * scale.X, pos.Y + s.Height * scale.Y), color);
+        Upright(texture, Source(new GpuPicture(texture, 0, 0), s, pos.X, pos.Y, pos.X + s.Width * scale.X, pos.Y + s.Height * scale.Y), color);
     }
 
     /// <summary>The pixels a clip of <paramref name="rect"/> leaves, as the scissor test rounds it (y down).</summary>

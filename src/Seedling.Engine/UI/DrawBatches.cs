@@ -12,7 +12,6 @@ namespace Seedling.Engine.UI;
 internal sealed class DrawBatches
 {
     const int Cell = 64;
-    static readonly object FillTexture = new();
 
     readonly List<(int Index, int Clip)> order = new();
     readonly List<Rect> clips = new();
@@ -37,16 +36,17 @@ internal sealed class DrawBatches
     /// <summary>Clips in whole screen pixels (y up).</summary>
     public IReadOnlyList<Rect> Clips => clips;
 
-    /// <summary>The texture a step draws from: what the GPU switches between.</summary>
-    internal static object KeyOf(in DrawCommand c) => c.Op switch
+    /// <summary>The texture a step draws from, as the context draws it: what the GPU switches between.</summary>
+    static object KeyOf(in DrawCommand c, DrawContext ctx) => c.Op switch
     {
-        DrawOp.Fill => FillTexture,
+        DrawOp.Fill => ctx.DrawnFrom(null),
         DrawOp.Text => c.Font!,
-        _ => c.Sprite!.Texture,
+        _ => ctx.DrawnFrom(c.Sprite),
     };
 
-    public void Build(IReadOnlyList<DrawCommand> commands, int width, int height)
+    public void Build(IReadOnlyList<DrawCommand> commands, DrawContext ctx)
     {
+        int width = ctx.ScreenWidth, height = ctx.ScreenHeight;
         Screen = (width, height);
         order.Clear();
         clips.Clear();
@@ -86,7 +86,7 @@ internal sealed class DrawBatches
             b = Overlap(b, screen);
             // Nothing of it shows.
             if (b.Width <= 0 || b.Height <= 0) continue;
-            var key = KeyOf(c);
+            var key = KeyOf(c, ctx);
             int x0 = Math.Clamp((int)MathF.Floor(b.XMin / Cell), 0, columns - 1), x1 = Math.Clamp((int)MathF.Floor(b.XMax / Cell), 0, columns - 1);
             int y0 = Math.Clamp((int)MathF.Floor(b.YMin / Cell), 0, rows - 1), y1 = Math.Clamp((int)MathF.Floor(b.YMax / Cell), 0, rows - 1);
             // After everything of another texture it shares a pixel with; with what of its own.

@@ -115,7 +115,7 @@ public sealed class DrawList
     /// </summary>
     public void Replay(DrawContext ctx)
     {
-        if (!Unchanged || batches.Screen != (ctx.ScreenWidth, ctx.ScreenHeight)) batches.Build(commands, ctx.ScreenWidth, ctx.ScreenHeight);
+        if (!Unchanged || batches.Screen != (ctx.ScreenWidth, ctx.ScreenHeight)) batches.Build(commands, ctx);
         var clip = -1;
         foreach (var (index, at) in batches.Order)
         {

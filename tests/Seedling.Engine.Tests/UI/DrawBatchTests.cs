@@ -10,7 +10,9 @@ public class DrawBatchTests : EngineTest
     sealed class Recorder : DrawContext
     {
         public readonly List<(Rect Dest, object Key, Rect? Clip)> Drawn = new();
+        public Func<Sprite?, object>? Page;
         Rect? clip;
+        public override object DrawnFrom(Sprite? sprite) => Page?.Invoke(sprite) ?? base.DrawnFrom(sprite);
         public override int ScreenWidth => 1280;
         public override int ScreenHeight => 720;
         public override void DrawSprite(Sprite sprite, Rect dest, Color tint, float rotationDegrees = 0, Vector2? pivot01 = null, bool flipX = false, bool flipY = false) => Drawn.Add((dest, sprite.Texture, clip));
@@ -24,9 +26,9 @@ public class DrawBatchTests : EngineTest
     static readonly Sprite[] Pictures = Enumerable.Range(0, 3)
         .Select(i => new Sprite("p" + i, Texture.Solid("p" + i, 8, 8, Color.White), new Rect(0, 0, 8, 8), Vector2.Half)).ToArray();
 
-    static List<(Rect Dest, object Key, Rect? Clip)> Replay(DrawList list)
+    static List<(Rect Dest, object Key, Rect? Clip)> Replay(DrawList list, Func<Sprite?, object>? page = null)
     {
-        var r = new Recorder();
+        var r = new Recorder { Page = page };
         list.Replay(r);
         return r.Drawn;
     }
@@ -48,6 +50,20 @@ public class DrawBatchTests : EngineTest
 
         Assert.Equal(new Rect[] { new(0, 0, 100, 100), new(600, 0, 100, 100), new(300, 0, 100, 100), new(50, 50, 100, 100), new(120, 120, 50, 50) },
             drawn.Select(d => d.Dest));
+    }
+
+    [Fact]
+    public void Pictures_the_context_draws_from_one_texture_are_brought_together()
+    {
+        var list = new DrawList();
+        list.Sprite(Pictures[0], new Rect(0, 0, 100, 100), Color.White);
+        list.Fill(new Rect(300, 0, 100, 100), Color.Black);
+        list.Sprite(Pictures[1], new Rect(600, 0, 100, 100), Color.White);
+        var page = new object();
+
+        var drawn = Replay(list, s => s is null ? "fill" : page);
+
+        Assert.Equal(new Rect[] { new(0, 0, 100, 100), new(600, 0, 100, 100), new(300, 0, 100, 100) }, drawn.Select(d => d.Dest));
     }
 
     // Hundreds of steps of three textures and fills strewn over the screen: every two that share a
