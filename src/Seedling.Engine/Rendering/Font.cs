@@ -119,13 +119,11 @@ public sealed class Font
 
     public float LineHeight(float size) => At(size).LineHeight;
 
-    /// <summary>The screen box (y up) the glyphs of one line cover when drawn with their top-left at <paramref name="topLeft"/>.</summary>
-    public Rect GlyphBox(string text, float size, Vector2 topLeft)
+    /// <summary>The box (y up) the glyphs of one line cover, from the point its top-left is drawn at.</summary>
+    public Rect GlyphBox(string text, float size)
     {
-        if (string.IsNullOrEmpty(text)) return new Rect(topLeft.X, topLeft.Y, 0, 0);
-        // Drawn from the rounded point, as the window draws text.
+        if (string.IsNullOrEmpty(text)) return default;
         var b = At(size).TextBounds(text, Microsoft.Xna.Framework.Vector2.Zero);
-        float x = MathF.Round(topLeft.X), y = MathF.Round(topLeft.Y);
-        return Rect.MinMax(x + b.X, y - b.Y2, x + b.X2, y - b.Y);
+        return Rect.MinMax(b.X, -b.Y2, b.X2, -b.Y);
     }
 }

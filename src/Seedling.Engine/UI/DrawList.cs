@@ -86,11 +86,17 @@ public sealed class DrawList
         commands.Add(new DrawCommand { Op = DrawOp.SpriteRegion, Sprite = sprite, Source = source, Dest = dest, Color = color });
     }
 
-    /// <summary>One line of text; <paramref name="bounds"/> (the line's box) is used for culling.</summary>
-    public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds)
+    /// <summary>
+    /// One line of text; <paramref name="bounds"/> (the line's box) is used for culling, <paramref name="glyphs"/>
+    /// is the box its glyphs cover from its top-left (<see cref="Font.GlyphBox"/>, measured when not given).
+    /// </summary>
+    public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds, Rect? glyphs = null)
     {
         if (color.A <= 0 || string.IsNullOrEmpty(text) || !Visible(bounds)) return;
-        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color, Source = font.GlyphBox(text, size, topLeft) });
+        // Drawn from the rounded point, as the window draws text.
+        var g = glyphs ?? font.GlyphBox(text, size);
+        var box = new Rect(MathF.Round(topLeft.X) + g.X, MathF.Round(topLeft.Y) + g.Y, g.Width, g.Height);
+        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color, Source = box });
     }
 
     public void PushClip(Rect rect)
