@@ -16,7 +16,7 @@ internal sealed class DrawBatches
     readonly List<(int Index, int Clip)> order = new();
     readonly List<Rect> clips = new();
     readonly Stack<int> clipStack = new();
-    readonly List<Step> steps = new();
+    readonly List<(int Index, int Clip)> steps = new();
     readonly List<int> byDepth = new();
     readonly List<object> keys = new();
     List<int>[] cells = [];
@@ -25,8 +25,6 @@ internal sealed class DrawBatches
     int[] stepDepth = [];
     object[] stepKey = [];
     Rect[] stepBounds = [];
-
-    readonly record struct Step(int Index, int Clip, int Depth, object Key, Rect Bounds);
 
     /// <summary>The screen size the order was worked out for (0 × 0: none yet).</summary>
     public (int Width, int Height) Screen { get; private set; }
@@ -89,7 +87,8 @@ internal sealed class DrawBatches
             var key = KeyOf(c, ctx);
             int x0 = Math.Clamp((int)MathF.Floor(b.XMin / Cell), 0, columns - 1), x1 = Math.Clamp((int)MathF.Floor(b.XMax / Cell), 0, columns - 1);
             int y0 = Math.Clamp((int)MathF.Floor(b.YMin / Cell), 0, rows - 1), y1 = Math.Clamp((int)MathF.Floor(b.YMax / Cell), 0, rows - 1);
-            // After everything of another texture it shares a pixel with; with what of its own.
+            // After everything of another texture it shares a pixel with, with what of its own. Rectangles
+            // that only touch share none: the pixels drawn are those whose centres lie inside.
             var depth = 0;
             var self = steps.Count;
             for (var y = y0; y <= y1; y++)
@@ -125,34 +124,30 @@ internal sealed class DrawBatches
             stepDepth[self] = depth;
             stepKey[self] = key;
             stepBounds[self] = b;
-            steps.Add(new Step(i, clip, depth, key, b));
+            steps.Add((i, clip));
             maxDepth = Math.Max(maxDepth, depth);
         }
         Sort(maxDepth);
     }
-
-    // Rectangles that only touch share no pixel: the pixels drawn are those whose centres lie inside,
-    // and edges are rounded alike.
-    static bool Shares(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     // Depth by depth; inside one, texture by texture (the last one of the depth before first, so a
     // run can go on across), each in the list's order.
     void Sort(int maxDepth)
     {
         var starts = new int[maxDepth + 2];
-        foreach (var st in steps) starts[st.Depth + 1]++;
+        for (var i = 0; i < steps.Count; i++) starts[stepDepth[i] + 1]++;
         for (var d = 1; d < starts.Length; d++) starts[d] += starts[d - 1];
         byDepth.Clear();
-        byDepth.AddRange(Enumerable.Repeat(0, steps.Count));
+        for (var i = 0; i < steps.Count; i++) byDepth.Add(0);
         var fill = (int[])starts.Clone();
-        for (var i = 0; i < steps.Count; i++) byDepth[fill[steps[i].Depth]++] = i;
+        for (var i = 0; i < steps.Count; i++) byDepth[fill[stepDepth[i]]++] = i;
         object? last = null;
         for (var depth = 0; depth <= maxDepth; depth++)
         {
             keys.Clear();
             for (var j = starts[depth]; j < starts[depth + 1]; j++)
             {
-                var key = steps[byDepth[j]].Key;
+                var key = stepKey[byDepth[j]];
                 if (IndexOf(key) < 0) keys.Add(key);
             }
             if (last is not null && IndexOf(last) is var at and > 0)
@@ -162,7 +157,7 @@ internal sealed class DrawBatches
             }
             foreach (var key in keys)
                 for (var j = starts[depth]; j < starts[depth + 1]; j++)
-                    if (ReferenceEquals(steps[byDepth[j]].Key, key)) order.Add((steps[byDepth[j]].Index, steps[byDepth[j]].Clip));
+                    if (ReferenceEquals(stepKey[byDepth[j]], key)) order.Add(steps[byDepth[j]]);
             if (keys.Count > 0) last = keys[^1];
         }
     }
