@@ -89,47 +89,74 @@ public static class HudScene
     {
         _ = scene;
         SceneParts.Common();
-        BuildCanvas();
-        _ = new GameObject("LoadMobile", typeof(frontend.UILoadMobile));
+        var canvas = StartCanvas(out var steps);
+        var loader = new GameObject("LoadMobile").AddComponent<frontend.UILoadMobile>();
+        loader.hudcanvas = canvas;
+        loader.hudsteps = steps;
     }
 
     /// <summary>The HUD canvas with the HUD object, every window and the fade picture; the HUD wakes when the tree stands.</summary>
     public static GameObject BuildCanvas()
     {
-        var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
-        HudFrame().Build(canvas.Transform);
-        var builders = RegisteredWindows();
-        foreach (var (name, title, icon) in Windows)
-            Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(canvas.Transform);
-        foreach (var (name, build) in builders)
-            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
-                Window(name, build).Build(canvas.Transform);
-        // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
-        HudDialogueView.Build().Build(canvas.Transform);
-        (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
-        (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
-        (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
-        (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
-        foreach (var name in AboveMenu) Window(name, builders[name]).Build(canvas.Transform);
-        DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
-        new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
-            .With<UIFade>().Inactive().Build(canvas.Transform);
-        HideMissingIcons(canvas);
-        // Built outside a scene load the HUD woke before its children existed; a copy is already gone.
-        if (canvas.Transform.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
+        var canvas = StartCanvas(out var steps);
+        foreach (var step in steps) step();
         return canvas;
     }
 
-    // Window builders found by their attribute in the game's assembly.
-    static Dictionary<string, Func<UiNode>> RegisteredWindows()
+    /// <summary>
+    /// The HUD canvas with its bars and the fade picture now, and the rest in steps to take in their
+    /// order: each window, the popups and the menu, then the last touches (the fade on top, undrawn
+    /// icons hidden, the HUD finding its windows). The HUD's scene takes them a few a frame behind the
+    /// loading bar, so entering an office never holds one frame for the whole HUD.
+    /// </summary>
+    public static GameObject StartCanvas(out List<Action> steps)
+    {
+        var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
+        var at = canvas.Transform;
+        HudFrame().Build(at);
+        var fade = new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
+            .With<UIFade>().Inactive().Build(at);
+        var builders = RegisteredWindows();
+        var list = new List<Action>();
+        foreach (var (name, title, icon) in Windows)
+            list.Add(() => Whole(() => Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(at)));
+        foreach (var (name, build) in builders)
+            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
+                list.Add(() => Whole(() => Window(name, build).Build(at)));
+        // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
+        list.Add(() => Whole(() => HudDialogueView.Build().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(at)));
+        foreach (var name in AboveMenu) list.Add(() => Whole(() => Window(name, builders[name]).Build(at)));
+        list.Add(() => Whole(() => DebugPanel.BuildIfEnabled()?.Build(at)));
+        list.Add(() =>
+        {
+            fade.Transform.SetAsLastSibling();
+            HideMissingIcons(canvas);
+            // The HUD woke before its windows existed; a copy is already gone.
+            if (at.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
+        });
+        steps = list;
+        return canvas;
+    }
+
+    // A step's objects wake together once it stands, as those of a scene being built do.
+    static void Whole(Func<GameObject?> build) => GameObject.BuildWhole(build);
+
+    // Window builders found by their attribute in the game's assembly, looked for once per process.
+    static Dictionary<string, Func<UiNode>> RegisteredWindows() => registered.Value;
+
+    static readonly Lazy<Dictionary<string, Func<UiNode>>> registered = new(() =>
     {
         var found = new Dictionary<string, Func<UiNode>>(StringComparer.Ordinal);
         foreach (var type in typeof(HudScene).Assembly.GetTypes())
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 if (m.GetCustomAttribute<HudWindowAttribute>() is { } a && m.GetParameters().Length == 0 && m.ReturnType == typeof(UiNode))
-                    found[a.Name] = () => (UiNode)m.Invoke(null, null)!;
+                    found[a.Name] = m.CreateDelegate<Func<UiNode>>();
         return found;
-    }
+    });
 
     static UiNode Window(string name, Func<UiNode> build)
     {
@@ -189,7 +216,22 @@ public static class HudScene
             EmployeeCard(),
             new UiNode("Dialog").Anchor(0.5f, 0).At(0, HudBarHeight + Theme.Spacing).Size(1200, 240).Inactive(),
             new UiNode("UnHide", [Ui.Image("Image", color: Theme.Night.WithAlpha(0)).Stretch().With<UiImage>(i => i.RaycastTarget = false)]).Stretch(),
-        ]).Stretch().Tag("HUD").With<UIHUD>();
+        ]).Stretch().Tag("HUD").With<UIHUD>().Then(KeepSubBarsClear);
+
+    // An open sub-bar never covers the user graph's figures beside the bar.
+    static void KeepSubBarsClear(GameObject hud)
+    {
+        // A second HUD removes itself as it wakes: it has no bar to arrange.
+        if (hud.Transform.Find("ButtonLayout") is not { } bar) return;
+        var graph = hud.Transform.Find("UserGraph") as RectTransform;
+        foreach (var group in bar.Children)
+            if (group.Find("Child") is { } child)
+            {
+                var keep = child.GameObject.AddComponent<UIKeepClear>();
+                keep.avoid = graph;
+                keep.gap = Theme.Spacing;
+            }
+    }
 
     static UiNode InfoBar() =>
         Ui.Kit("InfoBar", Theme.Kit.HudBar, Theme.Night,
@@ -555,19 +597,19 @@ public static class HudScene
                     new UiNode("TextLayout",
                     [
                         new UiNode("BottomPanel", [overview, detail]).Place(0, 1, 1, 1, height: 360),
-                        new UiNode("Trait",
-                        [
-                            Ui.Row("List", Theme.Spacing, Enumerable.Range(0, 3).Select(i =>
-                                Ui.Kit("Trait" + i, Theme.Kit.Badge, Theme.Plum.WithAlpha(0.18f), Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Plum).Stretch())
-                                    .Layout(width: 220, height: 44)).ToArray()),
-                            Ui.Label("Text", "No traits", style: TextStyle.Small),
-                        ]).Place(0, 0, 1, 0, height: 48, y: 0),
+                        // The trait rows the roster and the applicants show: a click opens the trait's detail.
+                        Ui.Label("TraitHeading", "Traits", style: TextStyle.Heading).Place(0, 0, 1, 0, height: 40, y: ApplicantTraitHeight + 8),
+                        ui.people.EmployeeTraitNode.Panel("Trait", ApplicantTraits).Place(0, 0, 1, 0, height: ApplicantTraitHeight, y: 0),
                     ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
                 ]).Stretch(),
                 Ui.CloseButton().Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing).OnClick(() => UIHUD.mainhud?.getmessagebox().toggledetail()))
-            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 480)
+            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 360 + 56 + ApplicantTraitHeight + 2 * Theme.Padding)
             .Inactive();
     }
+
+    // Hiring gives nobody more than two traits.
+    const int ApplicantTraits = 2;
+    const float ApplicantTraitHeight = ApplicantTraits * ui.people.EmployeeTraitNode.RowHeight + Theme.Spacing / 2;
 
     static UiNode Popup(string name, string title, string icon) =>
         Modal(name, 900, 380, Ui.Header(title, icon: icon),

@@ -74,17 +74,17 @@ public class DataStore : Behaviour
 
     internal static bool Exists => _dataStore is not null;
 
+    // A later copy (every scene brings one) removes itself before it reads anything.
     protected override void Awake()
     {
-        if (!contentapplied)
-            ContentLoader.ShippedStore().ApplyTo(this);
-
         m_referenceCount += 1;
         if (m_referenceCount >= 2)
         {
             Destroy(GameObject);
             return;
         }
+        if (!contentapplied)
+            ContentLoader.ShippedStore().ApplyTo(this);
         _dataStore = this;
         BuildDerivedTables();
     }

@@ -48,25 +48,26 @@ public static partial class SaveLoad
         AccountSettings.Forget();
     }
 
-    /// <summary>Saves the running game: every slot, then the settings and the progress.</summary>
+    /// <summary>Saves the running game: every slot, then the settings and the progress; the files are on disk when it returns.</summary>
     public static void Save(string a)
     {
         SaveWriter.Deliver();
         dailydue = false;
         StampMainState(a);
         // Through the writer, so that older versions of the files still waiting there are dropped
-        // rather than written first; the files are on disk when it returns.
+        // rather than written first.
         HandOver();
         SaveWriter.Flush();
         SaveWriter.Deliver();
     }
 
     /// <summary>
-    /// The daily save: the same files, serialised here and written by the background writer (see
-    /// <see cref="SaveWriter"/>). A failure is told the same way, once the writer has tried. While
-    /// the writer has not yet started on the last day handed over (days faster than the disk), or
-    /// within 50 ms of it, the day is only noted: the next day, or <see cref="WaitForSave"/>, hands
-    /// over the newest.
+    /// The game's own saves (the day's, and those after the player's actions): the same files, but only
+    /// the snapshot is taken here; the save writer serialises and writes it (see <see cref="SaveWriter"/>),
+    /// and what must find the files on disk waits for it (<see cref="WaitForSave"/>: a scene change, a
+    /// read of the files, the end of the run). A failure is told once the writer has tried. While the
+    /// writer has not yet started on the last save handed over, or within 50 ms of it, a save is only
+    /// noted: the next save, a wait, or the controller a moment later hands over the newest.
     /// </summary>
     public static void SaveDaily(string a)
     {
@@ -75,16 +76,28 @@ public static partial class SaveLoad
         if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs)
         {
             dailydue = true;
+            GameManager.Instance?.handnotedsave();
             return;
         }
         HandDaily();
     }
 
-    // Days come at least a second apart in play; faster (a headless run) at most this often is a day serialised.
-    const double DailyIntervalMs = 50;
+    // Saves come a second or more apart in play; faster (a headless run) at most this often is one snapshot taken.
+    internal const double DailyIntervalMs = 50;
     static long lastdaily;
     static bool dailydue;
 
+    /// <summary>Hands a noted save over once the writer is free and 50 ms have passed; false while it must wait longer.</summary>
+    internal static bool HandNoted()
+    {
+        if (!dailydue) return true;
+        if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs) return false;
+        HandDaily();
+        return true;
+    }
+
+    // The graphs' states were stamped when the save was asked for; a noted save keeps those stamps
+    // (the graphs may have been stopped since, for a scene change) and takes the records as they are now.
     static void HandDaily()
     {
         dailydue = false;
@@ -92,17 +105,37 @@ public static partial class SaveLoad
         HandOver();
     }
 
-    // The slots, the settings and the progress, handed to the writer in that order.
+    // The slots, the settings and the progress, handed to the writer in that order, each as a snapshot.
     static void HandOver()
     {
         var slots = FullPath(dir);
         if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
-        else SaveWriter.Enqueue(slots, SaveFormat.Serialize(savedGames), done: saved => NoteSaving(saved, slots));
-        SaveWriter.Enqueue(FullPath(settingdir), SaveFormat.Serialize(gameSetting));
-        SaveWriter.Enqueue(FullPath(progdir), SaveFormat.Serialize(Progress));
+        else SaveWriter.Enqueue(slots, Snapshot(savedGames), done: saved => NoteSaving(saved, slots));
+        SaveWriter.Enqueue(FullPath(settingdir), Snapshot(gameSetting));
+        SaveWriter.Enqueue(FullPath(progdir), Snapshot(Progress));
     }
 
-    /// <summary>Hands over a day still only noted and waits until the writer has written everything (a scene change, a read of the files).</summary>
+    static bool snapshotwarned;
+
+    // The bytes of a record as it stands now, made on the writer from a copy. A record the copy cannot
+    // take is serialised here at once instead, which is slower but saves the same.
+    static Func<byte[]> Snapshot<T>(T value) where T : class
+    {
+        try
+        {
+            var copy = SaveSnapshot.Of(value);
+            return () => SaveFormat.Serialize(copy);
+        }
+        catch (NotSupportedException e)
+        {
+            if (!snapshotwarned) Log.Warning("A save is serialised on the main thread: " + e.Message);
+            snapshotwarned = true;
+            var bytes = SaveFormat.Serialize(value);
+            return () => bytes;
+        }
+    }
+
+    /// <summary>Hands over a save still only noted and waits until the writer has written everything (a scene change, a read of the files, the end of the run).</summary>
     public static void WaitForSave()
     {
         if (dailydue) HandDaily();
@@ -167,9 +200,16 @@ public static partial class SaveLoad
     static bool WriteSlots(string name, List<Game> slots) =>
         SaveFiles.IsHeldBack(FullPath(name)) || SaveFiles.WriteAtomic(FullPath(name), SaveFormat.Serialize(slots));
 
+    static bool snapshotsprepared;
+
     /// <summary>Reads every file: slots, settings, account, progress, in that order.</summary>
     public static void Load()
     {
+        if (!snapshotsprepared)
+        {
+            snapshotsprepared = true;
+            SaveSnapshot.PrepareInBackground(typeof(List<Game>));
+        }
         WaitForSave();
         LoadSlots();
         LoadSetting();

@@ -20,6 +20,7 @@ public static class HudGallery
     {
         SceneManager.Register("HudOffice", s => Build(s, View.Office));
         SceneManager.Register("HudMessageBox", s => Build(s, View.MessageBox));
+        SceneManager.Register("HudMessageBoxApplicant", s => Build(s, View.MessageBoxApplicant));
         SceneManager.Register("HudPauseMenu", s => Build(s, View.PauseMenu));
         SceneManager.Register("HudButtonBar", s => Build(s, View.ButtonBar));
         SceneManager.Register("HudNotices", s => Build(s, View.Notices));
@@ -38,7 +39,7 @@ public static class HudGallery
 
     public enum View
     {
-        Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList,
+        Office, MessageBox, MessageBoxApplicant, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList,
         SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit,
     }
 
@@ -123,6 +124,21 @@ public class HudGalleryDriver : Behaviour
                 gm.ShowMessage("Your lead developer has an offer from a rival and asks for a raise of $400 a month. What do you say?",
                     "A raise?", 0, null, ["Pay the raise", "Refuse politely", "Promise a launch bonus"], null, eventname.raise);
                 break;
+            case HudGallery.View.MessageBoxApplicant:
+            {
+                // Someone asks to join, with two traits whose texts run to two lines.
+                var who = new Employee("Rosa", "Chara04", GameManager.GameInstance.Date, EmployeeTitle.None, null) { _salary = 1_450 };
+                who.initStats();
+                (who.Stats["tech"].Value, who.Stats["usability"].Value, who.Stats["aesthetic"].Value, who.Stats["marketing"].Value) = (24, 17, 11, 29);
+                var store = DataStore.Instance;
+                who.Traitlist.AddRange(store.employeetraitlist.OrderByDescending(t => t.desc?.Length ?? 0).Take(2).Select(t => t.id));
+                gm.ShowMessage("A developer from the café downstairs has heard about you and would like to join. Take a look?",
+                    "Someone wants to join", 0, null, ["Hire her", "Not now"], who, eventname.raise);
+                yield return null;
+                yield return null;
+                hud.getmessagebox().toggledetail();
+                break;
+            }
             case HudGallery.View.PauseMenu:
                 hud.openmenu();
                 break;

@@ -143,17 +143,41 @@ public class FeatureResultTests
     }
 
     [Fact]
-    public void A_result_without_a_panel_of_its_own_is_named_and_its_button_walks_on()
+    public void Every_reviewers_name_and_outlet_reads_whole_under_the_review()
+    {
+        var (w, _) = Finished();
+        using (w)
+        {
+            w.Host.Click(Report + "/Skip");
+            var name = w.Host.Get(Report + "/ReviewArea/Review/Avatar/AvaName").GetComponent<Seedling.Engine.UI.Text>()!;
+            var store = DataStore.Instance;
+            FeatureReview?[] reviewers = [store.featurereviewbadtech, store.featurereviewgoodtech, store.featurereviewbadusab, store.featurereviewgoodusab,
+                store.featurereviewbadaes, store.featurereviewgoodaes, store.featurereviewneutral];
+            var names = reviewers.Select(r => r?.avaname).OfType<string>().Where(n => n.Length > 0).Distinct().ToList();
+            Assert.NotEmpty(names);
+            foreach (var n in names)
+            {
+                name.Value = n;
+                Canvas.ForceUpdateCanvases();
+                Assert.Equal([n], name.VisibleLines());
+                Assert.True(name.PreferredWidth <= ((RectTransform)name.Transform).Rect.Width, n);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_finished_local_campaign_has_its_own_report_and_its_button_books_it_and_walks_on()
     {
         using var w = HudWorld.InOffice(null, Unlocked);
-        // A local campaign's end has no panel of its own.
-        var campaign = new MarketingProggress { Marketingindex = 0, Employee = [], Activity = new ActivityProgress(w.Game.Date, 30) };
+        var campaign = new MarketingProggress { Marketingindex = 0, Employee = [], Variant = [0], Activity = new ActivityProgress(w.Game.Date, 30) };
         w.Game.MarketingOnProggress3.Add(campaign);
         GameProggress.Instance!.marketingresultqueue3.Add(campaign);
         GameProggress.Instance.checkqueue();
-        Assert.Equal("Campaign finished", w.Text("HUDCanvas/Result/OtherPanel/Text"));
-        w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
+        Assert.True(w.Shown("HUDCanvas/Result/MarketingPanel"));
+        Assert.False(w.Shown("HUDCanvas/Result/OtherPanel"));
+        w.Host.Click("HUDCanvas/Result/MarketingPanel/ButtonLayout/ConfirmButton");
         Assert.Empty(GameProggress.Instance.marketingresultqueue3);
+        Assert.Single(w.Game.CompanyProperties.Companymarketing);
         Assert.False(w.Shown("HUDCanvas/Result"));
     }
 }

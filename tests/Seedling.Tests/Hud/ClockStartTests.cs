@@ -37,7 +37,8 @@ public class ClockStartTests
         w.Settle();
         w.Host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Title");
         Assert.True(w.Host.StepUntil(() => w.World.Scene == Seedling.scenes.TitleScene.Name, 2000));
-        w.Host.StepSeconds(1.5f);
+        // The title takes commands once its logo has made its entrance.
+        w.Host.StepSeconds(2.5f);
         w.Host.Click("Canvas/TitleScreen/Menu/Continue");
         Assert.True(w.Host.StepUntil(() => w.World.Scene == "1stOffice" && !w.Manager.IsPaused, 3000), "the office starts");
     }

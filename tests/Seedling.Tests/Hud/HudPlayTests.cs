@@ -106,6 +106,27 @@ public class HudPlayTests
     }
 
     [Fact]
+    public void A_new_company_shows_the_value_the_market_gives_it_in_the_HUD_and_the_profile_after_its_first_month()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.CompanyProfile);
+        Assert.Equal("$0", w.Text(HudWorld.Value));
+        // The first release and the first rival, as the story brings them, then a month of days at the fastest speed.
+        w.Game.CompanyProperties.addfeature(new FeatureResult(DataStore.Instance.FeatureList[0].FeatureID, [], [4, 3, 3], 8, 8, 8, 8));
+        w.Manager.updatefeaturepercentage();
+        w.Manager.addCompetitor(new Competitor(DataStore.Instance.competitordata[0]) { competitorindex = 0 });
+        w.Host.PressKey(KeyCode.Alpha4);
+        Assert.True(w.Host.StepUntil(() => w.Game.Date.Month == 2, 60_000), "a month did not pass");
+        w.Host.StepSeconds(1);
+
+        double value = w.Game.CompanyProperties.CompanyValue;
+        Assert.True(value > 0, "the company is worth nothing with " + w.Manager.CurrentUser + " users");
+        string shown = "$" + w.Manager.shortenNumber(value, false);
+        Assert.Equal(shown, w.Text(HudWorld.Value));
+        w.ClickBar("Company", "Profile");
+        Assert.Equal(shown, w.Text("HUDCanvas/Company Profile/Panel/Content/ProfilePanel/Info/CompanyInfo/Content/CompanyValue/Ammount"));
+    }
+
+    [Fact]
     public void The_speed_keys_choose_speeds_only_while_no_window_is_open_and_Escape_toggles_the_pause_menu_over_windows()
     {
         using var w = HudWorld.InOffice(null, Unlocked);

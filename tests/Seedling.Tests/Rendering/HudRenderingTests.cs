@@ -5,6 +5,7 @@ public class HudRenderingTests
     [SkippableTheory]
     [InlineData("HudOffice", "hud-office")]
     [InlineData("HudMessageBox", "hud-message-box")]
+    [InlineData("HudMessageBoxApplicant", "hud-message-box-applicant")]
     [InlineData("HudPauseMenu", "hud-pause-menu")]
     [InlineData("HudButtonBar", "hud-button-bar")]
     [InlineData("HudNotices", "hud-notices")]

@@ -225,3 +225,30 @@ public class dialogswitch : Behaviour { }
 
 /// <summary>A marker the layouts carry; it has no behaviour.</summary>
 public class scrollbughelper : Behaviour { }
+/// <summary>
+/// Slides a panel centred over its parent to the right as far as it must to keep clear of another
+/// panel on its left (a sub-bar of the button bar and the user graph beside it), whatever the screen's shape.
+/// </summary>
+public class UIKeepClear : Behaviour
+{
+    public RectTransform? avoid;
+    public float gap;
+
+    // Placed as it opens, before anything draws or takes a click, and kept there while the screen changes.
+    protected override void OnEnable() => Place();
+
+    protected override void LateUpdate() => Place();
+
+    void Place()
+    {
+        if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
+        var scale = rt.LossyScale.X;
+        var x = 0f;
+        if (avoid is not null && avoid.GameObject.ActiveInHierarchy && scale > 0)
+        {
+            var left = parent.WorldRect.Center.X - rt.Rect.Width * scale / 2;
+            x = Math.Max(0, avoid.WorldRect.XMax + gap * scale - left) / scale;
+        }
+        if (rt.AnchoredPosition.X != x) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+    }
+}

@@ -613,7 +613,7 @@ public partial class UIHUD : Behaviour
         {
             var free = employee.Activity == "Free";
             act.GameObject.SetActive(!free);
-            if (!free) SetText(act, GameManager.Instance?.getlocalizedemployeeactivity(employee.Activity) ?? employee.Activity ?? "");
+            if (!free) SetText(act, people.ActivityText.Of(employee));
         }
         if (card.Find("Pic/Ava")?.GameObject.GetComponent<UiImage>() is { } face) face.Sprite = employee.getemployeeAvatar(80);
         emname.SetActive(true);

@@ -469,7 +469,7 @@ public class UIGlobalMarketing : Behaviour
         var cost = ResearchCost(restype);
         if (gm.cashtemp < cost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(cost);
             return;
         }
         gm.senddata("RegionResearchBegin", selected.ToString(Inv), "");

@@ -7,6 +7,7 @@ using Seedling.state;
 using Seedling.ui.project;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
+using Seedling.ui.hud;
 
 namespace Seedling.ui.market;
 
@@ -187,7 +188,7 @@ public class UIMarketingGlobal : Behaviour
         var cost = Kinds[selectedmarketing].ActualCost;
         if (gm.cashtemp < cost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(cost);
             return;
         }
         gm.senddata("Region Marketing begin", selectedmarketing.ToString(Inv), "");

@@ -327,7 +327,7 @@ public class UISabotage : Behaviour
         var kind = kinds[selectedsabotage];
         if (gm.cashtemp < kind.cost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(kind.cost);
             return;
         }
         gm.Addcash(-kind.cost, "Sabotage");

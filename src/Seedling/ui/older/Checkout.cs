@@ -1,4 +1,5 @@
 using Seedling.sim;
+using Seedling.ui.hud;
 
 namespace Seedling.ui.older;
 
@@ -19,7 +20,7 @@ public static class Checkout
         var gm = GameManager.Instance;
         if (gm.cashtemp < price)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(price);
             return false;
         }
         gm.Addcash(-price, label);

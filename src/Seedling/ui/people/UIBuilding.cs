@@ -164,7 +164,7 @@ public class UIBuilding : PeopleWindow
         var b = Kinds[selectedbuilding];
         if (gm.cashtemp < b.buildingcost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(b.buildingcost);
             return;
         }
         gm.Addcash(-b.buildingcost, "Make Building");

@@ -200,7 +200,7 @@ public class UIEmployeeHireSelect : Behaviour
         var traits = new UiNode("Traits",
         [
             Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(40)),
-            EmployeeTraitNode.Panel("Skills", 3, 80).Stretch(0, 52, 0, 0),
+            EmployeeTraitNode.Panel("Skills", 3).Stretch(0, 48, 0, 0),
         ]).Anchor(1, 1).Size(Width - 2 * Theme.Padding - 2 * 420 - 2 * Theme.Padding, 340);
         var body = new UiNode("Body",
         [

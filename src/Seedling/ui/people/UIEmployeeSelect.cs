@@ -94,7 +94,7 @@ public class UIEmployeeSelect : PeopleWindow
     {
         editnamebutton?.SetActive(false);
         SetText(row, "Detail/Name", e.getnickname);
-        SetText(row, "Detail/Activity", Gm.getlocalizedemployeeactivity(e.Activity) ?? e.Activity);
+        SetText(row, "Detail/Activity", ActivityText.Of(e));
         SetSprite(row, "Image/CharacterImage", e.getemployeeAvatar(e.Motivation.Value));
         foreach (var (name, key) in Stats) SetText(row, "Stats/" + name + "/Value", F(e.Stats[key].Value));
         SetText(row, "Stats/Motivation/Value", Even(e.Motivation.Value).ToString());
@@ -168,7 +168,7 @@ public class UIEmployeeSelect : PeopleWindow
         var busy = e.Activity != "Free";
         _buttonlayout?.SetActive(!busy);
         notif2?.SetActive(busy);
-        if (busy && notif2?.GetComponent<UiText>() is { } text) text.Value = Gm.getlocalizedemployeeactivity(e.Activity) ?? e.Activity;
+        if (busy && notif2?.GetComponent<UiText>() is { } text) text.Value = ActivityText.Of(e);
         foreach (var (name, key) in Stats) SetStat(StatsPanel, name, e.Stats[key]);
         SetText(StatsPanel, "Motivation/Value", Even(e.Motivation.Value) + "/" + F(e.Motivation.Max));
         SetFill(StatsPanel, "Motivation/BarBG/Bar", e.Motivation.Max > 0 ? e.Motivation.Value / e.Motivation.Max : 0);
@@ -445,9 +445,10 @@ public class UIEmployeeSelect : PeopleWindow
                 go.Transform.Find("BarBG/Bar")!.GameObject.GetComponent<UiImage>()!.Color = Theme.Leaf)]).Anchor(0, 1).At(0, -(PortraitSize + 130)).Size(width, 3 * 56 + 2 * 8);
         var traits = new UiNode("Traits",
         [
-            Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(40)),
-            EmployeeTraitNode.Panel("Skills", 3, 64).Stretch(0, 48, 0, 0),
-        ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 48 + 3 * 64 + 2 * 8);
+            Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(36)),
+            // Two slots: hiring gives nobody more than two traits, and each row holds its whole text.
+            EmployeeTraitNode.Panel("Skills", 2).Stretch(0, 40, 0, 0),
+        ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 40 + 2 * EmployeeTraitNode.RowHeight + Theme.Spacing / 2);
         // Each action has a place of its own, counted from the right edge: a button hidden for one
         // employee (the founder cannot be fired) leaves its place empty instead of moving the others,
         // so a click meant for one never lands on another.

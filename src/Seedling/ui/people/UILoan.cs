@@ -102,7 +102,7 @@ public class UILoan : PeopleWindow
             GameManager.GameInstance.CompanyProperties.companyloan = null;
             Close("Loan");
         }
-        else gm.ShowWarningText("Not Enought Money");
+        else MoneyNotice.Show(p);
     }
 
     [HudWindow("Loan")]
