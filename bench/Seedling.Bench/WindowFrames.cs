@@ -97,7 +97,7 @@ public static class WindowFrames
         }
         // The first interval counted starts before the first frame measured.
         frames.RemoveAt(0);
-        Console.WriteLine($"window {scene}: frame {F(Median(frames))} ms, drawing {F(Median(drawing))} ms, {Median(calls.Select(c => (double)c).ToList()):0} draw calls, {frames.Count} frames");
+        Console.WriteLine($"window {scene}: frame {F(FrontEndTimings.Median(frames))} ms, drawing {F(FrontEndTimings.Median(drawing))} ms, {FrontEndTimings.Median(calls.Select(c => (double)c).ToList()):0} draw calls, {frames.Count} frames");
     }
 
     // The scene shows what it is measured for: the gallery's way into the office has ended.
@@ -129,13 +129,6 @@ public static class WindowFrames
     {
         public int Order => order;
         public void Draw(DrawContext ctx) => at();
-    }
-
-    static double Median(List<double> xs)
-    {
-        if (xs.Count == 0) return double.NaN;
-        var s = xs.OrderBy(x => x).ToList();
-        return s[s.Count / 2];
     }
 
     static string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
