@@ -217,12 +217,20 @@ public sealed class EventSystem : IFrameSystem
                     k.ProcessKeyboard(input);
                     break;
                 }
-        if (!editing && sel is not null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)))
+        if (!editing && sel is not null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)) && !Covered(sel))
         {
             var data = new BaseEventData();
             ExecuteEvents.Execute<ISubmitHandler>(sel, h => h.OnSubmit(data));
         }
         if (TabNavigation && input.GetKeyDown(KeyCode.Tab))
             MoveFocus(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+    }
+
+    // A window opened over the selected control (a box's dimmer) takes its Return as it takes its clicks.
+    static bool Covered(GameObject sel)
+    {
+        if (sel.Transform is not RectTransform || EngineHost.Current?.HasService<UISystem>() != true) return false;
+        var hit = UISystem.Current.Raycast(UISystem.ScreenRectOf(sel).Center);
+        return hit is { } h && !h.GameObject.Transform.IsChildOf(sel.Transform);
     }
 }

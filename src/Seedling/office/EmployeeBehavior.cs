@@ -63,6 +63,7 @@ public class EmployeeBehavior : Behaviour
     [NonSerialized] OrderManager? order;
     [NonSerialized] TweenHandle? beamtween;
     [NonSerialized] SpriteRenderer? click, indicator;
+    [NonSerialized] Collider2D? hit;
 
     public stats Status { get => status; set => status = value; }
     public bool Donework { get => donework; set => donework = value; }
@@ -86,7 +87,9 @@ public class EmployeeBehavior : Behaviour
         order = GetComponent<OrderManager>();
         beamlight = Transform.Find("Beam");
         namelocation = Transform.Find("NameLocation");
-        click = GetComponentsInChildren<EmployeeClickEvent>(true).FirstOrDefault()?.GetComponent<SpriteRenderer>();
+        var clickpart = GetComponentsInChildren<EmployeeClickEvent>(true).FirstOrDefault();
+        click = clickpart?.GetComponent<SpriteRenderer>();
+        hit = clickpart?.GetComponent<Collider2D>();
         indicator = GetComponentsInChildren<workingindicatioranimation>(true).FirstOrDefault()?.GetComponent<SpriteRenderer>();
         if (smove)
         {
@@ -295,6 +298,7 @@ public class EmployeeBehavior : Behaviour
 
     void appear()
     {
+        takeclicks(true);
         layer(BeamSortingLayer);
         if (beamlight && beamlight!.GetComponent<SpriteRenderer>() is { } light)
         {
@@ -352,6 +356,14 @@ public class EmployeeBehavior : Behaviour
         layer(SortingLayer.Default);
         lightoff();
         setoffset(-10000);
+        takeclicks(false);
+    }
+
+    // Out of sight the figure leaves the pointer alone: no click, no name card, and what lies behind its
+    // hidden spot (a figure or lamp upstairs) gets the pointer instead.
+    void takeclicks(bool on)
+    {
+        if (hit) hit!.Enabled = on;
     }
 
     /// <summary>Puts the figure down in the office as if it had beamed in there (for scenes set up mid-day).</summary>
@@ -360,6 +372,7 @@ public class EmployeeBehavior : Behaviour
         beamtween?.Cancel();
         beamtween = null;
         hide();
+        takeclicks(true);
         beam = false;
         beam2 = true;
         anim?.SetBool("beam2", true);

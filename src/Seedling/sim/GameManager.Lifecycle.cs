@@ -133,8 +133,9 @@ public partial class GameManager
             LocalizationManager.CurrentLanguage = list[Math.Clamp(SaveLoad.gameSetting.Lang, 0, list.Length - 1)];
         }
         GameInstance.Disablesave = false;
-        PauseGame("");
+        // The HUD is found before the pause tells it the clock stopped.
         init();
+        PauseGame("");
         if (GameObject.FindWithTag("fade") is { } f && f.GetComponent<UIFade>() is { } uf) fade = uf;
         GameObject.FindWithTag("Enabler")?.GetComponent<UIEnableObject>()?.disableall();
         if (ActiveSceneHas("Office"))
@@ -145,6 +146,7 @@ public partial class GameManager
             employeeobject = new List<GameObject>();
             boundary = GameObject.FindWithTag("Boundary");
             GameProggress.Instance?.reset();
+            GameProggress.Instance?.holdforscene();
             loadgame();
             GameInstance.Disablesave = false;
             StartRoutine(delaydate());
@@ -165,8 +167,9 @@ public partial class GameManager
         if (UIHUD.hudcount >= 2 && UIHUD.mainhud) fade = UIHUD.mainhud!.getfade();
         else if (GameObject.FindWithTag("fade") is { } f && f.GetComponent<UIFade>() is { } uf) fade = uf;
         GameObject.FindWithTag("Enabler")?.GetComponent<UIEnableObject>()?.disableall();
-        PauseGame("");
+        // The HUD is found before the pause tells it the clock stopped.
         init();
+        PauseGame("");
         GameInstance.Disablesave = false;
         if (Time.TimeScale == 0) Time.TimeScale = timescalesvalue;
         StopRoutine(spawnroutine);
@@ -174,6 +177,7 @@ public partial class GameManager
         spawnroutine = null;
         changedateroutine = null;
         GameProggress.Instance?.reset();
+        GameProggress.Instance?.holdforscene();
         _eventsmanager?.stopdialogue();
         if (ActiveSceneHas("Office"))
         {

@@ -43,9 +43,9 @@ public partial class GameProggress
     {
         var gm = GameManager.Instance;
         if (gm is null) return;
-        if (gm.FindHudForQueue() is null || gm.dialog)
+        if (startingup || gm.FindHudForQueue() is null || gm.dialog)
         {
-            // Taken up again by Update once the HUD is there and the dialogue has ended.
+            // Taken up again by Update once the scene has started, the HUD is there and the dialogue has ended.
             if (!queuedone) walkpending = true;
             return;
         }

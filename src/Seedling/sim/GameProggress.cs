@@ -43,6 +43,13 @@ public partial class GameProggress : Behaviour
     // A walk that met a dialogue or no HUD while under way; it is taken up again once that clears.
     [NonSerialized] public bool walkpending;
 
+    // A scene's start-up is under way: the HUD closes every window once the scene has loaded, after
+    // the controller's start-up, so what the start-up queues is presented from the next frame on.
+    [NonSerialized] public bool startingup;
+
+    /// <summary>Holds every walk until the next frame: called by the controller's scene start-up.</summary>
+    public void holdforscene() => startingup = true;
+
     protected override void Awake()
     {
         m_referenceCount++;
@@ -67,6 +74,7 @@ public partial class GameProggress : Behaviour
 
     protected override void Update()
     {
+        startingup = false;
         if (!walkpending || queuedone) return;
         if (Manager is not { } gm || gm.dialog || gm.FindHudForQueue() is null) return;
         walkpending = false;

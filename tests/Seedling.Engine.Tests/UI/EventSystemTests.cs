@@ -144,7 +144,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void Return_submits_the_selected_button()
+    public void Return_submits_the_selected_button_unless_a_window_was_opened_over_it()
     {
         var a = MakeButton("A", Root, 0, 0);
         var clicks = 0;
@@ -154,6 +154,19 @@ public class EventSystemTests : UiTest
         Host.InputDriver.PressKey(KeyCode.Return);
         Host.Step();
         Assert.Equal(1, clicks);
+
+        // A dimmer laid over the whole screen takes the key as it takes the pointer.
+        var dimmer = Node("Dimmer", Root, 0, 0, 1600, 1000);
+        dimmer.AddComponent<Image>();
+        Host.Step();
+        Host.InputDriver.PressKey(KeyCode.Return);
+        Host.Step();
+        Assert.Equal(1, clicks);
+        dimmer.SetActive(false);
+        Host.Step();
+        Host.InputDriver.PressKey(KeyCode.Return);
+        Host.Step();
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

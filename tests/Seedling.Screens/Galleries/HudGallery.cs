@@ -27,6 +27,7 @@ public static class HudGallery
         SceneManager.Register("HudEmail", s => Build(s, View.Email));
         SceneManager.Register("HudLead", s => Build(s, View.Lead));
         SceneManager.Register("HudDebugPanel", s => Build(s, View.DebugPanel));
+        SceneManager.Register("HudDebugPanelEmpty", s => Build(s, View.DebugPanelEmpty));
         SceneManager.Register("HudDialogueSubtitle", s => Build(s, View.DialogueSubtitle));
         SceneManager.Register("HudDialogueChoice", s => Build(s, View.DialogueChoice));
         SceneManager.Register("HudObjectiveList", s => Build(s, View.ObjectiveList));
@@ -39,14 +40,14 @@ public static class HudGallery
 
     public enum View
     {
-        Office, MessageBox, MessageBoxApplicant, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList,
+        Office, MessageBox, MessageBoxApplicant, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DebugPanelEmpty, DialogueSubtitle, DialogueChoice, ObjectiveList,
         SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit,
     }
 
     static void Build(Scene scene, View view)
     {
         // The developer panel exists only in a developer run.
-        DevMode.Enabled = view == View.DebugPanel;
+        DevMode.Enabled = view is View.DebugPanel or View.DebugPanelEmpty;
         Drive<HudGalleryDriver>(scene, d => d.view = view);
     }
 
@@ -209,6 +210,14 @@ public class HudGalleryDriver : Behaviour
                 gm.eventlisttemp = "Skipped: thehacking, hijack";
                 game.Lastgenericevent.AddRange([eventname.grandma, eventname.investorask]);
                 game.GenericEventdate.Add(new DateTime(3, 8, 20));
+                hud.Canvas.Find("Debug/Panel")!.GameObject.SetActive(true);
+                DebugPanel.Refresh();
+                break;
+            case HudGallery.View.DebugPanelEmpty:
+                // Nothing drawn or told yet: the read-outs say so.
+                gm.eventlisttemp = "";
+                game.Lastgenericevent.Clear();
+                game.GenericEventdate.Clear();
                 hud.Canvas.Find("Debug/Panel")!.GameObject.SetActive(true);
                 DebugPanel.Refresh();
                 break;

@@ -12,7 +12,7 @@ namespace Seedling.Screens.Galleries;
 /// <summary>The older set-up and staff windows, each opened over a staffed office a few years in.</summary>
 public static class OlderGallery
 {
-    public enum View { Picker, ResearchPicker, FeatureTool, FeatureTree, Board, BoardFocus, Research, Training, Vacation, Furniture }
+    public enum View { Picker, ResearchPicker, FeatureTool, FeatureTree, Board, BoardFocus, Research, ResearchTopic, Training, Vacation, Furniture }
 
     public static void RegisterAll()
     {
@@ -132,6 +132,16 @@ public class OlderGalleryDriver : Behaviour
                 yield return new WaitForSecondsRealtime(0.5f);
                 hud.window(UIResearchScript.WindowName)!.GetComponent<UIResearchScript>()!.SetSelected(3);
                 break;
+            case OlderGallery.View.ResearchTopic:
+            {
+                // A card of the list clicked: the research window's card of the topic over the list.
+                hud.openwindows.Add(UIResearchScript.WindowName);
+                yield return new WaitForSecondsRealtime(0.5f);
+                var topic = DataStore.Instance.ResearchList.First(r => r.nextFeature.Length > 1);
+                var card = hud.window(UIResearchScript.WindowName)!.GetComponentsInChildren<ResearchNode>(true).First(n => n.research == topic);
+                card.OnPointerClick(new Engine.UI.PointerEventData());
+                break;
+            }
             case OlderGallery.View.Training:
                 UITraining.open(company.Employees.Find(e => e.getname == "Mira")!);
                 break;

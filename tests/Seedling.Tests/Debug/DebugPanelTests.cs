@@ -155,4 +155,38 @@ public sealed class DebugPanelTests : IDisposable
         w.Host.Click(Panel + "/Body/Music/Controls/Resume");
         Assert.Equal(w.Manager.getsongsname() + " ", w.Text(Panel + "/Body/Music/SongsName"));
     }
+
+    [Fact]
+    public void Every_read_out_shows_something_in_a_new_company()
+    {
+        // No story draw yet, no recent events, the day and music as the office starts.
+        using var w = Open();
+        foreach (var path in new[] { "Status/Feature/Text", "Status/Advancement/Text", "Status/NextEvent/Text", "Status/LastEventList",
+                     "Draw/EventList", "Music/SongsName", "Music/SFX/Text" })
+            Assert.False(string.IsNullOrWhiteSpace(w.Text(Panel + "/Body/" + path)), path + " is blank");
+    }
+
+    [Fact]
+    public void Unlocking_every_button_opens_the_world_map_for_good_and_the_unlocks_outlast_a_load()
+    {
+        const string Switch = HudWorld.Hud + "/Switch";
+        using var w = Open();
+        w.Host.Click(Buttons + "UnlockAll");
+        w.Host.PressKey(DevMode.PanelKey);
+        // A window opened and closed meanwhile locks the switch and gives it back.
+        w.ClickBar("Company", "Profile");
+        w.Host.Click("HUDCanvas/Company Profile/Panel/Header/CloseButton");
+        w.Settle();
+        w.Host.Click(Switch);
+        Assert.True(w.Shown("HUDCanvas/WorldMap"), "the switch does not lead to the map");
+        w.Host.Click(Switch);
+
+        w.Manager.LoadScene("1stOffice", false);
+        Assert.True(w.Host.StepUntil(() => w.World.Scene != "1stOffice", 600));
+        Assert.True(w.Host.StepUntil(() => w.World.Scene == "1stOffice" && !w.Manager.IsPaused, 2000), "the office came back");
+        Assert.DoesNotContain(w.Host.Get(HudWorld.Bar).GetComponentsInChildren<Transform>(true), t => t.GameObject.Name == "Disabled" && t.GameObject.ActiveSelf);
+        w.Host.Click(Switch);
+        Assert.True(w.Shown("HUDCanvas/WorldMap"), "after a load the switch does not lead to the map");
+    }
 }
+

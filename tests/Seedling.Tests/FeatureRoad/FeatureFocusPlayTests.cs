@@ -33,8 +33,8 @@ public class FeatureFocusPlayTests
             if (!c.AvailableFeatures.Contains(id)) c.AvailableFeatures.Add(id);
         }
         c.AvailableFeatures.AddRange([10004, 10005, 10009, 10017]);
-        // The research the features beyond the basics ask for.
-        c.CompanyResearch.Add(20001);
+        // The research those four need.
+        c.CompanyResearch.AddRange([20001, 20003]);
         foreach (var n in new[] { "Bea", "Cy" })
         {
             var e = new Employee(n, "", g.Date, EmployeeTitle.None, null);

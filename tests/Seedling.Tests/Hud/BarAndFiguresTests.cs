@@ -6,7 +6,7 @@ using Seedling.ui.hud;
 
 namespace Seedling.Tests.Hud;
 
-// The HUD's users figure and its floating change, and the sub-bars beside the user graph.
+// The HUD's users figure and its floating change, the sub-bars beside the user graph and under a message box.
 public class BarAndFiguresTests
 {
     [Theory]
@@ -45,4 +45,35 @@ public class BarAndFiguresTests
             w.Host.Click(HudWorld.Bar + "/" + group);
         }
     }
+
+    [Fact]
+    public void A_message_box_takes_the_clicks_and_the_return_key_meant_for_the_bar_behind_it()
+    {
+        using var w = HudWorld.InOffice();
+        var project = HudWorld.Bar + "/Project";
+        // The group is opened and closed again: it keeps the focus, as a clicked button does.
+        w.Host.Click(project);
+        w.Host.Click(project);
+        Assert.False(w.Shown(project + "/Child"));
+        w.Manager.ShowMessage("Something happened", "News", 0, null, [], null, eventname.none);
+        Assert.True(w.Host.StepUntil(() => w.Shown(ControllerWorldBox), 30));
+        w.Settle();
+
+        // Return, pressed to answer the box, is not the bar's; nor is a click where the group button lies.
+        w.Host.PressKey(KeyCode.Return);
+        w.Host.StepFrames(2);
+        Assert.False(w.Shown(project + "/Child"), "Return opened a sub-bar under the box");
+        w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(project)).Center);
+        Assert.False(w.Shown(project + "/Child"), "a click opened a sub-bar under the box");
+        Assert.True(w.Shown(ControllerWorldBox));
+
+        w.Host.Click(ControllerWorldBox + "/ButtonLayout/Button");
+        w.Host.StepFrames(2);
+        Assert.False(w.Shown(ControllerWorldBox));
+        w.Host.Click(project);
+        Assert.True(w.Shown(project + "/Child"), "the bar works again once the box is closed");
+    }
+
+    const string ControllerWorldBox = Controller.ControllerWorld.NoticeBox;
 }
+

@@ -37,8 +37,8 @@ public class ClockStartTests
         w.Settle();
         w.Host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Title");
         Assert.True(w.Host.StepUntil(() => w.World.Scene == Seedling.scenes.TitleScene.Name, 2000));
-        // The title takes commands once its logo has made its entrance.
-        w.Host.StepSeconds(2.5f);
+        // The menu takes commands once the logo has made its entrance.
+        Assert.True(w.Host.StepUntil(() => w.Host.Find("Canvas/TitleScreen")?.GetComponent<Seedling.frontend.UITitleScript>() is { act: true }, 600));
         w.Host.Click("Canvas/TitleScreen/Menu/Continue");
         Assert.True(w.Host.StepUntil(() => w.World.Scene == "1stOffice" && !w.Manager.IsPaused, 3000), "the office starts");
     }

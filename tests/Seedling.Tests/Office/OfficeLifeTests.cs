@@ -163,6 +163,50 @@ public class OfficeLifeTests
     }
 
     [Fact]
+    public void A_figure_beamed_out_of_sight_takes_no_click_and_no_hover_at_its_hidden_spot_upstairs()
+    {
+        using var world = ControllerWorld.InOffice(g => g.CompanyProperties.companyID = 2, scene: "3rdOffice");
+        var host = world.Host;
+        // No days pass: the trip stays under way.
+        world.Manager.PauseGame("");
+        var cal = Hire(world, "Cal", "Chara05");
+        var calf = Figure(world, cal);
+        Assert.True(host.StepUntil(() => AtDesk(calf), 60 * 240), "the hire never sat down");
+        // Off on holiday: it beams out and stays parked high above the door, behind the building, its
+        // head reaching into the bottom of the second storey up.
+        cal.Available = false;
+        cal.setactivity("In Vacation", "");
+        var trip = new VacationProggress(DataStore.Instance.VacationList[0], cal.getname);
+        world.Game.VacationOnProgress.Add(trip);
+        calf.sendvacation2();
+        Assert.True(host.StepUntil(() => calf.beam, 60 * 30), "the vacationer did not beam out");
+        for (var f = 0; f < 2; f++)
+        {
+            host.Click(FloorButtons + "/FloorUp");
+            host.StepSeconds(2.5f);
+        }
+        var at = Camera.Main!.WorldToScreenPoint(calf.Transform.Position + new Vector3(0, OfficeFigure.Height - 2, 0));
+        Assert.True(at.Y >= 0 && at.Y <= Screen.Height, $"{calf.Transform.Position} cam {Camera.Main.Transform.Position} size {Camera.Main.OrthographicSize}");
+
+        host.InputDriver.SetMousePosition(new Vector2(at.X, at.Y));
+        host.StepFrames(3);
+        Assert.False(host.Get("HUDCanvas/HUD/EmployeeCard").ActiveSelf, "a hidden figure showed its hover card");
+        host.ClickAt(new Vector2(at.X, at.Y));
+        Assert.DoesNotContain("EmployeeList", world.Hud.openwindows);
+
+        // Back from the holiday, it beams in at the door and is clicked like anyone.
+        trip.applyeffect();
+        world.Game.VacationOnProgress.Remove(trip);
+        host.Click(FloorButtons + "/FloorDown");
+        host.StepSeconds(2.5f);
+        host.Click(FloorButtons + "/FloorDown");
+        Assert.True(host.StepUntil(() => AtDesk(calf), 60 * 240), "the figure never came back to its desk");
+        var back = Camera.Main.WorldToScreenPoint(calf.Transform.Position + new Vector3(0, OfficeFigure.Height / 2, 0));
+        host.ClickAt(new Vector2(back.X, back.Y));
+        Assert.Contains("EmployeeList", world.Hud.openwindows);
+    }
+
+    [Fact]
     public void Floor_steps_glide_the_view_and_the_camera_keeps_inside_the_markers()
     {
         using var world = ControllerWorld.InOffice();

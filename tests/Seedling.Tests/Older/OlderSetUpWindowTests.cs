@@ -90,6 +90,8 @@ public class OlderSetUpWindowTests
     const string R = "HUDCanvas/" + UIResearchScript.WindowName;
     const string RD = R + "/Panel/Content/ResearchDetail/";
 
+    const string Topic = "HUDCanvas/Research/Detail";
+
     [Fact]
     public void The_research_list_shows_the_chosen_research_and_its_price_and_its_start_charges_nothing()
     {
@@ -98,14 +100,25 @@ public class OlderSetUpWindowTests
         w.Settle();
         var list = DataStore.Instance.ResearchList;
         Assert.Equal(LocalizationHelper.getlocalizedresearchname(list[0].ResearchID), w.Text(RD + "ResearchName"));
-        var r = list[2];
+        var r = list.First(x => x.nextFeature.Length > 0);
         w.Host.Click(R + "/Panel/Content/List/Viewport/Content/Research" + r.ResearchID);
+        // The card opens the research window's card of the topic, in front of the list.
+        w.Settle();
+        Assert.True(w.Shown(Topic));
+        Assert.Equal(LocalizationHelper.getlocalizedresearchname(r.ResearchID), w.Text(Topic + "/Panel/Body/ResearchName"));
+        Assert.Equal("$" + Figures.Whole(r.ActualCost), w.Text(Topic + "/Panel/Body/ResearchPrice/Ammount"));
+        Assert.Contains(LocalizationHelper.getlocalizedfeaturename(r.nextFeature[0])!, w.Text(Topic + "/Panel/Body/Unlock/Ammount"));
+        // Closing it goes back to the list, which shows the research chosen.
+        w.Host.Click(Topic + "/Panel/Header/CloseButton");
+        Assert.False(w.Shown("HUDCanvas/Research"));
+        Assert.True(w.Shown(R));
+        Assert.Equal(LocalizationHelper.getlocalizedresearchname(r.ResearchID), w.Text(RD + "ResearchName"));
         Assert.Equal("$ " + Figures.Plain(r.ActualCost), w.Text(RD + "ResearchPrice"));
         Assert.Equal(Figures.Term("Scope") + " : " + r.recommendedEmployee, w.Text(RD + "ResearchScope"));
         // An index past the list leaves the detail as it is.
         w.Host.Get(R).GetComponent<UIResearchScript>()!.SetSelected(list.Count);
         Assert.Equal(LocalizationHelper.getlocalizedresearchname(r.ResearchID), w.Text(RD + "ResearchName"));
-        w.Host.Get(R).GetComponent<UIResearchScript>()!.SetSelected(2);
+        w.Host.Get(R).GetComponent<UIResearchScript>()!.SetSelected(list.IndexOf(r));
 
         const string P = R + "/SelectEmployee/Panel/Content/";
         w.Host.Click(RD + "Start");

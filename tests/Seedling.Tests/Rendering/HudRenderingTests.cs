@@ -28,6 +28,7 @@ public class DebugAndDialogueRenderingTests
 {
     [SkippableTheory]
     [InlineData("HudDebugPanel", "hud-debug-panel")]
+    [InlineData("HudDebugPanelEmpty", "hud-debug-panel-empty")]
     [InlineData("HudDialogueSubtitle", "hud-dialogue-subtitle")]
     [InlineData("HudDialogueChoice", "hud-dialogue-choice")]
     public void The_debug_panel_and_dialogue_cards_draw_at_1280x720(string scene, string name)

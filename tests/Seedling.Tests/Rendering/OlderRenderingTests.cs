@@ -10,6 +10,7 @@ public class OlderRenderingTests
     [InlineData("OlderBoard", "older-board")]
     [InlineData("OlderBoardFocus", "older-board-focus")]
     [InlineData("OlderResearch", "older-research")]
+    [InlineData("OlderResearchTopic", "older-research-topic")]
     [InlineData("OlderTraining", "older-training")]
     [InlineData("OlderVacation", "older-vacation")]
     [InlineData("OlderFurniture", "older-furniture")]

@@ -120,4 +120,38 @@ public class TraitRowsAndUnlocksTests
         Assert.True(Unlocked(UIName.Training));
         Assert.True(Unlocked(UIName.Vacation));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_roster_keeps_the_theme_spacing_between_the_second_trait_and_the_actions_which_keep_their_places(int width, int height)
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.Training, UIName.Vacation, UIName.featuretooltraining);
+        var store = DataStore.Instance;
+        w.Manager.AddEmployee(Applicant(store.employeetraitlist[3].id, store.employeetraitlist[5].id));
+        var screen = w.Host.GetService<ScreenState>();
+        (screen.Width, screen.Height) = (width, height);
+        w.Host.StepFrames(2);
+        const string Detail = StaffScreens.HiringRoadTests.Detail;
+        w.ClickBar("Employee", "EmployeeList");
+        w.Host.Click(StaffScreens.HiringRoadTests.Rows + "Row1");
+        Canvas.ForceUpdateCanvases();
+        var scale = w.Host.Get("HUDCanvas").Transform.LossyScale.Y;
+        Rect RectOf(string path) => ((RectTransform)w.Host.Get(Detail + path).Transform).WorldRect;
+
+        var second = RectOf("Traits/Skills/List/Trait1");
+        Assert.True(w.Host.Get(Detail + "Traits/Skills/List/Trait1").ActiveInHierarchy);
+        var inner = ((RectTransform)w.Host.Get(Detail.TrimEnd('/')).Transform).WorldRect;
+        string[] actions = ["TrainButton", "Train2Button", "VacationButton", "FireButton"];
+        foreach (var b in actions)
+        {
+            var button = RectOf("ButtonLayout/" + b);
+            Assert.True((second.YMin - button.YMax) / scale >= Seedling.scenes.Theme.Spacing - 0.5f,
+                $"{(second.YMin - button.YMax) / scale:F1} units between the second trait and {b}");
+            // The actions stand on the detail's floor, the last at its right edge.
+            Assert.Equal(inner.YMin, button.YMin, 1);
+        }
+        Assert.Equal(inner.XMax, RectOf("ButtonLayout/FireButton").XMax, 1);
+    }
 }
+

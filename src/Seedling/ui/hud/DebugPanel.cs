@@ -71,7 +71,7 @@ public class DebugPanelToggle : Behaviour
 public static class DebugPanel
 {
     public const string Name = "Debug";
-    const float Width = 960, Height = 1000, CellWidth = 288, CellHeight = 48, Line = 34;
+    const float Width = 960, Height = 880, CellWidth = 288, CellHeight = 48, Line = 34;
     const int CashStep = 100_000;
 
     static UIHUD? Hud => UIHUD.mainhud;
@@ -88,8 +88,24 @@ public static class DebugPanel
     static UiNode Small(string name, string text = "") =>
         Ui.Label(name, text, style: TextStyle.Small).Layout(height: Line);
 
+    const float ValueIndent = 150 + Theme.Spacing;
+
     static UiNode Reading(string name, string label) =>
         Ui.Row(name, Theme.Spacing, Ui.Label("Label", label, style: TextStyle.Small).Layout(width: 150), Small("Text", "-").Layout(flexibleWidth: 1)).Layout(height: Line);
+
+    // A child of a group without a layout of its own: from the group's top, on line `line`, across the
+    // group's width from `from` to `to` (fractions), `lines` lines tall (or `height` units).
+    static UiNode OnLine(UiNode node, int line, float from, float to, float lines = 1, float height = 0, float indent = 0) =>
+        node.Then(go =>
+        {
+            var rt = go.RectTransform!;
+            rt.AnchorMin = new Vector2(from, 1);
+            rt.AnchorMax = new Vector2(to, 1);
+            rt.Pivot = new Vector2(0, 1);
+            var tall = height > 0 ? height : Line * lines;
+            rt.OffsetMin = new Vector2(indent, -line * (Line + 4) - tall);
+            rt.OffsetMax = new Vector2(0, -line * (Line + 4));
+        });
 
     static UiNode Command(string name, string text, Action<UIHUD> act, bool danger = false) =>
         (danger ? Ui.DangerButton(name, text, onClick: () => Run(act)) : Ui.SecondaryButton(name, text, onClick: () => Run(act)))
@@ -114,23 +130,31 @@ public static class DebugPanel
         var panel = Ui.Card("Panel", Width, Height,
             Ui.Column("Body", Theme.Spacing,
                 Ui.Header("Developer", icon: "setting").Layout(height: Theme.HeaderHeight),
-                Ui.Column("Status", 2,
-                    Reading("Feature", "Features"),
-                    Reading("Advancement", "Advancement"),
-                    Reading("NextEvent", "Next event"),
-                    Ui.Label("LastEventList", "", style: TextStyle.Small).Layout(height: Line * 2)).Layout(height: Line * 5 + 8),
-                Ui.Column("Draw", 0, Ui.Label("EventList", "", style: TextStyle.Small).Layout(height: Line)).Layout(height: Line),
-                Ui.Column("Music", 2,
-                    Small("SongsName"),
-                    Ui.Row("Controls", Theme.Spacing,
+                // The readings on the left, the recent story events beside them: every text is the read-out
+                // itself, right under its group, so the groups place their children by line.
+                new UiNode("Status",
+                [
+                    OnLine(Reading("Feature", "Features"), 0, 0, 0.5f),
+                    OnLine(Reading("Advancement", "Advancement"), 1, 0, 0.5f),
+                    OnLine(Reading("NextEvent", "Next event"), 2, 0, 0.5f),
+                    OnLine(Small("Recent", "Recent events"), 0, 0.5f, 1),
+                    OnLine(Small("LastEventList", "-").With<UiText>(t => t.Alignment = TextAnchor.UpperLeft), 1, 0.5f, 1, lines: 2),
+                ]).Layout(height: Line * 3 + 8),
+                Reading("Draw", "Last draw").Then(go => go.Transform.Find("Text")!.GameObject.Name = "EventList"),
+                new UiNode("Music",
+                [
+                    OnLine(Small("Caption", "Music"), 0, 0, 1),
+                    OnLine(Small("SongsName", "-"), 0, 0, 0.75f, indent: ValueIndent),
+                    OnLine(Ui.Row("SFX", Theme.Spacing, Small("Label", "Effects").Layout(width: 90), Small("Text", "-").Layout(width: 60)), 0, 0.75f, 1),
+                    OnLine(Ui.Row("Controls", Theme.Spacing,
                         Step("Previous", "<<", () => Run(h => h.nextsongs(-1))),
                         Step("Next", ">>", () => Run(h => h.nextsongs(1))),
                         Step("Pause", "||", () => Run(h => h.pausemusic())),
                         Step("Resume", ">", () => Run(h => h.resumemusic())),
                         Step("Stop", "[]", () => Run(h => h.stopmusic())),
                         Step("Quieter", "-", () => Run(h => h.updatevol(-0.1f))),
-                        Step("Louder", "+", () => Run(h => h.updatevol(0.1f))),
-                        Ui.Row("SFX", 0, Small("Text")).Layout(width: 120)).Layout(height: CellHeight)).Layout(height: Line + CellHeight + 4),
+                        Step("Louder", "+", () => Run(h => h.updatevol(0.1f)))), 1, 0, 1, height: CellHeight),
+                ]).Layout(height: Line + 4 + CellHeight),
                 Ui.Grid("Buttons", CellWidth, CellHeight, 8,
                     Command("AddCash", "+$100,000", h => h.addcash(CashStep)),
                     Command("TakeCash", "-$100,000", h => h.addcash(-CashStep)),

@@ -29,6 +29,9 @@ public partial class UIHUD
 
     static void SetUnder(GameObject? root, string path, string value) => SetText(root?.Transform.Find(path), value);
 
+    // An empty read-out says so, as the next-event one does before any date is drawn.
+    static string OrDash(string text) => string.IsNullOrWhiteSpace(text) ? "-" : text;
+
     public void UpdateDebugger()
     {
         FindDebugParts();
@@ -41,9 +44,9 @@ public partial class UIHUD
             SetUnder(prop1, "Advancement/Text", advancement.ToString(CultureInfo.InvariantCulture));
             if (g.GenericEventdate.Count > 0) SetUnder(prop1, "NextEvent/Text", datetext(g.GenericEventdate[0]));
             inputtemp = string.Concat(g.Lastgenericevent.Select(e => e + "\n"));
-            SetUnder(prop1, "LastEventList", inputtemp);
+            SetUnder(prop1, "LastEventList", OrDash(inputtemp));
         }
-        if (gm && prop2) SetUnder(prop2, "EventList", gm!.eventlisttemp);
+        if (gm && prop2) SetUnder(prop2, "EventList", OrDash(gm!.eventlisttemp));
     }
 
     public void setcheattext()
@@ -216,9 +219,17 @@ public partial class UIHUD
         GameManager.Instance?.refreshcontract(false);
     }
 
+    // Each unlock is recorded in the play-through as the story records its own, so the windows open, the
+    // map switch comes back after every window and the unlocks outlast a load.
     public void unlockallbutton()
     {
-        foreach (var v in Enum.GetValues<UIName>()) activedisablebutton(v, true, true);
+        if (GameManager.Instance is not { } gm || !gm || SaveLoad.getcurrentgame is null)
+        {
+            foreach (var v in Enum.GetValues<UIName>()) activedisablebutton(v, true, true);
+            return;
+        }
+        foreach (var v in Enum.GetValues<UIName>()) gm.addunlockevent(v);
+        gm.savegame();
     }
 
     public void extend() => StepFontSizes(1);

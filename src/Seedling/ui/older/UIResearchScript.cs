@@ -140,8 +140,10 @@ public class ResearchNode : Behaviour, IPointerClickHandler
     public Vector2 positionbefore, mousepositionbefore;
     public Transform? collide;
     public Research? research;
+    /// <summary>The research window whose detail card a click opens; found on the HUD on first use.</summary>
+    public UIResearch2? _uiresearch;
 
-    /// <summary>What a click opens: the research window's detail view for this research.</summary>
+    /// <summary>What a click also tells the list the card lies in: the research chosen there.</summary>
     public Action<Research>? open;
 
     bool selected;
@@ -175,7 +177,30 @@ public class ResearchNode : Behaviour, IPointerClickHandler
         if (Drag || research is null) return;
         GameManager.Instance?.playsongs(soundtype.click);
         open?.Invoke(research);
+        showdetail(research);
     }
+
+    // The research window's card of the topic, in front of the list: the window opens for it when it
+    // was closed (and closes with the card again), and the list's own window moves just under it, so
+    // every window drawn above the research window (results, the game over) stays above the list too.
+    void showdetail(Research r)
+    {
+        if (UIHUD.mainhud is not { } hud || hud.window(ResearchWindowName) is not { } window) return;
+        if (!_uiresearch) _uiresearch = window.GetComponent<UIResearch2>();
+        if (!_uiresearch) return;
+        if (!window.ActiveSelf)
+        {
+            hud.openwindows.Add(ResearchWindowName);
+            _uiresearch!.detailonly = true;
+        }
+        var own = Transform;
+        while (own.Parent is { } p && p != hud.Canvas) own = p;
+        if (own.Parent == window.Transform.Parent && window.Transform.GetSiblingIndex() < own.GetSiblingIndex())
+            own.SetSiblingIndex(window.Transform.GetSiblingIndex());
+        _uiresearch!.showdetail(r);
+    }
+
+    const string ResearchWindowName = "Research";
 
     public void resetposition()
     {

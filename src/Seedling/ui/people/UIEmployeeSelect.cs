@@ -392,7 +392,7 @@ public class UIEmployeeSelect : PeopleWindow
             });
     }
 
-    const float PortraitSize = 180;
+    const float PortraitSize = 180, StatHeight = 54;
 
     static UiNode Detail(Func<UIEmployeeSelect?> w)
     {
@@ -440,15 +440,17 @@ public class UIEmployeeSelect : PeopleWindow
                     .With<UiText>(t => t.Alignment = TextAnchor.MiddleLeft)).Then(TopBand(84, 56)),
             salary,
         ]).Anchor(0, 1).At(PortraitSize + Theme.Spacing, 0).Size(right, PortraitSize + 110);
-        var stats = Ui.Grid("Stats", (width - Theme.Spacing) / 2, 56, Theme.Spacing / 2,
+        var stats = Ui.Grid("Stats", (width - Theme.Spacing) / 2, StatHeight, Theme.Spacing / 2,
             [.. Stats.Select(s => StatLine(s.name)), StatLine("Motivation").Then(go =>
-                go.Transform.Find("BarBG/Bar")!.GameObject.GetComponent<UiImage>()!.Color = Theme.Leaf)]).Anchor(0, 1).At(0, -(PortraitSize + 130)).Size(width, 3 * 56 + 2 * 8);
+                go.Transform.Find("BarBG/Bar")!.GameObject.GetComponent<UiImage>()!.Color = Theme.Leaf)]).Anchor(0, 1).At(0, -(PortraitSize + 130)).Size(width, 3 * StatHeight + 2 * 8);
+        // The traits stand a spacing above the actions, which keep their places on the floor; the
+        // stat lines are just short enough to leave the same spacing above the traits.
         var traits = new UiNode("Traits",
         [
             Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(36)),
             // Two slots: hiring gives nobody more than two traits, and each row holds its whole text.
             EmployeeTraitNode.Panel("Skills", 2).Stretch(0, 40, 0, 0),
-        ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 40 + 2 * EmployeeTraitNode.RowHeight + Theme.Spacing / 2);
+        ]).Then(BottomBand(40 + 2 * EmployeeTraitNode.RowHeight + Theme.Spacing / 2, Theme.ButtonHeight + Theme.Spacing));
         // Each action has a place of its own, counted from the right edge: a button hidden for one
         // employee (the founder cannot be fired) leaves its place empty instead of moving the others,
         // so a click meant for one never lands on another.

@@ -91,6 +91,10 @@ public static class ResearchWindow
             .Then(go =>
             {
                 if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
-                    close.OnClick.AddListener(() => go.SetActive(false));
+                    close.OnClick.AddListener(() =>
+                    {
+                        if (go.GetComponentInParent<UIResearch2>() is { } w) w.closedetail();
+                        else go.SetActive(false);
+                    });
             });
 }

@@ -39,7 +39,20 @@ public class UIResearch2 : Behaviour
         refreshcontent2();
     }
 
-    protected override void OnDisable() => GameManager.Instance?.setCursor(0);
+    protected override void OnDisable()
+    {
+        detailonly = false;
+        GameManager.Instance?.setCursor(0);
+    }
+
+    /// <summary>Set when a card of the older research list opened the window for a topic's card alone: the card's close closes the window.</summary>
+    [NonSerialized] public bool detailonly;
+
+    public void closedetail()
+    {
+        detail?.GameObject.SetActive(false);
+        if (detailonly) UIHUD.mainhud?.openwindows.Remove("Research");
+    }
 
     public void refreshcontent2()
     {
