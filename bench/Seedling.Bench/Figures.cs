@@ -8,7 +8,7 @@ using Seedling.Tests.TestSupport;
 namespace Seedling.Bench;
 
 /// <summary>
-/// Quick medians of the figures the benchmarks measure (`dotnet run -c Release -- figures [days|save|ui|start]`),
+/// Quick medians of the figures the benchmarks measure (`dotnet run -c Release -- figures [days|save|ui|hud|start]`),
 /// for a before-and-after without BenchmarkDotNet's long runs.
 /// </summary>
 public static class Figures
@@ -23,6 +23,7 @@ public static class Figures
         if (what.Contains("days-off")) Days(false);
         if (all || what.Contains("save")) Save();
         if (all || what.Contains("ui")) UiFrames();
+        if (all || what.Contains("hud")) HudFrames();
         if (all || what.Contains("start")) Start();
         if (all || what.Contains("heap")) Heap();
         if (all || what.Contains("years")) Years();
@@ -141,6 +142,35 @@ public static class Figures
                 draw.Add(sw.Elapsed.TotalMilliseconds);
             }
             Console.WriteLine($"ui {name} ({UiCanvasBenchmark.Widgets()} widgets): frame {F(Median(runs))} ms, draw list {F(Median(draw))} ms");
+        }
+    }
+
+    // The office entered as a new game with its HUD and nothing open, at each speed: a frame (update,
+    // layout, raycast) and the draw list a window would replay, which together are the frame's CPU
+    // work but for handing the list to the GPU.
+    static void HudFrames()
+    {
+        foreach (var speed in new[] { 0, 1, 3 })
+        {
+            using var host = BenchOffice.Enter(() => new Seedling.state.Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Userincrement = 18_400 });
+            Seedling.ui.hud.UIHUD.mainhud!.executesettime(speed);
+            host.InputDriver.SetMousePosition(new Vector2(960, 540));
+            host.StepFrames(600);
+            var frames = new List<double>();
+            var draws = new List<double>();
+            var both = new List<double>();
+            for (int r = 0; r < 1200; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                host.Step(1f / 60f);
+                var frame = sw.Elapsed.TotalMilliseconds;
+                Engine.UI.UISystem.Current.BuildDrawList();
+                var all = sw.Elapsed.TotalMilliseconds;
+                frames.Add(frame);
+                draws.Add(all - frame);
+                both.Add(all);
+            }
+            Console.WriteLine($"office hud speed {speed}: frame and draw list {F(Median(both))} ms (frame {F(Median(frames))} ms, draw list {F(Median(draws))} ms)");
         }
     }
 

@@ -90,7 +90,8 @@ public static class FrontEndTimings
         return (fade, total.Elapsed.TotalMilliseconds, work.Elapsed.TotalMilliseconds, frames);
     }
 
-    static double Median(List<double> xs)
+    /// <summary>The median of the figures that are numbers (NaN when there is none); the list is left as it is.</summary>
+    internal static double Median(List<double> xs)
     {
         var s = xs.Where(x => !double.IsNaN(x)).OrderBy(x => x).ToList();
         return s.Count == 0 ? double.NaN : s[s.Count / 2];

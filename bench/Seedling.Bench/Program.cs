@@ -16,6 +16,16 @@ public static class Program
             HudNoticesBenchmark.Allocations();
             return;
         }
+        if (args is ["window", ..])
+        {
+            WindowFrames.Run(args[1..]);
+            return;
+        }
+        if (args is ["window-run", var scene])
+        {
+            WindowFrames.RunOne(scene);
+            return;
+        }
         if (args is ["window-change", ..])
         {
             WindowSceneChange.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);

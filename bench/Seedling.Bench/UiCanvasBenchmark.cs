@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
+using Seedling.Engine.Rendering;
 using Seedling.Engine.UI;
 using Seedling.scenes;
 
@@ -10,7 +11,8 @@ namespace Seedling.Bench;
 /// Two screens with the pointer still: a busy one of about 2,400 widgets (400 list rows of
 /// background, name, value and button in a scroll view, and a grid of 400 cells) and an idle office
 /// HUD of a few dozen. There is no device headless, so the parts measured are a whole frame (pointer
-/// raycast, layout, scroll clamping), the draw list a window would replay, and one raycast.
+/// raycast, layout, scroll clamping), the draw list a window would replay, its replay into a context
+/// that draws nothing (the batches' order) and one raycast. The window's own figures: <see cref="WindowFrames"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class UiCanvasBenchmark
@@ -77,6 +79,23 @@ public class UiCanvasBenchmark
 
     [Benchmark]
     public RaycastResult? Raycast() => UISystem.Current.Raycast(new Vector2(500, 500));
+
+    /// <summary>The draw list handed to a context that draws nothing: the order of the batches worked out and walked.</summary>
+    [Benchmark]
+    public void Replay() => UISystem.Current.BuildDrawList().Replay(Unseen.Instance);
+
+    sealed class Unseen : DrawContext
+    {
+        public static readonly Unseen Instance = new();
+        public override int ScreenWidth => 1280;
+        public override int ScreenHeight => 720;
+        public override void DrawSprite(Sprite sprite, Rect dest, Color tint, float rotationDegrees = 0, Vector2? pivot01 = null, bool flipX = false, bool flipY = false) { }
+        public override void DrawSpriteRegion(Sprite sprite, Rect source, Rect dest, Color tint) { }
+        public override void FillRect(Rect rect, Color color) { }
+        public override void DrawText(Font font, float size, string text, Vector2 topLeft, Color color) { }
+        public override void PushClip(Rect rect) { }
+        public override void PopClip() { }
+    }
 
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();

@@ -30,6 +30,19 @@ public abstract class Behaviour : Component
     internal bool enabledState;
     internal bool started;
     internal int firstUpdateFrame;
+    /// <summary>The order of creation, which Start, Update and LateUpdate follow.</summary>
+    internal int registration;
+    /// <summary>In the host's list of behaviours enabled and not started yet.</summary>
+    internal bool waitsForStart;
+
+    // Most behaviours (images, texts, layout parts) have no Update or LateUpdate of their own: the
+    // frame only walks the ones that do.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> overrides = new();
+
+    internal (bool Update, bool LateUpdate) Overrides => overrides.GetOrAdd(GetType(), t => (Overridden(t, nameof(Update)), Overridden(t, nameof(LateUpdate))));
+
+    static bool Overridden(Type t, string name) =>
+        t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null)?.DeclaringType is { } d && d != typeof(Behaviour);
 
     public bool Enabled
     {
@@ -57,7 +70,14 @@ public abstract class Behaviour : Component
     protected virtual void OnApplicationQuit() { }
 
     internal void CallAwake() { awoken = true; Awake(); }
-    internal void CallOnEnable() { enabledState = true; firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1; OnEnable(); }
+    internal void CallOnEnable()
+    {
+        enabledState = true;
+        var host = EngineHost.Require;
+        firstUpdateFrame = host.Clock.FrameCount + 1;
+        host.QueueStart(this);
+        OnEnable();
+    }
     internal void CallOnDisable()
     {
         enabledState = false;

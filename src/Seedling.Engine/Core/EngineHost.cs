@@ -24,7 +24,7 @@ public interface IFrameSystem
 /// The engine's runtime: clock, random sources, services, the behaviours and the frame loop.
 /// A host makes itself current when it is created; the static facades (Time, Input, SceneManager…) read it.
 ///
-/// Frame order: input → Update (Start first, for behaviours not yet started) → routines → tweens →
+/// Frame order: input → Update (Start first, for behaviours enabled and not yet started; only behaviours with an Update of their own are walked) → routines → tweens →
 /// animators → LateUpdate → triggers → destruction (then pending scene loads) → draw (window host only).
 /// </summary>
 public class EngineHost : IDisposable
@@ -34,6 +34,13 @@ public class EngineHost : IDisposable
     readonly Dictionary<Type, object> services = new();
     readonly List<IFrameSystem> systems = new();
     readonly List<Behaviour> behaviours = new();
+    // Those with an Update or a LateUpdate of their own, and those waiting for their Start.
+    readonly List<Behaviour> updaters = new();
+    readonly List<Behaviour> lateUpdaters = new();
+    readonly List<Behaviour> starting = new();
+    List<Behaviour> startQueue = new();
+    List<Behaviour> startSpare = new();
+    int registered;
     readonly List<EngineObject> destroyQueue = new();
     readonly List<Action> endOfFrame = new();
     bool behavioursDirty;
@@ -143,11 +150,7 @@ public class EngineHost : IDisposable
                 foreach (var a in pending) a();
                 FlushDestroyed();
             }
-            if (behavioursDirty)
-            {
-                behaviours.RemoveAll(b => b.destroyed);
-                behavioursDirty = false;
-            }
+            if (behavioursDirty) ForgetDestroyed();
         }
         finally
         {
@@ -164,16 +167,31 @@ public class EngineHost : IDisposable
     void RunUpdates()
     {
         var frame = Clock.FrameCount;
-        var count = behaviours.Count;
-        // Every eligible Start runs before any Update of the frame.
-        for (var i = 0; i < count; i++)
+        // Every eligible Start runs before any Update of the frame, in the order of creation.
+        if (startQueue.Count > 0)
         {
-            var b = behaviours[i];
-            if (b.IsUpdatable(frame) && !b.started) b.RunStart();
+            var queue = startQueue;
+            (startQueue, startSpare) = (startSpare, queue);
+            starting.Clear();
+            foreach (var b in queue)
+            {
+                if (b.destroyed || b.started) b.waitsForStart = false;
+                else if (b.IsUpdatable(frame)) starting.Add(b);
+                else startQueue.Add(b);
+            }
+            queue.Clear();
+            starting.Sort((a, c) => a.registration.CompareTo(c.registration));
+            foreach (var b in starting)
+            {
+                b.waitsForStart = false;
+                if (b.IsUpdatable(frame) && !b.started) b.RunStart();
+            }
+            starting.Clear();
         }
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = updaters[i];
             if (b.IsUpdatable(frame) && b.started) b.RunUpdate();
         }
     }
@@ -181,15 +199,38 @@ public class EngineHost : IDisposable
     void RunLateUpdates()
     {
         var frame = Clock.FrameCount;
-        var count = behaviours.Count;
+        var count = lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = lateUpdaters[i];
             if (b.IsUpdatable(frame) && b.started) b.RunLateUpdate();
         }
     }
 
-    internal void Register(Behaviour b) => behaviours.Add(b);
+    internal void Register(Behaviour b)
+    {
+        b.registration = ++registered;
+        behaviours.Add(b);
+        var (update, late) = b.Overrides;
+        if (update) updaters.Add(b);
+        if (late) lateUpdaters.Add(b);
+    }
+
+    void ForgetDestroyed()
+    {
+        behaviours.RemoveAll(b => b.destroyed);
+        updaters.RemoveAll(b => b.destroyed);
+        lateUpdaters.RemoveAll(b => b.destroyed);
+        behavioursDirty = false;
+    }
+
+    // A behaviour enabled and not started yet: its Start is due in its first frame of updates.
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.started || b.waitsForStart) return;
+        b.waitsForStart = true;
+        startQueue.Add(b);
+    }
 
     internal void Unregister(Behaviour b) => behavioursDirty = true;
 
@@ -206,11 +247,7 @@ public class EngineHost : IDisposable
             destroyQueue.Clear();
             foreach (var o in batch) o.CommitDestroy();
         }
-        if (behavioursDirty && !InFrame)
-        {
-            behaviours.RemoveAll(b => b.destroyed);
-            behavioursDirty = false;
-        }
+        if (behavioursDirty && !InFrame) ForgetDestroyed();
     }
 
     public virtual void Dispose()

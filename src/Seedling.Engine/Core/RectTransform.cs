@@ -97,8 +97,10 @@ public class RectTransform : Transform
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
         var pr = ParentRect;
+        var was = sizeDelta;
         if (axis == Axis.Horizontal) sizeDelta.X = size - pr.Width * (anchorMax.X - anchorMin.X);
         else sizeDelta.Y = size - pr.Height * (anchorMax.Y - anchorMin.Y);
+        if (sizeDelta != was) MarkChanged();
         Changed?.Invoke();
     }
 

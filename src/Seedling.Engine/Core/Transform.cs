@@ -12,15 +12,50 @@ public class Transform : Component
 
     internal Transform? ParentRaw;
 
-    // Counts the changes to anything drawn in the tree under a root (kept on the root): the UI lays
-    // out, draws and raycasts a canvas again only after its tree changed.
+    // Counts the changes to anything drawn in the tree under a root (kept on the root): the UI raycasts
+    // a canvas again only after its tree changed.
     internal int treeChanges;
+
+    // Every change is stamped from one counter, so "changed since" is a comparison: the UI lays out and
+    // draws again only the parts of a canvas whose stamps are newer than its last pass.
+    static long lastStamp;
+    /// <summary>The last change of this object itself (its transform, activation or a drawn property of a component).</summary>
+    internal long changeStamp;
+    /// <summary>The last change of this object or anything below it.</summary>
+    internal long subtreeStamp;
+    /// <summary>The last time a child was added, removed or moved among its siblings.</summary>
+    internal long childrenStamp;
+    /// <summary>The UI's record of this object's part of its canvas's drawing.</summary>
+    internal object? uiDrawing;
+
+    /// <summary>The newest stamp given: every change from now on is stamped higher.</summary>
+    internal static long LastStamp => lastStamp;
 
     /// <summary>Notes a change that the canvas this object is drawn on must show.</summary>
     public void MarkChanged()
     {
+        var s = ++lastStamp;
+        changeStamp = s;
+        MarkUpward(s);
+    }
+
+    // The children list changed: the layout of this object's group, and its drawing, are due again.
+    void MarkChildrenChanged()
+    {
+        var s = ++lastStamp;
+        childrenStamp = s;
+        MarkUpward(s);
+    }
+
+    void MarkUpward(long s)
+    {
         var t = this;
-        while (t.ParentRaw is not null) t = t.ParentRaw;
+        t.subtreeStamp = s;
+        while (t.ParentRaw is not null)
+        {
+            t = t.ParentRaw;
+            t.subtreeStamp = s;
+        }
         t.treeChanges++;
     }
 
@@ -94,6 +129,7 @@ public class Transform : Component
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             MarkChanged();
+            ParentRaw.MarkChildrenChanged();
         }
     }
 
@@ -114,12 +150,13 @@ public class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         MarkChanged();
-        if (ParentRaw is not null) ParentRaw.children.Remove(this);
+        if (ParentRaw is not null) ParentRaw.RemoveChild(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         ParentRaw = parent;
         if (parent is not null)
         {
             parent.children.Add(this);
+            parent.MarkChildrenChanged();
             SetSceneRecursive(parent.GameObject.Scene);
         }
         else GameObject.Scene.AddRoot(GameObject);
@@ -143,8 +180,17 @@ public class Transform : Component
         foreach (var c in children) c.SetSceneRecursive(scene);
     }
 
-    internal void RemoveChild(Transform t) => children.Remove(t);
-    internal void AddChildRaw(Transform t) { children.Add(t); t.ParentRaw = this; }
+    internal void RemoveChild(Transform t)
+    {
+        if (children.Remove(t)) MarkChildrenChanged();
+    }
+
+    internal void AddChildRaw(Transform t)
+    {
+        children.Add(t);
+        t.ParentRaw = this;
+        MarkChildrenChanged();
+    }
 
     /// <summary>A descendant by a path of direct-child names ("Content/Layout/Text"); inactive ones included.</summary>
     public Transform? Find(string path)
@@ -188,10 +234,12 @@ public class Transform : Component
         children.Clear();
         children.AddRange(other.children);
         foreach (var c in children) c.ParentRaw = this;
+        MarkChildrenChanged();
         if (ParentRaw is not null)
         {
             var i = ParentRaw.children.IndexOf(other);
             if (i >= 0) ParentRaw.children[i] = this;
+            ParentRaw.MarkChildrenChanged();
         }
     }
 

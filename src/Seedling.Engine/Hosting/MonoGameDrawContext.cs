@@ -1,3 +1,4 @@
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Seedling.Engine.Core;
 using Seedling.Engine.Rendering;
@@ -7,73 +8,57 @@ using XnaVec = Microsoft.Xna.Framework.Vector2;
 
 namespace Seedling.Engine.Hosting;
 
-/// <summary>Draws through a SpriteBatch, turning the engine's y-up pixels into MonoGame's y-down ones.</summary>
-sealed class MonoGameDrawContext : DrawContext
+/// <summary>
+/// Draws quads in one batch, turning the engine's y-up pixels into MonoGame's y-down ones. A clip
+/// cuts the quads (and text's glyph quads) to its pixels on the CPU, so a masked area costs no GPU
+/// draw of its own; only a turned picture partly outside it is clipped by the scissor test.
+/// </summary>
+sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
 {
     readonly GraphicsDevice device;
-    readonly SpriteBatch batch;
+    readonly QuadBatch batch;
+    readonly PictureAtlas atlas;
     readonly Stack<XnaRect> clips = new();
-    readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    Texture2D? white;
-    bool open;
+    GpuPicture? white;
 
-    public MonoGameDrawContext(GraphicsDevice device, SpriteBatch batch)
+    public MonoGameDrawContext(GraphicsDevice device)
     {
         this.device = device;
-        this.batch = batch;
+        batch = new QuadBatch(device);
+        atlas = new PictureAtlas(device);
     }
 
     public override int ScreenWidth => device.Viewport.Width;
     public override int ScreenHeight => device.Viewport.Height;
 
+    GraphicsDevice IFontStashRenderer.GraphicsDevice => device;
+
     public void Begin()
     {
         clips.Clear();
-        StartBatch(null);
+        batch.Begin();
     }
 
-    public void End()
+    public void End() => batch.End();
+
+    XnaRect? Clip => clips.Count > 0 ? clips.Peek() : null;
+
+    GpuPicture Gpu(Core.Texture t)
     {
-        if (open) batch.End();
-        open = false;
+        if (t.GpuHandle is GpuPicture g && !g.Texture.IsDisposed) return g;
+        var placed = atlas.Place(t);
+        t.GpuHandle = placed;
+        return placed;
     }
 
-    void StartBatch(XnaRect? clip)
-    {
-        if (open) batch.End();
-        if (clip is { } c)
-        {
-            device.ScissorRectangle = c;
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissorOn);
-        }
-        else batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        open = true;
-    }
+    // The flat fills' white texel, beside the small pictures.
+    GpuPicture White => white ??= atlas.Place(Core.Texture.Solid("white", 1, 1, Color.White));
 
     /// <summary>Puts a texture on the GPU now, ahead of its first draw (nothing when it is there already).</summary>
     public void Upload(Core.Texture t) => _ = Gpu(t);
 
-    Texture2D Gpu(Core.Texture t)
-    {
-        if (t.GpuHandle is Texture2D tex && !tex.IsDisposed) return tex;
-        var created = new Texture2D(device, t.Width, t.Height, false, SurfaceFormat.Color);
-        created.SetData(t.Pixels);
-        t.GpuHandle = created;
-        return created;
-    }
-
-    Texture2D White
-    {
-        get
-        {
-            if (white is null)
-            {
-                white = new Texture2D(device, 1, 1);
-                white.SetData(new[] { XnaColor.White });
-            }
-            return white;
-        }
-    }
+    /// <summary>The texture a sprite (or a flat fill) is drawn from: pictures of one atlas page draw in one run.</summary>
+    public override object DrawnFrom(Sprite? sprite) => (sprite is null ? White : Gpu(sprite.Texture)).Texture;
 
     static XnaColor Premultiplied(Color c)
     {
@@ -81,33 +66,87 @@ sealed class MonoGameDrawContext : DrawContext
         return new XnaColor(Mathf.Clamp01(c.R) * a, Mathf.Clamp01(c.G) * a, Mathf.Clamp01(c.B) * a, a);
     }
 
+    // An upright quad is cut to the clip on the CPU; it goes on in a scissored run of turned pictures
+    // only when that run's scissor is this same clip.
+    void Upright(Texture2D tex, Quad q, XnaColor color)
+    {
+        var clip = Clip;
+        if (batch.ScissorOn && batch.Scissor != clip) batch.UseScissor(null);
+        if (clip is { } c && !q.CutTo(c)) return;
+        batch.Add(tex, q, color);
+    }
+
+    // The texture coordinates of a source rectangle of a picture, as the sprite batch works them out.
+    static Quad Source(GpuPicture p, XnaRect src, float x0, float y0, float x1, float y1)
+    {
+        var tex = p.Texture;
+        float tw = 1f / tex.Width, th = 1f / tex.Height;
+        int sx = src.X + p.X, sy = src.Y + p.Y;
+        return new Quad { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, U0 = sx * tw, V0 = sy * th, U1 = (sx + src.Width) * tw, V1 = (sy + src.Height) * th };
+    }
+
     public override void DrawSprite(Sprite sprite, Rect dest, Color tint, float rotationDegrees = 0, Vector2? pivot01 = null, bool flipX = false, bool flipY = false)
     {
         if (dest.Width == 0 || dest.Height == 0 || tint.A <= 0) return;
-        var tex = Gpu(sprite.Texture);
+        var pic = Gpu(sprite.Texture);
+        var tex = pic.Texture;
         var src = sprite.Region;
         var p = pivot01 ?? Vector2.Half;
         var srcRect = new XnaRect((int)src.X, (int)src.Y, Math.Max(1, (int)src.Width), Math.Max(1, (int)src.Height));
         var origin = new XnaVec(p.X * srcRect.Width, (1 - p.Y) * srcRect.Height);
         var pos = new XnaVec(dest.X + p.X * dest.Width, ScreenHeight - (dest.Y + p.Y * dest.Height));
         var scale = new XnaVec(dest.Width / srcRect.Width, dest.Height / srcRect.Height);
-        var fx = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        batch.Draw(tex, pos, srcRect, Premultiplied(tint), -rotationDegrees * Mathf.Deg2Rad, origin, scale, fx, 0);
+        var rotation = -rotationDegrees * Mathf.Deg2Rad;
+        origin *= scale;
+        float w = srcRect.Width * scale.X, h = srcRect.Height * scale.Y;
+        var q = Source(pic, srcRect, 0, 0, 0, 0);
+        if (flipY) (q.V0, q.V1) = (q.V1, q.V0);
+        if (flipX) (q.U0, q.U1) = (q.U1, q.U0);
+        var color = Premultiplied(tint);
+        if (rotation == 0f)
+        {
+            q.X0 = pos.X - origin.X;
+            q.Y0 = pos.Y - origin.Y;
+            q.X1 = q.X0 + w;
+            q.Y1 = q.Y0 + h;
+            Upright(tex, q, color);
+            return;
+        }
+        float sin = MathF.Sin(rotation), cos = MathF.Cos(rotation), dx = -origin.X, dy = -origin.Y;
+        float x = pos.X, y = pos.Y;
+        float ax = x + dx * cos - dy * sin, ay = y + dx * sin + dy * cos;
+        float bx = x + (dx + w) * cos - dy * sin, by = y + (dx + w) * sin + dy * cos;
+        float cx = x + dx * cos - (dy + h) * sin, cy = y + dx * sin + (dy + h) * cos;
+        float ex = x + (dx + w) * cos - (dy + h) * sin, ey = y + (dx + w) * sin + (dy + h) * cos;
+        if (Clip is { } clip)
+        {
+            // A turned quad is not cut: inside the clip it is drawn whole, across its edge through the scissor.
+            float left = MathF.Min(MathF.Min(ax, bx), MathF.Min(cx, ex)), right = MathF.Max(MathF.Max(ax, bx), MathF.Max(cx, ex));
+            float top = MathF.Min(MathF.Min(ay, by), MathF.Min(cy, ey)), bottom = MathF.Max(MathF.Max(ay, by), MathF.Max(cy, ey));
+            if (right <= clip.Left || left >= clip.Right || bottom <= clip.Top || top >= clip.Bottom || clip.Width <= 0 || clip.Height <= 0) return;
+            var inside = left >= clip.Left && right <= clip.Right && top >= clip.Top && bottom <= clip.Bottom;
+            if (!inside) batch.UseScissor(clip);
+            else if (batch.ScissorOn && batch.Scissor != clip) batch.UseScissor(null);
+        }
+        else if (batch.ScissorOn) batch.UseScissor(null);
+        batch.AddCorners(tex, color, ax, ay, q.U0, q.V0, bx, by, q.U1, q.V0, cx, cy, q.U0, q.V1, ex, ey, q.U1, q.V1);
     }
 
     public override void DrawSpriteRegion(Sprite sprite, Rect source, Rect dest, Color tint)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || source.Width <= 0 || source.Height <= 0 || tint.A <= 0) return;
-        var tex = Gpu(sprite.Texture);
+        var pic = Gpu(sprite.Texture);
         var r = sprite.Region;
         var srcRect = new XnaRect((int)(r.X + source.X), (int)(r.Y + source.Y), Math.Max(1, (int)source.Width), Math.Max(1, (int)source.Height));
-        batch.Draw(tex, Snap(dest), srcRect, Premultiplied(tint));
+        var d = Snap(dest);
+        Upright(pic.Texture, Source(pic, srcRect, d.X, d.Y, d.X + d.Width, d.Y + d.Height), Premultiplied(tint));
     }
 
     public override void FillRect(Rect rect, Color color)
     {
         if (color.A <= 0) return;
-        batch.Draw(White, Snap(rect), Premultiplied(color));
+        var d = Snap(rect);
+        Upright(White.Texture, Source(White, new XnaRect(0, 0, 1, 1), d.X, d.Y, d.X + d.Width, d.Y + d.Height), Premultiplied(color));
     }
 
     // Edges are rounded, not origin and size apart: pieces that share an edge (the nine of a sliced
@@ -124,22 +163,30 @@ sealed class MonoGameDrawContext : DrawContext
     public override void DrawText(Font font, float size, string text, Vector2 topLeft, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
-        font.At(size).DrawText(batch, text, new XnaVec(MathF.Round(topLeft.X), MathF.Round(ScreenHeight - topLeft.Y)), Premultiplied(color));
+        font.At(size).DrawText(this, text, new XnaVec(MathF.Round(topLeft.X), MathF.Round(ScreenHeight - topLeft.Y)), Premultiplied(color));
     }
+
+    // One glyph of a text, placed as the sprite batch places it.
+    void IFontStashRenderer.Draw(Texture2D texture, XnaVec pos, XnaRect? src, XnaColor color, float rotation, XnaVec scale, float depth)
+    {
+        var s = src ?? new XnaRect(0, 0, texture.Width, texture.Height);
+        Upright(texture, Source(new GpuPicture(texture, 0, 0), s, pos.X, pos.Y, pos.X + s.Width * scale.X, pos.Y + s.Height * scale.Y), color);
+    }
+
+    /// <summary>The pixels a clip of <paramref name="rect"/> leaves, as the scissor test rounds it (y down).</summary>
+    internal static XnaRect ClipPixels(Rect rect, int screenHeight) =>
+        new((int)MathF.Floor(rect.X), (int)MathF.Floor(screenHeight - rect.YMax), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
 
     public override void PushClip(Rect rect)
     {
-        var r = new XnaRect((int)MathF.Floor(rect.X), (int)MathF.Floor(ScreenHeight - rect.YMax), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        var r = ClipPixels(rect, ScreenHeight);
         if (clips.Count > 0) r = XnaRect.Intersect(r, clips.Peek());
         r = XnaRect.Intersect(r, new XnaRect(0, 0, ScreenWidth, ScreenHeight));
         clips.Push(r);
-        StartBatch(r);
     }
 
     public override void PopClip()
     {
-        if (clips.Count == 0) return;
-        clips.Pop();
-        StartBatch(clips.Count > 0 ? clips.Peek() : null);
+        if (clips.Count > 0) clips.Pop();
     }
 }

@@ -79,7 +79,6 @@ public sealed class WindowHost : Game
     readonly GraphicsDeviceManager graphics;
     readonly WindowOptions options;
     readonly WindowRuntime runtime;
-    SpriteBatch? batch;
     MonoGameDrawContext? ctx;
     UnseenDrawContext? unseen;
     bool presentFrame = true;
@@ -150,8 +149,7 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        batch = new SpriteBatch(GraphicsDevice);
-        ctx = new MonoGameDrawContext(GraphicsDevice, batch);
+        ctx = new MonoGameDrawContext(GraphicsDevice);
         unseen = new UnseenDrawContext(GraphicsDevice);
         SystemClipboard.Attach(runtime.GetService<UI.ClipboardState>());
         SdlButtonWatch.Attach(runtime.GetService<InputState>().Driver);

@@ -118,4 +118,12 @@ public sealed class Font
     }
 
     public float LineHeight(float size) => At(size).LineHeight;
+
+    /// <summary>The box (y up) the glyphs of one line cover, from the point its top-left is drawn at.</summary>
+    public Rect GlyphBox(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return default;
+        var b = At(size).TextBounds(text, Microsoft.Xna.Framework.Vector2.Zero);
+        return Rect.MinMax(b.X, -b.Y2, b.X2, -b.Y);
+    }
 }

@@ -60,6 +60,14 @@ public abstract class DrawContext
 
     public Vector2 MeasureText(Font font, float size, string text) => font.Measure(text, size);
 
+    static readonly object FlatFill = new();
+
+    /// <summary>
+    /// The texture a sprite (null: a flat fill) is drawn from, for bringing together the steps the
+    /// GPU draws in one go; by default the sprite's own texture.
+    /// </summary>
+    public virtual object DrawnFrom(Sprite? sprite) => sprite is null ? FlatFill : sprite.Texture;
+
     /// <summary>Limits drawing to a rectangle (intersected with the current limit) until the matching <see cref="PopClip"/>.</summary>
     public abstract void PushClip(Rect rect);
     public abstract void PopClip();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Seedling.Engine.Core;
 using Seedling.Engine.Rendering;
 
@@ -10,6 +11,7 @@ public struct DrawCommand
 {
     public DrawOp Op;
     public Sprite? Sprite;
+    /// <summary>A sprite region's part of its sprite; for text, the box its glyphs cover on screen.</summary>
     public Rect Source;
     public Rect Dest;
     public Color Color;
@@ -38,7 +40,11 @@ public sealed class DrawList
     {
         commands.Clear();
         clips.Clear();
+        Unchanged = false;
     }
+
+    /// <summary>Set by the canvases when this frame's list is the last one's, step for step: the replay keeps its order.</summary>
+    internal bool Unchanged { get; set; }
 
     // A canvas drawn before and not changed since is replayed from its copy.
     internal void Append(List<DrawCommand> drawn) => commands.AddRange(drawn);
@@ -46,8 +52,18 @@ public sealed class DrawList
     internal void CopyTo(int start, List<DrawCommand> into)
     {
         into.Clear();
-        for (var i = start; i < commands.Count; i++) into.Add(commands[i]);
+        into.AddRange(CollectionsMarshal.AsSpan(commands)[start..]);
     }
+
+    // Steps of an object drawn before and not changed since, copied from the layer's last build.
+    internal void AppendRange(List<DrawCommand> from, int start, int count)
+    {
+        if (count > 0) commands.AddRange(CollectionsMarshal.AsSpan(from).Slice(start, count));
+    }
+
+    // The clip of a masked object whose own steps were copied (its PushClip among them).
+    internal void PushClipState(Rect clip) => clips.Push(clip);
+    internal void PopClipState() => clips.Pop();
 
     bool Visible(Rect r) => clips.Count == 0 || clips.Peek().Overlaps(r);
 
@@ -70,11 +86,17 @@ public sealed class DrawList
         commands.Add(new DrawCommand { Op = DrawOp.SpriteRegion, Sprite = sprite, Source = source, Dest = dest, Color = color });
     }
 
-    /// <summary>One line of text; <paramref name="bounds"/> (the line's box) is used for culling.</summary>
-    public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds)
+    /// <summary>
+    /// One line of text; <paramref name="bounds"/> (the line's box) is used for culling, <paramref name="glyphs"/>
+    /// is the box its glyphs cover from its top-left (<see cref="Font.GlyphBox"/>, measured when not given).
+    /// </summary>
+    public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds, Rect? glyphs = null)
     {
         if (color.A <= 0 || string.IsNullOrEmpty(text) || !Visible(bounds)) return;
-        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color });
+        // Drawn from the rounded point, as the window draws text.
+        var g = glyphs ?? font.GlyphBox(text, size);
+        var box = new Rect(MathF.Round(topLeft.X) + g.X, MathF.Round(topLeft.Y) + g.Y, g.Width, g.Height);
+        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color, Source = box });
     }
 
     public void PushClip(Rect rect)
@@ -91,19 +113,33 @@ public sealed class DrawList
         commands.Add(new DrawCommand { Op = DrawOp.PopClip });
     }
 
+    readonly DrawBatches batches = new();
+
+    /// <summary>
+    /// Draws the list on a context: steps of one texture brought together where nothing overlapping
+    /// lies between (the same picture in fewer GPU draws), each under its clip.
+    /// </summary>
     public void Replay(DrawContext ctx)
     {
-        foreach (var c in commands)
+        if (!Unchanged || batches.Screen != (ctx.ScreenWidth, ctx.ScreenHeight)) batches.Build(commands, ctx);
+        var clip = -1;
+        foreach (var (index, at) in batches.Order)
         {
+            if (at != clip)
+            {
+                if (clip >= 0) ctx.PopClip();
+                if (at >= 0) ctx.PushClip(batches.Clips[at]);
+                clip = at;
+            }
+            var c = commands[index];
             switch (c.Op)
             {
                 case DrawOp.Fill: ctx.FillRect(c.Dest, c.Color); break;
                 case DrawOp.Sprite: ctx.DrawSprite(c.Sprite!, c.Dest, c.Color, c.Rotation, c.Pivot); break;
                 case DrawOp.SpriteRegion: ctx.DrawSpriteRegion(c.Sprite!, c.Source, c.Dest, c.Color); break;
                 case DrawOp.Text: ctx.DrawText(c.Font!, c.Size, c.Text!, c.Pivot, c.Color); break;
-                case DrawOp.PushClip: ctx.PushClip(c.Dest); break;
-                case DrawOp.PopClip: ctx.PopClip(); break;
             }
         }
+        if (clip >= 0) ctx.PopClip();
     }
 }

@@ -105,19 +105,19 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Interactable itself and not locked by a canvas group above.</summary>
     public bool IsInteractable() => interactable && GroupsAllow();
 
-    // The groups above are asked again only after their tree changed (every tint asks, every frame).
-    Transform? groupsRoot;
-    int groupsChanges;
+    // The groups above are asked again only after this object or one above it changed (every tint
+    // asks, every frame; a group's change, a new parent or an added group stamps one of them).
+    long groupsAt = -1;
     bool groupsAllow;
 
     bool GroupsAllow()
     {
-        var root = Transform.Root;
-        if (root != groupsRoot || root.treeChanges != groupsChanges)
+        var changed = groupsAt < 0;
+        for (var t = Transform; !changed && t is not null; t = t.ParentRaw) changed = t.changeStamp > groupsAt;
+        if (changed)
         {
             groupsAllow = CanvasGroup.AllowsInteraction(GameObject);
-            groupsRoot = root;
-            groupsChanges = root.treeChanges;
+            groupsAt = Transform.LastStamp;
         }
         return groupsAllow;
     }

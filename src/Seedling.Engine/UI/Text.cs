@@ -172,10 +172,13 @@ public class Text : Graphic, ILayoutElement
         {
             var line = l.Lines[i];
             var x = LineX(line, r, scroll);
-            foreach (var run in line.Runs)
+            // Measured once a layout is first drawn: what the window's batching needs to know of each run.
+            line.Glyphs ??= line.Runs.Select(run => run.Font.GlyphBox(run.Text, l.Size)).ToArray();
+            for (var k = 0; k < line.Runs.Count; k++)
             {
+                var run = line.Runs[k];
                 var rc = run.Color is { } rich ? new Color(rich.R, rich.G, rich.B, rich.A * c.A) : c;
-                list.Text(run.Font, l.Size, run.Text, new Vector2(x + run.X, top), rc, new Rect(x + run.X, top - l.LineHeight, run.Width, l.LineHeight));
+                list.Text(run.Font, l.Size, run.Text, new Vector2(x + run.X, top), rc, new Rect(x + run.X, top - l.LineHeight, run.Width, l.LineHeight), line.Glyphs[k]);
             }
             top -= l.LineHeight;
         }
@@ -245,6 +248,8 @@ internal readonly record struct TextRun(string Text, Color? Color, Font Font, fl
 internal sealed class TextLine
 {
     public readonly List<TextRun> Runs = new();
+    /// <summary>The box each run's glyphs cover from its top-left (<see cref="Font.GlyphBox"/>), once drawn.</summary>
+    public Rect[]? Glyphs;
     public float Width;
     public string Plain = "";
     /// <summary>Index of the line's first character in the plain text, and its length there.</summary>

@@ -142,21 +142,49 @@ public sealed class UISystem : IFrameSystem
     readonly List<Canvas> canvasScratch = new();
     readonly List<ScrollRect> scrollScratch = new();
 
-    // A canvas tree is laid out, drawn and raycast again only after a change in it: every property
-    // that shows marks the tree of its object (Transform.MarkChanged), and these remember the count
-    // of changes each result was made at.
-    readonly Dictionary<Canvas, (Transform Root, int Changes)> laidOut = new();
+    // A canvas is laid out and drawn again only where something changed since its last pass: every
+    // property that shows stamps its object and the objects above it (Transform.MarkChanged), and
+    // these remember the stamp each pass was made at. The raycast is redone after any change in a tree.
+    readonly Dictionary<Canvas, long> laidOut = new();
     readonly Dictionary<Canvas, LayerDrawing> drawn = new();
     readonly List<(Canvas Canvas, Transform Root, int Changes)> raycastLayers = new();
     readonly List<RaycastResult> lastHits = new();
+    readonly List<Transform> layoutRoots = new();
+    readonly List<Canvas> lastLayers = new();
     Vector2 lastRaycastPoint;
     bool raycastValid;
+    long records;
 
+    /// <summary>A canvas layer's drawing from its last build, and the stamp it was built at.</summary>
     sealed class LayerDrawing
     {
-        public Transform? Root;
-        public int Changes;
-        public readonly List<DrawCommand> Commands = new();
+        public long BuiltAt = -1;
+        /// <summary>The record its top object was last drawn under.</summary>
+        public long Record;
+        public List<DrawCommand> Commands = new();
+        public List<DrawCommand> Spare = new();
+    }
+
+    /// <summary>
+    /// An object's part of its layer's commands as last drawn: where it starts (counted from its
+    /// parent's start, so a parent copied whole keeps its children's records right), its own steps
+    /// before its children and after them, and the clip it set for them; and whether the last
+    /// raycast found anything below it.
+    /// </summary>
+    sealed class NodeRecord
+    {
+        public LayerDrawing? Layer;
+        public long Record;
+        public long Parent;
+        public int Start;
+        public int Length;
+        public int Before;
+        public int After;
+        public bool Masked;
+        public bool Culled;
+        public Rect Clip;
+        /// <summary>The last raycast in which nothing below this object was hit.</summary>
+        public long MissedIn;
     }
 
     public static UISystem Current => EngineHost.Require.GetService<UISystem>();
@@ -174,13 +202,14 @@ public sealed class UISystem : IFrameSystem
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
                 c.UpdateRootTransform();
-                var root = c.Transform.Root;
-                // Counted before the pass: a pass that changed something runs again the next frame,
-                // so layout that settles over two passes still settles.
-                var changes = root.treeChanges;
-                if (laidOut.TryGetValue(c, out var seen) && seen.Root == root && seen.Changes == changes) continue;
-                LayoutRebuilder.Run(c.Transform);
-                laidOut[c] = (root, changes);
+                var top = c.Transform;
+                // Stamped before the pass: what the pass itself changes is laid out again the next
+                // frame, so layout that settles over two passes still settles.
+                var stamp = Transform.LastStamp;
+                if (!laidOut.TryGetValue(c, out var since)) LayoutRebuilder.Run(top);
+                else if (top.subtreeStamp > since) Relayout(top, since);
+                else continue;
+                laidOut[c] = stamp;
             }
         scrollScratch.Clear();
         scrollScratch.AddRange(scrollRects);
@@ -189,6 +218,51 @@ public sealed class UISystem : IFrameSystem
         canvasScratch.Clear();
         scrollScratch.Clear();
         if (laidOut.Count > canvases.Count) Forget(laidOut);
+    }
+
+    // Lays out again only the parts of a canvas that changed after `since`: from each changed object
+    // up through the layout groups that place it (its size is what they read), everything below.
+    void Relayout(Transform top, long since)
+    {
+        layoutRoots.Clear();
+        FindLayoutRoots(top, top, since);
+        foreach (var r in layoutRoots)
+            if (!UnderAnother(r, top)) LayoutRebuilder.Run(r);
+        layoutRoots.Clear();
+    }
+
+    void FindLayoutRoots(Transform t, Transform top, long since)
+    {
+        if (t.changeStamp > since || t.childrenStamp > since)
+        {
+            var r = t;
+            while (r != top && r.ParentRaw is { } p && PlacesChildren(p)) r = p;
+            if (!layoutRoots.Contains(r)) layoutRoots.Add(r);
+            // Everything below is laid out from there.
+            if (r == t) return;
+        }
+        if (!t.GameObject.ActiveSelf) return;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].subtreeStamp > since) FindLayoutRoots(children[i], top, since);
+    }
+
+    static bool PlacesChildren(Transform t)
+    {
+        var comps = t.GameObject.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup g && g.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    bool UnderAnother(Transform r, Transform top)
+    {
+        for (var t = r.ParentRaw; t is not null && r != top; t = t.ParentRaw)
+        {
+            if (layoutRoots.Contains(t)) return true;
+            if (t == top) break;
+        }
+        return false;
     }
 
     // Entries of canvases that left the host.
@@ -212,76 +286,160 @@ public sealed class UISystem : IFrameSystem
     public DrawList BuildDrawList()
     {
         drawList.Clear();
-        foreach (var c in SortedCanvases())
+        var unchanged = true;
+        var layers = SortedCanvases();
+        if (layers.Count != lastLayers.Count) unchanged = false;
+        for (var i = 0; i < layers.Count && unchanged; i++) unchanged = layers[i] == lastLayers[i];
+        lastLayers.Clear();
+        lastLayers.AddRange(layers);
+        foreach (var c in layers)
         {
-            var root = c.Transform.Root;
-            if (drawn.TryGetValue(c, out var layer) && layer.Root == root && layer.Changes == root.treeChanges)
+            var top = c.Transform;
+            var layer = drawn.TryGetValue(c, out var l) ? l : drawn[c] = new LayerDrawing();
+            var since = layer.BuiltAt;
+            // Whatever lies above the canvas (its place, the groups' alpha) counts for all of it.
+            var above = since < 0 || AboveChanged(top, since);
+            if (!above && top.subtreeStamp <= since)
             {
                 drawList.Append(layer.Commands);
                 continue;
             }
+            unchanged = false;
+            layer.BuiltAt = Transform.LastStamp;
             var start = drawList.Count;
-            var alpha = c.Transform.Parent is null ? 1f : CanvasGroup.InheritedAlpha(c.Transform.Parent.GameObject);
-            DrawNode(c.GameObject, UiFrame.Of(c.Transform), alpha, c);
-            layer ??= drawn[c] = new LayerDrawing();
-            layer.Root = root;
-            layer.Changes = root.treeChanges;
+            var alpha = top.Parent is null ? 1f : CanvasGroup.InheritedAlpha(top.Parent.GameObject);
+            var parent = layer.Record;
+            layer.Record = ++records;
+            DrawNode(top, UiFrame.Of(top), alpha, c, layer, above, since, parent, layer.Record, 0, start);
+            (layer.Commands, layer.Spare) = (layer.Spare, layer.Commands);
             drawList.CopyTo(start, layer.Commands);
         }
         if (drawn.Count > canvases.Count) Forget(drawn);
+        drawList.Unchanged = unchanged;
         return drawList;
     }
 
-    void DrawNode(GameObject go, UiFrame frame, float alpha, Canvas layer)
+    static bool AboveChanged(Transform top, long since)
     {
-        var comps = go.ComponentList;
-        RectMask? mask = null;
-        IUiOverlay? overlay = null;
-        for (var i = 0; i < comps.Count; i++)
+        for (var t = top.ParentRaw; t is not null; t = t.ParentRaw)
+            if (t.changeStamp > since) return true;
+        return false;
+    }
+
+    // Draws an object and what is below it into the frame's list. An object whose tree did not
+    // change since the layer's last build is copied from that build; one that did not change itself
+    // copies its own steps and goes down to the children that changed; a changed one, and all below
+    // it, draws afresh. `oldParentStart` is where the parent began in the layer's last build,
+    // `newParentStart` where it begins now.
+    void DrawNode(Transform t, UiFrame frame, float alpha, Canvas canvas, LayerDrawing layer, bool afresh, long since,
+        long oldParent, long newParent, int oldParentStart, int newParentStart)
+    {
+        var go = t.GameObject;
+        var rec = t.uiDrawing as NodeRecord;
+        var kept = !afresh && rec is not null && rec.Layer == layer && rec.Parent == oldParent;
+        var oldStart = kept ? oldParentStart + rec!.Start : 0;
+        var start = drawList.Count;
+        if (kept && t.subtreeStamp <= since)
         {
-            var c = comps[i];
-            if (c is CanvasGroup g && g.IsActiveAndEnabled) alpha = (g.IgnoreParentGroups ? 1f : alpha) * g.Alpha;
-            else if (c is RectMask m && m.IsActiveAndEnabled) mask = m;
+            drawList.AppendRange(layer.Commands, oldStart, rec!.Length);
+            rec.Start = start - newParentStart;
+            rec.Parent = newParent;
+            return;
         }
-        if (alpha <= 0) return;
-        var rect = frame.World;
-        var pivot = go.Transform is RectTransform prt ? prt.Pivot : Vector2.Half;
-        var info = new GraphicDrawInfo(rect, frame.PixelScale, alpha, frame.Rotation, pivot, frame.Rotation == 0 ? rect : frame.Unrotated);
-        for (var i = 0; i < comps.Count; i++)
+        if (rec is null) t.uiDrawing = rec = new NodeRecord();
+        var own = !kept || t.changeStamp > since;
+        var (oldRecord, oldLength, oldBefore, oldAfter) = (rec.Record, rec.Length, rec.Before, rec.After);
+        rec.Layer = layer;
+        rec.Record = ++records;
+        rec.Parent = newParent;
+        rec.Start = start - newParentStart;
+        try
         {
-            var c = comps[i];
-            if (c is Graphic gr && gr.IsActiveAndEnabled) gr.Populate(drawList, info);
-            if (c is IUiOverlay o && c is Behaviour b && b.IsActiveAndEnabled) overlay = o;
+            var comps = go.ComponentList;
+            RectMask? mask = null;
+            IUiOverlay? overlay = null;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is CanvasGroup g && g.IsActiveAndEnabled) alpha = (g.IgnoreParentGroups ? 1f : alpha) * g.Alpha;
+                else if (c is RectMask m && m.IsActiveAndEnabled) mask = m;
+            }
+            if (alpha <= 0) { rec.Before = rec.After = 0; rec.Masked = rec.Culled = false; return; }
+            var rect = frame.World;
+            GraphicDrawInfo info = default;
+            if (own)
+            {
+                var pivot = go.Transform is RectTransform prt ? prt.Pivot : Vector2.Half;
+                info = new GraphicDrawInfo(rect, frame.PixelScale, alpha, frame.Rotation, pivot, frame.Rotation == 0 ? rect : frame.Unrotated);
+                for (var i = 0; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (c is Graphic gr && gr.IsActiveAndEnabled) gr.Populate(drawList, info);
+                    if (c is IUiOverlay o && c is Behaviour b && b.IsActiveAndEnabled) overlay = o;
+                }
+                rec.Masked = rec.Culled = false;
+                if (mask is not null)
+                {
+                    // Everything below lies outside the clip: skip the subtree.
+                    if (drawList.CurrentClip is { } clip && !clip.Overlaps(rect)) rec.Culled = true;
+                    else
+                    {
+                        drawList.PushClip(rect);
+                        rec.Masked = true;
+                        rec.Clip = drawList.CurrentClip!.Value;
+                    }
+                }
+                rec.Before = drawList.Count - start;
+            }
+            else
+            {
+                drawList.AppendRange(layer.Commands, oldStart, oldBefore);
+                if (rec.Masked) drawList.PushClipState(rec.Clip);
+            }
+            if (rec.Culled) { rec.After = 0; return; }
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (!child.ActiveSelf || child.IsDestroyed) continue;
+                if (child.GetComponent<Canvas>() is { } nested && nested.OverrideSorting && nested != canvas) continue;
+                DrawNode(child.Transform, frame.Child(child.Transform), alpha, canvas, layer, own, since, oldRecord, rec.Record, oldStart, start);
+            }
+            var after = drawList.Count;
+            if (own)
+            {
+                overlay?.PopulateOverlay(drawList, info);
+                if (rec.Masked) drawList.PopClip();
+            }
+            else
+            {
+                drawList.AppendRange(layer.Commands, oldStart + oldLength - oldAfter, oldAfter);
+                if (rec.Masked) drawList.PopClipState();
+            }
+            rec.After = drawList.Count - after;
         }
-        if (mask is not null)
+        finally
         {
-            // Everything below lies outside the clip: skip the subtree.
-            if (drawList.CurrentClip is { } clip && !clip.Overlaps(rect)) { return; }
-            drawList.PushClip(rect);
+            rec.Length = drawList.Count - start;
         }
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i].GameObject;
-            if (!child.ActiveSelf || child.IsDestroyed) continue;
-            if (child.GetComponent<Canvas>() is { } nested && nested.OverrideSorting && nested != layer) continue;
-            DrawNode(child, frame.Child(child.Transform), alpha, layer);
-        }
-        overlay?.PopulateOverlay(drawList, info);
-        if (mask is not null) drawList.PopClip();
     }
 
     /// <summary>Every graphic under the screen point that takes pointer hits, top-most first.</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPoint) => new(Hits(screenPoint));
 
     // The pointer is cast every frame: the hits, the layers and the scratch lists are kept and reused.
+    // A pointer standing still is cast again only into what changed since the last cast: a subtree
+    // that did not change and held no hit then holds none now.
     IReadOnlyList<RaycastResult> Hits(Vector2 screenPoint)
     {
         // The pointer standing still over trees that did not change hits what it hit before.
         var layers = SortedCanvases();
         if (raycastValid && screenPoint == lastRaycastPoint && SameLayers(layers)) return lastHits;
+        var cast = new CastPass(screenPoint, raycastValid && screenPoint == lastRaycastPoint ? lastCastStamp : -1, lastCast, ++records);
+        lastCastStamp = Transform.LastStamp;
+        lastCast = cast.Id;
         lastHits.Clear();
-        Cast(screenPoint, layers, lastHits, layerHits);
+        Cast(cast, layers, lastHits, layerHits);
         lastRaycastPoint = screenPoint;
         raycastLayers.Clear();
         foreach (var c in layers) raycastLayers.Add((c, c.Transform.Root, c.Transform.Root.treeChanges));
@@ -289,7 +447,12 @@ public sealed class UISystem : IFrameSystem
         return lastHits;
     }
 
+    long lastCastStamp = -1;
+    long lastCast;
     readonly List<RaycastResult> layerHits = new();
+
+    /// <summary>One raycast: the point, the stamp of the last cast at that point (-1: none) and the ids of this cast and the last.</summary>
+    readonly record struct CastPass(Vector2 Point, long Since, long Previous, long Id);
 
     bool SameLayers(List<Canvas> layers)
     {
@@ -303,14 +466,15 @@ public sealed class UISystem : IFrameSystem
         return true;
     }
 
-    static void Cast(Vector2 screenPoint, List<Canvas> layers, List<RaycastResult> results, List<RaycastResult> hits)
+    static void Cast(CastPass cast, List<Canvas> layers, List<RaycastResult> results, List<RaycastResult> hits)
     {
         for (var i = layers.Count - 1; i >= 0; i--)
         {
             var c = layers[i];
             hits.Clear();
             var blocks = c.Transform.Parent is null || GroupsBlock(c.Transform.Parent.GameObject);
-            if (blocks) RaycastNode(c.GameObject, UiFrame.Of(c.Transform), screenPoint, c, true, hits);
+            var afresh = cast.Since < 0 || AboveChanged(c.Transform, cast.Since);
+            if (blocks) RaycastNode(c.GameObject, UiFrame.Of(c.Transform), cast, c, true, afresh, hits);
             for (var h = hits.Count - 1; h >= 0; h--) results.Add(hits[h]);
         }
     }
@@ -334,8 +498,25 @@ public sealed class UISystem : IFrameSystem
         return true;
     }
 
-    static void RaycastNode(GameObject go, UiFrame frame, Vector2 p, Canvas layer, bool blocks, List<RaycastResult> hits)
+    static void RaycastNode(GameObject go, UiFrame frame, CastPass cast, Canvas layer, bool blocks, bool afresh, List<RaycastResult> hits)
     {
+        var t = go.Transform;
+        var rec = t.uiDrawing as NodeRecord;
+        if (!afresh && rec is not null && rec.MissedIn == cast.Previous && t.subtreeStamp <= cast.Since)
+        {
+            rec.MissedIn = cast.Id;
+            return;
+        }
+        afresh |= t.changeStamp > cast.Since;
+        var before = hits.Count;
+        CastInto(go, frame, cast, layer, blocks, afresh, hits);
+        if (hits.Count == before) (rec ?? (NodeRecord)(t.uiDrawing = new NodeRecord())).MissedIn = cast.Id;
+        else if (rec is not null) rec.MissedIn = 0;
+    }
+
+    static void CastInto(GameObject go, UiFrame frame, CastPass cast, Canvas layer, bool blocks, bool afresh, List<RaycastResult> hits)
+    {
+        var p = cast.Point;
         var comps = go.ComponentList;
         RectMask? mask = null;
         for (var i = 0; i < comps.Count; i++)
@@ -359,7 +540,7 @@ public sealed class UISystem : IFrameSystem
             var child = children[i].GameObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             if (child.GetComponent<Canvas>() is { } nested && nested.OverrideSorting && nested != layer) continue;
-            RaycastNode(child, frame.Child(child.Transform), p, layer, blocks, hits);
+            RaycastNode(child, frame.Child(child.Transform), cast, layer, blocks, afresh, hits);
         }
     }
 

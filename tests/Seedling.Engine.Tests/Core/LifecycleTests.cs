@@ -34,6 +34,16 @@ public class Spawner : Behaviour
     }
 }
 
+public class StartOnly : Behaviour
+{
+    protected override void Start() => Recorder.Calls.Add("startonly.Start");
+}
+
+public class LateOnly : Behaviour
+{
+    protected override void LateUpdate() => Recorder.Calls.Add("lateonly.LateUpdate");
+}
+
 public class LifecycleTests : EngineTest
 {
     public LifecycleTests() => Recorder.Calls.Clear();
@@ -112,6 +122,24 @@ public class LifecycleTests : EngineTest
                 break;
         }
         Assert.Equal(expected, Recorder.Calls);
+    }
+
+    // The frame walks only the behaviours with an Update or LateUpdate of their own; Starts still come
+    // to every behaviour, in the order the behaviours were created.
+    [Fact]
+    public void Starts_come_in_the_order_of_creation_whatever_the_order_of_enabling()
+    {
+        var first = new GameObject("First");
+        first.SetActive(false);
+        first.AddComponent<Recorder>().Label = "first";
+        var second = new GameObject("Second");
+        second.AddComponent<StartOnly>();
+        second.AddComponent<LateOnly>();
+        first.SetActive(true);
+
+        Host.StepFrames(2);
+
+        Assert.Equal(new[] { "first.Awake", "first.OnEnable", "first.Start", "startonly.Start", "first.Update", "first.LateUpdate", "lateonly.LateUpdate", "first.Update", "first.LateUpdate", "lateonly.LateUpdate" }, Recorder.Calls);
     }
 
     [Fact]

@@ -1,0 +1,64 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+
+namespace Seedling.Engine.Hosting;
+
+/// <summary>A picture on the GPU: the texture it lies in and where.</summary>
+internal sealed record GpuPicture(Texture2D Texture, int X, int Y);
+
+/// <summary>
+/// Small pictures (the kit, icons, badges) share a few large textures, so a run of different ones is
+/// one GPU draw. Each is framed by a repeat of its edge texels: sampling just past its edge reads what
+/// clamping to a texture of its own read, so it looks the same.
+/// </summary>
+internal sealed class PictureAtlas(GraphicsDevice device)
+{
+    const int PageSize = 2048;
+    /// <summary>Pictures larger than this on either side get a texture of their own.</summary>
+    public const int Largest = 256;
+
+    readonly List<Texture2D> pages = new();
+    int x, y, shelf;
+
+    public GpuPicture Place(Core.Texture t)
+    {
+        if (t.Width > Largest || t.Height > Largest || t.Width <= 0 || t.Height <= 0)
+        {
+            var own = new Texture2D(device, Math.Max(1, t.Width), Math.Max(1, t.Height), false, SurfaceFormat.Color);
+            own.SetData(t.Pixels);
+            return new GpuPicture(own, 0, 0);
+        }
+        int w = t.Width + 2, h = t.Height + 2;
+        if (pages.Count == 0 || x + w > PageSize) { x = 0; y += shelf; shelf = 0; }
+        if (pages.Count == 0 || y + h > PageSize)
+        {
+            pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
+            x = y = shelf = 0;
+        }
+        var page = pages[^1];
+        page.SetData(0, new XnaRect(x, y, w, h), Framed(t), 0, w * h);
+        var placed = new GpuPicture(page, x + 1, y + 1);
+        x += w;
+        shelf = Math.Max(shelf, h);
+        return placed;
+    }
+
+    // The picture with a one-texel frame repeating its edges (its corners in the frame's corners).
+    static XnaColor[] Framed(Core.Texture t)
+    {
+        int w = t.Width, h = t.Height, fw = w + 2;
+        var px = t.Pixels;
+        var framed = new XnaColor[fw * (h + 2)];
+        for (var fy = 0; fy < h + 2; fy++)
+        {
+            var sy = Math.Clamp(fy - 1, 0, h - 1);
+            for (var fx = 0; fx < fw; fx++)
+            {
+                var i = (sy * w + Math.Clamp(fx - 1, 0, w - 1)) * 4;
+                framed[fy * fw + fx] = new XnaColor(px[i], px[i + 1], px[i + 2], px[i + 3]);
+            }
+        }
+        return framed;
+    }
+}
