@@ -321,15 +321,15 @@ public class MarketPlayTests
         using var w = HudWorld.InOffice();
         var podium = UILeadCompetition.Show(place)!;
         w.Host.StepSeconds(0.3f);
-        Assert.False(w.Shown("HUDCanvas/Competition/Stage/" + picture));
+        Assert.False(w.Shown("HUDCanvas/Event/LEAD/Stage/" + picture));
         w.Host.StepSeconds(4);
-        Assert.True(w.Shown("HUDCanvas/Competition/Stage/" + picture));
-        Assert.Equal(place > 3, w.Shown("HUDCanvas/Competition/Stage/Sulk"));
-        Assert.True(w.Shown("HUDCanvas/Competition/Fade"));
+        Assert.True(w.Shown("HUDCanvas/Event/LEAD/Stage/" + picture));
+        Assert.Equal(place > 3, w.Shown("HUDCanvas/Event/LEAD/Stage/Sulk"));
+        Assert.True(w.Shown("HUDCanvas/Event/LEAD/Fade"));
         // A picture of many parts ends its scene once, so the music starts once.
         Assert.Equal(1, podium.finishes);
 
-        w.Host.Click("HUDCanvas/Competition/Fade/Next");
+        w.Host.Click("HUDCanvas/Event/LEAD/Fade/Next");
         Assert.Equal(0, w.Game.Eventresponse![eventname.enddemo]);
     }
 
@@ -341,8 +341,8 @@ public class MarketPlayTests
         w.Host.StepSeconds(0.2f);
         UILeadCompetition.Show(6);
         w.Host.StepSeconds(5);
-        Assert.False(w.Shown("HUDCanvas/Competition/Stage/Second"));
-        Assert.True(w.Shown("HUDCanvas/Competition/Stage/Other"));
+        Assert.False(w.Shown("HUDCanvas/Event/LEAD/Stage/Second"));
+        Assert.True(w.Shown("HUDCanvas/Event/LEAD/Stage/Other"));
         Assert.Equal(1, podium.finishes);
     }
 }

@@ -11,6 +11,9 @@ public class HudRenderingTests
     [InlineData("HudEmail", "hud-email")]
     [InlineData("HudLead", "hud-lead")]
     [InlineData("HudObjectiveList", "hud-objective-list")]
+    [InlineData("HudFanMail", "hud-fan-mail")]
+    [InlineData("HudStoryBox", "hud-story-box")]
+    [InlineData("HudLockedMap", "hud-locked-map")]
     public void The_office_HUD_draws_in_a_real_window_at_both_sizes(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
