@@ -143,7 +143,7 @@ public class PlayThroughTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_ranking_at_the_turn_of_the_year_after_the_last_chapter_ends_the_demo_keeping_a_backup_of_the_company_just_after_it(bool podium)
+    public void The_ranking_on_the_last_day_of_the_year_after_the_last_chapter_ends_the_demo_keeping_a_backup_of_the_company_just_after_it(bool podium)
     {
         using var ew = At("Eve", w =>
         {
@@ -155,7 +155,7 @@ public class PlayThroughTests
         });
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
         DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "The Big Leap"), most: 5);
-        Assert.True(w.Game.Date >= new DateTime(3, 1, 1));
+        Assert.Equal(new DateTime(2, 12, 31), w.Game.Date);
         DaysUntil(w, () => gm.leapevent && w.Game.Eventresponse.GetValueOrDefault(eventname.enddemo) == -2, most: 3);
         Assert.Equal(podium ? 1 : 6, w.Game.Leaprank);
 

@@ -36,9 +36,9 @@ public class StoryByClicksTests(ITestOutputHelper output)
             Assert.True(p.PlayUntil(() => p.Seen.Contains("objective done: Release your first feature"), days: 60));
             Assert.Single(p.Company.CompanyFeatures);
 
-            // The chapters lead to the ranking at the turn of the third year: the podium, its continue.
+            // The chapters lead to the year-end ranking: the podium, its continue.
             Assert.True(p.PlayUntil(() => p.Seen.Contains("podium continue"), days: 900), "the ranking came");
-            Assert.True(p.Game.Date >= new DateTime(3, 1, 1));
+            Assert.Equal((12, 31), (p.Game.Date.Month, p.Game.Date.Day));
             var company = p.Company.CompanyName;
             var features = p.Company.CompanyFeatures.Count;
 
