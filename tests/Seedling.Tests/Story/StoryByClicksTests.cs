@@ -43,21 +43,9 @@ public class StoryByClicksTests(ITestOutputHelper output)
             var features = p.Company.CompanyFeatures.Count;
 
             // The summary, the end of the demo, and on with the backup taken just after the ranking.
-            var loads = -1;
-            p.OnGameOver = panel =>
-            {
-                if (panel != "gameover4") return false;
-                loads = p.Loads;
-                p.Host.Click(StoryPlayer.Canvas + "/GameOver/GameOver/gameover4/Card/Footer/Backup");
-                return true;
-            };
-            Assert.True(p.PlayUntil(() => loads >= 0 && p.Loads > loads && p.Manager.Changedateroutine is { IsRunning: true }
-                && SceneManager.GetActiveScene().Name.Contains("Office", StringComparison.Ordinal), days: 30), "the demo ended and the company goes on");
-            // The story is taken up where the backup left it half a second after the office has started.
-            p.Host.StepSeconds(1);
+            Assert.True(p.BackFromGameOver("gameover4", days: 30), "the demo ended and the company goes on");
             Assert.Equal((company, features), (p.Company.CompanyName, p.Company.CompanyFeatures.Count));
             Assert.Equal("Epilogue", p.Manager.fsmtest!.CurrentStateName);
-            p.OnGameOver = null;
 
             // Half a year on, the album launch.
             Assert.True(p.PlayUntil(() => At(p, "album") >= 0 && !p.Manager.albumevent, days: 220), "the album launched");
@@ -101,17 +89,7 @@ public class StoryByClicksTests(ITestOutputHelper output)
             (p.TopUp, p.Works) = (false, false);
             p.Answer = (_, shown) => Prefer(shown, "Thanks, we'll manage");
             p.TakeCash();
-            var loads = -1;
-            p.OnGameOver = panel =>
-            {
-                if (panel != "gameover1") return false;
-                loads = p.Loads;
-                p.Host.Click(StoryPlayer.Canvas + "/GameOver/GameOver/gameover1/Card/Footer/Backup");
-                return true;
-            };
-            Assert.True(p.PlayUntil(() => loads >= 0 && p.Loads > loads && p.Manager.Changedateroutine is { IsRunning: true }
-                && SceneManager.GetActiveScene().Name.Contains("Office", StringComparison.Ordinal), days: 80), "bankrupt, then back");
-            p.Host.StepSeconds(1);
+            Assert.True(p.BackFromGameOver("gameover1", days: 80), "bankrupt, then back");
 
             // The company the backup kept: its name, its feature, its cash and its day, and the story where it stood.
             var latest = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame];

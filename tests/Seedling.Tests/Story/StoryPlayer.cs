@@ -599,6 +599,28 @@ internal sealed class StoryPlayer : IDisposable
     }
 
     /// <summary>
+    /// Plays until the game-over screen shows that panel, presses its backup button ("Load the
+    /// backup", "Keep playing") and plays on until the backup's office runs and its story is taken up
+    /// (half a second after the office starts); false when that never came within the days.
+    /// </summary>
+    public bool BackFromGameOver(string panel, int days)
+    {
+        var loads = -1;
+        OnGameOver = shown =>
+        {
+            if (shown != panel) return false;
+            loads = Loads;
+            Host.Click(Canvas + "/GameOver/GameOver/" + panel + "/Card/Footer/Backup");
+            return true;
+        };
+        var back = PlayUntil(() => loads >= 0 && Loads > loads && Manager.Changedateroutine is { IsRunning: true }
+            && SceneManager.GetActiveScene().Name.Contains("Office", StringComparison.Ordinal), days);
+        OnGameOver = null;
+        if (back) Host.StepSeconds(1);
+        return back;
+    }
+
+    /// <summary>
     /// Retires from the staff bar with the ending at that place of the window, clicks through its lines
     /// and credits to the Retirement screen, and goes back to the title, whose endings list names it.
     /// </summary>
