@@ -24,7 +24,13 @@ public static class Figures
         if (all || what.Contains("save")) Save();
         if (all || what.Contains("ui")) UiFrames();
         if (all || what.Contains("start")) Start();
+        if (all || what.Contains("heap")) Heap();
+        if (all || what.Contains("years")) Years();
+        if (all || what.Contains("savecall")) SaveCall();
         if (what.Contains("startparts")) StartParts();
+        if (what.Contains("startcheck")) StartCheck(registryFirst: false);
+        if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
+        if (what.Contains("scenes")) Scenes();
         if (what.Contains("uiloop"))
         {
             using var host = new HeadlessHost();
@@ -71,14 +77,23 @@ public static class Figures
         }
     }
 
-    static void Save()
+    // The game played on to year 1, 5 and 20, each answered once reached.
+    static IEnumerable<int> Ages(ScriptedGame game)
     {
-        using var game = new ScriptedGame(rivals: 5, save: false);
         int done = 0;
         foreach (int years in new[] { 1, 5, 20 })
         {
             game.Run(years * 365 - done);
             done = years * 365;
+            yield return years;
+        }
+    }
+
+    static void Save()
+    {
+        using var game = new ScriptedGame(rivals: 5, save: false);
+        foreach (int years in Ages(game))
+        {
             int size = 0;
             var runs = new List<double>();
             for (int r = 0; r < 21; r++)
@@ -87,7 +102,15 @@ public static class Figures
                 size = Snapshot();
                 runs.Add(sw.Elapsed.TotalMilliseconds);
             }
-            Console.WriteLine($"save snapshot year {years}: {F(Median(runs))} ms, slots file {size} bytes");
+            var copies = new List<double>();
+            for (int r = 0; r < 21; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                _ = SaveSnapshot.Of(SaveLoad.savedGames);
+                copies.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            bool same = SaveFormat.Serialize(SaveSnapshot.Of(SaveLoad.savedGames)).AsSpan().SequenceEqual(SaveFormat.Serialize(SaveLoad.savedGames));
+            Console.WriteLine($"save year {years}: serialising {F(Median(runs))} ms, the snapshot {F(Median(copies))} ms (serialises the same bytes: {same}), slots file {size} bytes");
         }
     }
 
@@ -137,16 +160,135 @@ public static class Figures
         Console.WriteLine($"title scene built and first frame: {F(sw.Elapsed.TotalMilliseconds)} ms");
     }
 
+    // What the start-up check costs a fresh process: the check of the content as the start-up runs it
+    // (the story part on a worker while the content is read), step by step, and the event registry the
+    // first scene's controller loads. The check reads the event graphs the registry reads again (the
+    // code they share is compiled once), so the order tells what the check adds: run it both ways in
+    // fresh processes.
+    static void StartCheck(bool registryFirst)
+    {
+        using var host = new HeadlessHost();
+        var story = registryFirst ? null : StoryCheck.Start(ContentLoader.ContentFolder);
+        var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
+        double registry = 0;
+        void Registry()
+        {
+            var sw = Stopwatch.StartNew();
+            _ = new GameObject("EventList", typeof(Seedling.events.EventList));
+            registry = sw.Elapsed.TotalMilliseconds;
+        }
+        if (registryFirst) Registry();
+        var sw = Stopwatch.StartNew();
+        var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story);
+        double check = sw.Elapsed.TotalMilliseconds;
+        if (!registryFirst) Registry();
+        Console.WriteLine($"{(registryFirst ? "registry first" : "check first")}: check {F(check)} ms ("
+            + string.Join(", ", report.StepMilliseconds.Select(s => s.Key + " " + F(s.Value))) + $"), registry {F(registry)} ms");
+    }
+
+    // Each scene of the road to the office built headless between frames, and its first frames: where a change spends its work.
+    static void Scenes()
+    {
+        using var host = new HeadlessHost();
+        Seedling.scenes.SceneRegistry.RegisterAll();
+        foreach (var scene in new[] { "TitleMobile", "Loading", "UILoadMobile", "1stOffice", "Loading", "TitleMobile", "Loading", "UILoadMobile", "1stOffice" })
+        {
+            var sw = Stopwatch.StartNew();
+            SceneManager.LoadScene(scene);
+            var built = sw.Elapsed.TotalMilliseconds;
+            host.Step(1f / 60f);
+            var first = sw.Elapsed.TotalMilliseconds - built;
+            sw.Restart();
+            host.StepFrames(10, 1f / 60f);
+            Console.WriteLine($"scene {scene}: built {F(built)} ms, first frame {F(first)} ms, next 10 frames {F(sw.Elapsed.TotalMilliseconds)} ms");
+        }
+    }
+
+    // Paired: the game to its first splash frame, the game to its first title frame and the bare
+    // window, one after the other in each round, so the machine's load falls on all three alike.
     static void Start()
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Seedling.dll");
         string bare = Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll");
-        foreach (var (name, dll, args) in new[] { ("game", game, "--first-frame"), ("bare window", bare, "") })
+        var runs = new[] { ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, "") };
+        var times = runs.Select(_ => new List<double>()).ToArray();
+        for (int r = 0; r < 7; r++)
+            for (int i = 0; i < runs.Length; i++)
+                times[i].Add(ColdStartBenchmark.Launch(runs[i].Item2, runs[i].Item3));
+        double bareMedian = Median(times[^1]);
+        for (int i = 0; i < runs.Length; i++)
+            Console.WriteLine($"cold start {runs[i].Item1}: {F(Median(times[i]))} ms (min {F(times[i].Min())}), {F(Median(times[i]) / bareMedian)} x the bare window");
+    }
+
+    // The live heap after a full collection, headless, with the scripted game at day 0 and with the first office scene built.
+    static void Heap()
+    {
+        using (var game = new ScriptedGame(rivals: 5, save: false))
+            Console.WriteLine($"heap at day 0 (scripted game): {F(Live() / 1e6)} MB live, working set {F(Environment.WorkingSet / 1e6)} MB");
+        using (var host = new HeadlessHost())
         {
+            Seedling.scenes.SceneRegistry.RegisterAll();
+            SceneManager.LoadScene(Seedling.scenes.OfficeScene.Scenes[0]);
+            host.StepFrames(30);
+            Console.WriteLine($"heap at day 0 (office scene built, 30 frames): {F(Live() / 1e6)} MB live, working set {F(Environment.WorkingSet / 1e6)} MB");
+        }
+    }
+
+    static long Live()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    // Days a second in each year of the five, saves off and on: the first year apart from the later ones.
+    static void Years()
+    {
+        // The code of the day compiled first, so that year 1 measures the game rather than the JIT.
+        using (var warm = new ScriptedGame(rivals: 5, save: true))
+            warm.Run(365);
+        foreach (bool save in new[] { false, true })
+        {
+            var perYear = Enumerable.Range(0, 5).Select(_ => new List<double>()).ToArray();
+            var bytes = Enumerable.Range(0, 5).Select(_ => new List<double>()).ToArray();
+            for (int r = 0; r < 3; r++)
+            {
+                using var game = new ScriptedGame(rivals: 5, save);
+                for (int y = 0; y < 5; y++)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    var sw = Stopwatch.StartNew();
+                    game.Run(365);
+                    perYear[y].Add(365 / sw.Elapsed.TotalSeconds);
+                    bytes[y].Add((GC.GetAllocatedBytesForCurrentThread() - before) / 365.0);
+                }
+            }
+            Console.WriteLine($"days/s by year, 5 rivals, save {(save ? "on" : "off")}: {string.Join(", ", perYear.Select((y, i) => $"year {i + 1} {F(Math.Round(Median(y)))}"))}");
+            Console.WriteLine($"  allocated a day: {string.Join(", ", bytes.Select((y, i) => $"year {i + 1} {F(Math.Round(Median(y) / 1024))} KB"))}");
+        }
+    }
+
+    // The main thread's share of one save (what a frame that saves pays) at year 1, 5 and 20.
+    static void SaveCall()
+    {
+        using var game = new ScriptedGame(rivals: 5, save: false);
+        foreach (int years in Ages(game))
+        {
+            game.Manager.dailysaveoff = false;
             var runs = new List<double>();
-            for (int r = 0; r < 7; r++)
-                runs.Add(ColdStartBenchmark.Launch(dll, args));
-            Console.WriteLine($"cold start {name}: {F(Median(runs))} ms (min {F(runs.Min())})");
+            for (int r = 0; r < 41; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                game.Manager.savegame();
+                runs.Add(sw.Elapsed.TotalMilliseconds);
+                // Saves a player makes come apart: the writer has finished the last one.
+                SaveLoad.WaitForSave();
+                Thread.Sleep(60);
+            }
+            game.Manager.dailysaveoff = true;
+            double first = runs[0];
+            runs.RemoveAt(0);
+            Console.WriteLine($"save call year {years}: least {F(runs.Min())} ms, median {F(Median(runs))} ms, 90th percentile {F(runs.Order().ElementAt(runs.Count * 9 / 10))} ms, max {F(runs.Max())} ms on the main thread (the process's first: {F(first)} ms)");
         }
     }
 }

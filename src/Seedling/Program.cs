@@ -49,15 +49,15 @@ public static class Program
         }
         var clock = frontend.StartupClock.Asked(args);
         var broken = false;
-        // The window takes a while to open; the content's reader gets ready meanwhile.
-        ContentLoader.WarmUp();
+        // The story content (event graphs, dialogue trees) is checked on a worker from the start.
+        var story = StoryCheck.Start(ContentLoader.ContentFolder);
+        Task<(ContentPack pack, ContentReport report)>? reading = null;
         options.Start = host =>
         {
             if (clock) frontend.StartupClock.Attach(host);
             // Content the game would crash on stops it here, with every problem named, before any scene needs it.
             // The reading checked is the one the first scene plays with.
-            var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
-            var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false);
+            var (pack, report) = reading!.GetAwaiter().GetResult();
             if (!report.Passed)
             {
                 broken = true;
@@ -76,7 +76,18 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        using (var game = new WindowHost(options)) game.Run();
+        using (var game = new WindowHost(options))
+        {
+            // The window takes a while to open: the content is read and checked meanwhile.
+            reading = Task.Run(() =>
+            {
+                var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
+                return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story));
+            });
+            game.Run();
+            // However the window was closed, the last save reaches the disk before the run ends.
+            SaveLoad.WaitForSave();
+        }
         return broken ? BrokenContent : 0;
     }
 

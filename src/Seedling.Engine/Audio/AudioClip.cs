@@ -5,38 +5,71 @@ using Seedling.Engine.Core;
 namespace Seedling.Engine.Audio;
 
 /// <summary>
-/// A sound: interleaved float samples (-1..1) at a frequency. WAV files decode when loaded; Ogg Vorbis
-/// files read only their header then, and decode on first play through a sound device.
-/// <c>Resources.Load&lt;AudioClip&gt;("Sounds/click")</c> reads Sounds/click.wav or Sounds/click.ogg.
+/// A sound: interleaved float samples (-1..1) at a frequency. A clip loaded as a resource opens its
+/// file the first time it is played (or asked for its length): WAV files decode then, Ogg Vorbis files
+/// read only their header then and decode on first play through a sound device.
+/// <c>Resources.Load&lt;AudioClip&gt;("Sounds/click")</c> finds Sounds/click.wav or Sounds/click.ogg.
 /// </summary>
 public sealed class AudioClip
 {
     float[]? samples;
-    readonly Func<float[]>? decode;
+    Func<float[]>? decode;
+    Func<AudioClip>? open;
+    int channels, frequency;
+    long frames;
 
     AudioClip(string name, int channels, int frequency, long frames, float[]? samples, Func<float[]>? decode)
     {
         Name = name;
-        Channels = channels;
-        Frequency = frequency;
-        SampleFrames = frames;
+        this.channels = channels;
+        this.frequency = frequency;
+        this.frames = frames;
         this.samples = samples;
         this.decode = decode;
     }
 
+    // A clip whose file is read on first use; an unreadable file then plays as silence, with a warning.
+    AudioClip(string name, Func<AudioClip> open)
+    {
+        Name = name;
+        this.open = open;
+    }
+
     public string Name { get; }
-    public int Channels { get; }
-    public int Frequency { get; }
+    public int Channels => Opened().channels;
+    public int Frequency => Opened().frequency;
     /// <summary>Samples per channel.</summary>
-    public long SampleFrames { get; }
+    public long SampleFrames => Opened().frames;
     /// <summary>Seconds.</summary>
     public float Length => Frequency <= 0 ? 0 : (float)((double)SampleFrames / Frequency);
+
+    AudioClip Opened()
+    {
+        if (Volatile.Read(ref open) is null) return this;
+        lock (this)
+        {
+            if (open is null) return this;
+            try
+            {
+                var read = open();
+                (channels, frequency, frames, samples, decode) = (read.channels, read.frequency, read.frames, read.samples, read.decode);
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.WarningOnce("audio:" + Name, $"Could not read sound '{Name}': {e.Message}");
+                samples = Array.Empty<float>();
+            }
+            Volatile.Write(ref open, null);
+            return this;
+        }
+    }
 
     /// <summary>The decoded samples, interleaved by channel.</summary>
     internal float[] Samples
     {
         get
         {
+            Opened();
             if (samples is not null) return samples;
             try { samples = decode?.Invoke() ?? Array.Empty<float>(); }
             catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or InvalidOperationException)
@@ -44,6 +77,7 @@ public sealed class AudioClip
                 Log.WarningOnce("audio:" + Name, $"Could not decode sound '{Name}': {e.Message}");
                 samples = Array.Empty<float>();
             }
+            decode = null;
             return samples;
         }
     }
@@ -130,16 +164,19 @@ public sealed class AudioClip
     }
 
     /// <summary>Reads an Ogg Vorbis file's header; the samples decode on first use.</summary>
-    public static AudioClip FromOgg(string name, byte[] data)
+    public static AudioClip FromOgg(string name, byte[] data) => FromOgg(name, new MemoryStream(data), () => data);
+
+    // The header from the stream; the decode reads the whole file (the bytes, for a clip of the content its file).
+    static AudioClip FromOgg(string name, Stream header, Func<byte[]> all)
     {
         try
         {
-            using var reader = new NVorbis.VorbisReader(new MemoryStream(data), true);
+            using var reader = new NVorbis.VorbisReader(header, true);
             var channels = reader.Channels;
             var rate = reader.SampleRate;
             var frames = reader.TotalSamples;
             if (channels <= 0 || rate <= 0) throw new FormatException($"'{name}': not a Vorbis stream");
-            return new AudioClip(name, channels, rate, frames, null, () => DecodeOgg(data, channels, frames));
+            return new AudioClip(name, channels, rate, frames, null, () => DecodeOgg(all(), channels, frames));
         }
         catch (Exception e) when (e is not FormatException)
         {
@@ -162,21 +199,14 @@ public sealed class AudioClip
         return read == total ? buffer : buffer[..read];
     }
 
+    // Only the file's existence is looked at here: it is opened on first play.
     internal static AudioClip? LoadResource(string path)
     {
         var full = Resources.Full(path);
-        foreach (var (ext, read) in new (string, Func<string, byte[], AudioClip>)[] { (".wav", FromWav), (".ogg", FromOgg) })
-        {
-            var file = full + ext;
-            if (!File.Exists(file)) continue;
-            // A clip is named after its file, as players show it ("Music/office1" is "office1").
-            try { return read(System.IO.Path.GetFileName(path), File.ReadAllBytes(file)); }
-            catch (Exception e) when (e is FormatException or IOException)
-            {
-                Log.Warning($"Could not read sound '{file}': {e.Message}");
-                return null;
-            }
-        }
+        // A clip is named after its file, as players show it ("Music/office1" is "office1").
+        var name = System.IO.Path.GetFileName(path);
+        if (File.Exists(full + ".wav")) return new AudioClip(name, () => FromWav(name, File.ReadAllBytes(full + ".wav")));
+        if (File.Exists(full + ".ogg")) return new AudioClip(name, () => FromOgg(name, File.OpenRead(full + ".ogg"), () => File.ReadAllBytes(full + ".ogg")));
         return null;
     }
 

@@ -19,6 +19,8 @@ namespace Seedling.Engine.Core;
 /// disabled, or destroyed while enabled); its routines stop then.</item>
 /// <item><c>OnDestroy</c> runs at the end of the frame in which <c>Destroy</c> was called, for behaviours
 /// that woke. From the call on, the object compares equal to null and gets no more updates.</item>
+/// <item><c>OnApplicationQuit</c> runs once, when the application is asked to quit (or its window is
+/// closed), on every behaviour that woke and is not destroyed.</item>
 /// </list>
 /// </summary>
 public abstract class Behaviour : Component
@@ -52,6 +54,7 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationQuit() { }
 
     internal void CallAwake() { awoken = true; Awake(); }
     internal void CallOnEnable() { enabledState = true; firstUpdateFrame = EngineHost.Require.Clock.FrameCount + 1; OnEnable(); }
@@ -82,6 +85,12 @@ public abstract class Behaviour : Component
     {
         try { LateUpdate(); }
         catch (Exception e) { Failed("LateUpdate", e); }
+    }
+
+    internal void RunApplicationQuit()
+    {
+        try { OnApplicationQuit(); }
+        catch (Exception e) { Failed("OnApplicationQuit", e); }
     }
 
     void Failed(string what, Exception e) => Log.Error($"{what} of {GetType().Name} on '{GameObject.Name}' failed: {e}");

@@ -88,7 +88,22 @@ public class EngineHost : IDisposable
         else action();
     }
 
-    public virtual void RequestQuit() => QuitRequested = true;
+    public virtual void RequestQuit()
+    {
+        QuitRequested = true;
+        NotifyQuit();
+    }
+
+    bool quitnotified;
+
+    /// <summary>Tells every woken behaviour that the application quits; only the first call does anything.</summary>
+    internal void NotifyQuit()
+    {
+        if (quitnotified) return;
+        quitnotified = true;
+        foreach (var b in behaviours.ToArray())
+            if (b.awoken && !b.destroyed) b.RunApplicationQuit();
+    }
 
     /// <summary>Opens a web address; hosts decide how. The caller has checked the scheme.</summary>
     protected internal virtual void OpenUrl(string url) => Log.Info($"Open URL: {url}");

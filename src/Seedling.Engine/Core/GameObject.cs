@@ -3,6 +3,14 @@ namespace Seedling.Engine.Core;
 /// <summary>An object of a scene: a name, a tag, an active flag, a transform, components and children.</summary>
 public sealed class GameObject : EngineObject
 {
+    /// <summary>Builds objects as a scene builder does: their behaviours wake only once <paramref name="build"/> has made the whole tree.</summary>
+    public static T BuildWhole<T>(Func<T> build)
+    {
+        Lifecycle.BeginDefer();
+        try { return build(); }
+        finally { Lifecycle.EndDefer(); }
+    }
+
     readonly List<Component> components = new();
     bool activeSelf = true;
     string name;

@@ -23,26 +23,118 @@ public struct Touch
     public TouchPhase Phase;
 }
 
-/// <summary>Raw input as the host sees it; applied to <see cref="InputState"/> at the start of each frame.</summary>
+/// <summary>
+/// Raw input as the host sees it; applied to <see cref="InputState"/> at the start of each frame. A host may
+/// report both the polled state and every change the window system saw since the last frame: a press and
+/// release that both fall between two frames still reads as a press (down for one frame, up the next), and
+/// a release and new press while held reads as up for one frame, then down again.
+/// </summary>
 public sealed class InputDriver
 {
     internal Vector2 MousePosition;
     internal readonly bool[] Buttons = new bool[3];
+    // Changes since the last frame (touched by the window system's event thread as well).
+    readonly bool[] pressedSince = new bool[3], releasedSince = new bool[3];
     internal float Scroll;
     internal readonly HashSet<KeyCode> Keys = new();
     internal readonly System.Text.StringBuilder Typed = new();
     internal readonly HashSet<KeyCode> Tapped = new();
+    readonly HashSet<KeyCode> keysPressedSince = new();
+    readonly object gate = new();
 
     /// <summary>Mouse position in screen pixels, origin bottom-left.</summary>
     public void SetMousePosition(Vector2 p) => MousePosition = p;
-    public void MouseButton(int button, bool down) => Buttons[button] = down;
+
+    /// <summary>The button is down or up now: a poll or an event of the window system, whichever comes first.</summary>
+    public void MouseButton(int button, bool down)
+    {
+        lock (gate)
+        {
+            if (Buttons[button] == down) return;
+            Buttons[button] = down;
+            if (down) pressedSince[button] = true;
+            else releasedSince[button] = true;
+        }
+    }
+
     /// <summary>Wheel movement for the next frame (positive: away from the user).</summary>
     public void ScrollWheel(float delta) => Scroll += delta;
-    public void Key(KeyCode key, bool down) { if (down) Keys.Add(key); else Keys.Remove(key); }
+
+    /// <summary>The key went down or up (a poll or an event); down and up before the next frame read as one press.</summary>
+    public void Key(KeyCode key, bool down)
+    {
+        lock (gate)
+        {
+            if (down)
+            {
+                if (Keys.Add(key)) keysPressedSince.Add(key);
+            }
+            else if (Keys.Remove(key) && keysPressedSince.Remove(key)) Tapped.Add(key);
+        }
+    }
+
     /// <summary>A key that goes down and up within the next frame (it reads as down for that frame).</summary>
-    public void PressKey(KeyCode key) => Tapped.Add(key);
-    public void TypeText(string text) => Typed.Append(text);
-    public void ReplaceKeys(IEnumerable<KeyCode> down) { Keys.Clear(); foreach (var k in down) Keys.Add(k); }
+    public void PressKey(KeyCode key) { lock (gate) Tapped.Add(key); }
+    public void TypeText(string text) { lock (gate) Typed.Append(text); }
+
+    /// <summary>The keys held now, as a poll reads them; a key that went down and up since the last frame still counts as pressed.</summary>
+    public void ReplaceKeys(IEnumerable<KeyCode> down)
+    {
+        lock (gate)
+        {
+            var now = down as ICollection<KeyCode> ?? down.ToList();
+            foreach (var k in Keys.ToList())
+                if (!now.Contains(k)) Key(k, false);
+            foreach (var k in now) Key(k, true);
+        }
+    }
+
+    /// <summary>
+    /// The state of a button for the frame that begins, given the state of the frame before: a press and
+    /// release since then read as down, a release and press as up (the press is kept for the next frame).
+    /// </summary>
+    internal bool TakeButton(int b, bool before)
+    {
+        lock (gate)
+        {
+            var now = Buttons[b];
+            if (!before && !now && pressedSince[b]) now = true;
+            else if (before && now && releasedSince[b])
+            {
+                now = false;
+                pressedSince[b] = true;
+                releasedSince[b] = false;
+                return now;
+            }
+            pressedSince[b] = releasedSince[b] = false;
+            return now;
+        }
+    }
+
+    /// <summary>Hands the keys of the frame that begins to the state: those held, and those tapped since the last frame.</summary>
+    internal void TakeKeys(HashSet<KeyCode> held, HashSet<KeyCode> tapped)
+    {
+        lock (gate)
+        {
+            held.Clear();
+            held.UnionWith(Keys);
+            held.UnionWith(Tapped);
+            tapped.Clear();
+            tapped.UnionWith(Tapped);
+            Tapped.Clear();
+            keysPressedSince.Clear();
+        }
+    }
+
+    internal string TakeTyped()
+    {
+        lock (gate)
+        {
+            var s = Typed.ToString();
+            Typed.Clear();
+            return s;
+        }
+    }
 }
 
 /// <summary>The input of the current frame.</summary>
@@ -79,18 +171,12 @@ public sealed class InputState
         prevMouse = mouse;
         mouse = Driver.MousePosition;
         Array.Copy(buttons, prevButtons, 3);
-        Array.Copy(Driver.Buttons, buttons, 3);
+        for (var b = 0; b < 3; b++) buttons[b] = Driver.TakeButton(b, prevButtons[b]);
         (prevHeld, held) = (held, prevHeld);
-        held.Clear();
-        held.UnionWith(Driver.Keys);
-        held.UnionWith(Driver.Tapped);
-        tapped.Clear();
-        tapped.UnionWith(Driver.Tapped);
-        Driver.Tapped.Clear();
+        Driver.TakeKeys(held, tapped);
         ScrollDelta = Driver.Scroll;
         Driver.Scroll = 0;
-        TypedText = Driver.Typed.ToString();
-        Driver.Typed.Clear();
+        TypedText = Driver.TakeTyped();
         BuildTouches();
     }
 

@@ -16,6 +16,16 @@ public static class PngDecoder
 {
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
+    /// <summary>The size a PNG's header gives, from the file's first 24 bytes; null when they are no PNG header.</summary>
+    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> head)
+    {
+        if (head.Length < 24 || !head[..8].SequenceEqual(Signature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8)) return null;
+        var width = BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+        var height = BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+        if (width <= 0 || height <= 0 || (long)width * height > 1 << 28) return null;
+        return (width, height);
+    }
+
     public static (int Width, int Height, byte[] Pixels)? TryDecode(ReadOnlySpan<byte> file)
     {
         if (!BitConverter.IsLittleEndian) return null;

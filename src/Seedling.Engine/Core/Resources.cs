@@ -26,10 +26,24 @@ public static class Resources
         if (!IsSafe(path))
         {
             Log.WarningOnce("refused:" + path, $"Refused resource path '{path}': paths are relative names inside the content folder");
-            return typeof(T) == typeof(Sprite) ? (T)(object)Cache.Placeholder(path) : null;
+            if (typeof(T) != typeof(Sprite)) return null;
+            var refused = Cache;
+            lock (refused) return (T)(object)refused.Placeholder(path);
         }
         var key = (typeof(T), path);
-        if (Cache.Items.TryGetValue(key, out var hit)) return (T?)hit;
+        var cache = Cache;
+        // The content may be read on a worker while the window opens; one load at a time keeps the cache whole.
+        lock (cache)
+        {
+            if (cache.Items.TryGetValue(key, out var hit)) return (T?)hit;
+            var result = LoadUncached<T>(path);
+            cache.Items[key] = result;
+            return (T?)result;
+        }
+    }
+
+    static object? LoadUncached<T>(string path) where T : class
+    {
         object? result;
         if (typeof(T) == typeof(Sprite)) result = LoadSprite(path);
         else if (typeof(T) == typeof(TextAsset)) result = LoadText(path);
@@ -41,16 +55,15 @@ public static class Resources
             result = null;
         }
         if (result is null && typeof(T) != typeof(Sprite)) Log.WarningOnce("missing:" + path, $"Missing resource '{path}' ({typeof(T).Name})");
-        Cache.Items[key] = result;
-        return (T?)result;
+        return result;
     }
 
     /// <summary>Every sprite of a sheet, in the order of its atlas (one sprite for a plain image).</summary>
     public static Sprite[] LoadAll(string sheetPath)
     {
         if (!IsSafe(sheetPath)) return Array.Empty<Sprite>();
-        var sheet = Cache.Sheet(sheetPath);
-        return sheet?.Sprites.ToArray() ?? Array.Empty<Sprite>();
+        var cache = Cache;
+        lock (cache) return cache.Sheet(sheetPath)?.Sprites.ToArray() ?? Array.Empty<Sprite>();
     }
 
     public static T[] LoadAll<T>(string sheetPath) where T : class =>
@@ -60,11 +73,17 @@ public static class Resources
     public static bool SpriteExists(string path)
     {
         if (!IsSafe(path)) return false;
-        if (File.Exists(Full(path) + ".png")) return true;
-        var dot = path.LastIndexOf('.');
-        if (dot <= 0) return false;
-        var sheet = Cache.Sheet(path[..dot]);
-        return sheet is not null && sheet.ByName.ContainsKey(path[(dot + 1)..]);
+        var cache = Cache;
+        lock (cache)
+        {
+            if (cache.Found.Contains(path)) return true;
+            var exists = File.Exists(Full(path) + ".png");
+            var dot = path.LastIndexOf('.');
+            if (!exists && dot > 0 && cache.Sheet(path[..dot]) is { } sheet) exists = sheet.ByName.ContainsKey(path[(dot + 1)..]);
+            // A miss is looked for again next time: the file may come later.
+            if (exists) cache.Found.Add(path);
+            return exists;
+        }
     }
 
     public static bool IsSafe(string path) =>
@@ -96,7 +115,7 @@ public static class Resources
         if (!File.Exists(file)) return Sprite.FromTexture(path, tex);
         try
         {
-            var side = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(file), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            var side = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(file), AtlasJson);
             if (side?.Border is { Length: 4 } b)
                 return new Sprite(path, tex, new Rect(0, 0, tex.Width, tex.Height), Vector2.Half, side.PixelsPerUnit, new Vector4Border(b[0], b[1], b[2], b[3]));
         }
@@ -107,17 +126,21 @@ public static class Resources
         return Sprite.FromTexture(path, tex);
     }
 
+    // A PNG is only opened for its header here: its pixels are decoded the first time they are drawn
+    // (or asked for). A file without a PNG header is decoded at once, as before, by the general decoder.
     internal static Texture? LoadTexture(string path, bool quiet = false)
     {
         var file = Full(path) + ".png";
         if (!File.Exists(file)) return null;
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
-            if (Decoded.TryGet(key, out var known)) return new Texture(path, known.Width, known.Height, known.Pixels);
-            var (width, height, px) = PngDecoder.TryDecode(bytes) ?? DecodeAny(bytes);
-            Decoded.Keep(key, (width, height, px));
+            Span<byte> head = stackalloc byte[24];
+            int read;
+            using (var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+                read = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (PngDecoder.ReadSize(head[..read]) is { } size)
+                return new Texture(path, size.Width, size.Height, () => DecodeLater(path, file, size));
+            var (width, height, px) = Decode(file);
             return new Texture(path, width, height, px);
         }
         catch (Exception e)
@@ -126,6 +149,33 @@ public static class Resources
             else Log.WarningOnce("bad:" + path, $"Could not read image '{file}': {e.Message}");
             return null;
         }
+    }
+
+    // The pixels of a picture whose header was read before. A file found damaged only now (or
+    // changed to another size since) draws as the placeholder's checker at the size it was given.
+    static byte[] DecodeLater(string path, string file, (int Width, int Height) size)
+    {
+        try
+        {
+            var (width, height, px) = Decode(file);
+            if ((width, height) == size) return px;
+            Log.WarningOnce("bad:" + path, $"Could not read image '{file}': it is {width}×{height} now, not {size.Width}×{size.Height}; showing a placeholder");
+        }
+        catch (Exception e)
+        {
+            Log.WarningOnce("bad:" + path, $"Could not read image '{file}': {e.Message}; showing a placeholder");
+        }
+        return ResourceCache.Checker(size.Width, size.Height);
+    }
+
+    static (int Width, int Height, byte[] Pixels) Decode(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+        if (Decoded.TryGet(key, out var known)) return known;
+        var image = PngDecoder.TryDecode(bytes) ?? DecodeAny(bytes);
+        Decoded.Keep(key, image);
+        return image;
     }
 
     // The general decoder, for what the fast one leaves (16-bit, interlaced and such), premultiplied alike.
@@ -195,6 +245,8 @@ public static class Resources
         public readonly Dictionary<string, Sprite> ByName = new();
     }
 
+    static readonly JsonSerializerOptions AtlasJson = new() { PropertyNameCaseInsensitive = true };
+
     sealed class AtlasFile
     {
         public float PixelsPerUnit { get; set; } = 100;
@@ -230,7 +282,7 @@ public static class Resources
         }
         try
         {
-            var atlas = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(atlasFile), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })
+            var atlas = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(atlasFile), AtlasJson)
                 ?? new AtlasFile();
             foreach (var e in atlas.Sprites)
             {
@@ -251,6 +303,8 @@ public static class Resources
 sealed class ResourceCache
 {
     public readonly Dictionary<(Type, string), object?> Items = new();
+    /// <summary>Sprite paths found to name a file or a sheet's entry.</summary>
+    public readonly HashSet<string> Found = new(StringComparer.Ordinal);
     readonly Dictionary<string, Resources.SheetData?> sheets = new();
     Texture? placeholderTexture;
 
@@ -267,20 +321,22 @@ sealed class ResourceCache
         return new Sprite(path, placeholderTexture, new Rect(0, 0, 32, 32), Vector2.Half) { IsPlaceholder = true };
     }
 
-    static Texture MakeChecker()
+    static Texture MakeChecker() => new("placeholder", 32, 32, Checker(32, 32));
+
+    /// <summary>Pixels of the checker board, 8-pixel squares.</summary>
+    public static byte[] Checker(int w, int h)
     {
-        const int n = 32;
-        var px = new byte[n * n * 4];
-        for (var y = 0; y < n; y++)
-            for (var x = 0; x < n; x++)
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
             {
-                var i = (y * n + x) * 4;
+                var i = (y * w + x) * 4;
                 var on = ((x / 8) + (y / 8)) % 2 == 0;
                 px[i] = (byte)(on ? 255 : 0);
                 px[i + 1] = 0;
                 px[i + 2] = (byte)(on ? 255 : 0);
                 px[i + 3] = 255;
             }
-        return new Texture("placeholder", n, n, px);
+        return px;
     }
 }

@@ -56,7 +56,7 @@ public static class SceneManager
         return op;
     }
 
-    internal static void Activate(string name)
+    internal static void Activate(string name, bool behindLoading = false)
     {
         var state = S;
         var old = state.Active;
@@ -71,6 +71,18 @@ public static class SceneManager
         finally { Lifecycle.EndDefer(); }
         Log.Info($"Scene '{name}' loaded");
         SceneLoaded?.Invoke(scene);
+        if (behindLoading && !Application.IsHeadless) DecodeShownPictures();
+    }
+
+    // A scene loaded behind a loading screen has its shown pictures decoded at once, side by side,
+    // rather than one after another as its first frame draws them.
+    static void DecodeShownPictures()
+    {
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var go in AllActiveObjects())
+            foreach (var c in go.ComponentsArray())
+                if (c is TwoD.ISpriteHolder { Sprite: { } s } && !s.Texture.IsDecoded) textures.Add(s.Texture);
+        Parallel.ForEach(textures, t => _ = t.Pixels);
     }
 
     internal static Scene SceneForNewObjects() => S.Active;
@@ -146,7 +158,7 @@ sealed class BackgroundLoads : IFrameSystem
             ops.Remove(op);
             EngineHost.Require.AtEndOfFrame(() =>
             {
-                SceneManager.Activate(op.SceneName);
+                SceneManager.Activate(op.SceneName, behindLoading: true);
                 op.Complete();
             });
         }

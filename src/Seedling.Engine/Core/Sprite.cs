@@ -1,23 +1,57 @@
 namespace Seedling.Engine.Core;
 
 /// <summary>
-/// Decoded pixels of an image (RGBA, premultiplied alpha, first row at the top). The window host
-/// uploads it to the GPU on first draw and keeps the upload in <see cref="GpuHandle"/>.
+/// Pixels of an image (RGBA, premultiplied alpha, first row at the top). A texture read from a file
+/// knows its size from the file's header and decodes its pixels the first time they are asked for
+/// (a draw, an alpha hit test), so pictures nobody draws cost no decoding and no memory. The window
+/// host uploads it to the GPU on first draw and keeps the upload in <see cref="GpuHandle"/>.
 /// </summary>
 public sealed class Texture
 {
+    Func<byte[]>? decode;
+    byte[]? pixels;
+
     public Texture(string name, int width, int height, byte[] pixels)
     {
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
+    }
+
+    /// <summary>A texture whose pixels <paramref name="decode"/> makes on first use (once, whichever thread asks first).</summary>
+    public Texture(string name, int width, int height, Func<byte[]> decode)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.decode = decode;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref pixels) is { } done) return done;
+            lock (this)
+            {
+                if (pixels is null)
+                {
+                    pixels = decode!();
+                    decode = null;
+                }
+                return pixels;
+            }
+        }
+    }
+
+    /// <summary>True once the pixels exist (decoded, or given).</summary>
+    public bool IsDecoded => Volatile.Read(ref pixels) is not null;
+
     public object? GpuHandle { get; set; }
 
     /// <summary>A texture of one colour.</summary>

@@ -90,7 +90,7 @@ public sealed class DialogueTree : ICloneableField
     {
         using var doc = GraphReader.ParseDocument(json, reader);
         if (doc is null) return null;
-        return Build(doc.RootElement.Clone(), reader);
+        return reader.Guard(() => Build(doc.RootElement.Clone(), reader));
     }
 
     static DialogueTree? Build(JsonElement root, GraphReader reader)
@@ -102,7 +102,7 @@ public sealed class DialogueTree : ICloneableField
         if (GraphReader.GetString(root, "kind") is { } kind && kind != "dialogue") reader.Error($"kind '{kind}' is not a dialogue");
         t.Blackboard = reader.ReadVariables(root);
         reader.Declared = t.Blackboard;
-        if (root.TryGetProperty("actors", out var actors))
+        if (root.TryGetProperty("actors", out var actors) && reader.IsList(actors, "actors"))
             foreach (var a in actors.EnumerateArray())
                 if (a.ValueKind == JsonValueKind.String) t.actorNames.Add(a.GetString()!);
                 else reader.Error("\"actors\" must be a list of names");

@@ -137,7 +137,7 @@ public sealed class FSMGraph : ICloneableField
     {
         using var doc = GraphReader.ParseDocument(json, reader);
         if (doc is null) return null;
-        return Build(doc.RootElement.Clone(), reader);
+        return reader.Guard(() => Build(doc.RootElement.Clone(), reader));
     }
 
     static FSMGraph? Build(JsonElement root, GraphReader reader)
@@ -173,7 +173,7 @@ public sealed class FSMGraph : ICloneableField
             using var _ = reader.At($"state '{state.Name}'");
             foreach (var p in s.EnumerateObject())
                 if (p.Name is not ("name" or "actions" or "transitions")) reader.Error($"unknown key '{p.Name}'");
-            if (s.TryGetProperty("actions", out var actions))
+            if (s.TryGetProperty("actions", out var actions) && reader.IsList(actions, "actions"))
             {
                 var i = 0;
                 foreach (var a in actions.EnumerateArray())
@@ -183,13 +183,14 @@ public sealed class FSMGraph : ICloneableField
                     if (reader.ReadInstance<ActionTask>(a) is { } task) state.Actions.Add(task);
                 }
             }
-            if (s.TryGetProperty("transitions", out var transitions))
+            if (s.TryGetProperty("transitions", out var transitions) && reader.IsList(transitions, "transitions"))
             {
                 var i = 0;
                 foreach (var t in transitions.EnumerateArray())
                 {
                     i++;
                     using var __ = reader.At($"transition {i}");
+                    if (t.ValueKind != JsonValueKind.Object) { reader.Error($"expected an object with \"to\", found {t.ValueKind}"); continue; }
                     foreach (var p in t.EnumerateObject())
                         if (p.Name is not ("to" or "condition")) reader.Error($"unknown key '{p.Name}'");
                     var to = GraphReader.GetString(t, "to");

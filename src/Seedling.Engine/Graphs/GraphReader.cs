@@ -41,6 +41,12 @@ public sealed class GraphReader
     /// <summary>The variables declared so far; parameters naming others are errors.</summary>
     public Blackboard? Declared { get; set; }
 
+    /// <summary>
+    /// False: sprites and other assets named by path are left unset and not looked up, so reading
+    /// touches no host (a check of the files on a worker thread).
+    /// </summary>
+    public bool ResolveAssets { get; init; } = true;
+
     /// <summary>Lets graph fields of type <typeparamref name="T"/> be written as a path or name.</summary>
     public static void RegisterAsset<T>(Func<string, T?> resolve, Func<string, bool>? exists = null) where T : class
     {
@@ -89,6 +95,33 @@ public sealed class GraphReader
         catch (JsonException e)
         {
             reader.Error($"not valid JSON: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>True when <paramref name="el"/> is a list; otherwise an error names the key.</summary>
+    public bool IsList(JsonElement el, string key)
+    {
+        if (el.ValueKind == JsonValueKind.Array) return true;
+        Error($"\"{key}\" must be a list, found {Describe(el)}");
+        return false;
+    }
+
+    /// <summary>
+    /// Builds with <paramref name="build"/>; a file shaped in a way no check foresaw becomes one more
+    /// problem of the file rather than an exception out of the loading.
+    /// </summary>
+    public T? Guard<T>(Func<T?> build) where T : class
+    {
+        try
+        {
+            return build();
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or InvalidCastException
+                                      or OverflowException or KeyNotFoundException or IndexOutOfRangeException or NullReferenceException
+                                      or TargetInvocationException or MissingMemberException or NotSupportedException)
+        {
+            Error($"the file could not be read: {e.GetType().Name}: {e.Message}");
             return null;
         }
     }
@@ -163,8 +196,15 @@ public sealed class GraphReader
             if (field is { IsInitOnly: true } || field is { IsLiteral: true }) { Error("the field is read-only"); continue; }
             var fieldType = field?.FieldType ?? prop!.PropertyType;
             if (!Read(fieldType, p.Value, out var value)) continue;
-            if (field is not null) field.SetValue(target, value);
-            else prop!.SetValue(target, value);
+            try
+            {
+                if (field is not null) field.SetValue(target, value);
+                else prop!.SetValue(target, value);
+            }
+            catch (TargetInvocationException e)
+            {
+                Error($"the value is refused: {e.InnerException?.Message ?? e.Message}");
+            }
         }
     }
 
@@ -206,7 +246,19 @@ public sealed class GraphReader
         if (type == typeof(float) || type == typeof(double))
         {
             if (el.ValueKind != JsonValueKind.Number) return Mismatch(type, el);
-            value = type == typeof(float) ? (object)el.GetSingle() : el.GetDouble();
+            // A number beyond the type's range (it would read as infinite) is refused.
+            bool read;
+            if (type == typeof(float))
+            {
+                read = el.TryGetSingle(out var f) && float.IsFinite(f);
+                value = f;
+            }
+            else
+            {
+                read = el.TryGetDouble(out var d) && double.IsFinite(d);
+                value = d;
+            }
+            if (!read) { Error($"{el.GetRawText()} is out of range for {type.Name}"); return false; }
             return true;
         }
         if (type.IsEnum)
@@ -267,6 +319,7 @@ public sealed class GraphReader
         {
             if (el.ValueKind != JsonValueKind.String) { Error($"expected a path of a {type.Name}"); return false; }
             var path = el.GetString()!;
+            if (!ResolveAssets) return true;
             if (check is not null && !check(path)) Warn($"{type.Name} '{path}' not found");
             value = resolver(path);
             return true;

@@ -41,11 +41,19 @@ public static class GraphValidator
     }
 
     /// <summary>Checks one graph given as text; <paramref name="source"/> names it in the messages.</summary>
-    public static IReadOnlyList<GraphProblem> Validate(string json, string source)
+    public static IReadOnlyList<GraphProblem> Validate(string json, string source) => Validate(json, source, out _);
+
+    /// <summary>
+    /// Checks one graph given as text and hands back what was read: an <see cref="FSMGraph"/> or a
+    /// <see cref="DialogueTree"/> when it has no errors, else null. Never throws. Without
+    /// <paramref name="resolveAssets"/> the pictures it names are neither loaded nor looked for, and
+    /// nothing of the host is touched.
+    /// </summary>
+    public static IReadOnlyList<GraphProblem> Validate(string json, string source, out object? loaded, bool resolveAssets = true)
     {
-        var reader = new GraphReader(source);
-        if (IsDialogue(json)) DialogueTree.Read(json, reader);
-        else FSMGraph.Read(json, reader);
+        var reader = new GraphReader(source) { ResolveAssets = resolveAssets };
+        loaded = IsDialogue(json) ? DialogueTree.Read(json, reader) : FSMGraph.Read(json, reader);
+        if (reader.Errors.Count > 0) loaded = null;
         return reader.Errors.Select(e => new GraphProblem(source, e, true))
             .Concat(reader.Warnings.Select(w => new GraphProblem(source, w, false)))
             .ToArray();

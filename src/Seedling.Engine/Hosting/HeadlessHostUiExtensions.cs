@@ -27,6 +27,21 @@ public static class HeadlessHostUiExtensions
         host.Step();
     }
 
+    /// <summary>
+    /// Taps the middle of the object: the press and the release both fall between two frames, as a
+    /// touchpad tap or a fast click gives. Fails like <see cref="Click"/>.
+    /// </summary>
+    public static void Tap(this HeadlessHost host, string path, int button = 0)
+    {
+        var go = host.Get(path);
+        host.InputDriver.SetMousePosition(PointAt(host, go, path));
+        host.Step();
+        host.InputDriver.MouseButton(button, true);
+        host.InputDriver.MouseButton(button, false);
+        host.Step();
+        host.Step();
+    }
+
     /// <summary>Clicks the field at <paramref name="path"/> to focus it, types the text, and presses Return if asked.</summary>
     public static void Type(this HeadlessHost host, string path, string text, bool submit = false)
     {

@@ -99,10 +99,15 @@ public sealed class WindowHost : Game
         var screen = runtime.GetService<ScreenState>();
         screen.Width = options.Width;
         screen.Height = options.Height;
+        var driver = runtime.GetService<InputState>().Driver;
         Window.TextInput += (_, e) =>
         {
-            if (!char.IsControl(e.Character)) runtime.GetService<InputState>().Driver.TypeText(e.Character.ToString());
+            if (!char.IsControl(e.Character)) driver.TypeText(e.Character.ToString());
         };
+        // Keys as the window reports them, so one pressed and let go between two frames still counts;
+        // the poll in ReadInput keeps the held state right when an event was missed (focus changes).
+        Window.KeyDown += (_, e) => { if (KeyMap.TryTranslate(e.Key, out var k)) driver.Key(k, true); };
+        Window.KeyUp += (_, e) => { if (KeyMap.TryTranslate(e.Key, out var k)) driver.Key(k, false); };
     }
 
     public EngineHost Runtime => runtime;
@@ -115,12 +120,20 @@ public sealed class WindowHost : Game
         graphics.ApplyChanges();
     }
 
+    // Closing the window is a quit as well.
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        runtime.NotifyQuit();
+        base.OnExiting(sender, args);
+    }
+
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
         ctx = new MonoGameDrawContext(GraphicsDevice, batch);
         unseen = new UnseenDrawContext(GraphicsDevice);
         SystemClipboard.Attach(runtime.GetService<UI.ClipboardState>());
+        SdlButtonWatch.Attach(runtime.GetService<InputState>().Driver);
         var screen = runtime.GetService<ScreenState>();
         screen.Resolutions.Clear();
         foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
@@ -235,7 +248,11 @@ public sealed class WindowHost : Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) runtime.Dispose();
+        if (disposing)
+        {
+            SdlButtonWatch.Detach();
+            runtime.Dispose();
+        }
         base.Dispose(disposing);
     }
 }
@@ -296,6 +313,8 @@ static class KeyMap
         m[Keys.OemTilde] = Core.KeyCode.BackQuote;
         return m;
     }
+
+    public static bool TryTranslate(Keys key, out Core.KeyCode code) => map.TryGetValue(key, out code);
 
     public static IEnumerable<Core.KeyCode> Translate(Keys[] pressed)
     {

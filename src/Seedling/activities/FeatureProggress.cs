@@ -150,6 +150,23 @@ public class FeatureProggress
         em = null;
     }
 
+    /// <summary>
+    /// The scores a team would reach with this split: its work day by day over the five phases, each
+    /// member's motivation falling by the average of a working day (a tired member works less), scored
+    /// as the result scores it. The focus window shows it, so the split the player chooses and the
+    /// result speak of one number. The staff's motivation is left as it was.
+    /// </summary>
+    public static FeatureResult Expected(int feature, List<string> employee, float[] answer)
+    {
+        var trial = new FeatureProggress(feature, new List<string>(employee), (float[])answer.Clone());
+        int recommended = DataStore.Instance.getFeaturebyID(feature).RecommendedEmployee;
+        // Each phase takes floor(Basetime) + 1 daily steps.
+        int days = 5 * ((int)MathF.Floor(trial._basetime) + 1);
+        (trial._featurepoint, trial._featurepoinu, trial._featurepoina) = ContractForecast.Work(trial._employee, days, recommended);
+        trial._activity = new ActivityProgress(ProjectTeam.Today, ProjectTeam.Today.AddDays(days - 1));
+        return GameManager.Instance.GetFeatureScore2(trial);
+    }
+
     // The player confirmed the result: the company gains (or revises) the released feature.
     public void featureDone(FeatureResult result)
     {

@@ -81,7 +81,10 @@ public class MarketingResult
     }
 
     // A custom campaign addressing no group, or a variant without groups, brings no leads.
-    public float getlead()
+    public float getlead() => getlead(geteffettiveness());
+
+    /// <summary>The leads at a given effectiveness (1 at the campaign's peak).</summary>
+    public float getlead(float effectiveness)
     {
         float impressions;
         int groups;
@@ -97,13 +100,21 @@ public class MarketingResult
         }
         if (groups == 0)
             return 0;
-        return getinterest() * geteffettiveness() * impressions / groups * score / 10f;
+        return getinterest() * effectiveness * impressions / groups * score / 10f;
     }
 
     private Marketing? Kind()
     {
         List<Marketing> kinds = DataStore.Instance.MarketingList;
         return marketingindex >= 0 && marketingindex < kinds.Count ? kinds[marketingindex] : null;
+    }
+
+    /// <summary>The age groups the campaign addresses: the chosen ones of an online campaign, else its placement's.</summary>
+    public IEnumerable<demo> Audience()
+    {
+        if (_custominterest is null) return Interest();
+        var groups = Country()?.regiondemo ?? [];
+        return groups.Where((_, k) => k < _custominterest.Length && _custominterest[k]).Select(g => g.demo);
     }
 
     private demo[] Interest()

@@ -20,7 +20,7 @@ static class DialogueText
 }
 
 /// <summary>The actor says the translation of <c>term</c> (kept in <c>translation</c>), then the tree goes on.</summary>
-public class LocalizedStatementNode : DTNode
+public class LocalizedStatementNode : DTNode, INamesTerms
 {
     public BBParameter<LanguageSource> languageSource = new();
     public BBParameter<string> term = new();
@@ -43,10 +43,14 @@ public class LocalizedStatementNode : DTNode
 
     /// <summary>The view reports the line done: on through output 0.</summary>
     public void OnStatementFinish() => Continue(0);
+
+    // A term read from a variable is only known when the line is said.
+    public IEnumerable<string> NamedTerms(Blackboard graph) =>
+        term.UseBlackboard || string.IsNullOrEmpty(term.Value) ? [] : [term.Value];
 }
 
 /// <summary>Offers the translated options whose conditions hold; the tree goes on through the picked option's own output.</summary>
-public class LocalizedChoiceNode : DTNode
+public class LocalizedChoiceNode : DTNode, INamesTerms
 {
     public sealed class Choice
     {
@@ -74,6 +78,9 @@ public class LocalizedChoiceNode : DTNode
     public float availableTime;
     public bool saySelection;
     public List<Choice> availableChoices = new();
+
+    public IEnumerable<string> NamedTerms(Blackboard graph) =>
+        availableChoices.Where(c => !string.IsNullOrEmpty(c.term)).Select(c => c.term);
 
     Blackboard? board;
 
@@ -127,8 +134,14 @@ public class StartDialogue : Behaviour
     public void OnDialogueEnd(bool success)
     {
         GameObject.SetActive(true);
-        // A tree that ends without its closing action must not leave the clock held.
-        if (sim.GameManager.Instance is { } gm && gm) gm.dialog = false;
+        // A tree that ends without its closing action must not leave the clock held. A dialogue that
+        // ran to its end gives the clock back (it waits on for any window still open); one stopped by
+        // a scene change leaves it to that scene's start-up.
+        if (sim.GameManager.Instance is { } gm && gm)
+        {
+            gm.dialog = false;
+            if (success) gm.ResumeGame();
+        }
     }
 }
 
@@ -160,7 +173,8 @@ public class DialogDone : ActionTask
 /// <summary>
 /// Plays a dialogue tree of the content's dialogue folder (<c>dialogue</c>: its file name without
 /// ".json") in the office, on the HUD's dialogue view, through a <see cref="StartDialogue"/> starter
-/// under the controller (so a scene load stops it). The scene counts as a dialogue until the tree ends.
+/// under the controller (so a scene load stops it). The scene counts as a dialogue until the tree ends,
+/// and the clock is held meanwhile.
 /// Without a HUD there is nothing to show it on and the step passes.
 /// </summary>
 public class PlayDialogue : ActionTask
@@ -197,7 +211,9 @@ public class PlayDialogue : ActionTask
         starterObject.SetActive(true);
         var starter = starterObject.GetComponent<StartDialogue>() ?? starterObject.AddComponent<StartDialogue>();
         starter.dialogueController = controller;
+        // The clock stands still while the dialogue runs.
         GM.dialog = true;
+        GM.PauseGame("Dialogue");
         starter.start();
         EndAction(true);
     }

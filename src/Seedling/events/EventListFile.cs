@@ -20,13 +20,33 @@ namespace Seedling.events;
 /// </summary>
 public static class EventListFile
 {
-    public static string DefaultPath => PathOverride ?? Path.Combine(ContentLoader.DefaultDataFolder, "events", "registry.json");
+    /// <summary>The registry's file name, in the content's "events" folder.</summary>
+    public const string FileName = "registry.json";
+
+    public static string DefaultPath => PathOverride ?? Path.Combine(ContentLoader.DefaultDataFolder, "events", FileName);
 
     /// <summary>Another registry file for the run (empty: none, so no story runs); null is the shipped one.</summary>
     public static string? PathOverride { get; set; }
 
     /// <summary>Reads the file into the registry's lists; the problems found, none when all went well.</summary>
     public static List<string> Load(EventList registry, string path)
+    {
+        var problems = Read(registry, path, (file, where, found) => Owner(registry, file, where, found));
+        foreach (var p in problems) Log.Error(p);
+        return problems;
+    }
+
+    /// <summary>
+    /// The problems of the file as the start-up check sees them: its entries as loading reads them,
+    /// and each graph file it names looked for (the graph files are checked on their own).
+    /// </summary>
+    public static List<string> Check(string path) => Read(new EventList(), path, (file, where, found) =>
+    {
+        if (!File.Exists(file)) found.Add($"{where}: the graph file '{Path.GetFileName(file)}' is missing");
+        return null;
+    });
+
+    static List<string> Read(EventList registry, string path, Func<string, string, List<string>, GraphOwner?> owner)
     {
         var problems = new List<string>();
         if (!File.Exists(path)) return problems;
@@ -40,7 +60,7 @@ public static class EventListFile
             GraphOwner? Graph(JsonElement e, string where)
             {
                 if (!e.TryGetProperty("graph", out var g) || g.GetString() is not { Length: > 0 } file) return null;
-                return Owner(registry, Path.Combine(folder, file), where, problems);
+                return owner(Path.Combine(folder, file), where, problems);
             }
             foreach (var (e, where) in Entries(root, "random", path))
                 if (Story(e, where, problems) is { } n) registry.nonconditionalelist.Add(new eventnode { name = n, par = Triggers(e, where, problems), eventfsm = Graph(e, where) });
@@ -62,7 +82,7 @@ public static class EventListFile
             if (root.TryGetProperty("main", out var main))
             {
                 if (main.ValueKind == JsonValueKind.String && main.GetString() is { Length: > 0 } file)
-                    registry.mainstory = Owner(registry, Path.Combine(folder, file), $"{path}: main", problems);
+                    registry.mainstory = owner(Path.Combine(folder, file), $"{path}: main", problems);
                 else problems.Add($"{path}: 'main' must name a graph file");
             }
         }
@@ -70,7 +90,6 @@ public static class EventListFile
         {
             problems.Add($"{path}: cannot be read: {e.Message}");
         }
-        foreach (var p in problems) Log.Error(p);
         return problems;
     }
 

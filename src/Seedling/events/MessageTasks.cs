@@ -12,18 +12,39 @@ namespace Seedling.events;
 // the event's tags and cash tokens, queues the box through the controller and ends at once; the
 // graph waits for the answer with the box and answer conditions.
 
+/// <summary>A graph piece that looks its texts up by term: the content check asks it which.</summary>
+internal interface INamesTerms
+{
+    /// <summary>The terms it looks up when it runs in a graph with the blackboard <paramref name="graph"/>.</summary>
+    IEnumerable<string> NamedTerms(Blackboard graph);
+}
+
 /// <summary>The text pipeline the message-box tasks share.</summary>
-public abstract class MessageTask : ActionTask
+public abstract class MessageTask : ActionTask, INamesTerms
 {
     /// <summary>
     /// The term category: "type" followed by "/", or nothing when the graph has no "type". A "type"
     /// without text gives "/" unless <paramref name="bareWhenEmpty"/>.
     /// </summary>
-    protected string Prefix(bool bareWhenEmpty = false)
+    protected string Prefix(bool bareWhenEmpty = false) => Prefix(Blackboard, bareWhenEmpty);
+
+    static string Prefix(Blackboard? bb, bool bareWhenEmpty)
     {
-        if (!TryType(Blackboard, out var type)) return "";
+        if (!TryType(bb, out var type)) return "";
         if (string.IsNullOrEmpty(type) && bareWhenEmpty) return "";
         return (type ?? "") + "/";
+    }
+
+    /// <summary>The box's own keys, heading and choices; each names the term under the graph's category.</summary>
+    protected virtual IEnumerable<string?> Keys => [];
+
+    /// <summary>The category of a box without choices is left out when the graph's "type" is empty.</summary>
+    protected virtual bool BarePrefix => false;
+
+    public virtual IEnumerable<string> NamedTerms(Blackboard graph)
+    {
+        var p = Prefix(graph, BarePrefix);
+        return Keys.Where(k => !string.IsNullOrEmpty(k)).Select(k => p + k);
     }
 
     protected static string? Translate(string term) => string.IsNullOrEmpty(term) ? null : LocalizationHelper.getlocalizeddata(term);
@@ -93,6 +114,9 @@ public class CustomMessageBox : MessageTask
     protected string Body(string prefix) => Text(prefix + key, Message);
     protected string Heading(string prefix) => Heading(prefix + KeyTitle, Title);
 
+    protected override IEnumerable<string?> Keys => [key, KeyTitle];
+    protected override bool BarePrefix => GetType() == typeof(CustomMessageBox);
+
     protected override void OnExecute()
     {
         var p = Prefix(bareWhenEmpty: true);
@@ -105,6 +129,8 @@ public class CustomMessageBoxWithChoice : CustomMessageBox
 {
     public string[] choice = [];
     public float minimum = 1000;
+
+    protected override IEnumerable<string?> Keys => base.Keys.Concat(choice);
 
     protected override void OnExecute()
     {
@@ -134,6 +160,8 @@ public class CustomEventMessageBoxWithChoice : CustomEventMessageBox
     public float multiplier;
     public float minimum = 1000;
 
+    protected override IEnumerable<string?> Keys => base.Keys.Concat(choice);
+
     protected override void OnExecute()
     {
         var p = Prefix();
@@ -161,6 +189,8 @@ public class CustomEventRandomMessageBox : MessageTask
     public float multiplier;
     public float minimum = 1000;
     public int sound;
+
+    protected override IEnumerable<string?> Keys => key.Append(KeyTitle).Concat(choice);
 
     protected override void OnExecute()
     {
@@ -223,6 +253,8 @@ public class CustomCompetitorEventMessageBoxWithChoice : CustomCompetitorEventMe
     public string[] choice = [];
     public float minimum = 1000;
 
+    protected override IEnumerable<string?> Keys => base.Keys.Concat(choice);
+
     protected override void OnExecute()
     {
         var p = Prefix();
@@ -244,13 +276,17 @@ public class TakenHostageEventMessageBox : MessageTask
     public eventname ev;
     public int sound;
 
+    static readonly string[] options = ["Event Hostage MsgBox Opt 1", "Event Hostage MsgBox Opt 2"];
+
+    protected override IEnumerable<string?> Keys => [key, KeyTitle, .. options];
+
     protected override void OnExecute()
     {
         var p = Prefix();
         var hostage = GM.getemployeebyname(GM.getvar(ev, 0));
         var text = Text(p + key, Message, emptyFallsBack: true);
         if (!string.IsNullOrEmpty(tag)) text = text.Replace(tag, hostage.getnickname ?? "", StringComparison.Ordinal);
-        var choices = Choices(p, ["Event Hostage MsgBox Opt 1", "Event Hostage MsgBox Opt 2"]).Select(c => Cash(c, 1000)).ToArray();
+        var choices = Choices(p, options).Select(c => Cash(c, 1000)).ToArray();
         GM.ShowMessage(text, Heading(p + KeyTitle, Title), sound, image, choices, hostage, ev);
         Done();
     }
@@ -269,6 +305,8 @@ public class Employeerecruitmentmessage : MessageTask
     public string[] choice = ["Event Generic Employee Recommendation MsgBox Opt 1", "Event Generic Employee Recommendation MsgBox Opt 2"];
     public eventname ev;
     public int sound;
+
+    protected override IEnumerable<string?> Keys => key.Append(KeyTitle).Concat(choice);
 
     protected override void OnExecute()
     {
@@ -296,6 +334,8 @@ public class ConnectivytechPopUp : MessageTask
     public string KeyTitle = "";
     public Sprite?[] image = [];
 
+    protected override IEnumerable<string?> Keys => [key, KeyTitle];
+
     protected override void OnExecute()
     {
         var p = Prefix();
@@ -318,6 +358,10 @@ public class RankingAnnouncement : MessageTask
     public int minimumranking;
     public int maximumranking;
     public Sprite? image;
+
+    // Fixed terms, under no category.
+    public override IEnumerable<string> NamedTerms(Blackboard graph) =>
+        Enumerable.Range(1, 10).Select(i => "Rank " + i).Concat(["Event/Event Demo End MsgBox 4", "Event/Event Leap Title"]);
 
     /// <summary>Fewer released features rank lower, a weak one (below 7) five places lower; without rivals the bottom place.</summary>
     internal static int Rank(IReadOnlyList<FeatureResult> released, bool rivals, int min, int max, bool roundscores = false)

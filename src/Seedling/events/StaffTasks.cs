@@ -33,8 +33,7 @@ public class AddCash : ActionTask
     }
 }
 
-/// <summary>A share of the event cash scale, at least <c>min</c> either way; a zero amount counts as a charge,
-/// but a graph that asks for 0 % moves no money at all.</summary>
+/// <summary>A share of the event cash scale, at least <c>min</c> either way; a zero amount (0 % included) counts as a charge.</summary>
 public class AddCashEvent : ActionTask
 {
     public float cashpecentage;
@@ -49,7 +48,7 @@ public class AddCashEvent : ActionTask
 
     protected override void OnExecute()
     {
-        if (cashpecentage != 0) GM.Addcash(Amount(GM.geteventcash(), cashpecentage, min), casheventname);
+        GM.Addcash(Amount(GM.geteventcash(), cashpecentage, min), casheventname);
         EndAction(true);
     }
 }
@@ -230,15 +229,13 @@ public class GenerateEmployeeEvent : ActionTask
     }
 }
 
-/// <summary>Hires the applicant for a tenth of its salary; a full office takes no fee and says so.</summary>
+/// <summary>Hires the applicant for a tenth of its salary. The fee comes first: with a full office it is paid and nobody joins.</summary>
 public class AcceptEmployee : ActionTask
 {
     protected override void OnExecute()
     {
         if (Blackboard?.GetVariable<Employee>("generate") is not { } applicant)
             Log.Warning("AcceptEmployee: the graph has no applicant in \"generate\"");
-        else if (GM.employeefull())
-            GM.ShowWarningText("Notif Hire 2");
         else
         {
             GM.playsongs(soundtype.cashout);

@@ -18,6 +18,8 @@ public class DemoTimeOUt : Behaviour
     public bool wait;
     public Vector3 lastmouseposition;
     public UIFade? fade;
+    /// <summary>The title's menu: while one of its windows is open (a form half filled, the settings) the title is not idle.</summary>
+    public UITitleScript? menu;
 
     protected override void Start()
     {
@@ -33,7 +35,7 @@ public class DemoTimeOUt : Behaviour
         var pointer = Pointer;
         // Keys typed into a text field never reach the facade, so a field being edited counts as input:
         // a feedback being written is not lost to the trailer.
-        if (!Input.AnyKeyDown && !Input.KeyboardOwnedByUI && pointer == lastmouseposition)
+        if (!Input.AnyKeyDown && !Input.KeyboardOwnedByUI && pointer == lastmouseposition && (!menu || menu!.NoActiveWindow()))
         {
             timeout += Time.UnscaledDeltaTime;
             if (timeout > timeoutlimit)

@@ -162,7 +162,8 @@ public class UISetting : Behaviour
             dropdownindex = rlist.Count - 1;
         }
         dropdownindexinit = dropdownindex;
-        ResolutionDropdown.AddOptions(rlist.Select(r => r.Width + "X" + r.Height));
+        // Sizes read as the title's window-size buttons write them.
+        ResolutionDropdown.AddOptions(rlist.Select(r => r.Width + " × " + r.Height));
         ResolutionDropdown.SetValueWithoutNotify(dropdownindex);
         MarkDisplay(isfullscreen);
     }

@@ -20,6 +20,8 @@ public class UITitleScript : Behaviour
     public GameObject? _continue;
     public GameObject? _feedback;
     public GameObject? _subscribtion;
+    /// <summary>The notice of damaged or unusable save files, shown when the title opens.</summary>
+    public GameObject? _savenotice;
     public GameObject? _retirementbutton;
     public bool fullscreen;
     /// <summary>The window size re-applied by <see cref="changeres"/>; the screen's own until a preset is chosen.</summary>
@@ -44,6 +46,7 @@ public class UITitleScript : Behaviour
         _retirementbutton?.SetActive(SaveLoad.Progress.exitdone.Count > 0);
         // The controller's start-up set the normal cursor; an undrawn picture gives way to the arrow.
         setcursor(0);
+        _savenotice?.GetComponent<UISaveNotice>()?.Show(SaveNotices.TakeForTitle());
     }
 
     protected override void Update()
@@ -51,7 +54,7 @@ public class UITitleScript : Behaviour
         if (Input.GetMouseButtonUp(1)) rightMouseEvent();
     }
 
-    IEnumerable<GameObject?> Windows => [_play, _option, _about, _exit, _exit2, _continue, _feedback, _subscribtion];
+    IEnumerable<GameObject?> Windows => [_play, _option, _about, _exit, _exit2, _continue, _feedback, _subscribtion, _savenotice];
 
     static bool Shown(GameObject? w) => w is not null && w.ActiveSelf;
 
@@ -88,7 +91,7 @@ public class UITitleScript : Behaviour
         if (Shown(_feedback)) _feedback!.SetActive(false);
         else if (Shown(_subscribtion)) _subscribtion!.SetActive(false);
         else
-            foreach (var w in new[] { _play, _option, _about, _exit, _continue, _feedback, _exit2 })
+            foreach (var w in new[] { _play, _option, _about, _exit, _continue, _feedback, _exit2, _savenotice })
                 w?.SetActive(false);
         if (NoActiveWindow()) Time.TimeScale = 1;
         setcursor(0);
@@ -127,6 +130,9 @@ public class UITitleScript : Behaviour
     public void resume() => Time.TimeScale = 1;
 
     public void Quit() => Application.Quit();
+
+    // Quitting from the title leaves the window at the first preset, with the full-screen flag as it is.
+    protected override void OnApplicationQuit() => changeresprompt(0);
 
     public void LoadScene(string name) => SceneManager.LoadScene(name);
 
@@ -211,7 +217,8 @@ public class TitleHover : Behaviour, Engine.TwoD.IMouseHandler
 
     public void OnMouseEnter()
     {
-        if (Menu is not { } menu || !menu.NoActiveWindow()) return;
+        // Not while the logo's entrance fades the building in: the colours kept here would be mid-fade.
+        if (Menu is not { } menu || !menu.act || !menu.NoActiveWindow()) return;
         hovered = true;
         restscale = Transform.LocalScale;
         Transform.LocalScale = restscale * Grow;

@@ -167,6 +167,8 @@ public class BoundaryHandler : Behaviour
     public const int TopFloor = 6;
 
     public int floor;
+    /// <summary>The office's storeys (scene data); the HUD's floor buttons go no higher than the top one.</summary>
+    public int floors = TopFloor + 1;
     public Vector3 targetposition;
     public Vector3 targetposition2;
     public Vector3 velo;

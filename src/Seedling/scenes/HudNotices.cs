@@ -49,7 +49,7 @@ public static class HudNotices
     public static UiNode Floating(bool cash) =>
         Ui.Label("Animate", "", style: TextStyle.Small, color: Theme.Leaf).Anchor(1, 0.5f).At(80, 0).Size(160, 32)
             .With<Text>(t => t.RaycastTarget = false)
-            .With<NumberAnimation>(n => { n.iscash = cash; n.IncreaseColor = Theme.Leaf; n.DecreaseColor = Theme.Coral; });
+            .With<NumberAnimation>(n => { n.iscash = cash; n.shortened = !cash; n.IncreaseColor = Theme.Leaf; n.DecreaseColor = Theme.Coral; });
 
     /// <summary>The share bars: child 0 the caption, child 1 the player's bar, then one per rival.</summary>
     public static UiNode ShareBars() =>

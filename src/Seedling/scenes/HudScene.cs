@@ -47,13 +47,35 @@ public static class HudScene
         ("Exit", "Retire", "exit"),
         ("UpgradeConfirm", "Upgrade office", "upgradeoffice"),
         ("Tutorial", "Tutorial", "info"),
-        ("Setting", "Settings", "setting"),
         ("Event", "Event", "star"),
         ("GameOver", "Game over", "warning"),
     ];
 
+    /// <summary>Windows the pause menu opens too, so they stand above it.</summary>
+    static readonly string[] AboveMenu = ["Setting", QuitConfirm];
+
+    /// <summary>The question before the game quits, asked from the bar's "Quit" and the pause menu's.</summary>
+    public const string QuitConfirm = "QuitConfirm";
+
+    [HudWindow(QuitConfirm)]
+    static UiNode QuitWindow() =>
+        Modal(QuitConfirm, 760, 300, Ui.Header("Quit the game?", icon: "quitgame"),
+            [Ui.Label("Text", "Your company is saved as you leave.", style: TextStyle.Body).With<Text>(t => t.Alignment = TextAnchor.UpperLeft)],
+            Ui.SecondaryButton("Stay", "Stay", onClick: () => { GameManager.Instance?.playsongs(HudSounds.close); UIHUD.mainhud?.openwindows.Remove(QuitConfirm); }),
+            Ui.DangerButton("QuitButton", "Quit", onClick: () =>
+            {
+                GameManager.Instance?.savegame();
+                UIHUD.mainhud?.quitgame();
+            }));
+
+    static void AskToQuit()
+    {
+        GameManager.Instance?.playsongs(HudSounds.open);
+        UIHUD.mainhud?.openwindows.Add(QuitConfirm);
+    }
+
     /// <summary>Windows that hold the clock while open (the map, the menu, the queue's windows and the popups look after themselves).</summary>
-    static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver" };
+    static readonly HashSet<string> SelfTimed = new(StringComparer.Ordinal) { "Result", "WorldMap", "Event", "GameOver", "Setting" };
 
     /// <summary>The older single-employee and set-up windows, which let the clock run (the board holds it its own way).</summary>
     static readonly HashSet<string> ClockFree = new(StringComparer.Ordinal) { "UITraining", "UIVacation", "UIFeature", "UiFeature2", "UIResearchScript" };
@@ -67,45 +89,74 @@ public static class HudScene
     {
         _ = scene;
         SceneParts.Common();
-        BuildCanvas();
-        _ = new GameObject("LoadMobile", typeof(frontend.UILoadMobile));
+        var canvas = StartCanvas(out var steps);
+        var loader = new GameObject("LoadMobile").AddComponent<frontend.UILoadMobile>();
+        loader.hudcanvas = canvas;
+        loader.hudsteps = steps;
     }
 
     /// <summary>The HUD canvas with the HUD object, every window and the fade picture; the HUD wakes when the tree stands.</summary>
     public static GameObject BuildCanvas()
     {
-        var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
-        HudFrame().Build(canvas.Transform);
-        var builders = RegisteredWindows();
-        foreach (var (name, title, icon) in Windows)
-            Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(canvas.Transform);
-        foreach (var (name, build) in builders)
-            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif"))
-                Window(name, build).Build(canvas.Transform);
-        (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(canvas.Transform);
-        (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(canvas.Transform);
-        (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(canvas.Transform);
-        (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(canvas.Transform);
-        HudDialogueView.Build().Build(canvas.Transform);
-        DebugPanel.BuildIfEnabled()?.Build(canvas.Transform);
-        new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
-            .With<UIFade>().Inactive().Build(canvas.Transform);
-        HideMissingIcons(canvas);
-        // Built outside a scene load the HUD woke before its children existed; a copy is already gone.
-        if (canvas.Transform.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
+        var canvas = StartCanvas(out var steps);
+        foreach (var step in steps) step();
         return canvas;
     }
 
-    // Window builders found by their attribute in the game's assembly.
-    static Dictionary<string, Func<UiNode>> RegisteredWindows()
+    /// <summary>
+    /// The HUD canvas with its bars and the fade picture now, and the rest in steps to take in their
+    /// order: each window, the popups and the menu, then the last touches (the fade on top, undrawn
+    /// icons hidden, the HUD finding its windows). The HUD's scene takes them a few a frame behind the
+    /// loading bar, so entering an office never holds one frame for the whole HUD.
+    /// </summary>
+    public static GameObject StartCanvas(out List<Action> steps)
+    {
+        var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
+        var at = canvas.Transform;
+        HudFrame().Build(at);
+        var fade = new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
+            .With<UIFade>().Inactive().Build(at);
+        var builders = RegisteredWindows();
+        var list = new List<Action>();
+        foreach (var (name, title, icon) in Windows)
+            list.Add(() => Whole(() => Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(at)));
+        foreach (var (name, build) in builders)
+            if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
+                list.Add(() => Whole(() => Window(name, build).Build(at)));
+        // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
+        list.Add(() => Whole(() => HudDialogueView.Build().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(at)));
+        list.Add(() => Whole(() => (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(at)));
+        foreach (var name in AboveMenu) list.Add(() => Whole(() => Window(name, builders[name]).Build(at)));
+        list.Add(() => Whole(() => DebugPanel.BuildIfEnabled()?.Build(at)));
+        list.Add(() =>
+        {
+            fade.Transform.SetAsLastSibling();
+            HideMissingIcons(canvas);
+            // The HUD woke before its windows existed; a copy is already gone.
+            if (at.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
+        });
+        steps = list;
+        return canvas;
+    }
+
+    // A step's objects wake together once it stands, as those of a scene being built do.
+    static void Whole(Func<GameObject?> build) => GameObject.BuildWhole(build);
+
+    // Window builders found by their attribute in the game's assembly, looked for once per process.
+    static Dictionary<string, Func<UiNode>> RegisteredWindows() => registered.Value;
+
+    static readonly Lazy<Dictionary<string, Func<UiNode>>> registered = new(() =>
     {
         var found = new Dictionary<string, Func<UiNode>>(StringComparer.Ordinal);
         foreach (var type in typeof(HudScene).Assembly.GetTypes())
             foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 if (m.GetCustomAttribute<HudWindowAttribute>() is { } a && m.GetParameters().Length == 0 && m.ReturnType == typeof(UiNode))
-                    found[a.Name] = () => (UiNode)m.Invoke(null, null)!;
+                    found[a.Name] = m.CreateDelegate<Func<UiNode>>();
         return found;
-    }
+    });
 
     static UiNode Window(string name, Func<UiNode> build)
     {
@@ -149,7 +200,6 @@ public static class HudScene
     static UiNode HudFrame() =>
         new UiNode("HUD",
         [
-            InfoBar(),
             HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
             HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
             HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
@@ -158,12 +208,30 @@ public static class HudScene
             WarningStrip(),
             ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),
             HudNotices.Ticker().Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.TickerWidth, HudNotices.TickerHeight),
+            // After the parts below it, so the speed buttons' tips hang over the ticker, not under it.
+            InfoBar(),
             ButtonBar(),
+            FloorButtons(),
             Switch(),
             EmployeeCard(),
             new UiNode("Dialog").Anchor(0.5f, 0).At(0, HudBarHeight + Theme.Spacing).Size(1200, 240).Inactive(),
             new UiNode("UnHide", [Ui.Image("Image", color: Theme.Night.WithAlpha(0)).Stretch().With<UiImage>(i => i.RaycastTarget = false)]).Stretch(),
-        ]).Stretch().Tag("HUD").With<UIHUD>();
+        ]).Stretch().Tag("HUD").With<UIHUD>().Then(KeepSubBarsClear);
+
+    // An open sub-bar never covers the user graph's figures beside the bar.
+    static void KeepSubBarsClear(GameObject hud)
+    {
+        // A second HUD removes itself as it wakes: it has no bar to arrange.
+        if (hud.Transform.Find("ButtonLayout") is not { } bar) return;
+        var graph = hud.Transform.Find("UserGraph") as RectTransform;
+        foreach (var group in bar.Children)
+            if (group.Find("Child") is { } child)
+            {
+                var keep = child.GameObject.AddComponent<UIKeepClear>();
+                keep.avoid = graph;
+                keep.gap = Theme.Spacing;
+            }
+    }
 
     static UiNode InfoBar() =>
         Ui.Kit("InfoBar", Theme.Kit.HudBar, Theme.Night,
@@ -196,8 +264,9 @@ public static class HudScene
     // The progress bar's fill is the month bar's "Value".
     static void RenameFill(GameObject bar) => bar.Transform.Find("Fill")!.GameObject.Name = "Value";
 
-    // Each speed names its key.
+    // Each speed names its key; the toggle steps through them.
     static readonly string[] SpeedTips = ["Pause (1)", "Slow (2)", "Normal (3)", "Fast (4)"];
+    const string ToggleTip = "Next speed";
 
     static UiNode SpeedControl(float x)
     {
@@ -207,11 +276,14 @@ public static class HudScene
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
             .With<Button>(b => Theme.Tint(b))
             .With<UITimeToggleble>()
+            .Add(Tooltip(ToggleTip, above: false))
+            .With<HUDButtonTooltip>()
             .Then(go =>
             {
                 var t = go.GetComponent<UITimeToggleble>()!;
                 for (var i = 0; i < 4; i++) t.States[i] = go.Transform.GetChild(i).GameObject;
                 go.GetComponent<Button>()!.OnClick.AddListener(t.Click);
+                go.GetComponent<HUDButtonTooltip>()!.tooltip = go.Transform.Find("Tooltip")!.GameObject;
             });
         var buttons = new List<UiNode> { toggle };
         for (var k = 0; k < 4; k++)
@@ -293,12 +365,34 @@ public static class HudScene
 
     static UiNode EmployeeCard() =>
         Ui.Card("EmployeeCard", 360, 150,
-            new UiNode("Pic", [Ui.Image("Ava").Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
+            new UiNode("Pic", [Ui.Image("Ava", preserveAspect: true).Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
                 .With<UiImage>(i => i.Color = Theme.Paper2),
             Ui.Label("Name", "", style: TextStyle.Heading).Stretch(140, 14, 12, 90),
             Ui.Label("Mot", "", style: TextStyle.Small).Stretch(140, 62, 12, 52),
             Ui.Label("Activity", "", style: TextStyle.Small).Stretch(140, 98, 12, 16))
         .Pivot(0.5f, 1).Group(blocksRaycasts: false).Inactive();
+
+    // ---- The floor buttons: up and down the storeys of a taller office, the storey on screen between them. ----
+
+    const float FloorButtonHeight = 72, FloorsHeight = 2 * FloorButtonHeight + 96;
+
+    static UiNode FloorButtons() =>
+        new UiNode("Floors",
+        [
+            Ui.HudBar("Panel",
+                FloorButton("FloorUp", "floor_up", "Up a floor", "This is the top floor", 1).Anchor(0.5f, 1).At(0, -8),
+                Ui.Label("Caption", "Floor", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Line).Anchor(0.5f, 0.5f).At(0, 16).Size(BarButtonWidth, 30),
+                Ui.Label("Value", "", style: TextStyle.HudNumber, align: TextAnchor.MiddleCenter).Anchor(0.5f, 0.5f).At(0, -14).Size(BarButtonWidth, 40),
+                FloorButton("FloorDown", "floor_down", "Down a floor", "This is the ground floor", -1).Anchor(0.5f, 0).At(0, 8)).Inactive(),
+        ]).Place(1, 0, 1, 0, width: BarButtonWidth, height: FloorsHeight, x: -Theme.Padding, y: Theme.Spacing).With<UIFloorButtons>();
+
+    static UiNode FloorButton(string name, string icon, string tip, string reason, int step) =>
+        new UiNode(name, [OnDark("Icon", icon).Anchor(0.5f, 0.5f)])
+            .Size(BarButtonWidth - 16, FloorButtonHeight)
+            .With<UiImage>(i => Theme.Apply(i, Theme.Kit.HudBar, Theme.Shade(Theme.Night, 0.12f)))
+            .With<Button>(b => Theme.Tint(b))
+            .Tooltip(text: tip, reason: reason)
+            .OnClick(() => UIHUD.mainhud?.increaseboundary(step));
 
     // ---- The button bar. ----
 
@@ -405,7 +499,11 @@ public static class HudScene
         Action click = name switch
         {
             "Title" => () => UIHUD.mainhud?.backtotitle(),
-            "QuitGame" => Application.Quit,
+            "QuitGame" => () =>
+            {
+                UIHUD.mainhud?.deactiveallselectedbutton();
+                AskToQuit();
+            },
             "Marketing" or "Exhibition" => () => UIHUD.mainhud?.openwindows.Add("GlobalMarketing"),
             // The furniture button opens the shop by the shop's name.
             "Furniture" => () => UIHUD.mainhud?.openUI("Shop"),
@@ -529,19 +627,19 @@ public static class HudScene
                     new UiNode("TextLayout",
                     [
                         new UiNode("BottomPanel", [overview, detail]).Place(0, 1, 1, 1, height: 360),
-                        new UiNode("Trait",
-                        [
-                            Ui.Row("List", Theme.Spacing, Enumerable.Range(0, 3).Select(i =>
-                                Ui.Kit("Trait" + i, Theme.Kit.Badge, Theme.Plum.WithAlpha(0.18f), Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Plum).Stretch())
-                                    .Layout(width: 220, height: 44)).ToArray()),
-                            Ui.Label("Text", "No traits", style: TextStyle.Small),
-                        ]).Place(0, 0, 1, 0, height: 48, y: 0),
+                        // The trait rows the roster and the applicants show: a click opens the trait's detail.
+                        Ui.Label("TraitHeading", "Traits", style: TextStyle.Heading).Place(0, 0, 1, 0, height: 40, y: ApplicantTraitHeight + 8),
+                        ui.people.EmployeeTraitNode.Panel("Trait", ApplicantTraits).Place(0, 0, 1, 0, height: ApplicantTraitHeight, y: 0),
                     ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
                 ]).Stretch(),
                 Ui.CloseButton().Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing).OnClick(() => UIHUD.mainhud?.getmessagebox().toggledetail()))
-            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 480)
+            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 360 + 56 + ApplicantTraitHeight + 2 * Theme.Padding)
             .Inactive();
     }
+
+    // Hiring gives nobody more than two traits.
+    const int ApplicantTraits = 2;
+    const float ApplicantTraitHeight = ApplicantTraits * ui.people.EmployeeTraitNode.RowHeight + Theme.Spacing / 2;
 
     static UiNode Popup(string name, string title, string icon) =>
         Modal(name, 900, 380, Ui.Header(title, icon: icon),
@@ -556,7 +654,7 @@ public static class HudScene
                     Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),
                     Ui.SecondaryButton("Settings", "Settings", onClick: () => UIHUD.mainhud?.openwindows.Add("Setting")).Layout(height: Theme.ButtonHeight),
                     Ui.SecondaryButton("Title", "Back to the title", onClick: () => UIHUD.mainhud?.backtotitle()).Layout(height: Theme.ButtonHeight),
-                    Ui.DangerButton("Quit", "Quit the game", onClick: Application.Quit).Layout(height: Theme.ButtonHeight))
+                    Ui.DangerButton("Quit", "Quit the game", onClick: AskToQuit).Layout(height: Theme.ButtonHeight))
                     .Stretch(0, Theme.Spacing, 0, 0),
             ])
         .Inactive();

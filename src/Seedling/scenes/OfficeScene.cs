@@ -42,6 +42,13 @@ public sealed class OfficeLayout
 
     public float Base(int floor) => @base + floorHeight * floor;
 
+    /// <summary>How far left of a desk's pivot (right, when mirrored) a seated figure sits on the desk's chair.</summary>
+    public const float SeatOffset = 2.1f, CeoSeatOffset = 2.8f;
+
+    /// <summary>Where a figure sits at a desk: on the desk's chair, at the desk's depth.</summary>
+    public Vector3 Seat(DeskSpot d) =>
+        new(d.x + (d.mirror ? 1 : -1) * (d.ceo ? CeoSeatOffset : SeatOffset), Base(d.floor) + d.y, 0);
+
     public sealed class DeskSpot { public float x, y; public int floor; public bool ceo, mirror; }
     public sealed class FurnitureSpot { public furnituretype type; public float x, y; public int floor; }
     public sealed class ConditionalSpot { public furnituretype type; public string sprite = ""; public float x, y, orbit; public int floor; }
@@ -120,7 +127,7 @@ public static class OfficeScene
         door.Transform.SetParent(spawn.Transform, false);
         door.Transform.Position = new Vector3(l.spawn[0], l.Base(0) + l.spawn[1] + 50, 0);
         var boundary = new GameObject("Boundary") { Tag = "Boundary" };
-        boundary.AddComponent<BoundaryHandler>();
+        boundary.AddComponent<BoundaryHandler>().floors = Math.Max(1, l.floors);
         OfficeCamera.Build(boundary, l);
         _ = new GameObject("SwipeManager", typeof(SwipeManager));
         _ = new GameObject("KeyboardInput", typeof(KeyboardInput));
@@ -137,11 +144,16 @@ public static class OfficeScene
         return r;
     }
 
+    // The building draws behind everything standing in the office (orders from about -2000 up) but in
+    // front of a hidden figure (offset -10000), so a figure beamed out inside an upper storey is out of
+    // sight; the sky and the spent beam light (-20000) lie behind it all.
+    const int SkyOrder = -19000, ViewOrder = -8500, StreetOrder = -8200, WallOrder = -8000, StairsOrder = -7500;
+
     static void Building(OfficeLayout l)
     {
         var root = new GameObject("Building").Transform;
         var top = l.Base(l.floors);
-        var sky = Sprite("Sky", l.sheet + ".Sky", new Vector3(l.left + l.width / 2, (l.Base(0) + top) / 2, 0), -19000, root);
+        var sky = Sprite("Sky", l.sheet + ".Sky", new Vector3(l.left + l.width / 2, (l.Base(0) + top) / 2, 0), SkyOrder, root);
         if (sky.Sprite is { } s)
             sky.Transform.LocalScale = new Vector3((l.width + 4) * s.PixelsPerUnit / s.Width, (top - l.Base(0)) * s.PixelsPerUnit / s.Height, 1);
         sky.Color = Theme.Shade(Theme.Sky, 0.6f);
@@ -149,7 +161,7 @@ public static class OfficeScene
         var windowAnim = AnimatorController.Load("Animators/Window");
         foreach (var w in l.windows)
         {
-            var view = Sprite("Window", l.sheet + ".View0", new Vector3(w.x, l.Base(w.floor) + w.y, 0), -18500, root);
+            var view = Sprite("Window", l.sheet + ".View0", new Vector3(w.x, l.Base(w.floor) + w.y, 0), ViewOrder, root);
             view.Transform.LocalScale = new Vector3(w.scale, w.scale, 1);
             view.GameObject.AddComponent<Animator>().Controller = windowAnim;
             view.GameObject.AddComponent<ReSkinAnimation>().path = "Sheet/Office/";
@@ -158,10 +170,10 @@ public static class OfficeScene
         }
         for (var f = 0; f < l.floors; f++)
         {
-            Sprite("Floor" + f, $"{l.sheet}.Floor{f}", new Vector3(l.left, l.Base(f), 0), -18000, root);
-            if (f > 0 && l.stairsX is { } sx) Sprite("Stairs" + f, l.sheet + ".Stairs", new Vector3(sx, l.Base(f - 1), 0), -17500, root);
+            Sprite("Floor" + f, $"{l.sheet}.Floor{f}", new Vector3(l.left, l.Base(f), 0), WallOrder, root);
+            if (f > 0 && l.stairsX is { } sx) Sprite("Stairs" + f, l.sheet + ".Stairs", new Vector3(sx, l.Base(f - 1), 0), StairsOrder, root);
         }
-        Sprite("Roof", l.sheet + ".Roof", new Vector3(l.left - 2, top, 0), -18000, root);
+        Sprite("Roof", l.sheet + ".Roof", new Vector3(l.left - 2, top, 0), WallOrder, root);
     }
 
     // Slots: every desk and every furniture spot, each with its smoke child; conditional decorations.
@@ -239,7 +251,7 @@ public static class OfficeScene
         WaypointPath.Create(name, parent, points.ToArray());
 
     // Every route starts and ends in the ground floor's corridor, so any route can follow any other;
-    // upper desks are reached by the stairs.
+    // upper desks are reached by the stairs and left down them.
     static void Routes(OfficeLayout l)
     {
         var go = new GameObject("RouteManager") { Tag = RouteManager.SceneTag };
@@ -267,13 +279,15 @@ public static class OfficeScene
         for (var i = 0; i < l.desks.Count; i++)
         {
             var d = l.desks[i];
-            var sx = d.x + (d.mirror ? 1 : -1) * (d.ceo ? 2.9f : 2.2f);
-            var sy = l.Base(d.floor) + d.y;
-            var aisle = new Vector3(sx, C(d.floor), 0);
-            var chair = new Vector3(sx, sy, 0);
-            working.Add(Path("Work" + i, t, Up(d.floor).Append(aisle)));
-            exiting.Add(Path("Leave" + i, t, new[] { aisle }.Concat(Up(d.floor).Reverse()).Append(hub)));
-            seat.Add(Path("Seat" + i, t, [new Vector3(sx, (sy + aisle.Y) / 2, 0), chair]));
+            var chair = l.Seat(d);
+            var aisle = new Vector3(chair.X, C(d.floor), 0);
+            // The figure walks all the way to its chair and only sits there: the seat path is the chair itself.
+            working.Add(Path("Work" + i, t, Up(d.floor).Append(aisle).Append(chair)));
+            // Away from the desk: a few steps along the corridor, or down the stairs to their foot, so a
+            // spell at the desk is not followed by a walk across the building.
+            var away = d.floor == 0 ? [aisle + new Vector3(Math.Sign(l.hub - aisle.X) * 3, 0, 0)] : Up(d.floor).Reverse();
+            exiting.Add(Path("Leave" + i, t, new[] { aisle }.Concat(away)));
+            seat.Add(Path("Seat" + i, t, [chair]));
             // Facing the desk: right of a mirrored desk the figure looks left.
             modes.Add(d.mirror ? 1 : 2);
         }
@@ -330,7 +344,7 @@ public static class OfficeScene
     static void Street(OfficeLayout l)
     {
         var root = new GameObject("Street").Transform;
-        var street = Sprite("Road", "Sheet/Office/Street.Street", new Vector3(l.left + l.width / 2, l.Base(0), 0), -18200, root);
+        var street = Sprite("Road", "Sheet/Office/Street.Street", new Vector3(l.left + l.width / 2, l.Base(0), 0), StreetOrder, root);
         _ = street;
         var paths = new GameObject("StreetPaths").Transform;
         paths.SetParent(root, false);
@@ -399,8 +413,8 @@ public static class OfficeScene
     // A passer-by's bubble: the box with its picture, off until the bubble loop shows it.
     static void Bubble(Transform owner)
     {
-        var box = Sprite("Bubble", "Sheet/Effect/Bubble.Box", owner.Position + new Vector3(0, 10, 0), 0, owner);
-        box.Transform.LocalPosition = new Vector3(0, 10.3f, 0);
+        var box = Sprite("Bubble", "Sheet/Effect/Bubble.Box", owner.Position + new Vector3(0, OfficeFigure.BubbleHeight, 0), 0, owner);
+        box.Transform.LocalPosition = new Vector3(0, OfficeFigure.BubbleHeight, 0);
         var pic = Sprite("Picture", "", Vector3.Zero, 0, box.Transform);
         pic.Transform.LocalPosition = new Vector3(0, 60 / 32f, 0);
         pic.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
@@ -433,6 +447,9 @@ public class LampShow : Behaviour
 /// </summary>
 public static class OfficeFigure
 {
+    /// <summary>A standing figure's height in world units; its bubble and name tag sit above its head.</summary>
+    public const float Height = 8f, BubbleHeight = 8.4f, NameHeight = 9f;
+
     public static GameObject Template(Transform parent)
     {
         TaskRegistry.RegisterAssembly(typeof(EmployeeBehavior).Assembly);
@@ -459,11 +476,11 @@ public static class OfficeFigure
 
         var name = new GameObject("NameLocation");
         name.Transform.SetParent(go.Transform, false);
-        name.Transform.LocalPosition = new Vector3(0, 11.2f, 0);
+        name.Transform.LocalPosition = new Vector3(0, NameHeight, 0);
 
         var bubble = new GameObject("Emoticon");
         bubble.Transform.SetParent(go.Transform, false);
-        bubble.Transform.LocalPosition = new Vector3(0, 10.3f, 0);
+        bubble.Transform.LocalPosition = new Vector3(0, BubbleHeight, 0);
         bubble.Transform.LocalScale = Vector3.Zero;
         var boxr = new GameObject("Box").AddComponent<SpriteRenderer>();
         boxr.Transform.SetParent(bubble.Transform, false);
@@ -474,7 +491,7 @@ public static class OfficeFigure
         emot.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var indicator = new GameObject("Indicator");
         indicator.Transform.SetParent(go.Transform, false);
-        indicator.Transform.LocalPosition = new Vector3(0, 10.3f, 0);
+        indicator.Transform.LocalPosition = new Vector3(0, BubbleHeight, 0);
         var ir = indicator.AddComponent<SpriteRenderer>();
         ir.SortingOrder = 0;
         indicator.AddComponent<Animator>().Controller = AnimatorController.Load("Animators/Indicator");
@@ -491,8 +508,8 @@ public static class OfficeFigure
         var click = new GameObject("Click");
         click.Transform.SetParent(go.Transform, false);
         var hit = click.AddComponent<BoxCollider2D>();
-        hit.Size = new Vector2(3f, 9f);
-        hit.Offset = new Vector2(0, 4.5f);
+        hit.Size = new Vector2(2.4f, Height - 0.8f);
+        hit.Offset = new Vector2(0, (Height - 0.8f) / 2);
         click.AddComponent<SpriteRenderer>().SortingOrder = 1;
         click.AddComponent<EmployeeClickEvent>();
 

@@ -25,6 +25,13 @@ public static class SceneParts
     public static GameObject Controller()
     {
         var go = new GameObject("GameManager");
+        // A copy made while the first controller lives removes itself as it wakes: it gets nothing to read.
+        if (GameManager.Instance is { } live && live)
+        {
+            go.AddComponent<DataStore>();
+            go.AddComponent<GameManager>();
+            return go;
+        }
         go.AddComponent<DataStore>();
         go.AddComponent<ApiManager>();
         var gm = go.AddComponent<GameManager>();

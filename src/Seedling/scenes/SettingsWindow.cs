@@ -19,7 +19,15 @@ public static class SettingsWindow
     const float SwitchWidth = 140;
     const float ChoiceWidth = 240;
 
-    public static GameObject Build(Transform parent, string name = Name)
+    /// <summary>The window built hidden under <paramref name="parent"/> (the title's canvas).</summary>
+    public static GameObject Build(Transform parent, string name = Name) => Node(name).Build(parent);
+
+    /// <summary>The HUD's "Setting": the same window on the HUD canvas, behind the bar's "Settings" and the pause menu's.</summary>
+    [HudWindow(Name)]
+    static UiNode HudSetting() => Node(Name);
+
+    /// <summary>The window's node; it builds switched off, so building it never opens it.</summary>
+    public static UiNode Node(string name = Name)
     {
         UISetting? ui = null;
         var languages = GameProperties.Exists && GameProperties.Instance.languagelist.Length > 0
@@ -46,29 +54,29 @@ public static class SettingsWindow
         body.Add(Ui.Label("SizeLabel", "Window size", style: TextStyle.Small).TopLeft(2 * ChoiceWidth + Theme.GroupSpacing, displayAt, 180, Theme.ButtonHeight));
         body.Add(Ui.Dropdown("Resolution").TopLeft(2 * ChoiceWidth + Theme.GroupSpacing + 180, displayAt, 300, Theme.ButtonHeight));
 
-        var node = Ui.Modal(name, Width, Height,
+        return Ui.Modal(name, Width, Height,
             Ui.Header("Settings", icon: null),
             body.ToArray(),
             Ui.SecondaryButton("Cancel", "Cancel", onClick: () => { ui!.cancel(); ui.close(); }),
-            Ui.PrimaryButton("Apply", "Apply", onClick: () => ui!.applysetting()));
-        var go = node.Build(parent);
-        // Switched off before its behaviour exists, so building it never opens it.
-        go.SetActive(false);
-        ui = go.AddComponent<UISetting>();
-        FrontEnd.MarkUndrawnIcons(go);
-        {
-            var panel = go.Transform.Find("Panel/Content")!;
-            ui!.bgmslider = panel.Find("Music/Slider")!.GameObject.GetComponent<Slider>();
-            ui.sfxslider = panel.Find("Effects/Slider")!.GameObject.GetComponent<Slider>();
-            ui.bgmslider!.OnValueChanged.AddListener(ui.setbgm);
-            ui.sfxslider!.OnValueChanged.AddListener(ui.setsfx);
-            ui.langparent = panel.Find("Languages")!.GameObject;
-            ui.DisplayParent = panel.Find("Display")!.GameObject;
-            ui.ResolutionDropdown = panel.Find("Resolution")!.GameObject.GetComponent<Dropdown>();
-            ui.ResolutionDropdown!.OnValueChanged.AddListener(ui.setselectedresolution);
-            go.Transform.Find("Panel/Header/CloseButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(ui.close);
-        }
-        return go;
+            Ui.PrimaryButton("Apply", "Apply", onClick: () => ui!.applysetting()))
+            .Then(go =>
+            {
+                // Switched off before its behaviour exists, so building it never opens it.
+                go.SetActive(false);
+                ui = go.AddComponent<UISetting>();
+                FrontEnd.MarkUndrawnIcons(go);
+                var panel = go.Transform.Find("Panel/Content")!;
+                ui.bgmslider = panel.Find("Music/Slider")!.GameObject.GetComponent<Slider>();
+                ui.sfxslider = panel.Find("Effects/Slider")!.GameObject.GetComponent<Slider>();
+                ui.bgmslider!.OnValueChanged.AddListener(ui.setbgm);
+                ui.sfxslider!.OnValueChanged.AddListener(ui.setsfx);
+                ui.langparent = panel.Find("Languages")!.GameObject;
+                ui.DisplayParent = panel.Find("Display")!.GameObject;
+                ui.ResolutionDropdown = panel.Find("Resolution")!.GameObject.GetComponent<Dropdown>();
+                ui.ResolutionDropdown!.OnValueChanged.AddListener(ui.setselectedresolution);
+                go.Transform.Find("Panel/Header/CloseButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(ui.close);
+            })
+            .Inactive();
     }
 
     // A volume row: the name, the slider and the on/off switch whose caption is the indicator.

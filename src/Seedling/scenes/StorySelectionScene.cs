@@ -15,6 +15,7 @@ public static class StorySelectionScene
     const float PanelHeight = 860;
     const float ChoiceWidth = 340;
     const float ChoiceHeight = 150;
+    const float NameBandHeight = 44;
 
     public static void Build(Scene scene)
     {
@@ -25,8 +26,12 @@ public static class StorySelectionScene
         UIStorySelection? ui = null;
 
         var choices = Enumerable.Range(0, UIStorySelection.PageSize).Select(i =>
+            // The story's name sits on a band along the foot of its picture, clear of the faces.
             Ui.SecondaryButton("ChoiceButton" + (i + 1), onClick: () => ui!.SelectStory(i))
-                .Add(Ui.Label("Name", "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter).Stretch(Theme.Spacing, 0, Theme.Spacing, 0))
+                .Add(Ui.Box("NameBand", Theme.Paper.WithAlpha(0.92f)).Stretch(0, ChoiceHeight - NameBandHeight, 0, 0)
+                    .With<Image>(b => b.RaycastTarget = false))
+                .Add(Ui.Label("Name", "", style: TextStyle.Button, align: TextAnchor.MiddleCenter, color: Theme.Ink)
+                    .Stretch(Theme.Spacing, ChoiceHeight - NameBandHeight, Theme.Spacing, 0))
                 .TopLeft(Theme.Padding, Theme.HeaderHeight + Theme.Spacing + i * (ChoiceHeight + Theme.Spacing), ChoiceWidth, ChoiceHeight)).ToArray();
 
         var descLeft = Theme.Padding + ChoiceWidth + Theme.GroupSpacing;

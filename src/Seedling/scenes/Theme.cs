@@ -192,7 +192,10 @@ public static class Theme
     public static Font BoldFont => FontOr(FontBold, Font.Bold);
 
     static Font FontOr(string name, Font fallback) =>
-        File.Exists(Path.Combine(Font.FontFolder, name + ".ttf")) ? Font.Get(name) : fallback;
+        fontfiles.GetOrAdd(Path.Combine(Font.FontFolder, name + ".ttf"), File.Exists) ? Font.Get(name) : fallback;
+
+    // Whether a font file is there, asked once per process: every text of every window asks.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> fontfiles = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Dresses an image in a kit sprite: sliced at its borders in white (so the sprite's own colours

@@ -4,6 +4,7 @@ using Seedling.Engine.TwoD;
 using Seedling.Engine.UI;
 using Seedling.frontend;
 using Seedling.state;
+using Seedling.ui.hud;
 
 namespace Seedling.scenes;
 
@@ -15,7 +16,8 @@ public static class TitleScene
 {
     public const string Name = "TitleMobile";
     const float MenuWidth = 440;
-    const float LogoSeconds = 0.8f;
+    /// <summary>The logo's scale before its entrance grows it.</summary>
+    const float LogoStartScale = 0.6f;
 
     /// <summary>Real seconds without input before the title plays the trailer.</summary>
     public const float IdleSeconds = 90;
@@ -44,20 +46,25 @@ public static class TitleScene
         menu._continue = ContinueWindow(menu);
         menu._feedback = FeedbackWindow.BuildFeedback(canvas.Transform, menu.rightMouseEvent);
         menu._subscribtion = FeedbackWindow.BuildSubscription(canvas.Transform, menu.rightMouseEvent);
+        menu._savenotice = SaveNoticeWindow(menu, canvas.Transform);
         foreach (var w in new[] { menu._about, menu._exit2, menu._continue }) FrontEnd.MarkUndrawnIcons(w);
         menu._retirementbutton = menuObject.Transform.Find("Menu/Endings")!.GameObject;
         menuObject.AddComponent<TitleEmphasis>();
 
-        // The logo settles in before the menu takes commands.
+        // The logo makes its entrance before the building and the menu appear and the menu takes commands.
         var logo = menuObject.Transform.Find("Logo")!;
         menu.act = false;
-        logo.LocalScale = new Vector3(0.85f, 0.85f, 1);
-        Tween.Scale(logo, 1f, LogoSeconds).Unscaled().OnComplete(() => menu.act = true);
+        logo.LocalScale = new Vector3(LogoStartScale, LogoStartScale, 1);
+        var entrance = logo.GameObject.AddComponent<logoanimation>();
+        entrance.uit = menu;
+        entrance.tes2 = picture.GameObject;
+        entrance.wish = menuObject.Transform.Find("Menu")!.GameObject;
 
         var fader = FrontEnd.Fader(covered: false);
         var idle = new GameObject("DemoTimeOut").AddComponent<DemoTimeOUt>();
         idle.timeoutlimit = IdleSeconds;
         idle.fade = fader;
+        idle.menu = menu;
     }
 
     // The sky, the street and the building, drawn through the camera behind the canvas.
@@ -157,15 +164,15 @@ public static class TitleScene
     }
 
     static UiNode About(UITitleScript menu) =>
-        Ui.Modal("About", 960, 500,
+        Ui.Modal("About", 960, 400,
             Ui.Header("About " + FrontEnd.GameName),
             [
                 Ui.Label("Text",
                     FrontEnd.GameName + " is a business simulation: found a company in a spare room, build the features people want, "
                     + "hire a team, win over the world's markets and outgrow your rivals.",
-                    style: TextStyle.Body).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 896, 150),
-                Ui.Label("Credits", "Built with MonoGame and FontStashSharp. Type set in DejaVu Sans.", style: TextStyle.Small).TopLeft(0, 170, 896, 40),
-                Ui.Label("Controls", "Right click closes the window on top.", style: TextStyle.Small).TopLeft(0, 220, 896, 40),
+                    style: TextStyle.Body, align: TextAnchor.UpperLeft).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 896, 72),
+                Ui.Label("Credits", "Built with MonoGame and FontStashSharp. Type set in DejaVu Sans.", style: TextStyle.Small, align: TextAnchor.UpperLeft).TopLeft(0, 88, 896, 32),
+                Ui.Label("Controls", "Right click closes the window on top.", style: TextStyle.Small, align: TextAnchor.UpperLeft).TopLeft(0, 124, 896, 32),
             ],
             FeedbackWindow.LinkButton("Website", "Our website"),
             Ui.SecondaryButton("Newsletter", "Newsletter", onClick: () => menu._subscribtion?.SetActive(true)),
@@ -178,14 +185,31 @@ public static class TitleScene
         [
             Ui.Dimmer(),
             Ui.Card("Confirm", 760, 320,
-                Ui.Header("Quit the game?", closeName: ""),
+                Ui.Header("Quit the game?"),
                 Ui.Body("Content", true,
                     Ui.Label("Text", "Your company is saved at the end of every game day.", style: TextStyle.Body)
                         .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 696, 80)),
                 Ui.Footer(
                     Ui.SecondaryButton("Stay", "Stay", onClick: menu.rightMouseEvent),
                     Ui.DangerButton("QuitButton", "Quit", onClick: menu.Quit))),
-        ]).Stretch().Inactive();
+        ]).Stretch().Then(go => CloseWith(go, menu, "Confirm/Header/CloseButton")).Inactive();
+
+    // What reading the saves found wrong, told over the menu when the title opens (UITitleScript.Start).
+    static GameObject SaveNoticeWindow(UITitleScript menu, Transform canvas)
+    {
+        var go = Ui.Modal("SaveNotice", 1000, 420,
+            Ui.Header(SaveNotices.Title, icon: "warning"),
+            [
+                Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.UpperLeft)
+                    .With<Text>(t => { t.HorizontalOverflow = HorizontalWrapMode.Wrap; t.LineSpacing = Theme.LineHeight; }).Stretch(),
+            ],
+            Ui.PrimaryButton("Ok", "OK", onClick: menu.rightMouseEvent))
+            .Then(w => CloseWith(w, menu)).Inactive().Build(canvas);
+        var notice = go.AddComponent<UISaveNotice>();
+        notice.text = go.Transform.Find("Panel/Content/Text")!.GameObject.GetComponent<Text>();
+        notice.panel = go.Transform.Find("Panel");
+        return go;
+    }
 
     static GameObject ContinueWindow(UITitleScript menu)
     {

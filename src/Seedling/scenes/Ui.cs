@@ -356,6 +356,17 @@ public static class Ui
             go.AddComponent<OverflowScrollbar>().View = s;
         });
 
+    /// <summary>
+    /// A scroll view whose parts carry the names windows look their rows up by: "DynamicList" (the
+    /// viewport) › "Panel" (the column of rows), beside its "Scrollbar Vertical".
+    /// </summary>
+    public static UiNode ScrollChain(string name, float spacing, params UiNode[] rows) =>
+        ScrollList(name, spacing, rows).Then(go =>
+        {
+            go.Transform.Find("Viewport")!.GameObject.Name = "DynamicList";
+            go.Transform.Find("DynamicList/Content")!.GameObject.Name = "Panel";
+        });
+
     /// <summary>The width of a scroll view's bar (thin: it shows only while the content overflows).</summary>
     public const float ScrollBarWidth = 12;
 

@@ -203,7 +203,7 @@ public partial class GameManager
         foreach (int id in rese.nextResearch)
         {
             if (isResearchAvailable(id) && !company.CompanyResearch.Contains(id) && !company.AvailableResearch.Contains(id)
-                && !isResearchinProggress(id))
+                && !isResearchinProggress(id) && researchstilladds(store.getResearch(id)))
             {
                 company.AvailableResearch.Add(id);
                 activedisablenotif(UIName.Research, true);
@@ -216,8 +216,26 @@ public partial class GameManager
         Company company = GameInstance.CompanyProperties;
         if (company.CompanyResearch.Contains(id) || company.AvailableResearch.Contains(id) || isResearchinProggress(id))
             return;
+        if (DataStore.Instance.ResearchList.Find(r => r.ResearchID == id) is { } research && !researchstilladds(research))
+            return;
         company.AvailableResearch.Add(id);
         activedisablenotif(UIName.Research, true);
+    }
+
+    /// <summary>
+    /// Whether a research still gives the company something: a window not yet open, a feature or a
+    /// research it leads to that the company lacks, or a feature that needs it. A topic whose only
+    /// gift the story gave first (one that opens hiring, once hiring is open) is not offered.
+    /// </summary>
+    public bool researchstilladds(Research research)
+    {
+        Game game = GameInstance;
+        Company company = game.CompanyProperties;
+        if (research.unlockable != UIName.none && !game.Eventsave.Exists(e => e.name == research.unlockable && e.stat))
+            return true;
+        if (research.nextFeature.Any(id => !company.containFeature(id)) || research.nextResearch.Any(id => !company.CompanyResearch.Contains(id)))
+            return true;
+        return DataStore.Instance.FeatureList.Exists(f => f.researchRequirementID.Contains(research.ResearchID) && !company.containFeature(f.FeatureID));
     }
 
     public bool isFeatureAvailable(Feature? temp)

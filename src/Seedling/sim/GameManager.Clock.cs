@@ -51,36 +51,57 @@ public partial class GameManager
         {
             yield return new WaitForSeconds(interval);
             if (_isPaused) continue;
-            try
-            {
-                changeday();
-            }
-            catch (Exception e)
-            {
-                // One broken day must not stop the clock for good: the fault is logged and the next day runs.
-                Log.Error($"The day {GameInstance.Date:yyyy-MM-dd} failed: {e}");
-                changedatedone = true;
-            }
+            changeday();
         }
     }
 
-    /// <summary>One game day, in its fixed order.</summary>
+    /// <summary>One game day, in its fixed order. A step that fails does not take the rest of the day with it.</summary>
     internal void changeday()
     {
         var game = GameInstance;
         changedatedone = false;
         game.Date = game.Date.AddDays(1);
-        incomestep();
+        DayStep(DayPart.Money, static gm => gm.incomestep());
         if (leapevent || albumevent) changedatedone = true;
-        else checkproggressstep();
-        motivationstep();
-        rivalstep();
-        bankruptcytest();
-        if (!leapevent && !albumevent) storyeventstep();
-        if (!eventrun && !leapevent && !albumevent) rivaleventstep();
-        savegamedaily();
-        globalizationstep();
-        UpdateCompanyStats(false, false);
+        // Nothing left to present a failed day's results: the day counts as done.
+        else if (!DayStep(DayPart.Activities, static gm => gm.checkproggressstep())) changedatedone = true;
+        DayStep(DayPart.Staff, static gm => gm.motivationstep());
+        DayStep(DayPart.Rivals, static gm => gm.rivalstep());
+        DayStep(DayPart.Bankruptcy, static gm => gm.bankruptcytest());
+        if (!leapevent && !albumevent) DayStep(DayPart.Story, static gm => gm.storyeventstep());
+        if (!eventrun && !leapevent && !albumevent) DayStep(DayPart.RivalEvents, static gm => gm.rivaleventstep());
+        DayStep(DayPart.Save, static gm => gm.savegamedaily());
+        DayStep(DayPart.WorldMap, static gm => gm.globalizationstep());
+        DayStep(DayPart.Standing, static gm => gm.UpdateCompanyStats(false, false));
+    }
+
+    /// <summary>The parts of a day, each told apart when it fails.</summary>
+    internal enum DayPart { Money, Activities, Staff, Rivals, Bankruptcy, Story, RivalEvents, Save, WorldMap, Standing }
+
+    // The parts of a day that have failed in this run; each is told to the player once.
+    readonly HashSet<DayPart> failedparts = new();
+
+    // Runs one part of the day; false when it failed. A failure is logged every day (the exception in
+    // full the first time) and told to the player once, and the rest of the day goes on.
+    bool DayStep(DayPart part, Action<GameManager> step)
+    {
+        try
+        {
+            step(this);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            var date = GameInstance.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+            if (!failedparts.Add(part))
+            {
+                Log.Error($"The day {date} failed in its {part} step again: {e.GetType().Name}: {e.Message}");
+                return false;
+            }
+            Log.Error($"The day {date} failed in its {part} step, the rest of the day goes on: {e}");
+            tellfailedday(part);
+            return false;
+        }
     }
 
     /// <summary>True while the displayed cash is below 0.</summary>

@@ -280,6 +280,7 @@ public partial class GameManager
             foreach (var r in GameInstance.Eventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
             foreach (var r in GameInstance.Competitoreventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
         }
+        tellsavenotices();
         // The loaded day has had its work: only what has finished is queued.
         if (GameProggress.Instance is not { } gp) changedatedone = true;
         else

@@ -180,6 +180,9 @@ public partial class GameManager
         player.CompanyValue = value;
         float investors = player.Companyinvestor.Sum(d => d.share);
         player.CompanyValueplayer = value * (100 - investors) / 100f;
+        // The shown value follows at once: nothing else moves it after the office is loaded, so a new
+        // company's HUD and profile would read $0 until the next load.
+        valuetemp = player.CompanyValue;
     }
 
     // Timed boosts come on top of the permanent share gains: the player's share boost is the

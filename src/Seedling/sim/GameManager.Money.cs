@@ -43,15 +43,7 @@ public partial class GameManager
         }
         double salary = payEmployeeSalary();
         double rent = company.getrentcost();
-        var local = DataStore.Instance.MarketingList;
-        double localcost = 0;
-        foreach (var m in company.Companymarketing)
-            if (m.marketingindex >= 0 && m.marketingindex < local.Count) localcost += local[m.marketingindex].montlycost;
-        var regional = DataStore.Instance.MarketingList2;
-        double regionalcost = 0;
-        foreach (var m in company.Companymarketing2)
-            if (m.marketingindex >= 0 && m.marketingindex < regional.Count)
-                regionalcost += Math.Round((double)regional[m.marketingindex].montlycost * mod, MidpointRounding.ToEven);
+        var (localcost, regionalcost) = CampaignCosts(company, mod);
         double furniture = company.getfurniturecost();
 
         addfinancelog(4 * income, Label("Feature income"), today);
@@ -90,6 +82,42 @@ public partial class GameManager
             }
             if (cleared) ShowWarningText("Notif Salary");
         }
+    }
+
+    /// <summary>
+    /// What the company's campaigns cost a month, as the settlement charges them: every finished local
+    /// campaign it still holds at its kind's monthly cost, and every regional one at its kind's cost
+    /// times the staff's upkeep <paramref name="factor"/>, each rounded. A campaign stops costing when
+    /// the player stops it (it leaves its list); one still being run costs nothing monthly.
+    /// </summary>
+    public static (double local, double regional) CampaignCosts(Company company, float factor)
+    {
+        var local = DataStore.Instance.MarketingList;
+        double localcost = 0;
+        foreach (var m in company.Companymarketing)
+            if (m.marketingindex >= 0 && m.marketingindex < local.Count) localcost += local[m.marketingindex].montlycost;
+        var regional = DataStore.Instance.MarketingList2;
+        double regionalcost = 0;
+        foreach (var m in company.Companymarketing2)
+            if (m.marketingindex >= 0 && m.marketingindex < regional.Count)
+                regionalcost += Math.Round((double)regional[m.marketingindex].montlycost * factor, MidpointRounding.ToEven);
+        return (localcost, regionalcost);
+    }
+
+    /// <summary>The staff's factor on regional upkeep: the largest modifier, times the smallest when that is below 1.</summary>
+    public static float UpkeepFactor(IReadOnlyCollection<Employee> staff)
+    {
+        if (staff.Count == 0) return 1;
+        var mods = staff.Select(e => e.getmodifier(employeemodifiertype.marketingupkeepmodifier)).ToList();
+        var (hi, lo) = (mods.Max(), mods.Min());
+        return lo < 1 ? hi * lo : hi;
+    }
+
+    /// <summary>The campaigns' monthly cost as the next settlement will charge it.</summary>
+    public static double MonthlyCampaignCost(Company company)
+    {
+        var (local, regional) = CampaignCosts(company, UpkeepFactor(company.Employees));
+        return local + regional;
     }
 
     // April, August and December, once contract work is open; the first offers until the company has grown.

@@ -58,11 +58,14 @@ public partial class GameManager
 
     public void addTweet(twitkategoty tweetype, string name, int count, int priority) => FindHud()?.addTweet(tweetype, count, priority, name);
 
-    public string getlocalizeddemograph(demo ddd) => LocalizationHelper.getlocalizeddata(ddd switch
+    public string getlocalizeddemograph(demo ddd) => LocalizationHelper.getlocalizeddata(DemographyTerm(ddd)) ?? "";
+
+    /// <summary>The term that names an age group.</summary>
+    public static string DemographyTerm(demo ddd) => ddd switch
     {
         demo.young => "Global Marketing/Marketing Ch2",
         demo.adult => "Global Marketing/Marketing Ch3",
         demo.elder => "Global Marketing/Marketing Ch4",
         _ => "Global Marketing/Marketing Ch1",
-    }) ?? "";
+    };
 }

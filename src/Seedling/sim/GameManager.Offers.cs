@@ -78,6 +78,16 @@ public partial class GameManager
             randomrating = Random.Range(0, rating.Count);
             randomdifficulty = Random.Range(0, difficulty.Count);
             Contract? template = store.getcontract(difficulty[randomdifficulty]);
+            // The board never offers one job twice, nor two of look-alike names: a template like one
+            // offered gives way to the next of its difficulty that is not (no further draw, so the
+            // random sequence stays the board's), and with none left the offer is left out.
+            if (template is not null && Offered(game.Availablecontract, template))
+            {
+                var group = ContractGroup(store, difficulty[randomdifficulty]);
+                var from = group.IndexOf(template);
+                template = Enumerable.Range(1, group.Count).Select(k => group[(from + k) % group.Count])
+                    .FirstOrDefault(c => !Offered(game.Availablecontract, c));
+            }
             if (template is null)
                 Log.Warning("No contract template of difficulty " + difficulty[randomdifficulty] + ", the offer is left out");
             else
@@ -86,6 +96,37 @@ public partial class GameManager
             rating.RemoveAt(randomrating);
             difficulty.RemoveAt(randomdifficulty);
         }
+    }
+
+    // The templates the content database draws an offer of this difficulty from (the group below when it has none).
+    static List<Contract> ContractGroup(DataStore store, int diff)
+    {
+        if (diff < 1 || store.Con.Count < diff) return [];
+        var group = store.Con[diff - 1].con;
+        return group.Count == 0 && diff >= 2 ? store.Con[diff - 2].con : group;
+    }
+
+    static bool Offered(List<Contract> board, Contract template)
+    {
+        var name = ContractName(template);
+        return board.Exists(c => c.ContractID == template.ContractID || LookAlike(ContractName(c), name));
+    }
+
+    static string ContractName(Contract c) => events.LocalizationHelper.getlocalizedcontractname(c.ContractID) ?? c.nm ?? "";
+
+    /// <summary>
+    /// Two job names a player would take for one: the same letters (case, spaces and punctuation
+    /// aside), one held whole in the other ("Lost Cat Poster" in "Lost Cat Poster App"), or the same
+    /// kind of job, their last word ("Stadium Ticketing", "Expo Ticketing").
+    /// </summary>
+    internal static bool LookAlike(string a, string b)
+    {
+        static string[] Words(string s) => s.ToLowerInvariant().Split(' ', '-', '\'', ',', '.').Where(w => w.Length > 0).ToArray();
+        string[] x = Words(a), y = Words(b);
+        if (x.Length == 0 || y.Length == 0) return false;
+        string p = string.Concat(x), q = string.Concat(y);
+        var (shorter, longer) = p.Length <= q.Length ? (p, q) : (q, p);
+        return x[^1] == y[^1] || (shorter.Length >= 8 ? longer.Contains(shorter, StringComparison.Ordinal) : shorter == longer);
     }
 
     // Weighted values around a centre: the centre 50, then distances 3, 2, 1 with 2, 8, 40 split

@@ -36,20 +36,34 @@ public partial class GameManager
     /// <summary>Skips the game's own saves and nothing else (benchmarks of the day without the disk).</summary>
     internal bool dailysaveoff;
 
-    /// <summary>Saves the play-through being played, unless saving is disabled; the files are on disk when it returns.</summary>
+    /// <summary>Saves the play-through being played, unless saving is disabled: a snapshot now, written by the save writer.</summary>
     public void savegame()
     {
         if (GameInstance.Disablesave || dailysaveoff) return;
         StampEventStates();
-        SaveLoad.Save("");
+        SaveLoad.SaveDaily("");
     }
 
-    /// <summary>The day's save: serialised now, written in the background.</summary>
+    /// <summary>The day's save, the same as any other of the game's own.</summary>
     internal void savegamedaily()
     {
         if (GameInstance.Disablesave || dailysaveoff) return;
         StampEventStates();
         SaveLoad.SaveDaily("");
+    }
+
+    Routine? notedsave;
+
+    // A save noted while the writer was busy is handed over a moment later, even when no other save follows.
+    internal void handnotedsave()
+    {
+        if (notedsave is { IsRunning: true }) return;
+        notedsave = StartRoutine(HandNotedSave());
+    }
+
+    IEnumerator HandNotedSave()
+    {
+        while (!SaveLoad.HandNoted()) yield return null;
     }
 
     /// <summary>Saves whatever the saving switch says; a non-empty <paramref name="a"/> is the main graph's state.</summary>

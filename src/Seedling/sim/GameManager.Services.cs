@@ -240,6 +240,13 @@ public partial class GameManager
         else Log.Warning("UIHUD Not Found");
     }
 
+    /// <summary>The warning notice with a text already composed and translated.</summary>
+    public void ShowWarningMessage(string text)
+    {
+        if (FindHud() is { } hud) hud.showmessagewarning(text);
+        else Log.Warning("UIHUD Not Found");
+    }
+
     public void ShowFailedText(string term)
     {
         if (FindHud() is { } hud) hud.showfailedwarning(LocalizationHelper.getlocalizeddata(term));

@@ -36,12 +36,10 @@ public partial class GameManager
             else
             {
                 mod1 = Math.Clamp(2 / s, 1f, 5f);
-                mod2 = e.getmodifier(employeemodifiertype.workingmotivatiomodifier);
-                if (mod2 >= 1)
-                    mod2 *= all;
+                mod2 = Workingfactor(e, all);
                 e.workmotivationmodifier = mod2;
                 float r = Random.Range(mod1 - 1, mod1 + 1);
-                e.Motivation.Value += mod2 * ((1 - comfort) * (r * -0.4f * (company.companymotivationmodifier + 1)));
+                e.Motivation.Value += Workingchange(mod2, comfort, r, company.companymotivationmodifier);
             }
             if (getemployeebehavior(e) is { } figure)
             {
@@ -49,6 +47,26 @@ public partial class GameManager
                 figure.workingindicator = e.getworkingtype() ?? "";
             }
         }
+    }
+
+    // A trait that slows tiring replaces the company-wide factor instead of joining it.
+    float Workingfactor(Employee e, float all)
+    {
+        float m = e.getmodifier(employeemodifiertype.workingmotivatiomodifier);
+        return m >= 1 ? m * all : m;
+    }
+
+    static float Workingchange(float factor, float comfort, float r, float office) => factor * ((1 - comfort) * (r * -0.4f * (office + 1)));
+
+    /// <summary>
+    /// The change a working day brings to this employee's motivation on average (the daily draw at its
+    /// middle); what a forecast of a job's work counts with.
+    /// </summary>
+    public float expectedworkingchange(Employee e)
+    {
+        Company company = GameInstance.CompanyProperties;
+        float all = company.Employees.Count == 0 ? 1 : company.Employees.Max(x => x.getmodifier(employeemodifiertype.allmotivationmodifier));
+        return Workingchange(Workingfactor(e, all), company.comfort, Math.Clamp(2 / e.getsalarymultiplier(), 1f, 5f), company.companymotivationmodifier);
     }
 
     // The percentage is cut to a whole number before it becomes a factor: 10.9 raises by 10 %.

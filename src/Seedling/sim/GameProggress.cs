@@ -235,7 +235,7 @@ public partial class GameProggress : Behaviour
             if (DataStore.Instance.GetAchievement(id) is { } a && a.isdone()) Queue(achievementresultqueue, id);
 
         var increments = new List<MarketIncrementProggress>();
-        var usergains = new List<UserIncrementProggress>();
+        var userincrements = new List<UserIncrementProggress>();
         if (dowork)
         {
             foreach (var mi in game.MarketIncrement)
@@ -249,13 +249,13 @@ public partial class GameProggress : Behaviour
             foreach (var u in game.Userproggress)
             {
                 u.incrementproggress();
-                if (u.isdone()) usergains.Add(u);
+                if (u.isdone()) userincrements.Add(u);
             }
         }
         foreach (var mi in increments) game.MarketIncrement.Remove(mi);
         // An ended boost takes back only its own value; permanent gains stay.
         Manager.checktimedboosts();
-        foreach (var u in usergains) game.Userproggress.Remove(u);
+        foreach (var u in userincrements) game.Userproggress.Remove(u);
         Manager.UpdateProggress();
 
         if (n >= 1)

@@ -74,17 +74,17 @@ public class DataStore : Behaviour
 
     internal static bool Exists => _dataStore is not null;
 
+    // A later copy (every scene brings one) removes itself before it reads anything.
     protected override void Awake()
     {
-        if (!contentapplied)
-            ContentLoader.ShippedStore().ApplyTo(this);
-
         m_referenceCount += 1;
         if (m_referenceCount >= 2)
         {
             Destroy(GameObject);
             return;
         }
+        if (!contentapplied)
+            ContentLoader.ShippedStore().ApplyTo(this);
         _dataStore = this;
         BuildDerivedTables();
     }
@@ -93,7 +93,11 @@ public class DataStore : Behaviour
     {
         TweetList = new Dictionary<twitkategoty, string[]>();
         foreach (tweeteditorhelper entry in tweetdata)
-            TweetList.Add(entry.category, entry.kontent ?? []);
+        {
+            // The content names each category once (the start-up check reports a repeat); the first one serves.
+            if (!TweetList.TryAdd(entry.category, entry.kontent ?? []))
+                Log.Error($"The content gives the social-media category '{entry.category}' more than once; its first lines are used");
+        }
 
         Con = new List<contractsorthelper>();
         if (contractdata.Count == 0)

@@ -21,6 +21,8 @@ public partial class Game
     public exittype exitindex;
     public bool _tutorial;
     public bool disablesave;
+    // The speed last chosen (0 paused … 3), so a continued game comes back as it was left; absent in older saves.
+    public int? savedspeed;
     public int leaprank;
     public bool _cleared;
     public DateTime _eventDate;
@@ -291,6 +293,7 @@ public partial class Game
         _cleared = copy._cleared;
         _eventDate = copy._eventDate;
         _tutorial = copy._tutorial;
+        savedspeed = copy.savedspeed;
         playerID = copy.playerID;
     }
 

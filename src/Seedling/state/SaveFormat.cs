@@ -240,6 +240,19 @@ internal static class SaveFiles
         lock (heldBack) return heldBack.Contains(path);
     }
 
+    /// <summary>The file exists and is marked read-only (on Unix: its owner may not write it).</summary>
+    public static bool IsReadOnly(string path)
+    {
+        try
+        {
+            return File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes the file in one step; false (with an error in the log) when it could not be written.</summary>
     public static bool WriteAtomic(string path, byte[] bytes, bool ownerOnly = false)
     {
@@ -247,6 +260,12 @@ internal static class SaveFiles
         SaveWriter.Flush();
         if (IsHeldBack(path)) return false;
         if (WrapWrite is null && AlreadyOnDisk(path, bytes)) return true;
+        // A file the player made read-only is not replaced behind their back (a rename would replace it).
+        if (IsReadOnly(path))
+        {
+            Log.Error($"Could not write '{Path.GetFileName(path)}', it is read-only and is kept as it is");
+            return false;
+        }
         var temp = path + ".tmp";
         try
         {

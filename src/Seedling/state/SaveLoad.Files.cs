@@ -44,28 +44,30 @@ public static partial class SaveLoad
         Progress = new PlayerProgress();
         savefailing = false;
         SaveFiles.Forget();
+        SaveNotices.Forget();
         AccountSettings.Forget();
     }
 
-    /// <summary>Saves the running game: every slot, then the settings and the progress.</summary>
+    /// <summary>Saves the running game: every slot, then the settings and the progress; the files are on disk when it returns.</summary>
     public static void Save(string a)
     {
         SaveWriter.Deliver();
         dailydue = false;
         StampMainState(a);
         // Through the writer, so that older versions of the files still waiting there are dropped
-        // rather than written first; the files are on disk when it returns.
+        // rather than written first.
         HandOver();
         SaveWriter.Flush();
         SaveWriter.Deliver();
     }
 
     /// <summary>
-    /// The daily save: the same files, serialised here and written by the background writer (see
-    /// <see cref="SaveWriter"/>). A failure is told the same way, once the writer has tried. While
-    /// the writer has not yet started on the last day handed over (days faster than the disk), or
-    /// within 50 ms of it, the day is only noted: the next day, or <see cref="WaitForSave"/>, hands
-    /// over the newest.
+    /// The game's own saves (the day's, and those after the player's actions): the same files, but only
+    /// the snapshot is taken here; the save writer serialises and writes it (see <see cref="SaveWriter"/>),
+    /// and what must find the files on disk waits for it (<see cref="WaitForSave"/>: a scene change, a
+    /// read of the files, the end of the run). A failure is told once the writer has tried. While the
+    /// writer has not yet started on the last save handed over, or within 50 ms of it, a save is only
+    /// noted: the next save, a wait, or the controller a moment later hands over the newest.
     /// </summary>
     public static void SaveDaily(string a)
     {
@@ -74,16 +76,28 @@ public static partial class SaveLoad
         if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs)
         {
             dailydue = true;
+            GameManager.Instance?.handnotedsave();
             return;
         }
         HandDaily();
     }
 
-    // Days come at least a second apart in play; faster (a headless run) at most this often is a day serialised.
-    const double DailyIntervalMs = 50;
+    // Saves come a second or more apart in play; faster (a headless run) at most this often is one snapshot taken.
+    internal const double DailyIntervalMs = 50;
     static long lastdaily;
     static bool dailydue;
 
+    /// <summary>Hands a noted save over once the writer is free and 50 ms have passed; false while it must wait longer.</summary>
+    internal static bool HandNoted()
+    {
+        if (!dailydue) return true;
+        if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs) return false;
+        HandDaily();
+        return true;
+    }
+
+    // The graphs' states were stamped when the save was asked for; a noted save keeps those stamps
+    // (the graphs may have been stopped since, for a scene change) and takes the records as they are now.
     static void HandDaily()
     {
         dailydue = false;
@@ -91,17 +105,37 @@ public static partial class SaveLoad
         HandOver();
     }
 
-    // The slots, the settings and the progress, handed to the writer in that order.
+    // The slots, the settings and the progress, handed to the writer in that order, each as a snapshot.
     static void HandOver()
     {
         var slots = FullPath(dir);
         if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
-        else SaveWriter.Enqueue(slots, SaveFormat.Serialize(savedGames), done: NoteSaving);
-        SaveWriter.Enqueue(FullPath(settingdir), SaveFormat.Serialize(gameSetting));
-        SaveWriter.Enqueue(FullPath(progdir), SaveFormat.Serialize(Progress));
+        else SaveWriter.Enqueue(slots, Snapshot(savedGames), done: saved => NoteSaving(saved, slots));
+        SaveWriter.Enqueue(FullPath(settingdir), Snapshot(gameSetting));
+        SaveWriter.Enqueue(FullPath(progdir), Snapshot(Progress));
     }
 
-    /// <summary>Hands over a day still only noted and waits until the writer has written everything (a scene change, a read of the files).</summary>
+    static bool snapshotwarned;
+
+    // The bytes of a record as it stands now, made on the writer from a copy. A record the copy cannot
+    // take is serialised here at once instead, which is slower but saves the same.
+    static Func<byte[]> Snapshot<T>(T value) where T : class
+    {
+        try
+        {
+            var copy = SaveSnapshot.Of(value);
+            return () => SaveFormat.Serialize(copy);
+        }
+        catch (NotSupportedException e)
+        {
+            if (!snapshotwarned) Log.Warning("A save is serialised on the main thread: " + e.Message);
+            snapshotwarned = true;
+            var bytes = SaveFormat.Serialize(value);
+            return () => bytes;
+        }
+    }
+
+    /// <summary>Hands over a save still only noted and waits until the writer has written everything (a scene change, a read of the files, the end of the run).</summary>
     public static void WaitForSave()
     {
         if (dailydue) HandDaily();
@@ -111,14 +145,17 @@ public static partial class SaveLoad
 
     static bool savefailing;
 
-    // A save that keeps failing is told to the player once, and again once saving works.
-    static void NoteSaving(bool saved)
+    // A save that keeps failing is told to the player once, and again once saving works; a read-only
+    // file is named as the reason.
+    static void NoteSaving(bool saved, string? path = null)
     {
         if (saved != savefailing) return;
         savefailing = !saved;
         var text = saved
             ? LocalizationHelper.getlocalizeddata("Log save works") ?? "The game is being saved again."
-            : LocalizationHelper.getlocalizeddata("Log save failed") ?? "The game could not be saved. It keeps trying every day.";
+            : path is not null && SaveFiles.IsReadOnly(path)
+                ? LocalizationHelper.getlocalizeddata("Log save read-only") ?? "The save file is read-only, so the game cannot save. It keeps trying every day."
+                : LocalizationHelper.getlocalizeddata("Log save failed") ?? "The game could not be saved. It keeps trying every day.";
         Log.Warning(text);
         GameManager.Instance?.addlog(text);
     }
@@ -163,9 +200,16 @@ public static partial class SaveLoad
     static bool WriteSlots(string name, List<Game> slots) =>
         SaveFiles.IsHeldBack(FullPath(name)) || SaveFiles.WriteAtomic(FullPath(name), SaveFormat.Serialize(slots));
 
+    static bool snapshotsprepared;
+
     /// <summary>Reads every file: slots, settings, account, progress, in that order.</summary>
     public static void Load()
     {
+        if (!snapshotsprepared)
+        {
+            snapshotsprepared = true;
+            SaveSnapshot.PrepareInBackground(typeof(List<Game>));
+        }
         WaitForSave();
         LoadSlots();
         LoadSetting();
@@ -196,24 +240,35 @@ public static partial class SaveLoad
         var path = FullPath(dir);
         if (!File.Exists(path))
         {
-            Log.Info("File Not Found");
+            // A folder where the file belongs: the slots play on in memory, three of them as always.
+            if (FolderInPlace(path)) PadSlots();
+            else Log.Info("File Not Found");
             return;
         }
-        if (!ReadBytes(path, out var bytes)) return;
+        if (!ReadBytes(path, out var bytes))
+        {
+            PadSlots();
+            return;
+        }
         var read = SaveSlots.Read(bytes);
-        if (read.Problems.Count == 0)
+        if (read.Problems.Count == 0 && read.Repaired.Count == 0)
         {
             savedGames = Complete(read.Slots, damaged: false);
+            if (SaveFiles.IsReadOnly(path)) SaveNotices.File(SaveNotices.ReadOnly, path);
             return;
         }
         var error = string.Join("; ", read.Problems);
-        SaveFiles.KeepAside(path);
+        // The file as it was is kept; one that cannot be moved aside is not written over either.
+        var kept = SaveFiles.KeepAside(path);
+        if (kept is null) SaveFiles.HoldBack(path, "it could not be kept aside");
         if (read.Readable > 0)
         {
             // The readable slots are written at once, so a crash before the next save keeps them.
-            Log.Warning("Save Data Error, Keeping The Readable Slots " + error);
+            if (read.Problems.Count > 0) Log.Warning("Save Data Error, Keeping The Readable Slots " + error);
             savedGames = Complete(read.Slots);
             WriteSlots(dir, savedGames);
+            foreach (var i in read.Unreadable) SaveNotices.Slot(SaveNotices.SlotUnreadable, i, kept);
+            foreach (var i in read.Repaired) SaveNotices.Slot(SaveNotices.SlotRepaired, i, kept);
             return;
         }
         Log.Warning("Save Data Error, Creating New Save Data " + error);
@@ -222,9 +277,25 @@ public static partial class SaveLoad
             Log.Warning("Save Data Restored From The Backup");
             savedGames = backup;
             WriteSlots(dir, savedGames);
+            SaveNotices.File(SaveNotices.FileRestored, kept);
             return;
         }
         savedGames = DefaultSlots();
+        SaveNotices.File(SaveNotices.FileUnreadable, kept);
+    }
+
+    static void PadSlots()
+    {
+        while (savedGames.Count < SlotCount) savedGames.Add(DefaultGame());
+    }
+
+    // A folder standing where a file belongs is left alone, never written over in this run, and told.
+    static bool FolderInPlace(string path)
+    {
+        if (!Directory.Exists(path)) return false;
+        if (!SaveFiles.IsHeldBack(path)) SaveFiles.HoldBack(path, "it is a folder");
+        SaveNotices.File(SaveNotices.Folder, path);
+        return true;
     }
 
     // The backup slots, read slot by slot as the save slots are; error is empty when there is no backup.
@@ -274,7 +345,7 @@ public static partial class SaveLoad
         var path = FullPath(settingdir);
         if (!File.Exists(path))
         {
-            Log.Info("File Not Found");
+            if (!FolderInPlace(path)) Log.Info("File Not Found");
             return;
         }
         if (TryRead<Setting>(path, out var setting, out var error, s => s.Clamp()))
@@ -284,7 +355,7 @@ public static partial class SaveLoad
         }
         if (SaveFiles.IsHeldBack(path)) return;
         Log.Warning("Setting Error, Creating New Setting " + error);
-        SaveFiles.KeepAside(path);
+        SaveNotices.File(SaveNotices.SettingsUnreadable, SaveFiles.KeepAside(path));
         gameSetting = new Setting();
     }
 
@@ -293,7 +364,7 @@ public static partial class SaveLoad
     {
         WaitForSave();
         var path = FullPath(accdir);
-        if (File.Exists(path))
+        if (File.Exists(path) || FolderInPlace(path))
         {
             if (TryRead<accountdata>(path, out var acc, out var error))
             {
@@ -312,7 +383,7 @@ public static partial class SaveLoad
                 return;
             }
             Log.Warning("Login Error, Creating New ACC " + error);
-            SaveFiles.KeepAside(path);
+            SaveNotices.File(SaveNotices.AccountUnreadable, SaveFiles.KeepAside(path));
         }
         else
         {
@@ -331,7 +402,7 @@ public static partial class SaveLoad
     {
         WaitForSave();
         var path = FullPath(progdir);
-        if (File.Exists(path))
+        if (File.Exists(path) || FolderInPlace(path))
         {
             if (TryRead<PlayerProgress>(path, out var progress, out var error))
             {
@@ -344,7 +415,7 @@ public static partial class SaveLoad
                 return;
             }
             Log.Warning("Login Error, Creating New Progress " + error);
-            SaveFiles.KeepAside(path);
+            SaveNotices.File(SaveNotices.ProgressUnreadable, SaveFiles.KeepAside(path));
         }
         else
         {
@@ -394,6 +465,8 @@ public static partial class SaveLoad
     // where it is, and this run does not write over it.
     static bool ReadBytes(string path, out byte[] bytes)
     {
+        bytes = [];
+        if (SaveFiles.IsHeldBack(path)) return false;
         try
         {
             bytes = SaveFiles.ReadAll(path);
@@ -403,6 +476,7 @@ public static partial class SaveLoad
         {
             bytes = [];
             SaveFiles.HoldBack(path, e.Message);
+            SaveNotices.File(SaveNotices.MayNotRead, path);
             return false;
         }
     }

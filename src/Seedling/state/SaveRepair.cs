@@ -1,23 +1,40 @@
 using System.Collections;
+using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Serialization;
 using Seedling.Engine.Core;
 
 namespace Seedling.state;
 
-/// <summary>A loaded record holds a value the game cannot run with; the record counts as damaged.</summary>
+/// <summary>A loaded record holds a value the game cannot run with and no repair mends (a date past the calendar); the record counts as damaged.</summary>
 public sealed class SaveDamageException(string message) : Exception(message);
 
 /// <summary>
 /// Makes a record read from a file safe to play: a list, array, dictionary or text written as null
 /// becomes empty, a missing element of a list that holds no gaps is dropped, and a missing record
-/// that is never absent in play is made afresh. A number that is not a number or infinite, or a
-/// calendar date too late to move on from, is damage: <see cref="SaveDamageException"/>.
+/// that is never absent in play (a staff member's stat included) is made afresh. A number that is not
+/// a number becomes its field's default, and one beyond <see cref="Limit"/> (infinite included) is
+/// brought back to <see cref="Bound"/>. A calendar date too late to move on from is damage: <see cref="SaveDamageException"/>.
 /// </summary>
 internal static class SaveRepair
 {
     // The calendar runs until the last year a date can move a few decades on.
     internal static readonly DateTime LastDate = new(9000, 12, 31);
+
+    /// <summary>
+    /// What a number beyond <see cref="Limit"/> is brought back to: a thousand trillion, shown as
+    /// "$1000T". Play stays a billion times below it (five years of a good game make about $1M); it is
+    /// well under 2^53, so whole dollars still add and subtract exactly, and every sum made from it
+    /// (income by users, shares, company value) stays finite, also as a float.
+    /// </summary>
+    internal const double Bound = 1e15;
+
+    /// <summary>
+    /// Beyond this a number is damage: a thousand times <see cref="Bound"/>, so a repaired play-through
+    /// that goes on earning is not repaired (and told) again at its next reading. A field whose own
+    /// default lies beyond it (a ceiling left at the largest float) keeps its type's range.
+    /// </summary>
+    internal const double Limit = 1e18;
 
     static readonly Assembly gameAssembly = typeof(SaveRepair).Assembly;
     static readonly Dictionary<Type, FieldInfo[]> fieldsOf = new();
@@ -37,8 +54,6 @@ internal static class SaveRepair
 
     static void Walk(object value, string path, HashSet<object> seen, List<string> repairs, bool elementsMayBeNull)
     {
-        if (value is float x && !float.IsFinite(x) || value is double d && !double.IsFinite(d))
-            throw new SaveDamageException($"{path} is {value}");
         var type = value.GetType();
         if (type.IsValueType && !Owned(type)) return;
         if (!type.IsValueType && !seen.Add(value)) return;
@@ -53,8 +68,7 @@ internal static class SaveRepair
                 WalkList(list, path, seen, repairs, elementsMayBeNull);
                 return;
             case IDictionary dictionary:
-                foreach (DictionaryEntry e in dictionary)
-                    if (e.Value is not null) Walk(e.Value, path + "[" + e.Key + "]", seen, repairs, true);
+                WalkDictionary(dictionary, path, seen, repairs, elementsMayBeNull);
                 return;
         }
         if (value is IEnumerable enumerable && type.IsGenericType)
@@ -73,10 +87,9 @@ internal static class SaveRepair
         var v = f.GetValue(owner);
         switch (v)
         {
-            case float x when !float.IsFinite(x):
-                throw new SaveDamageException($"{path} is {x}");
-            case double x when !double.IsFinite(x):
-                throw new SaveDamageException($"{path} is {x}");
+            case float or double:
+                if (Number(v, path, repairs, () => DefaultOf(f)) is { } number) f.SetValue(owner, number);
+                return;
             case null:
                 if (!Required(f)) return;
                 var fresh = Fresh(f.FieldType);
@@ -98,7 +111,11 @@ internal static class SaveRepair
     {
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i] is { } item) Walk(item, path + "[" + i + "]", seen, repairs, true);
+            if (list[i] is float or double)
+            {
+                if (Number(list[i]!, path + "[" + i + "]", repairs, null) is { } number) list[i] = number;
+            }
+            else if (list[i] is { } item) Walk(item, path + "[" + i + "]", seen, repairs, true);
             else if (!elementsMayBeNull && !list.GetType().GetGenericArguments()[0].IsValueType)
             {
                 list.RemoveAt(i);
@@ -112,7 +129,11 @@ internal static class SaveRepair
         var element = array.GetType().GetElementType()!;
         for (var i = 0; i < array.Length; i++)
         {
-            if (array.GetValue(i) is { } item)
+            if (array.GetValue(i) is float or double)
+            {
+                if (Number(array.GetValue(i)!, path + "[" + i + "]", repairs, null) is { } number) array.SetValue(number, i);
+            }
+            else if (array.GetValue(i) is { } item)
             {
                 Walk(item, path + "[" + i + "]", seen, repairs, true);
                 if (element.IsValueType) array.SetValue(item, i);
@@ -125,6 +146,78 @@ internal static class SaveRepair
             }
         }
     }
+
+    static void WalkDictionary(IDictionary dictionary, string path, HashSet<object> seen, List<string> repairs, bool elementsMayBeNull)
+    {
+        var valueType = dictionary.GetType().IsGenericType ? dictionary.GetType().GetGenericArguments()[^1] : typeof(object);
+        foreach (var key in dictionary.Keys.Cast<object>().ToList())
+        {
+            var here = path + "[" + key + "]";
+            switch (dictionary[key])
+            {
+                case float or double:
+                    if (Number(dictionary[key]!, here, repairs, null) is { } number) dictionary[key] = number;
+                    break;
+                case null:
+                    // A value the game looks up by its key (a staff member's stat) is never absent in play.
+                    if (elementsMayBeNull || Fresh(valueType) is not { } fresh) break;
+                    dictionary[key] = fresh;
+                    repairs.Add(here + " was empty");
+                    break;
+                case var item:
+                    Walk(item, here, seen, repairs, true);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The repaired number, or null when <paramref name="value"/> is fine: not a number becomes the
+    /// default (0 without one), anything beyond the limit (infinite included) the bound with its sign.
+    /// </summary>
+    static object? Number(object value, string path, List<string> repairs, Func<double?>? fieldDefault)
+    {
+        var x = value is float f ? f : (double)value;
+        if (Math.Abs(x) <= Limit) return null;
+        double repaired;
+        if (double.IsNaN(x)) repaired = fieldDefault?.Invoke() is { } d && double.IsFinite(d) ? d : 0;
+        else if (fieldDefault?.Invoke() is { } d && Math.Abs(d) > Limit)
+        {
+            // A ceiling left at the largest float: only infinity is damage there.
+            if (double.IsFinite(x)) return null;
+            repaired = Math.CopySign(value is float ? float.MaxValue : double.MaxValue, x);
+        }
+        else repaired = Math.CopySign(Bound, x);
+        var text = value is float ? ((float)x).ToString(CultureInfo.InvariantCulture) : x.ToString(CultureInfo.InvariantCulture);
+        repairs.Add($"{path} was {text}, now {repaired.ToString(CultureInfo.InvariantCulture)}");
+        return value is float ? (object)(float)repaired : repaired;
+    }
+
+    // The value a fresh record of the field's owner gives it; null when no fresh record can be made.
+    static double? DefaultOf(FieldInfo f)
+    {
+        lock (defaults)
+        {
+            if (defaults.TryGetValue(f, out var known)) return known;
+        }
+        double? value = null;
+        var owner = f.DeclaringType!;
+        if (!owner.IsAbstract && owner.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor)
+        {
+            try
+            {
+                value = Convert.ToDouble(f.GetValue(ctor.Invoke(null)), CultureInfo.InvariantCulture);
+            }
+            catch (TargetInvocationException)
+            {
+                value = null;
+            }
+        }
+        lock (defaults) defaults[f] = value;
+        return value;
+    }
+
+    static readonly Dictionary<FieldInfo, double?> defaults = new();
 
     // A field declared without "?" is never absent in play.
     static bool Required(FieldInfo f) =>

@@ -12,9 +12,13 @@ namespace Seedling.state;
 /// </summary>
 internal static class SaveSlots
 {
-    internal sealed record Result(List<Game?> Slots, List<string> Problems)
+    /// <summary>The slots read (null where one could not be), the problems of those, and the slots read only after a repair.</summary>
+    internal sealed record Result(List<Game?> Slots, List<string> Problems, List<int> Repaired)
     {
         public int Readable => Slots.Count(s => s is not null);
+
+        /// <summary>Slots that could not be read, by index.</summary>
+        public IEnumerable<int> Unreadable => Enumerable.Range(0, Slots.Count).Where(i => Slots[i] is null);
     }
 
     static readonly byte[] recordStart = "{\"$id\":\""u8.ToArray();
@@ -26,21 +30,22 @@ internal static class SaveSlots
     public static Result Read(byte[] bytes)
     {
         var problems = new List<string>();
+        var repaired = new List<int>();
         try
         {
             var whole = SaveFormat.Deserialize<List<Game>>(bytes);
             var slots = new List<Game?>(whole);
-            for (var i = 0; i < slots.Count; i++) slots[i] = Checked(slots[i], i, problems);
-            return new Result(slots, problems);
+            for (var i = 0; i < slots.Count; i++) slots[i] = Checked(slots[i], i, problems, repaired);
+            return new Result(slots, problems, repaired);
         }
         catch (Exception e) when (IsDamage(e))
         {
             problems.Add(e.Message);
         }
-        return Salvage(bytes, problems);
+        return Salvage(bytes, problems, repaired);
     }
 
-    static Result Salvage(byte[] bytes, List<string> problems)
+    static Result Salvage(byte[] bytes, List<string> problems, List<int> repaired)
     {
         var spans = Split(bytes);
         var good = new List<(int slot, ArraySegment<byte> span)>();
@@ -70,10 +75,11 @@ internal static class SaveSlots
         if (good.Count > 0)
         {
             var read = SaveFormat.Deserialize<List<Game>>(Document(good.Select(g => g.span)));
-            for (var k = 0; k < good.Count; k++) slots[good[k].slot] = Checked(read[k], good[k].slot, problems);
+            for (var k = 0; k < good.Count; k++) slots[good[k].slot] = Checked(read[k], good[k].slot, problems, repaired);
         }
-        foreach (var (slot, span) in alone) slots[slot] = Checked(Alone(span), slot, problems);
-        return new Result(slots, problems);
+        foreach (var (slot, span) in alone) slots[slot] = Checked(Alone(span), slot, problems, repaired);
+        repaired.Sort();
+        return new Result(slots, problems, repaired);
     }
 
     static Game? Alone(ArraySegment<byte> span)
@@ -88,7 +94,7 @@ internal static class SaveSlots
         }
     }
 
-    static Game? Checked(Game? game, int slot, List<string> problems)
+    static Game? Checked(Game? game, int slot, List<string> problems, List<int> repaired)
     {
         if (game is null)
         {
@@ -99,7 +105,10 @@ internal static class SaveSlots
         {
             var repairs = SaveRepair.Repair(game, "slot " + slot);
             if (repairs.Count > 0)
+            {
                 Log.Warning($"Save slot {slot} was repaired: {string.Join("; ", repairs.Take(12))}{(repairs.Count > 12 ? "; …" : "")}");
+                repaired.Add(slot);
+            }
             return game;
         }
         catch (SaveDamageException e)

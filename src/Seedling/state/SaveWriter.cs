@@ -3,15 +3,15 @@ using Seedling.Engine.Core;
 namespace Seedling.state;
 
 /// <summary>
-/// Writes save files on one background thread, so the daily save costs the main thread only the
-/// serialising. Files are written in the order handed over, each atomically (temporary file, flush,
-/// rename); of several versions of one file waiting, only the newest is written. Whatever must find
-/// the files on disk (an explicit save, any other write or read of them, a scene change, the end of
+/// Serialises and writes save files on one background thread, so a save costs the main thread only
+/// its snapshot. Files are written in the order handed over, each atomically (temporary file, flush,
+/// rename); of several versions of one file waiting, only the newest is serialised and written.
+/// Whatever must find the files on disk (any other write or read of them, a scene change, the end of
 /// the process) waits with <see cref="Flush"/> first, writing the files not yet started itself.
 /// </summary>
 internal static class SaveWriter
 {
-    sealed record Job(string Path, byte[] Bytes, bool OwnerOnly, Action<bool>? Done);
+    sealed record Job(string Path, Func<byte[]> Bytes, bool OwnerOnly, Action<bool>? Done);
 
     static readonly object gate = new();
     static readonly List<Job> pending = new();
@@ -27,8 +27,11 @@ internal static class SaveWriter
 
     internal static bool OnWriterThread => onWriter;
 
-    /// <summary>Hands a file's bytes to the writer; <paramref name="done"/> hears whether it was written, on the main thread at the next <see cref="Deliver"/>.</summary>
-    public static void Enqueue(string path, byte[] bytes, bool ownerOnly = false, Action<bool>? done = null)
+    /// <summary>
+    /// Hands a file to the writer: <paramref name="bytes"/> makes its content there (from a snapshot nothing
+    /// else touches); <paramref name="done"/> hears whether it was written, on the main thread at the next <see cref="Deliver"/>.
+    /// </summary>
+    public static void Enqueue(string path, Func<byte[]> bytes, bool ownerOnly = false, Action<bool>? done = null)
     {
         lock (gate)
         {
@@ -128,7 +131,7 @@ internal static class SaveWriter
         bool saved;
         try
         {
-            saved = SaveFiles.WriteAtomic(job.Path, job.Bytes, job.OwnerOnly);
+            saved = SaveFiles.WriteAtomic(job.Path, job.Bytes(), job.OwnerOnly);
         }
         catch (Exception e)
         {

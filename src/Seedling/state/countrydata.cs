@@ -74,13 +74,14 @@ public class countrydata
         Tech = copy.Tech.Select(t => new companytech(t)).ToList();
     }
 
+    /// <summary>The order of a country's age groups in <see cref="regiondemo"/>; windows that list them by position follow it.</summary>
+    public static readonly demo[] DemographyOrder = [demo.children, demo.adult, demo.young, demo.elder];
+
     public void randomizedemography()
     {
         float[] shares = DrawShares();
-        regiondemo.Add(new regiondemography(demo.children, shares[0]));
-        regiondemo.Add(new regiondemography(demo.adult, shares[1]));
-        regiondemo.Add(new regiondemography(demo.young, shares[2]));
-        regiondemo.Add(new regiondemography(demo.elder, shares[3]));
+        for (int i = 0; i < DemographyOrder.Length; i++)
+            regiondemo.Add(new regiondemography(DemographyOrder[i], shares[i]));
     }
 
     public void randomizepreference()

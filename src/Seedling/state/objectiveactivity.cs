@@ -79,14 +79,8 @@ public class objectiveactivity
         float maintenance = 0;
         foreach (activities.FeatureResult f in company.CompanyFeatures)
             maintenance += f.actualmaintenance;
-        float marketing = 0;
-        List<Marketing> kinds = DataStore.Instance.MarketingList;
-        foreach (activities.MarketingResult m in company.Companymarketing)
-        {
-            // A campaign of a kind the content no longer has costs nothing, as in the settlement.
-            if (m.marketingindex >= 0 && m.marketingindex < kinds.Count)
-                marketing += kinds[m.marketingindex].montlycost;
-        }
+        // Local and regional campaigns alike, as the settlement charges them.
+        float marketing = (float)GameManager.MonthlyCampaignCost(company);
         float interest = 0;
         if (company.Companyloan is { } loan)
         {

@@ -79,7 +79,7 @@ public class AudioTests : EngineTest
     }
 
     [Fact]
-    public void Sounds_load_from_the_content_folder_and_bad_files_are_warned_about()
+    public void Sounds_load_from_the_content_folder_are_opened_on_first_use_and_bad_files_play_silent_with_a_warning()
     {
         var root = Path.Combine(Path.GetTempPath(), "seedling-audio-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "Sounds"));
@@ -91,11 +91,17 @@ public class AudioTests : EngineTest
         try
         {
             var click = Resources.Load<AudioClip>("Sounds/click")!;
-            Assert.Equal(100, click.SampleFrames);
+            var music = Resources.Load<AudioClip>("Sounds/music")!;
+            var broken = Resources.Load<AudioClip>("Sounds/broken")!;
+            // Loading only found the files: a file changed before the first play is read as it is then.
+            File.WriteAllBytes(Path.Combine(root, "Sounds", "click.wav"), Wav(1, 1, 8000, 16, new byte[400]));
+            Assert.Equal(200, click.SampleFrames);
             Assert.Equal("click", click.Name);
-            Assert.Equal(0.5f, Resources.Load<AudioClip>("Sounds/music")!.Length, 2);
-            Assert.Null(Resources.Load<AudioClip>("Sounds/broken"));
-            Assert.True(Log.Contains("broken.ogg", LogLevel.Warning));
+            Assert.Equal(0.5f, music.Length, 2);
+            Assert.False(Log.Contains("broken", LogLevel.Warning));
+            Assert.Equal(0f, broken.Length);
+            Assert.Empty(broken.Samples);
+            Assert.True(Log.Contains("Could not read sound 'broken'", LogLevel.Warning));
             Assert.Null(Resources.Load<AudioClip>("Sounds/none"));
         }
         finally

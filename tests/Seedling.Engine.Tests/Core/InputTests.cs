@@ -34,6 +34,47 @@ public class InputTests : EngineTest
     }
 
     [Fact]
+    public void A_key_down_and_up_between_two_frames_reads_as_one_press()
+    {
+        Host.InputDriver.Key(KeyCode.Escape, true);
+        Host.InputDriver.Key(KeyCode.Escape, false);
+        Host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        Host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(Input.GetKey(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void Mouse_changes_between_frames_each_get_a_frame_and_a_hold_stays_held()
+    {
+        var d = Host.InputDriver;
+        // Pressed and let go before the frame: down for one frame, up the next.
+        d.MouseButton(1, true);
+        d.MouseButton(1, false);
+        Host.Step();
+        Assert.True(Input.GetMouseButtonDown(1));
+        Host.Step();
+        Assert.True(Input.GetMouseButtonUp(1));
+
+        // A hold reported again by every poll stays one press.
+        d.MouseButton(0, true);
+        Host.Step();
+        d.MouseButton(0, true);
+        Host.Step();
+        Assert.True(Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0));
+        // Let go and pressed again between two frames: up for one frame, then down again.
+        d.MouseButton(0, false);
+        d.MouseButton(0, true);
+        Host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Host.Step();
+        Assert.True(Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0));
+    }
+
+    [Fact]
     public void The_mouse_button_drags_one_touch_and_the_wheel_pinches_two()
     {
         var d = Host.InputDriver;

@@ -14,6 +14,7 @@ public class Recorder : Behaviour
     protected override void LateUpdate() => Add("LateUpdate");
     protected override void OnDisable() => Add("OnDisable");
     protected override void OnDestroy() => Add("OnDestroy");
+    protected override void OnApplicationQuit() => Add("OnApplicationQuit");
 }
 
 public class LateRecorder : Recorder
@@ -45,6 +46,9 @@ public class LifecycleTests : EngineTest
         { "deactivate object after a frame", new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate", "r.OnDisable" } },
         { "add and destroy before any frame", new[] { "r.Awake", "r.OnEnable", "r.OnDisable", "r.OnDestroy" } },
         { "destroy after a frame", new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy" } },
+        { "quit twice after a frame", new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate", "r.OnApplicationQuit" } },
+        { "quit with the object inactive", new[] { "r.Awake", "r.OnEnable", "r.OnDisable", "r.OnApplicationQuit" } },
+        { "quit after a destroy", new[] { "r.Awake", "r.OnEnable", "r.OnDisable", "r.OnDestroy" } },
     };
 
     [Theory]
@@ -88,6 +92,23 @@ public class LifecycleTests : EngineTest
                 GameObject.Destroy(go);
                 Assert.True(go == null);
                 Host.Step();
+                break;
+            case "quit twice after a frame":
+                go.AddComponent<Recorder>();
+                Host.Step();
+                Host.RequestQuit();
+                Host.RequestQuit();
+                break;
+            case "quit with the object inactive":
+                go.AddComponent<Recorder>();
+                go.SetActive(false);
+                Host.RequestQuit();
+                break;
+            case "quit after a destroy":
+                go.AddComponent<Recorder>();
+                GameObject.Destroy(go);
+                Host.Step();
+                Host.RequestQuit();
                 break;
         }
         Assert.Equal(expected, Recorder.Calls);

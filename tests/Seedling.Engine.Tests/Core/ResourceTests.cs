@@ -77,6 +77,27 @@ public class ResourceTests : EngineTest
         Assert.Equal(6 * 3 * 4, after.Texture.Pixels.Length);
     }
 
+    [Fact]
+    public void A_picture_reads_only_its_header_when_loaded_and_decodes_when_its_pixels_are_first_used()
+    {
+        var a = Resources.Load<Sprite>("Sheet/people.a")!;
+        Assert.Equal((4, 2), (a.Texture.Width, a.Texture.Height));
+        Assert.False(a.Texture.IsDecoded);
+        Assert.Equal(new byte[] { 60, 0, 200, 255 }, a.Texture.Pixels[4..8]);
+        Assert.True(a.Texture.IsDecoded);
+
+        // Damaged after its header: it is found out on first use and draws as the checker at its own size.
+        Directory.CreateDirectory(Path.Combine(root, "UI"));
+        var png = TinyPng.Make(3, 3);
+        File.WriteAllBytes(Path.Combine(root, "UI", "torn.png"), png[..(png.Length - 20)]);
+        var torn = Resources.Load<Sprite>("UI/torn")!;
+        Assert.False(torn.IsPlaceholder);
+        Assert.False(Log.Contains("Could not read image", LogLevel.Warning));
+        Assert.Equal(new byte[] { 255, 0, 255, 255 }, torn.Texture.Pixels[..4]);
+        Assert.Equal(3 * 3 * 4, torn.Texture.Pixels.Length);
+        Assert.True(Log.Contains("Could not read image", LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("/etc/passwd")]

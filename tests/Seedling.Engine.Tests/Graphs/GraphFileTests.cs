@@ -76,6 +76,13 @@ public class GraphFileTests : EngineTest
     [InlineData("""{"states": [ {"name": "Init"} ] """, "broken.json: not valid JSON")]
     [InlineData("""{"variables": [ {"name": "x", "type": "Nothing"} ], "states": [ {"name": "Init"} ]}""", "broken.json: variable 'x': unknown type 'Nothing'")]
     [InlineData("""{"variables": [ {"name": "x", "bind": "Switch.Missing"} ], "states": [ {"name": "Init"} ]}""", "broken.json: variable 'x': Switch has no public member 'Missing'")]
+    // Shapes the file format does not foresee are problems of the file too, never an exception of another kind.
+    [InlineData("""{"states": [ {"name": "Init", "actions": {"class": "Record"}} ]}""", "broken.json: state 'Init': \"actions\" must be a list, found an object")]
+    [InlineData("""{"states": [ {"name": "Init", "transitions": "Init"} ]}""", "broken.json: state 'Init': \"transitions\" must be a list, found \"Init\"")]
+    [InlineData("""{"states": [ {"name": "Init", "transitions": [ 3 ]} ]}""", "broken.json: state 'Init': transition 1: expected an object with \"to\"")]
+    [InlineData("""{"states": [ 7 ]}""", "broken.json: state 1 has no \"name\"")]
+    [InlineData("""{"variables": [ 7 ], "states": [ {"name": "Init"} ]}""", "broken.json: a variable without \"name\"")]
+    [InlineData("""{"states": [ {"name": "Init", "actions": [ {"class": "AllKinds", "fields": {"rate": 1e300}} ]} ]}""", "broken.json: state 'Init': action 1 (AllKinds): field 'rate': 1e300 is out of range for Single")]
     public void A_broken_graph_fails_to_load_with_a_named_message(string json, string message)
     {
         var e = Assert.Throws<GraphLoadException>(() => FSMGraph.Parse(json, "broken.json"));

@@ -30,6 +30,18 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_a_click_every_time()
+    {
+        var button = MakeButton("Button", Root, 100, 100);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Host.Step();
+
+        for (var i = 0; i < 5; i++) Host.Tap("Canvas/Button");
+        Assert.Equal(5, clicks);
+    }
+
+    [Fact]
     public void Canvas_groups_let_clicks_through_lock_or_unlock_the_controls_below()
     {
         var behind = MakeButton("Behind", Root, 0, 0, 400, 400);

@@ -34,7 +34,14 @@ public static class CompanyGallery
         running.Proggressmilestone = [10, 13, 16, 19, 22];
         overdue.Proggressmilestone = [25, 32, 38, 44, 50];
         done.Proggressmilestone = [2, 3, 4, 5, 6];
-        g.CompanyInvestor.AddRange([running, overdue, done]);
+        // One deal with every investor: the list and the shareholders show all six.
+        var fresh = new InvestorProggress(0, 30_000, 10, 0, 0, 0) { milestonedone = 0, enddate = g.Date.AddDays(600) };
+        var halfway = new InvestorProggress(2, 60_000, 9, 0, 0, 0) { milestonedone = 3, enddate = g.Date.AddDays(200) };
+        var late = new InvestorProggress(4, 45_000, 7, 0, 0, 0) { milestonedone = 4, enddate = g.Date.AddDays(30) };
+        fresh.Proggressmilestone = [0.1f, 0.15f, 0.2f, 0.25f, 0.3f];
+        halfway.Proggressmilestone = [12, 16, 20, 24, 28];
+        late.Proggressmilestone = [8, 10, 12, 14, 16];
+        g.CompanyInvestor.AddRange([running, overdue, done, fresh, halfway, late]);
         var staff = new (string name, string look, float salary)[] { ("Mira", "Chara03", 1_800), ("Tomas", "Chara05", 2_100), ("Ines", "Chara04", 1_500) };
         foreach (var (name, look, salary) in staff)
             c.Employees.Add(new Employee(name, look, g.Date.AddMonths(-8), EmployeeTitle.None, null) { _salary = salary });

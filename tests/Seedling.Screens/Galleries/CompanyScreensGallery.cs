@@ -16,7 +16,7 @@ public static class CompanyScreensGallery
 {
     public enum View
     {
-        Trait, Furniture, FurnitureDelivery, GroupVacation, UpgradeOffice, UpgradeMax,
+        Trait, TraitAll, TraitConfirm, Furniture, FurnitureDelivery, GroupVacation, UpgradeOffice, UpgradeMax,
         ResultHire, ResultSabotage, ResultObjective, ResultAchievement, ResultInvestorOffer, ResultInvestorDeal,
     }
 
@@ -79,10 +79,18 @@ public class CompanyScreensGalleryDriver : Behaviour
         switch (view)
         {
             case CompanyScreensGallery.View.Trait:
+            case CompanyScreensGallery.View.TraitConfirm:
                 hud.openUI("Trait");
                 yield return null;
                 // The next trait along the employee branch, open to buy.
                 hud.window("Trait")!.Transform.Find("Panel/Content/Tree/Rows/Row2/10")?.GetComponent<TraitNode>()?.setdetail();
+                if (view == CompanyScreensGallery.View.TraitConfirm) hud.window("Trait")!.GetComponent<UITrait>()!.gettrait();
+                break;
+            case CompanyScreensGallery.View.TraitAll:
+                // Every trait bought: each effect of the summary is active at once.
+                foreach (var t in store.traitlist) game.CompanyProperties.addtrait(t, 0);
+                hud.openUI("Trait");
+                yield return null;
                 break;
             case CompanyScreensGallery.View.Furniture:
             case CompanyScreensGallery.View.FurnitureDelivery:

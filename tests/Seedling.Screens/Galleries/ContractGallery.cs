@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class ContractGallery
 {
-    public enum View { Board, BoardEmpty, Focus, Research, Report, ReportPaid, Campaign, PostMortem }
+    public enum View { Board, BoardEmpty, Picker, Focus, Research, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
 
     public static void RegisterAll()
     {
@@ -74,6 +74,7 @@ public class ContractGalleryDriver : Behaviour
         {
             case ContractGallery.View.Board:
             case ContractGallery.View.BoardEmpty:
+            case ContractGallery.View.Picker:
             case ContractGallery.View.Focus:
             {
                 // A post-mortem of an earlier job for the second offer, so its review button shows.
@@ -85,6 +86,12 @@ public class ContractGalleryDriver : Behaviour
                 var w = window.GameObject.GetComponent<UIContractHUD>()!;
                 if (view == ContractGallery.View.BoardEmpty) break;
                 w.setselected(1);
+                if (view == ContractGallery.View.Picker)
+                {
+                    // The recommended pair, whose expected score the picker weighs against the minimum.
+                    w.selectemployee();
+                    w.employeepanel!.GameObject.GetComponent<UIEmployeeResearchSelect2>()!.togglebuttonevent();
+                }
                 if (view == ContractGallery.View.Focus)
                 {
                     w.selectemployee();
@@ -145,6 +152,18 @@ public class ContractGalleryDriver : Behaviour
                 c.Employees.Find(e => e.getname == "Emil")!.Available = false;
                 game.Marketing2OnProggress.Add(campaign);
                 GameProggress.Instance!.marketingresultqueue2.Add(campaign);
+                GameProggress.Instance.checkqueue();
+                break;
+            }
+            case ContractGallery.View.LocalCampaign:
+            {
+                // A classic campaign on two placements, finished in the first country.
+                var kinds = DataStore.Instance.MarketingList;
+                var index = kinds.FindIndex(m => (m.variant?.Length ?? 0) >= 2);
+                var campaign = new MarketingProggress(index, [c.Employees.FindIndex(e => e.getname == "Emil")], [0, 1], 0) { Points = 40 };
+                c.Employees.Find(e => e.getname == "Emil")!.Available = false;
+                game.MarketingOnProggress3.Add(campaign);
+                GameProggress.Instance!.marketingresultqueue3.Add(campaign);
                 GameProggress.Instance.checkqueue();
                 break;
             }

@@ -17,7 +17,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class FeatureGallery
 {
-    public enum View { Tree, Detail, Picker, Focus, ReportReveal, ReportDone, PostMortem }
+    public enum View { Tree, Detail, Picker, Focus, ReportReveal, ReportDone, PostMortem, FocusAsk, Closed }
 
     public static void RegisterAll()
     {
@@ -87,6 +87,8 @@ public class FeatureGalleryDriver : Behaviour
         c.addevaluation(evaluation);
         // Only the running development keeps its staff busy.
         foreach (var e in c.Employees) e.Available = e.getname != "Dana";
+        // A company that has chosen its focus goes straight from its start button to the picker.
+        if (view is FeatureGallery.View.Picker or FeatureGallery.View.Focus) c.Companytype = featurecategory.socialmedia;
         var window = hud.transform("Feature");
         switch (view)
         {
@@ -95,13 +97,32 @@ public class FeatureGalleryDriver : Behaviour
             case FeatureGallery.View.Picker:
             case FeatureGallery.View.Focus:
             case FeatureGallery.View.PostMortem:
+            case FeatureGallery.View.FocusAsk:
+            case FeatureGallery.View.Closed:
             {
                 hud.openwindows.Add("Feature");
                 yield return new WaitForSecondsRealtime(0.7f);
                 var w = window!.GameObject.GetComponent<UIFeature3>()!;
-                var id = view == FeatureGallery.View.Tree ? 10005 : view == FeatureGallery.View.Detail || view == FeatureGallery.View.PostMortem ? 10003 : 10009;
+                // The first open feature of a category beyond the basics, and one of another category.
+                var store = DataStore.Instance;
+                var chat = c.AvailableFeatures.Select(store.getFeaturebyID).First(f => f.category != featurecategory.generic);
+                var other = store.FeatureList.First(f => f.category != featurecategory.generic && f.category != chat.category);
+                var id = view == FeatureGallery.View.Tree ? 10005 : view is FeatureGallery.View.Detail or FeatureGallery.View.PostMortem ? 10003
+                    : view == FeatureGallery.View.FocusAsk ? chat.FeatureID : view == FeatureGallery.View.Closed ? other.FeatureID : 10009;
                 w.Node(id)!.GameObject.GetComponent<FeatureNode3>()!.setdetail(false);
                 yield return new WaitForSecondsRealtime(0.7f);
+                if (view == FeatureGallery.View.FocusAsk) w.selectEmployee();
+                if (view == FeatureGallery.View.Closed)
+                {
+                    // The company chose its focus: the other categories wipe to their closed face.
+                    w.Node(chat.FeatureID)!.GameObject.GetComponent<FeatureNode3>()!.setdetail(false);
+                    yield return new WaitForSecondsRealtime(0.7f);
+                    w.askfocus();
+                    w.confirmfocus();
+                    yield return new WaitForSecondsRealtime(1.2f);
+                    w.Node(other.FeatureID)!.GameObject.GetComponent<FeatureNode3>()!.setdetail(false);
+                    yield return new WaitForSecondsRealtime(0.7f);
+                }
                 if (view == FeatureGallery.View.PostMortem) w.viewreview();
                 if (view is FeatureGallery.View.Picker or FeatureGallery.View.Focus)
                 {

@@ -14,6 +14,12 @@ public static class FrontEndGallery
         SceneManager.Register("FrontEnd.Quit", scene => Open(scene, "Canvas/Exit"));
         SceneManager.Register("FrontEnd.About", scene => Open(scene, "Canvas/About"));
         SceneManager.Register("FrontEnd.NothingToContinue", scene => Open(scene, "Canvas/Continue"));
+        SceneManager.Register("FrontEnd.SaveNotice", scene =>
+        {
+            TermTable.EnsureLoaded();
+            TitleScene.Build(scene);
+            SceneManager.FindByPath("Canvas/SaveNotice")!.GetComponent<frontend.UISaveNotice>()!.Show(SaveNoticeSample.Lines);
+        });
         SceneManager.Register("FrontEnd.Loading", scene =>
         {
             LoadingScene.Build(scene);
@@ -29,6 +35,16 @@ public static class FrontEndGallery
         TitleScene.Build(scene);
         SceneManager.FindByPath(window)!.SetActive(true);
     }
+}
+
+/// <summary>What the notices of damaged saves say after a run that found two of them.</summary>
+public static class SaveNoticeSample
+{
+    public static readonly string[] Lines =
+    [
+        "Save slot 1 held values the game cannot use; they were repaired and the slot plays on. The file as it was is kept as 3342.gd.20260314T091522Z.bad.",
+        "The settings could not be read and are back to their defaults. The file as it was is kept as QXsavedSetting.gd.20260314T091522Z.bad.",
+    ];
 }
 
 /// <summary>Holds the loading bar part-way, as a load in progress shows it.</summary>

@@ -20,6 +20,7 @@ public static class HudGallery
     {
         SceneManager.Register("HudOffice", s => Build(s, View.Office));
         SceneManager.Register("HudMessageBox", s => Build(s, View.MessageBox));
+        SceneManager.Register("HudMessageBoxApplicant", s => Build(s, View.MessageBoxApplicant));
         SceneManager.Register("HudPauseMenu", s => Build(s, View.PauseMenu));
         SceneManager.Register("HudButtonBar", s => Build(s, View.ButtonBar));
         SceneManager.Register("HudNotices", s => Build(s, View.Notices));
@@ -32,9 +33,18 @@ public static class HudGallery
         SceneManager.Register("HudFanMail", s => Build(s, View.FanMail));
         SceneManager.Register("HudStoryBox", s => Build(s, View.StoryBox));
         SceneManager.Register("HudLockedMap", s => Build(s, View.LockedMap));
+        SceneManager.Register("HudSaveNotice", s => Build(s, View.SaveNotice));
+        SceneManager.Register("HudSettings", s => Build(s, View.Settings));
+        SceneManager.Register("HudSettingsOverMenu", s => Build(s, View.SettingsOverMenu));
+        SceneManager.Register("HudHoverCard", s => Build(s, View.HoverCard));
+        SceneManager.Register("HudQuit", s => Build(s, View.Quit));
     }
 
-    public enum View { Office, MessageBox, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList, FanMail, StoryBox, LockedMap }
+    public enum View
+    {
+        Office, MessageBox, MessageBoxApplicant, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DialogueSubtitle, DialogueChoice, ObjectiveList,
+        FanMail, StoryBox, LockedMap, SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit,
+    }
 
     static void Build(Scene scene, View view)
     {
@@ -117,8 +127,53 @@ public class HudGalleryDriver : Behaviour
                 gm.ShowMessage("Your lead developer has an offer from a rival and asks for a raise of $400 a month. What do you say?",
                     "A raise?", 0, null, ["Pay the raise", "Refuse politely", "Promise a launch bonus"], null, eventname.raise);
                 break;
+            case HudGallery.View.MessageBoxApplicant:
+            {
+                // Someone asks to join, with two traits whose texts run to two lines.
+                var who = new Employee("Rosa", "Chara04", GameManager.GameInstance.Date, EmployeeTitle.None, null) { _salary = 1_450 };
+                who.initStats();
+                (who.Stats["tech"].Value, who.Stats["usability"].Value, who.Stats["aesthetic"].Value, who.Stats["marketing"].Value) = (24, 17, 11, 29);
+                var store = DataStore.Instance;
+                who.Traitlist.AddRange(store.employeetraitlist.OrderByDescending(t => t.desc?.Length ?? 0).Take(2).Select(t => t.id));
+                gm.ShowMessage("A developer from the café downstairs has heard about you and would like to join. Take a look?",
+                    "Someone wants to join", 0, null, ["Hire her", "Not now"], who, eventname.raise);
+                yield return null;
+                yield return null;
+                hud.getmessagebox().toggledetail();
+                break;
+            }
             case HudGallery.View.PauseMenu:
                 hud.openmenu();
+                break;
+            case HudGallery.View.SaveNotice:
+                gm.ShowMessage(string.Join("\n\n", SaveNoticeSample.Lines), SaveNotices.Title, 0, null, [], null, eventname.none);
+                break;
+            case HudGallery.View.Settings:
+                hud.openUI("Option");
+                break;
+            case HudGallery.View.SettingsOverMenu:
+                hud.openmenu();
+                yield return null;
+                hud.openwindows.Add("Setting");
+                break;
+            case HudGallery.View.Quit:
+                hud.openmenu();
+                yield return null;
+                hud.openwindows.Add(HudScene.QuitConfirm);
+                break;
+            case HudGallery.View.HoverCard:
+                // The founder has come in and sits at her desk; the story's welcome box is put aside.
+                var founder = game.CompanyProperties.Employees[0];
+                founder._activity = "Working On Development";
+                for (var i = 0; i < 120; i++)
+                {
+                    if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
+                    Engine.Core.Time.TimeScale = 1;
+                    yield return null;
+                }
+                // The pointer rests by her desk; the card hangs below it.
+                hud.setemname(founder, Vector3.Zero);
+                if (hud.emname!.Transform is RectTransform card) card.Position = new Vector3(Screen.Width * 0.72f, Screen.Height * 0.5f, 0);
                 break;
             case HudGallery.View.ButtonBar:
                 gm.activedisablebutton(UIName.Research, true, true);

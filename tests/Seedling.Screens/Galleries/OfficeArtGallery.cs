@@ -1,6 +1,7 @@
 using Seedling.Engine.Core;
 using Seedling.Engine.Rendering;
 using Seedling.Engine.TwoD;
+using Seedling.scenes;
 
 namespace Seedling.Screens.Galleries;
 
@@ -31,14 +32,15 @@ public static class OfficeArtGallery
         for (var i = 0; i < 10; i++)
             Place($"Look{i}", $"Sheet/Character/Chara{i + 3:00}.{(i % 3 == 0 ? "walk0_3" : i % 3 == 1 ? "stand0" : "walk1_1")}", -24.75f + i * 5.5f, -15.5f, 0.8f, 0);
 
-        // Bubbles over heads: moods, a wish and an activity indicator.
-        Bubble(-24.75f, 7.6f, "UI/Icon/Mood.Mood1");
-        Bubble(-13.75f, 7.0f, "Sheet/Effect/Bubble.coffee");
-        Bubble(2.75f, 7.6f, "UI/Icon/Mood.Mood4");
-        Place("Indicator", "Sheet/Indicator/overhead feature.indicator2", 13.75f, 7.0f, 0.8f, 10);
-        Bubble(-19.25f, -7.4f, "UI/Icon/Mood.Mood6");
-        Place("Indicator2", "Sheet/Indicator/overhead research.indicator1", 8.25f, -7.4f, 0.8f, 10);
-        Bubble(19.25f, -7.4f, "Sheet/Effect/Bubble.music");
+        // Bubbles over heads (a bubble's height over the feet, at the gallery's scale): moods, a wish and an activity indicator.
+        const float over = OfficeFigure.BubbleHeight * 0.8f;
+        Bubble(-24.75f, -0.5f + over, "UI/Icon/Mood.Mood1");
+        Bubble(-13.75f, -0.5f + over, "Sheet/Effect/Bubble.coffee");
+        Bubble(2.75f, -0.5f + over, "UI/Icon/Mood.Mood4");
+        Place("Indicator", "Sheet/Indicator/overhead feature.indicator2", 13.75f, -0.5f + over, 0.8f, 10);
+        Bubble(-19.25f, -15.5f + over, "UI/Icon/Mood.Mood6");
+        Place("Indicator2", "Sheet/Indicator/overhead research.indicator1", 8.25f, -15.5f + over, 0.8f, 10);
+        Bubble(19.25f, -15.5f + over, "Sheet/Effect/Bubble.music");
     }
 
     public static void Furniture(Scene scene)
@@ -87,30 +89,32 @@ public static class OfficeArtGallery
         // Furniture stands on the floor line, 2 units up; deeper in the room draws behind.
         float line = floor + 2;
         Place("AC", "Sheet/Furniture/Furniture.AC1", left + 16, floor + 22, 1, -50);
-        Place("Board", "Sheet/Furniture/Furniture.Papan1", left + 40, line + 4.5f, 1, -40);
-        Place("Dispenser", "Sheet/Furniture/Furniture.Dispenser1", left + 3.5f, line + 4.5f, 1, -40);
-        Place("Plant", "Sheet/Furniture/Furniture.Bunga1", left + 35, line + 4.5f, 1, -40);
-        Place("DeskCEO", "Sheet/Furniture/Furniture.MejaCEO1", left + 12, line + 1.5f, 1, -20);
-        Place("Desk1", "Sheet/Furniture/Furniture.MejaEmployee1", left + 24, line + 1.5f, 1, -20);
-        Place("Desk2", "Sheet/Furniture/Furniture.MejaEmployee2", left + 24, line - 0.5f, 1, 0).Transform.LocalScale = new Vector3(-1, 1, 1);
+        Place("Board", "Sheet/Furniture/Furniture.Papan1", left + 40, line + 5, 1, -40);
+        Place("Dispenser", "Sheet/Furniture/Furniture.Dispenser1", left + 3.5f, line + 5, 1, -40);
+        Place("Plant", "Sheet/Furniture/Furniture.Bunga1", left + 36, line, 1, 40);
+        // Desks against the back wall, each figure on its own desk's chair.
+        float back = line + 5;
+        Place("DeskCEO", "Sheet/Furniture/Furniture.MejaCEO1", left + 12, back, 1, -20);
+        Place("Desk1", "Sheet/Furniture/Furniture.MejaEmployee1", left + 22, back, 1, -20);
+        Place("Desk2", "Sheet/Furniture/Furniture.MejaEmployee2", left + 30, back, 1, -20).Transform.LocalScale = new Vector3(-1, 1, 1);
 
-        Place("CEO", "Sheet/Character/CEO2.sit0_0", left + 12 - 2.9f, line + 1.5f, 1, -10);
-        Place("Worker1", "Sheet/Character/Chara04.sit0_1", left + 24 - 2.2f, line + 1.5f, 1, -10);
-        Place("Worker2", "Sheet/Character/Chara05.sit0_0", left + 24 + 2.2f, line - 0.5f, 1, 10).Transform.LocalScale = new Vector3(-1, 1, 1);
-        Place("Walker", "Sheet/Character/Chara06.walk0_1", left + 46, line + 0.5f, 1, 5);
-        Place("Visitor", "Sheet/Character/Chara07.stand1", left + 52, line + 2.5f, 1, -5);
-        Bubble(left + 46, line + 9.5f, "UI/Icon/Mood.Mood2", 1f);
+        Place("CEO", "Sheet/Character/CEO2.sit0_0", left + 12 - OfficeLayout.CeoSeatOffset, back, 1, -10);
+        Place("Worker1", "Sheet/Character/Chara04.sit0_1", left + 22 - OfficeLayout.SeatOffset, back, 1, -10);
+        Place("Worker2", "Sheet/Character/Chara05.sit0_0", left + 30 + OfficeLayout.SeatOffset, back, 1, -10).Transform.LocalScale = new Vector3(-1, 1, 1);
+        Place("Walker", "Sheet/Character/Chara06.walk0_1", left + 46, line + 2.8f, 1, 5);
+        Place("Visitor", "Sheet/Character/Chara07.stand1", left + 52, line + 3.5f, 1, -5);
+        Bubble(left + 46, line + 2.8f + OfficeFigure.BubbleHeight, "UI/Icon/Mood.Mood2", 1f);
         Place("Bulb", "Sheet/Effect/Bulb.bulb1", left + 34, floor + 17, 1, 30);
-        Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 24 - 2.2f, line + 10.6f, 1, 20);
+        Place("Indicator", "Sheet/Indicator/overhead contract.indicator3", left + 22 - OfficeLayout.SeatOffset, back + OfficeFigure.BubbleHeight, 1, 20);
     }
 
     /// <summary>The four buildings side by side, storeys stacked 30 units apart, with stairs and roofs.</summary>
     public static void Buildings(Scene scene)
     {
         _ = scene;
-        View(95, 42, 60, new Color(0.62f, 0.8f, 0.94f));
-        int[] widths = [64, 72, 84, 96];
-        int[] floors = [1, 2, 2, 4];
+        View(100, 50, 62, new Color(0.62f, 0.8f, 0.94f));
+        int[] widths = [64, 80, 88, 100];
+        int[] floors = [1, 2, 3, 4];
         var left = -125f;
         for (var level = 0; level < 4; level++)
         {

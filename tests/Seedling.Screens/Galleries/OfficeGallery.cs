@@ -2,6 +2,7 @@ using System.Collections;
 using Seedling.Engine.Core;
 using Seedling.Engine.Graphs;
 using Seedling.Engine.Rendering;
+using Seedling.Engine.TwoD;
 using Seedling.office;
 using Seedling.scenes;
 using Seedling.sim;
@@ -11,9 +12,12 @@ using Seedling.ui.hud;
 namespace Seedling.Screens.Galleries;
 
 /// <summary>
-/// Each office level mid-game, entered through the controller as a saved company of that level is:
-/// staff at their desks (some on an activity, with its indicator), a few strolling with mood and wish
-/// bubbles, furniture in every slot and the street alive.
+/// Each office entered through the controller as a saved company of that level is, with every slot
+/// filled: the best piece of every kind the office can hold and a figure at every desk.
+/// "OfficeLevelN" is a moment of a working day as the player's camera shows the ground floor (some on
+/// an activity, with its indicator, one strolling, mood and wish bubbles, the street alive);
+/// "OfficeStoreyN_F" is storey F, reached through the HUD's floor buttons, with the whole storey in the
+/// view and everyone at work at their desks.
 /// </summary>
 public static class OfficeGallery
 {
@@ -22,23 +26,31 @@ public static class OfficeGallery
         for (var level = 0; level < OfficeScene.Scenes.Length; level++)
         {
             var l = level;
-            SceneManager.Register("OfficeLevel" + level, s => Build(s, l));
+            SceneManager.Register("OfficeLevel" + level, s => Build(s, l, -1));
+            for (var f = 0; f < OfficeLayout.Load(OfficeScene.Scenes[level]).floors; f++)
+            {
+                var storey = f;
+                SceneManager.Register($"OfficeStorey{level}_{f}", s => Build(s, l, storey));
+            }
         }
     }
 
-    static void Build(Scene scene, int level)
+    static void Build(Scene scene, int level, int storey)
     {
         TitleScene.Build(scene);
         var driver = new GameObject("OfficeGallery").AddComponent<OfficeGalleryDriver>();
         driver.level = level;
+        driver.storey = storey;
         EngineObject.DontDestroyOnLoad(driver.GameObject);
     }
 }
 
-/// <summary>Enters the office and arranges its people as a moment of a working day.</summary>
+/// <summary>Enters the office, fills every slot and arranges its people as a moment of a working day.</summary>
 public class OfficeGalleryDriver : Behaviour
 {
     public int level;
+    /// <summary>The storey shown whole, or -1 for the player's own view of the ground floor.</summary>
+    public int storey = -1;
 
     static readonly string[] Looks = ["Chara03", "Chara04", "Chara05", "Chara06", "Chara07", "Chara08", "Chara09", "Chara10", "Chara11",
         "Chara12", "Chara13", "Chara14", "Chara15", "Chara16", "Chara17", "Chara18", "Chara19", "Chara20"];
@@ -47,8 +59,15 @@ public class OfficeGalleryDriver : Behaviour
 
     protected override void Start() => StartRoutine(Play());
 
-    // The window's pointer rests mid-screen; the picture is of the office, not of a name tag.
-    protected override void LateUpdate() => GameManager.Instance?.closename();
+    [NonSerialized] bool inside;
+
+    // The window's pointer rests mid-screen; the picture is of the office, not of a name tag. The story
+    // greets the company with its boxes: they are not the picture either.
+    protected override void LateUpdate()
+    {
+        GameManager.Instance?.closename();
+        if (inside && UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
+    }
 
     IEnumerator Play()
     {
@@ -64,26 +83,29 @@ public class OfficeGalleryDriver : Behaviour
         while (SceneManager.GetActiveScene().Name != OfficeScene.Scenes[level] || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
             yield return null;
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.6f);
+        inside = true;
+        // The story opens on a conversation; the picture is of the office without it.
+        if (HudDialogueView.OnCanvas() is { } dialogue) EngineObject.Destroy(dialogue.GameObject);
         gm.cashtemp = 48_250 * (level + 1);
         // The office runs on the play-through the load made.
         game = GameManager.GameInstance;
         company = game.CompanyProperties;
 
-        // The best piece of every kind the office has a slot for.
+        // The best piece of every kind the office can hold.
         var content = DataStore.Instance.FurnitureList;
         foreach (var kind in content.Select(f => f.FunitureType).Distinct())
         {
-            if (!gm.fm!.slots(kind).Any()) continue;
-            var best = content.Where(f => f.FunitureType == kind).OrderBy(f => f._level).Last();
+            var best = content.Where(f => f.FunitureType == kind && f._unlock <= level).OrderBy(f => f._level).LastOrDefault();
+            if (best is null || !gm.fm!.slots(kind).Any()) continue;
             company.addfurniture(best);
             gm.AddFurniture2(content.IndexOf(best), false);
         }
 
+        // A figure at every desk.
         var desks = DataStore.Instance.office.First(o => o.officeID == level).officeemployee;
-        var hires = Math.Min(desks - 1, Names.Length);
-        for (var i = 0; i < hires; i++)
+        for (var i = 0; i < desks - 1; i++)
         {
-            var e = new Employee(Names[i], Looks[(i + level * 3) % Looks.Length], game.Date, EmployeeTitle.None, null);
+            var e = new Employee(Names[i % Names.Length], Looks[(i + level * 3) % Looks.Length], game.Date, EmployeeTitle.None, null);
             e.Motivation.Value = 45 + (i * 17) % 55;
             gm.AddEmployee(e);
         }
@@ -98,7 +120,8 @@ public class OfficeGalleryDriver : Behaviour
             var f = figures[i];
             var staff = staffs[i];
             f.employeemood = staff.Motivation.Value;
-            var strolling = i % 5 == 3;
+            // In the player's view one of them is out on a stroll past the others.
+            var strolling = storey < 0 && i == 3;
             if (!strolling && i % 3 == 1)
             {
                 // On a project: the daily step keeps writing its working tag into the figure.
@@ -126,7 +149,23 @@ public class OfficeGalleryDriver : Behaviour
             if (i == 0) figures[i].employeemood = 92;
             figures[i].Emoticon!.GetComponent<EmoticonScript2>()!.begin();
         }
+        if (storey >= 0) yield return StartRoutine(Storey());
+    }
 
+    // Up the floor buttons to the storey, then the camera stands back to take the storey in whole.
+    IEnumerator Storey()
+    {
+        var hud = UIHUD.mainhud!;
+        for (var f = 0; f < storey; f++) hud.increaseboundary(1);
+        var boundary = GameObject.FindWithTag("Boundary")!.GetComponent<BoundaryHandler>()!;
+        while (boundary.moving) yield return null;
+        var layout = OfficeLayout.Load(OfficeScene.Scenes[level]);
+        var cam = Camera.Main!;
+        if (cam.GetComponent<PinchAndZoom>() is { } touch) touch.Enabled = false;
+        if (cam.GetComponent<CameraMovement>() is { } keys) keys.Enabled = false;
+        cam.OrthographicSize = (layout.width + 4) / (2 * cam.Aspect);
+        // The storey's floor just above the HUD's bottom bar.
+        cam.Transform.Position = new Vector3(layout.left + layout.width / 2, layout.Base(storey) - 4 + cam.OrthographicSize * 0.85f, -10);
     }
 
     // A figure already in: at its desk working, or out on a stroll.

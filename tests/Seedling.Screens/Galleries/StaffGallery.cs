@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class StaffGallery
 {
-    public enum View { Hire, HireLocked, Candidates, Roster, Training, ToolTraining, TraitDetail, TrainingResult, VacationResult, ResearchResult }
+    public enum View { Hire, HireLocked, Candidates, Roster, RosterBusy, Training, ToolTraining, TraitDetail, TrainingResult, VacationResult, ResearchResult }
 
     public static void RegisterAll()
     {
@@ -30,7 +30,8 @@ public static class StaffGallery
         var c = g.CompanyProperties;
         var people = new (string name, string look, float tech, float usab, float aest, float mark, float mood, int[] traits)[]
         {
-            ("Mira Okafor", "Chara03", 31, 18, 12, 9, 84, [8, 2]),
+            // Two traits whose texts run long: their rows show them whole.
+            ("Mira Okafor", "Chara03", 31, 18, 12, 9, 84, [23, 5]),
             ("Tomas Lind", "Chara05", 14, 27, 22, 11, 58, [12]),
             ("Ines Duarte", "Chara04", 9, 15, 36, 24, 91, []),
         };
@@ -87,7 +88,7 @@ public class StaffGalleryDriver : Behaviour
                 var method = DataStore.Instance.HireMethod[2];
                 var hiring = new HireProggress(method, Enumerable.Range(0, 7).Select(_ => gm.generateEmployee3(method)).ToList());
                 // The first applicant carries two traits to show their rows.
-                hiring.EmployeeID[0].Traitlist = [14, 3];
+                hiring.EmployeeID[0].Traitlist = [23, 5];
                 game.HireOnProggress.Add(hiring);
                 GameProggress.Instance!.hireresultqueue.Add(hiring);
                 GameProggress.Instance.checkqueue();
@@ -102,6 +103,24 @@ public class StaffGalleryDriver : Behaviour
                     EmployeeTraitDetailedWindow.ShowDetailed(DataStore.Instance.GetEmployeeTraitbyid(8)!);
                 }
                 break;
+            case StaffGallery.View.RosterBusy:
+            {
+                // Each on work of another kind (the longest names there are): a contract, a regional
+                // campaign, a tool; the contract's member is shown.
+                var offer = DataStore.Instance.contractdata.Find(c => c.ContractID == 40033) ?? DataStore.Instance.contractdata[0];
+                game.ContractOnProggress.Add(new ContractProggress(offer, [staff[1].getname], [3, 4, 3], offer.imgindex));
+                staff[1].Available = false;
+                staff[1].setactivity("Working On Development", "overhead contract");
+                var far = game.Country.OfType<countrydata>().OrderByDescending(c => Seedling.events.LocalizationHelper.getlocalizedcountryname(c.countryid)?.Length ?? 0).First();
+                game.Marketing2OnProggress.Add(new MarketingProggress2(0, [staff[2].getname], far.countryid, 0, 1));
+                staff[2].Available = false;
+                staff[2].setactivity("Working On Region Marketing", "overhead marketing");
+                game.FeaturetoolTrainingOnProggress.Add(new FeatureToolTrainingProggress(2, staff[3].getname, 6));
+                staff[3].Available = false;
+                staff[3].setactivity("In Training", "");
+                hud.showemployee(1);
+                break;
+            }
             case StaffGallery.View.Training:
                 hud.showemployee(1);
                 yield return new WaitForSecondsRealtime(0.1f);

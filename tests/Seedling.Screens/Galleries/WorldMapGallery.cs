@@ -14,7 +14,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class WorldMapGallery
 {
-    public enum View { Map, MapCampaigns, MapLocked, MapStudyPicker, RegionalCampaign, RegionalCampaignPicker, CampaignAudience, CampaignOurs, CampaignMarket, CampaignList, CampaignOnline }
+    public enum View { Map, MapCampaigns, MapLocked, MapStudyPicker, RegionalCampaign, RegionalCampaignPicker, CampaignAudience, CampaignOurs, CampaignOursEmpty, CampaignMarket, CampaignList, CampaignOnline }
 
     public static void RegisterAll()
     {
@@ -105,6 +105,8 @@ public class WorldMapGalleryDriver : Behaviour
             {
                 case WorldMapGallery.View.CampaignAudience: tabs.Select(0); break;
                 case WorldMapGallery.View.CampaignOurs: tabs.Select(1); w.stopmarketing(0); break;
+                // A country where none of our campaigns runs.
+                case WorldMapGallery.View.CampaignOursEmpty: w.selectregion(1); tabs.Select(1); break;
                 case WorldMapGallery.View.CampaignMarket: tabs.Select(2); break;
                 case WorldMapGallery.View.CampaignList: tabs.Select(0); w.setmarketinglist(); break;
                 case WorldMapGallery.View.CampaignOnline:

@@ -24,8 +24,11 @@ public class LoanWindowTests
         Assert.Equal("Piggy Bank Loan", w.Text(Detail + "Name"));
         Assert.Equal("Take loan", w.Text(W + "Footer/Button"));
 
-        // The left arrow at the first offer stays there; the right one moves on.
+        // The left arrow at the first offer is dimmed; pressed, it clicks and stays there. The right one moves on.
+        Assert.Equal((0.5f, 1f), (Dim(w, "LeftArrow"), Dim(w, "RightArrow")));
+        Assert.True(w.Host.StepUntil(() => Effects(w) == 0, 600), "the opening sound ends");
         w.Host.Click(W + "Footer/LeftArrow");
+        Assert.Equal(1, Effects(w));
         Assert.Equal("Piggy Bank Loan", w.Text(Detail + "Name"));
         w.Host.Click(W + "Footer/RightArrow");
         var growth = offers[1];
@@ -43,10 +46,12 @@ public class LoanWindowTests
         w.Host.StepSeconds(2);
         Assert.Equal("$" + w.Manager.shortenNumber(15_000 + growth.loan, true), w.Text(HudWorld.Cash));
 
-        // While it runs only that loan shows and the arrows do nothing.
+        // While it runs only that loan shows and the arrows do nothing, not even click.
         w.ClickBar("Shop", "Loan");
         Assert.Equal("Repay loan", w.Text(W + "Footer/Button"));
+        Assert.True(w.Host.StepUntil(() => Effects(w) == 0, 600), "the opening sound ends");
         w.Host.Click(W + "Footer/LeftArrow");
+        Assert.Equal(0, Effects(w));
         Assert.Equal("Growth Loan", w.Text(Detail + "Name"));
         w.Host.Click(W + "Footer/Button");
         Assert.False(w.Shown("HUDCanvas/Loan"));
@@ -54,6 +59,11 @@ public class LoanWindowTests
         Assert.Equal(15_000 + growth.loan - UILoan.PayBack(growth), w.Game.CompanyProperties.Cash);
         Assert.Contains(w.Game.FinanceLog, l => l.text == "Loan Payment" && l.value == -UILoan.PayBack(growth));
     }
+
+    static float Dim(HudWorld w, string arrow) => w.Host.Get(W + "Footer/" + arrow).GetComponent<Engine.UI.CanvasGroup>()!.Alpha;
+
+    // The sound effects sounding now on the controller's own source.
+    static int Effects(HudWorld w) => w.Manager.GetComponent<Engine.Audio.AudioSource>()!.OneShotsPlaying;
 
     [Fact]
     public void Repaying_with_too_little_cash_shown_warns_and_keeps_the_loan_and_the_window()

@@ -31,6 +31,9 @@ public class CompanyScreensTests
 
     static string Warning(string term) => LocalizationHelper.getlocalizeddata(term)!;
 
+    // The warning popup's text while it is shown ("" when it is not).
+    static string Notice(HudWorld w) => w.Shown("HUDCanvas/Notif") ? w.Text("HUDCanvas/Notif/Panel/Content/Text") : "";
+
     // Opens the shop and buys the first desk fan, as a player does; answers the piece.
     static Furniture OrderFan(HudWorld w)
     {
@@ -117,7 +120,7 @@ public class CompanyScreensTests
         w.Host.Click("HUDCanvas/Trait/Panel/Content/Tree/Rows/Row0/13");
         w.Host.Click("HUDCanvas/Trait/Panel/Content/Detail/ButtonLayout/Button");
         Assert.False(w.Shown("HUDCanvas/Trait/Confirm"));
-        Assert.Contains(Warning("Notif Trait 2"), w.Ui.messages);
+        Assert.Equal("Not enough trait points: this trait costs 3 and you have 0, 3 short. Release better features to earn more.", Notice(w));
         Assert.Single(company.Companytrait);
         w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
         // A trait not yet open has no buy button.
@@ -193,6 +196,31 @@ public class CompanyScreensTests
         Assert.Equal(Warning("Furniture Unlocked at Third Office"), w.Text(Shop + "/Panel/Content/FurniturePanel/Detail/Buy/Notif/Text"));
     }
 
+    [Fact]
+    public void Upgrade_marks_only_the_pieces_that_better_one_the_company_owns_and_a_purchase_moves_the_mark()
+    {
+        using var w = Office();
+        var content = DataStore.Instance.FurnitureList;
+        var owned = w.Game.CompanyProperties.FurnitureList.Select(o => content[o.furnitureindex]._furnitureType).ToHashSet();
+        // A kind the company has none of, with a better piece above the one on sale now.
+        var first = content.First(f => f._unlock == 0 && !owned.Contains(f._furnitureType)
+            && content.Any(b => b._furnitureType == f._furnitureType && b._level > f._level));
+        var better = content.First(b => b._furnitureType == first._furnitureType && b._level > first._level);
+        w.ClickBar("Shop", "Furniture");
+        foreach (var f in content.Where(f => w.Shown(Rows + f._furnitureID)))
+        {
+            var upgrade = owned.Contains(f._furnitureType);
+            Assert.Equal(upgrade, w.Shown(Rows + f._furnitureID + "/Upgrade"));
+            Assert.Equal(!upgrade, w.Shown(Rows + f._furnitureID + "/New"));
+        }
+        Assert.True(w.Shown(Rows + better._furnitureID + "/New"));
+        w.Host.Click(Rows + first._furnitureID);
+        w.Host.Click(Buy);
+        w.Host.Click(Shop + "/BuyAnim/Skip");
+        Assert.True(w.Shown(Rows + better._furnitureID + "/Upgrade"));
+        Assert.False(w.Shown(Rows + better._furnitureID + "/New"));
+    }
+
     // ---- Group vacation ----
 
     // The first trip is chosen a tenth of a second after the window opens, while it still pops in;
@@ -253,7 +281,8 @@ public class CompanyScreensTests
         w.Host.Click(Send);
         Assert.Equal(sent, w.Game.VacationOnProgress.Count == 1);
         if (sent) Assert.Equal(-2250, Assert.Single(w.Game.FinanceLog, l => l.text == "Group Vacation").value, 2);
-        else Assert.Contains(Warning("Not Enought Money"), w.Ui.messages);
+        // Refused at the press, saying how much is missing (the cash must exceed the price: equal is a dollar short).
+        else Assert.Equal("Not enough money: it costs $2250 and there is $2250, $1 short.", Notice(w));
     }
 
     // ---- Office upgrade ----
@@ -278,7 +307,7 @@ public class CompanyScreensTests
         w.Manager.cashtemp = 100;
         w.Host.Click("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade");
         Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Moving"));
-        Assert.Contains(Warning("Not Enought Money"), w.Ui.messages);
+        Assert.Equal("Not enough money: it costs $60K and there is $100, $60K short.", Notice(w));
     }
 
     // ---- Results ----

@@ -1,11 +1,17 @@
+using Seedling.activities;
+using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
+using Seedling.scenes;
 using Seedling.state;
 using Seedling.Tests.Hud;
 using Seedling.ui.project;
+using Seedling.ui.results;
+using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.Tests.ContractRoad;
 
-// The board's own rules: which offers it lists, the client's stars, and when the split is spent enough to start.
+// The board's own rules: which offers it lists, the client's stars, what the team can expect to score,
+// and when the split is spent enough to start.
 public class ContractBoardTests
 {
     const string Window = "HUDCanvas/ContractWork";
@@ -61,5 +67,60 @@ public class ContractBoardTests
         Assert.Equal(taken, w.Game.ContractOnProggress.Count == 1);
         Assert.Equal(!taken, w.Shown(Window + "/NoPoint"));
         Assert.Equal(taken ? 1 : 2, w.Game.Availablecontract.Count);
+    }
+
+    [Theory]
+    [InlineData(40f, 2f, 5f, true)]
+    [InlineData(3f, 8f, 9f, false)]
+    public void The_board_and_the_picker_show_the_teams_expected_score_against_the_minimum_and_the_job_then_scores_it(float stat, float dif, float min, bool passes)
+    {
+        using var w = HudWorld.InOffice(g =>
+        {
+            ContractRoadPlayTests.Staff(g, stat);
+            g.Availablecontract = [ContractRoadPlayTests.Offer(40005, dif, min)];
+        }, ContractRoadPlayTests.Unlocked);
+        w.ClickBar("Project", "ContractWork");
+        var offer = w.Game.Availablecontract[0];
+        var (expected, split) = ContractForecast.Expected(offer, ContractForecast.FreeTeam(offer));
+        Assert.Equal(passes, expected >= min);
+        string Line(string term, string score) => Figures.Term(term).Replace("[x]", score).Replace("[y]", Figures.Plain(min));
+        void Reads(string path, string text)
+        {
+            Assert.Equal(text, w.Text(path));
+            Assert.Equal(passes ? Theme.LeafDark : Theme.Coral, w.Host.Get(path).GetComponent<UiText>()!.Color);
+        }
+        Reads(List + "Row0/Content/Forecast", Line("Contract Forecast Short", Figures.Round(expected)));
+        Reads(Window + "/Panel/Content/MainPanel/Detail/Forecast", Line("Contract Forecast", Figures.Round(expected)));
+
+        // The picker weighs the team being chosen: nobody yet, then the recommended pair.
+        const string Picker = Window + "/SelectEmployee/Panel";
+        const string Expected = Picker + "/Content/Detail/Parameter/Probability/Value";
+        w.Host.Click(Window + "/Panel/Content/MainPanel/Detail/ButtonLayout/Take");
+        Assert.Equal(Figures.Term("Reward"), w.Text(Picker + "/Content/Detail/Parameter/Cost/Label"));
+        Assert.Equal(Figures.Term("Expected Score"), w.Text(Picker + "/Content/Detail/Parameter/Probability/Label"));
+        Assert.Equal(Line("Contract Forecast Needs", ""), w.Text(Expected));
+        w.Host.Click(Picker + "/Footer/Toggle");
+        Reads(Expected, Line("Contract Forecast Picked", Figures.Round(expected)));
+        w.Host.Click(Picker + "/Footer/Confirm");
+
+        // Split near what the forecast counted on, the split panel shows the score of the split as set, and the job scores it.
+        const string Split = Window + "/AnswerPanel/Panel/Content/ContentLayout/TextLayout/BottomPanel/";
+        string[] sliders = ["TechSlider", "UsabilitySlider", "AestheticSlider"];
+        // The last slider takes whatever is left, as far as it goes.
+        float[] target = [split[0], split[1], 10];
+        for (int k = 0; k < 3; k++)
+            FeatureRoad.FeatureRoadPlayTests.SlideTo(w.Host, Split + "Stats/Stats/" + sliders[k] + "/SliderLayout/Slider", target[k]);
+        var board = w.Host.Get(Window).GetComponent<UIContractHUD>()!;
+        var team = board.employeepanel!.GameObject.GetComponent<UIEmployeeResearchSelect2>()!.GetSelectedEmployee();
+        expected = ContractForecast.Expected(offer, team, [board.tech, board.usab, board.aes]).score;
+        Assert.Equal(passes, expected >= min);
+        Reads(Split + "Forecast", Line("Contract Forecast Split", Figures.Round(expected)));
+        w.Host.Click(Window + "/AnswerPanel/Panel/Footer/Develop");
+        w.Host.PressKey(KeyCode.Alpha4);
+        const string Panel = "HUDCanvas/Result/ContractPanel2";
+        Assert.True(w.Host.StepUntil(() => w.Shown(Panel), maxFrames: 60 * 60 * 10), "the contract's result came");
+        var result = w.Host.Get(Panel).GetComponent<UIFeatureContractResult>()!.Contractresult!;
+        Assert.Equal(passes, result.score >= min);
+        Assert.True(Math.Abs(result.score - expected) <= 0.1f, $"expected {expected}, scored {result.score}");
     }
 }

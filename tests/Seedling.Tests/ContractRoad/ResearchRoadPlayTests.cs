@@ -65,6 +65,55 @@ public class ResearchRoadPlayTests
         Assert.Null(w.Host.Find(List + Colours));
     }
 
+    // Recruiting opens hiring and nothing else; Learning opens training and leads on to Colour Theory.
+    const int Recruiting = 20002, Learning = 20001;
+
+    [Fact]
+    public void A_topic_whose_window_is_open_already_does_not_claim_it_and_one_with_nothing_left_to_give_is_not_offered()
+    {
+        var w = HudWorld.InOffice(g =>
+        {
+            ContractRoadPlayTests.Staff(g);
+            g.CompanyProperties.Cash = 20_000;
+            g.CompanyProperties.AvailableResearch = [Learning, Recruiting];
+        }, [.. ContractRoadPlayTests.Unlocked, UIName.Hire, UIName.Training]);
+        using (w)
+        {
+            w.Manager.cashtemp = 20_000;
+            w.ClickBar("Project", "Research");
+            Assert.Null(w.Host.Find(List + Recruiting));
+            Assert.True(w.Shown(List + Learning));
+            // The training room is open: the topic no longer says it opens it, nor the result that it did.
+            Assert.False(w.Shown(List + Learning + "/Unlock"));
+            Assert.DoesNotContain("Opens", w.Text(List + Learning + "/Desc/Text"));
+
+            // Releasing the feature that leads to Recruiting offers nothing now that hiring is open.
+            w.Game.CompanyProperties.AvailableResearch.Clear();
+            w.Manager.checknext(10003);
+            Assert.DoesNotContain(Recruiting, w.Game.CompanyProperties.AvailableResearch);
+
+            var study = new Seedling.activities.ResearchProggress(DataStore.Instance.getResearch(Learning), ["Bea"]);
+            study.ResearchPoint = 10_000;
+            w.Game.ResearchOnProgress.Add(study);
+            w.Host.Click(Window + "/Panel/Header/CloseButton");
+            w.Host.PressKey(KeyCode.Alpha4);
+            Assert.True(w.Host.StepUntil(() => w.Shown("HUDCanvas/Result/ResearchPanel2"), maxFrames: 60 * 60 * 5), "the research finished");
+            Assert.False(w.Shown("HUDCanvas/Result/ResearchPanel2/Body/Unlockable/Tool"));
+        }
+    }
+
+    [Fact]
+    public void The_picker_shows_the_topics_picture_by_its_stat()
+    {
+        using var w = Open();
+        w.Host.Click(List + Colours + "/ButtonLayout/Button");
+        var picture = Picker + "/Content/Detail/Properties/FeatureProp/Image";
+        Assert.True(w.Shown(picture));
+        var expected = GameProperties.Instance.getresearchsprite(DataStore.Instance.getResearch(Colours).statType!);
+        Assert.NotNull(expected);
+        Assert.Same(expected, w.Host.Get(picture).GetComponent<Seedling.Engine.UI.Image>()!.Sprite);
+    }
+
     [Fact]
     public void A_running_research_is_abandoned_with_one_click_and_nothing_is_refunded()
     {
@@ -94,6 +143,7 @@ public class ResearchRoadPlayTests
         w.Manager.cashtemp = price + above;
         w.Host.Click(List + Colours + "/ButtonLayout/Button");
         Assert.Equal(opens, w.Shown(Picker));
-        Assert.Equal(!opens, w.Ui.messages.Contains(Figures.Term("Not Enought Money")));
+        Assert.Equal(!opens, w.Shown("HUDCanvas/Notif"));
+        if (!opens) Assert.Equal($"Not enough money: it costs ${price} and there is ${price}, $1 short.", w.Text("HUDCanvas/Notif/Panel/Content/Text"));
     }
 }

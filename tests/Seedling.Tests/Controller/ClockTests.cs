@@ -152,7 +152,8 @@ public class ClockTests
         world.Hud.executesettime(3);
         var cash = world.Game.CompanyProperties.Cash;
         world.Manager.Addcash(-(cash + 500), "Test");
-        Assert.Equal(-(cash + 500), Assert.Single(world.Hud.cashgains), 3);
+        var figure = world.Host.Get(Seedling.Tests.Hud.HudWorld.Cash + "/Animate").GetComponent<Seedling.ui.hud.NumberAnimation>()!;
+        Assert.Equal(-(cash + 500), Assert.Single(figure.animationqueue), 3);
         // The floating number carries the displayed cash to the real cash within the day.
         world.Host.StepSeconds(1f);
         Assert.Equal(-500, world.Manager.cashtemp, 3);

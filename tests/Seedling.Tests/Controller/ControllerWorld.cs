@@ -41,17 +41,17 @@ public sealed class ControllerWorld : IDisposable
         return world;
     }
 
-    /// <summary>A new game entered from the title, with the daily tick running.</summary>
-    public static ControllerWorld InOffice(Action<Game>? setup = null, Action<GameManager>? controller = null)
+    /// <summary>A new game entered from the title, with the daily tick running (in the garage unless the setup moved the company on).</summary>
+    public static ControllerWorld InOffice(Action<Game>? setup = null, Action<GameManager>? controller = null, string? dataPath = null, string scene = "1stOffice")
     {
-        var world = AtTitle();
+        var world = AtTitle(dataPath);
         controller?.Invoke(world.Manager);
         var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
         setup?.Invoke(game);
         SaveLoad.getcurrentgame = game;
         world.Manager.savegame();
-        world.Manager.LoadScene("1stOffice", false);
-        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
+        world.Manager.LoadScene(scene, false);
+        Assert.True(world.Host.StepUntil(() => world.Scene == scene && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
             $"the office did not start its clock (scene '{world.Scene}')");
         return world;
     }
@@ -69,6 +69,28 @@ public sealed class ControllerWorld : IDisposable
         Hud.openwindows.Remove(name);
         Manager.ResumeGame();
     }
+
+    public const string NoticeBox = "HUDCanvas/MessageBox/Content";
+
+    /// <summary>
+    /// The notice boxes the office shows now, read and closed with their OK one after another as a
+    /// player does: each box's heading and text.
+    /// </summary>
+    public static List<(string title, string text)> ReadNotices(HeadlessHost host)
+    {
+        var read = new List<(string, string)>();
+        for (var n = 0; n < 10 && host.StepUntil(() => host.Find(NoticeBox) is { ActiveInHierarchy: true }, 30); n++)
+        {
+            // The box pops in on real time.
+            host.StepSeconds(0.6f);
+            read.Add((host.TextOf(NoticeBox + "/ContentLayout/Title/BG/Text"), host.TextOf(NoticeBox + "/ContentLayout/TextLayout/Text")));
+            host.Click(NoticeBox + "/ButtonLayout/Button");
+            host.StepFrames(2);
+        }
+        return read;
+    }
+
+    public List<(string title, string text)> ReadNotices() => ReadNotices(Host);
 
     /// <summary>The slots as the file holds them now.</summary>
     // What is on disk once the background writer has written the day's save.

@@ -24,8 +24,11 @@ public class DamagedSaveInPlayTests
         edit(root["$values"]![SaveLoad.currentgame]!.AsObject());
         File.WriteAllText(path, root.ToJsonString());
         world.Manager.LoadScene("1stOffice", false);
-        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000),
-            "the office did not start its clock");
+        Assert.True(world.Host.StepUntil(() => world.Scene != "1stOffice", 600), "the office was not left");
+        Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice", 2000), "the office did not come back");
+        // A repair is told in a notice box, which the player closes (a member that may be empty needs none); then the clock runs.
+        Assert.All(world.ReadNotices(), n => Assert.Contains("held values the game cannot use", n.text));
+        Assert.True(world.Host.StepUntil(() => world.Manager.Changedateroutine is { IsRunning: true }, 600), "the office did not start its clock");
     }
 
     static void AssertDaysRun(ControllerWorld world, int days)
@@ -62,29 +65,45 @@ public class DamagedSaveInPlayTests
     }
 
     [Fact]
-    public void A_day_that_fails_is_logged_and_the_next_day_still_runs()
+    public void A_day_step_that_fails_is_told_once_and_the_rest_of_every_day_still_runs()
     {
         using var world = ControllerWorld.InOffice();
-        // A running record that fails every day.
+        // A running record that fails the activities step every day.
         world.Game.MarketIncrement.Add(new MarketIncrementProggress { totalmarketincrement = null! });
+        world.Hud.executesettime(3);
+        var start = world.Game.Date;
+        Assert.True(world.Host.StepUntil(() => world.Game.Date > start, 300), "the first day did not come");
+        var notice = Assert.Single(world.ReadNotices());
+        Assert.Equal("Something went wrong today", notice.title);
+        Assert.Contains("the running projects", notice.text);
+        var saved = world.Game.Date;
         AssertDaysRun(world, 3);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("failed", StringComparison.Ordinal));
+        // The steps after the failing one still ran every day: the day's save is on disk.
+        Assert.Equal(world.Game.Date, world.SavedSlots()[SaveLoad.currentgame].Date);
+        Assert.True(world.Game.Date >= saved.AddDays(3));
+        Assert.Empty(world.ReadNotices());
+        Assert.True(Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Activities step", StringComparison.Ordinal)) >= 4);
     }
 
     [Fact]
     public void A_save_that_keeps_failing_is_told_once_and_again_when_saving_works()
     {
         using var world = ControllerWorld.InOffice();
-        world.Hud.loglines.Clear();
+        var before = Told().Count;
         SaveFiles.WrapWrite = s => new FullDisk(s);
         AssertDaysRun(world, 3);
-        var failed = Assert.Single(world.Hud.loglines);
+        var failed = Assert.Single(Told().Skip(before));
         SaveFiles.WrapWrite = null;
         AssertDaysRun(world, 2);
-        Assert.Equal(2, world.Hud.loglines.Count);
-        Assert.NotEqual(failed, world.Hud.loglines[1]);
+        var lines = Told().Skip(before).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.NotEqual(failed, lines[1]);
         Assert.Equal(world.Game.Date, world.SavedSlots()[SaveLoad.currentgame].Date);
     }
+
+    // The lines the HUD's log strip was given (the controller writes each to the debug log too).
+    static List<string> Told() =>
+        [.. Log.Entries.Where(e => e.Message.StartsWith("HUD log: ", StringComparison.Ordinal)).Select(e => e.Message["HUD log: ".Length..])];
 
     sealed class FullDisk(Stream inner) : Stream
     {

@@ -51,6 +51,25 @@ public sealed class DebugPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_key_opens_and_closes_the_panel_every_time_also_after_an_office_move()
+    {
+        using var w = Open();
+        void TenTimes()
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var open = w.Shown(Panel);
+                w.Host.PressKey(DevMode.PanelKey);
+                Assert.True(open != w.Shown(Panel), $"press {i + 1} toggled the panel");
+            }
+        }
+        TenTimes();
+        w.Manager.LoadScene("2ndOffice", false);
+        Assert.True(w.Host.StepUntil(() => w.World.Scene == "2ndOffice" && !w.Manager.IsPaused, 2000), "the new office starts");
+        TenTimes();
+    }
+
+    [Fact]
     public void Money_features_regions_motivation_and_flags_change_at_once()
     {
         using var w = Open();

@@ -39,6 +39,16 @@ public class DialogueViewTests
         owner.StartBehaviour();
         Assert.True(host.StepUntil(() => host.Find(Subtitle) is { ActiveInHierarchy: true }, 600), "the conversation starts in the office");
         Assert.True(w.World.Manager.dialog);
+        // The clock stands while the conversation runs, however long the player reads.
+        var day = w.World.Game.Date;
+        host.StepSeconds(10);
+        Assert.True(w.World.Manager.IsPaused);
+        Assert.Equal(day, w.World.Game.Date);
+        // The pause menu opens over the conversation (its buttons are not covered), and leaving it keeps the clock held.
+        host.PressKey(Engine.Core.KeyCode.Escape);
+        host.StepSeconds(0.6f);
+        host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Resume");
+        Assert.True(w.World.Manager.IsPaused);
         Assert.Equal(StoryContent.English("Dialogue/Grandma Hello"), host.TextOf(Subtitle + "/Line"));
         Assert.Equal("Grandma", host.TextOf(Subtitle + "/Speaker"));
         host.Click(Subtitle + "/Continue");
@@ -67,6 +77,13 @@ public class DialogueViewTests
         Assert.False(host.Find(View)!.ActiveSelf);
         Assert.False(w.World.Manager.dialog);
         Assert.True(host.StepUntil(() => host.Find("HUDCanvas/MessageBox") is { ActiveInHierarchy: true }, 600), "the welcome follows the conversation");
+        Assert.Equal(day, w.World.Game.Date);
+
+        // Once the welcome is read the days run again.
+        host.Click("HUDCanvas/MessageBox/Content/ButtonLayout/Button");
+        Assert.False(w.World.Manager.IsPaused);
+        host.StepSeconds(3);
+        Assert.True(w.World.Game.Date > day, "the days run after the conversation and its welcome");
     }
 
     sealed class HudWorldWithStory : IDisposable

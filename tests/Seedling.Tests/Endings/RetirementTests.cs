@@ -91,7 +91,8 @@ public class RetirementTests
 
         w.Host.Click(Scene + "GameOver/gameover3/Card/Footer/Title");
         Assert.True(w.Host.StepUntil(() => w.World.Scene == "TitleMobile", 2000));
-        w.Host.StepSeconds(1);
+        // The menu takes commands once its logo has made its entrance.
+        Assert.True(w.Host.StepUntil(() => Engine.Core.SceneManager.FindByPath("Canvas/TitleScreen")?.GetComponent<Seedling.frontend.UITitleScript>() is { act: true }, 600));
 
         // The title's gallery: lines without marks, an unreached ending refused, the reached one replayed.
         w.Host.Click("Canvas/TitleScreen/Menu/Endings");

@@ -48,6 +48,8 @@ public class TutorialTests
         Assert.False(w.Shown(Host));
         Assert.False(w.Manager.IsPaused);
         Assert.NotEqual(0f, Time.TimeScale);
+        // The save writer writes it; a reader of the file waits for it.
+        SaveLoad.WaitForSave();
         Assert.NotEqual(before, File.GetLastWriteTimeUtc(save));
     }
 

@@ -31,7 +31,7 @@ public class EffectTaskTests
         double cash = w.Company.Cash;
         switch (@case)
         {
-            case "a graph asking for 0 % moves no money":
+            case "a graph asking for 0 % charges the minimum":
                 EventWorld.Run(new AddCashEvent { min = 250 });
                 return w.Company.Cash - cash;
             case "no released feature still charges the minimum":
@@ -55,7 +55,7 @@ public class EffectTaskTests
                 foreach (var e in w.Company.Employees.ToList()) if (e != ana) w.Company.Employees.Remove(e);
                 EventWorld.Run(new AddCashEventemployee { allemployee = true, multiplier = 2, min = 10 });
                 return w.Company.Cash - cash + 2 * ana.getexpectedsalary();
-            case "an applicant with a full office costs nothing":
+            case "an applicant with a full office costs the fee and joins nobody":
             case "an applicant with a free desk costs a tenth of the salary":
                 int room = @case.Contains("free desk") ? 1 : 0;
                 w.World.Store.office = [new OfficeData { officeID = w.Company.companyID, officeemployee = w.Company.Employees.Count + room }];
@@ -106,14 +106,14 @@ public class EffectTaskTests
     }
 
     [Theory]
-    [InlineData("a graph asking for 0 % moves no money", 0)]
+    [InlineData("a graph asking for 0 % charges the minimum", -250)]
     [InlineData("no released feature still charges the minimum", -250)]
     [InlineData("a bonus is a month of salary", -1000)]
     [InlineData("a bonus for nobody costs nothing", 0)]
     [InlineData("a raise takes the whole part of the percentage", 1100)]
     [InlineData("motivation without offset twice", 60.5)]
     [InlineData("salaries of all staff times the multiplier", 0)]
-    [InlineData("an applicant with a full office costs nothing", 0)]
+    [InlineData("an applicant with a full office costs the fee and joins nobody", -100)]
     [InlineData("an applicant with a free desk costs a tenth of the salary", -100)]
     [InlineData("a newcomer pool without a month limit is empty", 1000)]
     [InlineData("setting the share to the current one", 0)]

@@ -2,6 +2,7 @@ using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.Engine.Graphs;
 using Seedling.events;
+using Seedling.ui.hud;
 using Seedling.state;
 
 namespace Seedling.Tests.Events;
@@ -173,10 +174,15 @@ public class StoryTaskTests
     {
         using var ew = new EventWorld();
         var w = ew.Sim;
+        // The bare HUD gets its ticker, whose queue the posts join.
+        var ticker = new Engine.Core.GameObject("Chirup").AddComponent<UITickerScript>();
+        ticker.Transform.SetParent(w.Hud.Transform, false);
+        w.Hud.init();
+        w.World.Store.TweetList[twitkategoty.campusnews] = ["Exams!", "Party", "Lab fire", "Holidays"];
         EventWorld.Run(new TweetCustom { actor = "Ana", tweet = "Hi [companyname]", priority = 2 });
         EventWorld.Run(new TweetCategory { Category = twitkategoty.campusnews, actor = "Bo", count = 3 });
-        Assert.Equal(("Ana", "Hi [companyname]", 2), w.Hud.tweets[^1]);
-        Assert.Equal((twitkategoty.campusnews, 3, 0, "Bo"), w.Hud.tweetcategories[^1]);
+        Assert.Equal(("Ana", "Hi " + w.Company.CompanyName, 2), (ticker.TweetList[0].Name, ticker.TweetList[0].Tweet, ticker.TweetList[0].Priority));
+        Assert.Equal(["Bo", "Bo", "Bo"], ticker.TweetList.Skip(1).Select(t => t.Name));
 
         Seedling.Engine.Localization.TextStore.Load("""{"English": {"NewOfficeTweet": "Moved, [companyname]!"}}""", "tweets");
         var task = new TweetNewOffice();

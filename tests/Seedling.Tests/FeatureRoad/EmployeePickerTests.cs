@@ -48,6 +48,31 @@ public class EmployeePickerTests
     }
 
     [Fact]
+    public void A_rebuild_lays_the_rows_out_once_and_a_tenth_of_a_second_later_the_list_is_at_its_top()
+    {
+        using var w = GameWorld.Create();
+        w.StartGame();
+        var p = Picker(w, (40, true), (50, true));
+        var bar = new GameObject("Scrollbar", typeof(RectTransform)).AddComponent<Engine.UI.Scrollbar>();
+        bar.Transform.SetParent(p.Transform, false);
+        p.layoutfix = new GameObject("Rows", typeof(RectTransform)).AddComponent<Engine.UI.VerticalLayoutGroup>();
+        p.layoutfix.Enabled = false;
+        bar.Value = 0.3f;
+
+        p.UpdateEmployeeList();
+        Assert.True(p.layoutfix.Enabled);
+        w.Host.StepSeconds(0.05f);
+        Assert.Equal((true, 0.3f), (p.layoutfix.Enabled, bar.Value));
+        w.Host.StepSeconds(0.1f);
+        Assert.Equal((false, 1f), (p.layoutfix.Enabled, bar.Value));
+
+        // A choice lets go of the layout at once.
+        p.UpdateEmployeeList();
+        p.setSelected(null, 0);
+        Assert.False(p.layoutfix.Enabled);
+    }
+
+    [Fact]
     public void Busy_staff_are_listed_last_cannot_be_chosen_and_a_full_team_takes_no_one_more()
     {
         using var w = GameWorld.Create();

@@ -83,48 +83,48 @@ public class FeatureResultTests
         }
     }
 
+    // A chosen review is queued either way; a release pays a tenth of the feature's cost for it, a discard nothing.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_chosen_post_mortem_is_paid_on_release_and_on_discard_alike(bool release)
+    public void A_chosen_post_mortem_is_queued_on_release_and_on_discard_and_paid_only_on_release(bool release)
     {
         var (w, f) = Finished();
         using (w)
         {
             var price = UIResult.PostMortemPrice(f.FeatureID);
+            var cash = w.Game.CompanyProperties.Cash;
             w.Host.Click(Report + "/Skip");
             w.Host.Click(Buttons + "/PostAnalysis");
             w.Host.Click(Buttons + (release ? "/ConfirmButton" : "/CancelButton"));
-            var paid = Assert.Single(w.Game.FinanceLog, l => l.text == "Post-Mortem Review");
-            Assert.Equal(-price, paid.value, 3);
+            var paid = w.Game.FinanceLog.Where(l => l.text == "Post-Mortem Review").ToList();
+            if (release) Assert.Equal(-price, Assert.Single(paid).value, 3);
+            else Assert.Empty(paid);
+            Assert.Equal(cash - (release ? price : 0), w.Game.CompanyProperties.Cash, 3);
             Assert.Single(w.Game.EvaluationOnProggress);
             Assert.Empty(w.Game.FeatureOnProgress);
             Assert.Equal(release, w.Game.CompanyProperties.containFeature(f.FeatureID));
+            if (!release) Assert.Contains(f.FeatureID, w.Game.CompanyProperties.AvailableFeatures);
             Assert.False(w.Shown("HUDCanvas/Result"));
         }
     }
 
     [Fact]
-    public void A_post_mortem_the_cash_cannot_cover_is_refused_and_nothing_is_applied()
+    public void A_post_mortem_the_cash_cannot_cover_is_charged_all_the_same_and_the_cash_goes_negative()
     {
         var (w, f) = Finished();
         using (w)
         {
-            w.Manager.cashtemp = UIResult.PostMortemPrice(f.FeatureID) - 1;
+            var price = UIResult.PostMortemPrice(f.FeatureID);
+            w.Game.CompanyProperties.Cash = w.Manager.cashtemp = price / 2;
             w.Host.Click(Report + "/Skip");
             w.Host.Click(Buttons + "/PostAnalysis");
-            w.Host.Click(Buttons + "/CancelButton");
-            Assert.Contains(w.Ui.messages, m => m == Seedling.events.LocalizationHelper.getlocalizeddata("Not Enought Money"));
-            Assert.Single(w.Game.FeatureOnProgress);
-            Assert.Empty(w.Game.EvaluationOnProggress);
-            Assert.True(w.Shown(Panel));
-            w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
-            // Without the post-mortem the discard goes through and the feature can be developed again.
-            w.Host.Click(Buttons + "/PostAnalysis");
-            w.Host.Click(Buttons + "/CancelButton");
-            Assert.Empty(w.Game.FeatureOnProgress);
-            Assert.DoesNotContain(w.Game.FinanceLog, l => l.text == "Post-Mortem Review");
-            Assert.Contains(f.FeatureID, w.Game.CompanyProperties.AvailableFeatures);
+            w.Host.Click(Buttons + "/ConfirmButton");
+            Assert.False(w.Shown("HUDCanvas/Notif"));
+            Assert.Equal(-price / 2, w.Game.CompanyProperties.Cash, 3);
+            Assert.Single(w.Game.EvaluationOnProggress);
+            Assert.True(w.Game.CompanyProperties.containFeature(f.FeatureID));
+            Assert.False(w.Shown("HUDCanvas/Result"));
         }
     }
 
@@ -143,17 +143,41 @@ public class FeatureResultTests
     }
 
     [Fact]
-    public void A_result_without_a_panel_of_its_own_is_named_and_its_button_walks_on()
+    public void Every_reviewers_name_and_outlet_reads_whole_under_the_review()
+    {
+        var (w, _) = Finished();
+        using (w)
+        {
+            w.Host.Click(Report + "/Skip");
+            var name = w.Host.Get(Report + "/ReviewArea/Review/Avatar/AvaName").GetComponent<Seedling.Engine.UI.Text>()!;
+            var store = DataStore.Instance;
+            FeatureReview?[] reviewers = [store.featurereviewbadtech, store.featurereviewgoodtech, store.featurereviewbadusab, store.featurereviewgoodusab,
+                store.featurereviewbadaes, store.featurereviewgoodaes, store.featurereviewneutral];
+            var names = reviewers.Select(r => r?.avaname).OfType<string>().Where(n => n.Length > 0).Distinct().ToList();
+            Assert.NotEmpty(names);
+            foreach (var n in names)
+            {
+                name.Value = n;
+                Canvas.ForceUpdateCanvases();
+                Assert.Equal([n], name.VisibleLines());
+                Assert.True(name.PreferredWidth <= ((RectTransform)name.Transform).Rect.Width, n);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_finished_local_campaign_has_its_own_report_and_its_button_books_it_and_walks_on()
     {
         using var w = HudWorld.InOffice(null, Unlocked);
-        // A local campaign's end has no panel of its own.
-        var campaign = new MarketingProggress { Marketingindex = 0, Employee = [], Activity = new ActivityProgress(w.Game.Date, 30) };
+        var campaign = new MarketingProggress { Marketingindex = 0, Employee = [], Variant = [0], Activity = new ActivityProgress(w.Game.Date, 30) };
         w.Game.MarketingOnProggress3.Add(campaign);
         GameProggress.Instance!.marketingresultqueue3.Add(campaign);
         GameProggress.Instance.checkqueue();
-        Assert.Equal("Campaign finished", w.Text("HUDCanvas/Result/OtherPanel/Text"));
-        w.Host.Click("HUDCanvas/Result/OtherPanel/Footer/OK");
+        Assert.True(w.Shown("HUDCanvas/Result/MarketingPanel"));
+        Assert.False(w.Shown("HUDCanvas/Result/OtherPanel"));
+        w.Host.Click("HUDCanvas/Result/MarketingPanel/ButtonLayout/ConfirmButton");
         Assert.Empty(GameProggress.Instance.marketingresultqueue3);
+        Assert.Single(w.Game.CompanyProperties.Companymarketing);
         Assert.False(w.Shown("HUDCanvas/Result"));
     }
 }

@@ -73,10 +73,16 @@ public class FeatureRoadPlayTests
         Assert.NotEmpty(chosen);
         w.Host.Click(Picker + "/Footer/Confirm");
         Assert.True(w.Shown(Focus));
+        var moods = game.CompanyProperties.Employees.Select(e => e.Motivation.Value).ToList();
         SlideTo(w.Host, Sliders + "TechSlider/SliderLayout/Slider", 4);
         SlideTo(w.Host, Sliders + "UsabilitySlider/SliderLayout/Slider", 3);
         SlideTo(w.Host, Sliders + "AestheticSlider/SliderLayout/Slider", 3);
         Assert.Equal("0%", w.Text(Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Motivation/Motivation/Text"));
+        Assert.Equal(moods, game.CompanyProperties.Employees.Select(e => e.Motivation.Value));
+        // The preview speaks of the result's own scores.
+        const string Output = Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Output/";
+        var promised = new[] { "Tech", "Usability", "Aesthetic" }.Select(a => w.Text(Output + "Stats/" + a)).ToArray();
+        var promisedScore = w.Text(Output + "Title");
         w.Host.Click(Focus + "/Footer/Develop");
 
         Assert.False(w.Shown(Window));
@@ -99,6 +105,11 @@ public class FeatureRoadPlayTests
         Assert.False(w.Shown(Result + "/Report/Skip"));
         Assert.Equal(Figures.Round(expected.scoret) + "/10", w.Text(Result + "/Report/ScoreDetail/Tech/Text/ValueText"));
         Assert.Equal(Figures.Round(expected.score), w.Text(Result + "/Report/ResultDetail/Score/Value"));
+        // What the split promised is what came, but for the days' draws of the team's mood.
+        static float Of(string text) => float.Parse(text.Split('/')[0].Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
+        float[] got = [expected.scoret, expected.scoreu, expected.scorea];
+        for (var k = 0; k < 3; k++) Assert.InRange(Of(promised[k]) - got[k], -0.25f, 0.25f);
+        Assert.InRange(Of(promisedScore) - expected.score, -0.25f, 0.25f);
         w.Host.Click(Result + "/ButtonLayout/ConfirmButton");
 
         var released = Assert.Single(game.CompanyProperties.CompanyFeatures, r => r.featureID == feature.FeatureID);

@@ -40,10 +40,32 @@ public class FeatureWindowTests
         using var w = Open();
         var id = w.Game.CompanyProperties.AvailableFeatures[0];
         Select(w, id);
-        w.Manager.cashtemp = Feature(w).Price(DataStore.Instance.getFeaturebyID(id)) + offset;
+        var price = Feature(w).Price(DataStore.Instance.getFeaturebyID(id));
+        w.Manager.cashtemp = price + offset;
         w.Host.Click(Button);
         Assert.Equal(opens, w.Shown(Window + "/SelectEmployee"));
         Assert.Equal(!opens, w.Shown(Window + "/Warn"));
+        if (!opens) Assert.Equal($"Not enough money: it costs ${price} and there is ${price - 1}, $1 short.", w.Text(Window + "/Warn/Panel/Text"));
+    }
+
+    // "Recommend me" with everyone busy says so instead of choosing nobody without a word; confirming
+    // with nobody chosen still asks for someone.
+    [Fact]
+    public void Recommend_me_with_nobody_free_says_that_nobody_is_free()
+    {
+        using var w = Open(g => g.CompanyProperties.Employees[0].Available = false);
+        var id = w.Game.CompanyProperties.AvailableFeatures[0];
+        Select(w, id);
+        w.Host.Click(Button);
+        const string Footer = Window + "/SelectEmployee/Panel/Footer";
+        Assert.False(w.Shown(Footer + "/Notif"));
+        w.Host.Click(Footer + "/Toggle");
+        Assert.True(w.Shown(Footer + "/Notif"));
+        Assert.Equal("Nobody is free: everyone is busy with other work.", w.Text(Footer + "/Notif"));
+        Assert.Empty(w.Host.Get(Window + "/SelectEmployee").GetComponent<UIEmployeeResearchSelect2>()!.GetSelectedEmployee());
+        w.Host.Click(Footer + "/Confirm");
+        Assert.Equal("Choose at least one person.", w.Text(Footer + "/Notif"));
+        Assert.False(w.Shown(Window + "/AnswerPanel"));
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public class SettingsWindowTests
         var ui = world.Host.Get("Canvas/Setting").GetComponent<UISetting>()!;
         Assert.Equal(new Resolution(1366, 768), ui.rlist![^1]);
         Assert.Equal(ui.rlist.Count - 1, ui.dropdownindex);
-        Assert.Equal("1366X768", world.Host.TextOf(FrontEndWorld.Settings + "/Content/Resolution/Label"));
+        Assert.Equal("1366 × 768", world.Host.TextOf(FrontEndWorld.Settings + "/Content/Resolution/Label"));
 
         ui.setselectedresolution(0);
         Assert.Equal(ui.rlist[0], Screen.CurrentResolution);

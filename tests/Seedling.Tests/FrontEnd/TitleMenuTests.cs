@@ -33,6 +33,38 @@ public class TitleMenuTests
     }
 
     [Fact]
+    public void The_logo_grows_and_settles_then_the_building_and_the_menu_fade_in_and_commands_wait_for_it()
+    {
+        using var world = FrontEndWorld.From(Seedling.scenes.TitleScene.Name);
+        var host = world.Host;
+        var logo = host.Get("Canvas/TitleScreen/Logo").Transform;
+        var name = host.Get("Canvas/TitleScreen/Logo/Name").GetComponent<Engine.UI.Text>()!;
+        var building = host.Get("Street/Building").GetComponentsInChildren<Engine.TwoD.SpriteRenderer>()[0];
+        var button = host.Get("Canvas/TitleScreen/Menu/Settings").GetComponent<Engine.UI.Image>()!;
+
+        host.StepSeconds(0.5f);
+        Assert.InRange(logo.LocalScale.X, 0.61f, 1.19f);
+        Assert.InRange(name.Color.A, 0.01f, 0.99f);
+        Assert.Equal((0f, 0f), (building.Color.A, button.Color.A));
+        host.Click("Canvas/TitleScreen/Menu/Settings");
+        Assert.False(world.Shown("Canvas/Setting"), "no command while the logo grows");
+
+        // Grown to 1.2 at 1.5 s, then settling to 0.95 over 0.4 s; commands still wait.
+        host.StepSeconds(1.1f);
+        Assert.InRange(logo.LocalScale.X, 0.96f, 1.19f);
+        Assert.False(world.Menu.act);
+        host.StepSeconds(0.4f);
+        Assert.Equal(0.95f, logo.LocalScale.X, 3);
+        Assert.True(world.Menu.act);
+        Assert.InRange(building.Color.A, 0f, 0.99f);
+
+        host.StepSeconds(1.1f);
+        Assert.Equal((1f, 1f, 1f), (building.Color.A, button.Color.A, name.Color.A));
+        host.Click("Canvas/TitleScreen/Menu/Settings");
+        Assert.True(world.Shown("Canvas/Setting"));
+    }
+
+    [Fact]
     public void A_right_click_closes_the_feedback_form_first_and_the_rest_on_the_next()
     {
         using var world = FrontEndWorld.AtTitle();
@@ -99,7 +131,7 @@ public class TitleMenuTests
     }
 
     [Fact]
-    public void The_window_size_starts_from_the_screen_presets_switch_it_and_quitting_leaves_it()
+    public void The_window_size_starts_from_the_screen_presets_switch_it_and_quitting_sets_the_first_preset()
     {
         using var world = FrontEndWorld.AtTitle();
         var menu = world.Menu;
@@ -111,11 +143,17 @@ public class TitleMenuTests
         Assert.True(Screen.FullScreen);
         Assert.Equal(new Resolution(1024, 768), Screen.CurrentResolution);
 
+        // The question closes by its own button like every window, and asks again.
+        world.Host.Click("Canvas/TitleScreen/Menu/Quit");
+        world.Host.StepSeconds(0.5f);
+        world.Host.Click("Canvas/Exit/Confirm/Header/CloseButton");
+        Assert.False(world.Shown("Canvas/Exit"));
+        Assert.False(world.Host.QuitRequested);
         world.Host.Click("Canvas/TitleScreen/Menu/Quit");
         Assert.True(world.Shown("Canvas/Exit/Confirm"));
         world.Host.StepSeconds(0.5f);
         world.Host.Click("Canvas/Exit/Confirm/Footer/QuitButton");
         Assert.True(world.Host.QuitRequested);
-        Assert.Equal(new Resolution(1024, 768), Screen.CurrentResolution);
+        Assert.Equal((new Resolution(800, 600), true), (Screen.CurrentResolution, Screen.FullScreen));
     }
 }

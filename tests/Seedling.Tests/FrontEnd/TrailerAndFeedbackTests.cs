@@ -44,6 +44,28 @@ public class TrailerAndFeedbackTests
     }
 
     [Theory]
+    [InlineData("NewGame")]
+    [InlineData("Settings")]
+    [InlineData("About")]
+    public void A_title_window_left_open_keeps_the_trailer_away_until_it_is_closed(string button)
+    {
+        using var world = FrontEndWorld.AtTitle();
+        world.Host.Click("Canvas/TitleScreen/Menu/" + button);
+        Assert.False(world.Menu.NoActiveWindow());
+        world.Host.StepSeconds(TitleScene.IdleSeconds + 5, 0.5f);
+        Assert.Equal(TitleScene.Name, world.Scene);
+        Assert.False(world.Host.Get("DemoTimeOut").GetComponent<DemoTimeOUt>()!.wait);
+
+        // Closed by a right click, the title is idle again.
+        world.Host.InputDriver.MouseButton(1, true);
+        world.Host.InputDriver.MouseButton(1, false);
+        world.Host.StepFrames(3);
+        Assert.True(world.Menu.NoActiveWindow());
+        world.Host.StepSeconds(TitleScene.IdleSeconds + 0.5f, 0.5f);
+        world.WaitForScene(TrailerScene.Name);
+    }
+
+    [Theory]
     [InlineData(4, false)]   // 4 × 0.5 s equals the limit of 2 s: not yet
     [InlineData(5, true)]    // the first frame beyond it
     public void The_idle_watcher_triggers_only_beyond_its_limit(int frames, bool triggered)

@@ -69,6 +69,37 @@ public class HudFrameTests
         Assert.True(w.Shown("HUDCanvas/Notif"), "the reset leaves the warning popup as it is");
     }
 
+    // A started activity closes the main windows (and the pickers inside them) and resumes the clock when
+    // nothing else holds it; the queue's windows, the popups, the tutorial, the settings, the game over
+    // and the map stay as they are.
+    [Theory]
+    [InlineData("Hire", true)]
+    [InlineData("Training2", true)]
+    [InlineData("FeatureToolTraining", true)]
+    [InlineData("Feature/SelectEmployee", true)]
+    [InlineData("Menu", true)]
+    [InlineData("Result", false)]
+    [InlineData("MessageBox", false)]
+    [InlineData("Notif", false)]
+    [InlineData("Tutorial", false)]
+    [InlineData("Setting", false)]
+    [InlineData("GameOver", false)]
+    [InlineData("WorldMap", false)]
+    public void Closing_every_main_window_leaves_the_queue_popups_tutorial_settings_game_over_and_map(string open, bool closes)
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature);
+        w.ClickBar("Employee", "EmployeeList");
+        var window = open.Split('/')[0];
+        w.Ui.openwindows.Add(window);
+        if (open.Contains('/')) w.Host.Get("HUDCanvas/" + open).SetActive(true);
+        Assert.True(w.Manager.IsPaused);
+
+        w.Manager.deactiveallwindow();
+        Assert.False(w.Shown("HUDCanvas/EmployeeList"));
+        Assert.Equal(!closes, w.Shown("HUDCanvas/" + open));
+        Assert.Equal(!closes, w.Manager.IsPaused);
+    }
+
     [Fact]
     public void A_second_HUD_canvas_vanishes_at_once_and_the_first_keeps_its_state()
     {
@@ -230,6 +261,14 @@ public class HudFrameTests
         Assert.True(w.Shown(card + "/Activity"));
         w.Ui.closeemname();
         Assert.False(w.Shown(card));
+
+        // The card shows the face of the one under the pointer.
+        var founder = w.Game.CompanyProperties.Employees[0];
+        w.Ui.setemname(founder, Vector3.Zero);
+        var face = w.Host.Get(card + "/Pic/Ava").GetComponent<Engine.UI.Image>()!.Sprite;
+        Assert.True(face is { IsPlaceholder: false }, "the card shows a portrait");
+        Assert.Same(founder.getemployeeAvatar(80), face);
+        w.Ui.closeemname();
 
         w.Ui.switchglobaloffice();
         w.Ui.setemname(eve, Vector3.Zero);

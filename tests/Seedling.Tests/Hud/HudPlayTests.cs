@@ -52,6 +52,81 @@ public class HudPlayTests
     }
 
     [Fact]
+    public void Quitting_from_the_bar_or_the_pause_menu_asks_first_and_staying_keeps_the_game()
+    {
+        using var w = HudWorld.InOffice(null, Unlocked);
+        const string ask = "HUDCanvas/" + Seedling.scenes.HudScene.QuitConfirm + "/Panel";
+        w.ClickBar("Setting", "QuitGame");
+        Assert.True(w.Shown(ask));
+        Assert.True(w.Manager.IsPaused);
+        w.Host.Click(ask + "/Footer/Stay");
+        Assert.False(w.Shown(ask));
+        Assert.False(w.Host.QuitRequested);
+        Assert.False(w.Manager.IsPaused);
+
+        // From the pause menu the question stands over the menu.
+        w.Host.PressKey(KeyCode.Escape);
+        w.Settle();
+        w.Host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Quit");
+        w.Settle();
+        w.Host.Click(ask + "/Footer/QuitButton");
+        Assert.True(w.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("Toggle", "Next speed")]
+    [InlineData("Speed0", "Pause (1)")]
+    [InlineData("Speed1", "Slow (2)")]
+    [InlineData("Speed2", "Normal (3)")]
+    [InlineData("Speed3", "Fast (4)")]
+    public void Every_speed_button_has_its_tip_and_the_tip_is_drawn_over_the_news_ticker(string button, string tip)
+    {
+        using var w = HudWorld.InOffice(null, Unlocked);
+        // Once the office's fade has cleared.
+        w.Host.StepSeconds(2);
+        var path = HudWorld.Speed + "/" + button;
+        w.Host.InputDriver.SetMousePosition(w.Host.PointAt(w.Host.Get(path), path));
+        w.Host.StepSeconds(0.6f);
+        Assert.True(w.Shown(path + "/Tooltip"), "the tip shows while the pointer rests on the button");
+        Assert.Equal(tip, w.Text(path + "/Tooltip/Texts/Open"));
+
+        // Where the tip and the ticker meet, the tip is what is drawn last.
+        Canvas.ForceUpdateCanvases();
+        var tipRect = UISystem.ScreenRectOf(w.Host.Get(path + "/Tooltip"));
+        var ticker = UISystem.ScreenRectOf(w.Host.Get(HudWorld.Hud + "/Chirup"));
+        var drawn = UISystem.Current.BuildDrawList().Commands;
+        for (var x = tipRect.XMin + 2; x < tipRect.XMax; x += 6)
+        {
+            var p = new Vector2(x, tipRect.Center.Y);
+            if (!ticker.Contains(p)) continue;
+            var top = drawn.Last(c => c.Op is not (DrawOp.PushClip or DrawOp.PopClip) && c.Dest.Contains(p));
+            Assert.True(tipRect.XMin - 1 <= top.Dest.XMin && top.Dest.XMax <= tipRect.XMax + 1 && tipRect.YMin - 1 <= top.Dest.YMin && top.Dest.YMax <= tipRect.YMax + 1,
+                $"at x {x} something else is drawn over the tip");
+        }
+    }
+
+    [Fact]
+    public void A_new_company_shows_the_value_the_market_gives_it_in_the_HUD_and_the_profile_after_its_first_month()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.CompanyProfile);
+        Assert.Equal("$0", w.Text(HudWorld.Value));
+        // The first release and the first rival, as the story brings them, then a month of days at the fastest speed.
+        w.Game.CompanyProperties.addfeature(new FeatureResult(DataStore.Instance.FeatureList[0].FeatureID, [], [4, 3, 3], 8, 8, 8, 8));
+        w.Manager.updatefeaturepercentage();
+        w.Manager.addCompetitor(new Competitor(DataStore.Instance.competitordata[0]) { competitorindex = 0 });
+        w.Host.PressKey(KeyCode.Alpha4);
+        Assert.True(w.Host.StepUntil(() => w.Game.Date.Month == 2, 60_000), "a month did not pass");
+        w.Host.StepSeconds(1);
+
+        double value = w.Game.CompanyProperties.CompanyValue;
+        Assert.True(value > 0, "the company is worth nothing with " + w.Manager.CurrentUser + " users");
+        string shown = "$" + w.Manager.shortenNumber(value, false);
+        Assert.Equal(shown, w.Text(HudWorld.Value));
+        w.ClickBar("Company", "Profile");
+        Assert.Equal(shown, w.Text("HUDCanvas/Company Profile/Panel/Content/ProfilePanel/Info/CompanyInfo/Content/CompanyValue/Ammount"));
+    }
+
+    [Fact]
     public void The_speed_keys_choose_speeds_only_while_no_window_is_open_and_Escape_toggles_the_pause_menu_over_windows()
     {
         using var w = HudWorld.InOffice(null, Unlocked);

@@ -68,6 +68,32 @@ public class HudWidgetTests
         Assert.Equal(0, w.Manager.getresponse(eventname.resign));
     }
 
+    // A repeated event puts its answers where they were, whatever amount a choice names this time;
+    // the answer recorded is still the authored one.
+    [Fact]
+    public void A_repeated_event_shows_its_answers_in_the_same_places()
+    {
+        using var w = HudWorld.InOffice();
+        string[] Shown()
+        {
+            w.Settle();
+            return Enumerable.Range(0, 3).Select(i => w.Text($"{Buttons}/Answer/Answer{i}")).ToArray();
+        }
+        w.Manager.ShowMessage("He wants a raise.", "A Word About Pay", 0, null, ["Pay him $1500", "Refuse politely", "Offer a day off"], null, eventname.raise);
+        var first = Shown();
+        w.Host.Click($"{Buttons}/Answer/Answer{Array.IndexOf(first, "Refuse politely")}");
+        Assert.Equal(1, w.Manager.getresponse(eventname.raise));
+        for (var time = 0; time < 4; time++)
+        {
+            w.Manager.ShowMessage("He wants a raise again.", "A Word About Pay", 0, null, ["Pay him $" + (1800 + time * 100), "Refuse politely", "Offer a day off"], null, eventname.raise);
+            var again = Shown();
+            Assert.Equal(Array.IndexOf(first, "Refuse politely"), Array.IndexOf(again, "Refuse politely"));
+            Assert.Equal(Array.FindIndex(first, c => c.StartsWith("Pay him")), Array.FindIndex(again, c => c.StartsWith("Pay him")));
+            w.Host.Click($"{Buttons}/Answer/Answer{Array.FindIndex(again, c => c.StartsWith("Pay him"))}");
+            Assert.Equal(0, w.Manager.getresponse(eventname.raise));
+        }
+    }
+
     [Fact]
     public void An_applicant_without_traits_or_skills_shows_the_no_trait_line_and_none()
     {
@@ -103,6 +129,18 @@ public class HudWidgetTests
         fade.dofadeout();
         w.Host.StepSeconds(0.6f);
         Assert.False(fade.GameObject.ActiveSelf);
+
+        // A fade started while another runs replaces it: the earlier one's end does not cut the later one short.
+        fade.dofadeout();
+        w.Host.StepSeconds(0.3f);
+        fade.dofadeout();
+        w.Host.StepSeconds(0.3f);
+        Assert.True(fade.GameObject.ActiveSelf);
+        Assert.InRange(fade.alpha, 0.3f, 0.5f);
+        fade.cover();
+        w.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, fade.alpha);
+        Assert.True(fade.GameObject.ActiveSelf);
 
         GameProperties.Instance.fadedelay = 0;
         fade.dofadeout();

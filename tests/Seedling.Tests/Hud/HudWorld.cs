@@ -30,12 +30,15 @@ internal sealed class HudWorld : IDisposable
     public Game Game => World.Game;
 
     /// <summary>The windows the play-through has unlocked (the office start uncovers their buttons).</summary>
-    public static HudWorld InOffice(Action<Game>? setup = null, params UIName[] unlocked) =>
+    public static HudWorld InOffice(Action<Game>? setup = null, params UIName[] unlocked) => InOffice(null, setup, unlocked);
+
+    /// <summary>The same with the data folder of an earlier run (its settings and saves).</summary>
+    public static HudWorld InOffice(string? dataPath, Action<Game>? setup, params UIName[] unlocked) =>
         new(ControllerWorld.InOffice(g =>
         {
             foreach (var u in unlocked) g.Eventsave.Add(new eventsavehelper(u, true));
             setup?.Invoke(g);
-        }));
+        }, dataPath: dataPath));
 
     public string Text(string path) => Host.TextOf(path);
 

@@ -95,11 +95,12 @@ public class NotificationPlayTests
         Assert.True(w.Shown(CashFloat));
         Assert.Equal("+1500", w.Text(CashFloat));
         // Three more changes before the first has moved anything: each difference the controller
-        // passes counts the first again, yet the displayed cash ends at the real cash.
+        // passes counts the first again, and the figure keeps at most three (the one shown included),
+        // yet the displayed cash ends at the real cash.
         w.Manager.Addcash(-20, "Test");
         w.Manager.Addcash(-20, "Test");
         w.Manager.Addcash(-20, "Test");
-        Assert.Equal(4, w.Ui.cashgains.Count);
+        Assert.Equal(3, w.Host.Get(CashFloat).GetComponent<NumberAnimation>()!.animationqueue.Count);
         w.Host.StepSeconds(6f);
         Assert.Equal(start + 1440, w.Game.CompanyProperties.Cash, 3);
         Assert.Equal(start + 1440, w.Manager.cashtemp, 3);
@@ -259,7 +260,7 @@ public class NotificationSeasonTests
             floated |= w.Shown(HudWorld.Cash + "/Animate");
             var pct = w.Text(Hud + "/ActivityList/Slot0/Bar/Text");
             if (percents.Count == 0 || percents[^1] != pct) percents.Add(pct);
-            if (w.Ui.noActiveWindow() == false) w.Ui.DeactiveAllWindow();
+            if (w.Ui.noActiveWindow() == false) w.Ui.openwindows.Clear();
         }
         Assert.True(posts.Count >= 5, $"the ticker kept scrolling ({posts.Count} posts)");
         Assert.True(floated, "the cash change floated beside the figure");

@@ -317,6 +317,6 @@ public class NotificationWindowTests
         w.Host.StepSeconds(0.5f);
         Assert.Equal(scene, SceneManager.GetActiveScene().Name);
         Assert.True(w.Shown("HUDCanvas/FailedNotif"));
-        Assert.Contains("office", w.Ui.messages[^1]);
+        Assert.Contains("office", w.Text("HUDCanvas/FailedNotif/Panel/Content/Text"));
     }
 }

@@ -126,6 +126,54 @@ public class TickerAndHelperTests
         Assert.Equal(120, max.Height(80, 300, 120));
     }
 
+    // Over the collider the hover cursor shows only when asked for; leaving always brings the normal one back.
+    [Theory]
+    [InlineData(true, "UI/Cursor/Cursor.Hover")]
+    [InlineData(false, "UI/Cursor/Cursor.Normal")]
+    public void A_pointer_over_an_object_with_the_cursor_widget_shows_the_hover_cursor_and_leaving_restores_the_normal(bool onHover, string over)
+    {
+        using var w = HudWorld.InOffice();
+        var widget = new GameObject("Lamp").AddComponent<changecursor>();
+        widget.onHover = onHover;
+        Cursor.SetCursor(GameProperties.Instance.customization.normalcursor, new Vector2(21, 10));
+        widget.OnMouseEnter();
+        Assert.Equal(over, Cursor.Current?.Name);
+        widget.OnMouseExit();
+        Assert.Equal(("UI/Cursor/Cursor.Normal", new Vector2(21, 10)), (Cursor.Current?.Name, Cursor.Hotspot));
+    }
+
+    [Fact]
+    public void A_scrollbar_with_the_fix_is_at_the_top_when_shown_and_images_follow_the_picture_or_text_they_depend_on()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Bar", typeof(RectTransform));
+        var bar = go.AddComponent<Scrollbar>();
+        go.SetActive(false);
+        go.AddComponent<scrollbugfix>();
+        bar.Value = 0.2f;
+        go.SetActive(true);
+        Assert.Equal(1, bar.Value);
+        bar.Value = 0.4f;
+        go.GetComponent<scrollbugfix>()!.resetvalue();
+        Assert.Equal(1, bar.Value);
+
+        var panel = new GameObject("Panel", typeof(RectTransform));
+        var own = panel.AddComponent<UiImage>();
+        var child = new GameObject("Icon", typeof(RectTransform)).AddComponent<UiImage>();
+        child.Transform.SetParent(panel.Transform, false);
+        var target = new GameObject("Target", typeof(RectTransform)).AddComponent<UiImage>();
+        var text = new GameObject("Label", typeof(RectTransform)).AddComponent<Seedling.Engine.UI.Text>();
+        var dep = panel.AddComponent<uiImageDependency>();
+        dep.target = target;
+        target.Enabled = false;
+        host.Step();
+        Assert.Equal((false, false), (own.Enabled, child.Enabled));
+        // With both set the text decides.
+        dep.targettext = text;
+        host.Step();
+        Assert.Equal((true, true), (own.Enabled, child.Enabled));
+    }
+
     static Sprite Picture(string name) => new(name, new Texture(name, 1, 1, new byte[4]), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
 
     [Theory]

@@ -41,60 +41,94 @@ public class CampaignWindowTests
 
     sealed record GameObjectHolder(UIEmployeeResearchSelect2 Picker);
 
-    [Fact]
-    public void Choosing_another_regional_campaign_sets_the_channel_back_to_its_first()
+    // Another campaign keeps the channel chosen before, unless that campaign has no channel at that place.
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(2, 0)]
+    public void Choosing_another_regional_campaign_keeps_the_channel_while_the_new_campaign_has_it(int channels, int kept)
     {
         using var w = World();
         var kinds = DataStore.Instance.MarketingList2;
-        // The second campaign has only two channels: a kept fourth one would point past them.
-        kinds[1].variant = kinds[1].variant![..2];
+        kinds[1].variant = [.. Enumerable.Range(0, channels).Select(i => kinds[1].variant![i % kinds[1].variant!.Length])];
         var home = w.Game.CompanyProperties.Regionresearched![0];
         w.Manager.cashtemp = 1e9;
         var r = Regional(w, home);
         r.selectchannel(3);
+        r.selectpreference(2);
         r.selectmarketing(1);
-        Assert.Equal(0, r.selectedchannel);
-        Assert.True(w.Shown("HUDCanvas/WorldMap/SubScreens/RegionalCampaign/Panel/Content/Main/Choices/Channels/Channel0/SelectedBG"));
+        Assert.Equal((kept, 2), (r.selectedchannel, r.selectedpreference));
+        Assert.True(w.Shown($"HUDCanvas/WorldMap/SubScreens/RegionalCampaign/Panel/Content/Main/Choices/Channels/Channel{kept}/SelectedBG"));
         r.selectemployee(0);
         Pick(new(r.uiselectemployee!.GetComponent<UIEmployeeResearchSelect2>()!));
         r.exeturedevelopmarketing();
-        Assert.Equal(0, Assert.Single(w.Game.Marketing2OnProggress).Variant);
+        Assert.Equal(kept, Assert.Single(w.Game.Marketing2OnProggress).Variant);
     }
 
+    // The regional start tests the shown cash (equal is enough); a local campaign has no cash test and may take the cash below zero.
+    [Theory]
+    [InlineData("regional", 0, true)]
+    [InlineData("regional", -1, false)]
+    [InlineData("classic", -1, true)]
+    [InlineData("online", -1, true)]
+    public void A_campaign_start_tests_the_shown_cash_only_for_a_regional_campaign(string kind, double overCost, bool starts)
+    {
+        using var w = World();
+        var game = w.Game;
+        var list = DataStore.Instance.MarketingList;
+        double price;
+        if (kind == "regional")
+        {
+            var r = Regional(w, game.CompanyProperties.Regionresearched![0]);
+            price = DataStore.Instance.MarketingList2[r.selectedmarketing].ActualCost;
+            Pay(w, price, overCost);
+            r.selectemployee(0);
+            Pick(new(r.uiselectemployee!.GetComponent<UIEmployeeResearchSelect2>()!));
+            r.exeturedevelopmarketing();
+            Assert.Equal(starts ? 1 : 0, game.Marketing2OnProggress.Count);
+        }
+        else
+        {
+            w.Ui.openwindows.Add(CampaignWindow.WindowName);
+            var m = w.Host.Get("HUDCanvas/" + CampaignWindow.WindowName).GetComponent<UIMarketing3>()!;
+            if (kind == "classic")
+            {
+                m.setselectedmarketing(list.FindLastIndex(k => (k.variant?.Length ?? 0) > 0));
+                m.addremoveselectedvariant(0);
+                price = list[m.selectedmarketing].ActualCost;
+            }
+            else
+            {
+                m.setselectedmarketing(list.FindIndex(k => (k.variant?.Length ?? 0) == 0));
+                m.settoggle(0, true);
+                price = m.onlinemarketingbudget;
+            }
+            Pay(w, price, overCost);
+            m.selectemployee();
+            Pick(new(m.UIselectemployee!.GetComponent<UIEmployeeResearchSelect2>()!));
+            m.goesdevelopmarketing();
+            Assert.Equal(starts ? 1 : 0, game.MarketingOnProggress3.Count);
+        }
+        Assert.Equal(starts ? overCost : price + overCost, game.CompanyProperties.Cash, 3);
+        Assert.Equal(!starts, w.Shown("HUDCanvas/Notif"));
+    }
+
+    // The company holds the price plus <paramref name="over"/>, and the HUD shows it so.
+    static void Pay(HudWorld w, double price, double over) => w.Game.CompanyProperties.Cash = w.Manager.cashtemp = price + over;
+
     [Fact]
-    public void A_campaign_start_the_cash_cannot_cover_warns_and_charges_nothing_and_so_does_one_with_nothing_chosen()
+    public void An_online_campaign_without_an_audience_starts_nothing()
     {
         using var w = World();
         var game = w.Game;
         var cash = game.CompanyProperties.Cash;
-        w.Manager.cashtemp = 100;
-
-        var r = Regional(w, game.CompanyProperties.Regionresearched![0]);
-        r.selectemployee(0);
-        Pick(new(r.uiselectemployee!.GetComponent<UIEmployeeResearchSelect2>()!));
-        r.exeturedevelopmarketing();
-        Assert.Empty(game.Marketing2OnProggress);
-        r.GameObject.SetActive(false);
-        w.Ui.switchglobaloffice();
-
+        w.Manager.cashtemp = 1e9;
         w.Ui.openwindows.Add(CampaignWindow.WindowName);
         var m = w.Host.Get("HUDCanvas/" + CampaignWindow.WindowName).GetComponent<UIMarketing3>()!;
-        var picker = m.UIselectemployee!.GetComponent<UIEmployeeResearchSelect2>()!;
-        // A classic campaign with a placement, too dear for the shown cash.
-        m.setselectedmarketing(DataStore.Instance.MarketingList.FindLastIndex(k => (k.variant?.Length ?? 0) > 0));
-        m.addremoveselectedvariant(0);
-        m.selectemployee();
-        Pick(new(picker));
-        m.goesdevelopmarketing();
-        // An online campaign with no audience chosen has nothing to start, whatever the cash.
-        w.Manager.cashtemp = 1e9;
         m.setselectedmarketing(DataStore.Instance.MarketingList.FindIndex(k => (k.variant?.Length ?? 0) == 0));
-        Pick(new(picker));
+        Pick(new(m.UIselectemployee!.GetComponent<UIEmployeeResearchSelect2>()!));
         m.goesdevelopmarketing();
-
         Assert.Empty(game.MarketingOnProggress3);
         Assert.Equal(cash, game.CompanyProperties.Cash);
-        Assert.DoesNotContain(game.FinanceLog, l => l.text is "Marketing Development" or "Region Marketing Development");
         Assert.All(game.CompanyProperties.Employees, e => Assert.True(e.Available));
     }
 

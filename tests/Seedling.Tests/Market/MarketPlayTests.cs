@@ -256,6 +256,20 @@ public class MarketPlayTests
     }
 
     [Fact]
+    public void The_sabotage_window_puts_its_lists_back_at_the_top_a_hundredth_of_a_second_after_it_opens()
+    {
+        using var w = Played(3);
+        var window = w.Host.Get("HUDCanvas/Sabotage");
+        var bar = new Engine.Core.GameObject("Scrollbar", typeof(Engine.Core.RectTransform)).AddComponent<Engine.UI.Scrollbar>();
+        bar.Transform.SetParent(window.Transform.Find("Panel/Content/Sabotage"), false);
+        bar.Value = 0;
+        UISabotage.Open(DataStore.Instance.countrydata[0].countryid);
+        Assert.Equal(0, bar.Value);
+        w.Host.StepSeconds(0.05f);
+        Assert.Equal(1, bar.Value);
+    }
+
+    [Fact]
     public void A_building_sabotage_skips_the_players_own_building_and_a_short_purse_changes_nothing()
     {
         using var w = Played(3);
@@ -316,7 +330,7 @@ public class MarketPlayTests
     [InlineData(1, "First")]
     [InlineData(3, "Third")]
     [InlineData(5, "Other")]
-    public void The_podium_announces_the_place_once_and_its_button_answers_the_story_event(int place, string picture)
+    public void The_podium_announces_the_place_and_its_button_answers_the_story_event(int place, string picture)
     {
         using var w = HudWorld.InOffice();
         var podium = UILeadCompetition.Show(place)!;
@@ -326,8 +340,9 @@ public class MarketPlayTests
         Assert.True(w.Shown("HUDCanvas/Event/LEAD/Stage/" + picture));
         Assert.Equal(place > 3, w.Shown("HUDCanvas/Event/LEAD/Stage/Sulk"));
         Assert.True(w.Shown("HUDCanvas/Event/LEAD/Fade"));
-        // A picture of many parts ends its scene once, so the music starts once.
-        Assert.Equal(1, podium.finishes);
+        // The scene's end runs once per picture of the last group to fade in (the podium, or the sulk).
+        var last = w.Host.Get("HUDCanvas/Event/LEAD/Stage/" + (place > 3 ? "Sulk" : picture));
+        Assert.Equal(Pictures(last), podium.finishes);
 
         w.Host.Click("HUDCanvas/Event/LEAD/Fade/Next");
         Assert.Equal(0, w.Game.Eventresponse![eventname.enddemo]);
@@ -343,6 +358,9 @@ public class MarketPlayTests
         w.Host.StepSeconds(5);
         Assert.False(w.Shown("HUDCanvas/Event/LEAD/Stage/Second"));
         Assert.True(w.Shown("HUDCanvas/Event/LEAD/Stage/Other"));
-        Assert.Equal(1, podium.finishes);
+        Assert.Equal(Pictures(w.Host.Get("HUDCanvas/Event/LEAD/Stage/Sulk")), podium.finishes);
     }
+
+    static int Pictures(Engine.Core.GameObject group) =>
+        group.GetComponentsInChildren<Engine.UI.Graphic>(true).Count(g => g is Engine.UI.Image or Engine.UI.Text);
 }

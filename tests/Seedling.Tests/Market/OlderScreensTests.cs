@@ -82,7 +82,8 @@ public class OlderScreensTests
         Assert.False(w.Shown(Pick + "Content/Warning"));
         w.Host.Click(Pick + "Footer/Next");
         Assert.False(w.Shown(Staff.TrimEnd('/')));
-        Assert.Contains(Term("Not Enought Money"), w.Text("HUDCanvas/Notif/Panel/Content/Text"));
+        Assert.Equal(18000, campaigns[dear].ActualCost);
+        Assert.StartsWith("Not enough money: it costs $18K and there is $", w.Text("HUDCanvas/Notif/Panel/Content/Text"));
         w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
 
         // A campaign without its variant: the warning again.

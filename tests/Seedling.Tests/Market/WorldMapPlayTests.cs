@@ -17,7 +17,7 @@ public class WorldMapPlayTests
     const string Campaign = "HUDCanvas/" + CampaignWindow.WindowName;
     const string Switch = HudWorld.Hud + "/Switch";
 
-    static void Start(Game g)
+    internal static void Start(Game g)
     {
         g.Date = new DateTime(1, 3, 1);
         var c = g.CompanyProperties;
@@ -45,7 +45,7 @@ public class WorldMapPlayTests
         throw new InvalidOperationException("no such point in " + region);
     }
 
-    static void ClickRegion(HudWorld w, int id)
+    internal static void ClickRegion(HudWorld w, int id)
     {
         var path = Map + "/Map/Content/Region" + id;
         var shape = w.Host.Get(path + "/BG");
@@ -53,7 +53,7 @@ public class WorldMapPlayTests
     }
 
     // Days pass at full speed in the office; whatever the days bring up is confirmed by its button.
-    static void PlayUntil(HudWorld w, Func<bool> done)
+    internal static void PlayUntil(HudWorld w, Func<bool> done)
     {
         w.Host.PressKey(KeyCode.Alpha4);
         for (var guard = 0; guard < 400 && !done(); guard++)
@@ -67,7 +67,7 @@ public class WorldMapPlayTests
     }
 
     // The path of the first shown confirming button under a window (a result panel's or the message box's).
-    static string? FirstButton(HudWorld w, string window)
+    internal static string? FirstButton(HudWorld w, string window)
     {
         if (w.Host.Find(window) is not { ActiveInHierarchy: true } root) return null;
         foreach (var b in root.GetComponentsInChildren<Button>())
@@ -80,7 +80,7 @@ public class WorldMapPlayTests
         return null;
     }
 
-    static void Staff(HudWorld w, string picker)
+    internal static void Staff(HudWorld w, string picker)
     {
         w.Host.Click(picker + "/Panel/Footer/Toggle");
         w.Host.Click(picker + "/Panel/Footer/Confirm");

@@ -9,10 +9,12 @@ namespace Seedling.Tests.Offers;
 
 public class ContractOfferTests
 {
-    // Templates of every whole difficulty from 1 to 10, one each.
-    static GameWorld World(int highest = 10) => GameWorld.Create(store =>
+    // Templates of every whole difficulty from 1 to 10, enough of each that no board runs short (a
+    // board offers each job once).
+    static GameWorld World(int highest = 10, int each = 300) => GameWorld.Create(store =>
         store.contractdata = Enumerable.Range(1, highest)
-            .Select(d => new Contract { ContractID = 100 + d, nm = "Job " + d, dif = d, time = 10, rec = 1, reward = 1000 })
+            .SelectMany(d => Enumerable.Range(0, each).Select(k =>
+                new Contract { ContractID = 1000 * d + k, nm = "Job " + d + "n" + k, dif = d, time = 10, rec = 1, reward = 1000 }))
             .ToList());
 
     static string Table(List<rngdata> table) => string.Join(" ", table.Select(e => e.result + ":" + e.probability));
@@ -117,6 +119,41 @@ public class ContractOfferTests
         w.Manager.getIncome();
         Assert.Equal(10, w.Game.Availablecontract.Count);
         Assert.All(w.Game.Availablecontract, c => Assert.Equal(1, c.Recommended));
+    }
+
+    // The shipped board over fifty renewals, opening ones and ordinary ones around a growing company:
+    // never one job twice, nor two a player would take for one.
+    [Fact]
+    public void The_board_never_offers_look_alike_jobs_over_fifty_rounds()
+    {
+        using GameWorld w = GameWorld.Create(shipped: true);
+        var features = w.Store.FeatureList.OrderBy(f => f.Difficulty).ToList();
+        Random.InitState(45);
+        for (var round = 0; round < 50; round++)
+        {
+            if (round % 5 == 4 && round / 5 < features.Count)
+                w.Company.CompanyFeatures.Add(new FeatureResult { featureID = features[round / 5 * features.Count / 10].FeatureID });
+            w.Manager.refreshcontract(round % 7 == 0);
+            var names = w.Game.Availablecontract.Select(c => Seedling.events.LocalizationHelper.getlocalizedcontractname(c.ContractID)!).ToList();
+            Assert.NotEmpty(names);
+            for (var i = 0; i < names.Count; i++)
+                for (var j = i + 1; j < names.Count; j++)
+                {
+                    Assert.NotEqual(w.Game.Availablecontract[i].ContractID, w.Game.Availablecontract[j].ContractID);
+                    Assert.False(GameManager.LookAlike(names[i], names[j]), $"round {round}: {names[i]} / {names[j]}");
+                }
+        }
+    }
+
+    [Theory]
+    [InlineData("Bakery Website", "bakery-website", true)]
+    [InlineData("Stadium Ticketing", "World Expo Ticketing", true)]
+    [InlineData("Bakery Website", "Band Merch Store", false)]
+    [InlineData("Lost Cat Poster App", "Lost Cat Poster", true)]
+    [InlineData("Gym Membership Portal", "Gym Membership Card", false)]
+    public void Names_look_alike_when_their_letters_or_their_kind_of_job_agree(string a, string b, bool alike)
+    {
+        Assert.Equal(alike, GameManager.LookAlike(a, b));
     }
 
     [Theory]

@@ -22,10 +22,17 @@ public class ObjectiveTests
         if (hud)
         {
             UIHUD.ResetStatics();
-            w.Manager.UiHUD = new GameObject("HUD") { Tag = "HUD" }.AddComponent<UIHUD>();
+            // A bare HUD with the parts these tests read: the objective box, the log strip and the ticker.
+            var go = new GameObject("HUD") { Tag = "HUD" };
+            new GameObject("Objective", typeof(UIObjective)).Transform.SetParent(go.Transform, false);
+            new GameObject("Log", typeof(RectTransform), typeof(UILog)).Transform.SetParent(go.Transform, false);
+            new GameObject("Chirup", typeof(UITickerScript)).Transform.SetParent(go.Transform, false);
+            w.Manager.UiHUD = go.AddComponent<UIHUD>();
         }
         return w;
     }
+
+    static T Part<T>(GameWorld w) where T : Component => w.Manager.UiHUD!.GetComponentInChildren<T>()!;
 
     static Objective Goal(int id, float reward = 100) => new()
     {
@@ -47,7 +54,7 @@ public class ObjectiveTests
         Assert.Equal(100, w.Game.PlayerObjective[1].reward);
         UIHUD hud = w.Manager.UiHUD!;
         Assert.Equal(3, hud.objectiverebuilds);
-        Assert.Equal(["New objective", "New objective", "New objective"], hud.loglines);
+        Assert.Equal(["New objective", "New objective", "New objective"], Part<UILog>(w).Log);
     }
 
     [Fact]
@@ -85,7 +92,7 @@ public class ObjectiveTests
         w.Manager.removeobjective("Hire two people");
 
         Assert.Equal(["Finish Investor Demand"], w.Game.Objective);
-        Assert.Equal(["Finish Investor Demand"], w.Manager.UiHUD!.objectives);
+        Assert.Equal(["Finish Investor Demand"], Part<UIObjective>(w).objective);
     }
 
     [Fact]
@@ -104,11 +111,14 @@ public class ObjectiveTests
     public void Ticker_lines_reach_the_HUD_with_their_arguments_in_its_order()
     {
         using GameWorld w = World();
-        w.Manager.addTweet("Ann", "Big launch today", 2);
+        w.Store.TweetList[twitkategoty.campusnews] = ["Exams!", "Party", "Lab fire", "Holidays"];
+        w.Manager.addTweet("Ann", "Big launch today", 0);
         w.Manager.addTweet(twitkategoty.campusnews, "Bob", 3, 1);
-        UIHUD hud = w.Manager.UiHUD!;
-        Assert.Equal([("Ann", "Big launch today", 2)], hud.tweets);
-        Assert.Equal([(twitkategoty.campusnews, 3, 1, "Bob")], hud.tweetcategories);
+        // The three campus lines go before the post of lower priority.
+        var queue = Part<UITickerScript>(w).TweetList;
+        Assert.Equal(["Bob", "Bob", "Bob", "Ann"], queue.Select(t => t.Name));
+        Assert.Equal(("Big launch today", 0), (queue[^1].Tweet, queue[^1].Priority));
+        Assert.All(queue.Take(3), t => Assert.Equal(1, t.Priority));
     }
 
     [Theory]

@@ -1,6 +1,8 @@
 using Seedling.activities;
 using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
 using Seedling.Engine.TwoD;
+using Seedling.Engine.UI;
 using Seedling.office;
 using Seedling.scenes;
 using Seedling.sim;
@@ -25,6 +27,10 @@ public class OfficeLifeTests
     static bool AtDesk(EmployeeBehavior f) =>
         f.route is { } r && f.smove!.Path == r.work[Math.Min(f.employeenumber, r.work.Length - 1)] && f.finishwalk();
 
+    // Where the figure sits to work: the one point of its desk's seat path.
+    static Vector3 Chair(EmployeeBehavior f) =>
+        GameObject.FindWithTag(RouteManager.SceneTag)!.GetComponent<RouteManager>()!.work[f.employeenumber]!.GetPosition(0);
+
     [Fact]
     public void Hired_figures_beam_in_work_leave_on_vacation_come_back_and_walk_out_when_fired()
     {
@@ -42,8 +48,17 @@ public class OfficeLifeTests
             + string.Join("\n", Log.Entries.Select(e => e.ToString())));
         // The light column goes out with the landing.
         Assert.All(figures, f => Assert.Equal(-20000, f.Transform.Find("Beam")!.GetComponent<SpriteRenderer>()!.SortingOrder));
-        Assert.True(world.Host.StepUntil(() => figures.All(AtDesk), 60 * 240), "the hires did not reach their desks: "
+        // They walk to their chairs: nobody shows the seated pose anywhere but on their own chair.
+        var offseat = new List<string>();
+        Assert.True(world.Host.StepUntil(() =>
+        {
+            foreach (var f in figures)
+                if (f.anim!.GetInteger("State") == 2 && Vector3.Distance(f.Transform.Position, Chair(f)) > 0.01f)
+                    offseat.Add($"{f.GameObject.Name} seated at {f.Transform.Position}, its chair at {Chair(f)}");
+            return figures.All(AtDesk);
+        }, 60 * 240), "the hires did not reach their desks: "
             + string.Join(", ", figures.Select(f => f.GetComponent<Engine.Graphs.GraphOwner>()!.CurrentStateName)));
+        Assert.Empty(offseat.Distinct().Take(5));
         Assert.All(figures, f => Assert.Equal(2, f.anim!.GetInteger("State")));
         Assert.Equal(figures.Select(f => f.employeenumber).Distinct().Count(), figures.Length);
 
@@ -58,6 +73,8 @@ public class OfficeLifeTests
         Assert.Equal(stats.vacation, calf.status);
         Assert.True(world.Host.StepUntil(() => calf.beam, 60 * 20), "the vacationer did not beam out");
         Assert.True(calf.Transform.Position.Y > 20, "a beamed-out figure is out of sight");
+        // Risen into a storey above, it stays hidden: the building draws in front of it.
+        Assert.True(calf.GetComponent<SpriteRenderer>()!.SortingOrder < GameObject.Find("Floor0")!.GetComponent<SpriteRenderer>()!.SortingOrder);
         // Its end as the result window applies it.
         trip.applyeffect();
         world.Game.VacationOnProgress.Remove(trip);
@@ -100,11 +117,58 @@ public class OfficeLifeTests
         Assert.Equal(tv.SpriteImage, again.GetComponent<SpriteRenderer>()!.Sprite);
     }
 
+    const string FloorButtons = "HUDCanvas/HUD/Floors/Panel";
+
+    [Fact]
+    public void A_member_of_staff_on_the_top_storey_of_the_tower_is_clicked_once_the_floor_buttons_take_the_view_up()
+    {
+        OfficeLayout layout = null!;
+        // A full tower, as a saved company brings its staff into the office.
+        using var world = ControllerWorld.InOffice(g =>
+        {
+            layout = OfficeLayout.Load("4thOffice");
+            g.CompanyProperties.companyID = 3;
+            for (var i = 1; i < layout.desks.Count; i++)
+                g.CompanyProperties.Employees.Add(new Employee("Staff" + i, $"Chara{3 + i % 18:00}", g.Date, EmployeeTitle.None, null));
+        }, scene: "4thOffice");
+        var gm = world.Manager;
+        var host = world.Host;
+        Assert.Equal(layout.desks.Count, gm.employeeobject.Count);
+        var top = layout.floors - 1;
+        var figures = gm.employeeobject.Select(o => o.GetComponent<EmployeeBehavior>()!).ToList();
+        Assert.Equal(layout.desks.Count, figures.Select(f => f.employeenumber).Distinct().Count());
+        // Upstairs, the one whose desk stands nearest the middle of the view.
+        var figure = figures.Where(f => layout.desks[f.employeenumber].floor == top)
+            .OrderBy(f => Math.Abs(layout.Seat(layout.desks[f.employeenumber]).X)).First();
+        Assert.True(host.StepUntil(() => AtDesk(figure), 60 * 400), $"the figure never reached its desk upstairs: {figure.Transform.Position}");
+
+        Assert.True(host.Get(FloorButtons).ActiveSelf);
+        Assert.Equal("1/4", host.TextOf(FloorButtons + "/Value"));
+        Assert.False(host.Get(FloorButtons + "/FloorDown").GetComponent<Button>()!.Interactable);
+        for (var f = 0; f < top; f++)
+        {
+            host.Click(FloorButtons + "/FloorUp");
+            host.StepSeconds(2.5f);
+        }
+        Assert.Equal($"{top + 1}/4", host.TextOf(FloorButtons + "/Value"));
+        Assert.False(host.Get(FloorButtons + "/FloorUp").GetComponent<Button>()!.Interactable);
+        Assert.Equal(30 * top, Camera.Main!.Transform.Position.Y, 1);
+
+        var at = Camera.Main.WorldToScreenPoint(figure.Transform.Position + new Vector3(0, OfficeFigure.Height / 2, 0));
+        Assert.InRange(at.X, 0, Screen.Width);
+        Assert.InRange(at.Y, 0, Screen.Height);
+        host.ClickAt(new Vector2(at.X, at.Y));
+        Assert.Contains("EmployeeList", world.Hud.openwindows);
+        Assert.Equal(gm.employeeobject.IndexOf(figure.GameObject), world.Hud.selectedemployee);
+    }
+
     [Fact]
     public void Floor_steps_glide_the_view_and_the_camera_keeps_inside_the_markers()
     {
         using var world = ControllerWorld.InOffice();
         var gm = world.Manager;
+        // The garage has one storey: no floor buttons.
+        Assert.False(world.Host.Get(FloorButtons).ActiveSelf);
         var cam = Camera.Main!;
         var touch = cam.GetComponent<PinchAndZoom>()!;
         for (var i = 0; i < 7; i++) gm.increaseboundary(1);

@@ -9,7 +9,7 @@ using Seedling.ui.project;
 namespace Seedling.Tests.Older;
 
 // The development-method picker on a running feature: the phase's methods its staff know, the price
-// and days they add, and confirming, which pays once and writes them into the record.
+// and days they add, and confirming, which pays once (whatever the cash) and writes them into the record.
 public class FeatureToolTests
 {
     const string W = "HUDCanvas/" + UIFeatureTool.WindowName + "/Panel/";
@@ -75,26 +75,28 @@ public class FeatureToolTests
     }
 
     [Fact]
-    public void Methods_the_shown_cash_cannot_cover_are_refused_with_the_warning_and_a_method_toggled_twice_costs_nothing()
+    public void Methods_are_paid_whatever_the_cash_and_a_method_toggled_twice_costs_nothing()
     {
         var (w, f) = Running(1_000);
         using var _ = w;
+        var tool = DataStore.Instance.FeatureTool[2];
         w.Host.Click(Rows + "Tool2/ToggleButton");
-        w.Host.Click(W + "Footer/Apply");
-        Assert.True(w.Shown("HUDCanvas/Notif"));
-        Assert.Equal(1_000, w.Game.CompanyProperties.Cash);
-        Assert.Equal((FeatureToolCategory.GatheringRequirement, 6f), (f.Proggress, f.Toolsmodifiert));
-        Assert.True(w.Shown("HUDCanvas/" + UIFeatureTool.WindowName));
-        w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
-
         w.Host.Click(Rows + "Tool2/ToggleButton");
         Assert.Equal(Figures.Term("Development Cost Addition") + " : 0$", w.Text(W + "Content/Cost"));
         Assert.Equal("+0%", w.Text(W + "Content/Content1/Priority/Status/Tech/Ammount"));
-        Assert.Equal("$" + DataStore.Instance.FeatureTool[2].Cost, w.Text(Rows + "Tool2/ToggleButton/Text"));
-
+        Assert.Equal("$" + tool.Cost, w.Text(Rows + "Tool2/ToggleButton/Text"));
         // A method that costs an axis (no shipped one does) shows a plain minus.
         w.Host.Get("HUDCanvas/" + UIFeatureTool.WindowName).GetComponent<UIFeatureTool>()!.setstatincrement([-0.4f, 0, 0]);
         Assert.Equal("-4%", w.Text(W + "Content/Content1/Priority/Status/Tech/Ammount"));
+
+        // Dearer than the cash: paid all the same, the cash goes below zero.
+        Assert.True(tool.Cost > 1_000);
+        w.Host.Click(Rows + "Tool2/ToggleButton");
+        w.Host.Click(W + "Footer/Apply");
+        Assert.False(w.Shown("HUDCanvas/Notif"));
+        Assert.Equal(1_000 - tool.Cost, w.Game.CompanyProperties.Cash);
+        Assert.Equal((FeatureToolCategory.DesigningFeature, 6 + tool.Tech), (f.Proggress, f.Toolsmodifiert));
+        Assert.False(w.Shown("HUDCanvas/" + UIFeatureTool.WindowName));
     }
 
     [Fact]

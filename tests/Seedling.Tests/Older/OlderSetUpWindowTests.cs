@@ -13,7 +13,8 @@ using UiImage = Seedling.Engine.UI.Image;
 namespace Seedling.Tests.Older;
 
 // The older feature tree, card board and research list, played by clicks and a drag: each starts its
-// job through the older staff picker and pays its price once, or warns and starts nothing.
+// job through the older staff picker; the tree pays its price whatever the cash, the board refuses a
+// price the cash cannot cover, and the research list shows its price without charging it.
 public class OlderSetUpWindowTests
 {
     static HudWorld Office(double cash) => HudWorld.InOffice(g =>
@@ -34,7 +35,7 @@ public class OlderSetUpWindowTests
     const string Tree = F + "/Panel/Content/Tree/";
 
     [Fact]
-    public void The_feature_tree_shows_each_nodes_state_and_starts_a_feature_with_the_chosen_staff_paying_once()
+    public void The_feature_tree_shows_each_nodes_state_and_starts_a_feature_with_the_chosen_staff_paying_once_whatever_the_cash()
     {
         using var w = Office(0);
         var company = w.Game.CompanyProperties;
@@ -57,20 +58,14 @@ public class OlderSetUpWindowTests
         Assert.True(w.Shown(F + "/SelectEmployee"));
         w.Host.Click(P + "List/Viewport/Content/Row" + RowOf(w, "Ana"));
 
-        // Too little cash: the warning, and nobody goes to work.
+        // No cash test: the price is paid from an empty account, which goes below zero.
         w.Host.Click(P + "Button");
-        Assert.True(w.Shown("HUDCanvas/Notif"));
-        Assert.Empty(w.Game.FeatureOnProgress);
-        Assert.True(w.Manager.getemployeebyname("Ana").Available);
-        w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
-
-        company.Cash = w.Manager.cashtemp = feature.ActualCost;
-        w.Host.Click(P + "Button");
+        Assert.False(w.Shown("HUDCanvas/Notif"));
         var running = Assert.Single(w.Game.FeatureOnProgress);
         Assert.Equal((open, "Ana"), (running.FeatureID, running.EmployeeID.Single()));
         // Sliders left at one half: each raised to 1, an even split of ten.
         Assert.All(running.Answer, a => Assert.Equal(10f / 3, a, 4));
-        Assert.Equal(0, company.Cash);
+        Assert.Equal(-feature.ActualCost, company.Cash);
         Assert.Equal("Working On Development", w.Manager.getemployeebyname("Ana").Activity);
         Assert.Equal(Figures.Term("In Proggress"), w.Text(Tree + "Node" + open + "/FeatureScore"));
         // The picker stays, its choice emptied: a second press starts nothing more.
@@ -96,7 +91,7 @@ public class OlderSetUpWindowTests
     const string RD = R + "/Panel/Content/ResearchDetail/";
 
     [Fact]
-    public void The_research_list_shows_the_chosen_research_and_its_start_charges_the_price_it_shows()
+    public void The_research_list_shows_the_chosen_research_and_its_price_and_its_start_charges_nothing()
     {
         using var w = Office(0);
         w.Ui.openwindows.Add(UIResearchScript.WindowName);
@@ -116,22 +111,16 @@ public class OlderSetUpWindowTests
         w.Host.Click(RD + "Start");
         w.Host.Click(P + "List/Viewport/Content/Row" + RowOf(w, "Cy"));
         Assert.True(w.Shown(P + "Side/Research/Probability"));
-        // Exactly the price is not enough in research: the cash must exceed it.
-        w.Game.CompanyProperties.Cash = w.Manager.cashtemp = r.ActualCost;
+        // The price is shown, not charged: an empty account starts the research all the same.
         w.Host.Click(P + "Button");
-        Assert.True(w.Shown("HUDCanvas/Notif"));
-        Assert.Empty(w.Game.ResearchOnProgress);
-        w.Host.Click("HUDCanvas/Notif/Panel/Footer/Button");
-
-        w.Game.CompanyProperties.Cash = w.Manager.cashtemp = r.ActualCost + 1;
-        w.Host.Click(RD + "Start");
-        w.Host.Click(P + "List/Viewport/Content/Row" + RowOf(w, "Cy"));
-        w.Host.Click(P + "Button");
+        Assert.False(w.Shown("HUDCanvas/Notif"));
         var running = Assert.Single(w.Game.ResearchOnProgress);
         Assert.Equal((r.ResearchID, "Cy"), (running.ResearchID.ResearchID, running._employee.Single()));
-        Assert.Equal(1, w.Game.CompanyProperties.Cash);
+        Assert.Equal(0, w.Game.CompanyProperties.Cash);
+        Assert.DoesNotContain(w.Game.FinanceLog, l => l.text == "Research Development");
         Assert.False(w.Manager.getemployeebyname("Cy").Available);
         Assert.False(w.Shown(R + "/SelectEmployee"));
+        Assert.True(w.Shown(R), "the window stays open");
     }
 
     const string B = "HUDCanvas/" + UiFeature2.WindowName;

@@ -12,6 +12,8 @@ public class CompanyRenderingTests
     [InlineData("CompanyProfile", "company-profile", true)]
     [InlineData("CompanyAchievement", "company-achievement", false)]
     [InlineData("CompanyTrait", "company-trait", true)]
+    [InlineData("CompanyTraitAll", "company-trait-all", true)]
+    [InlineData("CompanyTraitConfirm", "company-trait-confirm", true)]
     [InlineData("CompanyFurniture", "company-furniture", true)]
     [InlineData("CompanyFurnitureDelivery", "company-furniture-delivery", false)]
     [InlineData("CompanyGroupVacation", "company-group-vacation", false)]

@@ -47,6 +47,18 @@ public class ContentProblemsRenderingTests
             root["contractdata"]!.AsArray()[1] = null;
             File.WriteAllText(contracts, root.ToJsonString());
             File.Delete(Path.Combine(content, "data", "store", "office.json"));
+            // The story content is checked too, on its worker: an event graph whose actions are an object.
+            var events = Path.Combine(state.ContentCheck.DefaultContentFolder, "data", "events");
+            foreach (var file in Directory.GetFiles(events, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(content, "data", "events", Path.GetRelativePath(events, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var raise = Path.Combine(content, "data", "events", "random", "raise.json");
+            var graph = JsonNode.Parse(File.ReadAllText(raise))!;
+            graph["states"]![0]!["actions"] = new JsonObject();
+            File.WriteAllText(raise, graph.ToJsonString());
 
             Directory.CreateDirectory(ScreenCapture.ArtifactsFolder);
             var png = Path.Combine(ScreenCapture.ArtifactsFolder, "content-problems-start-up.png");
@@ -56,6 +68,7 @@ public class ContentProblemsRenderingTests
             Assert.Equal(Program.BrokenContent, exit);
             Assert.Contains("store/contracts.json: contractdata[1]: the record is null", output);
             Assert.Contains("store: office: no content file gives this table", output);
+            Assert.Contains("data/events/random/raise.json: -: state 'Init': \"actions\" must be a list, found an object", output);
             Assert.True(File.Exists(png), output);
             Assert.True(ScreenCapture.DistinctColours(ScreenCapture.Read(png)) > 5, "the problem screen looks blank");
         }

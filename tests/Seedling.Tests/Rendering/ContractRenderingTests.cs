@@ -5,11 +5,13 @@ public class ContractRenderingTests
     [SkippableTheory]
     [InlineData("ContractBoard", "contract-board", true)]
     [InlineData("ContractBoardEmpty", "contract-board-empty", false)]
+    [InlineData("ContractPicker", "contract-picker", true)]
     [InlineData("ContractFocus", "contract-focus", false)]
     [InlineData("ContractResearch", "research-window", true)]
     [InlineData("ContractReport", "contract-report-failed", false)]
-    [InlineData("ContractReportPaid", "contract-report-paid", false)]
+    [InlineData("ContractReportPaid", "contract-report-paid", true)]
     [InlineData("ContractCampaign", "campaign-report", false)]
+    [InlineData("ContractLocalCampaign", "local-campaign-report", true)]
     [InlineData("ContractPostMortem", "contract-post-mortem-result", false)]
     public void The_contract_and_research_screens_draw_in_a_real_window(string scene, string name, bool large)
     {

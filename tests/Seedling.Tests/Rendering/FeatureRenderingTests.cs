@@ -10,6 +10,8 @@ public class FeatureRenderingTests
     [InlineData("FeatureReportReveal", "feature-report-reveal")]
     [InlineData("FeatureReportDone", "feature-report-done")]
     [InlineData("FeaturePostMortem", "feature-post-mortem")]
+    [InlineData("FeatureFocusAsk", "feature-focus-ask")]
+    [InlineData("FeatureClosed", "feature-closed")]
     public void The_feature_road_draws_in_a_real_window_at_both_sizes(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

@@ -5,6 +5,7 @@ public class HudRenderingTests
     [SkippableTheory]
     [InlineData("HudOffice", "hud-office")]
     [InlineData("HudMessageBox", "hud-message-box")]
+    [InlineData("HudMessageBoxApplicant", "hud-message-box-applicant")]
     [InlineData("HudPauseMenu", "hud-pause-menu")]
     [InlineData("HudButtonBar", "hud-button-bar")]
     [InlineData("HudNotices", "hud-notices")]
@@ -14,6 +15,11 @@ public class HudRenderingTests
     [InlineData("HudFanMail", "hud-fan-mail")]
     [InlineData("HudStoryBox", "hud-story-box")]
     [InlineData("HudLockedMap", "hud-locked-map")]
+    [InlineData("HudSaveNotice", "hud-save-notice")]
+    [InlineData("HudSettings", "hud-settings")]
+    [InlineData("HudSettingsOverMenu", "hud-settings-over-menu")]
+    [InlineData("HudHoverCard", "hud-hover-card")]
+    [InlineData("HudQuit", "hud-quit")]
     public void The_office_HUD_draws_in_a_real_window_at_both_sizes(string scene, string name)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

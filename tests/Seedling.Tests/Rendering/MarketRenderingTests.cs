@@ -19,6 +19,7 @@ public class MarketRenderingTests
     [InlineData("WorldMapRegionalCampaignPicker", "worldmap-regional-campaign-picker", false)]
     [InlineData("WorldMapCampaignAudience", "campaign-audience", false)]
     [InlineData("WorldMapCampaignOurs", "campaign-ours", false)]
+    [InlineData("WorldMapCampaignOursEmpty", "campaign-ours-empty", false)]
     [InlineData("WorldMapCampaignMarket", "campaign-market", false)]
     [InlineData("WorldMapCampaignList", "campaign-list", false)]
     [InlineData("WorldMapCampaignOnline", "campaign-online", false)]

@@ -7,6 +7,7 @@ public class StaffRenderingTests
     [InlineData("StaffHireLocked", "staff-hire-locked", false)]
     [InlineData("StaffCandidates", "staff-candidates", true)]
     [InlineData("StaffRoster", "staff-roster", true)]
+    [InlineData("StaffRosterBusy", "staff-roster-busy", true)]
     [InlineData("StaffTraining", "staff-training", true)]
     [InlineData("StaffToolTraining", "staff-tool-training", true)]
     [InlineData("StaffTraitDetail", "staff-trait-detail", false)]

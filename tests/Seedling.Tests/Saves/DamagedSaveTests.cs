@@ -43,7 +43,7 @@ public sealed class DamagedSaveTests : SaveFolderTests
     public static TheoryData<string, int> OneBadSlot => new()
     {
         { "byte", 0 }, { "byte", 1 }, { "byte", 2 },
-        { "type", 1 }, { "truncated", 2 }, { "nan", 0 }, { "nan in a list", 2 }, { "late date", 1 },
+        { "type", 1 }, { "truncated", 2 }, { "late date", 1 },
     };
 
     [Theory]
@@ -65,12 +65,6 @@ public sealed class DamagedSaveTests : SaveFolderTests
             case "truncated":
                 File.WriteAllBytes(PathOf(SaveLoad.dir), original[..InsideSlot(slot)]);
                 break;
-            case "nan":
-                EditSlot(slot, g => g["defaultcash"] = "NaN");
-                break;
-            case "nan in a list":
-                EditSlot(slot, g => g["_marketShare"] = new System.Text.Json.Nodes.JsonArray(0.5, "Infinity"));
-                break;
             case "late date":
                 EditSlot(slot, g => g["_date"] = "9999-12-31T00:00:00");
                 break;
@@ -83,10 +77,69 @@ public sealed class DamagedSaveTests : SaveFolderTests
         expected[slot] = "DefaultCompany";
         Assert.Equal(expected, Companies());
         Assert.True(Log.Contains("Save Data Error, Keeping The Readable Slots ", LogLevel.Warning));
-        Assert.Single(KeptAside(SaveLoad.dir));
+        var kept = Assert.Single(KeptAside(SaveLoad.dir));
+        Assert.Contains(SaveNotices.All, n => n.Contains($"Save slot {slot + 1} could not be read", StringComparison.Ordinal) && n.Contains(Path.GetFileName(kept), StringComparison.Ordinal));
         // The readable slots are on disk at once.
         var onDisk = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(PathOf(SaveLoad.dir)));
         Assert.Equal(expected, onDisk.Select(g => g.CompanyProperties.CompanyName));
+    }
+
+    // Where a number or record sits in a slot, the damage done there and what the slot reads back.
+    public static TheoryData<string, int> Unusable => new()
+    {
+        { "not a number", 0 }, { "infinite in a list", 2 }, { "huge in a record of a dictionary", 1 }, { "null in a dictionary", 1 }, { "null list in a record", 0 },
+    };
+
+    static JsonObject Ceo(JsonObject slot) => slot["_companyProperties"]!["_employees"]!["$values"]![0]!.AsObject();
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_value_the_game_cannot_use_is_repaired_in_its_slot_told_and_the_file_kept(string damage, int slot)
+    {
+        SaveThree();
+        EditSlot(slot, g =>
+        {
+            switch (damage)
+            {
+                case "not a number": g["_companyProperties"]!["_cash"] = "NaN"; break;
+                case "infinite in a list": g["_marketShare"] = new JsonArray(0.5, "-Infinity"); break;
+                case "huge in a record of a dictionary": Ceo(g)["_stats"]!["tech"]!["_value"] = 3.4e38; break;
+                case "null in a dictionary": Ceo(g)["_stats"]!["aesthetic"] = null; break;
+                case "null list in a record": Ceo(g)["skillslist"] = null; break;
+            }
+        });
+        var damaged = File.ReadAllBytes(PathOf(SaveLoad.dir));
+        Log.Clear();
+
+        SaveLoad.Load();
+
+        Assert.Equal(["Acme", "Beta", "Gamma"], Companies());
+        var game = SaveLoad.savedGames[slot];
+        var ceo = game.CompanyProperties.Employees[0];
+        switch (damage)
+        {
+            case "not a number": Assert.Equal(0, game.CompanyProperties.Cash); break;
+            case "infinite in a list": Assert.Equal([0.5f, -(float)SaveRepair.Bound], game._marketShare!); break;
+            case "huge in a record of a dictionary": Assert.Equal((float)SaveRepair.Bound, ceo.Stats["tech"].Value); break;
+            case "null in a dictionary":
+                // The staff step sums every stat each day; it threw on the missing one.
+                Assert.Equal(0, ceo.Stats["aesthetic"].Value);
+                Assert.Equal(ceo.Stats["tech"].Value + ceo.Stats["usability"].Value + ceo.Stats["marketing"].Value, ceo.gettotalstats());
+                break;
+            case "null list in a record": Assert.NotNull(ceo.skillslist); break;
+        }
+        Assert.True(Log.Contains($"Save slot {slot} was repaired", LogLevel.Warning));
+        // The file as it was is kept, the repaired slots are on disk, and the player is told.
+        var kept = Assert.Single(KeptAside(SaveLoad.dir));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Equal(["Acme", "Beta", "Gamma"], SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(PathOf(SaveLoad.dir))).Select(g => g.CompanyProperties.CompanyName));
+        var notice = Assert.Single(SaveNotices.All);
+        Assert.Contains($"Save slot {slot + 1} held values the game cannot use", notice);
+        Assert.Contains(Path.GetFileName(kept), notice);
+        // Read again, the slots need no repair.
+        Log.Clear();
+        SaveLoad.Load();
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("repaired", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -102,7 +102,10 @@ public class SaveFuzzTests
             Log.Clear();
             SaveLoad.currentgame = slot;
             world.Manager.LoadScene("1stOffice", false);
-            Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && world.Manager.Changedateroutine is { IsRunning: true }, 2000), what + ": the office did not start");
+            Assert.True(world.Host.StepUntil(() => world.Scene != "1stOffice", 600), what + ": the office was not left");
+            Assert.True(world.Host.StepUntil(() => world.Scene == "1stOffice" && (world.Manager.Changedateroutine is { IsRunning: true } || world.Host.Find(ControllerWorld.NoticeBox) is { ActiveInHierarchy: true }), 2000), what + ": the office did not start");
+            // A repaired slot is told in a notice box, which the player closes.
+            world.ReadNotices();
             world.Hud.executesettime(3);
             var start = world.Game.Date;
             Assert.True(world.Host.StepUntil(() => world.Game.Date >= start.AddDays(2), 400), what + ": the clock stopped");

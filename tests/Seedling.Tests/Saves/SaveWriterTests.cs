@@ -72,4 +72,42 @@ public class SaveWriterTests
             SaveFiles.WrapWrite = null;
         }
     }
+
+    [Fact]
+    public void The_games_own_save_is_a_snapshot_the_writer_writes_while_play_goes_on_and_a_wait_finds_it_on_disk()
+    {
+        using var world = GameWorld.Create();
+        string slots = world.Host.PersistentDataPath + SaveLoad.dir;
+        string other = world.Host.PersistentDataPath + "/held.gd";
+        var gate = new ManualResetEventSlim();
+        // The writer is kept busy with another file, so the save can only be serialised later.
+        SaveWriter.Enqueue(other, () => { gate.Wait(TimeSpan.FromSeconds(5)); return [1]; });
+        Assert.True(SpinWait.SpinUntil(() => !SaveWriter.Waiting, TimeSpan.FromSeconds(5)));
+        Thread.Sleep((int)SaveLoad.DailyIntervalMs + 10);
+        world.Company.CompanyName = "Before";
+        world.Manager.savegame();
+        world.Company.CompanyName = "After";
+        Assert.False(File.Exists(slots));
+        gate.Set();
+        SaveLoad.WaitForSave();
+        Assert.Equal("Before", SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].CompanyProperties.CompanyName);
+    }
+
+    [Fact]
+    public void A_save_asked_for_right_after_another_is_noted_and_handed_over_by_the_controller_a_moment_later()
+    {
+        using var world = GameWorld.Create();
+        string slots = world.Host.PersistentDataPath + SaveLoad.dir;
+        Thread.Sleep((int)SaveLoad.DailyIntervalMs + 10);
+        world.Manager.savegame();
+        world.Game.Date = world.Game.Date.AddDays(1);
+        world.Manager.savegame();
+        SaveWriter.Flush();
+        Assert.Equal(world.Game.Date.AddDays(-1), SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].Date);
+
+        Thread.Sleep((int)SaveLoad.DailyIntervalMs + 10);
+        world.Host.StepFrames(1);
+        SaveWriter.Flush();
+        Assert.Equal(world.Game.Date, SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].Date);
+    }
 }

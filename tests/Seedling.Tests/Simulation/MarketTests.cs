@@ -130,12 +130,13 @@ public class MarketTests
         Assert.Equal(0, w.Manager.usertemp);
         Assert.Equal(MathF.Round(users), w.Game.Usergraph[^1].graphvalue);
         var graph = w.Game.Usergraph.Select(g => g.graphvalue).ToList();
-        Assert.Equal([users], w.Hud.usergains);
         w.Frames(3);
         Assert.Equal(users, w.Manager.usertemp);
 
+        // Unchanged users: no second point and no second rise of the display.
         w.Manager.UpdateCompanyStats(false, true);
         Assert.Equal(graph, w.Game.Usergraph.Select(g => g.graphvalue));
-        Assert.Single(w.Hud.usergains);
+        w.Frames(3);
+        Assert.Equal(users, w.Manager.usertemp);
     }
 }

@@ -1,3 +1,4 @@
+using Seedling.Engine.Core;
 using Seedling.activities;
 using Seedling.events;
 using Seedling.sim;
@@ -101,9 +102,10 @@ public class MoneyTests
             e.setsalary(100);
             e.Isautomatedsalary = true;
         }
+        var notices = Notices();
         w.Manager.getIncome();
         Assert.All(w.Company.Employees, e => Assert.False(e.Isautomatedsalary));
-        Assert.Single(w.Hud.messages);
+        Assert.Equal(notices + 1, Notices());
     }
 
     [Fact]
@@ -139,4 +141,7 @@ public class MoneyTests
         Assert.Equal(renews, w.Manager.renewscontracts(out bool first));
         Assert.Equal(initial, first);
     }
+
+    // The notices the HUD was asked to show (each is written to the debug log as well).
+    static int Notices() => Log.Entries.Count(e => e.Message.StartsWith("HUD notice: ", StringComparison.Ordinal));
 }

@@ -15,7 +15,7 @@ public class StaffResultTests
     const string Training = "HUDCanvas/Result/TrainingPanel/Body/Stats/";
 
     [Fact]
-    public void A_trainings_raised_stat_ends_in_the_rise_colour_and_an_unchanged_one_in_the_neutral_one_at_whole_values()
+    public void A_trainings_raised_stat_ends_in_the_rise_colour_and_an_unchanged_one_in_the_neutral_one_on_the_values_kept()
     {
         using var w = HiringRoadTests.Office(50_000, "Bea");
         var bea = w.Game.CompanyProperties.Employees[1];
@@ -31,9 +31,10 @@ public class StaffResultTests
         w.Host.StepSeconds(1.6f);
         var tech = w.Host.Get(Training + "Tech/Current").GetComponent<UiText>()!;
         var usability = w.Host.Get(Training + "Usability/Current").GetComponent<UiText>()!;
-        Assert.Equal(((int)bea.Stats["tech"].Value).ToString(), tech.Value);
+        // The count ends on the stat as the roster shows it, fraction and all.
+        Assert.Equal(bea.Stats["tech"].Value.ToString(System.Globalization.CultureInfo.InvariantCulture), tech.Value);
         Assert.Equal(Theme.Leaf, tech.Color);
-        Assert.Equal("7", usability.Value);
+        Assert.Equal("7.5", usability.Value);
         Assert.Equal(Theme.InkSoft, usability.Color);
         Assert.True(bea.Available);
     }

@@ -1,4 +1,5 @@
 using Seedling.activities;
+using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.Engine.UI;
 using Seedling.state;
@@ -107,6 +108,37 @@ public class StaffWindowTests
         Assert.False(w.Shown(Picker));
     }
 
+    // The older skill lines a layout may still call: the learned tools by name, or none.
+    [Theory]
+    [InlineData(new int[0], "- None", "|- None|")]
+    [InlineData(new[] { 0, 2 }, "- {0}, {2}", "- {0}|- {2}|")]
+    public void The_older_skill_lines_name_the_learned_tools_or_none(int[] tools, string roster, string rows)
+    {
+        using var w = HiringRoadTests.Office(50_000);
+        var names = DataStore.Instance.FeatureTool.Select(t => t.FeatureToolName).ToArray();
+        string Named(string f) => string.Format(f, names);
+        var e = new Employee("Bo", "", w.Game.Date, EmployeeTitle.None, null) { Skillslist = [.. tools] };
+
+        var list = w.Host.Get("HUDCanvas/EmployeeList").GetComponent<UIEmployeeSelect>()!;
+        list.SkillPanel = new GameObject("Skills", typeof(RectTransform));
+        var text = list.SkillPanel.AddComponent<Seedling.Engine.UI.Text>();
+        list.setemployeeskills(e);
+        Assert.Equal(Named(roster), text.Value);
+
+        var picker = w.Host.Get(Picker).GetComponent<UIEmployeeHireSelect>()!;
+        picker.skillspanel = new GameObject("Skills", typeof(RectTransform));
+        var lines = Enumerable.Range(0, 3).Select(i =>
+        {
+            var row = new GameObject("Row" + i, typeof(RectTransform)).AddComponent<Seedling.Engine.UI.Text>();
+            row.Transform.SetParent(picker.skillspanel.Transform, false);
+            return row;
+        }).ToList();
+        picker.EmployeeGenerate = [e];
+        picker.updateskills(0);
+        Assert.Equal(Named(rows), string.Join("", lines.Select(l => (l.GameObject.ActiveSelf ? l.Value : "") + "|").Take(2)));
+        Assert.False(lines[2].GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_carousel_turns_one_candidate_per_press_and_a_slot_picks_the_candidate_it_shows()
     {
@@ -211,6 +243,28 @@ public class StaffWindowTests
     [InlineData("Abcdefghijklmnopqrstuvwxyz Abc", "Abcdefghijklmnopqrstuvwx")]
     public void A_typed_name_is_kept_as_plain_trimmed_text_of_limited_length_and_a_blank_one_is_refused(string typed, string? kept) =>
         Assert.Equal(kept, UIEmployeeSelect.CleanName(typed));
+
+    [Fact]
+    public void The_action_buttons_stand_in_the_same_places_for_the_founder_and_for_a_hire()
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea");
+        string[] actions = ["TrainButton", "Train2Button", "VacationButton"];
+        Engine.Core.Rect[] Places() => actions.Select(a => UISystem.ScreenRectOf(w.Host.Get(Detail + "ButtonLayout/" + a))).ToArray();
+
+        OpenRoster(w, 0);
+        w.Settle();
+        Assert.False(w.Shown(Detail + "ButtonLayout/FireButton"), "the founder cannot be fired");
+        Canvas.ForceUpdateCanvases();
+        var founder = Places();
+        w.Host.Click(Rows + "Row1");
+        w.Settle();
+        Assert.True(w.Shown(Detail + "ButtonLayout/FireButton"));
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(founder, Places());
+        // The fire button keeps clear of the others.
+        var fire = UISystem.ScreenRectOf(w.Host.Get(Detail + "ButtonLayout/FireButton"));
+        Assert.All(founder, r => Assert.False(r.Overlaps(fire)));
+    }
 
     [Theory]
     [InlineData(true)]

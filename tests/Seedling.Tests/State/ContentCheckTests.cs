@@ -119,7 +119,28 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
         { "endless sabotage", "store/world.json: sabotagelist (sabotageid " },
         { "endless feature", "store/features.json: FeatureList (FeatureID " },
         { "no stat ceiling", "tuning.json: maxstats: the stat ceiling must be at least 1, not 0" },
+        { "truncated event graph", "data/events/random/raise.json: -: not valid JSON" },
+        { "actions as an object", "data/events/random/raise.json: -: state 'Init': \"actions\" must be a list, found an object" },
+        { "transitions as text", "data/events/random/raise.json: -: state 'Init': \"transitions\" must be a list" },
+        { "graph file missing", "data/events/registry.json: -: random 1: the graph file 'gone.json' is missing" },
+        { "unknown task", "data/events/random/raise.json: -: state 'Init': action 1 (NoSuchTask): unknown class 'NoSuchTask'" },
+        { "dialogue term missing", "data/events/dialogue/first-day.json: node 'hello': the term \"Dialogue/Nobody Said This\" is missing" },
+        { "box term missing", "data/events/random/raise.json: state 'Init': action 1 (CustomEventRandomMessageBox): the term \"Event/No Such Key\" is missing" },
     };
+
+    // The shipped story content (event graphs, dialogues, their term table) beside the small content's tables.
+    private void CopyShippedStory()
+    {
+        string events = Path.Combine(ContentCheck.DefaultContentFolder, "data", "events");
+        foreach (string file in Directory.GetFiles(events, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(Data, "events", Path.GetRelativePath(events, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private static JsonObject FirstAction(JsonObject graph) => graph["states"]![0]!["actions"]!.AsArray()[0]!.AsObject();
 
     [Theory]
     [MemberData(nameof(Breakages))]
@@ -144,6 +165,35 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
             case "endless sabotage": Edit("store/world.json", r => r["sabotagelist"]!.AsArray()[0]!["duration"] = 2147483648L); break;
             case "endless feature": Edit("store/features.json", r => r["FeatureList"]!.AsArray()[0]!["developmentTime"] = 2000000000); break;
             case "no stat ceiling": Edit("tuning.json", r => r["maxstats"] = 0); break;
+            case "truncated event graph":
+                CopyShippedStory();
+                string raise = Path.Combine(Data, "events", "random", "raise.json");
+                File.WriteAllText(raise, File.ReadAllText(raise)[..300]);
+                break;
+            case "actions as an object":
+                CopyShippedStory();
+                Edit("events/random/raise.json", r => r["states"]![0]!["actions"] = new JsonObject { ["class"] = "EventDone" });
+                break;
+            case "transitions as text":
+                CopyShippedStory();
+                Edit("events/random/raise.json", r => r["states"]![0]!["transitions"] = "Choice0");
+                break;
+            case "graph file missing":
+                CopyShippedStory();
+                Edit("events/registry.json", r => r["random"]![0]!["graph"] = "gone.json");
+                break;
+            case "unknown task":
+                CopyShippedStory();
+                Edit("events/random/raise.json", r => FirstAction(r.AsObject())["class"] = "NoSuchTask");
+                break;
+            case "dialogue term missing":
+                CopyShippedStory();
+                Edit("events/dialogue/first-day.json", r => r["nodes"]![0]!["fields"]!["term"] = "Dialogue/Nobody Said This");
+                break;
+            case "box term missing":
+                CopyShippedStory();
+                Edit("events/random/raise.json", r => FirstAction(r.AsObject())["fields"]!["key"] = new JsonArray("Raise", "No Such Key"));
+                break;
         }
 
         ContentReport report = ContentCheck.Run(copy);
@@ -152,6 +202,39 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
         Assert.False(report.Passed);
         Assert.Contains(report.Problems, p => p.ToString().StartsWith(expected, StringComparison.Ordinal));
         Assert.DoesNotContain(report.Problems, p => p.Reason.StartsWith("the check could not finish", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_repeated_tweet_category_keeps_its_first_lines_in_the_store_rather_than_failing_it()
+    {
+        var store = new DataStore
+        {
+            tweetdata =
+            [
+                new tweeteditorhelper { category = twitkategoty.goodscore, kontent = ["first"] },
+                new tweeteditorhelper { category = twitkategoty.goodscore, kontent = ["second"] },
+            ],
+        };
+        store.BuildDerivedTables();
+        Assert.Equal(["first"], store.TweetList[twitkategoty.goodscore]);
+        Assert.True(Engine.Core.Log.Contains("more than once", Engine.Core.LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_broken_event_graph_stops_at_the_problems_screen_with_its_file_named()
+    {
+        CopyShipped();
+        CopyShippedStory();
+        Edit("events/random/raise.json", r => r["states"]![0]!["actions"] = new JsonObject());
+        ContentReport report = ContentCheck.Run(copy);
+        ContentProblem problem = Assert.Single(report.Problems, p => p.File.StartsWith("data/events", StringComparison.Ordinal));
+        int at = report.Problems.IndexOf(problem);
+        Seedling.scenes.ContentProblemsScene.Register(report.Problems);
+        Engine.Core.SceneManager.LoadScene(Seedling.scenes.ContentProblemsScene.Name);
+        world.Host.StepFrames(2);
+        string row = "Canvas/ContentProblems/Panel/Body/Problems/Viewport/Content/Problem " + at;
+        Assert.Equal("data/events/random/raise.json  ·  -", Engine.Hosting.HeadlessHostUiExtensions.TextOf(world.Host, row + "/Where"));
+        Assert.Equal("state 'Init': \"actions\" must be a list, found an object", Engine.Hosting.HeadlessHostUiExtensions.TextOf(world.Host, row + "/Reason"));
     }
 
     [Fact]

@@ -135,7 +135,7 @@ internal sealed class StoryPlayer : IDisposable
                 continue;
             }
             if (Game.Date > start.AddDays(days)) return done();
-            if (TopUp && Company.Cash < 5000 && AddCash()) continue;
+            if (TopUp && Company.Cash < 20_000 && AddCash()) continue;
             if (Interrupt()) continue;
             // Nothing to answer and nothing to start: the days go by (a quarter of a second a frame).
             if (!Act()) Host.StepFrames(3, 0.25f);
@@ -380,6 +380,8 @@ internal sealed class StoryPlayer : IDisposable
 
     Feature? NextFeature() => Company.AvailableFeatures.Select(DataStore.Instance.getFeaturebyID)
         .Where(f => !Company.containFeature(f.FeatureID) && Manager.isFeatureAvailable(f) && f.ActualCost * Game.Multi.featurecostmultiplier < Manager.cashtemp)
+        // Once the company has its focus, the other categories stay closed.
+        .Where(f => f.category == featurecategory.generic || Company.Companytype == featurecategory.generic || f.category == Company.Companytype)
         .OrderBy(f => f.Cost).FirstOrDefault();
 
     bool Feature(Feature next, List<int> free)
@@ -387,6 +389,12 @@ internal sealed class StoryPlayer : IDisposable
         if (!ClickBar("Project", "Feature", "Feature")) return false;
         if (!ClickNode(Tree + "/" + next.category + "/" + next.FeatureID)) { Close("Feature"); return false; }
         Host.Click(FeatureDetail + "/ButtonLayout/Button");
+        // The first feature beyond the basics asks to make its category the company's focus: yes.
+        if (Shown(Canvas + "/Feature/FocusConfirm"))
+        {
+            Host.Click(Canvas + "/Feature/FocusConfirm/Panel/Footer/Yes");
+            Note("focus " + next.category);
+        }
         if (!Shown(Canvas + "/Feature/SelectEmployee")) { Note("feature refused: " + next.FeatureID); Close("Feature"); return false; }
         Pick(Canvas + "/Feature/SelectEmployee/Panel", free.Take(Math.Max(1, next.RecommendedEmployee)));
         Split(Canvas + "/Feature", next.BarAnswerT, next.BarAnswerU, next.BarAnswerA);
@@ -457,6 +465,13 @@ internal sealed class StoryPlayer : IDisposable
 
     void Close(string window)
     {
+        // A refusal's notice ("not enough money: …") stands over the window until it is read.
+        if (Shown(Canvas + "/Notif/Panel/Footer/Button"))
+        {
+            Note("notice: " + Text(Canvas + "/Notif/Panel/Content/Text"));
+            Host.Click(Canvas + "/Notif/Panel/Footer/Button");
+            Host.StepUntil(() => !Shown(Canvas + "/Notif"), 120);
+        }
         if (Shown(Canvas + "/" + window + "/Panel/Header/CloseButton")) Host.Click(Canvas + "/" + window + "/Panel/Header/CloseButton");
         Settle();
     }
@@ -487,16 +502,22 @@ internal sealed class StoryPlayer : IDisposable
 
     bool Research(List<int> free)
     {
-        // A topic that opens features, the one the team's best hand for its stat is likeliest to get.
+        // The topic the team's best hand for its stat is likeliest to get (the easy ones open features too).
         var store = DataStore.Instance;
-        var topics = Company.AvailableResearch.Select(store.getResearch).ToList();
-        float Best(Research r) => free.Max(i => Company.Employees[i].Stats.TryGetValue(r.statType ?? "", out var v) ? v.Value : 0);
-        var topic = topics.OrderByDescending(r => r.nextFeature.Length > 0).ThenByDescending(r => Best(r) - r.statValue).First();
-        var id = topic.ResearchID;
+        const string list = Canvas + "/Research/Panel/Content/ContentLayout/List/Viewport/Content/";
+        if (!free.Exists(i => Company.Employees[i].geteffeiciency() >= 0.6f)) return false;
         if (!ClickBar("Project", "Research", "Research")) return false;
-        Host.Click(Canvas + "/Research/Panel/Content/ContentLayout/List/Viewport/Content/" + id + "/ButtonLayout/Button");
-        // The ablest free hand: a weak one fails the study more often.
-        Pick(Canvas + "/Research/SelectEmployee/Panel", free.OrderByDescending(i => Company.Employees[i].Stats.TryGetValue(topic.statType ?? "", out var v) ? v.Value : 0).Take(1));
+        // Only the topics the window offers (one with nothing left to give is not listed).
+        var topics = Company.AvailableResearch.Where(id => Shown(list + id)).Select(store.getResearch).ToList();
+        if (topics.Count == 0) { Close("Research"); return false; }
+        float Best(Research r) => free.Max(i => Company.Employees[i].Stats.TryGetValue(r.statType ?? "", out var v) ? v.Value : 0);
+        var topic = topics.OrderByDescending(r => Best(r) - r.statValue).First();
+        var id = topic.ResearchID;
+        Host.Click(list + id + "/ButtonLayout/Button");
+        if (!Shown(Canvas + "/Research/SelectEmployee/Panel")) { Note("research refused: " + id); Close("Research"); return false; }
+        // The ablest free hands, as many as the topic asks for: weak ones fail the study more often.
+        // Nobody worn out to nothing: a study that gains no points for a week fails.
+        Pick(Canvas + "/Research/SelectEmployee/Panel", free.Where(i => Company.Employees[i].geteffeiciency() >= 0.6f).OrderByDescending(i => Company.Employees[i].Stats.TryGetValue(topic.statType ?? "", out var v) ? v.Value : 0).Take(Math.Max(1, topic.recommendedEmployee)));
         Note("research " + id);
         Settle();
         return true;

@@ -1,11 +1,7 @@
-using System.Reflection;
 using Seedling.activities;
-using Seedling.Engine.Core;
-using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.hud;
-using Seedling.ui.results;
 
 namespace Seedling.Tests.TestSupport;
 
@@ -17,23 +13,12 @@ namespace Seedling.Tests.TestSupport;
 public sealed class ScriptedGame : IDisposable
 {
     private readonly GameWorld world;
-    private readonly UIHUD hud;
-    private readonly GameProggress queue;
+    private readonly HeadlessOffice office;
 
     public ScriptedGame(int rivals = 3, bool save = true)
     {
         world = GameWorld.Create(shipped: true);
-        GameProggress.ResetStatics();
-        UIHUD.ResetStatics();
-        // The controller's own start-up would read the save files over this play-through.
-        typeof(GameManager).GetField("firststartdone", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(Manager, true);
-        hud = new GameObject("HUD") { Tag = "HUD" }.AddComponent<UIHUD>();
-        queue = new GameObject("GameProggress").AddComponent<GameProggress>();
-        Manager.Eventsmanager = new GameObject("EventList").AddComponent<EventList>();
-        Manager.UiHUD = hud;
-        Manager.dailysaveoff = !save;
-        world.Host.StepFrames(1);
-        Time.TimeScale = 1;
+        office = new HeadlessOffice(world, save);
         // A well-funded start, so that five years of salaries and rent leave the player in business.
         Company.Cash = 1_000_000;
         Manager.cashtemp = Company.Cash;
@@ -93,27 +78,13 @@ public sealed class ScriptedGame : IDisposable
 
     private void Confirm()
     {
-        UIResult result = hud.getresult();
-        UIMessageBox box = hud.getmessagebox();
-        for (int guard = 0; guard < 100 && !queue.queuedone; guard++)
+        office.AnswerAll(shown =>
         {
-            if (box.GameObject.ActiveSelf)
-                box.choose(0);
-            else if (result.current is not null)
-            {
-                if (result.current is FeatureProggress)
-                    FeaturesDone++;
-                if (result.current is ContractProggress)
-                    ContractsDone++;
-                result.confirm();
-            }
-            else if (queue.showinvestoroffer)
-                result.acceptdeclineinvestor(1);
-            else if (result.GameObject.ActiveSelf)
-                queue.checkqueue();
-            else
-                break;
-        }
+            if (shown is FeatureProggress)
+                FeaturesDone++;
+            if (shown is ContractProggress)
+                ContractsDone++;
+        });
         if (!Manager.changedatedone)
             Breaches.Add(Game.Date + ": the day was not released");
     }

@@ -18,7 +18,7 @@ public sealed class OfficesFamily : IFamily
     public const float StoreyUnits = 30, FloorLineUnits = 2, BackWallUnits = 7;
 
     /// <summary>Per office level: width in units, storeys, and the materials that set its style.</summary>
-    public static readonly (int Width, int Floors)[] Buildings = [(64, 1), (72, 2), (84, 2), (96, 4)];
+    public static readonly (int Width, int Floors)[] Buildings = [(64, 1), (80, 2), (88, 3), (100, 4)];
 
     const float U = PixelsPerUnit;
 

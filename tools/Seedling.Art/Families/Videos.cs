@@ -313,6 +313,9 @@ public sealed class VideosFamily : IFamily
         Blit(c, logo, new SKRect(0, 0, logo.Width, logo.Height), new SKRect((Ref - w) / 2, 330 - h / 2, (Ref + w) / 2, 330 + h / 2));
     }
 
+    // How far left of a desk's pivot a seated figure sits, in world units (as the office places it).
+    const float SeatOffset = 2.1f;
+
     // The first office floor with a team at their desks.
     void Team(SKCanvas c, IReadOnlyList<Look> cast, int k)
     {
@@ -328,7 +331,9 @@ public sealed class VideosFamily : IFamily
         for (var i = 0; i < desks.Length; i++)
         {
             var look = cast[looks[i] % cast.Count];
-            Person(c, look, new Pose(false, Sitting: true, Typing: (k + i) % 2, Face: i == 2 ? Face.Smile : Face.Normal), desks[i] - 2.2f * 32 * s, floor, s);
+            // On the desk's chair, drawn at the office's figure scale.
+            Person(c, look, new Pose(false, Sitting: true, Typing: (k + i) % 2, Face: i == 2 ? Face.Smile : Face.Normal),
+                desks[i] - SeatOffset * OfficePixelsPerUnit * s, floor, s * Figure.OfficeScale);
             Sprite(c, "Sheet/Furniture/Furniture", "MejaEmployee" + (1 + i % 4), desks[i], floor, s, centre: true);
         }
         Sprite(c, "Sheet/Furniture/Furniture", "Dispenser1", 190, floor, s, centre: true);

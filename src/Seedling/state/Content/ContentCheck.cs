@@ -17,6 +17,9 @@ public sealed class ContentReport
     /// <summary>The term tables the check read, for the game to use rather than read them again.</summary>
     internal TermTable? Terms { get; set; }
 
+    /// <summary>How long each step of the check took, in milliseconds (the start-up benchmark reads it).</summary>
+    public Dictionary<string, double> StepMilliseconds { get; } = new();
+
     public override string ToString() =>
         (Passed ? "content check passed" : Problems.Count.ToString(CultureInfo.InvariantCulture) + " content problems:" + Environment.NewLine
             + string.Join(Environment.NewLine, Problems))
@@ -36,8 +39,10 @@ public static class ContentCheck
     /// Checks content already read from <paramref name="contentFolder"/>. The check only reads the pack, so
     /// the game can play with that same reading. Without <paramref name="pictures"/> the table picture
     /// paths are not looked up one by one (the start-up leaves that to the full check, for time).
+    /// <paramref name="story"/> is the story content's part, when it was started beforehand
+    /// (<see cref="StoryCheck.Start"/>); without it that part runs here.
     /// </summary>
-    public static ContentReport Run(string contentFolder, ContentPack pack, bool pictures = true)
+    public static ContentReport Run(string contentFolder, ContentPack pack, bool pictures = true, Task<StoryCheck>? story = null)
     {
         var report = new ContentReport();
         report.Problems.AddRange(pack.Problems);
@@ -62,6 +67,17 @@ public static class ContentCheck
             }
             check.Terms(terms);
         });
+        Step(report, "events", () =>
+        {
+            StoryCheck result = story?.GetAwaiter().GetResult() ?? StoryCheck.Read(contentFolder);
+            report.Problems.AddRange(result.Problems);
+            TermTable terms = report.Terms ?? TermTable.LoadAll(contentFolder);
+            foreach ((string file, string place, string term) in result.Terms)
+            {
+                if (!terms.Contains(term))
+                    report.Problems.Add(new ContentProblem(file, place, "the term \"" + term + "\" is missing from the English term tables"));
+            }
+        });
         // The look-up of every picture path is left to the full check (start-up skips it for time);
         // the pictures the loading itself found missing fail either way.
         if (pictures) Step(report, "pictures", check.Pictures);
@@ -85,6 +101,7 @@ public static class ContentCheck
     // Content broken in a way no check foresaw still ends in a report, never in a crash.
     private static void Step(ContentReport report, string what, Action step)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             step();
@@ -93,6 +110,7 @@ public static class ContentCheck
         {
             report.Problems.Add(new ContentProblem("-", what, "the check could not finish: " + e.Message));
         }
+        report.StepMilliseconds[what] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private sealed class Checker(ContentPack pack, DataStore store, GameProperties tuning, ContentReport report)

@@ -11,9 +11,9 @@ namespace Seedling.state;
 // enums by name or number, sprites by resource path, colours as [r, g, b, a].
 internal sealed class ContentJson
 {
-    public ContentJson(bool resolveSprites = true)
+    public ContentJson()
     {
-        Sprites = new SpriteConverter { Resolve = resolveSprites };
+        Sprites = new SpriteConverter();
         IJsonTypeInfoResolver resolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(FieldsOnly);
         Options = new JsonSerializerOptions
         {
@@ -82,19 +82,17 @@ internal sealed class ContentJson
     {
         public List<string> Missing { get; } = new();
 
-        /// <summary>False: paths are read and no sprite is made (a reading off the main thread).</summary>
-        public bool Resolve { get; init; } = true;
-
         public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             if (reader.TokenType == JsonTokenType.Null)
                 return null;
             string path = reader.GetString() ?? "";
-            if (path.Length == 0 || !Resolve)
+            if (path.Length == 0)
                 return null;
             if (Resources.SpriteExists(path))
                 return Resources.Load<Sprite>(path);
-            Missing.Add(path);
+            lock (Missing)
+                Missing.Add(path);
             return null;
         }
 

@@ -44,7 +44,33 @@ public sealed class ContentLoader
 
     internal static ContentPack ShippedStore() => TakeShipped(store: true);
 
-    internal static ContentPack ShippedTuning() => TakeShipped(store: false);
+    // Every scene brings its own tuning values: after the first, only the tuning file is read for them.
+    internal static ContentPack ShippedTuning()
+    {
+        lock (shippedGate)
+        {
+            if (shipped is not null && shippedHost == Engine.Core.EngineHost.Current && shippedFolder == DefaultDataFolder && !tuningTaken)
+                return TakeShipped(store: false);
+        }
+        return LoadTuning(DefaultDataFolder);
+    }
+
+    // One reader for the re-readings of the tuning file, so its record types are looked up once per process.
+    [ThreadStatic] private static ContentJson? tuningJson;
+
+    private static ContentPack LoadTuning(string dataFolder)
+    {
+        var pack = new ContentPack(dataFolder);
+        string tuning = Path.Combine(dataFolder, TuningFile);
+        if (!File.Exists(tuning))
+            return LoadOrStop(dataFolder);
+        tuningJson ??= new ContentJson();
+        ReadObject(pack, tuningJson, tuning, typeof(GameProperties), pack.Tuning);
+        if (pack.Problems.Count == 0)
+            return pack;
+        // The whole reading names every problem.
+        return LoadOrStop(dataFolder);
+    }
 
     /// <summary>Makes <paramref name="pack"/>, a problem-free reading of the shipped files, the one the running host's next content database and tuning values take.</summary>
     internal static void KeepShipped(ContentPack pack)
@@ -94,27 +120,10 @@ public sealed class ContentLoader
         return pack;
     }
 
-    public static ContentPack Load(string dataFolder) => Load(dataFolder, resolveSprites: true);
-
-    // Reads the shipped files once on a worker while the window opens, so that the reading the title
-    // scene does finds its code compiled. Sprites are left alone (the resource cache is the main
-    // thread's) and the result is dropped.
-    public static void WarmUp() => Task.Run(() =>
-    {
-        try
-        {
-            Load(DefaultDataFolder, resolveSprites: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or NotSupportedException)
-        {
-            // The real reading reports whatever is wrong.
-        }
-    });
-
-    private static ContentPack Load(string dataFolder, bool resolveSprites)
+    public static ContentPack Load(string dataFolder)
     {
         var pack = new ContentPack(dataFolder);
-        var json = new ContentJson(resolveSprites);
+        var json = new ContentJson();
         string storeFolder = Path.Combine(dataFolder, StoreFolder);
         if (!Directory.Exists(storeFolder))
             pack.Problems.Add(new ContentProblem(StoreFolder, "-", "the content tables are missing"));

@@ -15,6 +15,7 @@ public static class TraitWindow
 {
     public const float Width = 1760, Height = 940, TreeWidth = 1100, NodeSize = 96, RowGap = 200, RowTop = 110, Margin = 80;
     const int SummaryRows = 20;
+    public const float SummaryRowHeight = 34;
     static float BodyHeight => Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding;
     static float SideWidth => Width - 2 * Theme.Padding - TreeWidth - Theme.Padding;
 
@@ -159,15 +160,22 @@ public static class TraitWindow
                 var rt = go.RectTransform!;
                 rt.SizeDelta = new Vector2(-2 * Theme.Padding, 40);
             }),
-            new UiNode("Parent", [new UiNode("Scroll", [new UiNode("DynamicList", [
-                Ui.Column("Panel", 2, Enumerable.Range(0, SummaryRows).Select(k => Amounted("Row" + k, TextStyle.Small, Theme.Money).Layout(height: 34)).ToArray()),
-            ]).Stretch()]).Stretch().With<RectMask>()]).Stretch(Theme.Padding, 40 + 2 * Theme.Spacing, Theme.Padding, Theme.Spacing));
+            // Every effect can be active at once: the rows keep their height and the list scrolls.
+            new UiNode("Parent", [Ui.ScrollChain("Scroll", 2,
+                Enumerable.Range(0, SummaryRows).Select(k => Amounted("Row" + k, TextStyle.Small, Theme.Money).Layout(height: SummaryRowHeight)).ToArray()).Stretch(),
+                Ui.EmptyState("Empty", "No trait bought yet. What the traits do adds up here.", icon: "trait").Inactive()])
+                .Stretch(Theme.Padding, 40 + 2 * Theme.Spacing, Theme.Padding, Theme.Spacing));
 
     static UiNode Confirm(Func<UITrait?> w) =>
-        new UiNode("Confirm", [Ui.Dimmer(), Ui.Card("Panel", 720, 300,
-            Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.FooterHeight),
+        new UiNode("Confirm", [Ui.Dimmer(), Ui.Card("Panel", 720, 340,
+            Ui.Header("Buy this trait?", icon: "trait"),
+            Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(
                 Ui.SecondaryButton("Cancel", "Cancel"),
                 Ui.PrimaryButton("Accept", "Buy", onClick: () => w()?.executetrait())))]).Stretch().Inactive()
-            .Then(go => go.Transform.Find("Panel/Footer/Cancel")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => go.SetActive(false)));
+            .Then(go =>
+            {
+                foreach (var path in new[] { "Panel/Footer/Cancel", "Panel/Header/CloseButton" })
+                    go.Transform.Find(path)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => go.SetActive(false));
+            });
 }

@@ -104,8 +104,23 @@ public class UIFurniture2 : people.PeopleWindow
         SetSprite(but, "Item/Image", Picture(fur));
         SetText(but, "TextBG/Text", "$" + F(fur.FurniturePrice));
         SetText(but, "Name", LocalizationHelper.getlocalizedfurniturename(fur._furnitureID) ?? fur.FurnitureName);
-        Show(but, "New", fur._level == 0);
-        Show(but, "Upgrade", fur._level != 0);
+        Mark(but, fur);
+    }
+
+    // "Upgrade" only where the piece betters one the company owns; anything else is new to it.
+    static void Mark(GameObject row, Furniture fur)
+    {
+        var upgrade = Upgrades(fur);
+        Show(row, "New", !upgrade);
+        Show(row, "Upgrade", upgrade);
+    }
+
+    /// <summary>The company owns a piece of this one's kind, of a lower level (an equal or better one hides the row).</summary>
+    public static bool Upgrades(Furniture fur)
+    {
+        var content = DataStore.Instance.FurnitureList;
+        return Company.FurnitureList.Any(o => o.furnitureindex >= 0 && o.furnitureindex < content.Count
+            && content[o.furnitureindex]._furnitureType == fur._furnitureType && content[o.furnitureindex]._level < fur._level);
     }
 
     static bool Locked(Furniture f) => Company.companylevel < f._unlock;
@@ -122,6 +137,8 @@ public class UIFurniture2 : people.PeopleWindow
             else if (Manager.alreadyhavebetterquality(f)) { row.SetActive(false); continue; }
             else Tint(row, 1);
             row.SetActive(true);
+            // A purchase since the rows were made may have turned a new piece into an upgrade.
+            Mark(row, f);
             Show(row, "Lock", Locked(f));
             if (first < 0) first = i;
         }
@@ -253,7 +270,7 @@ public class UIFurniture2 : people.PeopleWindow
         var f = Content[Selected];
         if (Manager.cashtemp < f.FurniturePrice)
         {
-            Manager.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(f.FurniturePrice);
             return;
         }
         if (Locked(f) || Manager.alreadyhavebetterquality(f) || GameObject.FindWithTag("FurnitureManager") is null)

@@ -291,7 +291,7 @@ public class UIGroupVacation : people.PeopleWindow
         }
         if (Manager.cashtemp <= GroupPrice(v, selectedemployee.Count))
         {
-            Manager.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(GroupPrice(v, selectedemployee.Count));
             return;
         }
         executevacation();

@@ -67,6 +67,7 @@ public class UITrait : people.PeopleWindow
             if (row.GetComponent<Text>() is { } t) t.Value = gettraitdescription(e);
             SetText(row, "Ammount", Amount(x));
         }
+        Show(summaryparent, "Parent/Empty", !rows.Any(r => r.GameObject.ActiveSelf));
     }
 
     /// <summary>"+" for a gain, the shortest number, "%" above 4 either way.</summary>
@@ -155,7 +156,9 @@ public class UITrait : people.PeopleWindow
                     .Replace("[y]", Price.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             confirm?.SetActive(true);
         }
-        else gm.ShowWarningText("Notif Trait 2");
+        else gm.ShowWarningMessage(T("Notif Trait 2").Replace("[y]", Price.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("[z]", Company.Traitpoint.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("[x]", (Price - Company.Traitpoint).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
     /// <summary>The confirmation's accept button: the trait is bought at the price shown.</summary>

@@ -69,7 +69,10 @@ public class UIUpgradeOffice : people.PeopleWindow
         SetText(paneldetail, "OfficeName", nxt.getofficename() ?? nxt.officename ?? "");
         SetText(paneldetail, "OfficeDesc", nxt.getofficedesc() ?? nxt.officedec ?? "");
         SetText(stats, "Current/Employee", cur.officeemployee.ToString());
-        SetText(stats, "Current/Rent", "$" + F(cur.ActualOfficeMonthly));
+        // The rent now is what the month charges (and the profile shows): nothing while the company is young.
+        var rent = company.getrentcost();
+        SetText(stats, "Current/Rent", Numbers.Money(rent));
+        Show(stats, "RentNote", rent == 0 && cur.ActualOfficeMonthly > 0);
         SetText(stats, "Current/Cost", "");
         SetText(stats, "Next/Employee", nxt.officeemployee.ToString());
         SetText(stats, "Next/Rent", "$" + F(nxt.ActualOfficeMonthly));
@@ -86,12 +89,13 @@ public class UIUpgradeOffice : people.PeopleWindow
     {
         if (nextID == 0) return;
         next = Offices.Where(o => o.officeID == nextID).ToList();
-        if (next.Count > 0 && Manager.cashtemp >= next[0].officecost)
+        if (next.Count == 0) return;
+        if (Manager.cashtemp >= next[0].officecost)
         {
             upgradeanimation?.SetActive(true);
             Manager.playsongs(soundtype.truck);
         }
-        else Manager.ShowWarningText("Not Enought Money");
+        else MoneyNotice.Show(next[0].officecost);
     }
 
     public void executeupgrade()
@@ -168,7 +172,9 @@ public class UIUpgradeOffice : people.PeopleWindow
                 Cell("Cost", "Price", TextStyle.Small, 540),
             ]).Layout(height: 40),
             StatRow("Current", "Now", Theme.Ink),
-            StatRow("Next", "Next office", Theme.Money));
+            StatRow("Next", "Next office", Theme.Money),
+            Ui.Label("RentNote", "No rent is due until the company has released three features.", style: TextStyle.Small, color: Theme.InkSoft)
+                .Layout(height: 40).Inactive());
 
     // The removal van crosses the foot of the screen; its arrival makes the move.
     static UiNode MovingVan() =>

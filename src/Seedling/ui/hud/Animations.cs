@@ -65,6 +65,53 @@ public class uianimation : Behaviour
     }
 }
 
+/// <summary>
+/// The title logo's entrance. The menu takes no command meanwhile; the logo grows to 1.2 and fades in
+/// (game time), settles to 0.95 (real time), then the pictures under <see cref="tes2"/> (real time) and
+/// under <see cref="wish"/> (game time) fade in and the menu takes commands again.
+/// </summary>
+public class logoanimation : Behaviour
+{
+    /// <summary>Its sprite pictures appear after the logo.</summary>
+    public GameObject? tes2;
+
+    /// <summary>Its pictures appear after the logo (the kit's buttons carry their labels as texts, which fade with them).</summary>
+    public GameObject? wish;
+
+    /// <summary>The title menu, whose commands wait for the logo.</summary>
+    public frontend.UITitleScript? uit;
+
+    public const float GrowTo = 1.2f, GrowSeconds = 1.5f, FadeSeconds = 1.9f, SettleTo = 0.95f, SettleSeconds = 0.4f, AfterSeconds = 1f;
+
+    protected override void Start()
+    {
+        if (uit) uit!.act = false;
+        foreach (var r in Sprites()) r.Color = r.Color.WithAlpha(0);
+        foreach (var g in Pictures()) g.Color = g.Color.WithAlpha(0);
+        foreach (var g in Own())
+        {
+            var alpha = g.Color.A;
+            g.Color = g.Color.WithAlpha(0);
+            Tween.Fade(g, alpha, FadeSeconds);
+        }
+        Tween.Scale(Transform, GrowTo, GrowSeconds).OnComplete(() =>
+            Tween.Scale(Transform, SettleTo, SettleSeconds).Unscaled().OnComplete(Settled));
+    }
+
+    void Settled()
+    {
+        foreach (var r in Sprites()) Tween.Fade(r, 1, AfterSeconds).Unscaled();
+        foreach (var g in Pictures()) Tween.Fade(g, 1, AfterSeconds);
+        if (uit) uit!.act = true;
+    }
+
+    IEnumerable<Graphic> Own() => GameObject.GetComponentsInChildren<Graphic>();
+
+    IEnumerable<SpriteRenderer> Sprites() => tes2 ? tes2!.GetComponentsInChildren<SpriteRenderer>() : [];
+
+    IEnumerable<Graphic> Pictures() => wish ? wish!.GetComponentsInChildren<Graphic>() : [];
+}
+
 /// <summary>A click pulse: the scale swells by the curve over one interval, on real time; presses during a pulse overlap.</summary>
 public class UIPulseOnClick : Behaviour, IPointerDownHandler
 {

@@ -167,3 +167,88 @@ public class UiVersionScript : Behaviour
 
 /// <summary>A marker the layouts carry; it has no behaviour.</summary>
 public class IncreaseEmployeeStats : Behaviour { }
+
+/// <summary>The hover cursor while the pointer is over its collider (when <see cref="onHover"/> is set); the normal cursor once it leaves.</summary>
+public class changecursor : Behaviour, Engine.TwoD.IMouseHandler
+{
+    public bool onHover = true;
+
+    static customcursor Cursors => GameProperties.Exists ? GameProperties.Instance.customization : new customcursor();
+
+    public void OnMouseEnter()
+    {
+        if (onHover) Cursor.SetCursor(Cursors.hovercursor, new Vector2(30, 0));
+    }
+
+    public void OnMouseExit() => Cursor.SetCursor(Cursors.normalcursor, new Vector2(21, 10));
+}
+
+/// <summary>Puts the scrollbar on its object back at the top whenever it is shown (or asked).</summary>
+public class scrollbugfix : Behaviour
+{
+    protected override void OnEnable() => resetvalue();
+
+    public void resetvalue()
+    {
+        if (GameObject.GetComponent<Scrollbar>() is { } bar) bar.Value = 1;
+    }
+}
+
+/// <summary>Every image under it is drawn exactly while the target image is (and, when one is set, the target text decides).</summary>
+public class uiImageDependency : Behaviour
+{
+    public UiImage? target;
+    public UiText? targettext;
+
+    protected override void Update()
+    {
+        if (target is null && targettext is null) return;
+        foreach (var img in GameObject.GetComponentsInChildren<UiImage>(true))
+        {
+            if (target is not null) img.Enabled = target.Enabled;
+            if (targettext is not null) img.Enabled = targettext.Enabled;
+        }
+    }
+}
+
+/// <summary>Carries two delays the layouts set; it has no effect on its object.</summary>
+public class autoenabledisable : Behaviour
+{
+    public float disabledelay, enabledelay;
+}
+
+/// <summary>A marker the layouts carry; it has no behaviour.</summary>
+public class CanvasProperties : Behaviour { }
+
+/// <summary>A marker the layouts carry; it has no behaviour.</summary>
+public class dialogswitch : Behaviour { }
+
+/// <summary>A marker the layouts carry; it has no behaviour.</summary>
+public class scrollbughelper : Behaviour { }
+/// <summary>
+/// Slides a panel centred over its parent to the right as far as it must to keep clear of another
+/// panel on its left (a sub-bar of the button bar and the user graph beside it), whatever the screen's shape.
+/// </summary>
+public class UIKeepClear : Behaviour
+{
+    public RectTransform? avoid;
+    public float gap;
+
+    // Placed as it opens, before anything draws or takes a click, and kept there while the screen changes.
+    protected override void OnEnable() => Place();
+
+    protected override void LateUpdate() => Place();
+
+    void Place()
+    {
+        if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
+        var scale = rt.LossyScale.X;
+        var x = 0f;
+        if (avoid is not null && avoid.GameObject.ActiveInHierarchy && scale > 0)
+        {
+            var left = parent.WorldRect.Center.X - rt.Rect.Width * scale / 2;
+            x = Math.Max(0, avoid.WorldRect.XMax + gap * scale - left) / scale;
+        }
+        if (rt.AnchoredPosition.X != x) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+    }
+}

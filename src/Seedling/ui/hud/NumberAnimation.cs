@@ -24,6 +24,8 @@ public class NumberAnimation : Behaviour
     public bool iscash;
     public double cash;
     public bool independentanim = true;
+    /// <summary>Counts of ten thousand or more show in the HUD's short form ("+18M"), as the figure beside them does.</summary>
+    public bool shortened;
 
     /// <summary>Rise of the fading number, in canvas units.</summary>
     public const float Rise = 30f;
@@ -93,14 +95,18 @@ public class NumberAnimation : Behaviour
         Start(Phase.FadeIn, delay * 0.5f);
     }
 
-    /// <summary>"+" for a value of at least 0, then the value rounded halves to even.</summary>
-    public static string Label(double value) =>
-        (value >= 0 ? "+" : "") + Math.Round(value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+    /// <summary>"+" for a value of at least 0, then the value rounded halves to even (shortened from ten thousand on when asked).</summary>
+    public static string Label(double value, bool shortened = false)
+    {
+        var whole = Math.Round(value, MidpointRounding.ToEven);
+        var number = shortened && Math.Abs(whole) >= 1e4 ? GameManager.Shorten(whole, false) : whole.ToString(CultureInfo.InvariantCulture);
+        return (value >= 0 ? "+" : "") + number;
+    }
 
     protected virtual void Show(double value)
     {
         if (!text) return;
-        text!.Value = Label(value);
+        text!.Value = Label(value, shortened);
         text.Color = (value >= 0 ? IncreaseColor : DecreaseColor).WithAlpha(0);
     }
 

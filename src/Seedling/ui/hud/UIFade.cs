@@ -24,6 +24,9 @@ public class UIFade : Behaviour
 
     float shown;
 
+    // The fade running; a new one replaces it, so an earlier fade never ends (and hides the picture) in the middle of a later one.
+    Routine? running;
+
     UiImage? Picture => GameObject.GetComponent<UiImage>();
 
     static float Duration => GameProperties.Exists ? GameProperties.Instance.fadedelay : 1f;
@@ -35,7 +38,7 @@ public class UIFade : Behaviour
         GameObject.SetActive(true);
         var d = Duration;
         if (d <= 0) return;
-        StartRoutine(Fade(d, 0, 1, hideAtEnd: false));
+        Replace(Fade(d, 0, 1, hideAtEnd: false));
     }
 
     /// <summary>Uncovers the screen, then hides the picture.</summary>
@@ -49,7 +52,23 @@ public class UIFade : Behaviour
             GameObject.SetActive(false);
             return;
         }
-        StartRoutine(Fade(d, 1, 0, hideAtEnd: true));
+        Replace(Fade(d, 1, 0, hideAtEnd: true));
+    }
+
+    /// <summary>Covers the screen at once and holds it covered (a scene still being put together behind it).</summary>
+    public void cover()
+    {
+        if (running is not null) StopRoutine(running);
+        running = null;
+        GameObject.SetActive(true);
+        if (Picture is { } img) img.Enabled = true;
+        alpha = 1;
+    }
+
+    void Replace(IEnumerator fade)
+    {
+        if (running is not null) StopRoutine(running);
+        running = StartRoutine(fade);
     }
 
     public void disable() => GameObject.SetActive(false);

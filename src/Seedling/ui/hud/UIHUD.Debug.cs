@@ -127,7 +127,7 @@ public partial class UIHUD
         gm.checknext(id);
         gm.updatefeaturepercentage();
         UpdateDebugger();
-        gm.senddata("FeatureDone", feature.Name, "10");
+        gm.senddata("FeatureDone", events.LocalizationHelper.getlocalizedfeaturename(id) ?? feature.Name ?? "", "10");
         company.AvailableFeatures.Remove(id);
     }
 

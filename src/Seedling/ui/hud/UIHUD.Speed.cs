@@ -20,20 +20,55 @@ public partial class UIHUD
         _ => (0f, 0f),
     };
 
-    /// <summary>Chooses a speed at once (keys, the first frame, the toggle).</summary>
+    /// <summary>Chooses a speed at once (keys, the speed buttons, the toggle).</summary>
     public void executesettime(int b)
     {
         var gm = GameManager.Instance;
         if (gm is null) return;
-        temptime = b;
+        recordspeed(gm, b);
         gm.PauseGame("Set Time");
         Time.TimeScale = 0;
         if (timeControlPanel) timeControlPanel!.SetTime(b);
+        var scale = applyspeed(gm, b);
+        if (scale == 0) return;
+        gm.ResumeGame();
+    }
+
+    /// <summary>
+    /// The HUD's first speed: a continued game comes back at the speed it was left at (paused stays
+    /// paused), a new one (or a save that does not say) at 2. The office's start-up starts the clock a
+    /// moment after it is built; until then the speed is only set, so the first frame does not start it early.
+    /// </summary>
+    void startspeed()
+    {
+        if (GameManager.Instance is not { } gm) return;
+        var b = SaveLoad.getcurrentgame?.savedspeed is int saved and >= 0 and <= 3 ? saved : 2;
+        if (!gm.IsPaused)
+        {
+            executesettime(b);
+            return;
+        }
+        temptime = b;
+        applyspeed(gm, b);
+        sethudtimecondition(0);
+    }
+
+    // The chosen speed is kept with the play-through, written at once: a paused game saves no days.
+    void recordspeed(GameManager gm, int b)
+    {
+        temptime = b;
+        if (SaveLoad.getcurrentgame is not { } game || game.savedspeed == b) return;
+        game.savedspeed = b;
+        gm.savegame();
+    }
+
+    // The seconds per day and the time scale of a speed; answers the time scale.
+    static float applyspeed(GameManager gm, int b)
+    {
         var (perday, scale) = SpeedOf(b);
         gm.timescalesvalue = scale;
-        if (scale == 0) return;
-        if (GameProperties.Exists) GameProperties.Instance.daypersecond = perday;
-        gm.ResumeGame();
+        if (scale != 0 && GameProperties.Exists) GameProperties.Instance.daypersecond = perday;
+        return scale;
     }
 
     /// <summary>The speed buttons: only while no window is open.</summary>
@@ -113,10 +148,14 @@ public partial class UIHUD
 
     public void lockswitchbutton() => SetActive(switchcover, true);
 
-    /// <summary>Uncovers the switch, once the world map is unlocked.</summary>
+    /// <summary>
+    /// Uncovers the switch once the world map is unlocked, and always while the map is shown: a window
+    /// that locked the switch over the map (a sub-screen, a message) gives it back, so the map can be
+    /// left even when only the switch itself was uncovered (the developer panel's unlock-all).
+    /// </summary>
     public void enableswitchbutton()
     {
-        if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && gm.checkunlockstatus(UIName.globalization))
+        if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && (state == 1 || gm.checkunlockstatus(UIName.globalization)))
             SetActive(switchcover, false);
     }
 }

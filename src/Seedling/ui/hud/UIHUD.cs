@@ -65,11 +65,6 @@ public partial class UIHUD : Behaviour
     public int cursorindex;
     public int updatecount;
     public string tracklabel = "";
-    public readonly List<string> messages = new();
-    public readonly List<string> loglines = new();
-    public readonly List<string> objectives = new();
-    public readonly List<(string name, string twit, int priority)> tweets = new();
-    public readonly List<(twitkategoty category, int count, int priority, string name)> tweetcategories = new();
     public int objectiverebuilds;
     public ui.people.UIInvestor? investorwindow;
 
@@ -244,7 +239,7 @@ public partial class UIHUD : Behaviour
             updatesongs("");
             updatevol();
             UpdateDebugger();
-            executesettime(2);
+            startspeed();
         }
         updateInfo();
 
@@ -512,37 +507,20 @@ public partial class UIHUD : Behaviour
         else if (state == 0) SetActive(objective, true);
     }
 
-    public void addobjective(string a)
-    {
-        objectives.Add(a);
-        Box?.addobjective(a);
-    }
+    public void addobjective(string a) => Box?.addobjective(a);
 
-    public void removeobjective(string a)
-    {
-        objectives.Remove(a);
-        Box?.removeobjective(a);
-    }
+    public void removeobjective(string a) => Box?.removeobjective(a);
 
     public void addlog(string text)
     {
-        loglines.Add(text);
         if (_log && _log!.GetComponent<UILog>() is { } strip) strip.Addlog(text);
     }
 
     UITickerScript? Ticker => _chirup ? _chirup!.GetComponent<UITickerScript>() : null;
 
-    public void addTweet(string name, string twit, int priority)
-    {
-        tweets.Add((name, twit, priority));
-        Ticker?.addTweet(name, twit, priority);
-    }
+    public void addTweet(string name, string twit, int priority) => Ticker?.addTweet(name, twit, priority);
 
-    public void addTweet(twitkategoty tweetype, int count, int priority, string name)
-    {
-        tweetcategories.Add((tweetype, count, priority, name));
-        Ticker?.addTweet(tweetype, count, priority, name);
-    }
+    public void addTweet(twitkategoty tweetype, int count, int priority, string name) => Ticker?.addTweet(tweetype, count, priority, name);
 
     /// <summary>Opens the investors window on its offer panel for the pending offer.</summary>
     public void showtemporarlyoffer()
@@ -553,10 +531,35 @@ public partial class UIHUD : Behaviour
         GameManager.Instance?.playsongs(HudSounds.open);
     }
 
+    /// <summary>
+    /// The main windows (and the pickers and split panels inside them), which a started activity closes. The
+    /// roster's own windows (training, tool training, a trait's detail) and the older single-employee windows
+    /// count with them. The result window, the message box, the popups, the tutorial, the settings, the
+    /// cutscenes, the game-over panel and the world-map screens are not among them: closing a result or a box
+    /// would leave the day's queue waiting for it.
+    /// </summary>
+    public static readonly string[] MainWindows =
+    [
+        "Hire", "Objective", "Furniture Shop", "Research/SelectEmployee", "Research", "Feature/AnswerPanel", "Feature/SelectEmployee",
+        "Feature", "Company Profile", "EmployeeList", "Vacation", "Training", people.UITraining2.WindowName,
+        people.UIFeatureToolTraining.WindowName, people.EmployeeTraitDetailedWindow.WindowName, older.UITraining.WindowName,
+        older.UIVacation.WindowName, "MarketShare", "UpgradeConfirm", "ContractWork", "Menu", "Investor", "Exit", "Loan", "Trait",
+        "GroupVacation", "Achievement",
+    ];
+
+    /// <summary>Closes the main windows, resumes the clock when nothing else holds it, and clears the bar's pressed button.</summary>
     public void DeactiveAllWindow()
     {
         setcursor(0);
-        openwindows.Clear();
+        foreach (var path in MainWindows)
+        {
+            var slash = path.IndexOf('/');
+            if (slash < 0) openwindows.Remove(path);
+            else if (window(path[..slash])?.Transform.Find(path[(slash + 1)..]) is { } part) SetActive(part.GameObject, false);
+        }
+        GameManager.Instance?.ResumeGame();
+        deactiveallselectedbutton();
+        setcursor(0);
     }
 
     /// <summary>
@@ -639,8 +642,9 @@ public partial class UIHUD : Behaviour
         {
             var free = employee.Activity == "Free";
             act.GameObject.SetActive(!free);
-            if (!free) SetText(act, GameManager.Instance?.getlocalizedemployeeactivity(employee.Activity) ?? employee.Activity ?? "");
+            if (!free) SetText(act, people.ActivityText.Of(employee));
         }
+        if (card.Find("Pic/Ava")?.GameObject.GetComponent<UiImage>() is { } face) face.Sprite = employee.getemployeeAvatar(80);
         emname.SetActive(true);
     }
 
@@ -661,25 +665,20 @@ public partial class UIHUD : Behaviour
 
     public void showfailedwarning(string? text) => popup(_failedwarning, text);
 
+    // Each notice also goes to the debug log, as the log strip's lines do.
     void popup(GameObject? window, string? text)
     {
-        messages.Add(text ?? "");
+        Engine.Core.Log.Info("HUD notice: " + text);
         if (!window) return;
         SetText(window!.Transform.Find("Panel/Content/Text"), text ?? "");
         window.SetActive(true);
     }
 
-    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, eventname ev, int sound)
-    {
-        messages.Add(content);
+    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, eventname ev, int sound) =>
         GameProggress.Instance?.addmessagebox(content, title, image, choice, gen, ev, sound);
-    }
 
-    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, competitoreventname ev, int sound)
-    {
-        messages.Add(content);
+    public void ShowMessage(string content, string title, Sprite? image, string[] choice, Employee? gen, competitoreventname ev, int sound) =>
         GameProggress.Instance?.addmessagebox(content, title, image, choice, gen, ev, sound);
-    }
 
     /// <summary>The result window; a HUD without its layout makes a hidden one the first time it is asked for.</summary>
     public ui.results.UIResult getresult()
@@ -742,19 +741,14 @@ public partial class UIHUD : Behaviour
         openwindows.Add("EmployeeList");
     }
 
-    public readonly List<Feature> unlockedfeatures = new();
-
     // The feature window plays the unlocks the next time it is shown.
     public void addfeatureunlock(List<Feature> featureunlock)
     {
-        unlockedfeatures.AddRange(featureunlock);
         if (windows.GetValueOrDefault("Feature")?.GetComponent<ui.project.UIFeature3>() is { } feature) feature.unlockfeature(featureunlock);
     }
 
     public int sharebarupdates;
     public int graphupdates;
-    public readonly List<float> usergains = new();
-    public readonly List<double> cashgains = new();
 
     /// <summary>The share bars follow the market while their strip is shown.</summary>
     public void UpdateMarketShare(bool immediately, bool log)
@@ -768,11 +762,7 @@ public partial class UIHUD : Behaviour
 
     NumberAnimation? Floating(GameObject? figure) => figure ? figure!.Transform.Find("Animate")?.GameObject.GetComponent<NumberAnimation>() : null;
 
-    public void AdduserAnimate(float c)
-    {
-        usergains.Add(c);
-        Floating(_user)?.addanimation(c);
-    }
+    public void AdduserAnimate(float c) => Floating(_user)?.addanimation(c);
 
     /// <summary>
     /// The cash change shown by the cash figure. The figure carries the displayed cash to the company's
@@ -780,7 +770,6 @@ public partial class UIHUD : Behaviour
     /// </summary>
     public void AddcashAnimate(double c)
     {
-        cashgains.Add(c);
         if (Floating(_cash) is { } figure) figure.addanimation(c);
         else if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is { } g) gm.cashtemp = g.CompanyProperties.Cash;
     }

@@ -119,7 +119,7 @@ public class UIMessageBox : Behaviour
         needanswer = true;
         SetActive(confirmbutton, false);
         SetActive(answerpanel, true);
-        shuffle(choices.Length);
+        shuffle(choices.Length, title);
         if (!answerpanel) return;
         for (var k = 0; k < answerpanel!.Transform.ChildCount; k++)
         {
@@ -131,18 +131,29 @@ public class UIMessageBox : Behaviour
         }
     }
 
-    // A uniformly random order: button j shows the authored choice scramblechoice[j].
-    void shuffle(int n)
+    // A shuffled order (button j shows the authored choice scramblechoice[j]), drawn from the message's
+    // own seed: its event and title. So a repeated event puts its answers where they were the last
+    // time (a changed amount in a choice does not move it), while different events still differ.
+    void shuffle(int n, string? title)
     {
+        var order = new System.Random(Seed(ev.ToString() + "/" + ev2 + "/" + title + "/" + n));
         scramblechoice = new int[n];
         scramblechoicetemp.Clear();
         for (var i = 0; i < n; i++) scramblechoicetemp.Add(i);
         for (var j = 0; j < n; j++)
         {
-            randomtemp = Engine.Core.Random.Range(0, scramblechoicetemp.Count);
+            randomtemp = order.Next(scramblechoicetemp.Count);
             scramblechoice[j] = scramblechoicetemp[randomtemp];
             scramblechoicetemp.RemoveAt(randomtemp);
         }
+    }
+
+    // FNV-1a over the text: the same in every run (a string's own hash is not).
+    static int Seed(string text)
+    {
+        var h = 2166136261u;
+        foreach (var c in text) h = (h ^ c) * 16777619u;
+        return (int)(h & 0x7fffffff);
     }
 
     void fillapplicant(Employee can)
@@ -175,7 +186,7 @@ public class UIMessageBox : Behaviour
                     row.SetActive(i < traits.Count);
                     if (i >= traits.Count) continue;
                     search = DataStore.Exists ? DataStore.Instance.GetEmployeeTraitbyid(traits[i]) : null;
-                    if (search is not null) SetText(row.Transform.Find("Text")?.GameObject, search.gettraitname() ?? search.traitname ?? "");
+                    if (search is not null) row.GetComponent<ui.people.EmployeeTraitNode>()?.Initialize(search);
                 }
         }
 

@@ -114,14 +114,25 @@ public static class CampaignWindow
 
     static UiNode Bar(string name, UiColor colour) => WorldMapWindow.Bar(name, colour);
 
-    static readonly (string term, UiColor colour)[] Ages =
-        [("Global Marketing/Marketing Ch1", Theme.Amber), ("Global Marketing/Marketing Ch2", Theme.Leaf), ("Global Marketing/Marketing Ch3", Theme.Sky), ("Global Marketing/Marketing Ch4", Theme.Coral)];
+    /// <summary>Each age group wears its own colour wherever the window lists it.</summary>
+    public static UiColor AgeColour(state.demo d) => d switch
+    {
+        state.demo.children => Theme.Amber,
+        state.demo.young => Theme.Leaf,
+        state.demo.adult => Theme.Sky,
+        _ => Theme.Coral,
+    };
+
+    // Laid out in the order a country lists its age groups; the window writes each row's group again as it fills it.
+    static state.demo AgeAt(int i) => state.countrydata.DemographyOrder[i % state.countrydata.DemographyOrder.Length];
+
+    static string AgeName(int i) => Figures.Term(sim.GameManager.DemographyTerm(AgeAt(i)));
 
     static UiNode AgeRow(int i) =>
         new UiNode("Age" + i,
         [
-            Ui.Label("Label", Figures.Term(Ages[i % 4].term), style: TextStyle.Body).Anchor(0, 0.5f).Size(280, 48),
-            Bar("Image", Ages[i % 4].colour).Anchor(0, 0.5f).At(300, 0).Size(InfoWidth - 300 - 140, 18),
+            Ui.Label("Label", AgeName(i), style: TextStyle.Body).Anchor(0, 0.5f).Size(280, 48),
+            Bar("Image", AgeColour(AgeAt(i))).Anchor(0, 0.5f).At(300, 0).Size(InfoWidth - 300 - 140, 18),
             Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight).Anchor(1, 0.5f).Size(120, 48),
         ]).Layout(height: 56);
 
@@ -136,15 +147,9 @@ public static class CampaignWindow
     static UiNode Ours() =>
         new UiNode("Content",
         [
-            new UiNode("Layout", [Ui.ScrollList("Scroll", Theme.Spacing / 2).Stretch().Then(RenameScroll)]).Stretch(),
+            new UiNode("Layout", [Ui.ScrollChain("Scroll", Theme.Spacing / 2).Stretch()]).Stretch(),
+            Ui.EmptyState("Empty", "No campaign of ours runs here yet. Start one with \"New campaign\"; it is listed here once it is done.", icon: "marketing").Inactive(),
         ]).Stretch().Inactive();
-
-    // The scroll view's parts take the names the window looks its rows up by.
-    static void RenameScroll(GameObject go)
-    {
-        go.Transform.Find("Viewport")!.GameObject.Name = "DynamicList";
-        go.Transform.Find("DynamicList/Content")!.GameObject.Name = "Panel";
-    }
 
     static UiNode ShareRow(int k) =>
         new UiNode("Company" + k,
@@ -168,7 +173,7 @@ public static class CampaignWindow
             new UiNode("Active",
             [
                 Ui.Label("Caption", "Rivals' campaigns here", style: TextStyle.Heading).Anchor(0, 1).Size(InfoWidth / 2, 44),
-                new UiNode("VariantList", [Ui.ScrollList("Scroll", 6).Stretch().Then(RenameScroll)]).Stretch(0, 52, 0, 0),
+                new UiNode("VariantList", [Ui.ScrollChain("Scroll", 6).Stretch()]).Stretch(0, 52, 0, 0),
             ]).Anchor(1, 1).Size(InfoWidth / 2 - Theme.Spacing, BodyHeight - 128),
         ]).Stretch().Inactive();
 
@@ -245,7 +250,7 @@ public static class CampaignWindow
     static UiNode CampaignList(Func<UIMarketing3?> w) =>
         new UiNode("ContentLayout", [new UiNode("TextLayout", [new UiNode("List",
         [
-            Ui.ScrollList("Scroll", Theme.Spacing / 2).Stretch().Then(RenameScroll),
+            Ui.ScrollChain("Scroll", Theme.Spacing / 2).Stretch(),
         ]).Stretch()]).Stretch()]).Stretch()
         .Then(go =>
         {
@@ -309,7 +314,7 @@ public static class CampaignWindow
                 [
                     Ui.Label("Caption", "Show it to", style: TextStyle.Heading).Anchor(0, 1).Size(half, 40),
                     Ui.Row("Parent", Theme.Spacing, Enumerable.Range(0, InterestToggles)
-                        .Select(i => Ui.Toggle("Toggle" + i, Figures.Term(Ages[i].term)).Layout(width: (half - 3 * Theme.Spacing) / 4, height: 56)).ToArray())
+                        .Select(i => Ui.Toggle("Toggle" + i, AgeName(i)).Layout(width: (half - 3 * Theme.Spacing) / 4, height: 56)).ToArray())
                         .Anchor(0, 1).At(0, -48).Size(half, 56),
                 ]).Anchor(0, 1).At(0, -72).Size(half, 110),
                 new UiNode("Cost",

@@ -230,12 +230,12 @@ public class UIGlobalMarketing : Behaviour
         var largest = countries.Max(c => c.initialpopulation);
         Row(areainfopanel?.Find("Population"), Manager?.shortenNumber(population, false) ?? "", largest > 0 ? population / largest : 0);
         var connectivity = Game.Country[regionindex]?.getactualconnectivity() ?? 0;
-        Row(areainfopanel?.Find("Connectivity"), connectivity.ToString(Inv) + "%", connectivity / 100);
+        Row(areainfopanel?.Find("Connectivity"), hud.Numbers.Percent(connectivity), connectivity / 100);
         string[] rows = ["Gaming", "Social", "Chat", "Video"];
         for (var i = 0; i < rows.Length; i++)
         {
             var v = Game.getpreference(regionindex, Keys[i]);
-            Row(preferencepanel?.Find(rows[i]), v.ToString(Inv) + "%", v / 100);
+            Row(preferencepanel?.Find(rows[i]), hud.Numbers.Percent(v), v / 100);
         }
         demographyinfopanel?.Parent?.Find("Lock")?.GameObject.SetActive(false);
         demographyinfopanel?.Parent?.Find("Progress")?.GameObject.SetActive(false);
@@ -245,7 +245,7 @@ public class UIGlobalMarketing : Behaviour
         foreach (var (row, d) in ages)
         {
             var v = Game.getdemography(regionindex, d);
-            Row(demographyinfopanel?.Find(row), v.ToString(Inv) + "%", v / 100);
+            Row(demographyinfopanel?.Find(row), hud.Numbers.Percent(v), v / 100);
         }
     }
 
@@ -469,7 +469,7 @@ public class UIGlobalMarketing : Behaviour
         var cost = ResearchCost(restype);
         if (gm.cashtemp < cost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(cost);
             return;
         }
         gm.senddata("RegionResearchBegin", selected.ToString(Inv), "");

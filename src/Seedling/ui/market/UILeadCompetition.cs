@@ -26,7 +26,7 @@ public class UILeadCompetition : Behaviour
     public Routine? animroutine;
     public int rank;
 
-    /// <summary>How often the scene has reached its end since it opened (once per showing).</summary>
+    /// <summary>How often the scene has reached its end since it opened (once per picture of the last group).</summary>
     public int finishes;
 
     /// <summary>The ranking cutscene for a place, as the story plays it: the cutscene window shows this panel.</summary>
@@ -72,7 +72,8 @@ public class UILeadCompetition : Behaviour
         GameManager.Instance?.playsongs(soundtype.win);
         FadeIn(Effect, null);
         var picture = place switch { 1 => first, 2 => second, 3 => third, _ => other };
-        FadeIn(picture, picture == other ? otherdone : animationdone);
+        if (picture == other) FadeIn(picture, otherdone, once: true);
+        else FadeIn(picture, animationdone);
     }
 
     public void otherdone()
@@ -104,9 +105,11 @@ public class UILeadCompetition : Behaviour
         go.SetActive(true);
     }
 
-    // Every picture of the group fades in; the step after it runs once, when the last has arrived
-    // (not once per picture, which restarted the music as many times).
-    void FadeIn(GameObject? go, Action? done)
+    // Every picture of the group fades in, and the step after it runs as each one arrives: the end shows
+    // the continue button and starts the music once per picture, all in the same frame. The other-place
+    // picture's step (the sulk) runs once, when its last picture has arrived: run per picture it would
+    // play the lose sound that many times at once. A group without pictures goes on at once rather than never.
+    void FadeIn(GameObject? go, Action? done, bool once = false)
     {
         if (go is null) { done?.Invoke(); return; }
         Show(go);
@@ -118,7 +121,7 @@ public class UILeadCompetition : Behaviour
             g.Color = g.Color.WithAlpha(0);
             Tween.Fade(g, 1, animationdelay).Unscaled().OnComplete(() =>
             {
-                if (--left == 0) done?.Invoke();
+                if (!once || --left == 0) done?.Invoke();
             });
         }
     }

@@ -236,7 +236,17 @@ public class UIMarketing3 : Behaviour
             SetBudget(MathF.Round(slider.Value, MidpointRounding.ToEven));
         }
         if (onlinemarketing?.Find("Content/List/Parent") is { } rows)
+        {
+            // Toggle i sets flag i, which stands for the country's age group i: its caption names that group.
+            var groups = CountryOk ? Game.Country[selectedregion]?.regiondemo : null;
+            for (var i = 0; i < rows.ChildCount; i++)
+            {
+                var toggle = rows.GetChild(i);
+                toggle.GameObject.SetActive(groups is null || i < groups.Count);
+                if (groups is not null && i < groups.Count) SetText(toggle, "Label", Manager?.getlocalizeddemograph(groups[i].demo) ?? "");
+            }
             foreach (var toggle in rows.GameObject.GetComponentsInChildren<UISetInterestToggle>(true)) toggle.Disable();
+        }
     }
 
     public void SetBudget(float a)
@@ -284,11 +294,7 @@ public class UIMarketing3 : Behaviour
         // Neither a chosen variant nor an audience: nothing was set up to start.
         if (Online && !(interestlist?.Any(f => f) ?? false)) return;
         if (Manager is not { } gm) return;
-        if (gm.cashtemp < Price)
-        {
-            gm.ShowWarningText("Not Enought Money");
-            return;
-        }
+        // No cash test: the start may take the cash below zero, and the bankruptcy count does the rest.
         gm.playsongs(soundtype.buttonclick);
         var staff = Game.CompanyProperties.Employees;
         foreach (var i in selectedemployee)
@@ -346,8 +352,14 @@ public class UIMarketing3 : Behaviour
                 var k = i + offset;
                 row.GameObject.SetActive(k < d.Count);
                 if (k >= d.Count) continue;
+                // Each row names the age group it shows, in the order the country lists them.
+                SetText(row, "Label", Manager?.getlocalizeddemograph(d[k].demo) ?? "");
                 SetText(row, "Value", ((int)MathF.Floor(d[k].precentage)).ToString(Inv));
-                if (row.Find("Image/Value")?.GameObject.GetComponent<UiImage>() is { } bar) bar.FillAmount = d[k].precentage / 100;
+                if (row.Find("Image/Value")?.GameObject.GetComponent<UiImage>() is { } bar)
+                {
+                    bar.FillAmount = d[k].precentage / 100;
+                    bar.Color = CampaignWindow.AgeColour(d[k].demo);
+                }
             }
         }
         Fill(ages, 0);
@@ -374,6 +386,7 @@ public class UIMarketing3 : Behaviour
         clearactivemarketing();
         if (activecampaignnode is null || activemarketingparent is null) return;
         var own = Game.CompanyProperties.Companymarketing;
+        activemarketing?.Find("Empty")?.GameObject.SetActive(!own.Exists(m => m.region == selectedregion));
         for (var i = 0; i < own.Count; i++)
         {
             if (own[i].region != selectedregion) continue;
@@ -393,24 +406,12 @@ public class UIMarketing3 : Behaviour
         var c = Kinds[res.marketingindex];
         if (but.Find("Market/Image")?.GameObject.GetComponent<UiImage>() is { } img) img.Sprite = c.SpriteImage;
         var variant = res.marketingvariant.Count > 0 && c.variant is { } vs && res.marketingvariant[0] >= 0 && res.marketingvariant[0] < vs.Length ? vs[res.marketingvariant[0]] : null;
-        string name, ages;
-        if (res._custominterest is { } flags)
-        {
-            name = c.name ?? "";
-            var demo = Game.Country[selectedregion]?.regiondemo ?? new List<regiondemography>();
-            ages = Ages(demo.Where((_, k) => k < flags.Length && flags[k]).Select(e => e.demo));
-        }
-        else
-        {
-            name = variant?.name ?? c.name ?? "";
-            ages = Ages(variant?.Interest ?? []);
-        }
-        SetText(but, "Market/NameDetail/Name", name);
-        SetText(but, "Market/NameDetail/Interest/Interestlist", ages);
+        SetText(but, "Market/NameDetail/Name", res._custominterest is not null ? c.name ?? "" : variant?.name ?? c.name ?? "");
+        SetText(but, "Market/NameDetail/Interest/Interestlist", Ages(res.Audience()));
         SetText(but, "Detail/Monthly/Value", "$" + Plain(c.montlycost));
         SetText(but, "Detail/Impressions/Value", Plain(c.impressions));
         SetText(but, "Detail/Score/Value", Figures.Round(res.score));
-        SetText(but, "Detail/Effectiveness/Value", (res.geteffettiveness() * 100).ToString("G5", Inv) + "%");
+        SetText(but, "Detail/Effectiveness/Value", hud.Numbers.Percent(res.geteffettiveness() * 100));
         SetText(but, "Detail/Lead/Value", Figures.Whole(res.getlead()));
     }
 

@@ -7,6 +7,7 @@ using Seedling.state;
 using Seedling.ui.project;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
+using Seedling.ui.hud;
 
 namespace Seedling.ui.market;
 
@@ -108,8 +109,8 @@ public class UIMarketingGlobal : Behaviour
     public void selectmarketing(int index)
     {
         if (index < 0 || index >= Kinds.Count) return;
-        // Another campaign has channels of its own: a kept index could point past them.
-        if (index != selectedmarketing) selectedchannel = 0;
+        // The channel chosen before is kept, unless this campaign has no channel there (the picker and the record would read past its list).
+        if (selectedchannel >= (Kinds[index].variant?.Length ?? 0)) selectedchannel = 0;
         selectedmarketing = index;
         Marks(marketlistparent, 0, index);
         setmarketdetail();
@@ -187,7 +188,7 @@ public class UIMarketingGlobal : Behaviour
         var cost = Kinds[selectedmarketing].ActualCost;
         if (gm.cashtemp < cost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(cost);
             return;
         }
         gm.senddata("Region Marketing begin", selectedmarketing.ToString(Inv), "");

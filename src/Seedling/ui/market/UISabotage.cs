@@ -96,7 +96,24 @@ public class UISabotage : Behaviour
             updatesabotagelist();
             setselectedsabotage(selectedsabotage);
         }
+        if (scrollfix is not null) StopRoutine(scrollfix);
+        scrollfix = StartRoutine(tesscroll());
         init = false;
+    }
+
+    /// <summary>The running scroll reset.</summary>
+    public Routine? scrollfix;
+
+    // The lists open at their tops once they have been laid out.
+    public System.Collections.IEnumerator tesscroll()
+    {
+        yield return new WaitForSecondsRealtime(0.01f);
+        resetscrollvalue();
+    }
+
+    public void resetscrollvalue()
+    {
+        foreach (var bar in GameObject.GetComponentsInChildren<Scrollbar>()) bar.Value = 1;
     }
 
     protected override void OnDisable()
@@ -269,7 +286,7 @@ public class UISabotage : Behaviour
     }
 
     /// <summary>"+5%" for a gain, "-5%" for a loss.</summary>
-    public static string Percent(float v) => (v > 0 ? "+" : "") + v.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    public static string Percent(float v) => hud.Numbers.SignedPercent(v);
 
     public void setselectedtarget(int ind)
     {
@@ -310,7 +327,7 @@ public class UISabotage : Behaviour
         var kind = kinds[selectedsabotage];
         if (gm.cashtemp < kind.cost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(kind.cost);
             return;
         }
         gm.Addcash(-kind.cost, "Sabotage");

@@ -262,7 +262,7 @@ public class UiMarketing2 : Behaviour
         }
         if (GameManager.Instance.cashtemp < Campaigns[picker.Selectedmarketing].ActualCost)
         {
-            GameManager.Instance.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(Campaigns[picker.Selectedmarketing].ActualCost);
             return;
         }
         selectedmarketing = picker.Selectedmarketing;

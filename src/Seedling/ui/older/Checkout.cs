@@ -1,35 +1,29 @@
 using Seedling.sim;
+using Seedling.ui.hud;
 
 namespace Seedling.ui.older;
 
 /// <summary>
-/// The one "check the cash, then charge" step of the windows that start paid work: the price is
-/// compared with the cash the HUD shows, a shortfall warns and charges nothing, and a pass pays once
-/// with the finance log's label.
+/// The one "check the cash, then charge" step of the older windows that test the cash (the card board
+/// and the paged furniture shop): the price is compared with the cash the HUD shows, a shortfall warns
+/// and charges nothing, and a pass pays once with the finance log's label.
 /// </summary>
 public static class Checkout
 {
     /// <summary>
     /// Pays <paramref name="price"/> under <paramref name="label"/> when the shown cash covers it (cash equal
-    /// to the price passes unless <paramref name="exactIsEnough"/> is false); false, with the warning, when not.
-    /// A price of 0 or less always passes and charges nothing.
+    /// to the price passes); false, with the warning, when not. A price of 0 or less always passes and charges nothing.
     /// </summary>
-    public static bool TryPay(double price, string label, bool exactIsEnough = true)
+    public static bool TryPay(double price, string label)
     {
         if (price <= 0) return true;
         var gm = GameManager.Instance;
-        if (!CanPay(price, exactIsEnough))
+        if (gm.cashtemp < price)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(price);
             return false;
         }
         gm.Addcash(-price, label);
         return true;
-    }
-
-    public static bool CanPay(double price, bool exactIsEnough = true)
-    {
-        var cash = GameManager.Instance.cashtemp;
-        return exactIsEnough ? cash >= price : cash > price;
     }
 }

@@ -6,7 +6,8 @@ namespace Seedling.ui.older;
 
 /// <summary>
 /// The start the older feature tree and card board share: the chosen staff go to work, the feature's
-/// price is paid (or the start refused), and the development joins the running list.
+/// price is paid, and the development joins the running list. The tree pays whatever the cash; the
+/// board, whose payment is its own, refuses a price the shown cash cannot cover.
 /// </summary>
 public static class OlderFeatureStart
 {
@@ -23,14 +24,15 @@ public static class OlderFeatureStart
     /// <summary>
     /// Starts <paramref name="feature"/> with the staff at <paramref name="chosen"/> (indices into the company's
     /// staff, click order). False, and nothing changed, when nobody is chosen, a chosen one is busy, the
-    /// feature runs already, or the shown cash cannot pay its price.
+    /// feature runs already, or (with <paramref name="cashtest"/>) the shown cash cannot pay its price.
     /// </summary>
-    public static bool Start(Feature feature, IReadOnlyList<int> chosen, float[] split)
+    public static bool Start(Feature feature, IReadOnlyList<int> chosen, float[] split, bool cashtest)
     {
         var gm = GameManager.Instance;
         var staff = GameManager.GameInstance.CompanyProperties.Employees;
         if (chosen.Count == 0 || chosen.Any(i => i < 0 || i >= staff.Count || !staff[i].Available) || gm.isFeatureinProggress(feature)) return false;
-        if (!Checkout.TryPay(feature.ActualCost, "Feature Development")) return false;
+        if (!cashtest) gm.Addcash(-feature.ActualCost, "Feature Development");
+        else if (!Checkout.TryPay(feature.ActualCost, "Feature Development")) return false;
         foreach (var i in chosen)
         {
             staff[i].Available = false;

@@ -70,7 +70,7 @@ public class UIFeature : Behaviour
     {
         if (Picker is not { } p || _selectedFeature is not { } f || p.GetSelectedEmployeeindex().Count == 0) return;
         var split = OlderFeatureStart.Split(ref _tech, ref _usability, ref _aesthetic);
-        if (!OlderFeatureStart.Start(f, p.GetSelectedEmployeeindex(), split)) return;
+        if (!OlderFeatureStart.Start(f, p.GetSelectedEmployeeindex(), split, cashtest: false)) return;
         GameManager.Instance.playsongs(soundtype.cashout);
         // The chosen now show as busy and the choice is empty, so a second press starts nothing.
         p.UpdateEmployeeList();

@@ -199,7 +199,7 @@ public class UIFeatureTool : Behaviour
     public void apply() => apply2();
 
     /// <summary>
-    /// Pays the chosen methods once (refused, with the warning, when the shown cash falls short), moves the
+    /// Pays the chosen methods once (whatever the cash), moves the
     /// phase's end by their days, advances the phase and raises the modifiers, then closes.
     /// </summary>
     public void apply2()
@@ -213,10 +213,11 @@ public class UIFeatureTool : Behaviour
             Close();
             return;
         }
+        // Always paid: the methods' cost is not compared with the cash, which may go negative.
         if (initialcost != 0)
         {
-            if (!Checkout.TryPay(initialcost, "Feature Development")) return;
             gm.playsongs(soundtype.cashout);
+            gm.Addcash(-initialcost, "Feature Development");
         }
         else gm.playsongs(soundtype.buttonclick);
         index = at;

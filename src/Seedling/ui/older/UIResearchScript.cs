@@ -12,7 +12,7 @@ namespace Seedling.ui.older;
 
 /// <summary>
 /// The older research list: a card per research, the detail of the one chosen, and a start through
-/// the older staff picker that pays the price shown. The window stays open after a start.
+/// the older staff picker. The price is shown, not charged; the window stays open after a start.
 /// </summary>
 public class UIResearchScript : Behaviour
 {
@@ -67,8 +67,8 @@ public class UIResearchScript : Behaviour
     }
 
     /// <summary>
-    /// Starts the research with the chosen staff and pays its price: the research window's rule, where the
-    /// shown cash must exceed the price. Nothing happens with nobody chosen or the research already running.
+    /// Starts the research with the chosen staff; no money changes hands and nothing is saved. Nothing happens
+    /// with nobody chosen, a chosen one busy, or the research already running (a second record of one topic).
     /// </summary>
     public void goResearch()
     {
@@ -79,8 +79,6 @@ public class UIResearchScript : Behaviour
         var staff = GameManager.GameInstance.CompanyProperties.Employees;
         var chosen = p.GetSelectedEmployeeindex();
         if (gm.isResearchinProggress(r.ResearchID) || chosen.Any(i => !staff[i].Available)) return;
-        if (!Checkout.TryPay(r.ActualCost, "Research Development", exactIsEnough: false)) return;
-        gm.playsongs(soundtype.cashout);
         foreach (var i in chosen)
         {
             staff[i].Available = false;

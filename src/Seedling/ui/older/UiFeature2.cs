@@ -171,7 +171,7 @@ public class UiFeature2 : Behaviour
             return;
         }
         var split = OlderFeatureStart.Split(ref _tech, ref _usability, ref _aesthetic);
-        if (!OlderFeatureStart.Start(f, p.GetSelectedEmployeeindex(), split))
+        if (!OlderFeatureStart.Start(f, p.GetSelectedEmployeeindex(), split, cashtest: true))
         {
             resetposition();
             return;

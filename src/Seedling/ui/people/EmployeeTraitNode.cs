@@ -53,25 +53,36 @@ public class EmployeeTraitNode : Behaviour
         }
     }
 
+    /// <summary>A row's height that holds the name and a description of two lines.</summary>
+    public const float RowHeight = 88;
+    const float DescriptionSpacing = 0.9f;
+
     /// <summary>The trait slots of a host: <paramref name="slots"/> rows in "List", and the no-trait notice "Text".</summary>
-    public static UiNode Panel(string name, int slots, float rowHeight = 64) =>
+    public static UiNode Panel(string name, int slots, float rowHeight = RowHeight) =>
         new UiNode(name,
         [
             Ui.Column("List", Theme.Spacing / 2, Enumerable.Range(0, slots).Select(i => Row("Trait" + i, rowHeight)).ToArray()),
             Ui.Label("Text", "No special traits.", style: TextStyle.Small, color: Theme.InkSoft).Stretch().With<UiText>(t => t.Alignment = TextAnchor.UpperLeft),
         ]);
 
+    const float TitleHeight = 30;
+
+    static float IconSize(float height) => Math.Min(height - 16, 64);
+
+    // The name on its own line; the description wraps under it, as many lines as the row holds.
     static UiNode Row(string name, float height) =>
         new UiNode(name,
         [
-            Ui.Image("Icon", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).At(Theme.Spacing / 2, 0).Size(height - 16, height - 16)
+            Ui.Image("Icon", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).At(Theme.Spacing / 2, 0).Size(IconSize(height), IconSize(height))
                 .With<UiImage>(i => i.RaycastTarget = false),
-            Ui.Label("Title", "", style: TextStyle.Body, color: Theme.Plum).Stretch(height, 4, Theme.Spacing / 2, height / 2),
-            Ui.Label("Description1", "", style: TextStyle.Small, color: Theme.InkSoft).Stretch(height, height / 2 - 4, Theme.Spacing / 2, 2),
+            Ui.Label("Title", "", style: TextStyle.Small, color: Theme.Plum).Stretch(IconSize(height) + Theme.Spacing, 2, Theme.Spacing / 2, height - 2 - TitleHeight)
+                .With<UiText>(t => { t.Alignment = TextAnchor.MiddleLeft; t.Font = Theme.BoldFont; }),
+            Ui.Label("Description1", "", style: TextStyle.Small, color: Theme.InkSoft).Stretch(IconSize(height) + Theme.Spacing, 2 + TitleHeight, Theme.Spacing / 2, 2)
+                .With<UiText>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = DescriptionSpacing; }),
             // The full text again, for the hover card.
             new UiNode("Tooltip", [Ui.Label("Description2", "", style: TextStyle.Small, color: Theme.Ink).Stretch(Theme.Spacing / 2, 4, Theme.Spacing / 2, 4)
                     .With<UiText>(t => t.Alignment = TextAnchor.UpperLeft)])
-                .Anchor(0, 0).At(height, -92).Size(460, 96)
+                .Anchor(0, 0).At(IconSize(height) + Theme.Spacing, -92).Size(460, 96)
                 .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.Tooltip, Theme.Paper); i.RaycastTarget = false; })
                 .Group(blocksRaycasts: false).Inactive(),
         ]).Layout(height: height)
@@ -112,6 +123,8 @@ public class EmployeeTraitDetailedWindow : Behaviour
             Icon!.Sprite = trait.traitsprite;
             Icon.Enabled = trait.traitsprite is not null;
         }
+        // Asked for from a window or from the message box above them all: it stands in front of what listed the trait.
+        Transform.SetAsLastSibling();
         GameObject.SetActive(true);
     }
 

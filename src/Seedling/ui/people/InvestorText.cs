@@ -32,7 +32,7 @@ public static class InvestorText
 
     public static string Penalty(InvestorProggress inv) => T("xDay", "$" + GameManager.Instance.shortenNumber(inv.getpenalty(), false));
 
-    public static string Share(InvestorProggress inv) => F(inv.share) + "%";
+    public static string Share(InvestorProggress inv) => hud.Numbers.Percent(inv.share);
 
     /// <summary>The deadline as the HUD writes dates: days 29 to 31 are week 4.</summary>
     public static string Deadline(InvestorProggress inv) =>

@@ -26,6 +26,13 @@ internal static class PeopleUi
 
     public static int Even(double v) => (int)Math.Round(v, MidpointRounding.ToEven);
 
+    /// <summary>The name of the development tool at that place of the tool list ("" past its end).</summary>
+    public static string ToolName(int index)
+    {
+        var tools = state.DataStore.Instance.FeatureTool;
+        return index >= 0 && index < tools.Count ? tools[index].FeatureToolName ?? "" : "";
+    }
+
     public static GameObject? Find(GameObject? root, string path) => root ? root!.Transform.Find(path)?.GameObject : null;
 
     public static void SetText(GameObject? root, string path, string text)

@@ -77,7 +77,7 @@ public class UIBuilding : PeopleWindow
 
     static (string label, string value) Effect(Building b)
     {
-        static string Boost(float v) => v > 0 ? "+" + F(v) + "%" : F(v) + "%";
+        static string Boost(float v) => hud.Numbers.SignedPercent(v);
         if (b.connectivityboost != 0) return (T("Connectivity"), Boost(b.connectivityboost));
         if (b.marketshareboost != 0) return (T("Marketing Boost"), Boost(b.marketshareboost));
         return (T("Effect"), "None");
@@ -164,7 +164,7 @@ public class UIBuilding : PeopleWindow
         var b = Kinds[selectedbuilding];
         if (gm.cashtemp < b.buildingcost)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(b.buildingcost);
             return;
         }
         gm.Addcash(-b.buildingcost, "Make Building");

@@ -29,7 +29,9 @@ public class UICompanyProfile : PeopleWindow
     GameObject? ownership;
 
     /// <summary>The shareholders' colours in the ownership bar, the founder first.</summary>
-    public static readonly UiColor[] StockColours = [Theme.Leaf, Theme.Sky, Theme.Plum, Theme.Amber, Theme.Coral, Theme.InkSoft];
+    public static readonly UiColor[] StockColours = [Theme.Leaf, Theme.Sky, Theme.Plum, Theme.Amber, Theme.Coral, Theme.InkSoft, Theme.Sea];
+
+    static UiColor StockColour(int k) => StockColours[k % StockColours.Length];
 
     protected override void Awake()
     {
@@ -127,8 +129,8 @@ public class UICompanyProfile : PeopleWindow
         var maintenance = company.CompanyFeatures.Sum(f => f.actualmaintenance) * 4 * gm.usertemp;
         var salary = gm.payEmployeeSalary();
         float loan = company.companyloan is { } l ? UILoan.MonthlyInterest(DataStore.Instance.getbanklist(l.loanid)) : 0;
-        var marketing = company.Companymarketing.Sum(m =>
-            m.marketingindex >= 0 && m.marketingindex < DataStore.Instance.MarketingList.Count ? DataStore.Instance.MarketingList[m.marketingindex].montlycost : 0);
+        // Every campaign the month will charge, regional ones included.
+        var marketing = (float)GameManager.MonthlyCampaignCost(company);
         var penalty = gm.getinvestmentpenalty() * 30;
         var rent = company.getrentcost();
         var furniture = company.getfurniturecost();
@@ -224,8 +226,11 @@ public class UICompanyProfile : PeopleWindow
 
     // ---- The window. ----
 
-    const float Width = 1720, Height = 860, Left = 1000;
-    const int StockRowCount = 6;
+    const float Width = 1720, Height = 860, Left = 1000, StatRowHeight = 52, StockRowHeight = 34, DetailHeight = 96;
+    const float ContentHeight = Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding, StatsHeight = 4 * StatRowHeight + 3 * 4;
+
+    // The founder and one row per investor of the content: every deal has its shareholder row.
+    static int StockRowCount => 1 + UIInvestor.ListRows;
 
     [HudWindow("Company Profile")]
     static UiNode Build() =>
@@ -318,19 +323,19 @@ public class UICompanyProfile : PeopleWindow
                 Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Stretch(0, 0, 0, 24),
                 new UiNode("Image", [Bar("BG", "Value", colour).Stretch()]).Stretch(0, 36, 0, 4)
                     .Then(go => go.Transform.Find("BG/Value")!.SetParent(go.Transform, false)),
-            ]).Layout(height: 60);
+            ]).Layout(height: StatRowHeight);
         var stocks = Enumerable.Range(0, StockRowCount).Select(k =>
             new UiNode("Stock" + k,
             [
                 Ui.Kit("Image", Theme.Kit.RowSelected, Theme.RowSelected).Inactive(),
-                Ui.Image("Swatch", color: StockColours[k]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(20, 20),
+                Ui.Image("Swatch", color: StockColour(k)).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(20, 20),
                 Ui.Label("CompanyName", "", style: TextStyle.Body).Stretch(48, 0, 240, 0),
                 new UiNode("Bar",
                 [
-                    Bar("BarBG", "BarValue", StockColours[k]).Anchor(0, 0.5f).Size(150, Theme.ProgressHeight),
+                    Bar("BarBG", "BarValue", StockColour(k)).Anchor(0, 0.5f).Size(150, Theme.ProgressHeight),
                     Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Stretch(),
                 ]).Stretch(0, 0, Theme.Spacing, 0).Then(go => { var rt = go.RectTransform!; rt.AnchorMin = new Vector2(1, 0); rt.Pivot = new Vector2(1, 0.5f); rt.SizeDelta = new Vector2(230, 0); rt.AnchoredPosition = new Vector2(-Theme.Spacing, 0); }),
-            ]).Layout(height: 44)
+            ]).Layout(height: StockRowHeight)
               .With<UiImage>(i => Theme.Apply(i, k % 2 == 0 ? Theme.Kit.Row : Theme.Kit.RowAlt, Theme.Paper2))
               .With<Button>(b => Theme.Tint(b))
               .OnClick(() => Of()?.setselected(k))).ToArray();
@@ -344,21 +349,22 @@ public class UICompanyProfile : PeopleWindow
                     Stat("Social", "Social", Theme.Usability),
                     Stat("Chat", "Chat", Theme.Aesthetics),
                     Stat("Video", "Video", Theme.Marketing)),
-            ]).Stretch(0, 56, 0, Height - 120 - 56 - 256),
+            ]).Stretch(0, 56, 0, ContentHeight - 56 - StatsHeight),
             new UiNode("Shareholders",
             [
                 Ui.Label("Heading", "Who owns the company", style: TextStyle.Heading).Then(TopBand(40)),
-                new UiNode("Ownership", StockColours.Reverse().Select((c, i) => Ui.Image("Slice" + (StockColours.Length - 1 - i), color: c).Stretch()
+                // One slice per shareholder row, the last one first so the founder's lies on top.
+                new UiNode("Ownership", Enumerable.Range(0, StockRowCount).Reverse().Select(k => Ui.Image("Slice" + k, color: StockColour(k)).Stretch()
                         .With<UiImage>(img => { img.Type = ImageType.Filled; img.FillMethod = FillMethod.Horizontal; img.FillAmount = 0; })).ToArray())
                     .Stretch(0, 48, 0, 0).Then(go => { var rt = go.RectTransform!; rt.AnchorMin = new Vector2(0, 1); rt.Pivot = new Vector2(0.5f, 1); rt.SizeDelta = new Vector2(0, 36); rt.AnchoredPosition = new Vector2(0, -48); })
                     .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
-                Ui.Column("List", 2, stocks).Stretch(0, 100, 0, 120),
+                Ui.Column("List", 2, stocks).Stretch(0, 92, 0, DetailHeight + 8),
                 new UiNode("Detail",
                 [
-                    Ui.Label("CompanyName", "", style: TextStyle.Body, color: Theme.LeafDark).Stretch(0, 0, 0, 76).With<Text>(t => t.Font = Theme.BoldFont),
-                    Ui.Label("Description", "", style: TextStyle.Small).Stretch(0, 36, 0, 0).With<Text>(t => t.Alignment = TextAnchor.UpperLeft),
-                ]).Then(BottomBand(110)),
-            ]).Stretch(0, 316, 0, 0),
+                    Ui.Label("CompanyName", "", style: TextStyle.Body, color: Theme.LeafDark).Stretch(0, 0, 0, DetailHeight - 34).With<Text>(t => t.Font = Theme.BoldFont),
+                    Ui.Label("Description", "", style: TextStyle.Small).Stretch(0, 34, 0, 0).With<Text>(t => t.Alignment = TextAnchor.UpperLeft),
+                ]).Then(BottomBand(DetailHeight)),
+            ]).Stretch(0, 56 + StatsHeight + Theme.Spacing, 0, 0),
         ]);
     }
 }

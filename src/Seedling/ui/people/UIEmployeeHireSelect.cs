@@ -109,6 +109,27 @@ public class UIEmployeeHireSelect : Behaviour
         EmployeeTraitNode.Fill(skillspanel, c.Traitlist);
     }
 
+    /// <summary>The older skill list: one row "- tool" per learned tool of candidate <paramref name="k"/>, or row 1 "- None".</summary>
+    public void updateskills(int k)
+    {
+        if (k < 0 || k >= Count || !skillspanel) return;
+        var tools = EmployeeGenerate[k].Skillslist;
+        var rows = skillspanel!.Transform;
+        for (var i = 0; i < rows.ChildCount; i++)
+        {
+            var row = rows.GetChild(i).GameObject;
+            var shown = i < tools.Count;
+            row.SetActive(shown);
+            if (shown && row.GetComponentInChildren<Engine.UI.Text>(true) is { } t) t.Value = "- " + ToolName(tools[i]);
+        }
+        if (tools.Count == 0 && rows.ChildCount > 1)
+        {
+            var row = rows.GetChild(1).GameObject;
+            row.SetActive(true);
+            if (row.GetComponentInChildren<Engine.UI.Text>(true) is { } t) t.Value = "- " + T("None");
+        }
+    }
+
     public Employee? getselectedemployee() => selectedtemp >= 0 && selectedtemp < Count ? EmployeeGenerate[selectedtemp] : null;
 
     public void hire()
@@ -179,7 +200,7 @@ public class UIEmployeeHireSelect : Behaviour
         var traits = new UiNode("Traits",
         [
             Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(40)),
-            EmployeeTraitNode.Panel("Skills", 3, 80).Stretch(0, 52, 0, 0),
+            EmployeeTraitNode.Panel("Skills", 3).Stretch(0, 48, 0, 0),
         ]).Anchor(1, 1).Size(Width - 2 * Theme.Padding - 2 * 420 - 2 * Theme.Padding, 340);
         var body = new UiNode("Body",
         [

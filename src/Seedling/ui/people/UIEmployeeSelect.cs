@@ -7,6 +7,7 @@ using Seedling.ui.hud;
 using static Seedling.ui.people.PeopleUi;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
+using UiColor = Seedling.Engine.Core.Color;
 
 namespace Seedling.ui.people;
 
@@ -93,7 +94,7 @@ public class UIEmployeeSelect : PeopleWindow
     {
         editnamebutton?.SetActive(false);
         SetText(row, "Detail/Name", e.getnickname);
-        SetText(row, "Detail/Activity", Gm.getlocalizedemployeeactivity(e.Activity) ?? e.Activity);
+        SetText(row, "Detail/Activity", ActivityText.Of(e));
         SetSprite(row, "Image/CharacterImage", e.getemployeeAvatar(e.Motivation.Value));
         foreach (var (name, key) in Stats) SetText(row, "Stats/" + name + "/Value", F(e.Stats[key].Value));
         SetText(row, "Stats/Motivation/Value", Even(e.Motivation.Value).ToString());
@@ -167,7 +168,7 @@ public class UIEmployeeSelect : PeopleWindow
         var busy = e.Activity != "Free";
         _buttonlayout?.SetActive(!busy);
         notif2?.SetActive(busy);
-        if (busy && notif2?.GetComponent<UiText>() is { } text) text.Value = Gm.getlocalizedemployeeactivity(e.Activity) ?? e.Activity;
+        if (busy && notif2?.GetComponent<UiText>() is { } text) text.Value = ActivityText.Of(e);
         foreach (var (name, key) in Stats) SetStat(StatsPanel, name, e.Stats[key]);
         SetText(StatsPanel, "Motivation/Value", Even(e.Motivation.Value) + "/" + F(e.Motivation.Max));
         SetFill(StatsPanel, "Motivation/BarBG/Bar", e.Motivation.Max > 0 ? e.Motivation.Value / e.Motivation.Max : 0);
@@ -298,6 +299,50 @@ public class UIEmployeeSelect : PeopleWindow
         else Notice("Notif Employee 3");
     }
 
+    // ---- Older operations the layouts may still call: salary boxes, a skill line, a salary input ----
+
+    public GameObject? _inputSalary;
+    public UiColor salarytextcolor, salarytextselectedcolor, salarycolor;
+    public Sprite? salarybox, salaryboxselected;
+    public float[] salarylist = [];
+    public int salaryindex;
+
+    /// <summary>Dresses the salary boxes (children 1 … n of the salary area) with the amounts, and marks the chosen one.</summary>
+    public void resetnextselected()
+    {
+        if (Find(temp, "Layout/Salary")?.Transform is not { } boxes) return;
+        void Dress(int child, Sprite? sprite, UiColor text, string? amount)
+        {
+            if (child >= boxes.ChildCount) return;
+            var box = boxes.GetChild(child).GameObject;
+            if (box.GetComponent<UiImage>() is { } img)
+            {
+                if (sprite is not null) img.Sprite = sprite;
+                img.Color = salarycolor;
+            }
+            if (box.GetComponentInChildren<UiText>(true) is { } t)
+            {
+                t.Color = text;
+                if (amount is not null) t.Value = amount;
+            }
+        }
+        for (var i = 0; i < salarylist.Length; i++) Dress(i + 1, salarybox, salarytextcolor, "$" + Gm.shortenNumber(salarylist[i], false));
+        Dress(salaryindex + 1, salaryboxselected, salarytextselectedcolor, null);
+    }
+
+    /// <summary>The skill panel's text: "- " and the tools the employee has learned, or "- None".</summary>
+    public void setemployeeskills(Employee e)
+    {
+        if (SkillPanel?.GetComponent<UiText>() is not { } text) return;
+        text.Value = e.Skillslist.Count == 0 ? "- None" : "- " + string.Join(", ", e.Skillslist.Select(ToolName));
+    }
+
+    public void EditSalary() => _inputSalary?.SetActive(true);
+
+    public void RemoveAllSKills() => Clear(SkillPanel ? SkillPanel!.Transform : null);
+
+    public void refreshCurrentDetail() { }
+
     // ---- The window. ----
 
     const float Width = 1760, Height = 960, ListWidth = 900, RowHeight = 96, DetailWidth = Width - 3 * Theme.Padding - ListWidth;
@@ -400,16 +445,24 @@ public class UIEmployeeSelect : PeopleWindow
                 go.Transform.Find("BarBG/Bar")!.GameObject.GetComponent<UiImage>()!.Color = Theme.Leaf)]).Anchor(0, 1).At(0, -(PortraitSize + 130)).Size(width, 3 * 56 + 2 * 8);
         var traits = new UiNode("Traits",
         [
-            Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(40)),
-            EmployeeTraitNode.Panel("Skills", 3, 64).Stretch(0, 48, 0, 0),
-        ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 48 + 3 * 64 + 2 * 8);
-        var buttons = Ui.Row("ButtonLayout", Theme.Spacing / 2,
-                Ui.SecondaryButton("TrainButton", "Training", onClick: () => w()?.goTraining()).Layout(width: 190, height: Theme.ButtonHeight),
-                Ui.SecondaryButton("Train2Button", "Tools", onClick: () => w()?.goTraining2()).Layout(width: 150, height: Theme.ButtonHeight),
-                Ui.SecondaryButton("VacationButton", "Vacation", onClick: () => w()?.goVacation()).Layout(width: 180, height: Theme.ButtonHeight),
-                Ui.DangerButton("FireButton", "Fire", onClick: () => w()?.Fire()).Layout(width: 140, height: Theme.ButtonHeight))
-            .Then(BottomBand(Theme.ButtonHeight))
-            .With<HorizontalLayoutGroup>(l => { l.ChildAlignment = TextAnchor.MiddleRight; l.ChildForceExpandWidth = false; });
+            Ui.Label("Caption", "Traits", style: TextStyle.Heading).Then(TopBand(36)),
+            // Two slots: hiring gives nobody more than two traits, and each row holds its whole text.
+            EmployeeTraitNode.Panel("Skills", 2).Stretch(0, 40, 0, 0),
+        ]).Anchor(0, 1).At(0, -(PortraitSize + 130 + 3 * 56 + 2 * 8 + Theme.Spacing)).Size(width, 40 + 2 * EmployeeTraitNode.RowHeight + Theme.Spacing / 2);
+        // Each action has a place of its own, counted from the right edge: a button hidden for one
+        // employee (the founder cannot be fired) leaves its place empty instead of moving the others,
+        // so a click meant for one never lands on another.
+        float[] widths = [190, 150, 180, 140];
+        UiNode Place(UiNode button, int i) =>
+            button.Anchor(1, 0.5f).At(-widths.Skip(i + 1).Sum(x => x + Theme.Spacing / 2), 0).Size(widths[i], Theme.ButtonHeight);
+        var buttons = new UiNode("ButtonLayout",
+            [
+                Place(Ui.SecondaryButton("TrainButton", "Training", onClick: () => w()?.goTraining()), 0),
+                Place(Ui.SecondaryButton("Train2Button", "Tools", onClick: () => w()?.goTraining2()), 1),
+                Place(Ui.SecondaryButton("VacationButton", "Vacation", onClick: () => w()?.goVacation()), 2),
+                Place(Ui.DangerButton("FireButton", "Fire", onClick: () => w()?.Fire()), 3),
+            ])
+            .Then(BottomBand(Theme.ButtonHeight));
         return new UiNode("EmployeeDetail",
         [
             PeopleUi.Portrait("Image", PortraitSize).Anchor(0, 1),

@@ -150,7 +150,7 @@ public class UIFeatureToolTraining : PeopleWindow
         var tool = Tools[selected];
         if (gm.cashtemp < Fee(tool))
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(Fee(tool));
             return;
         }
         if (selectedemployee.Length == 0) return;

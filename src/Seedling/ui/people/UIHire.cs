@@ -109,7 +109,7 @@ public class UIHire : PeopleWindow
         var price = Price(method);
         if (gm.cashtemp < price && method.Price != 0)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(price);
             return;
         }
         gm.playsongs(soundtype.cashout);

@@ -184,10 +184,16 @@ public class UIInvestor : PeopleWindow
 
     // ---- The window. ----
 
-    internal const float Width = 1640, Height = 860, ListWidth = 520, RowHeight = 120;
+    internal const float Width = 1640, Height = 860, ListWidth = 520;
     // The body inside the header and the padding.
     internal const float BodyHeight = Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding;
-    public const int ListRows = 5;
+    const float RowGap = Theme.Spacing / 2;
+
+    /// <summary>One row per investor of the content (a company holds at most one deal with each), six at least.</summary>
+    public static int ListRows => Math.Max(6, DataStore.Exists ? DataStore.Instance.investordata.Count : 0);
+
+    // The rows share the list's height, never taller than a comfortable row.
+    static float RowHeight => Math.Min(112, (BodyHeight + RowGap) / ListRows - RowGap);
 
     [HudWindow("Investor")]
     static UiNode Build() =>
@@ -216,8 +222,8 @@ public class UIInvestor : PeopleWindow
         [
             new UiNode("TextLayout",
             [
-                new UiNode("List", [Ui.Column("Panel", Theme.Spacing / 2, rows)])
-                    .Anchor(0, 1).Size(ListWidth, ListRows * (RowHeight + Theme.Spacing / 2)),
+                new UiNode("List", [Ui.Column("Panel", RowGap, rows)])
+                    .Anchor(0, 1).Size(ListWidth, ListRows * (RowHeight + RowGap)),
                 Detail().Stretch(ListWidth + Theme.GroupSpacing, 0, 0, 0),
             ]).Stretch(),
         ]).Stretch().Inactive();

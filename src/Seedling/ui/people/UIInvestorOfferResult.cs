@@ -65,8 +65,7 @@ public class UIInvestorOfferResult : Behaviour
         }
         SetText(bottomPanel, "Penalty/Value", Penalty(inv));
         SetText(bottomPanel, "Share/Value", Share(inv));
-        var taken = (int)GameManager.GameInstance.CompanyInvestor.Sum(d => d.share);
-        SetText(bottomPanel, "CompanyShare/Value", F(100 - taken - inv.share) + "%");
+        SetText(bottomPanel, "CompanyShare/Value", Numbers.Percent(FounderKeeps(inv)));
         if (current && current!.GetComponent<Text>() is { } c) c.Value = Current(inv);
         if (!middlePanel) return;
         for (var i = 0; i < middlePanel!.Transform.ChildCount; i++)
@@ -82,6 +81,17 @@ public class UIInvestorOfferResult : Behaviour
             temp = Milestone(inv, i);
             if (row.GetComponent<Text>() is { } t) t.Value = temp;
         }
+    }
+
+    /// <summary>
+    /// The founder's share once this deal stands: the other investors' shares and this deal's come off
+    /// 100. A deal already accepted (one per investor) counts once, not twice, so a finished deal
+    /// states the share the company profile shows.
+    /// </summary>
+    public static float FounderKeeps(InvestorProggress inv)
+    {
+        var others = GameManager.GameInstance.CompanyInvestor.Where(d => d.Investorindex != inv.Investorindex).Sum(d => d.share);
+        return 100 - others - inv.share;
     }
 
     static string GameProperties_investmentduration() => state.GameProperties.Instance.investmentduration.ToString();

@@ -56,11 +56,13 @@ public class UILoan : PeopleWindow
         if (desc && desc!.GetComponent<Text>() is { } d) d.Value = LocalizationHelper.getlocalizedloandesc(lolo.LoanId) ?? lolo.loanDesc ?? "";
     }
 
+    // A dimmed arrow is only dimmed: pressed at either end it still plays its click and stays put. The dim
+    // is its group's alpha, which the window's pop-in (it fades the pictures' own alpha) leaves alone.
     static void Arrow(GameObject? arrow, bool active)
     {
         if (!arrow) return;
-        if (arrow!.GetComponent<UiImage>() is { } i) i.Color = new Engine.Core.Color(1, 1, 1, active ? 1 : 0.5f);
-        if (arrow.GetComponent<Button>() is { } b) b.Interactable = active;
+        if (arrow!.GetComponent<UiImage>() is { } i) i.Color = new Engine.Core.Color(1, 1, 1, i.Color.A);
+        (arrow.GetComponent<CanvasGroup>() ?? arrow.AddComponent<CanvasGroup>()).Alpha = active ? 1 : 0.5f;
     }
 
     public void changepage(int a)
@@ -100,7 +102,7 @@ public class UILoan : PeopleWindow
             GameManager.GameInstance.CompanyProperties.companyloan = null;
             Close("Loan");
         }
-        else gm.ShowWarningText("Not Enought Money");
+        else MoneyNotice.Show(p);
     }
 
     [HudWindow("Loan")]

@@ -139,7 +139,7 @@ public class UITraining2 : PeopleWindow
         var gm = GameManager.Instance;
         if (gm.cashtemp < price)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(price);
             return;
         }
         gm.playsongs(soundtype.cashout);

@@ -129,7 +129,7 @@ public class UIVacation2 : PeopleWindow
         var gm = GameManager.Instance;
         if (gm.cashtemp < price)
         {
-            gm.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(price);
             return null;
         }
         if (gm.getemployeeindexbyname(name) < 0) return null;

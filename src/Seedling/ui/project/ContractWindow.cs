@@ -79,7 +79,9 @@ public static class ContractWindow
             Ui.Kit("SelectedBG", Theme.Kit.RowSelected, Theme.RowSelected).Inactive(),
             new UiNode("Content", [
                 Ui.Icon("Icon", "contractwork", 40).Anchor(0, 0.5f).At(Theme.Spacing, 0),
-                Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 0.5f).At(Theme.Spacing + 52, 0).Size(ListWidth - FiguresWidth - 52 - 2 * Theme.Spacing, RowHeight - 16),
+                Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 0.5f).At(Theme.Spacing + 52, 16).Size(ListWidth - FiguresWidth - 52 - 2 * Theme.Spacing, 40),
+                // The free team's expected score against the minimum.
+                Ui.Label("Forecast", "", style: TextStyle.Small).Anchor(0, 0.5f).At(Theme.Spacing + 52, -20).Size(ListWidth - FiguresWidth - 52 - 2 * Theme.Spacing, 32),
                 Ui.Row("Stats", 0, Figures3.Select(f =>
                     new UiNode(f.group, [Ui.Label(f.value, "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter,
                         color: f.group == "Reward" ? Theme.Money : f.group == "Stats" ? Theme.Coral : Theme.Time).Stretch()]).Layout(width: f.width, height: RowHeight)).ToArray())
@@ -117,8 +119,10 @@ public static class ContractWindow
                         Tile("Time", "Time", "calendar", Theme.Time)).Anchor(0, 1).At(0, -60).Size(670, 116),
                 ]).Anchor(0, 1).At(214, 0).Size(670, 260),
             ]).Anchor(0, 1).Size(DetailWidth, 260),
-            Ui.Icon("RecomIcon", "employee", 36).Anchor(0, 1).At(214, -202),
-            Ui.Label("Recom", "", style: TextStyle.Body).Anchor(0, 1).At(262, -196).Size(620, 48),
+            Ui.Icon("RecomIcon", "employee", 36).Anchor(0, 1).At(214, -192),
+            Ui.Label("Recom", "", style: TextStyle.Body).Anchor(0, 1).At(262, -186).Size(620, 44),
+            Ui.Icon("ForecastIcon", "star", 36).Anchor(0, 1).At(214, -236),
+            Ui.Label("Forecast", "", style: TextStyle.Body).Anchor(0, 1).At(262, -230).Size(620, 44),
             Ui.Inset("DescriptionBox", [
                 Ui.Label("Title", "The brief", style: TextStyle.Heading).Anchor(0, 1).At(Theme.Spacing, -Theme.Spacing / 2).Size(400, 44),
             ]).Anchor(0, 1).At(0, -284).Size(DetailWidth, BodyHeight - 284 - 100),

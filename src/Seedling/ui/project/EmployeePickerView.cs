@@ -43,6 +43,8 @@ public static class EmployeePickerView
                 p.selectedcount = go.Transform.Find("Panel/Footer/SelectedCount");
                 p.toggle = go.Transform.Find("Panel/Footer/Toggle");
                 p.selectedmaximum = cap;
+                // No layout group to let go of (layoutfix): the rows' list takes its height from its group, and
+                // a choice only marks a row, which moves nothing.
                 if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
                     close.OnClick.AddListener(() => go.SetActive(false));
             });
@@ -58,7 +60,7 @@ public static class EmployeePickerView
     /// <summary>The template row, copied once per employee.</summary>
     static UiNode Row() =>
         new UiNode("Node", [
-            Ui.Kit("Selected", Theme.Kit.Row, Theme.RowSelected).Inactive(),
+            Ui.Kit("Selected", Theme.Kit.RowSelected, Theme.RowSelected).Inactive(),
             Ui.Image("Ava", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).At(12, 0).Size(60, 60),
             Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 0.5f).At(86, 10).Size(300, 36),
             new UiNode("Emoticon", [Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch()]).Anchor(0, 0.5f).At(352, 0).Size(40, 40),

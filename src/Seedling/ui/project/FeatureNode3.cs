@@ -19,15 +19,36 @@ public class FeatureNode3 : Behaviour
     public Sprite? nextsprite;
     public Sprite? disable;
     public float speed = 2;
+    /// <summary>The node wears the closed face (its category is closed to the company).</summary>
+    public bool closed;
     Routine? running;
+
+    // A face is a sprite and its tint: the laid-out one (the category's colour) and the closed one (the "Anim" child's as laid out).
+    Color initcolor = Color.White, disablecolor = Color.White;
+    bool remembered;
 
     UiImage? Face => GameObject.GetComponent<UiImage>();
     UiImage? Anim => Transform.Find("Anim")?.GameObject.GetComponent<UiImage>();
 
-    protected override void Awake()
+    protected override void Awake() => Remember();
+
+    // Read once, before anything changes the face: the window may close the node before the node wakes.
+    void Remember()
     {
+        if (remembered) return;
+        remembered = true;
         initsprite = Face?.Sprite;
+        initcolor = Face?.Color ?? Color.White;
         disable = Anim?.Sprite;
+        disablecolor = Anim?.Color ?? Color.White;
+    }
+
+    // A face's tint at the opacity the node has now (which tells open from locked).
+    static void Wear(UiImage? image, Sprite? sprite, Color tint)
+    {
+        if (image is null) return;
+        image.Sprite = sprite;
+        image.Color = tint.WithAlpha(image.Color.A);
     }
 
     public void setdetail() => setdetail(true);
@@ -44,16 +65,28 @@ public class FeatureNode3 : Behaviour
 
     public void Reset()
     {
-        if (Anim is { } anim) anim.Sprite = disable;
-        if (Face is { } face) face.Sprite = initsprite;
+        Remember();
+        Wear(Anim, disable, disablecolor);
+        Wear(Face, initsprite, initcolor);
+        closed = false;
         Start(Wipe());
     }
 
     public void Changesprite(Sprite? sp)
     {
-        if (Anim is { } anim) anim.Sprite = Face?.Sprite;
-        if (Face is { } face) face.Sprite = sp;
+        Remember();
+        if (Face is { } face) Wear(Anim, face.Sprite, face.Color);
+        Wear(Face, sp, disablecolor);
+        closed = true;
         Start(Wipe());
+    }
+
+    /// <summary>The closed face at once, without the wipe.</summary>
+    public void Close(Sprite? sp)
+    {
+        Remember();
+        Wear(Face, sp, disablecolor);
+        closed = true;
     }
 
     public void changeenable() => Start(FadeIn());
@@ -104,6 +137,7 @@ public class FeatureNode3 : Behaviour
 
     public void ResetFinish()
     {
+        Remember();
         if (Face is { } face) face.Sprite = initsprite;
         Spin();
     }

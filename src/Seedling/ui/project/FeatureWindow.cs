@@ -34,6 +34,8 @@ public static class FeatureWindow
                 Ui.DangerButton("Yes", "Abandon", onClick: () => w?.executeabandondproject())),
             Notice("Warn", "Not Enought Money", "Not enough money for this feature."),
             Notice("NoPoint", "Spend All Points", "Spend every focus point before you start."),
+            Notice("FocusConfirm", "Focus Confirm", "",
+                Ui.PrimaryButton("Yes", "Focus", onClick: () => w?.confirmfocus())),
             ReviewPanel());
         return modal.With<UIFeature3>(f => w = f).Then(go => Wire(go.GetComponent<UIFeature3>()!, go.Transform));
     }
@@ -53,6 +55,8 @@ public static class FeatureWindow
         w.confirm = root.Find("Confirm");
         w.warn = root.Find("Warn");
         w.nopoint = root.Find("NoPoint");
+        w.focusconfirm = root.Find("FocusConfirm");
+        if (Resources.SpriteExists(Theme.Kit.FeatureNodeDisabled)) w.disabledfeature = Theme.Sprite(Theme.Kit.FeatureNodeDisabled);
         w.ReviewDetail = root.Find("ReviewDetail");
         if (w.selectemployee?.GameObject.GetComponent<UIEmployeeResearchSelect2>() is { } picker)
             picker.develiopmarketing.AddListener(w.goanswer);
@@ -122,13 +126,15 @@ public static class FeatureWindow
             Ui.Label("Name", name, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(8, 4, 8, 4)
                 .With<Engine.UI.Text>(t => t.FontSize = Theme.SmallSize * 0.8f),
             new UiNode("Score", [Ui.Label("Ammount", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
-                .Anchor(1, 1).At(10, 12).Size(52, 30).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Badge, Theme.LeafDark)).Inactive(),
+                .Anchor(1, 1).At(10, 12).Size(52, 30).With<UiImage>(i => Theme.Apply(i, Theme.Kit.NodeScore, Theme.Ink)).Inactive(),
             new UiNode("Low", [Ui.Label("Text", "!", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
                 .Anchor(0, 1).At(-10, 12).Size(28, 28).With<UiImage>(i => Theme.Apply(i, Theme.Kit.NotificationDot, Theme.Coral)).Inactive(),
             new UiNode("Research", [Ui.Label("Text", "R", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
                 .Anchor(0, 0).At(-10, -12).Size(28, 28).With<UiImage>(i => Theme.Apply(i, Theme.Kit.NotificationDot, Theme.Research)).Inactive(),
             Ui.ProgressBar("Proggress", 0.5f).Anchor(0.5f, 0).At(0, 2).Size(NodeWidth - 24, 8).Inactive(),
-            Ui.Image("Anim", color: Theme.InkSoft).Stretch().With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.RaycastTarget = false; }).Inactive(),
+            // The closed face as laid out: the wipe draws the face being left over the one arriving.
+            Ui.Image("Anim", Theme.Kit.FeatureNodeDisabled, Theme.White).Stretch()
+                .With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.RaycastTarget = false; }).Inactive(),
         ]).At(place.X, place.Y).Size(NodeWidth, NodeHeight)
           .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.ButtonSecondary, Theme.Paper2); i.Color = Theme.Shade(colour, 0.3f).WithAlpha(FeatureNode3.Dimmed); })
           .With<Button>(b => Theme.Tint(b))
@@ -159,20 +165,21 @@ public static class FeatureWindow
                             new UiNode("ImageBorder", [
                                 Ui.Image("Image", Theme.Icon("feature"), Theme.White).Stretch(16, 16, 16, 16),
                                 new UiNode("Score", [Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch()])
-                                    .Anchor(1, 0).At(14, -10).Size(72, 36).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Badge, Theme.LeafDark)).Inactive(),
+                                    .Anchor(1, 0).At(14, -10).Size(72, 36).With<UiImage>(i => Theme.Apply(i, Theme.Kit.NodeScore, Theme.Ink)).Inactive(),
                             ]).Stretch().With<UiImage>(i => Theme.Apply(i, Theme.Kit.Panel, Theme.Leaf)),
                         ]).Anchor(0, 1).Size(120, 120),
                         new UiNode("FeatureDescLayout", [
                             Ui.Label("FeatureName", "", style: TextStyle.Heading).Anchor(0, 1).Size(440, 44),
                             Ui.Label("FeatureDesc", "", style: TextStyle.Small, align: TextAnchor.UpperLeft).Stretch(0, 52, 0, 0),
                         ]).Stretch(140, 0, 0, 0),
-                        // The axis the feature leans on: its letter in the axis colour, its icon and name.
+                        // The axis the feature leans on, by its icon and name; its letter is kept in "Value"
+                        // but not drawn, as the icon already says it.
                         new UiNode("Hint", [
                             Ui.Label("Label", "Main focus", style: TextStyle.Small).Stretch(0, 0, 300, 0),
                             Ui.Label("Value", "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Technology)
-                                .Anchor(0, 0.5f).At(150, 0).Size(40, 36),
-                            Ui.Image("Icon", Theme.Icon("technology")).Anchor(0, 0.5f).At(200, 0).Size(32, 32),
-                            Ui.Label("Axis", "", style: TextStyle.Small, color: Theme.Ink).Stretch(240, 0, 0, 0),
+                                .Anchor(0, 0.5f).At(150, 0).Size(40, 36).Inactive(),
+                            Ui.Image("Icon", Theme.Icon("technology")).Anchor(0, 0.5f).At(150, 0).Size(32, 32),
+                            Ui.Label("Axis", "", style: TextStyle.Small, color: Theme.Ink).Stretch(190, 0, 0, 0),
                         ]).Anchor(0, 0).At(0, -48).Size(440, 40),
                     ]).Anchor(0, 1).Place(0, -0, 580, 210),
                     new UiNode("DetailLayout", [Ui.Column("Detail", 4,
@@ -182,6 +189,13 @@ public static class FeatureWindow
                         Row("DevelopmentTime", "Duration", "Duration"),
                         Row("Income", "Income", "Income per 1000 users"),
                         Row("MaintenanceCost", "Maintenance", "Upkeep per 1000 users"))]).Anchor(0, 1).Place(0, -270, 580, 270),
+                    // The company's focus category: what it is, what this feature means for it, and its button.
+                    new UiNode("FocusLayout", [
+                        Ui.Label("Caption", "Company focus", style: TextStyle.Small).Anchor(0, 1).Size(200, 40),
+                        Ui.Label("Value", "", style: TextStyle.Heading, color: Theme.Research).Anchor(0, 1).At(200, 0).Size(200, 40),
+                        Ui.SecondaryButton("FocusButton", "", onClick: () => w()?.askfocus()).Anchor(1, 1).Size(240, 48).Inactive(),
+                        Ui.Label("Note", "", style: TextStyle.Small, color: Theme.InkSoft, align: TextAnchor.UpperLeft).Stretch(0, 56, 0, 0),
+                    ]).Anchor(0, 1).Place(0, -556, 580, 150),
                 ]).Stretch()]).Stretch(0, 0, 0, 100),
                 new UiNode("ButtonLayout", [
                     Ui.PrimaryButton("Button", "", onClick: () => w()?.selectEmployee()).Anchor(1, 0.5f).At(0, 0).Size(300, Theme.ButtonHeight),
@@ -270,6 +284,8 @@ public static class FeatureWindow
                         new UiNode("Image", [Ui.Kit("Value", Theme.Kit.ProgressFill, Theme.Amber).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; })])
                             .Anchor(0, 0).Size(220, Theme.ProgressHeight).With<UiImage>(i => Theme.Apply(i, Theme.Kit.ProgressTrack, Theme.Paper2)),
                     ]).Stretch()]).Anchor(1, 1).Size(220, 80),
+                    // A contract's expected score with the split as it stands.
+                    Ui.Label("Forecast", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Anchor(1, 1).At(0, -224).Size(560, 44).Inactive(),
                 ]).Anchor(0.5f, 0).Size(1216, 370),
             ]).Stretch()]).Stretch()]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
             Ui.Footer(

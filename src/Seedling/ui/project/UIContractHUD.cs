@@ -2,6 +2,7 @@ using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
 using Seedling.events;
+using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.hud;
@@ -86,6 +87,21 @@ public class UIContractHUD : Behaviour
         Text(node, "Stats/Reward/RewardAmmount", Reward(c));
         Text(node, "Stats/Stats/DifficultyAmmount", Difficulty(c));
         Text(node, "Stats/Estimated/EstimatedAmmount", Figures.Days(c.time.ToString()));
+        var team = ContractForecast.FreeTeam(c);
+        ShowForecast(node, "Forecast", team.Count == 0 ? null : ContractForecast.Expected(c, team).score, c.minscore, "Contract Forecast Short");
+    }
+
+    /// <summary>
+    /// The expected score against the client's minimum, leaf when it passes and coral when it does
+    /// not; without anyone to do the work, coral and saying so.
+    /// </summary>
+    internal static void ShowForecast(Transform? root, string path, float? expected, float min, string term)
+    {
+        if (root?.Find(path)?.GameObject.GetComponent<Engine.UI.Text>() is not { } text) return;
+        text.Value = expected is { } e
+            ? Figures.Term(term).Replace("[x]", Figures.Round(e)).Replace("[y]", Figures.Plain(min))
+            : Figures.Term("Contract Forecast Nobody");
+        text.Color = expected >= min ? Theme.LeafDark : Theme.Coral;
     }
 
     public void setselected(int a) => setselected(a, true);
@@ -111,6 +127,8 @@ public class UIContractHUD : Behaviour
         if (selected >= Offers.Count) return;
         var c = Offers[selected];
         Text(detail, "Recom", Figures.Term("Recommended Employee :") + " " + c.rec);
+        var team = ContractForecast.FreeTeam(c);
+        ShowForecast(detail, "Forecast", team.Count == 0 ? null : ContractForecast.Expected(c, team).score, c.minscore, "Contract Forecast");
         Text(detail, "Description", LocalizationHelper.getlocalizedcontractdesc(c.ContractID) ?? c.desc ?? "");
         if (customerdetail is null) Init();
         if (customerdetail is null) return;
@@ -178,7 +196,17 @@ public class UIContractHUD : Behaviour
     public void setusa(float a) { usab = UIFeature3.Axis(a, tech, aes); updateGraph(); }
     public void setaes(float a) { aes = UIFeature3.Axis(a, tech, usab); updateGraph(); }
 
-    public void updateGraph() => UIFeature3.ShowFocus(Focus, [tech, usab, aes], Picker?.GetSelectedEmployee() ?? []);
+    public void updateGraph()
+    {
+        var team = Picker?.GetSelectedEmployee() ?? [];
+        UIFeature3.ShowFocus(Focus, [tech, usab, aes], team);
+        // What the job would score with this split, so a split that gives away the pass shows before the start.
+        var forecast = Focus?.Find("BottomPanel/Forecast");
+        var shown = selected < Offers.Count && team.Count > 0;
+        forecast?.GameObject.SetActive(shown);
+        if (shown)
+            ShowForecast(Focus, "BottomPanel/Forecast", ContractForecast.Expected(Offers[selected], team, [tech, usab, aes]).score, Offers[selected].minscore, "Contract Forecast Split");
+    }
 
     /// <summary>Every point must be spent, up to a remainder that rounds to 0.</summary>
     public void develop()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
+using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.hud;
@@ -33,6 +34,12 @@ public class UIEmployeeResearchSelect2 : Behaviour
     public readonly UIEvent develiopmarketing = new();
     public int featureid;
 
+    /// <summary>Layout groups that lay the rows out once per rebuild (each optional); a click lets go of them.</summary>
+    public LayoutGroup? layoutfix, layoutfix2;
+
+    /// <summary>The layout routine of the last rebuild.</summary>
+    public Routine? trytofix;
+
     /// <summary>Called by the research host's confirm (the research window's own start).</summary>
     public Action? researchhost;
 
@@ -58,6 +65,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
     {
         RemoveAllEmployee();
         selectedEmployee = new List<int>();
+        if (layoutfix is not null) layoutfix.Enabled = true;
         order = new List<int>();
         order2 = new List<int>();
         var staff = Company.Employees;
@@ -81,8 +89,35 @@ public class UIEmployeeResearchSelect2 : Behaviour
         notif?.GameObject.SetActive(false);
         _warning?.GameObject.SetActive(false);
         m = t = u = a = m2 = 0;
+        delayfix();
         settogglestatus();
         setstats();
+    }
+
+    /// <summary>A tenth of a real second after a rebuild the rows stay where they were laid out and the list is back at its top.</summary>
+    public void delayfix()
+    {
+        if (trytofix is not null) StopRoutine(trytofix);
+        trytofix = IsActiveAndEnabled ? StartRoutine(Fix()) : null;
+    }
+
+    System.Collections.IEnumerator Fix()
+    {
+        yield return new WaitForSecondsRealtime(0.1f);
+        ReleaseLayout();
+        foreach (var bar in GameObject.GetComponentsInChildren<Scrollbar>()) bar.Value = 1;
+    }
+
+    void ReleaseLayout()
+    {
+        if (layoutfix is not null) layoutfix.Enabled = false;
+        if (layoutfix2 is not null) layoutfix2.Enabled = false;
+    }
+
+    /// <summary>The second step of the card's opening: its "Panel" settles to full size.</summary>
+    public void tes()
+    {
+        if (Transform.Find("Panel") is { } panel) Engine.Tweening.Tween.Scale(panel, 1f, 0.1f).Unscaled();
     }
 
     public void RemoveAllEmployee() => ClearChildren(parentnode);
@@ -134,6 +169,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
 
     public void setSelected(Transform? bt, int index)
     {
+        ReleaseLayout();
         var staff = Company.Employees;
         if (index < staff.Count && index >= 0 && staff[index].Available)
         {
@@ -194,9 +230,20 @@ public class UIEmployeeResearchSelect2 : Behaviour
         else selectalleglibelllist();
     }
 
+    /// <summary>The notice when "Recommend me" finds every employee busy.</summary>
+    public const string NobodyFree = "Notif Nobody Free";
+    const string ChooseSomeone = "Notif Choose Someone";
+
     public void selectalleglibelllist()
     {
         emptyemployeeselection();
+        // With every employee busy there is nobody to recommend: the player is told so rather than
+        // left with an empty choice and no word.
+        if (order2.Count == 0)
+        {
+            Notice(NobodyFree);
+            return;
+        }
         for (var k = 0; k < selected && k < order2.Count; k++)
         {
             var index = order2[k];
@@ -222,11 +269,17 @@ public class UIEmployeeResearchSelect2 : Behaviour
     bool NobodyChosen()
     {
         if (selectedEmployee.Count > 0) return false;
+        Notice(ChooseSomeone);
+        return true;
+    }
+
+    void Notice(string term)
+    {
         Manager?.playsongs(soundtype.locked);
+        if (notif?.GameObject.GetComponent<UiText>() is { } text) text.Value = Figures.Term(term);
         // Hidden and shown again so that its appearance starts over.
         notif?.GameObject.SetActive(false);
         notif?.GameObject.SetActive(true);
-        return true;
     }
 
     public void answer()
@@ -270,9 +323,17 @@ public class UIEmployeeResearchSelect2 : Behaviour
         isfeature = feature;
         iscontract = contract;
         isresearch = research;
+        offer = null;
         // A research asks for no stats: its line would stand empty.
         Show(detail, "Parameter/Stats", !research);
+        // A contract pays its amount and shows the chosen team's expected score where a research shows its chance.
+        SetText(detail, "Parameter/Cost/Label", Figures.Term(contract ? "Reward" : "Cost"));
+        SetText(detail, "Parameter/Probability/Label", Figures.Term(contract ? "Expected Score" : "Chance"));
+        if (detail?.Find("Parameter/Probability/Value")?.GameObject.GetComponent<UiText>() is { } value) value.Color = Theme.Ink;
     }
+
+    /// <summary>The contract the picker is choosing a team for.</summary>
+    public Contract? offer;
 
     public void setDesc(Feature feature)
     {
@@ -297,7 +358,8 @@ public class UIEmployeeResearchSelect2 : Behaviour
         SetText(detail, "Parameter/Stats/Value", ((int)Math.Ceiling(contract.dif * 3)).ToString());
         SetText(detail, "Parameter/Time/Value", Figures.Days(contract.time.ToString()));
         SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(contract.ContractReward));
-        Show(detail, "Parameter/Probability", false);
+        offer = contract;
+        Show(detail, "Parameter/Probability", true);
         setstats();
     }
 
@@ -306,6 +368,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
         Mode(false, false, true);
         selected = 1;
         SetText(detail, "Properties/FeatureProp/FeatureName", events.LocalizationHelper.getlocalizedresearchname(research.ResearchID) ?? research.name ?? "");
+        SetSprite(detail, "Properties/FeatureProp/Image", GameProperties.Instance.getresearchsprite(research.statType ?? "tech"));
         SetText(detail, "Parameter/Time/Value", "-");
         SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(research.ActualCost));
         Show(detail, "Parameter/Probability", true);
@@ -386,6 +449,18 @@ public class UIEmployeeResearchSelect2 : Behaviour
         {
             _basetime = FeatureDays(featureid, selectedEmployee, out mod, out modvalue, out modvalue2);
             SetText(detail, "Parameter/Time/Value", Figures.Days(Figures.Whole(_basetime)));
+        }
+        if (iscontract && offer is { } c)
+        {
+            // The chosen team's expected score; before anyone is chosen, only what the client needs.
+            var team = GetSelectedEmployee();
+            if (team.Count > 0)
+                UIContractHUD.ShowForecast(detail, "Parameter/Probability/Value", activities.ContractForecast.Expected(c, team).score, c.minscore, "Contract Forecast Picked");
+            else if (detail?.Find("Parameter/Probability/Value")?.GameObject.GetComponent<UiText>() is { } value)
+            {
+                value.Value = Figures.Term("Contract Forecast Needs").Replace("[y]", Figures.Plain(c.minscore));
+                value.Color = Theme.Ink;
+            }
         }
         if (selectedcount?.GameObject.GetComponent<UiText>() is { } count)
             count.Value = Figures.Term("Selected Employee") + " = " + selectedEmployee.Count + " / " + selected;

@@ -34,7 +34,7 @@ public class UIFeature3 : Behaviour
     public bool scoretoggle = true, techtoggle, usabilitytoggle, aesthetictoggle, traittoggle;
 
     // ---- The detail ----
-    public Transform? detail, answer, selectemployee, confirm, warn, ReviewButton, ReviewDetail, locked, nopoint;
+    public Transform? detail, answer, selectemployee, confirm, warn, ReviewButton, ReviewDetail, locked, nopoint, focusconfirm;
     public Feature? selectedfeature;
     public float _tech = 10, _usability = 10, _aesthetic = 10;
     public Sprite? generic, chat, video, market, social, disable;
@@ -97,6 +97,8 @@ public class UIFeature3 : Behaviour
                 n.GameObject.GetComponent<FeatureNode3>()?.SetAlpha(1);
                 ShowResearch(n, id);
             }
+        // The closed faces are not saved: a window made after a load shows them again at once.
+        disablefeature();
     }
 
     public Transform? Group(featurecategory c) => treeparent?.Find(c.ToString());
@@ -248,7 +250,7 @@ public class UIFeature3 : Behaviour
         foreach (var g in Closed())
             foreach (var n in g.feat!.Children)
             {
-                if (n.GameObject.GetComponent<UiImage>() is { } face) face.Sprite = disabledfeature;
+                n.GameObject.GetComponent<FeatureNode3>()?.Close(disabledfeature);
                 foreach (var img in n.GameObject.GetComponentsInChildren<UiImage>(true))
                     img.Color = img.Color.WithAlpha(img.GameObject.Name == "Feature Icon" ? 1 : FeatureNode3.Dimmed);
             }
@@ -260,6 +262,83 @@ public class UIFeature3 : Behaviour
         if (Company.CompanyFeatures.Any(r => DataStore.Instance.getFeaturebyID(r.featureID).category == Company.Companytype)) return;
         featuredisable = false;
         featureenable = true;
+    }
+
+    /// <summary>The name a player reads for a category ("Social media").</summary>
+    public static string CategoryName(featurecategory c) => Figures.Term("Feature Category " + c);
+
+    /// <summary>A feature of a category the focus has closed (the basics never close).</summary>
+    public bool IsClosed(Feature f) =>
+        Company.Companytype != featurecategory.generic && f.category != featurecategory.generic && f.category != Company.Companytype;
+
+    static featurecategory CategoryOf(int id) => DataStore.Instance.getFeaturebyID(id).category;
+
+    /// <summary>The focus may move while the company has neither released nor started a feature of its category.</summary>
+    public bool FocusMovable =>
+        Company.Companytype == featurecategory.generic
+        || (!Company.CompanyFeatures.Exists(r => CategoryOf(r.featureID) == Company.Companytype)
+            && !Game.FeatureOnProgress.Exists(p => CategoryOf(p.FeatureID) == Company.Companytype));
+
+    // Asked for by the start of a feature beyond the basics while no focus is set: the start goes on once answered.
+    bool startafterfocus;
+
+    /// <summary>The detail's focus button: asks to make the selected feature's category the company's focus.</summary>
+    public void askfocus()
+    {
+        startafterfocus = false;
+        ShowFocusConfirm();
+    }
+
+    void ShowFocusConfirm()
+    {
+        if (selectedfeature is not { } f || focusconfirm is null) return;
+        var others = string.Join(", ", Enum.GetValues<featurecategory>()
+            .Where(c => c != featurecategory.generic && c != f.category).Select(CategoryName));
+        Text(focusconfirm, "Panel/Text", Figures.Term("Focus Confirm").Replace("[x]", CategoryName(f.category)).Replace("[y]", others));
+        focusconfirm.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The confirmation's accept: the selected feature's category becomes the focus. The window is
+    /// showing, so the other categories close now (the animation the next showing would play) and a
+    /// category the focus leaves opens again.
+    /// </summary>
+    public void confirmfocus()
+    {
+        focusconfirm?.GameObject.SetActive(false);
+        if (selectedfeature is not { category: not featurecategory.generic } f) return;
+        Manager.playsongs(soundtype.buttonclick);
+        setfocus();
+        disablefeatureanimate();
+        foreach (var n in Group(f.category)?.Children ?? [])
+            if (n.GameObject.GetComponent<FeatureNode3>() is { closed: true } node) node.Reset();
+        if (lastselected is not null)
+        {
+            setdetail(f.FeatureID, null, lastselected.Find("Feature Icon")?.GameObject.GetComponent<UiImage>(), lastselected, false);
+            // The detail's fill clears the markers: the node stays the selected one.
+            if (lastselected.GameObject.GetComponent<FeatureNode3>() is { } node) node.selected = true;
+            lastselected.Find("Selected")?.GameObject.SetActive(true);
+        }
+        if (!startafterfocus) return;
+        startafterfocus = false;
+        selectEmployee();
+    }
+
+    // The company's focus under the detail: what it is, what this feature means for it, and the button that moves it.
+    void ShowFocus(Feature f)
+    {
+        var block = detail?.Find("ContentLayout/Content/ContentLayout/TextLayout/FocusLayout");
+        if (block is null) return;
+        var focus = Company.Companytype;
+        Text(block, "Value", focus == featurecategory.generic ? Figures.Term("Focus None") : CategoryName(focus));
+        var canmove = f.category != featurecategory.generic && f.category != focus && FocusMovable;
+        Show(block, "FocusButton", canmove);
+        if (canmove) Text(block, "FocusButton/Text", Figures.Term("Focus On").Replace("[x]", CategoryName(f.category)));
+        var note = f.category == featurecategory.generic ? "Focus Note Basics"
+            : focus == featurecategory.generic ? "Focus Note First"
+            : f.category == focus ? "Focus Note Own"
+            : canmove ? "Focus Note Movable" : "Focus Note Closed";
+        Text(block, "Note", Figures.Term(note).Replace("[x]", CategoryName(f.category)).Replace("[y]", CategoryName(focus)));
     }
 
     void unlockfeatureanimation()
@@ -320,9 +399,10 @@ public class UIFeature3 : Behaviour
         Text(featureproperties, "Detail/Stats/Ammount", ((int)Math.Ceiling(f.Difficulty * 3)).ToString());
         Text(featureproperties, "Detail/RecommendedEmployee/Ammount", f.RecommendedEmployee.ToString());
         Text(featureproperties, "Detail/DevelopmentTime/Ammount", Figures.Days((f.ActualDevelopmentTime * 6).ToString()));
+        // A month of 1000 users at score 1 and at score 10, as the result reports and the month pays it.
         Text(featureproperties, "Detail/Income/Ammount", income == 0 ? "$0"
-            : "$" + Figures.Round(income * 1000 * 0.1f, 2) + " ~ $" + Figures.Round(income * 1000, 2));
-        Text(featureproperties, "Detail/MaintenanceCost/Ammount", "$" + Figures.Round(f.MaintenenceCostPerUserPerMonth * 1000, 2));
+            : UIFeatureContractResult.PerThousandUsers(income * 0.1f) + " ~ " + UIFeatureContractResult.PerThousandUsers(income));
+        Text(featureproperties, "Detail/MaintenanceCost/Ammount", UIFeatureContractResult.PerThousandUsers(f.MaintenenceCostPerUserPerMonth));
         evaslsearch = Company.geteval(f.FeatureID);
         ReviewButton?.GameObject.SetActive(evaslsearch is not null);
 
@@ -335,7 +415,21 @@ public class UIFeature3 : Behaviour
         }
         void Play(soundtype s) { if (sound) Manager.playsongs(s); }
         Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", false);
-        if ((Owned(f) || Available(f)) && Manager.needresearch(f))
+        ShowFocus(f);
+        if (IsClosed(f) && !running)
+        {
+            // A closed category is closed to development: no start, no revision.
+            Play(soundtype.locked);
+            Button(false);
+            Show(featuredetailbottom, "Notif", true);
+            Text(featuredetailbottom, "Notif/Text", Figures.Term("Focus Closed").Replace("[x]", CategoryName(Company.Companytype)));
+            if (Owned(f))
+            {
+                Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", true);
+                Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(Company.getFeatureScore(f), 2));
+            }
+        }
+        else if ((Owned(f) || Available(f)) && Manager.needresearch(f))
         {
             Play(soundtype.click);
             Show(featuredetailbottom, "Notif", true);
@@ -353,7 +447,7 @@ public class UIFeature3 : Behaviour
             Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", true);
             var score = Company.getFeatureScore(f);
             Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(score, 2));
-            Text(featureproperties, "Detail/Income/Ammount", "$" + Figures.Round(score * income / 10 * 1000, 2));
+            Text(featureproperties, "Detail/Income/Ammount", UIFeatureContractResult.PerThousandUsers(score * income / 10));
             if (running) Button(RevisionUnlocked, Figures.Term("Abandon"));
             else Button(RevisionUnlocked, Figures.Term("Revision") + " ($" + Manager.shortenNumber(Price(f), false) + ")");
         }
@@ -423,10 +517,19 @@ public class UIFeature3 : Behaviour
             abandonproject();
             return;
         }
+        if (IsClosed(f)) return;
         // The price against the cash shown; equal is enough.
         if (Manager.cashtemp < Price(f))
         {
+            Text(warn, "Panel/Text", MoneyNotice.Text(Price(f), Manager.cashtemp));
             warn?.GameObject.SetActive(true);
+            return;
+        }
+        // The first feature beyond the basics gives the company its focus: the player says so first.
+        if (f.category != featurecategory.generic && Company.Companytype == featurecategory.generic)
+        {
+            startafterfocus = true;
+            ShowFocusConfirm();
             return;
         }
         Manager.playsongs(soundtype.buttonclick);
@@ -511,7 +614,32 @@ public class UIFeature3 : Behaviour
 
     public float Unspent => (10 - _tech - _usability - _aesthetic) * 10;
 
-    public void updateGraph() => ShowFocus(Focus, [_tech, _usability, _aesthetic], Picker?.GetSelectedEmployee() ?? []);
+    public void updateGraph()
+    {
+        var chosen = Picker?.GetSelectedEmployee() ?? [];
+        ShowFocus(Focus, [_tech, _usability, _aesthetic], chosen);
+        if (selectedfeature is { } f) ShowExpectedScore(Focus, f, chosen, [_tech, _usability, _aesthetic]);
+    }
+
+    public const string ExpectedScoreTitle = "Expected score";
+
+    /// <summary>
+    /// A feature's preview speaks in the result's own numbers: each axis's expected score out of 10
+    /// and the overall one, for the chosen staff as they are now, tiring as the days go.
+    /// </summary>
+    static void ShowExpectedScore(Transform? focus, Feature f, List<string> chosen, float[] split)
+    {
+        float[] scores = [0, 0, 0];
+        float overall = 0;
+        if (chosen.Count > 0)
+        {
+            var r = FeatureProggress.Expected(f.FeatureID, chosen, split);
+            (scores, overall) = ([r.scoret, r.scoreu, r.scorea], r.score);
+        }
+        Text(focus, "BottomPanel/Output/Title", ExpectedScoreTitle + "  " + Figures.Round(overall));
+        if (focus?.Find("BottomPanel/Output/Stats") is not { } outs) return;
+        for (var k = 0; k < 3 && k < outs.ChildCount; k++) Text(outs.GetChild(k), "", Figures.Round(scores[k]) + "/10");
+    }
 
     /// <summary>
     /// The focus preview under <paramref name="focus"/>: each share in percent on its slider, the chosen

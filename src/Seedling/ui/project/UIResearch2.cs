@@ -44,13 +44,17 @@ public class UIResearch2 : Behaviour
     public void refreshcontent2()
     {
         emptylist();
-        if (Company.AvailableResearch.Count == 0)
+        // A topic that has nothing left to give (its window opened meanwhile, nothing waits on it) is
+        // not listed; one running is, so that it can be abandoned.
+        search = Company.AvailableResearch
+            .Where(id => Game.ResearchOnProgress.Exists(r => r.ResearchID.ResearchID == id) || Manager.researchstilladds(DataStore.Instance.getResearch(id)))
+            .ToList();
+        if (search.Count == 0)
         {
             Notif?.GameObject.SetActive(true);
             contentlayout?.GameObject.SetActive(false);
             return;
         }
-        search = new List<int>(Company.AvailableResearch);
         Notif?.GameObject.SetActive(false);
         contentlayout?.GameObject.SetActive(true);
         if (researchnode is null || researchlist2 is null) return;
@@ -98,7 +102,9 @@ public class UIResearch2 : Behaviour
     /// <summary>The window the topic opens and the features still waiting on it, joined by ", ".</summary>
     public static string UnlockText(Research res)
     {
-        var text = res.unlockable == UIName.none ? "" : (LocalizationHelper.getlocalizediname(res.unlockable) ?? res.unlockable.ToString()) + ", ";
+        // A window the company has open already is no longer something the topic opens.
+        var open = Game.Eventsave.Exists(e => e.name == res.unlockable && e.stat);
+        var text = res.unlockable == UIName.none || open ? "" : (LocalizationHelper.getlocalizediname(res.unlockable) ?? res.unlockable.ToString()) + ", ";
         foreach (var id in Company.AvailableFeatures)
         {
             var f = DataStore.Instance.getFeaturebyID(id);
@@ -120,7 +126,7 @@ public class UIResearch2 : Behaviour
         // The price against the cash shown; equal is not enough here.
         if (!(Manager.cashtemp > research.ActualCost))
         {
-            Manager.ShowWarningText("Not Enought Money");
+            MoneyNotice.Show(research.ActualCost);
             return;
         }
         selectEmployee(research);

@@ -20,10 +20,10 @@ public static class ReportView
             Ui.Label("Previous Score", "", style: TextStyle.Small).Anchor(0, 0).Size(width, 30),
         ]).Layout(height: 100);
 
-    static UiNode Pair(string name, string term, string caption) =>
+    static UiNode Pair(string name, string term, string caption, Color? colour = null) =>
         new UiNode(name, [
             Ui.Label("Caption", caption, style: TextStyle.Small).Anchor(0, 1).Size(260, 30),
-            Ui.Label("Value", "", style: TextStyle.Heading).Anchor(0, 1).At(0, -30).Size(260, 40),
+            Ui.Label("Value", "", style: TextStyle.Heading, color: colour).Anchor(0, 1).At(0, -30).Size(260, 40),
             Ui.Label("Prev", "", style: TextStyle.Small).Anchor(0, 1).At(0, -70).Size(260, 30),
         ]).Layout(height: 104);
 
@@ -33,6 +33,10 @@ public static class ReportView
             .. new[] { "Gaming", "Social", "Chat", "Video" }.Select(m => Ui.Label(m, "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Layout(height: 34)
                 .Add(Ui.Label("Caption", m, style: TextStyle.Small).Stretch())),
         ]).Layout(width: 200);
+
+    const float ReviewerLine = 34;
+
+    static float ReviewWidth(float width) => width - 2 * Theme.Padding - 220;
 
     /// <summary>The feature report named <paramref name="name"/>, carrying its <see cref="UIFeatureContractResult"/>.</summary>
     public static UiNode Feature(string name, float width, float height, params UiNode[] footer)
@@ -47,21 +51,23 @@ public static class ReportView
             Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour)).ToArray()).Anchor(0, 1).At(0, -130).Size(540, 320),
             Ui.Row("StatusDetail", Theme.Spacing, Markets("Prev", "Before", "Before"), Markets("Current", "After", "After"))
                 .Anchor(0, 1).At(580, -130).Size(420, 180),
-            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Income", "Income", "Income"), Pair("Maintenance", "Maintenance", "Upkeep"))
+            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Income", "Income", "Income", Theme.Money), Pair("Maintenance", "Maintenance", "Upkeep", Theme.Loss))
                 .Anchor(1, 1).At(0, -130).Size(260, 330),
             Ui.Label("TraitPoint", "", style: TextStyle.Heading, color: Theme.Research).Anchor(0, 1).At(580, -320).Size(420, 40).Inactive(),
             new UiNode("ReviewArea", [
                 new UiNode("Review", [
+                    // The reviewer's name and outlet sign the review along its foot, at the review's width.
                     new UiNode("Avatar", [
                         new UiNode("BG", [Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch(6, 6, 6, 6)])
                             .Anchor(0, 1).Size(96, 96).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Badge, Theme.Paper2)),
-                        Ui.Label("AvaName", "", style: TextStyle.Small, align: TextAnchor.UpperCenter).Anchor(0, 1).At(0, -100).Size(96, 50),
+                        Ui.Label("AvaName", "", style: TextStyle.Small, align: TextAnchor.MiddleLeft, color: Theme.InkSoft)
+                            .Anchor(0, 0).At(120 + Theme.Spacing, 0).Size(ReviewWidth(width) - 120 - 2 * Theme.Spacing, ReviewerLine),
                     ]).Anchor(0, 1).Size(110, 150),
                     new UiNode("Content", [Ui.Label("Content", "", style: TextStyle.Body, align: TextAnchor.UpperLeft).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing)])
-                        .Stretch(120, 0, 0, 0).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+                        .Stretch(120, 0, 0, ReviewerLine).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
                 ]).Stretch().Inactive(),
                 new UiNode("Helper", [Ui.Label("Text", "No reviewer has had a look yet.", style: TextStyle.Small, align: TextAnchor.MiddleCenter).Stretch()]).Stretch(),
-            ]).Anchor(0, 0).Size(width - 2 * Theme.Padding - 220, 150),
+            ]).Anchor(0, 0).Size(ReviewWidth(width), 150),
             Ui.SecondaryButton("Skip", "Skip", onClick: () => report?.stopfeatureanimation()).Anchor(1, 0).At(0, 40).Size(200, Theme.ButtonHeight),
         ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
         return Ui.Card(name, width, height, Ui.Header("Feature finished", icon: "check", closeName: ""), body,
@@ -180,36 +186,71 @@ public static class ReportView
             .Then(go => Bind(go.GetComponent<UIFeatureContractResult>()!, go.Transform.Find("Report")!, "ReviewArea/Review", "Ledger/StatusDetail"));
     }
 
+    // A campaign report's head: its picture, name, country and a second figure, and the score beside them.
+    static UiNode[] CampaignHead(string second, string caption) =>
+    [
+        new UiNode("Detail", [
+            Ui.Image("Image", color: Theme.White, preserveAspect: true).Anchor(0, 1).Size(320, 180),
+            new UiNode("LayoutHelper", [
+                Ui.Label("MarketingName", "", style: TextStyle.Heading).Anchor(0, 1).Size(620, 44),
+                new UiNode("Variant", [
+                    Pair("Region", "Country", "Country").Anchor(0, 1).Size(300, 104),
+                    Pair(second, caption, caption).Anchor(0, 1).At(320, 0).Size(300, 104),
+                ]).Anchor(0, 1).At(0, -60).Size(620, 104),
+            ]).Anchor(0, 1).At(350, 0).Size(620, 180),
+        ]).Anchor(0, 1).Size(980, 180),
+        new UiNode("Score", [
+            Ui.Label("Caption", "Campaign score", style: TextStyle.Small, align: TextAnchor.MiddleCenter).Anchor(0.5f, 1).At(0, -Theme.Spacing).Size(260, 30),
+            Ui.Label("Value", "", style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter).Anchor(0.5f, 0.5f).At(0, -10).Size(260, 110),
+        ]).Anchor(1, 1).Size(300, 180).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
+    ];
+
+    /// <summary>
+    /// The local campaign report named <paramref name="name"/>: the campaign, its country and the share
+    /// of its people it addresses, its score, what it costs and brings, and each placement with its audience and leads.
+    /// </summary>
+    public static UiNode LocalCampaign(string name, float width, float height, params UiNode[] footer)
+    {
+        var inner = width - 2 * Theme.Padding;
+        var placements = Enumerable.Range(0, LocalPlacements).Select(i =>
+            new UiNode("Placement" + i, [
+                Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(360, 44),
+                Ui.Label("Audience", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 0.5f).At(380, 0).Size(inner - 660 - 380 - 200, 44),
+                Ui.Label("Lead", "", style: TextStyle.Heading, align: TextAnchor.MiddleRight, color: Theme.Money).Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(180, 44),
+            ]).Layout(height: 52).With<UiImage>(img => Theme.Apply(img, i % 2 == 0 ? Theme.Kit.Row : Theme.Kit.RowAlt, Theme.Paper2))).ToArray();
+        return CampaignCard(name, width, height, footer, "Reach", "People in the audience",
+            [Ledger("Impressions", "Impressions", Theme.Ink), Ledger("Lead", "Leads at its peak", Theme.Money), Ledger("Monthly", "Upkeep", Theme.Loss)],
+            new UiNode("Markets", [
+                Ui.Label("Title", "Placements", style: TextStyle.Heading).Anchor(0, 1).Size(inner - 660 - 200, 44),
+                Ui.Label("LeadCaption", "Leads at its peak", style: TextStyle.Small, align: TextAnchor.MiddleRight).Anchor(1, 1).At(-Theme.Spacing, 0).Size(260, 44),
+                Ui.Column("ResultDetail", 4, placements).Anchor(0, 1).At(0, -52).Size(inner - 660, LocalPlacements * 56),
+            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 52 + LocalPlacements * 56));
+    }
+
+    /// <summary>The most placements a classic campaign has, each a row of its report.</summary>
+    public const int LocalPlacements = market.CampaignWindow.VariantRows;
+
     /// <summary>The regional campaign report named <paramref name="name"/>: channel, country, score, focus, boost, upkeep and the markets before and after.</summary>
     public static UiNode Campaign(string name, float width, float height, params UiNode[] footer)
     {
         var inner = width - 2 * Theme.Padding;
-        var body = new UiNode("Report", [
-            new UiNode("Detail", [
-                Ui.Image("Image", color: Theme.White, preserveAspect: true).Anchor(0, 1).Size(320, 180),
-                new UiNode("LayoutHelper", [
-                    Ui.Label("MarketingName", "", style: TextStyle.Heading).Anchor(0, 1).Size(620, 44),
-                    new UiNode("Variant", [
-                        Pair("Region", "Country", "Country").Anchor(0, 1).Size(300, 104),
-                        Pair("Demography", "Age group", "Age group").Anchor(0, 1).At(320, 0).Size(300, 104),
-                    ]).Anchor(0, 1).At(0, -60).Size(620, 104),
-                ]).Anchor(0, 1).At(350, 0).Size(620, 180),
-            ]).Anchor(0, 1).Size(980, 180),
-            new UiNode("Score", [
-                Ui.Label("Caption", "Campaign score", style: TextStyle.Small, align: TextAnchor.MiddleCenter).Anchor(0.5f, 1).At(0, -Theme.Spacing).Size(260, 30),
-                Ui.Label("Value", "", style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter).Anchor(0.5f, 0.5f).At(0, -10).Size(260, 110),
-            ]).Anchor(1, 1).Size(300, 180).With<UiImage>(i => Theme.Apply(i, Theme.Kit.Inset, Theme.Paper2)),
-            Ui.Inset("Effect", [
-                Ui.Column("StatusDetail", 4,
-                    Ledger("Focus", "Targeted market", Theme.Ink),
-                    Ledger("Boost", "Boost", Theme.Money),
-                    Ledger("Monthly", "Upkeep", Theme.Loss)).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing),
-            ]).Anchor(0, 1).At(0, -210).Size(620, 3 * 52 + 8 + 2 * Theme.Spacing),
+        return CampaignCard(name, width, height, footer, "Demography", "Age group",
+            [Ledger("Focus", "Targeted market", Theme.Ink), Ledger("Boost", "Boost", Theme.Money), Ledger("Monthly", "Upkeep", Theme.Loss)],
             new UiNode("Markets", [
                 Ui.Label("Title", "Strength in this country", style: TextStyle.Heading).Anchor(0, 1).Size(640, 44),
                 Ui.Row("ResultDetail", Theme.GroupSpacing, Markets("Prev", "Before", "Before"), Markets("Current", "After", "After"))
                     .Anchor(0, 1).At(0, -52).Size(440, 180),
-            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 240),
+            ]).Anchor(1, 1).At(0, -210).Size(inner - 660, 240));
+    }
+
+    // A campaign report: the head, the ledger of three lines under it, the markets part beside, no skip.
+    static UiNode CampaignCard(string name, float width, float height, UiNode[] footer, string second, string caption, UiNode[] ledger, UiNode markets)
+    {
+        var body = new UiNode("Report", [
+            .. CampaignHead(second, caption),
+            Ui.Inset("Effect", [Ui.Column("StatusDetail", 4, ledger).Stretch(Theme.Spacing, Theme.Spacing, Theme.Spacing, Theme.Spacing)])
+                .Anchor(0, 1).At(0, -210).Size(620, ledger.Length * 52 + 8 + 2 * Theme.Spacing),
+            markets,
             new UiNode("Skip").Inactive(),
         ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight);
         return Ui.Card(name, width, height, Ui.Header("Campaign finished", icon: "marketing", closeName: ""), body,

@@ -42,7 +42,9 @@ public static class ResultWindow
             Ui.PrimaryButton("ConfirmButton", "File it", onClick: () => w?.evaluationdone())).Inactive();
         var campaign = ReportView.Campaign("MarketingPanel2", Width, 660,
             Ui.PrimaryButton("ConfirmButton", "Launch", onClick: () => w?.marketingdone2())).Inactive();
-        return new UiNode("Result", [Ui.Dimmer(), feature, contract, evaluation, campaign, .. StaffResultView.Panels(() => w), .. ResultPanels.Build(() => w), notif, other])
+        var local = ReportView.LocalCampaign("MarketingPanel", Width, 660,
+            Ui.PrimaryButton("ConfirmButton", "Launch", onClick: () => w?.marketingdone())).Inactive();
+        return new UiNode("Result", [Ui.Dimmer(), feature, contract, evaluation, campaign, local, .. StaffResultView.Panels(() => w), .. ResultPanels.Build(() => w), notif, other])
             .Stretch().With<UIResult>(r => w = r).Then(go => ResultPanels.Wire(go.GetComponent<UIResult>()!));
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.events;
+using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.project;
 using UiImage = Seedling.Engine.UI.Image;
@@ -41,6 +42,7 @@ public partial class UIFeatureContractResult
         caesthestat = Roll(RowValue(2), r.scorea, 10, 1000, "/10");
         cscore = Roll(TextAt(resultdetail, "Score/Value"), r.score, 10, 500, "");
         currentanim = StartRoutine(contractanimation());
+        unfinished = stopcontractanimation;
         featurereview = DataStore.Instance.getcontractreview(r);
         reviewtext = featurereview.review ?? "";
     }
@@ -198,13 +200,7 @@ public partial class UIFeatureContractResult
     static readonly string[] Focus = ["Focus 1", "Focus 2", "Focus 3", "Focus 4"];
 
     /// <summary>Largest × smallest upkeep modifier over the whole staff when the smallest is below 1, else the largest.</summary>
-    public static float UpkeepMultiplier(IReadOnlyCollection<Employee> staff)
-    {
-        if (staff.Count == 0) return 1;
-        var mods = staff.Select(e => e.getmodifier(employeemodifiertype.marketingupkeepmodifier)).ToList();
-        var (hi, lo) = (mods.Max(), mods.Min());
-        return lo < 1 ? hi * lo : hi;
-    }
+    public static float UpkeepMultiplier(IReadOnlyCollection<Employee> staff) => sim.GameManager.UpkeepFactor(staff);
 
     public void setdetail(MarketingProggress2 feat)
     {
@@ -250,4 +246,57 @@ public partial class UIFeatureContractResult
             }
         }
     }
+
+    public MarketingProggress? markettemp;
+    public List<MarketingResult> Marketingresult = new();
+
+    /// <summary>
+    /// A finished local campaign, filled at once: its country, audience and score, what it costs a
+    /// month and how many people it reaches, and each placement's leads at the campaign's peak.
+    /// </summary>
+    public void setdetail(MarketingProggress feat)
+    {
+        StopAll();
+        markettemp = feat;
+        skip?.GameObject.SetActive(false);
+        Marketingresult = Manager.GetMarketingScore(feat);
+        var kinds = DataStore.Instance.MarketingList;
+        var kind = feat.Marketingindex >= 0 && feat.Marketingindex < kinds.Count ? kinds[feat.Marketingindex] : null;
+        var first = Marketingresult.Count > 0 ? Marketingresult[0] : null;
+        Set(detail, "LayoutHelper/MarketingName", kind?.name ?? "");
+        if (detail?.Find("Image")?.GameObject.GetComponent<UiImage>() is { } img)
+        {
+            img.Sprite = kind?.SpriteImage;
+            img.GameObject.SetActive(img.Sprite is not null);
+        }
+        var countries = GameManager.GameInstance.Country;
+        var country = feat.Region >= 0 && feat.Region < countries.Length ? countries[feat.Region] : null;
+        Set(detail, "LayoutHelper/Variant/Region/Value", country is null ? "" : LocalizationHelper.getlocalizedcountryname(country.countryid) ?? "");
+        // The share of the country's people that any of its placements addresses.
+        var audience = Marketingresult.SelectMany(r => r.Audience()).Distinct().ToList();
+        var people = country?.regiondemo.Where(d => audience.Contains(d.demo)).Sum(d => d.precentage) ?? 0;
+        Set(detail, "LayoutHelper/Variant/Reach/Value", hud.Numbers.Percent(people));
+        Set(detail?.Parent, "Score/Value", Figures.Round(first?.score ?? 0));
+        // An online campaign reaches what its budget bought; a classic one the placement's figure.
+        var impressions = feat.Custominterest is not null ? feat.Customimpressions : kind?.impressions ?? 0;
+        Set(statusdetail, "Impressions/Ammount", Figures.Whole(impressions));
+        Set(statusdetail, "Lead/Ammount", Figures.Whole(Marketingresult.Sum(r => r.getlead(1))));
+        // Each placement is a campaign of its own on the monthly bill.
+        Set(statusdetail, "Monthly/Ammount", hud.Numbers.Money((kind?.montlycost ?? 0) * Marketingresult.Count) + Figures.Term("month"));
+        if (resultdetail is null) return;
+        for (var i = 0; i < resultdetail.ChildCount; i++)
+        {
+            var row = resultdetail.GetChild(i);
+            row.GameObject.SetActive(i < Marketingresult.Count);
+            if (i >= Marketingresult.Count) continue;
+            var r = Marketingresult[i];
+            var variant = kind?.variant is { } vs && r.marketingvariant.Count > 0 && r.marketingvariant[0] >= 0 && r.marketingvariant[0] < vs.Length
+                && feat.Custominterest is null ? vs[r.marketingvariant[0]] : null;
+            Set(row, "Name", variant?.name ?? kind?.name ?? "");
+            Set(row, "Audience", Ages(r.Audience()));
+            Set(row, "Lead", Figures.Whole(r.getlead(1)));
+        }
+    }
+
+    static string Ages(IEnumerable<demo> ages) => string.Join(", ", ages.Select(d => Manager.getlocalizeddemograph(d)));
 }

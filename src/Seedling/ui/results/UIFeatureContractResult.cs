@@ -46,6 +46,17 @@ public partial class UIFeatureContractResult : Behaviour
 
     protected override void OnDisable() => GameManager.Instance?.setCursor(0);
 
+    // Hiding the panel stops its routines: a reveal cut short that way would come back on its
+    // flickering values, so it is completed when the panel shows again.
+    Action? unfinished;
+
+    protected override void OnEnable()
+    {
+        if (unfinished is not { } finish) return;
+        unfinished = null;
+        finish();
+    }
+
     // ---- Shared routines ----
 
     public IEnumerator changenumber(float delay, int loop, UiText? text, float targetnumber, float maxnumber, int offset, Color neutralcolor, string a, float prevnumber)
@@ -140,6 +151,7 @@ public partial class UIFeatureContractResult : Behaviour
 
     void Finish()
     {
+        unfinished = null;
         skip?.GameObject.SetActive(false);
         Manager.setCursor(0);
     }
@@ -177,6 +189,7 @@ public partial class UIFeatureContractResult : Behaviour
         caesthestat = Roll(RowValue(2), r.scorea, 10, 1000, "/10");
         cscore = Roll(TextAt(resultdetail, "Score/Value"), r.score, 10, 500, "");
         currentanim = StartRoutine(featureanimation());
+        unfinished = stopfeatureanimation;
         featurereview = DataStore.Instance.getfeaturereview(r.scoret, r.scorea, r.scoreu, r.score);
         if (featurereview is { } fr)
         {
@@ -237,16 +250,21 @@ public partial class UIFeatureContractResult : Behaviour
             : Figures.Term("New Feature"));
     }
 
+    /// <summary>
+    /// What 1000 users bring (or cost) in a month at a per-user rate, as the monthly settlement pays it
+    /// (four times the rate per user), in cents where it is small: "$0.013".
+    /// </summary>
+    public static string PerThousandUsers(float perUser) => Figures.Cents(4.0 * perUser * 1000);
+
     void ShowIncome()
     {
-        var f = DataStore.Instance.getFeaturebyID(Featureresult!.featureID);
-        Set(resultdetail, "Income/Value", "$" + Figures.Round(f.IncomePerUserPerMonth * Featureresult.score / 10 * 1000, 2));
+        Set(resultdetail, "Income/Value", PerThousandUsers(Featureresult!.actualincome));
         Set(resultdetail, "Income/Prev", Figures.Term("per 1000 Users"));
     }
 
     void ShowUpkeep()
     {
-        Set(resultdetail, "Maintenance/Value", "$" + Figures.Round(Featureresult!.actualmaintenance * 1000, 2));
+        Set(resultdetail, "Maintenance/Value", PerThousandUsers(Featureresult!.actualmaintenance));
         Set(resultdetail, "Maintenance/Prev", Figures.Term("per 1000 Users"));
     }
 
@@ -393,7 +411,11 @@ public partial class UIFeatureContractResult : Behaviour
         cscore = Roll(TextAt(resultdetail, "Score/Value"), feat.score, 10, 500, "");
         evaltemp = feat;
         if (skipanimation) stopeavluationanimation();
-        else currentanim = StartRoutine(Evaluationanimation(feat, skipanimation));
+        else
+        {
+            currentanim = StartRoutine(Evaluationanimation(feat, skipanimation));
+            unfinished = stopeavluationanimation;
+        }
     }
 
     public IEnumerator Evaluationanimation(EvaluationProggress feat, bool skipanimation)

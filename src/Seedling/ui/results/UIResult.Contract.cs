@@ -21,6 +21,7 @@ public partial class UIResult
     public GameObject? contractpanel => Panel("contractpanel");
     public GameObject? evaluationpanel => Panel("evaluationpanel");
     public GameObject? marketingpanel2 => Panel("marketingpanel2");
+    public GameObject? marketingpanel => Panel("marketingpanel");
     GameObject? postanalysis2 => contractpanel?.Transform.Find("ButtonLayout/PostAnalysis")?.GameObject;
 
     static UIFeatureContractResult? ReportOn(GameObject? panel) => panel?.GetComponent<UIFeatureContractResult>() ?? panel?.GetComponentInChildren<UIFeatureContractResult>(true);
@@ -133,9 +134,11 @@ public partial class UIResult
         WalkOn();
     }
 
+    /// <summary>A finished local campaign on its own report, booked when the player confirms it.</summary>
     public void setDetail(MarketingProggress m)
     {
         marktemp = m;
+        ReportOn(marketingpanel)?.setdetail(m);
         Show(m, true);
     }
 

@@ -47,19 +47,11 @@ public partial class UIResult
         if (PostAnalysis?.GetComponent<Engine.UI.Toggle>() is { } toggle && toggle.IsOn != on) toggle.SetIsOnWithoutNotify(on);
     }
 
-    // A post-mortem the cash shown cannot pay for is refused before anything is applied.
-    bool PostMortemRefused()
+    // The review is queued on release and on discard alike; only a release pays for it (the cash may
+    // go negative, as with any charge).
+    void QueuePostMortem()
     {
-        if (!dopostanalysis || result is null || Manager.cashtemp >= PostMortemPrice(result.FeatureID)) return false;
-        Manager.playsongs(soundtype.locked);
-        Manager.ShowWarningText("Not Enought Money");
-        return true;
-    }
-
-    void PayPostMortem()
-    {
-        Manager.Addcash(-PostMortemPrice(featureresult!.featureID), "Post-Mortem Review");
-        Game.EvaluationOnProggress.Add(new EvaluationProggress(result!, featureresult.score));
+        Game.EvaluationOnProggress.Add(new EvaluationProggress(result!, featureresult!.score));
         Manager.UpdateProggress();
         Game.addcount(playeraction.postmortemcount, 1);
     }
@@ -70,10 +62,10 @@ public partial class UIResult
         applyresult();
     }
 
-    // The feature on display leaves the queue to be released or discarded; a refused post-mortem keeps it there.
+    // The feature on display leaves the queue to be released or discarded.
     FeatureProggress? TakeShown(soundtype sound)
     {
-        if (result is null || PostMortemRefused()) return null;
+        if (result is null) return null;
         featureresult ??= Manager.GetFeatureScore2(result);
         current = null;
         if (Queue.featureresultqueue.Count > 0) Queue.featureresultqueue.RemoveAt(0);
@@ -93,7 +85,11 @@ public partial class UIResult
             else if (Game.CompanyProperties.CompanyFeatures.Sum(r => DataStore.Instance.getFeaturebyID(r.featureID).FeatureAdvancement) > 7)
                 Manager.unlockevent(UIName.Vacation, "Init2");
         }
-        if (dopostanalysis) PayPostMortem();
+        if (dopostanalysis)
+        {
+            Manager.Addcash(-PostMortemPrice(featureresult!.featureID), "Post-Mortem Review");
+            QueuePostMortem();
+        }
         else featuredonevent();
         Queue.checkqueue();
         if (Manager.checkunlockstatus(UIName.companytrait)
@@ -110,9 +106,8 @@ public partial class UIResult
         Manager.UpdateProggress();
         if (!Game.CompanyProperties.containFeature(feat.FeatureID) && !Game.CompanyProperties.AvailableFeatures.Contains(feat.FeatureID))
             Game.CompanyProperties.AvailableFeatures.Add(feat.FeatureID);
-        // The post-mortem is bought as on release: chosen is paid for.
-        if (dopostanalysis) PayPostMortem();
         Queue.checkqueue();
+        if (dopostanalysis) QueuePostMortem();
         Manager.savegame();
     }
 

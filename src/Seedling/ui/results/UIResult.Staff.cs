@@ -51,12 +51,12 @@ public partial class UIResult
         var trainee = Game.CompanyProperties.Employees.Find(e => e.getname == t.EmployeeID.getname) ?? t.EmployeeID;
         Picture(p, "Body/Employee/Ava", trainee.getemployeeAvatar(trainee.Motivation.Value));
         Write(p, "Body/Employee/Name", trainee.getnickname);
-        var before = new int[4];
+        var before = new float[4];
         for (var i = 0; i < 4; i++)
         {
             var v = trainee.Stats[TrainedStats[i]].Value;
             Write(p, "Body/Stats/" + StatRows[i] + "/Prev", Plain(v));
-            before[i] = (int)v;
+            before[i] = v;
         }
         t.applyeffect();
         for (var i = 0; i < 4; i++)
@@ -64,7 +64,7 @@ public partial class UIResult
             var v = trainee.Stats[TrainedStats[i]].Value;
             Write(p, "Body/Stats/" + StatRows[i] + "/Current", Plain(v));
             if (Sub(p, "Body/Stats/" + StatRows[i] + "/Current")?.GetComponent<UiText>() is { } text)
-                StartRoutine(changenumber(0.1f, 10, text, (int)v, 100, 3, before[i]));
+                StartRoutine(changenumber(0.1f, 10, text, v, 100, 3, before[i]));
         }
         Manager.savegame();
         Game.TrainingOnProggress.Remove(t);
@@ -72,7 +72,10 @@ public partial class UIResult
         Show(t, false);
     }
 
-    /// <summary>Counts a shown figure up to its new value through a short flicker, on real time.</summary>
+    /// <summary>
+    /// Counts a shown figure up to its new value through a short flicker, on real time, and ends on the
+    /// value itself (a trained stat may carry a fraction, which the roster shows).
+    /// </summary>
     public IEnumerator changenumber(float delay, int loop, UiText text, float targetnumber, float maxnumber, int offset, float prevnumber)
     {
         if (loop <= 0) yield break;
@@ -82,7 +85,7 @@ public partial class UIResult
             loop--;
             if (loop == 0)
             {
-                text.Value = Plain(MathF.Floor(targetnumber * 10) / 10);
+                text.Value = Plain(targetnumber);
                 text.Color = targetnumber > prevnumber ? increase : targetnumber < prevnumber ? decrease : neutral2;
                 yield break;
             }
@@ -148,6 +151,7 @@ public partial class UIResult
         var research = r.ResearchID;
         Write(p, "Body/Name", LocalizationHelper.getlocalizedresearchname(research.ResearchID) ?? research.name ?? "");
         Write(p, "Body/Desc", LocalizationHelper.getlocalizedresearchdesc(research.ResearchID) ?? "");
+        var opened = research.unlockable != UIName.none && !Game.Eventsave.Exists(e => e.name == research.unlockable && e.stat);
         r.ResearchDone();
         var store = DataStore.Instance;
         var developable = Game.CompanyProperties.AvailableFeatures
@@ -158,8 +162,9 @@ public partial class UIResult
         Sub(p, "Body/Unlockable/Feature")?.SetActive(developable.Count > 0);
         Write(p, "Body/Unlockable/Feature/Text", string.Join(", ", developable));
         Sub(p, "Body/Unlockable/Research")?.SetActive(false);
-        // A research that unlocks no screen has nothing to say there: its row goes rather than stand empty.
-        var unlocks = LocalizationHelper.getlocalizediname(research.unlockable) ?? "";
+        // A research that opens no screen (or one that was open already) has nothing to say there: its
+        // row goes rather than stand empty or claim it.
+        var unlocks = opened ? LocalizationHelper.getlocalizediname(research.unlockable) ?? "" : "";
         Sub(p, "Body/Unlockable/Tool")?.SetActive(unlocks.Length > 0);
         Write(p, "Body/Unlockable/Tool/Text", unlocks);
         Manager.savegame();

@@ -54,7 +54,7 @@ public partial class UIResult : Behaviour
     {
         ["featurepanel"] = "FeaturePanel2", ["researchpanel"] = "ResearchPanel2", ["trainingpanel"] = "TrainingPanel",
         ["vacationpanel"] = "VacationPanel", ["hirepanel"] = "HirePanel", ["contractpanel"] = "ContractPanel2",
-        ["evaluationpanel"] = "Evaluation", ["marketingpanel2"] = "MarketingPanel2", ["investoroffer"] = "InvestorOffer",
+        ["evaluationpanel"] = "Evaluation", ["marketingpanel2"] = "MarketingPanel2", ["marketingpanel"] = "MarketingPanel", ["investoroffer"] = "InvestorOffer",
         ["investorpanel"] = "InvestorPanel", ["objectivepanel"] = "ObjectivePanel", ["achievementpanel"] = "AchievementPanel",
         ["sabotagepanel"] = "SabotagePanel", ["notifpanel"] = "Notif",
     };

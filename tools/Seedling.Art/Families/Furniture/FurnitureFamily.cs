@@ -171,7 +171,7 @@ public sealed class FurnitureFamily : IFamily
     {
         var wood = Piece.Wood(Math.Min(l, 3));
         p.Chair(44, Math.Min(l, 3));
-        var top = 92f;
+        var top = Piece.DeskTop - 10;
         if (l == 1)
         {
             p.Box(70, 0, 12, top, 4, wood);
@@ -196,17 +196,19 @@ public sealed class FurnitureFamily : IFamily
         if (l >= 4) p.Box(224, top + 10, 12, 30, 4, Amber, 2);
     }
 
+    // The same chair and top height as the staff desks, so one seated pose fits both.
     static void CeoDesk(Piece p, int l)
     {
         var wood = Piece.Wood(l);
+        const float top = Piece.DeskTop;
         p.Chair(40, 3);
-        p.Box(68, 0, 204, 100, 10, wood);
-        p.Box(60, 96, 220, 16, 7, Darken(wood, 0.1f));
-        p.Box(90, 20, 60, 60, 6, Lighten(wood, 0.12f), 2);
-        if (l == 1) p.Box(170, 112, 64, 6, 3, Metal);
-        else p.Monitor(200, 112, l == 3 ? 96 : 80, true, SKColor.Parse("#8EC0F2"));
-        p.Box(100, 112, 40, 14, 3, l == 3 ? Amber : Paper2, 2);
-        if (l == 3) p.Oval(256, 132, 12, 14, Leaf, 2);
+        p.Box(68, 0, 204, top - 12, 10, wood);
+        p.Box(60, top - 16, 220, 16, 7, Darken(wood, 0.1f));
+        p.Box(90, 16, 60, 56, 6, Lighten(wood, 0.12f), 2);
+        if (l == 1) p.Box(170, top, 64, 6, 3, Metal);
+        else p.Monitor(200, top, l == 3 ? 96 : 80, true, SKColor.Parse("#8EC0F2"));
+        p.Box(100, top, 40, 14, 3, l == 3 ? Amber : Paper2, 2);
+        if (l == 3) p.Oval(256, top + 20, 12, 14, Leaf, 2);
     }
 
     static void Aquarium(Piece p, int l)

@@ -9,6 +9,9 @@ namespace Seedling.Art.Furniture;
 /// </summary>
 public sealed class Piece(SKCanvas canvas, int width, int height)
 {
+    /// <summary>Every desk chair's seat and every desk's top, above the floor (a seated figure is drawn to them).</summary>
+    public const float SeatHeight = 60, DeskTop = 102;
+
     public SKCanvas Canvas { get; } = canvas;
     public int W { get; } = width;
     public int H { get; } = height;
@@ -43,10 +46,10 @@ public sealed class Piece(SKCanvas canvas, int width, int height)
     public void Chair(float cx, int level)
     {
         var seat = level switch { 1 => Wood(1), 2 => InkSoft, _ => Coral };
-        Bar(cx, 6, cx, 46, 6, SKColor.Parse("#8A939E"));
+        Bar(cx, 6, cx, SeatHeight - 14, 6, SKColor.Parse("#8A939E"));
         Bar(cx - 22, 4, cx + 22, 4, 6, SKColor.Parse("#8A939E"));
-        Box(cx - 28, 46, 56, 14, 7, seat);
-        if (level > 1) Box(cx - 34, 52, 14, level == 3 ? 96 : 70, 7, seat);
+        Box(cx - 28, SeatHeight - 14, 56, 14, 7, seat);
+        if (level > 1) Box(cx - 34, SeatHeight - 8, 14, level == 3 ? 96 : 70, 7, seat);
     }
 
     public static SKColor Wood(int level) => level switch { 1 => SKColor.Parse("#D6B07A"), 2 => SKColor.Parse("#A8754A"), _ => SKColor.Parse("#6E4630") };

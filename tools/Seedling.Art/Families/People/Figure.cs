@@ -10,19 +10,29 @@ public readonly record struct Pose(bool Back, float Step = 0, bool Sitting = fal
 
 /// <summary>
 /// Draws a figure, facing right, in a cell of <see cref="Width"/> × <see cref="Height"/> pixels with the
-/// feet on the bottom line: about two and a half heads tall, round head, rounded body.
+/// feet on the bottom line: about two and a half heads tall, round head, rounded body. In the office
+/// it is drawn finer than the furniture (<see cref="PixelsPerUnit"/>), so a figure stands 8 units tall
+/// beside a desk of 6; seated, its hips rest on a desk chair's seat and its hands on the desk's top.
 /// </summary>
 public static class Figure
 {
     public const int Width = 176, Height = 320;
+    /// <summary>Figure pixels to a world unit; <see cref="OfficeScale"/> draws a figure among furniture pixels.</summary>
+    public const float PixelsPerUnit = 40, OfficeScale = OfficePixelsPerUnit / PixelsPerUnit;
     const float Cx = 88, Floor = 312, HeadCy = 84, HeadRx = 54, HeadRy = 56;
     const float Outline = 3.5f;
+    const float StandHip = 230;
+    // Seated, the torso's bottom (8 below the hip line) sits at the chair's seat height.
+    static readonly float SitBob = Height - Furniture.Piece.SeatHeight / OfficeScale - 8 - StandHip;
+    const float StandShoulder = 150;
+    // Seated, the near hand (below the shoulder by this much) rests halfway into the desk's top.
+    static readonly float DeskReach = Height - (Furniture.Piece.DeskTop - 7) / OfficeScale - (StandShoulder + SitBob);
 
     public static void Draw(SKCanvas c, Look look, Pose pose)
     {
         var s = (float)Math.Sin(pose.Step * Math.PI / 2);
-        var bob = pose.Sitting ? 22f : -Math.Abs(s) * 4f;
-        var hipY = 230f + bob;
+        var bob = pose.Sitting ? SitBob : -Math.Abs(s) * 4f;
+        var hipY = StandHip + bob;
         var edgeSkin = Darken(look.Skin, 0.45f);
         var farShade = 0.18f;
 
@@ -54,7 +64,7 @@ public static class Figure
             }
         }
 
-        var shoulderY = 150f + bob;
+        var shoulderY = StandShoulder + bob;
         // Far arm behind the body
         Arm(c, look, pose, Cx - 26, shoulderY, -s, farShade, pose.Sitting ? 8 : 0);
 
@@ -109,7 +119,7 @@ public static class Figure
         if (pose.HandToChin && shade == 0)
             hand = new SKPoint(Cx + 36, HeadCy + 52);
         else if (pose.Sitting)
-            hand = new SKPoint(sx + 44 + reach, sy + 50 - pose.Typing * 6);
+            hand = new SKPoint(sx + 44 + reach, sy + DeskReach - pose.Typing * 6);
         else
             hand = new SKPoint(sx + swing * 16, sy + 76);
         var elbow = pose.Sitting || pose.HandToChin

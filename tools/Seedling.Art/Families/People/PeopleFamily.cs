@@ -39,7 +39,7 @@ public sealed class PeopleFamily : IFamily
             using (var bad = Portrait(look, Face.Bad)) ctx.SavePng("UI/Character/Portrait/" + look.Name + "_bad", bad);
         }
 
-        var beam = new SheetBuilder(OfficePixelsPerUnit);
+        var beam = new SheetBuilder(Figure.PixelsPerUnit);
         for (var k = 0; k < 3; k++) beam.Add("light" + k, BeamLight(k), 0.5f, 0f);
         beam.Save(ctx, "Sheet/Effect/Beam");
 
@@ -73,7 +73,7 @@ public sealed class PeopleFamily : IFamily
     /// <summary>Every frame of a figure, named as the figure's animations ask for them.</summary>
     public static SheetBuilder BodySheet(Look look)
     {
-        var sheet = new SheetBuilder(OfficePixelsPerUnit, 2048);
+        var sheet = new SheetBuilder(Figure.PixelsPerUnit, 2048);
         foreach (var (name, pose, effect) in Frames())
             sheet.Add(name, Frame(look, pose, effect));
         return sheet;

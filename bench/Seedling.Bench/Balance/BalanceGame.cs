@@ -1,0 +1,336 @@
+using Seedling.activities;
+using Seedling.sim;
+using Seedling.state;
+using Seedling.Tests.TestSupport;
+using Seedling.ui.company;
+using Seedling.ui.hud;
+using Random = Seedling.Engine.Core.Random;
+
+namespace Seedling.Bench.Balance;
+
+/// <summary>
+/// The shipped game from its first day, headless: a new company with the story running (its boxes,
+/// unlocks and rivals), the controller's day in a loop with the result queue and the message boxes
+/// answered, and a player who uses only the windows the story has opened, through the same
+/// operations and prices those windows use.
+/// </summary>
+public sealed class BalanceGame : IDisposable
+{
+    readonly GameWorld world;
+    readonly HeadlessOffice office;
+    readonly bool reckless;
+
+    public BalanceGame(int seed, bool reckless)
+    {
+        this.reckless = reckless;
+        world = GameWorld.Create(shipped: true, newGame: false);
+        Random.InitState(seed);
+        world.StartGame(country: -99);
+        office = new HeadlessOffice(world, save: false);
+        Manager.cashtemp = Company.Cash;
+        Manager.StartRoutine(Manager.delaytrigger(Game.Eventdata));
+        world.Host.StepFrames(2, 1f);
+        Confirm();
+    }
+
+    public GameManager Manager => world.Manager;
+    public Game Game => world.Game;
+    public Company Company => Game.CompanyProperties;
+    DataStore Store => world.Store;
+    public bool Bankrupt { get; private set; }
+    /// <summary>
+    /// What can move users besides releases: rivals, finished regional campaigns, share boosts, user
+    /// increments and share changes that no release brought. Two different values bracket a change.
+    /// </summary>
+    public string Movers() => string.Join(",", Game.CompetitorList.Count, RegionalCampaigns, Game.BoostCompanyMarketShare,
+        Game.MarketShareBoost.Sum(), Game.MarketingBoostPoggressOnProggress.Count, Game.Userincrement, eventshifts);
+
+    int releases, eventshifts;
+    readonly HashSet<MarketIncrementProggress> shifts = new(ReferenceEqualityComparer.Instance);
+
+    // A held-back share change that came on a day without a release came from an event.
+    void CountShifts(int releasedbefore)
+    {
+        foreach (MarketIncrementProggress m in Game.MarketIncrement)
+            if (shifts.Add(m) && releases == releasedbefore)
+                eventshifts++;
+    }
+    public int RegionalCampaigns { get; private set; }
+
+    /// <summary>One game day: the tick, the frames the display and the graphs need, the queue answered, then the player's turn.</summary>
+    public void Day()
+    {
+        if (Bankrupt)
+            return;
+        int released = releases;
+        Manager.changeday();
+        world.Host.StepFrames(2, 1f);
+        Confirm();
+        CountShifts(released);
+        if (Game.Gameovercount > GameProperties.Instance.gameoverdelay)
+        {
+            Bankrupt = true;
+            return;
+        }
+        Play();
+    }
+
+    void Confirm() => office.AnswerAll(shown =>
+    {
+        if (shown is MarketingProggress2)
+            RegionalCampaigns++;
+        if (shown is FeatureProggress)
+            releases++;
+    }, guard: 200);
+
+    bool Open(UIName ui) => Manager.checkunlockstatus(ui);
+
+    List<Employee> Free() => Company.Employees.Where(e => e.Available).ToList();
+
+    static List<string> Best(IEnumerable<Employee> staff, int count) =>
+        staff.OrderByDescending(e => e.gettotalstats() * e.geteffeiciency()).Take(Math.Max(1, count)).Select(e => e.getname).ToList();
+
+    /// <summary>What the company pays every month whatever it does: salaries, rent, furniture and campaign upkeep.</summary>
+    public double Burn() =>
+        Manager.payEmployeeSalary() + Company.getrentcost() + Company.getfurniturecost()
+        + Company.Companymarketing.Sum(m => Store.MarketingList[m.marketingindex].montlycost)
+        + Company.Companymarketing2.Sum(m => Store.MarketingList2[m.marketingindex].montlycost);
+
+    // Money a sensible player keeps back: four months of the running costs.
+    double Reserve => reckless ? 0 : 4 * Burn();
+
+    double Spare => Manager.cashtemp - Reserve;
+
+    void Play()
+    {
+        Rest();
+        if (Game.Date.Day == 1)
+        {
+            Pay();
+            Upgrade();
+            Hire();
+        }
+        // The product comes first: the feature takes the team it needs, the rest serve clients and study.
+        Develop();
+        Contract();
+        Research();
+        Train();
+        Campaign();
+    }
+
+    // Tired staff, the founder included, go on the cheapest trip that brings them back to form.
+    void Rest()
+    {
+        if (!Open(UIName.Vacation) || Store.VacationList.Count == 0)
+            return;
+        foreach (Employee e in Free().Where(e => e.Motivation.Value < (reckless ? 45 : 70)))
+        {
+            var trips = Store.VacationList.Where(v => !v.isgroupvacation && v.ActualCost <= Spare).ToList();
+            Vacation? trip = trips.OrderBy(v => v.ActualCost).FirstOrDefault(v => e.Motivation.Value + v.ActualMotivationIncrement >= 70)
+                ?? trips.MaxBy(v => v.ActualMotivationIncrement);
+            if (trip is null)
+                return;
+            e.Available = false;
+            e.setactivity("In Vacation", "");
+            Manager.Addcash(-trip.ActualCost, "Vacation");
+            Game.VacationOnProgress.Add(new VacationProggress(trip, e.getname));
+        }
+    }
+
+    // The sensible player hires when four months of the costs with the newcomer are covered and the
+    // newcomer is better than the weakest already there; the reckless one whenever there is a desk,
+    // through the dearest channel it can pay.
+    void Hire()
+    {
+        if (!Open(UIName.Hire) || Manager.employeefull())
+            return;
+        HireAds? channel = Store.HireMethod.Where(h => Game.CompetitorList.Count >= h.compreqquirement)
+            .OrderByDescending(h => h.Price).FirstOrDefault(h => h.Price <= (reckless ? Manager.cashtemp : Spare / 3));
+        if (channel is null)
+            return;
+        var drawn = new List<Employee>();
+        for (int i = 0; i < Math.Max(1, channel.EmployeeAmmount); i++)
+            drawn.Add(Manager.generateEmployee3(channel));
+        Employee best = drawn.MaxBy(e => e.gettotalstats())!;
+        if (!reckless && (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary)
+            || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats())))
+            return;
+        Manager.Addcash(-channel.Price, "Place Ads");
+        Manager.AddEmployee(best);
+    }
+
+    // Whoever has outgrown the pay (training raises what people expect) gets the expected salary from
+    // next month, as the roster's slider sets it; underpaid staff tire out several times faster. The
+    // reckless player pays everyone three times that.
+    void Pay()
+    {
+        float ratio = reckless ? 3 : 1;
+        foreach (Employee e in Company.Employees.Where(e => e.Title == EmployeeTitle.None))
+        {
+            float expected = ratio * e.getexpectedsalary();
+            if (e.Nextsalary < 0.95f * expected)
+                e.setnextsalary(expected);
+        }
+    }
+
+    // A bigger office when this one is full and the move and six months of the new rent are covered;
+    // the reckless player moves as soon as the move is paid.
+    void Upgrade()
+    {
+        if (!Open(UIName.upgradeoffice) || !Manager.employeefull())
+            return;
+        OfficeData? next = Store.office.FirstOrDefault(o => o.officelevel == Company.companylevel + 1);
+        if (next is null)
+            return;
+        if (Manager.cashtemp < next.officecost + (reckless ? 0 : 6 * (Burn() + next.ActualOfficeMonthly)))
+            return;
+        Game.addcount(playeraction.upgradeoffice, 1);
+        Manager.Addcash(-next.officecost, "Upgrade Office");
+        Company.setcompanyid(next.officeID);
+        if (Company.companylevel == 1)
+            foreach (int i in UIUpgradeOffice.FreeFurniture)
+                if (i < Store.FurnitureList.Count)
+                    Manager.AddFurniture(Store.FurnitureList[i]);
+    }
+
+    // The open feature the free staff would build best, if that is good enough to ship (a score
+    // under 6 pulls the company's markets down); the reckless player builds the cheapest.
+    void Develop()
+    {
+        if (!Open(UIName.Feature) || Game.FeatureOnProgress.Count > 0)
+            return;
+        var options = Company.AvailableFeatures
+            .Where(id => !Company.containFeature(id) && Manager.isFeatureAvailable(Store.getFeaturebyID(id)))
+            .Select(Store.getFeaturebyID)
+            // The feature window closes the other markets once the company has picked one.
+            .Where(f => f.category == featurecategory.generic || Company.Companytype == featurecategory.generic || f.category == Company.Companytype)
+            .Where(f => f.ActualCost * Game.Multi.featurecostmultiplier <= (reckless ? Manager.cashtemp : Spare))
+            .Select(f => (f, team: Best(Free(), f.RecommendedEmployee)))
+            .Where(o => o.team.Count > 0)
+            .Select(o => (o.f, o.team, forecast: FeatureForecast.Expected(o.f, o.team)))
+            .ToList();
+        var pick = reckless ? options.OrderBy(o => o.f.ActualCost).FirstOrDefault()
+            : options.Where(o => o.forecast.score >= 6.5f).OrderByDescending(o => (o.forecast.score - 6) * o.f.Difficulty).FirstOrDefault();
+        if (pick.f is null)
+            return;
+        if (pick.f.category != featurecategory.generic)
+            Company.Companytype = pick.f.category;
+        Game.FeatureOnProgress.Add(new FeatureProggress(pick.f.FeatureID, pick.team, pick.forecast.split));
+        Manager.Addcash(-pick.f.ActualCost * Game.Multi.featurecostmultiplier, "Feature Development");
+        Busy(pick.team, "Working On Development", "overhead feature");
+    }
+
+    // The best-paid offer the free staff can pass, by the board's own forecast; the reckless player takes the best-paid one.
+    void Contract()
+    {
+        if (!Open(UIName.contractwork) || Game.ContractOnProggress.Count > 0)
+            return;
+        foreach (Contract offer in Game.Availablecontract.OrderByDescending(o => o.ContractReward))
+        {
+            List<string> team = ContractForecast.FreeTeam(offer);
+            if (team.Count == 0)
+                return;
+            (float score, float[] split) = ContractForecast.Expected(offer, team);
+            if (!reckless && score < offer.minscore)
+                continue;
+            Busy(team, "Working On Development", "overhead contract");
+            Game.ContractOnProggress.Add(new ContractProggress(offer, team, split, offer.imgindex));
+            Game.Availablecontract.Remove(offer);
+            return;
+        }
+    }
+
+    // The cheapest open research that the free staff can finish in about six weeks.
+    void Research()
+    {
+        if (!Open(UIName.Research) || Game.ResearchOnProgress.Count > 0)
+            return;
+        foreach (Research next in Company.AvailableResearch
+            .Where(id => !Company.containResearch(id) && Manager.isResearchAvailable(id))
+            .Select(Store.getResearch)
+            .Where(r => r.ActualCost < Spare)
+            .OrderBy(r => r.ActualCost))
+        {
+            string stat = next.statType ?? "";
+            List<Employee> team = Free().OrderByDescending(e => e.Stats.TryGetValue(stat, out var s) ? s.Value : 0)
+                .Take(Math.Max(1, next.recommendedEmployee)).ToList();
+            float daily = team.Sum(e => (e.Stats.TryGetValue(stat, out var s) ? s.Value : 0) * e.geteffeiciency());
+            if (daily <= 0 || next.statValue / daily > 42)
+                continue;
+            List<string> names = team.Select(e => e.getname).ToList();
+            Manager.Addcash(-next.ActualCost, "Research Development");
+            Game.ResearchOnProgress.Add(new ResearchProggress(next, names));
+            Busy(names, "Working On Research", "overhead research");
+            return;
+        }
+    }
+
+    // Whoever is still free and has had no course this month learns the weakest of the three product
+    // skills, on the cheapest course that still teaches it, while the cash spares it.
+    void Train()
+    {
+        if (!Open(UIName.Training) || reckless)
+            return;
+        string[] skills = ["tech", "usability", "aesthetic"];
+        foreach (Employee e in Free().Where(e => e.Motivation.Value >= 70))
+        {
+            if (trained.TryGetValue(e.getname, out DateTime last) && (Game.Date - last).TotalDays < 30)
+                continue;
+            string skill = skills.MinBy(k => e.Stats[k].Value)!;
+            Training? course = Store.TrainingList
+                .Where(t => t.maxvalue is { } cap && cap.stat.ToString() == skill && e.Stats[skill].Value < cap.value)
+                .OrderBy(t => t.ActualCost).FirstOrDefault();
+            if (course is null || course.ActualCost > Spare / 4)
+                continue;
+            trained[e.getname] = Game.Date;
+            e.Available = false;
+            e.setactivity("In Training", "");
+            Manager.Addcash(-course.ActualCost, "Training");
+            Game.TrainingOnProggress.Add(new TrainingProggress(course, e));
+        }
+    }
+
+    readonly Dictionary<string, DateTime> trained = new();
+
+    // A regional campaign, once the world map offers them, in the biggest market the company has
+    // studied, on its strongest market and the country's largest age group.
+    void Campaign()
+    {
+        if (!Open(UIName.globalization) || !Open(UIName.globalmarketing) || Game.Marketing2OnProggress.Count > 0)
+            return;
+        int kind = Store.MarketingList2.FindLastIndex(m => m.ActualCost * (reckless ? 1 : 3) <= Spare);
+        if (kind < 0)
+            return;
+        Marketing2 m = Store.MarketingList2[kind];
+        List<string> team = Free().OrderByDescending(e => e.Stats["marketing"].Value).Take(Math.Max(1, m.recommendedemployee)).Select(e => e.getname).ToList();
+        if (team.Count == 0)
+            return;
+        countrydata? country = Game.Country.Where(c => c is not null && (Company.Regionresearched ?? []).Contains(c.countryid))
+            .OrderByDescending(c => c!.getactualpopulation()).FirstOrDefault();
+        if (country is null)
+            return;
+        string[] prefs = ["gaming", "social", "chat", "video"];
+        int pref = Array.IndexOf(prefs, prefs.MaxBy(p => Company.Stats[p].Value + Company.StatsBoost[p]));
+        int channel = country.regiondemo.Select((d, i) => (d.precentage, i)).Max().i;
+        Manager.Addcash(-m.ActualCost, "Region Marketing Development");
+        Game.Marketing2OnProggress.Add(new MarketingProggress2(kind, team, country.countryid, channel, pref));
+        Busy(team, "Working On Region Marketing", "overhead marketing");
+    }
+
+    void Busy(List<string> team, string activity, string type)
+    {
+        foreach (string name in team)
+        {
+            Employee e = Manager.getemployeebyname(name);
+            e.Available = false;
+            e.setactivity(activity, type);
+        }
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        GameProggress.ResetStatics();
+        UIHUD.ResetStatics();
+    }
+}
