@@ -71,7 +71,7 @@ public class AlbumCutscene : WhenReadyTask
     });
 }
 
-/// <summary>The leap's win message, with the founder's picture.</summary>
+/// <summary>The leap's win message, with the founder's picture; its "[...]" is the prize, 10000.</summary>
 public class LeapReward : ActionTask
 {
     public Sprite? img;
@@ -80,7 +80,8 @@ public class LeapReward : ActionTask
     protected override void OnExecute()
     {
         var title = LocalizationHelper.getlocalizeddata("Event/Event Leap Title") ?? "";
-        var text = System.Text.RegularExpressions.Regex.Replace(LocalizationHelper.getlocalizeddata("Event/Event Leap MsgBox Win") ?? "", @"\[[^\]]*\]", "10000");
+        // Only the prize's own tag: the company's and the founder's names are filled when the box shows.
+        var text = (LocalizationHelper.getlocalizeddata("Event/Event Leap MsgBox Win") ?? "").Replace("[...]", "10000", StringComparison.Ordinal);
         GM.ShowMessage(text, title, 1, Play.Selectedgender != 0 ? img2 : img, [], null, eventname.none);
         EndAction(true);
     }

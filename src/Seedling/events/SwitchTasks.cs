@@ -24,6 +24,18 @@ public class Unlock : ActionTask
     }
 }
 
+/// <summary>Opens the window of a screen the story points at (the inbox, the end-of-demo summary).</summary>
+public class OpenUI : ActionTask
+{
+    public UIName ui;
+
+    protected override void OnExecute()
+    {
+        GM.activewindow(ui);
+        EndAction(true);
+    }
+}
+
 public class CloseUI : ActionTask
 {
     public UIName ui;

@@ -65,13 +65,28 @@ namespace Seedling.frontend
             transition?.GameObject.SetActive(true);
             credittext?.SetActive(false);
             credittext2?.SetActive(false);
-            state = exitstate.pretextprocess;
+            // Without an ending to tell (the scene opened on its own) the credits roll at once and
+            // lead back to the title, rather than leaving a cover nothing lifts.
+            if (eData is null)
+            {
+                transition?.GameObject.SetActive(false);
+                state = exitstate.creditroll;
+            }
+            else state = exitstate.pretextprocess;
             act();
         }
 
         /// <summary>The tap: starts the next step, or completes the line being typed.</summary>
         public void act()
         {
+            if (state == exitstate.creditroll)
+            {
+                state = exitstate.none;
+                TextBox?.SetActive(false);
+                credittext2?.SetActive(true);
+                roller?.begin();
+                return;
+            }
             if (selectedexitdata is not { } data) return;
             switch (state)
             {
@@ -103,12 +118,6 @@ namespace Seedling.frontend
                     TextBox?.SetActive(false);
                     Stop();
                     exitanimaton = StartRoutine(animationtransition());
-                    break;
-                case exitstate.creditroll:
-                    state = exitstate.none;
-                    TextBox?.SetActive(false);
-                    credittext2?.SetActive(true);
-                    roller?.begin();
                     break;
             }
         }
@@ -169,7 +178,7 @@ namespace Seedling.frontend
         public void animationdone2()
         {
             var gm = GameManager.Instance;
-            if (gm is not null && gm.retirepreview)
+            if (gm is not null && (gm.retirepreview || selectedexitdata is null))
             {
                 gm.LoadScene("TitleMobile", false);
                 return;

@@ -45,7 +45,10 @@ public class UITutorial : Behaviour
             LoadedTutorialCache[type] = cached;
             if (cached is null)
             {
-                Log.Warning("No tutorial panel for " + type);
+                // A type without a panel of its own shows the pages of the same name.
+                var pages = List.FindIndex(t => t.name == type.ToString());
+                if (pages >= 0) poptutorial(pages);
+                else Log.Warning("No tutorial panel for " + type);
                 return;
             }
         }
@@ -75,6 +78,8 @@ public class UITutorial : Behaviour
         selectedpage = 0;
         selectedtutorial = index;
         refreshdetail();
+        if (etctutorial?.Transform.Find("Footer/Stop")?.GameObject.GetComponent<Engine.UI.Toggle>() is { } stop)
+            stop.SetIsOnWithoutNotify(SaveLoad.getcurrentgame?.Tutorial ?? false);
         etctutorial?.SetActive(true);
     }
 

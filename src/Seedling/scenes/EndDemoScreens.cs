@@ -32,11 +32,17 @@ public static class EndDemoScreens
                     ]).TopLeft(0, Rows.Length * RowHeight + Theme.Spacing, Width - 2 * Theme.Padding, 56),
                     new UiNode("Closing",
                     [
-                        Ui.Label("Text", "Thank you for growing a company with us. The full game goes on from here.", style: TextStyle.Body, align: TextAnchor.MiddleCenter)
+                        Ui.Label("Text", "Thank you for growing a company with us. The story's first chapter ends with the ranking; your company can keep growing after it.",
+                                style: TextStyle.Body, align: TextAnchor.MiddleCenter)
                             .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).Stretch(),
                     ]).TopLeft(0, Rows.Length * RowHeight + 96, Width - 2 * Theme.Padding, 64).Inactive(),
-                    Ui.Label("Title", "THANKS FOR PLAYING THE DEMO", style: TextStyle.Heading, align: TextAnchor.MiddleCenter)
-                        .TopLeft(0, Rows.Length * RowHeight + 168, Width - 2 * Theme.Padding, 56).Inactive())),
+                    // The title comes last, with the way on: the story waits for the summary to close.
+                    new UiNode("Title",
+                    [
+                        Ui.Label("Text", "THANKS FOR PLAYING THE DEMO", style: TextStyle.Heading, align: TextAnchor.MiddleCenter).TopLeft(0, 0, Width - 2 * Theme.Padding, 56),
+                        Ui.PrimaryButton("Continue", "Continue", onClick: () => ui.hud.UIHUD.mainhud?.openwindows.Remove("EndDemo"))
+                            .Anchor(0.5f, 1).At(0, -64).Size(280, Theme.ButtonHeight),
+                    ]).TopLeft(0, Rows.Length * RowHeight + 168, Width - 2 * Theme.Padding, 64 + Theme.ButtonHeight).Inactive())),
         ]).Stretch().With<UIEndDemo>().Then(go =>
         {
             var d = go.GetComponent<UIEndDemo>()!;

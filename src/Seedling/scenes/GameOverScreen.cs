@@ -28,16 +28,17 @@ public static class GameOverScreen
             Ui.Box("Backdrop", Theme.Night),
             Panel("gameover1", "Bankrupt", "warning", "The bank has closed the doors of your company.",
                 [Summary(), Ui.Label("StaffTitle", "The team you leave behind", style: TextStyle.Small).TopLeft(0, 90 + 5 * LineHeight, TextWidth, 32), Staff()],
-                backup: true, height: CardHeight),
-            Panel("gameover2", "A new road", "users", "You left the company to your friends. They will take it from here, and the door stays open for you.", []),
+                backup: "Load the backup", height: CardHeight),
+            Panel("gameover2", "A new road", "users", "You left the company to Grandma and her friends. They will take it from here, and the door stays open for you.", []),
             Panel("gameover3", "Happily retired", "trophy", "Your story ends well. The ending now waits for you in the title's endings gallery.", []),
-            Panel("gameover4", "The end of the demo", "star", "Your company has grown as far as the demo goes.",
-                [Ui.Label("Thanks", "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter).TopLeft(0, 90, TextWidth, 64)], height: SmallHeight + 60),
-            Panel("gameover5", "The album has launched", "marketing", "The album is out and the story of this company ends here.", []),
+            // The story writes the backup just after the ranking, so the company can go on from there.
+            Panel("gameover4", "The end of the demo", "star", "The Big Leap is over and the story's first chapter ends here. Keep playing to carry on with your company from just after the ranking.",
+                [Ui.Label("Thanks", "", style: TextStyle.Heading, align: TextAnchor.MiddleCenter).TopLeft(0, 90, TextWidth, 64)], backup: "Keep playing", height: SmallHeight + 60),
+            Panel("gameover5", "The album has launched", "marketing", "You sold the company to the record label after the album's launch. The royalties will keep you in sunglasses for ever, and this company's story ends here.", []),
             Ui.Box("BlackScreen", Theme.Night),
         ]).Stretch().With<UiGameOver>().Then(Wire);
 
-    static UiNode Panel(string name, string title, string icon, string text, UiNode[] extra, bool backup = false, float height = SmallHeight)
+    static UiNode Panel(string name, string title, string icon, string text, UiNode[] extra, string? backup = null, float height = SmallHeight)
     {
         var body = new List<UiNode>
         {
@@ -46,7 +47,7 @@ public static class GameOverScreen
         };
         body.AddRange(extra);
         var buttons = new List<UiNode>();
-        if (backup) buttons.Add(Ui.SecondaryButton("Backup", "Load the backup").Layout(width: 300));
+        if (backup is not null) buttons.Add(Ui.SecondaryButton("Backup", backup).Layout(width: 300));
         buttons.Add(Ui.PrimaryButton("Title", "Back to the title").Layout(width: 300));
         return new UiNode(name,
         [

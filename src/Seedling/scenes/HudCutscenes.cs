@@ -12,17 +12,19 @@ public static class HudCutscenes
         new UiNode("Event",
         [
             Ui.Dimmer(),
-            Ui.Card("LEAD", 900, 520,
-                Ui.Icon("Icon", "trophy", 96).Anchor(0.5f, 1).At(0, -Theme.GroupSpacing),
-                Ui.Label("Heading", "The competition is over", style: TextStyle.WindowTitle, align: TextAnchor.MiddleCenter).Anchor(0.5f, 1).At(0, -150).Size(820, 60),
-                Ui.Label("Rank", "#1", style: TextStyle.TitleArt, align: TextAnchor.MiddleCenter, color: Theme.Amber).Anchor(0.5f, 0.5f).At(0, -40).Size(400, 140),
-                Ui.Label("Caption", "Your place on the podium", style: TextStyle.Body, align: TextAnchor.MiddleCenter, color: Theme.InkSoft).Anchor(0.5f, 0).At(0, Theme.GroupSpacing).Size(820, 48))
-                .With<UILeadCompetition>().Inactive(),
-            // The album launch is the full cutscene of the endings screens.
+            // The ranking's podium and the album launch, each a full-screen cutscene.
+            ui.market.Podium.Build(),
             EndDemoScreens.Album(),
         ]).Stretch().With<ui.hud.UIEvent>();
 
     public const int ReplyButtons = 3;
+
+    // The mail the window holds while nothing fills it: the first fan letter, which the story's
+    // inbox unlock opens once the first feature is out. It wants a reply before it closes.
+    const string FanName = "Mo Patel", FanAddress = "mo.patel@mail.example", FanSubject = "Dark mode, please?";
+    const string FanMail = "Hi! I found your app yesterday and I've already shown it to my whole book club. "
+        + "One small thing: could it have a dark mode? We read late at night. Keep going, we're rooting for you!\n\nMo";
+    static readonly string[] FanReplies = ["We're on it, Mo!", "Thank you for writing!"];
 
     [HudWindow("Email")]
     static UiNode EmailWindow() =>
@@ -36,20 +38,20 @@ public static class HudCutscenes
             Ui.Card("Panel", 1000, 640,
                 new UiNode("Content",
                 [
-                    new UiNode("Avatar", [Ui.Image("Image", preserveAspect: true).Stretch()]).Anchor(0, 1).Size(110, 110),
-                    Ui.Label("Name", "", style: TextStyle.Heading).Anchor(0, 1).At(130, 0).Size(760, 40),
-                    Ui.Label("EmailSender", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(130, -42).Size(760, 32),
-                    Ui.Label("Subject", "", style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(130, -74).Size(760, 32),
+                    new UiNode("Avatar", [Ui.Image("Image", "UI/Character/Portrait/Client2", preserveAspect: true).Stretch()]).Anchor(0, 1).Size(110, 110),
+                    Ui.Label("Name", "Name : " + FanName, style: TextStyle.Heading).Anchor(0, 1).At(130, 0).Size(760, 40),
+                    Ui.Label("EmailSender", "Email Sender : " + FanAddress, style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(130, -42).Size(760, 32),
+                    Ui.Label("Subject", "Subject : " + FanSubject, style: TextStyle.Small, color: Theme.InkSoft).Anchor(0, 1).At(130, -74).Size(760, 32),
                     new UiNode("EmailContent",
                     [
                         new UiNode("Scroll",
                         [
                             Ui.Column("Body", Theme.Spacing,
-                                new UiNode("Mail", [Ui.Label("Text", "", style: TextStyle.Body).Stretch().With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.HorizontalOverflow = HorizontalWrapMode.Wrap; })]).Layout(height: 240),
+                                new UiNode("Mail", [Ui.Label("Text", FanMail, style: TextStyle.Body).Stretch().With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.HorizontalOverflow = HorizontalWrapMode.Wrap; })]).Layout(height: 240),
                                 Ui.Label("Prompt", "Your reply:", style: TextStyle.Small, color: Theme.InkSoft).Layout(height: 32),
-                                Ui.SecondaryButton("Reply0", "").Layout(height: Theme.ButtonHeight),
-                                Ui.SecondaryButton("Reply1", "").Layout(height: Theme.ButtonHeight),
-                                Ui.SecondaryButton("Reply2", "").Layout(height: Theme.ButtonHeight)).Stretch(),
+                                Ui.SecondaryButton("Reply0", FanReplies[0]).Layout(height: Theme.ButtonHeight),
+                                Ui.SecondaryButton("Reply1", FanReplies[1]).Layout(height: Theme.ButtonHeight),
+                                Ui.SecondaryButton("Reply2", "").Layout(height: Theme.ButtonHeight).Inactive()).Stretch(),
                         ]).Stretch(),
                     ]).Stretch(0, 130, 0, 0),
                 ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
@@ -59,6 +61,7 @@ public static class HudCutscenes
         {
             var mail = go.GetComponent<UIEmail>()!;
             mail.init();
+            mail.needanswer = FanReplies.Length > 0;
             for (var i = 0; i < mail.Response.Length; i++)
             {
                 var choice = i;

@@ -336,6 +336,8 @@ public static class HudScene
             OnDark("Image", "market").Anchor(0, 0.5f).At(Theme.Spacing, 0),
             Ui.Label("Text", "World map", style: TextStyle.Button).Stretch(Theme.IconSize + 2 * Theme.Spacing, 0, Theme.Spacing, 0),
             Cover(atEnd: true),
+            // At the screen's right edge, so the tip hangs left of the button's end.
+            Tooltip("Switch between the office and the world map", above: false, locked: LockedTips["Switch"], width: 560, ax: 1),
         ])
         .Place(1, 1, 1, 1, width: 280, height: Theme.ButtonHeight, x: -Theme.Padding, y: -(HudBarHeight - Theme.ButtonHeight) / 2)
         .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonPrimary, Theme.Leaf))
@@ -346,8 +348,11 @@ public static class HudScene
             s.officeicon = Icon("company");
         })
         .OnClick(() => UIHUD.mainhud?.switchglobaloffice())
+        // The cover also locks the switch while a window is open; the tip tells of the unlock only while the map is locked.
+        .With<HUDButtonTooltip>(t => t.unlock = UIName.globalization)
         .Then(go =>
         {
+            go.GetComponent<HUDButtonTooltip>()!.tooltip = go.Transform.Find("Tooltip")!.GameObject;
             // Locked until the world map is unlocked.
             go.Transform.Find("Disabled")!.GameObject.SetActive(true);
             if (go.GetComponentInParent<UIHUD>() is { } hud)
@@ -431,6 +436,31 @@ public static class HudScene
         ["Loan"] = "loan", ["Trait"] = "trait", ["Option"] = "option", ["Title"] = "title", ["QuitGame"] = "quitgame",
     };
 
+    /// <summary>
+    /// What a covered button's tooltip says: the story's moment that opens it (the story's chapters
+    /// in data/events/story.json and the monthly guide in unlock/help.json; keep the two in step).
+    /// </summary>
+    public static readonly Dictionary<string, string> LockedTips = new(StringComparer.Ordinal)
+    {
+        ["Feature"] = "Opens once your first day has begun",
+        ["HireEmployee"] = "Opens when your first feature is released",
+        ["ContractWork"] = "Opens when your first employee has joined",
+        ["Research"] = "Opens when your first contract is finished",
+        ["Marketing"] = "Opens when your first research is finished",
+        ["Market"] = "Opens when your first research is finished",
+        ["Loan"] = "Opens with the first monthly bills",
+        ["Shop"] = "Opens with the first monthly bills",
+        ["Furniture"] = "Opens after your first campaign, with 3 features released",
+        ["MarketShare"] = "Opens after your first campaign, with 3 features released",
+        ["UpgradeOffice"] = "Opens when 7 features are released",
+        ["Investor"] = "Opens when you move to a bigger office",
+        ["Exhibition"] = "Opens when 12 features are released",
+        ["Trait"] = "Opens when 12 features are released",
+        ["GroupVacation"] = "Opens when 12 features are released",
+        ["Switch"] = "The world map opens when 5 features are released",
+    };
+
+    /// <summary>A covered button's tooltip when the story names no moment for it.</summary>
     public const string LockedTip = "Locked: it opens up as your company grows";
 
     static UiNode ButtonBar()
@@ -499,7 +529,7 @@ public static class HudScene
                 .With<UiImage>(i => { Theme.Apply(i, Theme.Kit.NotificationDot, Theme.Coral); i.RaycastTarget = false; }).Inactive(),
         };
         if (child is not null) kids.Add(child);
-        kids.Add(Tooltip(Tips[name]));
+        kids.Add(Tooltip(Tips[name], locked: LockedTips.GetValueOrDefault(name, LockedTip)));
         kids.Add(Cover());
         return new UiNode(name, kids)
             .Size(BarButtonWidth, BarButtonHeight)
@@ -515,14 +545,14 @@ public static class HudScene
             });
     }
 
-    static UiNode Tooltip(string text, bool above = true) =>
+    static UiNode Tooltip(string text, bool above = true, string locked = LockedTip, float width = 0, float ax = 0.5f) =>
         Ui.Kit("Tooltip", Theme.Kit.Tooltip, Theme.Paper,
             new UiNode("Texts",
             [
                 Ui.Label("Open", text, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0),
-                Ui.Label("Locked", LockedTip, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0).Inactive(),
+                Ui.Label("Locked", locked, style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Ink).Stretch(Theme.Spacing, 0, Theme.Spacing, 0).Inactive(),
             ]).Stretch())
-        .Place(0.5f, above ? 1 : 0, 0.5f, above ? 1 : 0, width: above ? 520 : 220, height: 52, y: above ? Theme.Spacing : -Theme.Spacing, py: above ? 0 : 1)
+        .Place(ax, above ? 1 : 0, ax, above ? 1 : 0, width: width > 0 ? width : above ? 520 : 220, height: 52, y: above ? Theme.Spacing : -Theme.Spacing, py: above ? 0 : 1)
         .Group(blocksRaycasts: false).Inactive();
 
     /// <summary>The cover of a locked button: it dims the button and shows the padlock.</summary>

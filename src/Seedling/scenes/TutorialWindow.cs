@@ -51,7 +51,9 @@ public static class TutorialWindow
                     ]).Stretch(),
                 ]).Stretch(),
             ]).Stretch(0, Theme.HeaderHeight + Theme.Spacing, 0, Theme.FooterHeight),
-            Ui.Footer(Ui.PrimaryButton("Close", "Got it").Layout(width: 220)));
+            Ui.Footer(
+                Ui.Toggle("Stop", "Show no more tutorials").Layout(width: 420),
+                Ui.PrimaryButton("Close", "Got it").Layout(width: 220)));
 
     static void Wire(GameObject go)
     {
@@ -62,6 +64,8 @@ public static class TutorialWindow
         t.tutorialdesc = go.Transform.Find("Etc/Content/ContentLayout/TextLayout/Desc")!.GameObject.GetComponent<Text>();
         detail.Find("LeftArrowButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => t.changepage(-1));
         detail.Find("RightArrowButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => t.changepage(1));
+        // The story opens these pages as it unlocks each window; the toggle stops that, as the panels' own does.
+        go.Transform.Find("Etc/Footer/Stop")!.GameObject.GetComponent<Toggle>()!.OnValueChanged.AddListener(on => Sim()?.settutorial(on));
         go.Transform.Find("Etc/Footer/Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             Sim()?.playsongs(HudSounds.close);

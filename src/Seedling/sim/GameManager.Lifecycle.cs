@@ -124,6 +124,7 @@ public partial class GameManager
     void firststartup()
     {
         gameover = false;
+        slotswiped = false;
         SaveLoad.Load();
         SetNormalCursor();
         TermTable.EnsureLoaded();
@@ -155,6 +156,7 @@ public partial class GameManager
             updategraphstep();
             senddata("GameStart", "None", "");
         }
+        else StartEnding();
         StartMusic();
     }
 
@@ -162,6 +164,7 @@ public partial class GameManager
     void scenestartup()
     {
         gameover = false;
+        slotswiped = false;
         SaveLoad.Load();
         SetNormalCursor();
         if (UIHUD.hudcount >= 2 && UIHUD.mainhud) fade = UIHUD.mainhud!.getfade();
@@ -196,12 +199,16 @@ public partial class GameManager
             updategraphstep();
             senddata("GameStart", "None", "");
         }
-        else if (ActiveSceneHas("CreditRoll"))
-        {
-            _exitevent = GameObject.FindWithTag("Exit")?.GetComponent<UIExitEvent>();
-            _exitevent?.startanimation(GameInstance.Exitindex);
-        }
+        else StartEnding();
         StartMusic();
+    }
+
+    // The ending scene plays the chosen ending, also when it is the first scene of the run.
+    void StartEnding()
+    {
+        if (!ActiveSceneHas("CreditRoll")) return;
+        _exitevent = GameObject.FindWithTag("Exit")?.GetComponent<UIExitEvent>();
+        _exitevent?.startanimation(GameInstance.Exitindex);
     }
 
     void StartMusic()

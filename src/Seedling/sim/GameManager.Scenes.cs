@@ -77,11 +77,24 @@ public partial class GameManager
         SaveLoad.Save(a);
     }
 
+    /// <summary>
+    /// Writes the backup slots. Not once the slots have been wiped in this scene (a bankruptcy, the end
+    /// of the demo): the graphs still running there would keep the fresh play-through in place of the
+    /// company the backup is there to bring back.
+    /// </summary>
     public void savegamebackup(string a)
     {
+        if (slotswiped)
+        {
+            Log.Info("No backup of wiped slots");
+            return;
+        }
         StampEventStates();
         SaveLoad.Savebackup(a);
     }
+
+    /// <summary>The save slots were reset since this scene started (cleared by the next scene's start-up).</summary>
+    bool slotswiped;
 
     // Each running event graph's state goes into its record, so the start-up can re-enter it there.
     void StampEventStates()
@@ -114,5 +127,9 @@ public partial class GameManager
         LoadScene(target, false);
     }
 
-    public void resetsave() => SaveLoad.resetsavegame();
+    public void resetsave()
+    {
+        SaveLoad.resetsavegame();
+        slotswiped = true;
+    }
 }

@@ -142,6 +142,8 @@ public partial class GameManager
 
     public void deactiveallwindow() => FindHud()?.DeactiveAllWindow();
 
+    public void activewindow(UIName ui) => FindHud()?.activewindow(ui);
+
     public void deactivewindow(UIName ui) => FindHud()?.deactivewindow(ui);
 
     public void deactiveallselectedbutton() => FindHud()?.deactiveallselectedbutton();

@@ -34,7 +34,8 @@ public class EndingsGalleryDriver : Behaviour
 
     static Game Company()
     {
-        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(6, 9, 24), Userincrement = 84_000 };
+        // Late in its life: the story has told all its chapters.
+        var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(6, 9, 24), Userincrement = 84_000, Eventdata = "Onward" };
         foreach (var u in new[] { UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.Shop, UIName.exit })
             game.Eventsave.Add(new eventsavehelper(u, true));
         string[] names = ["Bo Lindgren", "Cora Mbeki", "Dev Anand", "Esme Varga", "Finn Osei"];

@@ -31,6 +31,9 @@ public static class HudGallery
         SceneManager.Register("HudDialogueSubtitle", s => Build(s, View.DialogueSubtitle));
         SceneManager.Register("HudDialogueChoice", s => Build(s, View.DialogueChoice));
         SceneManager.Register("HudObjectiveList", s => Build(s, View.ObjectiveList));
+        SceneManager.Register("HudFanMail", s => Build(s, View.FanMail));
+        SceneManager.Register("HudStoryBox", s => Build(s, View.StoryBox));
+        SceneManager.Register("HudLockedMap", s => Build(s, View.LockedMap));
         SceneManager.Register("HudSaveNotice", s => Build(s, View.SaveNotice));
         SceneManager.Register("HudSettings", s => Build(s, View.Settings));
         SceneManager.Register("HudSettingsOverMenu", s => Build(s, View.SettingsOverMenu));
@@ -41,7 +44,7 @@ public static class HudGallery
     public enum View
     {
         Office, MessageBox, MessageBoxApplicant, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DebugPanelEmpty, DialogueSubtitle, DialogueChoice, ObjectiveList,
-        SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit,
+        FanMail, StoryBox, LockedMap, SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit,
     }
 
     static void Build(Scene scene, View view)
@@ -205,6 +208,22 @@ public class HudGalleryDriver : Behaviour
                 break;
             case HudGallery.View.Lead:
                 hud.triggercutscene(cutscene.leap, 2);
+                break;
+            case HudGallery.View.FanMail:
+                // The mail the inbox opens on when nothing fills it: the first fan letter.
+                hud.openwindows.Add("Email");
+                yield return null;
+                hud.window("Email")!.GetComponent<UIEmail>()!.reademail();
+                break;
+            case HudGallery.View.StoryBox:
+                // A chapter of the story, as its box shows it: the founder's face beside the text.
+                gm.ShowMessage(events.TagConverter.TagConvert(events.LocalizationHelper.getlocalizeddata("Story/Noticed"))!,
+                    events.LocalizationHelper.getlocalizeddata("Story/Noticed Title")!, 0, GameProperties.Instance.getexpressions("Shock"), [], null, eventname.none);
+                break;
+            case HudGallery.View.LockedMap:
+                // The pointer rests on the world map's switch, still locked: its tip tells what opens it.
+                game.Eventsave.RemoveAll(e => e.name == UIName.globalization);
+                hud.Transform.Find("Switch")!.GameObject.GetComponent<HUDButtonTooltip>()!.show();
                 break;
             case HudGallery.View.DebugPanel:
                 gm.eventlisttemp = "Skipped: thehacking, hijack";

@@ -57,9 +57,14 @@ public class DialogueViewTests
         Assert.True(host.Find(Subtitle + "/Portrait") is { ActiveSelf: true }, "the founder shows their face");
         host.Click(Subtitle + "/Continue");
         host.Step();
+        Assert.Equal(StoryContent.English("Dialogue/Grandma Ask"), host.TextOf(Subtitle + "/Line"));
+        host.Click(Subtitle + "/Continue");
+        host.Step();
 
+        // The founder answers her questions: the options are the founder's.
         Assert.True(host.Find(Choices) is { ActiveInHierarchy: true });
-        Assert.Equal(StoryContent.English("Dialogue/Grandma Ask Food"), host.TextOf(Choices + "/Options/Option1/Text"));
+        Assert.Equal("Ada", host.TextOf(Choices + "/Speaker"));
+        Assert.Equal(StoryContent.English("Dialogue/Founder Answer Food"), host.TextOf(Choices + "/Options/Option1/Text"));
         host.Click(Choices + "/Options/Option1");
         host.Step();
         Assert.Equal(StoryContent.English("Dialogue/Founder Food"), host.TextOf(Subtitle + "/Line"));

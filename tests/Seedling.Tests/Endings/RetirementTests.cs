@@ -138,4 +138,17 @@ public class RetirementTests
         host.StepSeconds(1.2f);
         Assert.Equal(exitstate.posttextprocess, ev.state);
     }
+
+    [Fact]
+    public void The_ending_scene_opened_without_an_ending_rolls_its_credits_and_goes_back_to_the_title()
+    {
+        using var world = FrontEnd.FrontEndWorld.From("CreditRoll");
+        var host = world.Host;
+        Assert.True(host.StepUntil(() => host.Find(Scene + "Credits") is { ActiveInHierarchy: true }, 60), "the credits roll at once");
+        Assert.False(host.Find(Scene + "Transition") is { ActiveInHierarchy: true }, "no cover left over them");
+        host.StepSeconds(1);
+        host.Click(Scene + "Tap");
+        world.WaitForScene("TitleMobile");
+        Assert.Empty(SaveLoad.Progress.exitdone);
+    }
 }

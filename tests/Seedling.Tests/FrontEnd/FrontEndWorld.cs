@@ -20,11 +20,13 @@ public sealed class FrontEndWorld : IDisposable
 
     readonly bool ownsFolder;
 
-    FrontEndWorld(string dataPath, bool ownsFolder)
+    FrontEndWorld(string dataPath, bool ownsFolder, bool story = false)
     {
         this.ownsFolder = ownsFolder;
         DataPath = dataPath;
         ControllerWorld.ResetAll();
+        // The shipped story runs only when asked: the other walks test the screens without its boxes.
+        if (story) Seedling.events.EventListFile.PathOverride = null;
         UILoadingScript.ResetStatics();
         Host = new HeadlessHost(dataPath);
         var screen = Host.GetService<ScreenState>();
@@ -42,9 +44,9 @@ public sealed class FrontEndWorld : IDisposable
     public static string NewFolder() => Directory.CreateTempSubdirectory("seedling-frontend").FullName;
 
     /// <summary>The title with its logo settled (the menu takes commands).</summary>
-    public static FrontEndWorld AtTitle(string? dataPath = null)
+    public static FrontEndWorld AtTitle(string? dataPath = null, bool story = false)
     {
-        var world = new FrontEndWorld(dataPath ?? NewFolder(), dataPath is null);
+        var world = new FrontEndWorld(dataPath ?? NewFolder(), dataPath is null, story);
         SceneManager.LoadScene(TitleScene.Name);
         world.WaitForTitle();
         return world;

@@ -255,7 +255,9 @@ public class NotificationWindowTests
         w.Ui.triggercutscene(cutscene.leap, 2);
         Assert.True(w.Shown("HUDCanvas/Event/LEAD"));
         Assert.False(w.Shown("HUDCanvas/Event/Album"));
-        Assert.Equal("#2", w.Text("HUDCanvas/Event/LEAD/Rank"));
+        // The podium itself, with its place set before it woke: the second place's stand comes up.
+        Assert.Equal(2, w.Host.Get("HUDCanvas/Event/LEAD").GetComponent<Seedling.ui.market.UILeadCompetition>()!.rank);
+        Assert.True(w.Host.StepUntil(() => w.Shown("HUDCanvas/Event/LEAD/Stage/Second"), 600));
         Assert.Equal(0, Time.TimeScale);
 
         w.Ui.triggercutscene(cutscene.album, -1);

@@ -335,16 +335,16 @@ public class MarketPlayTests
         using var w = HudWorld.InOffice();
         var podium = UILeadCompetition.Show(place)!;
         w.Host.StepSeconds(0.3f);
-        Assert.False(w.Shown("HUDCanvas/Competition/Stage/" + picture));
+        Assert.False(w.Shown("HUDCanvas/Event/LEAD/Stage/" + picture));
         w.Host.StepSeconds(4);
-        Assert.True(w.Shown("HUDCanvas/Competition/Stage/" + picture));
-        Assert.Equal(place > 3, w.Shown("HUDCanvas/Competition/Stage/Sulk"));
-        Assert.True(w.Shown("HUDCanvas/Competition/Fade"));
+        Assert.True(w.Shown("HUDCanvas/Event/LEAD/Stage/" + picture));
+        Assert.Equal(place > 3, w.Shown("HUDCanvas/Event/LEAD/Stage/Sulk"));
+        Assert.True(w.Shown("HUDCanvas/Event/LEAD/Fade"));
         // The scene's end runs once per picture of the last group to fade in (the podium, or the sulk).
-        var last = w.Host.Get("HUDCanvas/Competition/Stage/" + (place > 3 ? "Sulk" : picture));
+        var last = w.Host.Get("HUDCanvas/Event/LEAD/Stage/" + (place > 3 ? "Sulk" : picture));
         Assert.Equal(Pictures(last), podium.finishes);
 
-        w.Host.Click("HUDCanvas/Competition/Fade/Next");
+        w.Host.Click("HUDCanvas/Event/LEAD/Fade/Next");
         Assert.Equal(0, w.Game.Eventresponse![eventname.enddemo]);
     }
 
@@ -356,9 +356,9 @@ public class MarketPlayTests
         w.Host.StepSeconds(0.2f);
         UILeadCompetition.Show(6);
         w.Host.StepSeconds(5);
-        Assert.False(w.Shown("HUDCanvas/Competition/Stage/Second"));
-        Assert.True(w.Shown("HUDCanvas/Competition/Stage/Other"));
-        Assert.Equal(Pictures(w.Host.Get("HUDCanvas/Competition/Stage/Sulk")), podium.finishes);
+        Assert.False(w.Shown("HUDCanvas/Event/LEAD/Stage/Second"));
+        Assert.True(w.Shown("HUDCanvas/Event/LEAD/Stage/Other"));
+        Assert.Equal(Pictures(w.Host.Get("HUDCanvas/Event/LEAD/Stage/Sulk")), podium.finishes);
     }
 
     static int Pictures(Engine.Core.GameObject group) =>

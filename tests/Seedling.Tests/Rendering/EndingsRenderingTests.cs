@@ -12,8 +12,9 @@ public class EndingsRenderingTests
     [InlineData("Endings.Tutorial", "endings-tutorial", false)]
     [InlineData("Endings.EndingFrame", "endings-ending-frame", true)]
     [InlineData("Endings.Credits", "endings-credits", true)]
-    [InlineData("Endings.DemoSummary", "endings-demo-summary", false)]
-    [InlineData("Endings.AlbumLaunch", "endings-album-launch", false)]
+    [InlineData("CreditRoll", "endings-credit-roll-alone", true)]
+    [InlineData("Endings.DemoSummary", "endings-demo-summary", true)]
+    [InlineData("Endings.AlbumLaunch", "endings-album-launch", true)]
     public void The_ends_of_a_play_through_draw_in_a_real_window(string scene, string name, bool large)
     {
         Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);

@@ -111,11 +111,16 @@ public class TraitRowsAndUnlocksTests
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
         var story = gm.fsmtest!;
         bool Unlocked(UIName ui) => w.Game.Eventsave.Exists(e => e.name == ui && e.stat);
-        story.TriggerState("Team");
+        // The rival's chapter asks for one more hire; a team of three is a proper crew.
+        story.TriggerState("NoticedOpen");
         w.Frames(2);
         Assert.False(Unlocked(UIName.Training) || Unlocked(UIName.Vacation));
-        while (w.Company.Employees.Count < 3) w.World.Hire("Hire " + w.Company.Employees.Count);
-        for (var i = 0; i < 10 && story.CurrentStateName != "Crowded"; i++) w.Day();
+        while (w.Company.Employees.Count < 3)
+        {
+            w.World.Hire("Hire " + w.Company.Employees.Count);
+            w.Game.addcount(playeraction.hire, 1);
+        }
+        for (var i = 0; i < 10 && story.CurrentStateName != "Widening"; i++) w.Day();
         Assert.Contains(w.Box.shown, b => b.title == "A Proper Crew");
         Assert.True(Unlocked(UIName.Training));
         Assert.True(Unlocked(UIName.Vacation));

@@ -1,5 +1,6 @@
 using Seedling.activities;
 using Seedling.Engine.Core;
+using Seedling.events;
 using Seedling.state;
 using Seedling.Tests.Activities;
 using Seedling.Tests.Events;
@@ -7,10 +8,11 @@ using Seedling.Tests.Simulation;
 
 namespace Seedling.Tests.Storyline;
 
-// The opening of the main story played headless: days go by through the controller, every box is
-// answered with its first choice through the queue's answer path, the player's own steps (a
-// feature released, a person hired, a contract finished) are done to the play-through, and a save
-// and load in the middle brings the story back where it stood.
+// The main story played headless: days go by through the controller, every box and result is
+// answered through the queue's answer path, the player's own steps (a feature released, a person
+// hired, a contract finished) are done to the play-through, and a save and load in the middle
+// brings the story back where it stood. Tutorials are switched off here (the bare HUD has no
+// tutorial host); the play-through by clicks meets them.
 public class PlayThroughTests
 {
     static bool Unlocked(SimWorld w, UIName ui) => w.Game.Eventsave.Exists(e => e.name == ui && e.stat);
@@ -24,67 +26,209 @@ public class PlayThroughTests
         Assert.True(done(), "not reached in " + most + " days; the story stands at " + w.Manager.fsmtest!.CurrentStateName);
     }
 
-    [Fact]
-    public void The_first_months_tell_the_opening_unlock_its_windows_and_survive_a_save_and_load()
+    static bool Active(SimWorld w, int id) => w.Game.PlayerObjective.Exists(o => o.objectiveID == id);
+    static bool Completed(SimWorld w, int id) => w.Game.PlayerObjectiveComp.Exists(o => o.objectiveID == id);
+
+    static EventWorld Start()
     {
-        using var ew = new EventWorld(StoryContent.English, shippedEvents: true);
+        var ew = new EventWorld(StoryContent.English, shippedEvents: true);
+        ew.Sim.Game.Tutorial = true;
+        var gm = ew.Sim.Manager;
+        gm.StartRoutine(gm.delaytrigger(ew.Sim.Game.Eventdata));
+        ew.Sim.Frames(2);
+        return ew;
+    }
+
+    [Fact]
+    public void The_opening_sets_each_goal_pays_it_when_done_and_opens_the_next_chapter_through_a_save_and_load()
+    {
+        using var ew = Start();
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
         var story = gm.fsmtest!;
-        Assert.False(Unlocked(w, UIName.Feature));
-
-        // A new game enters the story at its start half a second after the office is built.
-        gm.StartRoutine(gm.delaytrigger(w.Game.Eventdata));
-        w.Frames(2);
         Assert.Equal("Init", story.CurrentStateName);
         Assert.Contains(w.Queue.messageboxlist.Concat(w.Box.shown), b => b.title == "Day One");
-        Assert.True(Unlocked(w, UIName.help));
+        Assert.True(File.Exists(Application.PersistentDataPath + "/temp.gd"), "the first day writes the backup");
 
         DaysUntil(w, () => story.CurrentStateName == "Building");
         Assert.True(Unlocked(w, UIName.Feature));
-        Assert.Contains(w.Box.shown, b => b.title == "Build Something!");
+        Assert.True(Active(w, 1));
 
+        // The first release completes the goal: the result window presents it and pays on confirm.
         w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6));
+        double before = w.Company.Cash;
+        DaysUntil(w, () => story.CurrentStateName == "Fan");
+        Assert.True(Completed(w, 1));
+        Assert.Contains(w.Game.FinanceLog, l => l.text == "Objective Reward" && l.value == 500);
+        Assert.True(w.Company.Cash >= before + 500 - 100, "the reward was paid");
+        Assert.Contains(w.Box.shown, b => b.title == "It's Alive!");
+        Assert.All(new[] { UIName.Hire, UIName.evaluation }, ui => Assert.True(Unlocked(w, ui), ui + " is locked"));
+        Assert.True(Active(w, 2));
+
+        // A few days later the first fan letter opens the inbox.
         DaysUntil(w, () => story.CurrentStateName == "Hiring");
-        Assert.All(new[] { UIName.Hire, UIName.Email, UIName.evaluation }, ui => Assert.True(Unlocked(w, ui), ui + " is locked"));
-        Assert.False(Unlocked(w, UIName.contractwork));
+        Assert.True(Unlocked(w, UIName.Email));
+        Assert.True(w.Hud.openwindows.NamedContains("Email"));
+        w.Hud.openwindows.Remove("Email");
 
         // Saved while the story waits for a hire; the scene change stops it and a fresh copy stands at its start.
         gm.savegame();
         Assert.Equal("Hiring", w.Game.Eventdata);
-        var before = w.Game;
+        var saved = w.Game;
         w.Events.stopallevent();
         story.StopBehaviour();
         story.Graph = story.Graph!.Clone();
         SaveLoad.Load();
-        Assert.NotSame(before, w.Game);
-        Assert.Equal("Hiring", w.Game.Eventdata);
+        Assert.NotSame(saved, w.Game);
         gm.StartRoutine(gm.delaytrigger(w.Game.Eventdata));
         w.Frames(2);
         Assert.Equal("Hiring", story.CurrentStateName);
-        Assert.True(Unlocked(w, UIName.Hire));
+        Assert.True(Active(w, 2));
         Assert.Empty(w.Queue.messageboxlist);
 
-        while (w.Company.Employees.Count < 2) w.World.Hire("Hire " + w.Company.Employees.Count);
+        w.World.Hire("Bea");
+        w.Game.addcount(playeraction.hire, 1);
         DaysUntil(w, () => story.CurrentStateName == "Contracting");
         Assert.True(Unlocked(w, UIName.contractwork));
+        Assert.True(Active(w, 3));
 
-        w.Company.Companycontract.Add(new contractresult());
+        w.Game.addcount(playeraction.contractworksuccess, 1);
         DaysUntil(w, () => story.CurrentStateName == "Researching");
         Assert.True(Unlocked(w, UIName.Research));
 
-        w.Company.CompanyResearch.Add(ActivityWorld.Research);
-        DaysUntil(w, () => story.CurrentStateName == "Growing", most: 45);
-        Assert.All(new[] { UIName.Marketing, UIName.loan, UIName.grandma }, ui => Assert.True(Unlocked(w, ui), ui + " is locked"));
-        Assert.Contains(w.Box.shown, b => b.title == "The Bills Are In");
-
-        // Growth: three features bring the first rival's arrival, the shop and the market chart.
-        w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.ChatFeature, null, null, 6, 6, 6, 6));
-        w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.NextFeature, null, null, 6, 6, 6, 6));
-        DaysUntil(w, () => story.CurrentStateName == "Team");
-        Assert.All(new[] { UIName.Shop, UIName.MarketShare }, ui => Assert.True(Unlocked(w, ui), ui + " is locked"));
-        Assert.Contains(w.Box.shown, b => b.title == "A Rival Appears");
+        w.Game.addcount(playeraction.research, 1);
+        DaysUntil(w, () => story.CurrentStateName == "Promoting");
+        Assert.True(Unlocked(w, UIName.Marketing));
+        // Two goals at once: the campaign and the third feature.
+        Assert.True(Active(w, 5) && Active(w, 6));
 
         Assert.Equal([], GraphErrors());
-        Assert.Equal(0, w.Queue.messagecount());
     }
+
+    [Fact]
+    public void The_first_bills_bring_the_money_pages_the_bank_and_grandma_and_every_month_writes_the_backup_while_cash_is_not_negative()
+    {
+        using var ew = Start();
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        var backup = Application.PersistentDataPath + "/temp.gd";
+        DaysUntil(w, () => w.Game.Date.Month == 2 && w.Game.Date.Day == 2, most: 45);
+        Assert.True(Unlocked(w, UIName.loan) && Unlocked(w, UIName.grandma));
+        var first = File.GetLastWriteTimeUtc(backup);
+
+        DaysUntil(w, () => w.Game.Date.Month == 3 && w.Game.Date.Day == 2);
+        Assert.NotEqual(first, File.GetLastWriteTimeUtc(backup));
+
+        // In the red on the first of the month: the backup waits for a good day rather than keep a doomed company.
+        var march = File.GetLastWriteTimeUtc(backup);
+        w.Company.Cash = -500;
+        DaysUntil(w, () => w.Game.Date.Month == 4 && w.Game.Date.Day == 3);
+        Assert.Equal(march, File.GetLastWriteTimeUtc(backup));
+        w.Company.Cash = 5000;
+        w.Day();
+        Assert.NotEqual(march, File.GetLastWriteTimeUtc(backup));
+        Assert.Equal([], GraphErrors());
+    }
+
+    /// <summary>The story entered at one of its states, as a load enters it.</summary>
+    static EventWorld At(string state, Action<SimWorld>? setup = null)
+    {
+        var ew = new EventWorld(StoryContent.English, shippedEvents: true);
+        ew.Sim.Game.Tutorial = true;
+        setup?.Invoke(ew.Sim);
+        ew.Sim.Game.Eventdata = state;
+        ew.Sim.Manager.StartRoutine(ew.Sim.Manager.delaytrigger(state));
+        ew.Sim.Frames(2);
+        return ew;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ranking_on_the_last_day_of_the_year_after_the_last_chapter_ends_the_demo_keeping_a_backup_of_the_company_just_after_it(bool podium)
+    {
+        using var ew = At("Eve", w =>
+        {
+            w.AddRival();
+            // Thirteen features put a company first, unless one of them scores below 7.
+            for (var i = 0; i < 13; i++)
+                w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 8, 8, 8, podium ? 8 : 6));
+            w.Game.Date = new DateTime(2, 12, 30);
+        });
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "The Big Leap"), most: 5);
+        Assert.Equal(new DateTime(2, 12, 31), w.Game.Date);
+        DaysUntil(w, () => gm.leapevent && w.Game.Eventresponse.GetValueOrDefault(eventname.enddemo) == -2, most: 3);
+        Assert.Equal(podium ? 1 : 6, w.Game.Leaprank);
+
+        // The podium's continue answers 0; the card closes and the verdict follows.
+        var cash = w.Company.Cash;
+        gm.seteventresponse(0, eventname.enddemo);
+        w.Frames(4);
+        if (podium)
+        {
+            var win = Assert.Single(w.Box.shown, b => b.title == StoryContent.English("Event/Event Leap Title"));
+            // Only the prize's tag is filled here; the company's name is the box's to fill when it shows.
+            Assert.Contains("$10000", win.content);
+            Assert.Contains("[companyname]", win.content);
+        }
+        else Assert.Contains(w.Box.shown, b => b.title == "The Big Leap" && b.content!.StartsWith("Not on the podium", StringComparison.Ordinal));
+        w.ConfirmAll();
+        w.Frames(4);
+        Assert.Equal(podium ? cash + 10000 : cash, w.Company.Cash, 3);
+        Assert.Equal(3, w.Hud.gameoverkind);
+        Assert.False(gm.leapevent);
+
+        // The backup holds the company past the ranking, the story waiting for its next chapter.
+        var backup = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(Application.PersistentDataPath + "/temp.gd"))[SaveLoad.currentgame];
+        Assert.Equal("Epilogue", backup.Eventdata);
+        Assert.DoesNotContain(backup.Eventproggress, r => r.name == eventname.enddemo);
+        Assert.Equal(13, backup.CompanyProperties.CompanyFeatures.Count);
+        Assert.Equal([], GraphErrors());
+    }
+
+    [Theory]
+    [InlineData(8, false, 1)]
+    [InlineData(8, true, 1)]
+    [InlineData(6, false, 0)]
+    [InlineData(3, false, -1)]
+    public void Half_a_year_after_the_ranking_the_album_launch_goes_as_the_features_score_and_a_hit_offers_the_album_ending(float score, bool sell, int outcome)
+    {
+        using var ew = At("Epilogue", w =>
+        {
+            w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, score, score, score, score));
+            w.Game.EventDate = w.Game.Date.AddDays(1);
+        });
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        for (var i = 0; i < 5 && w.Box.current?.title != "Launch Day"; i++) w.Day(confirm: false);
+        Assert.Equal("Launch Day", w.Box.current?.title);
+        Assert.True(Unlocked(w, UIName.album));
+        w.Box.choose(0);
+        w.Frames(3);
+        Assert.True(gm.albumevent);
+        Assert.Equal(-2, w.Game.Eventresponse[eventname.albumlaunch]);
+        Assert.Equal(outcome, AlbumShown(w));
+
+        gm.seteventresponse(0, eventname.albumlaunch);
+        w.Frames(3);
+        if (outcome == 1)
+        {
+            Assert.Contains("record label", w.Box.current!.content);
+            w.Box.choose(sell ? 0 : 1);
+            w.Frames(3);
+        }
+        w.ConfirmAll();
+        w.Frames(3);
+        Assert.Equal(sell ? 4 : -1, w.Hud.gameoverkind);
+        Assert.Equal(sell, gm.albumevent);
+        Assert.Equal(sell, w.Game.Eventproggress.Exists(r => r.name == eventname.albumlaunch));
+        Assert.Equal([], GraphErrors());
+    }
+
+    // The outcome the album cutscene was asked for: the album graph waits in that outcome's state.
+    static int AlbumShown(SimWorld w) => w.Events.unlocklist.Single(u => u.name == UIName.album).unlockdialog!.CurrentStateName switch
+    {
+        var s when s!.StartsWith("Hit", StringComparison.Ordinal) => 1,
+        var s when s!.StartsWith("Loading", StringComparison.Ordinal) => 0,
+        var s when s!.StartsWith("Flop", StringComparison.Ordinal) => -1,
+        var other => throw new InvalidOperationException(other),
+    };
 }

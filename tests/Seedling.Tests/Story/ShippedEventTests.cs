@@ -61,8 +61,10 @@ public class ShippedEventTests
         w.Company.CompanyFeatures.Add(new activities.FeatureResult(Activities.ActivityWorld.GenericFeature, null, null, 5, 5, 5, 5));
         gm.checkeventparameter(UIName.Hire);
         Assert.True(gm.checkunlockstatus(UIName.Hire));
+        // Its unlock opens the hiring pages of the tutorial and ends.
+        Assert.True(w.Hud.openwindows.NamedContains("Tutorial"));
         w.Frames(2);
-        Assert.Equal("Help Wanted", w.Box.current?.title);
+        Assert.DoesNotContain(w.Game.Eventproggress, r => r.name == eventname.unlockhire);
     }
 
     [Fact]
@@ -86,8 +88,10 @@ public class ShippedEventTests
         Assert.Single(w.Box.shown, b => b.title == "The Internet Got Faster");
     }
 
-    [Fact]
-    public void Grandma_lends_when_bankruptcy_is_near_and_takes_the_same_sum_back_three_months_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Grandma_lends_when_bankruptcy_is_near_takes_the_same_sum_back_three_months_later_and_offers_to_take_over_a_company_left_in_the_red(bool handOver)
     {
         using var ew = new EventWorld(StoryContent.English, shippedEvents: true);
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
@@ -115,7 +119,14 @@ public class ShippedEventTests
         Assert.Equal(before - gift, w.Company.Cash, 3);
         w.ConfirmAll();
         w.Frames(2);
-        Assert.DoesNotContain(w.Game.Eventproggress, r => r.name == eventname.grandma);
+        // The company was still in the red before the gift, so repaying it leaves it there.
+        Assert.True(w.Company.Cash < 0);
+        Assert.Equal("Grandma", w.Box.current?.title);
+        w.Box.choose(handOver ? 1 : 0);
+        w.Frames(3);
+        w.ConfirmAll();
+        Assert.Equal(handOver ? 1 : -1, w.Hud.gameoverkind);
+        Assert.Equal(!handOver, !w.Game.Eventproggress.Exists(r => r.name == eventname.grandma));
     }
 
     [Fact]

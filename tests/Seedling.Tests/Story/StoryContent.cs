@@ -8,7 +8,8 @@ namespace Seedling.Tests.Storyline;
 // the message boxes use in these tests.
 internal static class StoryContent
 {
-    public static string Folder => Path.GetDirectoryName(EventListFile.DefaultPath)!;
+    // The shipped folder, whichever registry the run was last pointed at.
+    public static string Folder => Path.Combine(ContentLoader.DefaultDataFolder, "events");
 
     static readonly Lazy<TermTable> Table = new(() => TermTable.LoadAll(ContentCheck.DefaultContentFolder));
 
@@ -18,7 +19,7 @@ internal static class StoryContent
     public static IEnumerable<string> GraphFiles() =>
         Directory.GetFiles(Folder, "*.json", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "registry.json").Order(StringComparer.Ordinal);
 
-    /// <summary>Every term a graph's message tasks name (its "type" category, then each key, heading and choice) and every term of a dialogue tree.</summary>
+    /// <summary>Every term a graph's message tasks name (its "type" category, then each key, heading and choice), the name of every objective it sets and every term of a dialogue tree.</summary>
     public static IEnumerable<(string file, string term)> NamedTerms()
     {
         foreach (var file in GraphFiles())
@@ -52,7 +53,15 @@ internal static class StoryContent
                         yield return (file, prefix + "Event Hostage MsgBox Opt 1");
                         yield return (file, prefix + "Event Hostage MsgBox Opt 2");
                     }
+                    if (cls == nameof(LeapReward))
+                    {
+                        yield return (file, "Event/Event Leap Title");
+                        yield return (file, "Event/Event Leap MsgBox Win");
+                    }
                     if (!a.TryGetProperty("fields", out var fields)) continue;
+                    // An objective's name is its own term.
+                    if (cls == nameof(AddObjective2))
+                        yield return (file, "Objective/Objective " + fields.GetProperty("objective").GetProperty("objectiveID").GetInt32());
                     foreach (var name in new[] { "key", "KeyTitle" })
                     {
                         if (!fields.TryGetProperty(name, out var k)) continue;

@@ -37,8 +37,9 @@ public sealed class PicturesFamily : IFamily
             using (var b = Badge(staffTraits[i], i < 10 ? Coral : Sky, 64, hexagon: false)) ctx.SavePng($"UI/Icon/EmployeeTrait/EmployeeTrait{i + 1}", b);
 
         var icons = new List<(string, SKBitmap)>();
-        string[] objectives = ["target-arrow", "cash", "users", "puzzle", "flask", "file-certificate", "speakerphone", "building-skyscraper", "chart-bar", "trophy",
-            "world", "star", "medal", "flag"];
+        // By the index each objective type's picture takes: 4 furniture, 5 investor, 7 money, 10 office, 11 research, 12 training, 13 vacation.
+        string[] objectives = ["target-arrow", "cash", "users", "puzzle", "armchair", "pig-money", "speakerphone", "coins", "chart-bar", "trophy",
+            "building-skyscraper", "flask", "school", "beach"];
         for (var i = 0; i < objectives.Length; i++) icons.Add(("Objective" + i, Badge(objectives[i], Coral, 64, false)));
         foreach (var (name, icon) in new[] { ("Competitor", "chart-arrows"), ("Development", "puzzle"), ("Employee", "users"), ("Event", "confetti"), ("Investor", "pig-money"), ("Office", "building") })
             icons.Add(("Achievement" + name, Badge(icon, Amber, 64, false)));

@@ -1,6 +1,7 @@
 using Seedling.Engine.Core;
 using Seedling.Engine.Tweening;
 using Seedling.Engine.UI;
+using Seedling.sim;
 using Seedling.state;
 
 namespace Seedling.ui.hud;
@@ -17,6 +18,8 @@ public class HUDButtonTooltip : Behaviour, IPointerEnterHandler, IPointerExitHan
     public GameObject? Notif;
     public bool hovered;
     public bool activenotif;
+    /// <summary>When set, the locked text shows while that screen is still locked, whatever covers the button.</summary>
+    public UIName? unlock;
 
     protected override void OnEnable()
     {
@@ -35,7 +38,9 @@ public class HUDButtonTooltip : Behaviour, IPointerEnterHandler, IPointerExitHan
     public void show()
     {
         hovered = true;
-        var covered = GameObject.Transform.Find("Disabled") is { } d && d.GameObject.ActiveSelf;
+        var covered = unlock is { } screen
+            ? GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && !gm.checkunlockstatus(screen)
+            : GameObject.Transform.Find("Disabled") is { } d && d.GameObject.ActiveSelf;
         if (tooltip && tooltip!.Transform.ChildCount > 0)
         {
             var texts = tooltip.Transform.GetChild(0);

@@ -7,18 +7,6 @@ using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.ui.hud;
 
-/// <summary>The end-of-competition podium: the rank is set before the panel wakes, and it shows that place.</summary>
-public class UILeadCompetition : Behaviour
-{
-    public int rank;
-
-    protected override void OnEnable()
-    {
-        if (Transform.Find("Rank")?.GameObject.GetComponent<UiText>() is { } t) t.Value = "#" + rank;
-        scenes.Ui.PopIn(GameObject);
-    }
-}
-
 /// <summary>The "Event" window that hosts the two story cutscenes; it stops the clock while shown.</summary>
 public class UIEvent : Behaviour
 {
@@ -48,7 +36,7 @@ public class UIEvent : Behaviour
     public void rankevent(int rank)
     {
         deactiveothers();
-        if (lead?.GetComponent<UILeadCompetition>() is { } l) l.rank = rank;
+        if (lead?.GetComponent<market.UILeadCompetition>() is { } l) l.rank = rank;
         lead?.SetActive(true);
         GameObject.SetActive(true);
     }

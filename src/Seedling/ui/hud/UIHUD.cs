@@ -18,10 +18,20 @@ public enum cutscene
     leap = 2,
 }
 
-/// <summary>Tutorials (the tutorial window lists them).</summary>
+/// <summary>
+/// Tutorials the story starts. A type without a panel of its own opens the paged tutorial of the
+/// content's list whose name is the type's name ("Feature" the feature pages).
+/// </summary>
 public enum tutorialtype
 {
     none = 0,
+    Feature = 1,
+    Research = 2,
+    Contract = 3,
+    Hire = 4,
+    Marketing = 5,
+    World = 6,
+    Money = 7,
 }
 
 /// <summary>
@@ -450,6 +460,8 @@ public partial class UIHUD : Behaviour
             UIName.objectivelist => Active(_objectivelist),
             UIName.globalization => Active(_globalization),
             UIName.hireresult => Active(_result?.GameObject) && Active(Sub(_result?.GameObject, "HirePanel")),
+            UIName.uievent => Active(_event),
+            UIName.Email or UIName.demoend => Active(window(StoryWindows[page])),
             _ => false,
         };
     }
@@ -549,6 +561,23 @@ public partial class UIHUD : Behaviour
         deactiveallselectedbutton();
         setcursor(0);
     }
+
+    /// <summary>
+    /// Opens a screen's window for the story: the inbox, the end-of-demo summary, or a bar window
+    /// as its button opens it. Any other screen opens nothing.
+    /// </summary>
+    public void activewindow(UIName ui)
+    {
+        if (StoryWindows.TryGetValue(ui, out var window)) openwindows.Add(window);
+        else if (ButtonOf.TryGetValue(ui, out var b)) openUI(b.Name == "Furniture" ? "Shop" : b.Name);
+    }
+
+    // The windows without a bar button that the story opens, by the screen's name.
+    static readonly Dictionary<UIName, string> StoryWindows = new()
+    {
+        [UIName.Email] = "Email",
+        [UIName.demoend] = "EndDemo",
+    };
 
     public void deactivewindow(UIName ui)
     {

@@ -68,7 +68,12 @@ public class UIObjective : Behaviour
         var o = list[pointer];
         var name = ObjectiveText.Name(o);
         Set(text, name.Length > characterlimit ? name[..70] + "..." : name);
-        if (icon?.GetComponent<UiImage>() is { } img) img.Sprite = ObjectiveText.Icon(o);
+        // A type without a picture leaves no white square.
+        if (icon?.GetComponent<UiImage>() is { } img)
+        {
+            img.Sprite = ObjectiveText.Icon(o);
+            img.Enabled = img.Sprite is not null;
+        }
         obrewardtext = ObjectiveText.Reward(o) ?? "";
         Set(reward, obrewardtext.Length > 0 ? obrewardtext : o.reward != 0 ? "$" + ObjectiveText.Cash(o) : ObjectiveText.NoReward);
         var heading = LocalizationHelper.getlocalizeddata("Objective") ?? "Objective";

@@ -13,13 +13,13 @@ using UiImage = Seedling.Engine.UI.Image;
 namespace Seedling.ui.market;
 
 /// <summary>
-/// The competition podium: the fanfare, then the player's place — a podium picture for the first
-/// three, or the other-place picture and a sulk — and the win or lose music. The continue button
-/// answers the story event.
+/// The competition podium, the "LEAD" panel of the HUD's cutscene window "Event": the fanfare, then
+/// the player's place — a podium picture for the first three, or the other-place picture and a
+/// sulk — and the win or lose music. The continue button answers the story event.
 /// </summary>
 public class UILeadCompetition : Behaviour
 {
-    public const string WindowName = "Competition";
+    public const string PanelName = "LEAD";
 
     public GameObject? first, second, third, other, crowds, Sulk, Effect, Fade;
     public float animationdelay = 1f;
@@ -29,15 +29,12 @@ public class UILeadCompetition : Behaviour
     /// <summary>How often the scene has reached its end since it opened (once per picture of the last group).</summary>
     public int finishes;
 
-    /// <summary>What the event panel does: stores the place and switches the podium on.</summary>
+    /// <summary>The ranking cutscene for a place, as the story plays it: the cutscene window shows this panel.</summary>
     public static UILeadCompetition? Show(int place)
     {
-        if (UIHUD.mainhud is not { } hud || hud.Canvas.Find(WindowName)?.GameObject is not { } window) return null;
-        var p = window.GetComponent<UILeadCompetition>()!;
-        p.rank = place;
-        if (window.ActiveSelf) p.Begin();
-        else hud.openwindows.Add(WindowName);
-        return p;
+        if (UIHUD.mainhud is not { } hud) return null;
+        hud.triggercutscene(cutscene.leap, place);
+        return hud.window("Event")?.Transform.Find(PanelName)?.GameObject.GetComponent<UILeadCompetition>();
     }
 
     protected override void Awake()
@@ -160,9 +157,9 @@ public static class Podium
             line.Value = "Place " + p.rank + ": not on the podium this time";
     }
 
-    [HudWindow(UILeadCompetition.WindowName)]
+    /// <summary>The podium panel ("LEAD"), switched off; the cutscene window holds it.</summary>
     public static UiNode Build() =>
-        new UiNode(UILeadCompetition.WindowName,
+        new UiNode(UILeadCompetition.PanelName,
         [
             Ui.Box("Backdrop", Theme.Night.WithAlpha(0.92f)).With<UiImage>(i => i.RaycastTarget = true),
             new UiNode("Stage",
@@ -180,7 +177,7 @@ public static class Podium
                 Ui.Box("Shade", Theme.Night.WithAlpha(0.35f)).With<UiImage>(i => i.RaycastTarget = false),
                 Ui.PrimaryButton("Next", "Continue").Anchor(0.5f, 0).At(0, 60).Size(320, Theme.ButtonHeight),
             ]).Stretch().Inactive(),
-        ]).Stretch().With<UILeadCompetition>();
+        ]).Stretch().With<UILeadCompetition>().Inactive();
 
     // The three blocks with the player's portrait on its place; "Other" leaves the blocks to rivals
     // and shows the place the player came in.

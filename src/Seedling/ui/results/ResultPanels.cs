@@ -68,7 +68,10 @@ public static class ResultPanels
     static UiNode Objective(Func<UIResult?> w) =>
         Card("ObjectivePanel", "Objective done", "objectives", 420,
         [
-            Ui.Icon("Icon", "check", 96).Anchor(0, 0.5f),
+            // The objective's own picture, with the tick of a goal reached on its corner.
+            Ui.Image("Image", preserveAspect: true).Anchor(0, 0.5f).Size(96, 96),
+            new UiNode("Tick", [Ui.Image("Icon", Theme.LightIcon("check"), preserveAspect: true).Stretch(8, 8, 8, 8)])
+                .Anchor(0, 0.5f).At(64, -32).Size(44, 44).With<UiImage>(i => { i.Sprite = market.ChartArt.Disc; i.Color = Theme.Leaf; }),
             Ui.Label("ObText", "", style: TextStyle.Heading).Stretch(120, 0, 0, 90).With<Text>(t => t.Alignment = TextAnchor.MiddleLeft),
             Ui.Label("ObReward", "", style: TextStyle.Body, color: Theme.Money).Stretch(120, 130, 0, 0),
         ],

@@ -26,6 +26,11 @@ public partial class UIResult
         var panel = Panel("objectivepanel");
         SetText(panel, "Content/ObText", text);
         SetText(panel, "Content/ObReward", reward);
+        if (panel?.Transform.Find("Content/Image")?.GameObject.GetComponent<Engine.UI.Image>() is { } picture)
+        {
+            picture.Sprite = ObjectiveText.Icon(ob);
+            picture.Enabled = picture.Sprite is not null;
+        }
         obresult = ob;
         setpanel("objectivepanel", true);
         Show(ob, true);

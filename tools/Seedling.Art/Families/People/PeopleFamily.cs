@@ -53,7 +53,8 @@ public sealed class PeopleFamily : IFamily
                     ctx.SavePng("UI/Character/Portrait/" + name + i, p);
         using (var blank = BlankPortrait()) ctx.SavePng("UI/Character/Portrait/Blank", blank);
 
-        string[] dialogue = ["NPCMarigold", "NPCQuibble", "NPCRex", "Investor1", "Investor2", "Investor3", "Investor4", "Investor5", "Investor6"];
+        // Grandma, who visits on the first day, comes last, so the others' draws stay as they were.
+        string[] dialogue = ["NPCMarigold", "NPCQuibble", "NPCRex", "Investor1", "Investor2", "Investor3", "Investor4", "Investor5", "Investor6", "NPCGrandma"];
         for (var i = 0; i < dialogue.Length; i++)
         {
             var look = dialogue[i] switch
@@ -61,6 +62,7 @@ public sealed class PeopleFamily : IFamily
                 "NPCMarigold" => Look.Stranger("NPCMarigold", rng, true) with { Hair = SKColor.Parse("#B8B4AE"), Style = HairStyle.Bun, Top = Top.Sweater, Extras = Extra.Glasses },
                 "NPCQuibble" => Look.Stranger("NPCQuibble", rng, false) with { Hair = SKColor.Parse("#DCD8D0"), Style = HairStyle.Curly, Top = Top.ShirtTie, Extras = Extra.Glasses | Extra.Beard },
                 "NPCRex" => Look.Stranger("NPCRex", rng, false) with { Top = Top.Jacket, Extras = Extra.Cap },
+                "NPCGrandma" => Look.Stranger("NPCGrandma", rng, true) with { Hair = SKColor.Parse("#E4E0DA"), Style = HairStyle.Curly, Top = Top.Dress, Extras = Extra.Scarf | Extra.Earrings },
                 var n => Look.Stranger(n, rng, i % 2 == 1),
             };
             using var p = DialoguePortrait(look, Face.Normal);

@@ -1,0 +1,112 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.sim;
+using Seedling.state;
+using Xunit.Abstractions;
+
+namespace Seedling.Tests.Storyline;
+
+// The story as a new player meets it, every step a click on what the game shows (StoryPlayer): from
+// the title to the first objective, the chapters, the ranking, the end of the demo and on with the
+// backup to the album launch and a retirement; and a bankruptcy that goes back to the last backup.
+public class StoryByClicksTests(ITestOutputHelper output)
+{
+    // The answers a player gives where the story asks: host the album launch and keep the company.
+    static int Prefer(string[] shown, params string[] wanted)
+    {
+        var i = Array.FindIndex(shown, s => wanted.Contains(s));
+        return i >= 0 ? i : 0;
+    }
+
+    void Tell(StoryPlayer p)
+    {
+        foreach (var line in p.Diary) output.WriteLine(line);
+    }
+
+    static int At(StoryPlayer p, string seen) => p.Seen.FindIndex(s => s.StartsWith(seen, StringComparison.Ordinal));
+
+    [Fact]
+    public void A_new_player_meets_by_clicks_an_objective_set_and_done_the_ranking_the_end_of_the_demo_the_album_and_a_retirement()
+    {
+        using var p = StoryPlayer.NewGame();
+        p.Answer = (_, shown) => Prefer(shown, "Host the launch", "Keep building", "Yes please, Grandma!");
+        try
+        {
+            // The first objective is set on the first day and done with the first release.
+            Assert.True(p.PlayUntil(() => p.Seen.Contains("objective done: Release your first feature"), days: 60));
+            Assert.Single(p.Company.CompanyFeatures);
+
+            // The chapters lead to the year-end ranking: the podium, its continue.
+            Assert.True(p.PlayUntil(() => p.Seen.Contains("podium continue"), days: 900), "the ranking came");
+            Assert.Equal((12, 31), (p.Game.Date.Month, p.Game.Date.Day));
+            var company = p.Company.CompanyName;
+            var features = p.Company.CompanyFeatures.Count;
+
+            // The summary, the end of the demo, and on with the backup taken just after the ranking.
+            Assert.True(p.BackFromGameOver("gameover4", days: 30), "the demo ended and the company goes on");
+            Assert.Equal((company, features), (p.Company.CompanyName, p.Company.CompanyFeatures.Count));
+            Assert.Equal("Epilogue", p.Manager.fsmtest!.CurrentStateName);
+
+            // Half a year on, the album launch.
+            Assert.True(p.PlayUntil(() => At(p, "album") >= 0 && !p.Manager.albumevent, days: 220), "the album launched");
+
+            // A company this old is worth too little for any ending today, so the player founds another
+            // from the title and, resting the staff often, retires it to the village in its first year:
+            // the ending, its lines and credits, the Retirement screen and the title's list of endings.
+            p.ToTitle();
+            p.Found();
+            p.RestBelow = 101;
+            var village = Array.IndexOf(Seedling.scenes.RetirementWindow.Endings, exittype.VillageDweller) + 1;
+            Assert.True(p.PlayUntil(() => p.Game.getcount(playeraction.vacation) >= 20 && p.Company.CompanyValueplayer >= 2_000_000, days: 365),
+                $"{p.Game.getcount(playeraction.vacation)} vacations, value {p.Company.CompanyValueplayer}");
+            p.Retire(village);
+            Assert.Contains(exittype.VillageDweller, SaveLoad.Progress.exitdone);
+        }
+        catch
+        {
+            Tell(p);
+            throw;
+        }
+        Tell(p);
+
+        // In the order a player meets them.
+        string[] order = ["objective done: Release your first feature", "podium ", "podium continue", "summary", "game over gameover4", "album", "retired", "credits", "game over gameover3"];
+        var at = order.Select(s => At(p, s)).ToArray();
+        Assert.All(at, i => Assert.True(i >= 0));
+        Assert.Equal(at.Order(), at);
+    }
+
+    [Fact]
+    public void A_bankruptcy_followed_by_Load_the_backup_returns_to_the_company_as_it_stood_at_its_last_backup()
+    {
+        using var p = StoryPlayer.NewGame();
+        try
+        {
+            Assert.True(p.PlayUntil(() => p.Seen.Contains("box: It's Alive!"), days: 60));
+            // That chapter wrote the backup; the player then runs the company into the ground.
+            var backup = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame];
+            Assert.Single(backup.CompanyProperties.CompanyFeatures);
+            (p.TopUp, p.Works) = (false, false);
+            p.Answer = (_, shown) => Prefer(shown, "Thanks, we'll manage");
+            p.TakeCash();
+            Assert.True(p.BackFromGameOver("gameover1", days: 80), "bankrupt, then back");
+
+            // The company the backup kept: its name, its feature, its cash and its day, and the story where it stood.
+            var latest = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame];
+            Assert.Equal(latest.CompanyProperties.CompanyName, p.Company.CompanyName);
+            Assert.NotEqual("DefaultCompany", p.Company.CompanyName);
+            Assert.True(p.Company.CompanyFeatures.Count >= 1);
+            Assert.True(p.Company.Cash >= 0, "the backup kept a company in funds: " + p.Company.Cash);
+            Assert.False(p.Game.Gameover);
+            Assert.True(p.Game.Date - latest.Date < TimeSpan.FromDays(3), $"back on {latest.Date:d}, now {p.Game.Date:d}");
+            // The story takes up the chapter the backup was written in (its box shows again).
+            Assert.Equal("Shipped", latest.Eventdata);
+            Assert.Contains(p.Manager.fsmtest!.CurrentStateName, new[] { "Shipped", "ShippedOpen", "Fan" });
+        }
+        catch
+        {
+            Tell(p);
+            throw;
+        }
+    }
+}
