@@ -278,11 +278,15 @@ public partial class GameManager
     public IEnumerator delaytrigger(string state)
     {
         yield return new WaitForSeconds(0.5f);
+        // The records as saved: an event the story's state starts as it is entered has just run its
+        // start, and entering it again would play that start twice (its boxes queued twice).
+        var stories = GameInstance.Eventproggress.ToArray();
+        var rivals = GameInstance.Competitoreventproggress.ToArray();
         entermainstate(state);
         if (_eventsmanager)
         {
-            foreach (var r in GameInstance.Eventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
-            foreach (var r in GameInstance.Competitoreventproggress.ToArray()) _eventsmanager!.runfsm(r.name, r.state);
+            foreach (var r in stories) _eventsmanager!.runfsm(r.name, r.state);
+            foreach (var r in rivals) _eventsmanager!.runfsm(r.name, r.state);
         }
         tellsavenotices();
         // The loaded day has had its work: only what has finished is queued.
