@@ -122,6 +122,15 @@ public class HudGalleryDriver : Behaviour
         hud.executesettime(3);
         gm.cashtemp = 48_250;
         gm.valuetemp = 1_240_000;
+        // The story's first-day boxes are put aside where the view is not of a box (the notices and
+        // the hover card wait out the boxes themselves).
+        if (view is not (HudGallery.View.MessageBox or HudGallery.View.MessageBoxApplicant or HudGallery.View.SaveNotice
+            or HudGallery.View.StoryBox or HudGallery.View.Notices or HudGallery.View.HoverCard))
+            for (var i = 0; i < 60; i++)
+            {
+                if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
+                yield return null;
+            }
         switch (view)
         {
             case HudGallery.View.MessageBox:
