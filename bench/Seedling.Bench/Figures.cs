@@ -46,6 +46,15 @@ public static class Figures
                 Engine.UI.UISystem.Current.BuildDrawList();
             }
         }
+        // Fresh five-year games one after another, saves off: what the years figure measures, long enough for a profiler.
+        if (what.Contains("gameloop"))
+        {
+            for (int g = 0; g < 60; g++)
+            {
+                using var game = new ScriptedGame(rivals: 5, save: false);
+                game.Run(5 * 365);
+            }
+        }
         // A long loop of the day alone, for a profiler to watch.
         if (what.Contains("dayloop") || what.Contains("dayloop-save"))
         {
