@@ -49,7 +49,7 @@ public static class Figures
         // Fresh five-year games one after another, saves off: what the years figure measures, long enough for a profiler.
         if (what.Contains("gameloop"))
         {
-            for (int g = 0; g < 90; g++)
+            for (int g = 0; g < 60; g++)
             {
                 using var game = new ScriptedGame(rivals: 5, save: false);
                 var sw = Stopwatch.StartNew();
