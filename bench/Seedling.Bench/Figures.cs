@@ -46,6 +46,17 @@ public static class Figures
                 Engine.UI.UISystem.Current.BuildDrawList();
             }
         }
+        // Fresh five-year games one after another, saves off: what the years figure measures, long enough for a profiler.
+        if (what.Contains("gameloop"))
+        {
+            for (int g = 0; g < 60; g++)
+            {
+                using var game = new ScriptedGame(rivals: 5, save: false);
+                var sw = Stopwatch.StartNew();
+                game.Run(5 * 365);
+                if (g % 5 == 0) Console.WriteLine($"game {g}: {F(5 * 365 / sw.Elapsed.TotalSeconds)} days/s, heap {F(GC.GetTotalMemory(false) / 1e6)} MB");
+            }
+        }
         // A long loop of the day alone, for a profiler to watch.
         if (what.Contains("dayloop") || what.Contains("dayloop-save"))
         {
@@ -298,11 +309,24 @@ public static class Figures
     }
 
     // Days a second in each year of the five, saves off and on: the first year apart from the later ones.
+    // Measured twice: in a fresh process after one year's warming (the runtime is still compiling the hot code
+    // again, with what its first calls showed, for several seconds), and once that has settled.
     static void Years()
     {
-        // The code of the day compiled first, so that year 1 measures the game rather than the JIT.
         using (var warm = new ScriptedGame(rivals: 5, save: true))
             warm.Run(365);
+        YearsOnce("fresh process");
+        // The game's rate levels off after some thirty five-year games: the tiered compiler has finished.
+        for (int g = 0; g < 40; g++)
+        {
+            using var warm = new ScriptedGame(rivals: 5, save: g % 2 == 0);
+            warm.Run(5 * 365);
+        }
+        YearsOnce("compiler settled");
+    }
+
+    static void YearsOnce(string when)
+    {
         foreach (bool save in new[] { false, true })
         {
             var perYear = Enumerable.Range(0, 5).Select(_ => new List<double>()).ToArray();
@@ -319,7 +343,7 @@ public static class Figures
                     bytes[y].Add((GC.GetAllocatedBytesForCurrentThread() - before) / 365.0);
                 }
             }
-            Console.WriteLine($"days/s by year, 5 rivals, save {(save ? "on" : "off")}: {string.Join(", ", perYear.Select((y, i) => $"year {i + 1} {F(Math.Round(Median(y)))}"))}");
+            Console.WriteLine($"days/s by year, 5 rivals, save {(save ? "on" : "off")}, {when}: {string.Join(", ", perYear.Select((y, i) => $"year {i + 1} {F(Math.Round(Median(y)))}"))}");
             Console.WriteLine($"  allocated a day: {string.Join(", ", bytes.Select((y, i) => $"year {i + 1} {F(Math.Round(Median(y) / 1024))} KB"))}");
         }
     }

@@ -196,12 +196,14 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part without splitting: the result window looks its panels up every day.
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             if (part.Length == 0) continue;
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.GameObject.Name == part && !c.destroyed) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name) && !c.destroyed) { next = c; break; }
             if (next is null) return null;
             t = next;
         }

@@ -34,7 +34,11 @@ public static class LocalizationManager
         {
             var s = S;
             if (s.Current is not null) return s.Current;
-            return Languages.FirstOrDefault() ?? "English";
+            // The first of Languages, found without building the list: every translation asks.
+            foreach (var source in s.Sources)
+                foreach (var l in source.Languages)
+                    if (!l.StartsWith('#')) return l;
+            return "English";
         }
         set
         {

@@ -52,6 +52,9 @@ public partial class GameManager
         readonly float[][]? campaigns;
         readonly float playerboost;
         readonly bool owns;
+        // Per stat, each company's part of the weights in a country without the player's campaigns
+        // (the same in every such country); null where the weights sum to nothing.
+        readonly float[]?[] plain;
 
         public MarketShares(GameManager gm)
         {
@@ -64,6 +67,7 @@ public partial class GameManager
             multis = new float[keys.Count];
             rivalweights = new float[keys.Count][];
             playerstrengths = new float[keys.Count];
+            plain = new float[]?[keys.Count];
             float[] boosts = game.MarketShareBoost;
             float ShareBoost(int i) => i < boosts.Length ? boosts[i] : 0;
             playerboost = Math.Max(ShareBoost(0) + 1, 0);
@@ -94,8 +98,18 @@ public partial class GameManager
                     w[i] = (float)(Math.Pow(strength, 3.0) + 1) * multi;
                 }
                 rivalweights[k] = w;
+                var all = new float[rivals.Count + 1];
+                all[0] = owns ? PlayerWeight(k, 1) : 0;
+                Array.Copy(w, 0, all, 1, rivals.Count);
+                float total = Sum(all);
+                if (!(total > 0)) continue;
+                for (int c = 0; c < all.Length; c++) all[c] /= total;
+                plain[k] = all;
             }
         }
+
+        float PlayerWeight(int k, float campaign) =>
+            (float)(Math.Pow(playerstrengths[k] * campaign, 3.0) + 1) * playerboost * multis[k];
 
         public float[] Of(int region)
         {
@@ -104,20 +118,23 @@ public partial class GameManager
             if (rivals.Count == 0) return [player.CompanyFeatures.Count >= 4 ? 1 : 0];
             var country = region >= 0 && region < game.Country.Length ? game.Country[region] : null;
             var shares = new float[rivals.Count + 1];
-            var w = new float[rivals.Count + 1];
+            float[]? campaign = owns && region >= 0 && region < campaigns!.Length ? campaigns[region] : null;
+            var w = campaign is null ? null : new float[rivals.Count + 1];
             for (int k = 0; k < keys.Count; k++)
             {
                 string key = keys[k];
-                w[0] = 0;
-                if (owns)
+                float total = 0;
+                if (w is null)
                 {
-                    float m = region >= 0 && region < campaigns!.Length && campaigns[region] is { } c ? c[k] : 1;
-                    float strength = playerstrengths[k] * m;
-                    w[0] = (float)(Math.Pow(strength, 3.0) + 1) * playerboost * multis[k];
+                    if (plain[k] is null) continue;
                 }
-                Array.Copy(rivalweights[k], 0, w, 1, rivals.Count);
-                float total = Sum(w);
-                if (!(total > 0)) continue;
+                else
+                {
+                    w[0] = PlayerWeight(k, campaign![k]);
+                    Array.Copy(rivalweights[k], 0, w, 1, rivals.Count);
+                    total = Sum(w);
+                    if (!(total > 0)) continue;
+                }
                 // The country lists its preferences in another order than the stats: pair them by key.
                 float p = 0;
                 if (country is not null)
@@ -129,7 +146,13 @@ public partial class GameManager
                         break;
                     }
                 }
-                for (int c = 0; c < w.Length; c++) shares[c] += w[c] / total * p / 100f;
+                if (w is null)
+                {
+                    float[] parts = plain[k]!;
+                    for (int c = 0; c < parts.Length; c++) shares[c] += parts[c] * p / 100f;
+                }
+                else
+                    for (int c = 0; c < w.Length; c++) shares[c] += w[c] / total * p / 100f;
             }
             return shares;
         }

@@ -107,12 +107,14 @@ public class DataStore : Behaviour
             Con.Add(new contractsorthelper(contractdata.Where(c => c.dif == i).ToList()));
     }
 
-    // Lookups: first match in content order.
-
+    // Lookups: first match in content order. Those the day makes many times are plain loops, since a
+    // predicate would be a new closure each call.
     public Feature getFeaturebyID(int ID)
     {
         Feature fallback = FeatureList[0];
-        return FeatureList.Find(f => f.FeatureID == ID) ?? fallback;
+        for (int i = 0; i < FeatureList.Count; i++)
+            if (FeatureList[i].FeatureID == ID) return FeatureList[i];
+        return fallback;
     }
 
     public Feature getFeature(int Id) => getFeaturebyID(Id);
@@ -140,15 +142,40 @@ public class DataStore : Behaviour
     public Furniture getFurniture(int level, furnituretype type) =>
         FurnitureList.Find(f => f._furnitureType == type && f._level == level) ?? new Furniture();
 
-    public Building? GetBuildingbyid(int id) => buildinglist.Find(b => b.buildingid == id);
-    public EmployeeTrait? GetEmployeeTraitbyid(int id) => employeetraitlist.Find(t => t.id == id);
+    public Building? GetBuildingbyid(int id)
+    {
+        for (int i = 0; i < buildinglist.Count; i++)
+            if (buildinglist[i].buildingid == id) return buildinglist[i];
+        return null;
+    }
+
+    public EmployeeTrait? GetEmployeeTraitbyid(int id)
+    {
+        for (int i = 0; i < employeetraitlist.Count; i++)
+            if (employeetraitlist[i].id == id) return employeetraitlist[i];
+        return null;
+    }
+
     public Sabotage? getSabotagebyID(int id) => sabotagelist.Find(s => s.sabotageid == id);
-    public Achievement? GetAchievement(int id) => achievementlist.Find(a => a.achievementID == id);
+
+    public Achievement? GetAchievement(int id)
+    {
+        for (int i = 0; i < achievementlist.Count; i++)
+            if (achievementlist[i].achievementID == id) return achievementlist[i];
+        return null;
+    }
+
     public ExitData? getexitdata(exittype type) => exitlist.Find(e => e.type == type);
     public countryproperties? getcountry(int id) => countrydata.Find(c => c.countryid == id);
     public countryproperties? getRegionByID(int id) => countrydata.Find(c => c.countryid == id);
 
-    public int getregionindexbyid(int id) => countrydata.FindIndex(c => c.countryid == id);
+    public int getregionindexbyid(int id)
+    {
+        for (int i = 0; i < countrydata.Count; i++)
+            if (countrydata[i].countryid == id) return i;
+        return -1;
+    }
+
     public int getTraitIndexbyID(int ID) => traitlist.FindIndex(t => t.ID == ID);
     public int getFeatureIndexbyID(int ID) => FeatureList.FindIndex(f => f.FeatureID == ID);
 
