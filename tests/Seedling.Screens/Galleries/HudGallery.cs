@@ -103,6 +103,20 @@ public class HudGalleryDriver : Behaviour
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
     }
 
+    /// <summary>
+    /// For <paramref name="frames"/> frames, puts away every box the story shows (the first-day welcome);
+    /// with <paramref name="clockRunning"/> the clock that a box stopped goes on each frame.
+    /// </summary>
+    public static IEnumerator PutBoxesAside(UIHUD hud, int frames, bool clockRunning = false)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
+            if (clockRunning) Engine.Core.Time.TimeScale = 1;
+            yield return null;
+        }
+    }
+
     IEnumerator Play()
     {
         yield return StartRoutine(EnterOffice(view switch
@@ -126,11 +140,7 @@ public class HudGalleryDriver : Behaviour
         // the hover card wait out the boxes themselves).
         if (view is not (HudGallery.View.MessageBox or HudGallery.View.MessageBoxApplicant or HudGallery.View.SaveNotice
             or HudGallery.View.StoryBox or HudGallery.View.Notices or HudGallery.View.HoverCard))
-            for (var i = 0; i < 60; i++)
-            {
-                if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
-                yield return null;
-            }
+            yield return PutBoxesAside(hud, 60);
         switch (view)
         {
             case HudGallery.View.MessageBox:
@@ -175,12 +185,7 @@ public class HudGalleryDriver : Behaviour
                 // The founder has come in and sits at her desk; the story's welcome box is put aside.
                 var founder = game.CompanyProperties.Employees[0];
                 founder._activity = "Working On Development";
-                for (var i = 0; i < 120; i++)
-                {
-                    if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
-                    Engine.Core.Time.TimeScale = 1;
-                    yield return null;
-                }
+                yield return PutBoxesAside(hud, 120, clockRunning: true);
                 // The pointer rests by her desk; the card hangs below it.
                 hud.setemname(founder, Vector3.Zero);
                 if (hud.emname!.Transform is RectTransform card) card.Position = new Vector3(Screen.Width * 0.72f, Screen.Height * 0.5f, 0);
@@ -199,12 +204,7 @@ public class HudGalleryDriver : Behaviour
                 yield return null;
                 HudNoticesGallery.Show(hud, gm);
                 // The story's welcome box would stop time over the picture; this view is of the notices.
-                for (var i = 0; i < 120; i++)
-                {
-                    if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
-                    Engine.Core.Time.TimeScale = 1;
-                    yield return null;
-                }
+                yield return PutBoxesAside(hud, 120, clockRunning: true);
                 break;
             case HudGallery.View.Email:
                 var mail = hud.window("Email")!.GetComponent<UIEmail>()!;

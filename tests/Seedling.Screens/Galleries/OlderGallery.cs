@@ -157,10 +157,6 @@ public class OlderGalleryDriver : Behaviour
                 break;
         }
         // The story's welcome box would cover the window; it is put away as it comes.
-        for (var i = 0; i < 150; i++)
-        {
-            if (hud.getmessagebox().GameObject.ActiveSelf) hud.getmessagebox().GameObject.SetActive(false);
-            yield return null;
-        }
+        yield return HudGalleryDriver.PutBoxesAside(hud, 150);
     }
 }
