@@ -47,6 +47,18 @@ public class RemoveObjective : ActionTask
     }
 }
 
+/// <summary>Takes an objective off the running list unpaid: the moment it asked for has passed.</summary>
+public class CloseObjective : ActionTask
+{
+    public int objectiveID;
+
+    protected override void OnExecute()
+    {
+        if (Play.PlayerObjective.RemoveAll(o => o.objectiveID == objectiveID) > 0) GM.resetobjective();
+        EndAction(true);
+    }
+}
+
 public class SetObjective : ActionTask
 {
     protected override void OnExecute()

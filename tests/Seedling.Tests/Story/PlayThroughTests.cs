@@ -5,6 +5,7 @@ using Seedling.state;
 using Seedling.Tests.Activities;
 using Seedling.Tests.Events;
 using Seedling.Tests.Simulation;
+using Seedling.ui.hud;
 
 namespace Seedling.Tests.Storyline;
 
@@ -182,6 +183,52 @@ public class PlayThroughTests
         Assert.Equal("Epilogue", backup.Eventdata);
         Assert.DoesNotContain(backup.Eventproggress, r => r.name == eventname.enddemo);
         Assert.Equal(13, backup.CompanyProperties.CompanyFeatures.Count);
+        Assert.Equal([], GraphErrors());
+    }
+
+    // What the Finale asks is what the judges reward: eleven features, none under 7, stand on the
+    // podium; the nine the box once promised do not. A player stuck in an early chapter hears of the
+    // leap by the end of October of the second year and meets the ranking on its last day all the same.
+    [Theory]
+    [InlineData("Courting", 11, 7f, 3)]
+    [InlineData("Hiring", 11, 6.96f, 3)]
+    [InlineData("Courting", 9, 8f, 5)]
+    [InlineData("Researching", 12, 6.9f, 7)]
+    public void The_leap_comes_on_the_last_day_of_year_two_from_any_chapter_and_what_the_Finale_asks_stands_on_the_podium(string chapter, int features, float lowest, int rank)
+    {
+        using var ew = At(chapter, w =>
+        {
+            // The test content has no rival templates for the Finale to enter: one is in the race already.
+            w.AddRival();
+            w.Game.Date = new DateTime(2, 10, 20);
+        });
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "The Big Leap Is Coming"), most: 15);
+        Assert.True(w.Game.Date <= new DateTime(2, 10, 31), "announced on " + w.Game.Date.ToString("d"));
+        var finale = w.Box.shown.Single(b => b.title == "The Big Leap Is Coming").content!;
+        Assert.Contains("eleven features, none scoring below 7, put you on the podium", finale);
+        DaysUntil(w, () => Active(w, 17));
+        var podium = w.Game.PlayerObjective.Single(o => o.objectiveID == 17);
+        Assert.Equal((11f, 7f), (podium.activity[0].target, podium.activity[1].target));
+        Assert.Contains("11 features", ObjectiveText.Name(podium));
+
+        for (var i = 0; i < features; i++)
+            w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 8, 8, 8, i == 0 ? lowest : 8));
+        DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "The Big Leap" && b.content!.StartsWith("The judges", StringComparison.Ordinal)), most: 80);
+        Assert.Equal(new DateTime(2, 12, 31), w.Game.Date);
+        Assert.Equal(rank <= 3, Completed(w, 17));
+        DaysUntil(w, () => gm.leapevent && w.Game.Eventresponse.GetValueOrDefault(eventname.enddemo) == -2, most: 3);
+        Assert.Equal(rank, w.Game.Leaprank);
+
+        gm.seteventresponse(0, eventname.enddemo);
+        w.Frames(4);
+        w.ConfirmAll();
+        w.Frames(4);
+        Assert.Equal(3, w.Hud.gameoverkind);
+        // The ranking is over: the podium objective is no longer open, met or not.
+        Assert.False(Active(w, 17));
+        var backup = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(Application.PersistentDataPath + "/temp.gd"))[SaveLoad.currentgame];
+        Assert.DoesNotContain(backup.PlayerObjective, o => o.objectiveID == 17);
         Assert.Equal([], GraphErrors());
     }
 
