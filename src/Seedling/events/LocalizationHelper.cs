@@ -16,6 +16,16 @@ public static class LocalizationHelper
 
     public static string? getlocalizeddata(string a) => Translate(a);
 
+    /// <summary>
+    /// A term with "[x]" filled by a count: for exactly one, the term's singular form ("Days One",
+    /// "[x] day") when the tables have it, so one reads "1 day", not "1 days".
+    /// </summary>
+    public static string counted(string term, string number)
+    {
+        var text = (number == "1" ? Translate(term + " One") : null) ?? Translate(term) ?? term;
+        return text.Replace("[x]", number, StringComparison.Ordinal);
+    }
+
     public static string? getlocalizedname(string id) => getlocalizeddata(id + " Name");
     public static string? getlocalizeddesc(string id) => getlocalizeddata(id + " Description");
 

@@ -81,9 +81,11 @@ public class InvestorWindowTests
 
     [Theory]
     // 365 + 30 + 5 days: a year, a month and five days.
-    [InlineData(400, 0, "Value", "1 years 1 months 5 days")]
-    [InlineData(365, 2, "Value", "1 years 0 days")]
+    [InlineData(400, 0, "Value", "1 year 1 month 5 days")]
+    [InlineData(365, 2, "Value", "1 year 0 days")]
     [InlineData(29, 4, "Value", "29 days")]
+    [InlineData(31, 1, "Value", "1 month 1 day")]
+    [InlineData(791, 1, "Value", "2 years 2 months 1 day")]
     [InlineData(-3, 2, "Value2", null)]
     [InlineData(10, 5, "Value3", null)]
     public void The_selected_deal_shows_its_time_left_or_its_overdue_or_done_mark_and_its_milestones(int daysLeft, int done, string shown, string? timeLeft)

@@ -158,7 +158,7 @@ public class CompanyRoadPlayTests
         Assert.True(w.Shown(Result + "/HirePanel"));
         Assert.Equal(hire.EmployeeID[0].getnickname, w.Text(Result + "/HirePanel/Body/ContentLayout/TextLayout/BottomPanel/Overview/Image/Name"));
         Assert.Empty(game2.HireOnProggress);
-        w.Host.Click(Result + "/HirePanel/Footer/Later");
+        w.Host.Click(Result + "/HirePanel/Footer/LetGo");
         Assert.True(w.Shown(Result + "/ObjectivePanel"));
         w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
         Assert.Contains(game2.PlayerObjectiveComp, o => o.objectiveID == 77);

@@ -161,17 +161,23 @@ public class HiringRoadTests
         Assert.False(w.Shown(Detail + "Layout/Name Layout/EditButton"));
         w.Host.Click(Rows + "Row" + Index(w, chosen));
         w.Host.Click(Detail + "Layout/Name Layout/EditButton");
-        w.Host.Type(Detail + "Layout/EditName/InputField", "  Zed <b>Bold</b>  ", submit: true);
-        Assert.Equal("Zed bBold/b", chosen.getnickname);
-        Assert.Equal("Zed bBold/b", w.Text(Rows + "Row" + Index(w, chosen) + "/Detail/Name"));
+        // A name cannot carry markup or a tag a later message would fill ("[x]" in the fire confirmation):
+        // the signs are left out, and the player is told so.
+        w.Host.Type(Detail + "Layout/EditName/InputField", "  Zed [x] <b>Bold</b>  ", submit: true);
+        Assert.Equal("Zed x bBold/b", chosen.getnickname);
+        Assert.Equal("Zed x bBold/b", w.Text(Rows + "Row" + Index(w, chosen) + "/Detail/Name"));
         Assert.NotEqual(chosen.getnickname, chosen.getname);
+        Assert.True(w.Shown(Roster + "Notif"));
+        Assert.Equal("A name cannot hold the signs [ ] < >, so they were left out.", w.Text(Roster + "Notif/Panel/Text/BG/Text"));
+        w.Host.Click(Roster + "Notif/Panel/Footer/OK");
+        Assert.False(w.Shown(Roster + "Notif"));
 
         // Firing after the confirmation: the fee is three expected salaries.
         var fee = 3 * chosen.getexpectedsalary();
         cash = game.CompanyProperties.Cash;
         w.Host.Click(Detail + "ButtonLayout/FireButton");
         Assert.True(w.Shown(Roster + "Confirm"));
-        Assert.Contains("Zed bBold/b", w.Text(Roster + "Confirm/Card/Content/ContentLayout/TextLayout/Desc"));
+        Assert.Contains("Zed x bBold/b", w.Text(Roster + "Confirm/Card/Content/ContentLayout/TextLayout/Desc"));
         w.Host.Click(Roster + "Confirm/Card/Footer/Accept");
         Assert.DoesNotContain(chosen, game.CompanyProperties.Employees);
         Assert.Equal(cash - fee, game.CompanyProperties.Cash, 3);

@@ -104,8 +104,12 @@ public class StaffWindowTests
         Assert.Contains(first, candidates);
         Assert.True(w.Shown(Picker + "Footer/Full"));
         Assert.True(w.Shown(Picker));
-        w.Host.Click(Picker + "Footer/Later");
+        Assert.Equal("Let the others go", w.Text(Picker + "Footer/LetGo/Text"));
+        w.Host.Click(Picker + "Footer/LetGo");
         Assert.False(w.Shown(Picker));
+        // The candidates not taken are gone with the picker: nobody offers them again.
+        Assert.Empty(w.Host.Get(Picker.TrimEnd('/')).GetComponent<UIEmployeeHireSelect>()!.EmployeeGenerate);
+        Assert.Equal(4, w.Game.CompanyProperties.Employees.Count);
     }
 
     // The older skill lines a layout may still call: the learned tools by name, or none.
@@ -217,6 +221,9 @@ public class StaffWindowTests
         const string list = Tools + "List/Scroll/DynamicList/Panel/";
         Assert.Equal(UIFeatureToolTraining.KnownAlpha, w.Host.Get(list + "Tool1").GetComponent<CanvasGroup>()!.Alpha, 3);
         Assert.Equal(1f, w.Host.Get(list + "Tool0").GetComponent<CanvasGroup>()!.Alpha, 3);
+        // Each tool names the phase it serves in words.
+        var gathering = DataStore.Instance.FeatureTool.FindIndex(t => t.Category == FeatureToolCategory.GatheringRequirement);
+        Assert.Equal("Gathering requirements", w.Text(list + "Tool" + gathering + "/Content/Category"));
         w.Host.Click(list + "Tool1");
         Assert.False(w.Shown(Tools + "Content/Button"));
         Assert.True(w.Shown(Tools + "Content/Notif"));
@@ -239,6 +246,7 @@ public class StaffWindowTests
     [InlineData("", null)]
     [InlineData("   ", null)]
     [InlineData("a<b>c", "abc")]
+    [InlineData("Bo [x] [companyname]", "Bo x companyname")]
     [InlineData("tab\tbed\n", "tabbed")]
     [InlineData("Abcdefghijklmnopqrstuvwxyz Abc", "Abcdefghijklmnopqrstuvwx")]
     public void A_typed_name_is_kept_as_plain_trimmed_text_of_limited_length_and_a_blank_one_is_refused(string typed, string? kept) =>

@@ -39,6 +39,9 @@ public class StoryByClicksTests(ITestOutputHelper output)
             // The chapters lead to the year-end ranking: the podium, its continue.
             Assert.True(p.PlayUntil(() => p.Seen.Contains("podium continue"), days: 900), "the ranking came");
             Assert.Equal((12, 31), (p.Game.Date.Month, p.Game.Date.Day));
+            Assert.Equal(2, p.Game.Date.Year);
+            // The podium objective was set, and the ranking closed it, met or not.
+            Assert.True(At(p, "box: The Big Leap Is Coming") >= 0);
             var company = p.Company.CompanyName;
             var features = p.Company.CompanyFeatures.Count;
 
@@ -46,6 +49,7 @@ public class StoryByClicksTests(ITestOutputHelper output)
             Assert.True(p.BackFromGameOver("gameover4", days: 30), "the demo ended and the company goes on");
             Assert.Equal((company, features), (p.Company.CompanyName, p.Company.CompanyFeatures.Count));
             Assert.Equal("Epilogue", p.Manager.fsmtest!.CurrentStateName);
+            Assert.DoesNotContain(p.Game.PlayerObjective, o => o.objectiveID == 17);
 
             // Half a year on, the album launch.
             Assert.True(p.PlayUntil(() => At(p, "album") >= 0 && !p.Manager.albumevent, days: 220), "the album launched");

@@ -276,7 +276,7 @@ internal sealed class StoryPlayer : IDisposable
                 Host.Click(Result + "/HirePanel/Body/Carousel/cPanel/Slot0");
                 Host.Click(Result + "/HirePanel/Footer/HireButton");
             }
-            if (Shown(Result + "/HirePanel")) Host.Click(Result + "/HirePanel/Footer/Later");
+            if (Shown(Result + "/HirePanel")) Host.Click(Result + "/HirePanel/Footer/LetGo");
             return true;
         }
         if (Shown(Result + "/InvestorOffer"))

@@ -121,8 +121,12 @@ public class UiFeature2 : Behaviour
         var unlock = detail?.Find("Unlock");
         unlock?.GameObject.SetActive(f.nextFeature.Length > 0);
         if (f.nextFeature.Length > 0)
-            UIEmployeeResearchSelect2.SetText(unlock, "Ammount", string.Concat(f.nextFeature.Select(id => "- " + id + "\n")));
+            UIEmployeeResearchSelect2.SetText(unlock, "Ammount", string.Concat(f.nextFeature.Select(id => "- " + FeatureName(id) + "\n")));
     }
+
+    // What a card opens is named as the features are, not by their ids.
+    static string FeatureName(int id) =>
+        LocalizationHelper.getlocalizedfeaturename(id) ?? DataStore.Instance.FeatureList.Find(x => x.FeatureID == id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- Focus ----
 

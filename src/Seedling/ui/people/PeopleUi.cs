@@ -15,8 +15,8 @@ internal static class PeopleUi
 {
     public static string T(string term) => LocalizationHelper.getlocalizeddata(term) ?? term;
 
-    /// <summary>A term with "[x]" filled in.</summary>
-    public static string T(string term, string x) => T(term).Replace("[x]", x, StringComparison.Ordinal);
+    /// <summary>A term with "[x]" filled in (in its singular form for a count of one).</summary>
+    public static string T(string term, string x) => LocalizationHelper.counted(term, x);
 
     public static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 

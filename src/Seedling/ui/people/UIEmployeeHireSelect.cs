@@ -149,10 +149,16 @@ public class UIEmployeeHireSelect : Behaviour
         gm.Addcash(-(c.Salary / 10f), "Hire Employee");
         GameManager.GameInstance.addcount(playeraction.hire, 1);
         gm.AddEmployee(c);
-        EmployeeGenerate.Remove(c);
-        UpdateList();
+        letgo();
         GameObject.SetActive(false);
         hired?.Invoke();
+    }
+
+    /// <summary>The picker closes: the candidates not taken go, and are never offered again.</summary>
+    public void letgo()
+    {
+        EmployeeGenerate = new();
+        UpdateList();
     }
 
     // ---- The panel. ----
@@ -160,7 +166,7 @@ public class UIEmployeeHireSelect : Behaviour
     public const int SlotCount = 5;
     const float Width = 1500, Height = 800, SlotSize = 150;
 
-    /// <summary>The picker named <paramref name="name"/>, hidden; <paramref name="done"/> is what the host does after a hire or "not now".</summary>
+    /// <summary>The picker named <paramref name="name"/>, hidden; <paramref name="done"/> is what the host does after a hire or once the candidates are let go.</summary>
     public static UiNode Build(string name, Action done)
     {
         UIEmployeeHireSelect? w = null;
@@ -214,7 +220,7 @@ public class UIEmployeeHireSelect : Behaviour
                 Ui.Footer(
                     Ui.Label("Full", "The office is full: move to a bigger office before hiring.", style: TextStyle.Small, color: Theme.Coral, align: TextAnchor.MiddleLeft)
                         .Layout(width: 720).Inactive(),
-                    Ui.SecondaryButton("Later", "Not now", onClick: done),
+                    Ui.SecondaryButton("LetGo", "Let the others go", onClick: () => { w?.letgo(); done(); }),
                     Ui.PrimaryButton("HireButton", "Hire", onClick: () => w?.hire())))
             .With<uianimation>()
             .With<UIEmployeeHireSelect>(p => w = p)

@@ -208,11 +208,15 @@ public class UIEmployeeSelect : PeopleWindow
         field.SelectionFocusPosition = field.Text.Length;
     }
 
-    /// <summary>A typed name as it is kept: markup and control characters out, trimmed, at most <see cref="NameLimit"/> long; null when nothing is left.</summary>
+    // Markup, and the brackets of the tags a message fills in ("[x]", "[companyname]"): a name holding
+    // one would have it filled wherever the name is shown.
+    static bool Refused(char c) => char.IsControl(c) || c is '<' or '>' or '[' or ']';
+
+    /// <summary>A typed name as it is kept: markup, tag brackets and control characters out, trimmed, at most <see cref="NameLimit"/> long; null when nothing is left.</summary>
     public static string? CleanName(string? typed)
     {
         if (typed is null) return null;
-        var kept = new string(typed.Where(c => !char.IsControl(c) && c is not ('<' or '>')).ToArray()).Trim();
+        var kept = new string(typed.Where(c => !Refused(c)).ToArray()).Trim();
         if (kept.Length > NameLimit) kept = kept[..NameLimit].TrimEnd();
         return kept.Length == 0 ? null : kept;
     }
@@ -222,11 +226,15 @@ public class UIEmployeeSelect : PeopleWindow
         if (editnamebutton is not { ActiveSelf: true }) return;
         editnamebutton.SetActive(false);
         // A blank or unusable name keeps the old one.
-        if (CleanName(newname) is { } name && Company.Employees.Contains(employ)) employ.setname(name);
+        var name = CleanName(newname);
+        if (name is not null && Company.Employees.Contains(employ)) employ.setname(name);
         Show(temp, "Layout/Name Layout/Name", true);
         SetText(temp, "Layout/Name Layout/Name", employ.getnickname);
         if (buttonParent && _selected < buttonParent!.Transform.ChildCount)
             SetText(buttonParent.Transform.GetChild(_selected).GameObject, "Detail/Name", employ.getnickname);
+        // The player is told what became of the typed name.
+        if (name is null) Notice("Notif Employee Name Blank", "Name kept");
+        else if ((newname ?? "").Any(Refused)) Notice("Notif Employee Name Signs", "Name changed");
     }
 
     // ---- Firing ----
@@ -244,8 +252,9 @@ public class UIEmployeeSelect : PeopleWindow
             return;
         }
         firing = Company.Employees[_selected];
-        var text = T("Fire Confirm").Replace("[Employee]", firing.getnickname, StringComparison.Ordinal)
-            .Replace("[x]", Gm.shortenNumber(Fee(firing), false), StringComparison.Ordinal);
+        // The name goes in last, so nothing in it is taken for a tag.
+        var text = T("Fire Confirm").Replace("[x]", Gm.shortenNumber(Fee(firing), false), StringComparison.Ordinal)
+            .Replace("[Employee]", firing.getnickname, StringComparison.Ordinal);
         SetText(confirm, "Card/Content/ContentLayout/TextLayout/Desc", text);
         confirm?.SetActive(true);
     }
@@ -276,8 +285,9 @@ public class UIEmployeeSelect : PeopleWindow
         confirm?.SetActive(false);
     }
 
-    void Notice(string term)
+    void Notice(string term, string heading = "Not now")
     {
+        SetText(notif, "Panel/Header/Title", heading);
         SetText(notif, "Panel/Text/BG/Text", T(term));
         notif?.SetActive(true);
     }

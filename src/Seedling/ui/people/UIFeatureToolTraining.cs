@@ -1,4 +1,5 @@
 using Seedling.activities;
+using Seedling.events;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
 using Seedling.scenes;
@@ -77,13 +78,16 @@ public class UIFeatureToolTraining : PeopleWindow
         }
     }
 
+    /// <summary>The development phase a tool serves, in words ("Gathering requirements").</summary>
+    public static string PhaseName(FeatureToolCategory phase) => LocalizationHelper.getlocalizeddata("Phase " + phase) ?? phase.ToString();
+
     static string Percent(int v) => (v > 0 ? "+" : "") + v * 10 + "%";
 
     public void setnode(GameObject row, int i)
     {
         var tool = Tools[i];
         SetText(row, "Content/Name", tool.FeatureToolName ?? "");
-        SetText(row, "Content/Category", tool.Category.ToString());
+        SetText(row, "Content/Category", PhaseName(tool.Category));
         SetText(row, "Content/Stats/Tech/Value", Percent(tool.Tech));
         SetText(row, "Content/Stats/Usability/Value", Percent(tool.Usability));
         SetText(row, "Content/Stats/Aesthetic/Value", Percent(tool.Aesthetic));

@@ -38,5 +38,5 @@ public static class Figures
     public static string Term(string key) => LocalizationHelper.getlocalizeddata(key) ?? key;
 
     /// <summary>The "Days" term with its placeholder filled.</summary>
-    public static string Days(string number) => Term("Days").Replace("[x]", number);
+    public static string Days(string number) => LocalizationHelper.counted("Days", number);
 }
