@@ -81,6 +81,30 @@ public class StoryByClicksTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_player_who_builds_what_the_Finale_asks_within_one_focus_stands_on_the_podium_at_the_end_of_the_second_year()
+    {
+        using var p = StoryPlayer.NewGame();
+        (p.Sensible, p.RestBelow) = (true, 70);
+        try
+        {
+            Assert.True(p.PlayUntil(() => p.Seen.Contains("podium continue"), days: 800), "the ranking came");
+            Assert.Equal(new DateTime(2, 12, 31), p.Game.Date);
+            var focus = p.Company.Companytype;
+            Assert.NotEqual(featurecategory.generic, focus);
+            Assert.All(p.Company.CompanyFeatures, f => Assert.Contains(DataStore.Instance.getFeaturebyID(f.featureID).category, new[] { featurecategory.generic, focus }));
+            Assert.True(At(p, "objective done: Make the Big Leap podium: 11 features") >= 0,
+                $"the podium objective was met: {p.Company.CompanyFeatures.Count} features, scores {string.Join(" ", p.Company.CompanyFeatures.Select(f => f.score.ToString("F1")))}");
+            Assert.InRange(p.Game.Leaprank, 1, 3);
+        }
+        catch
+        {
+            Tell(p);
+            throw;
+        }
+        Tell(p);
+    }
+
+    [Fact]
     public void A_bankruptcy_followed_by_Load_the_backup_returns_to_the_company_as_it_stood_at_its_last_backup()
     {
         using var p = StoryPlayer.NewGame();

@@ -74,6 +74,16 @@ internal sealed class StoryPlayer : IDisposable
     /// <summary>Staff sent on a vacation once their mood falls under this.</summary>
     public float RestBelow { get; set; } = 45;
 
+    /// <summary>
+    /// Whether the player plays for the podium: everyone (the founder too) rests before they tire,
+    /// each trains the three making stats up to the first courses' level, the team grows to six, and a
+    /// feature starts only when the focus window's expected score for the whole free team is
+    /// <see cref="SensibleScore"/> or more; campaigns and region studies only where an objective asks.
+    /// </summary>
+    public bool Sensible { get; set; }
+
+    public const float SensibleScore = 7.2f;
+
     public bool Shown(string path) => Host.Find(path) is { ActiveInHierarchy: true };
 
     string Text(string path) => Host.TextOf(path);
@@ -337,13 +347,19 @@ internal sealed class StoryPlayer : IDisposable
         if (Objective(3) && Game.ContractOnProggress.Count == 0 && Game.Availablecontract.Count > 0 && free.Count > 1) return Contract(free);
         if (Objective(4) && Game.ResearchOnProgress.Count == 0 && Company.AvailableResearch.Count > 0) return Research(free);
         // A campaign always running keeps the company in people's minds (and its share up).
-        if ((Objective(5) || Unlocked(UIName.Marketing) && free.Count > 1) && Game.MarketingOnProggress3.Count == 0) return Campaign(free.Skip(free.Count > 1 ? 1 : 0).ToList());
+        if (Sensible && Rest(free)) return true;
+        if ((Objective(5) || !Sensible && Unlocked(UIName.Marketing) && free.Count > 1) && Game.MarketingOnProggress3.Count == 0) return Campaign(free.Skip(free.Count > 1 ? 1 : 0).ToList());
         // The world beyond: a neighbouring region studied whenever nobody is studying one.
-        if (Unlocked(UIName.globalization) && Game.MarketResearchOnProggress.Count == 0 && free.Count > 1 && NextRegion() is { } region)
+        if ((!Sensible || Objective(11)) && Unlocked(UIName.globalization) && Game.MarketResearchOnProggress.Count == 0 && free.Count > 1 && NextRegion() is { } region)
             return StudyRegion(region);
+        if (Sensible && Unlocked(UIName.Hire) && Game.HireOnProggress.Count == 0 && !Manager.employeefull() && Company.Employees.Count < 6 && Company.Cash > 30_000)
+            return Hire();
+        if (Sensible && Unlocked(UIName.Training) && Trainee(free) is var (trainee, course) && trainee >= 0) return Train(trainee, course);
         if (Unlocked(UIName.Vacation) && free.FirstOrDefault(i => i > 0 && Company.Employees[i].Motivation.Value < RestBelow) is var tired and > 0)
             return Vacation(tired);
         if (Game.FeatureOnProgress.Count > 0 || !Unlocked(UIName.Feature)) return false;
+        if (Sensible)
+            return SensibleFeature(free) || Unlocked(UIName.Research) && Game.ResearchOnProgress.Count == 0 && Company.AvailableResearch.Count > 0 && Research(free);
         if (NextFeature() is { } next) return Feature(next, free);
         // Nothing left to build: research opens more.
         if (Unlocked(UIName.Research) && Game.ResearchOnProgress.Count == 0 && Company.AvailableResearch.Count > 0) return Research(free);
@@ -378,13 +394,64 @@ internal sealed class StoryPlayer : IDisposable
         return true;
     }
 
+    // ---- playing for the podium ----
+
+    static readonly string[] Making = ["tech", "usability", "aesthetic"];
+
+    // Rested before the mood drags the work down; the founder rests too.
+    bool Rest(List<int> free) =>
+        Unlocked(UIName.Vacation) && free.FindIndex(i => Company.Employees[i].Motivation.Value < RestBelow) is var at and >= 0 && Vacation(free[at]);
+
+    // The first free person with a making stat under the first courses' ceiling, and that stat's row.
+    (int employee, int course) Trainee(List<int> free)
+    {
+        var ceiling = DataStore.Instance.TrainingList.Where(t => t.maxvalue is { }).Min(t => t.maxvalue!.value);
+        foreach (var i in free)
+            for (var k = 0; k < Making.Length; k++)
+                if (Company.Employees[i].Stats[Making[k]].Value < ceiling) return (i, k);
+        return (-1, -1);
+    }
+
+    bool Train(int employee, int course)
+    {
+        if (!ClickBar("Employee", "EmployeeList", "EmployeeList")) return false;
+        const string roster = Canvas + "/EmployeeList/Panel/Content/ContentLayout/TextLayout/";
+        Host.Click(roster + "Roster/List/Viewport/Content/Row" + employee);
+        Host.Click(roster + "Content/EmployeeDetail/ButtonLayout/TrainButton");
+        Settle();
+        var before = Game.TrainingOnProggress.Count;
+        Host.Click(Canvas + "/Training2/Panel/ContentLayout/List/Viewport/Content/Training" + course + "/ButtonLayout/Button");
+        Settle();
+        if (Shown(Canvas + "/Notif/Panel/Footer/Button")) Close("Training2");
+        if (Shown(Canvas + "/Training2")) Close("Training2");
+        if (Shown(Canvas + "/EmployeeList")) Close("EmployeeList");
+        var started = Game.TrainingOnProggress.Count > before;
+        Note(started ? "training " + Making[course] : "training refused");
+        return started;
+    }
+
+    // The feature the whole free team would score best on, when that is good enough; else the team
+    // rests and learns first.
+    bool SensibleFeature(List<int> free)
+    {
+        var names = free.Select(i => Company.Employees[i].getname).ToList();
+        var best = Candidates().Select(f => (f, score: FeatureProggress.Expected(f.FeatureID, names, [f.BarAnswerT, f.BarAnswerU, f.BarAnswerA]).score))
+            .OrderByDescending(c => c.score).FirstOrDefault();
+        if (best.f is null || best.score < SensibleScore) return false;
+        return Feature(best.f, free, free);
+    }
+
+    IEnumerable<Feature> Candidates() => Company.AvailableFeatures.Select(DataStore.Instance.getFeaturebyID)
+        .Where(f => !Company.containFeature(f.FeatureID) && Manager.isFeatureAvailable(f) && f.ActualCost * Game.Multi.featurecostmultiplier < Manager.cashtemp)
+        .Where(f => f.category == featurecategory.generic || Company.Companytype == featurecategory.generic || f.category == Company.Companytype);
+
     Feature? NextFeature() => Company.AvailableFeatures.Select(DataStore.Instance.getFeaturebyID)
         .Where(f => !Company.containFeature(f.FeatureID) && Manager.isFeatureAvailable(f) && f.ActualCost * Game.Multi.featurecostmultiplier < Manager.cashtemp)
         // Once the company has its focus, the other categories stay closed.
         .Where(f => f.category == featurecategory.generic || Company.Companytype == featurecategory.generic || f.category == Company.Companytype)
         .OrderBy(f => f.Cost).FirstOrDefault();
 
-    bool Feature(Feature next, List<int> free)
+    bool Feature(Feature next, List<int> free, IEnumerable<int>? team = null)
     {
         if (!ClickBar("Project", "Feature", "Feature")) return false;
         if (!ClickNode(Tree + "/" + next.category + "/" + next.FeatureID)) { Close("Feature"); return false; }
@@ -396,7 +463,7 @@ internal sealed class StoryPlayer : IDisposable
             Note("focus " + next.category);
         }
         if (!Shown(Canvas + "/Feature/SelectEmployee")) { Note("feature refused: " + next.FeatureID); Close("Feature"); return false; }
-        Pick(Canvas + "/Feature/SelectEmployee/Panel", free.Take(Math.Max(1, next.RecommendedEmployee)));
+        Pick(Canvas + "/Feature/SelectEmployee/Panel", team ?? free.Take(Math.Max(1, next.RecommendedEmployee)));
         Split(Canvas + "/Feature", next.BarAnswerT, next.BarAnswerU, next.BarAnswerA);
         if (Game.FeatureOnProgress.Count == 0)
         {
