@@ -188,6 +188,10 @@ public class OlderSetUpWindowTests
 
         w.Host.Click(B + "/Panel/Content/Folder/Doing/Cards/Card" + id);
         Assert.Equal(LocalizationHelper.getlocalizedfeaturename(id), w.Text(B + "/Panel/Content/Detail/FeatureName"));
+        // What the card opens is named, not numbered.
+        Assert.NotEmpty(feature.nextFeature);
+        Assert.Equal(string.Concat(feature.nextFeature.Select(n => "- " + LocalizationHelper.getlocalizedfeaturename(n) + "\n")),
+            w.Text(B + "/Panel/Content/Detail/Unlock/Ammount"));
     }
 
     [Theory]
