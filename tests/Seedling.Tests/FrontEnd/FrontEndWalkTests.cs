@@ -32,7 +32,7 @@ public class FrontEndWalkTests
         var video = host.Get("Video").GetComponent<VideoPlayer>()!;
         Assert.True(host.StepUntil(() => video.IsPlaying, 300));
         Assert.Equal(VideoClip.Load(Seedling.scenes.FrontEnd.Art.FemaleIntro)!.Frames.Count, video.Clip!.Frames.Count);
-        Assert.Contains("Hers", video.Clip.FrameAt(3)!.Text);
+        Assert.Contains("Her company", video.Clip.FrameAt(3)!.Text);
         host.Click("Canvas/Skip");
 
         world.WaitForScene("1stOffice");

@@ -137,9 +137,9 @@ public class LoadingAndIntroTests
     }
 
     [Theory]
-    [InlineData(0, true, 0.3f, "His", 0.3f)]
-    [InlineData(1, true, 0.6f, "Hers", 0.6f)]
-    [InlineData(1, false, 0.6f, "Hers", 0f)]
+    [InlineData(0, true, 0.3f, "His company", 0.3f)]
+    [InlineData(1, true, 0.6f, "Her company", 0.6f)]
+    [InlineData(1, false, 0.6f, "Her company", 0f)]
     public void The_intro_plays_the_founder_s_video_at_the_music_volume_and_then_opens_the_first_office(int gender, bool music, float volume, string word, float expected)
     {
         using var world = FrontEndWorld.AtTitle();

@@ -168,6 +168,7 @@ public class HiringRoadTests
         Assert.Equal("Zed x bBold/b", w.Text(Rows + "Row" + Index(w, chosen) + "/Detail/Name"));
         Assert.NotEqual(chosen.getnickname, chosen.getname);
         Assert.True(w.Shown(Roster + "Notif"));
+        Assert.Equal("Name changed", w.Text(Roster + "Notif/Panel/Header/Title"));
         Assert.Equal("A name cannot hold the signs [ ] < >, so they were left out.", w.Text(Roster + "Notif/Panel/Text/BG/Text"));
         w.Host.Click(Roster + "Notif/Panel/Footer/OK");
         Assert.False(w.Shown(Roster + "Notif"));

@@ -241,6 +241,19 @@ public class StaffWindowTests
         Assert.Equal("In Training", bea.Activity);
     }
 
+    [Fact]
+    public void A_name_kept_from_before_with_a_tag_in_it_shows_as_written_in_the_fire_confirmation()
+    {
+        using var w = HiringRoadTests.Office(50_000, "Bea");
+        var bea = w.Game.CompanyProperties.Employees[1];
+        bea.setname("Bea [x] Boss");
+        OpenRoster(w, 1);
+        w.Host.Click(Detail + "ButtonLayout/FireButton");
+        var text = w.Text(Roster + "Confirm/Card/Content/ContentLayout/TextLayout/Desc");
+        Assert.Contains("Bea [x] Boss", text);
+        Assert.Contains(w.Manager.shortenNumber(3 * bea.getexpectedsalary(), false), text);
+    }
+
     [Theory]
     [InlineData("  Zed  ", "Zed")]
     [InlineData("", null)]
