@@ -655,7 +655,9 @@ internal sealed class StoryPlayer : IDisposable
                 }
             }
         }
-        Host.Click(Canvas + "/HUD/Switch");
+        // A result that came up meanwhile stands over the map: it is answered first.
+        while (Interrupt()) { }
+        if (Shown(map)) Host.Click(Canvas + "/HUD/Switch");
         Settle();
         if (started) Note("region " + region);
         return started;
