@@ -190,9 +190,9 @@ public class PlayThroughTests
     // podium; the nine the box once promised do not. A player stuck in an early chapter hears of the
     // leap by the end of October of the second year and meets the ranking on its last day all the same.
     [Theory]
-    [InlineData("Courting", 11, 7f, 3)]
+    [InlineData("MovedOpen", 11, 7f, 3)]
     [InlineData("Hiring", 11, 6.96f, 3)]
-    [InlineData("Courting", 9, 8f, 5)]
+    [InlineData("MovedOpen", 9, 8f, 5)]
     [InlineData("Researching", 12, 6.9f, 7)]
     public void The_leap_comes_on_the_last_day_of_year_two_from_any_chapter_and_what_the_Finale_asks_stands_on_the_podium(string chapter, int features, float lowest, int rank)
     {
@@ -203,7 +203,10 @@ public class PlayThroughTests
             w.Game.Date = new DateTime(2, 10, 20);
         });
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        // From the move on, "Release 8 features" and "Reach a monthly balance" stand open, never met.
+        var moved = chapter == "MovedOpen";
         DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "The Big Leap Is Coming"), most: 15);
+        Assert.Equal(moved, Active(w, 14) && Active(w, 15));
         Assert.True(w.Game.Date <= new DateTime(2, 10, 31), "announced on " + w.Game.Date.ToString("d"));
         var finale = w.Box.shown.Single(b => b.title == "The Big Leap Is Coming").content!;
         Assert.Contains("eleven features, none scoring below 7, put you on the podium", finale);
