@@ -346,8 +346,8 @@ internal sealed class StoryPlayer : IDisposable
         if (free.Count == 0) return false;
         if (Objective(3) && Game.ContractOnProggress.Count == 0 && Game.Availablecontract.Count > 0 && free.Count > 1) return Contract(free);
         if (Objective(4) && Game.ResearchOnProgress.Count == 0 && Company.AvailableResearch.Count > 0) return Research(free);
-        // A campaign always running keeps the company in people's minds (and its share up).
         if (Sensible && Rest(free)) return true;
+        // A campaign always running keeps the company in people's minds (and its share up).
         if ((Objective(5) || !Sensible && Unlocked(UIName.Marketing) && free.Count > 1) && Game.MarketingOnProggress3.Count == 0) return Campaign(free.Skip(free.Count > 1 ? 1 : 0).ToList());
         // The world beyond: a neighbouring region studied whenever nobody is studying one.
         if ((!Sensible || Objective(11)) && Unlocked(UIName.globalization) && Game.MarketResearchOnProggress.Count == 0 && free.Count > 1 && NextRegion() is { } region)
@@ -441,15 +441,13 @@ internal sealed class StoryPlayer : IDisposable
         return Feature(best.f, free, free);
     }
 
+    // What can be started now and paid for.
     IEnumerable<Feature> Candidates() => Company.AvailableFeatures.Select(DataStore.Instance.getFeaturebyID)
         .Where(f => !Company.containFeature(f.FeatureID) && Manager.isFeatureAvailable(f) && f.ActualCost * Game.Multi.featurecostmultiplier < Manager.cashtemp)
+        // Once the company has its focus, the other categories stay closed.
         .Where(f => f.category == featurecategory.generic || Company.Companytype == featurecategory.generic || f.category == Company.Companytype);
 
-    Feature? NextFeature() => Company.AvailableFeatures.Select(DataStore.Instance.getFeaturebyID)
-        .Where(f => !Company.containFeature(f.FeatureID) && Manager.isFeatureAvailable(f) && f.ActualCost * Game.Multi.featurecostmultiplier < Manager.cashtemp)
-        // Once the company has its focus, the other categories stay closed.
-        .Where(f => f.category == featurecategory.generic || Company.Companytype == featurecategory.generic || f.category == Company.Companytype)
-        .OrderBy(f => f.Cost).FirstOrDefault();
+    Feature? NextFeature() => Candidates().OrderBy(f => f.Cost).FirstOrDefault();
 
     bool Feature(Feature next, List<int> free, IEnumerable<int>? team = null)
     {
