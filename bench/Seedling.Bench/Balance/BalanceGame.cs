@@ -213,9 +213,18 @@ public sealed class BalanceGame : IDisposable
         for (int i = 0; i < Math.Max(1, channel.EmployeeAmmount); i++)
             drawn.Add(Manager.generateEmployee3(channel));
         Employee best = drawn.MaxBy(e => e.gettotalstats())!;
-        if (style == PlayerStyle.Sensible && (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary)
-            || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats())) && !Asked(playeraction.hire))
-            return;
+        if (style == PlayerStyle.Sensible && !Asked(playeraction.hire))
+        {
+            if (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary) || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats()))
+                return;
+            // Once the product pays the running costs, a hire must not undo that; and while the office
+            // cannot be moved yet, the last desk waits for the story's next hire.
+            if (objectiveactivity.projectedmonthlybalance() > 0 && objectiveactivity.projectedmonthlybalance() < best.Salary)
+                return;
+            OfficeData here = Store.office.First(o => o.officelevel == Company.companylevel);
+            if (!Open(UIName.upgradeoffice) && Company.Employees.Count >= here.officeemployee - 1)
+                return;
+        }
         Manager.Addcash(-channel.Price, "Place Ads");
         // What the hire window charges and counts.
         Manager.Addcash(-(best.Salary / 10f), "Hire Employee");

@@ -41,6 +41,7 @@ public static class BalanceRun
         public string UnexplainedAt = "";
         public int? FirstUsersDays;
         public bool ReachedRanking;
+        public string Story = "";
         public List<(float forecast, float min, float score)> Contracts = new();
         public int Stalled, Dropped;
         public List<Quarter> Quarters { get; } = new();
@@ -248,6 +249,7 @@ public static class BalanceRun
                 }
             }
             run.ReachedRanking |= Ranking.Contains(game.Story);
+            run.Story = game.Story;
             // Users against the lowest count of the 30 days before (once there was a product; a handful
             // of users counts as one): a rise that no event, campaign or rival came with in between.
             history.Add((users, game.Movers(), game.Company.CompanyFeatures.Count));
@@ -374,7 +376,8 @@ public static class BalanceRun
         int bankrupt = runs.Count(r => r.BankruptDay is not null);
         Console.WriteLine($"Bankrupt within the run: {bankrupt} of {runs.Count}"
             + (bankrupt > 0 ? " (days " + string.Join(", ", runs.Where(r => r.BankruptDay is not null).Select(r => r.BankruptDay)) + ")" : ""));
-        Console.WriteLine($"Reached the year-end ranking: {runs.Count(r => r.ReachedRanking)} of {runs.Count}");
+        Console.WriteLine($"Reached the year-end ranking: {runs.Count(r => r.ReachedRanking)} of {runs.Count}"
+            + string.Concat(runs.Where(r => !r.ReachedRanking).Select(r => $"; seed {r.Seed} stopped at {r.Story}")));
         var alive = runs.Where(r => r.BankruptDay is null).ToList();
         var unexplained = runs.MaxBy(r => r.Unexplained)!;
         Console.WriteLine($"Largest rise of users within 7 days with no release, rival, campaign or event: {unexplained.Unexplained:0.0}x ({unexplained.UnexplainedAt}, seed {unexplained.Seed})");
