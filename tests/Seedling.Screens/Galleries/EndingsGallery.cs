@@ -67,7 +67,7 @@ public class EndingsGalleryDriver : Behaviour
         var hud = UIHUD.mainhud!;
         gm.cashtemp = -18_400;
         gm.valuetemp = 2_640_000;
-        gm.usertemp = 2_400;
+        gm.usertemp = 84_000;
         switch (view)
         {
             case EndingsGallery.View.RetireWindow:
@@ -75,7 +75,7 @@ public class EndingsGalleryDriver : Behaviour
                 hud.openUI("Exit");
                 yield return new WaitForSecondsRealtime(0.2f);
                 var exit = hud.window("Exit")!.GetComponent<UIExit>()!;
-                GameManager.GameInstance.CompanyProperties.CompanyValueplayer = 17_600;
+                GameManager.GameInstance.CompanyProperties.CompanyValueplayer = 2_640_000;
                 exit.setdetail();
                 exit.select(3);
                 break;
