@@ -45,6 +45,8 @@ public sealed class BalanceGame : IDisposable
     public Company Company => Game.CompanyProperties;
     DataStore Store => world.Store;
     public bool Bankrupt { get; private set; }
+    public bool DemoEnded { get; private set; }
+    int cutsceneday;
     /// <summary>
     /// What can move users besides releases: rivals, finished regional campaigns, share boosts, user
     /// increments and share changes that no release brought. Two different values bracket a change.
@@ -126,6 +128,22 @@ public sealed class BalanceGame : IDisposable
             Bankrupt = true;
             return;
         }
+        // The leap's and the album's cutscenes play on screen, with the clock stopped; headless they do
+        // not, so the day after they began they count as watched. The end of the demo closes the game:
+        // its panel's backup goes on with the same company (the backup is the last month's save), as a
+        // player who keeps playing does.
+        if (Manager.leapevent || Manager.albumevent || Game.Gameover)
+        {
+            if (cutsceneday++ > 0)
+            {
+                Manager.leapevent = Manager.albumevent = false;
+                Game.Gameover = false;
+                DemoEnded = true;
+                cutsceneday = 0;
+            }
+        }
+        else
+            cutsceneday = 0;
         Play();
     }
 

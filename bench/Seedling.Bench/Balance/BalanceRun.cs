@@ -314,6 +314,7 @@ public static class BalanceRun
                 + $"features={c.CompanyFeatures.Count} rivals={g.CompetitorList.Count} offers={g.Availablecontract.Count} contracts={c.Companycontract.Count} research={c.CompanyResearch.Count} campaigns={c.Companymarketing2.Count}"
                 + string.Concat(c.Companymarketing2.Select(m => $" [{m.preference} in {m.index} score {m.score:0.0} eff {m.geteffettiveness():0.000}]")));
             Console.WriteLine("   open: " + string.Join(" ", open));
+            Console.WriteLine($"   free {c.Employees.Count(e => e.Available)}/{c.Employees.Count}, jobs: features {g.FeatureOnProgress.Count} contracts {g.ContractOnProggress.Count} research {g.ResearchOnProgress.Count}+{g.MarketResearchOnProggress.Count} campaigns {g.Marketing2OnProggress.Count}+{g.MarketingOnProggress3.Count}, paused {game.Manager.IsPaused}, motivation {string.Join(",", c.Employees.Select(e => e.Motivation.Value.ToString("0", Inv)))}");
             foreach (var r in g.ResearchOnProgress)
                 Console.WriteLine($"   research {r.ResearchID.ResearchID} {r.ResearchID.statType} {r.ResearchPoint:0}/{r.ResearchID.statValue} by {string.Join(",", r.EmployeeID)} failed {r.failedcount}");
             Console.WriteLine("   can develop: " + string.Join(" ", c.AvailableFeatures.Where(id => !c.containFeature(id)).Select(id => id + (game.Manager.isFeatureAvailable(DataStore.Instance.getFeaturebyID(id)) ? "" : "(locked)"))));
