@@ -74,6 +74,8 @@ public sealed class BalanceGame : IDisposable
     readonly Dictionary<ContractProggress, int> taken = new(ReferenceEqualityComparer.Instance);
     /// <summary>Jobs that had a day on which nobody of the team could work (motivation at 0), and those that were dropped for it.</summary>
     public int StalledJobs => stalled.Count;
+    /// <summary>The stalled jobs by kind.</summary>
+    public string StalledKinds => string.Join(" ", stalled.GroupBy(j => j.GetType().Name.Replace("Proggress", "").Replace("Progress", "")).Select(g => $"{g.Key} {g.Count()}"));
     public int FailedJobs { get; private set; }
     readonly HashSet<object> stalled = new(ReferenceEqualityComparer.Instance);
 
@@ -355,6 +357,9 @@ public sealed class BalanceGame : IDisposable
             float daily = team.Sum(e => (e.Stats.TryGetValue(stat, out var s) ? s.Value : 0) * e.geteffeiciency());
             if (daily <= 0 || next.statValue / daily > 42)
                 continue;
+            // The sensible player starts a study only with people whose motivation lasts it out.
+            if (style == PlayerStyle.Sensible && team.Any(e => Lasts(e) < next.statValue / daily + 7))
+                continue;
             List<string> names = team.Select(e => e.getname).ToList();
             Manager.Addcash(-next.ActualCost, "Research Development");
             Game.ResearchOnProgress.Add(new ResearchProggress(next, names));
@@ -449,8 +454,15 @@ public sealed class BalanceGame : IDisposable
         var known = Company.Regionresearched ?? [];
         countrydata? country = Game.Country.Where(c => c is not null && !known.Contains(c.countryid))
             .OrderByDescending(c => c!.getactualpopulation()).FirstOrDefault();
-        List<string> team = Free().Where(e => e.Motivation.Value >= 50).OrderByDescending(e => e.Stats["marketing"].Value).Take(2).Select(e => e.getname).ToList();
+        List<Employee> staff = Free().Where(e => e.Motivation.Value >= 50).OrderByDescending(e => e.Stats["marketing"].Value).Take(2).ToList();
+        List<string> team = staff.Select(e => e.getname).ToList();
         if (country is null || team.Count == 0)
+            return;
+        // Each region studied makes the next one longer: the sensible player stops when its marketers
+        // would need more than six weeks or would tire out before the end.
+        float daily = staff.Sum(e => e.Stats["marketing"].Value * e.geteffeiciency());
+        float days = daily > 0 ? GameProperties.Instance.getregionresearchstats() / daily : float.PositiveInfinity;
+        if (style == PlayerStyle.Sensible && !asked && (days > 42 || staff.Any(e => Lasts(e) < days + 7)))
             return;
         Manager.Addcash(-cost, "Region Research Development");
         Game.MarketResearchOnProggress.Add(new MarketResearchProggress(country.countryid, team, 0));
@@ -475,6 +487,9 @@ public sealed class BalanceGame : IDisposable
         Game.MarketingOnProggress3.Add(new MarketingProggress(kind, team, 0, region));
         Busy(team, "Working On Marketing", "overhead marketing");
     }
+
+    // Working days until motivation runs out at the working day's average fall.
+    float Lasts(Employee e) => Manager.expectedworkingchange(e) is var fall and < 0 ? e.Motivation.Value / -fall : float.PositiveInfinity;
 
     void Busy(List<string> team, string activity, string type)
     {

@@ -44,6 +44,7 @@ public static class BalanceRun
         public string Story = "";
         public List<(float forecast, float min, float score)> Contracts = new();
         public int Stalled, Dropped;
+        public string StalledKinds = "";
         public List<Quarter> Quarters { get; } = new();
         public int? BankruptDay;
         // The largest rise of users within 30 days that no event, campaign or new rival came with.
@@ -292,6 +293,7 @@ public static class BalanceRun
         }
         run.Contracts = game.Contracts.ToList();
         run.Stalled = game.StalledJobs;
+        run.StalledKinds = game.StalledKinds;
         run.Dropped = game.FailedJobs;
         return run;
     }
@@ -388,7 +390,8 @@ public static class BalanceRun
         var passing = all.Where(c => c.forecast >= c.min).ToList();
         Console.WriteLine($"Contracts: {all.Count} finished, {passing.Count} taken as shown passing, of which {passing.Count(c => c.score >= c.min)} passed"
             + (passing.Count > 0 ? $" ({100.0 * passing.Count(c => c.score >= c.min) / passing.Count:0}%); forecast − score median {Median(passing.Select(c => (double)(c.forecast - c.score))):0.00}, largest {passing.Max(c => c.forecast - c.score):0.00}" : ""));
-        Console.WriteLine($"Jobs stalled (a day with the whole team at motivation 0): {runs.Sum(r => r.Stalled)}; research dropped: {runs.Sum(r => r.Dropped)}");
+        Console.WriteLine($"Jobs stalled (a day with the whole team at motivation 0): {runs.Sum(r => r.Stalled)}"
+            + string.Concat(runs.Where(r => r.Stalled > 0).Select(r => $"; seed {r.Seed}: {r.StalledKinds}")) + $"; research dropped: {runs.Sum(r => r.Dropped)}");
         Console.WriteLine();
         Console.WriteLine("| objective | set in | met in | months to meet: median | longest | most months in the red after |");
         Console.WriteLine("|---|---|---|---|---|---|");
