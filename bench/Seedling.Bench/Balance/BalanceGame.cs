@@ -45,7 +45,6 @@ public sealed class BalanceGame : IDisposable
     public Company Company => Game.CompanyProperties;
     DataStore Store => world.Store;
     public bool Bankrupt { get; private set; }
-    public bool DemoEnded { get; private set; }
     int cutsceneday;
     /// <summary>
     /// What can move users besides releases: rivals, finished regional campaigns, share boosts, user
@@ -72,10 +71,11 @@ public sealed class BalanceGame : IDisposable
     /// <summary>Every contract taken: the forecast it was taken on, the bar, and the score it came back with (NaN while running).</summary>
     public List<(float forecast, float min, float score)> Contracts { get; } = new();
     readonly Dictionary<ContractProggress, int> taken = new(ReferenceEqualityComparer.Instance);
-    /// <summary>Jobs that had a day on which nobody of the team could work (motivation at 0), and those that were dropped for it.</summary>
+    /// <summary>Jobs that had a day on which nobody of the team could work (motivation at 0).</summary>
     public int StalledJobs => stalled.Count;
     /// <summary>The stalled jobs by kind.</summary>
     public string StalledKinds => string.Join(" ", stalled.GroupBy(j => j.GetType().Name.Replace("Proggress", "").Replace("Progress", "")).Select(g => $"{g.Key} {g.Count()}"));
+    /// <summary>Studies the game dropped unfinished (two idle days for a region, seven for a topic).</summary>
     public int FailedJobs { get; private set; }
     readonly HashSet<object> stalled = new(ReferenceEqualityComparer.Instance);
 
@@ -140,7 +140,6 @@ public sealed class BalanceGame : IDisposable
             {
                 Manager.leapevent = Manager.albumevent = false;
                 Game.Gameover = false;
-                DemoEnded = true;
                 cutsceneday = 0;
             }
         }
