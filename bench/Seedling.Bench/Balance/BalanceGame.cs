@@ -14,15 +14,22 @@ namespace Seedling.Bench.Balance;
 /// answered, and a player who uses only the windows the story has opened, through the same
 /// operations and prices those windows use.
 /// </summary>
+public enum PlayerStyle { Sensible, Reckless, Newcomer }
+
 public sealed class BalanceGame : IDisposable
 {
     readonly GameWorld world;
     readonly HeadlessOffice office;
-    readonly bool reckless;
+    readonly PlayerStyle style;
+    readonly bool reckless, newcomer;
+    readonly System.Random dice;
 
-    public BalanceGame(int seed, bool reckless)
+    public BalanceGame(int seed, PlayerStyle style)
     {
-        this.reckless = reckless;
+        this.style = style;
+        reckless = style == PlayerStyle.Reckless;
+        newcomer = style == PlayerStyle.Newcomer;
+        dice = new System.Random(seed);
         world = GameWorld.Create(shipped: true, newGame: false);
         Random.InitState(seed);
         world.StartGame(country: -99);
@@ -38,6 +45,7 @@ public sealed class BalanceGame : IDisposable
     public Company Company => Game.CompanyProperties;
     DataStore Store => world.Store;
     public bool Bankrupt { get; private set; }
+    int cutsceneday;
     /// <summary>
     /// What can move users besides releases: rivals, finished regional campaigns, share boosts, user
     /// increments and share changes that no release brought. Two different values bracket a change.
@@ -46,6 +54,9 @@ public sealed class BalanceGame : IDisposable
         Game.MarketShareBoost.Sum(), Game.MarketingBoostPoggressOnProggress.Count, Game.Userincrement, eventshifts);
 
     int releases, eventshifts;
+    public int Releases => releases;
+    public int Rivals => Game.CompetitorList.Count;
+    public string Story => Manager.fsmtest?.CurrentStateName ?? "";
     readonly HashSet<MarketIncrementProggress> shifts = new(ReferenceEqualityComparer.Instance);
 
     // A held-back share change that came on a day without a release came from an event.
@@ -57,21 +68,83 @@ public sealed class BalanceGame : IDisposable
     }
     public int RegionalCampaigns { get; private set; }
 
+    /// <summary>Every contract taken: the forecast it was taken on, the bar, and the score it came back with (NaN while running).</summary>
+    public List<(float forecast, float min, float score)> Contracts { get; } = new();
+    readonly Dictionary<ContractProggress, int> taken = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Jobs that had a day on which nobody of the team could work (motivation at 0).</summary>
+    public int StalledJobs => stalled.Count;
+    /// <summary>The stalled jobs by kind.</summary>
+    public string StalledKinds => string.Join(" ", stalled.GroupBy(j => j.GetType().Name.Replace("Proggress", "").Replace("Progress", "")).Select(g => $"{g.Key} {g.Count()}"));
+    /// <summary>Studies the game dropped unfinished (two idle days for a region, seven for a topic).</summary>
+    public int FailedJobs { get; private set; }
+    readonly HashSet<object> stalled = new(ReferenceEqualityComparer.Instance);
+
+    void Watch()
+    {
+        foreach (var (job, i) in taken.ToList())
+            if (!Game.ContractOnProggress.Contains(job))
+            {
+                contractresult? done = Company.Companycontract.LastOrDefault();
+                Contracts[i] = (Contracts[i].forecast, Contracts[i].min, done?.score ?? float.NaN);
+                taken.Remove(job);
+            }
+        bool Idle(IEnumerable<string> team) => team.Any() && team.All(n => Company.Employees.FirstOrDefault(e => e.getname == n) is not { } e || e.geteffeiciency() <= 0);
+        foreach (var f in Game.FeatureOnProgress)
+            if (Idle(f._employee)) stalled.Add(f);
+        foreach (var c in Game.ContractOnProggress)
+            if (Idle(c.Employee)) stalled.Add(c);
+        foreach (var r in Game.ResearchOnProgress)
+            if (Idle(r.EmployeeID)) stalled.Add(r);
+        foreach (var r in Game.MarketResearchOnProggress)
+            if (Idle(r.Employee)) stalled.Add(r);
+    }
+
+    double researching;
+
+    /// <summary>The story's objectives open now, by id.</summary>
+    public IEnumerable<int> OpenObjectives => Game.PlayerObjective.Select(o => o.objectiveID);
+
+    bool Asked(playeraction action) => Game.PlayerObjective.Any(o => !o.isdone() && o.activity.Any(a => a.action == action && !a.isdone()));
+
     /// <summary>One game day: the tick, the frames the display and the graphs need, the queue answered, then the player's turn.</summary>
     public void Day()
     {
         if (Bankrupt)
             return;
         int released = releases;
+        int research = Game.ResearchOnProgress.Count + Game.MarketResearchOnProggress.Count;
         Manager.changeday();
+        // The game runs, as it does between two days on screen: a box that paused it has been answered.
+        Engine.Core.Time.TimeScale = 1;
         world.Host.StepFrames(2, 1f);
         Confirm();
         CountShifts(released);
+        Watch();
+        // A research that left the list without being finished was dropped.
+        int researchafter = Game.ResearchOnProgress.Count + Game.MarketResearchOnProggress.Count;
+        if (researchafter < research && Game.getcount(playeraction.research) + Game.getcount(playeraction.regionresearchcount) == researching)
+            FailedJobs += research - researchafter;
+        researching = Game.getcount(playeraction.research) + Game.getcount(playeraction.regionresearchcount);
         if (Game.Gameovercount > GameProperties.Instance.gameoverdelay)
         {
             Bankrupt = true;
             return;
         }
+        // The leap's and the album's cutscenes play on screen, with the clock stopped; headless they do
+        // not, so the day after they began they count as watched. The end of the demo closes the game:
+        // its panel's backup goes on with the same company (the backup is the last month's save), as a
+        // player who keeps playing does.
+        if (Manager.leapevent || Manager.albumevent || Game.Gameover)
+        {
+            if (cutsceneday++ > 0)
+            {
+                Manager.leapevent = Manager.albumevent = false;
+                Game.Gameover = false;
+                cutsceneday = 0;
+            }
+        }
+        else
+            cutsceneday = 0;
         Play();
     }
 
@@ -109,11 +182,14 @@ public sealed class BalanceGame : IDisposable
             Pay();
             Upgrade();
             Hire();
+            Furnish();
         }
         // The product comes first: the feature takes the team it needs, the rest serve clients and study.
         Develop();
         Contract();
         Research();
+        Explore();
+        Advertise();
         Train();
         Campaign();
     }
@@ -123,9 +199,11 @@ public sealed class BalanceGame : IDisposable
     {
         if (!Open(UIName.Vacation) || Store.VacationList.Count == 0)
             return;
-        foreach (Employee e in Free().Where(e => e.Motivation.Value < (reckless ? 45 : 70)))
+        foreach (Employee e in Free().Where(e => e.Motivation.Value < (reckless ? 45 : newcomer ? 50 : 70)))
         {
             var trips = Store.VacationList.Where(v => !v.isgroupvacation && v.ActualCost <= Spare).ToList();
+            if (newcomer)
+                trips = trips.OrderBy(v => v.ActualCost).Take(1).ToList();
             Vacation? trip = trips.OrderBy(v => v.ActualCost).FirstOrDefault(v => e.Motivation.Value + v.ActualMotivationIncrement >= 70)
                 ?? trips.MaxBy(v => v.ActualMotivationIncrement);
             if (trip is null)
@@ -142,20 +220,34 @@ public sealed class BalanceGame : IDisposable
     // through the dearest channel it can pay.
     void Hire()
     {
-        if (!Open(UIName.Hire) || Manager.employeefull())
+        if (!Open(UIName.Hire) || Manager.employeefull() || newcomer && !Asked(playeraction.hire))
             return;
-        HireAds? channel = Store.HireMethod.Where(h => Game.CompetitorList.Count >= h.compreqquirement)
-            .OrderByDescending(h => h.Price).FirstOrDefault(h => h.Price <= (reckless ? Manager.cashtemp : Spare / 3));
+        var channels = Store.HireMethod.Where(h => Game.CompetitorList.Count >= h.compreqquirement);
+        // The newcomer places the cheapest ad it can pay when the story asks for a hire.
+        HireAds? channel = newcomer ? channels.OrderBy(h => h.Price).FirstOrDefault(h => h.Price <= Manager.cashtemp)
+            : channels.OrderByDescending(h => h.Price).FirstOrDefault(h => h.Price <= (reckless ? Manager.cashtemp : Spare / 3));
         if (channel is null)
             return;
         var drawn = new List<Employee>();
         for (int i = 0; i < Math.Max(1, channel.EmployeeAmmount); i++)
             drawn.Add(Manager.generateEmployee3(channel));
         Employee best = drawn.MaxBy(e => e.gettotalstats())!;
-        if (!reckless && (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary)
-            || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats())))
-            return;
+        if (style == PlayerStyle.Sensible && !Asked(playeraction.hire))
+        {
+            if (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary) || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats()))
+                return;
+            // Once the product pays the running costs, a hire must not undo that; and while the office
+            // cannot be moved yet, the last desk waits for the story's next hire.
+            if (objectiveactivity.projectedmonthlybalance() > 0 && objectiveactivity.projectedmonthlybalance() < best.Salary)
+                return;
+            OfficeData here = Store.office.First(o => o.officelevel == Company.companylevel);
+            if (!Open(UIName.upgradeoffice) && Company.Employees.Count >= here.officeemployee - 1)
+                return;
+        }
         Manager.Addcash(-channel.Price, "Place Ads");
+        // What the hire window charges and counts.
+        Manager.Addcash(-(best.Salary / 10f), "Hire Employee");
+        Game.addcount(playeraction.hire, 1);
         Manager.AddEmployee(best);
     }
 
@@ -164,6 +256,8 @@ public sealed class BalanceGame : IDisposable
     // reckless player pays everyone three times that.
     void Pay()
     {
+        if (newcomer)
+            return;
         float ratio = reckless ? 3 : 1;
         foreach (Employee e in Company.Employees.Where(e => e.Title == EmployeeTitle.None))
         {
@@ -177,12 +271,12 @@ public sealed class BalanceGame : IDisposable
     // the reckless player moves as soon as the move is paid.
     void Upgrade()
     {
-        if (!Open(UIName.upgradeoffice) || !Manager.employeefull())
+        if (!Open(UIName.upgradeoffice) || !(Manager.employeefull() || Asked(playeraction.upgradeoffice)) || newcomer && !Asked(playeraction.upgradeoffice))
             return;
         OfficeData? next = Store.office.FirstOrDefault(o => o.officelevel == Company.companylevel + 1);
         if (next is null)
             return;
-        if (Manager.cashtemp < next.officecost + (reckless ? 0 : 6 * (Burn() + next.ActualOfficeMonthly)))
+        if (Manager.cashtemp < next.officecost + (style == PlayerStyle.Sensible ? 6 * (Burn() + next.ActualOfficeMonthly) : 0))
             return;
         Game.addcount(playeraction.upgradeoffice, 1);
         Manager.Addcash(-next.officecost, "Upgrade Office");
@@ -204,12 +298,13 @@ public sealed class BalanceGame : IDisposable
             .Select(Store.getFeaturebyID)
             // The feature window closes the other markets once the company has picked one.
             .Where(f => f.category == featurecategory.generic || Company.Companytype == featurecategory.generic || f.category == Company.Companytype)
-            .Where(f => f.ActualCost * Game.Multi.featurecostmultiplier <= (reckless ? Manager.cashtemp : Spare))
+            .Where(f => f.ActualCost * Game.Multi.featurecostmultiplier <= (style == PlayerStyle.Sensible ? Spare : Manager.cashtemp))
             .Select(f => (f, team: Best(Free(), f.RecommendedEmployee)))
             .Where(o => o.team.Count > 0)
             .Select(o => (o.f, o.team, forecast: FeatureForecast.Expected(o.f, o.team)))
             .ToList();
         var pick = reckless ? options.OrderBy(o => o.f.ActualCost).FirstOrDefault()
+            : newcomer ? options.Count == 0 ? default : options[dice.Next(options.Count)]
             : options.Where(o => o.forecast.score >= 6.5f).OrderByDescending(o => (o.forecast.score - 6) * o.f.Difficulty).FirstOrDefault();
         if (pick.f is null)
             return;
@@ -225,7 +320,8 @@ public sealed class BalanceGame : IDisposable
     {
         if (!Open(UIName.contractwork) || Game.ContractOnProggress.Count > 0)
             return;
-        foreach (Contract offer in Game.Availablecontract.OrderByDescending(o => o.ContractReward))
+        var board = newcomer ? Game.Availablecontract.ToList() : Game.Availablecontract.OrderByDescending(o => o.ContractReward).ToList();
+        foreach (Contract offer in board)
         {
             List<string> team = ContractForecast.FreeTeam(offer);
             if (team.Count == 0)
@@ -234,7 +330,10 @@ public sealed class BalanceGame : IDisposable
             if (!reckless && score < offer.minscore)
                 continue;
             Busy(team, "Working On Development", "overhead contract");
-            Game.ContractOnProggress.Add(new ContractProggress(offer, team, split, offer.imgindex));
+            var job = new ContractProggress(offer, team, split, offer.imgindex);
+            Game.ContractOnProggress.Add(job);
+            taken[job] = Contracts.Count;
+            Contracts.Add((score, offer.minscore, float.NaN));
             Game.Availablecontract.Remove(offer);
             return;
         }
@@ -248,14 +347,17 @@ public sealed class BalanceGame : IDisposable
         foreach (Research next in Company.AvailableResearch
             .Where(id => !Company.containResearch(id) && Manager.isResearchAvailable(id))
             .Select(Store.getResearch)
-            .Where(r => r.ActualCost < Spare)
-            .OrderBy(r => r.ActualCost))
+            .Where(r => r.ActualCost < (newcomer ? Manager.cashtemp : Spare))
+            .OrderBy(r => newcomer ? dice.Next() : r.ActualCost))
         {
             string stat = next.statType ?? "";
             List<Employee> team = Free().OrderByDescending(e => e.Stats.TryGetValue(stat, out var s) ? s.Value : 0)
                 .Take(Math.Max(1, next.recommendedEmployee)).ToList();
             float daily = team.Sum(e => (e.Stats.TryGetValue(stat, out var s) ? s.Value : 0) * e.geteffeiciency());
             if (daily <= 0 || next.statValue / daily > 42)
+                continue;
+            // The sensible player starts a study only with people whose motivation lasts it out.
+            if (style == PlayerStyle.Sensible && team.Any(e => Lasts(e) < next.statValue / daily + 7))
                 continue;
             List<string> names = team.Select(e => e.getname).ToList();
             Manager.Addcash(-next.ActualCost, "Research Development");
@@ -269,7 +371,7 @@ public sealed class BalanceGame : IDisposable
     // skills, on the cheapest course that still teaches it, while the cash spares it.
     void Train()
     {
-        if (!Open(UIName.Training) || reckless)
+        if (!Open(UIName.Training) || reckless || newcomer && !Asked(playeraction.training))
             return;
         string[] skills = ["tech", "usability", "aesthetic"];
         foreach (Employee e in Free().Where(e => e.Motivation.Value >= 70))
@@ -296,7 +398,8 @@ public sealed class BalanceGame : IDisposable
     // studied, on its strongest market and the country's largest age group.
     void Campaign()
     {
-        if (!Open(UIName.globalization) || !Open(UIName.globalmarketing) || Game.Marketing2OnProggress.Count > 0)
+        if (!Open(UIName.globalization) || !Open(UIName.globalmarketing) || Game.Marketing2OnProggress.Count > 0
+            || newcomer && !Asked(playeraction.developmarketing))
             return;
         int kind = Store.MarketingList2.FindLastIndex(m => m.ActualCost * (reckless ? 1 : 3) <= Spare);
         if (kind < 0)
@@ -316,6 +419,76 @@ public sealed class BalanceGame : IDisposable
         Game.Marketing2OnProggress.Add(new MarketingProggress2(kind, team, country.countryid, channel, pref));
         Busy(team, "Working On Region Marketing", "overhead marketing");
     }
+
+    // The cheapest piece the shop sells that the office has no better one of, when the story asks for
+    // furniture (the sensible player also while the cash spares it ten times over).
+    void Furnish()
+    {
+        if (!Open(UIName.Shop) || reckless)
+            return;
+        bool asked = Asked(playeraction.buyfurniturecount);
+        if (newcomer && !asked)
+            return;
+        Furniture? piece = Store.FurnitureList.Where(f => Company.companylevel >= f._unlock && !Manager.alreadyhavebetterquality(f))
+            .OrderBy(f => f.FurniturePrice).FirstOrDefault(f => f.FurniturePrice <= (asked ? Manager.cashtemp : Spare / 10));
+        if (piece is null)
+            return;
+        Game.addcount(playeraction.buyfurniturecount, 1);
+        Manager.Addcash(-piece.FurniturePrice, "Furniture");
+        Manager.AddFurniture(piece);
+    }
+
+    // A region of the world map studied when the story asks for one, and by the sensible player as the
+    // cash spares it: the most populous country not yet studied, by the best marketers free.
+    void Explore()
+    {
+        if (!Open(UIName.globalization) || reckless || Game.MarketResearchOnProggress.Count > 0)
+            return;
+        bool asked = Asked(playeraction.regionresearchcount);
+        if (newcomer && !asked)
+            return;
+        float cost = GameProperties.Instance.getregionresearchcost();
+        if (cost > (asked ? Manager.cashtemp : Spare / 2))
+            return;
+        var known = Company.Regionresearched ?? [];
+        countrydata? country = Game.Country.Where(c => c is not null && !known.Contains(c.countryid))
+            .OrderByDescending(c => c!.getactualpopulation()).FirstOrDefault();
+        List<Employee> staff = Free().Where(e => e.Motivation.Value >= 50).OrderByDescending(e => e.Stats["marketing"].Value).Take(2).ToList();
+        List<string> team = staff.Select(e => e.getname).ToList();
+        if (country is null || team.Count == 0)
+            return;
+        // Each region studied makes the next one longer: the sensible player stops when its marketers
+        // would need more than six weeks or would tire out before the end.
+        float daily = staff.Sum(e => e.Stats["marketing"].Value * e.geteffeiciency());
+        float days = daily > 0 ? GameProperties.Instance.getregionresearchstats() / daily : float.PositiveInfinity;
+        if (style == PlayerStyle.Sensible && !asked && (days > 42 || staff.Any(e => Lasts(e) < days + 7)))
+            return;
+        Manager.Addcash(-cost, "Region Research Development");
+        Game.MarketResearchOnProggress.Add(new MarketResearchProggress(country.countryid, team, 0));
+        Busy(team, "Working On Region Research", "overhead research");
+    }
+
+    // A local campaign when the story asks for one: the cheapest, by the best free marketer, on its first variant.
+    void Advertise()
+    {
+        if (!Open(UIName.Marketing) || reckless || Game.MarketingOnProggress3.Count > 0 || !Asked(playeraction.developmarketing))
+            return;
+        int kind = Enumerable.Range(0, Store.MarketingList.Count).Where(i => Store.MarketingList[i].variant is { Length: > 0 })
+            .OrderBy(i => Store.MarketingList[i].ActualCost).FirstOrDefault(-1);
+        if (kind < 0 || Store.MarketingList[kind].ActualCost > Manager.cashtemp)
+            return;
+        Marketing m = Store.MarketingList[kind];
+        List<string> team = Free().OrderByDescending(e => e.Stats["marketing"].Value).Take(Math.Max(1, m.recommendedemployee)).Select(e => e.getname).ToList();
+        if (team.Count == 0)
+            return;
+        int region = Game.Country.Select((c, i) => (c, i)).Where(x => x.c is not null).MaxBy(x => x.c!.getactualpopulation()).i;
+        Manager.Addcash(-m.ActualCost, "Marketing Development");
+        Game.MarketingOnProggress3.Add(new MarketingProggress(kind, team, 0, region));
+        Busy(team, "Working On Marketing", "overhead marketing");
+    }
+
+    // Working days until motivation runs out at the working day's average fall.
+    float Lasts(Employee e) => Manager.expectedworkingchange(e) is var fall and < 0 ? e.Motivation.Value / -fall : float.PositiveInfinity;
 
     void Busy(List<string> team, string activity, string type)
     {

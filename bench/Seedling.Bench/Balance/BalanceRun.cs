@@ -15,12 +15,36 @@ public static class BalanceRun
 
     /// <summary>One quarter's figures: money flows are the quarter's sums, the rest as it stands at its end.</summary>
     public sealed record Quarter(int Index, double Cash, double Product, double Contracts, double Other, float Users, float Share,
-        double Value, int Staff, int Features, double Rent);
+        double Value, int Staff, int Features, double Rent)
+    {
+        /// <summary>The last month's product income (income less upkeep) at the quarter's end.</summary>
+        public double Month;
+        public double PerUser => Users > 0 ? Month / Users : double.NaN;
+        public double ValueYears => Month > 0 ? Value / (12 * Month) : double.NaN;
+        public double Rise = 1;
+        public string RiseCause = "";
+        public int FallingMonths, ObjectivesMet, Stalled, ContractsTaken, ContractsPassed, ShownPassing, ShownPassingPassed;
+    }
 
     public sealed class Run
     {
         public required int Seed;
         public required bool Reckless;
+        public PlayerStyle Style;
+        // Objectives: the day each was set and the day it was met; the months of negative balance right after meeting it.
+        public Dictionary<int, int> ObjectiveSet { get; } = new();
+        public Dictionary<int, int> ObjectiveMet { get; } = new();
+        public Dictionary<int, int> RedAfter { get; } = new();
+        public int LongestFall;
+        // The largest rise within 7 days that nothing on screen explains, and the days after a release until the first users.
+        public double Unexplained = 1;
+        public string UnexplainedAt = "";
+        public int? FirstUsersDays;
+        public bool ReachedRanking;
+        public string Story = "";
+        public List<(float forecast, float min, float score)> Contracts = new();
+        public int Stalled, Dropped;
+        public string StalledKinds = "";
         public List<Quarter> Quarters { get; } = new();
         public int? BankruptDay;
         // The largest rise of users within 30 days that no event, campaign or new rival came with.
@@ -43,13 +67,13 @@ public static class BalanceRun
         bool detail = args.Contains("--detail");
         if (Option(args, "--trace", 0) is > 0 and int traced)
         {
-            Trace(traced, args.Contains("--reckless"), years);
+            Trace(traced, args.Contains("--reckless") ? PlayerStyle.Reckless : args.Contains("--newcomer") ? PlayerStyle.Newcomer : PlayerStyle.Sensible, years);
             return;
         }
-        foreach (bool reckless in new[] { false, true })
+        foreach (PlayerStyle style in new[] { PlayerStyle.Sensible, PlayerStyle.Reckless, PlayerStyle.Newcomer })
         {
-            var runs = Enumerable.Range(1, seeds).Select(s => Play(s, reckless, years)).ToList();
-            Report(runs, reckless, detail);
+            var runs = Enumerable.Range(1, seeds).Select(s => Play(s, style, years)).ToList();
+            Report(runs, style, detail);
         }
     }
 
@@ -70,10 +94,24 @@ public static class BalanceRun
     // The finance log keeps a label as it was written: some callers write a term, some its text.
     static string[] Label(string term) => [term, LocalizationHelper.getlocalizeddata(term) ?? term];
 
-    public static Run Play(int seed, bool reckless, int years)
+    // Story states from the year-end ranking on.
+    static readonly string[] Ranking = ["Leap", "Epilogue", "Album", "Onward"];
+
+    public static Run Play(int seed, PlayerStyle style, int years)
     {
-        using var game = new BalanceGame(seed, reckless);
-        var run = new Run { Seed = seed, Reckless = reckless };
+        bool reckless = style == PlayerStyle.Reckless;
+        using var game = new BalanceGame(seed, style);
+        var run = new Run { Seed = seed, Reckless = reckless, Style = style };
+        // Day by day: users, releases, rivals and the other movers, to find the largest week's rise and what came with it.
+        var week = new List<(float users, int releases, int rivals, string movers)>();
+        double lastMonth = 0;
+        float monthUsers = -1;
+        int fall = 0, qFalling = 0, qMet = 0, qRiseDay = 0;
+        double qRise = 1;
+        string qCause = "";
+        int stalledBefore = 0, contractsBefore = 0;
+        int? releaseDay = null;
+        var red = new Dictionary<int, int>();
         string[] product = [.. Label("Feature income"), .. Label("Feature maintenance")];
         string[] contract = Label("Contract Reward");
         string[] loan = Label("Bank Loan");
@@ -152,6 +190,67 @@ public static class BalanceRun
                 run.ValueAlwaysPositive = false;
                 run.ValueZeroAt = $"day {d}: {users:0} users, value {game.Company.CompanyValue}";
             }
+            // Objectives: set, met, and how many months of red balance followed meeting one.
+            foreach (var o in game.Game.PlayerObjective)
+                run.ObjectiveSet.TryAdd(o.objectiveID, d);
+            foreach (int id in run.ObjectiveSet.Keys.Where(id => !run.ObjectiveMet.ContainsKey(id) && !game.OpenObjectives.Contains(id)).ToList())
+            {
+                run.ObjectiveMet[id] = d;
+                red[id] = 0;
+                run.RedAfter[id] = 0;
+                qMet++;
+            }
+            if (today.Day == 1)
+            {
+                lastMonth = log.Where(l => l.dateget == today && product.Contains(l.text)).Sum(l => l.value);
+                float balance = objectiveactivity.projectedmonthlybalance();
+                foreach (int id in red.Keys.ToList())
+                {
+                    if (balance < 0)
+                    {
+                        red[id]++;
+                        run.RedAfter[id] = Math.Max(run.RedAfter[id], red[id]);
+                    }
+                    else
+                        red.Remove(id);
+                }
+                if (monthUsers >= 0 && users < monthUsers && game.Company.CompanyFeatures.Count > 0)
+                {
+                    fall++;
+                    qFalling++;
+                    run.LongestFall = Math.Max(run.LongestFall, fall);
+                }
+                else
+                    fall = 0;
+                monthUsers = users;
+            }
+            if (game.Releases == 1 && releaseDay is null)
+                releaseDay = d;
+            if (releaseDay is { } rd && run.FirstUsersDays is null && users >= 1)
+                run.FirstUsersDays = d - rd;
+            week.Add((users, game.Releases, game.Rivals, game.Movers()));
+            for (int k = Math.Max(0, week.Count - 8); k < week.Count - 1; k++)
+            {
+                var then = week[k];
+                // A handful of users counts as ten: 2 -> 7 is no rise worth the name.
+                double ratio = users / Math.Max(then.users, 10);
+                if (ratio <= 1)
+                    continue;
+                string cause = then.releases != game.Releases ? "release" : then.rivals != game.Rivals ? "rival" : then.movers != week[^1].movers ? "campaign/event" : "";
+                if (ratio > qRise)
+                {
+                    qRise = ratio;
+                    qCause = cause == "" ? "none" : cause;
+                    qRiseDay = d;
+                }
+                if (cause == "" && ratio > run.Unexplained)
+                {
+                    run.Unexplained = ratio;
+                    run.UnexplainedAt = $"day {d}: {then.users:0} -> {users:0}";
+                }
+            }
+            run.ReachedRanking |= Ranking.Contains(game.Story);
+            run.Story = game.Story;
             // Users against the lowest count of the 30 days before (once there was a product; a handful
             // of users counts as one): a rise that no event, campaign or rival came with in between.
             history.Add((users, game.Movers(), game.Company.CompanyFeatures.Count));
@@ -175,18 +274,34 @@ public static class BalanceRun
             {
                 var c = game.Company;
                 float share = game.Manager.currentmarketshare is { Length: > 0 } s ? s[0] : 0;
+                var taken = game.Contracts.Where(x => !float.IsNaN(x.score)).Skip(contractsBefore).ToList();
                 run.Quarters.Add(new Quarter(run.Quarters.Count + 1, c.Cash, qProduct, qContracts, qOther, users, share,
-                    c.CompanyValue, c.Employees.Count, c.CompanyFeatures.Count, c.getrentcost()));
+                    c.CompanyValue, c.Employees.Count, c.CompanyFeatures.Count, c.getrentcost())
+                {
+                    Month = lastMonth, Rise = qRise, RiseCause = qRise > 1 ? $"{qCause} d{qRiseDay}" : "", FallingMonths = qFalling, ObjectivesMet = qMet,
+                    Stalled = game.StalledJobs - stalledBefore,
+                    ContractsTaken = taken.Count, ContractsPassed = taken.Count(x => x.score >= x.min),
+                    ShownPassing = taken.Count(x => x.forecast >= x.min), ShownPassingPassed = taken.Count(x => x.forecast >= x.min && x.score >= x.min),
+                });
+                contractsBefore += taken.Count;
+                stalledBefore = game.StalledJobs;
                 qProduct = qContracts = qOther = 0;
+                qRise = 1;
+                qCause = "";
+                qFalling = qMet = 0;
             }
         }
+        run.Contracts = game.Contracts.ToList();
+        run.Stalled = game.StalledJobs;
+        run.StalledKinds = game.StalledKinds;
+        run.Dropped = game.FailedJobs;
         return run;
     }
 
     // One play-through told month by month: the story's state, what is open, the month's money by label.
-    static void Trace(int seed, bool reckless, int years)
+    static void Trace(int seed, PlayerStyle style, int years)
     {
-        using var game = new BalanceGame(seed, reckless);
+        using var game = new BalanceGame(seed, style);
         int logged = 0;
         for (int d = 1; d <= years * 365 && !game.Bankrupt; d++)
         {
@@ -196,11 +311,12 @@ public static class BalanceRun
             var g = game.Game;
             var c = game.Company;
             var open = g.Eventsave.Where(e => e.stat).Select(e => e.name.ToString());
-            Console.WriteLine($"{g.Date:yyyy-MM} story={game.Manager.fsmtest?.CurrentStateName} cash={c.Cash:0} users={game.Manager.CurrentUser:0} "
+            Console.WriteLine($"{g.Date:yyyy-MM} story={game.Manager.fsmtest?.CurrentStateName} cash={c.Cash:0} users={game.Manager.CurrentUser:0} shown={game.Manager.usertemp:0} "
                 + $"share={(game.Manager.currentmarketshare is { Length: > 0 } s ? s[0] : 0):0.000} value={c.CompanyValue:0} staff={c.Employees.Count} "
                 + $"features={c.CompanyFeatures.Count} rivals={g.CompetitorList.Count} offers={g.Availablecontract.Count} contracts={c.Companycontract.Count} research={c.CompanyResearch.Count} campaigns={c.Companymarketing2.Count}"
                 + string.Concat(c.Companymarketing2.Select(m => $" [{m.preference} in {m.index} score {m.score:0.0} eff {m.geteffettiveness():0.000}]")));
             Console.WriteLine("   open: " + string.Join(" ", open));
+            Console.WriteLine($"   free {c.Employees.Count(e => e.Available)}/{c.Employees.Count}, jobs: features {g.FeatureOnProgress.Count} contracts {g.ContractOnProggress.Count} research {g.ResearchOnProgress.Count}+{g.MarketResearchOnProggress.Count} campaigns {g.Marketing2OnProggress.Count}+{g.MarketingOnProggress3.Count}, messages {Seedling.sim.GameProggress.Instance?.messagecount()}, motivation {string.Join(",", c.Employees.Select(e => e.Motivation.Value.ToString("0", Inv)))}");
             foreach (var r in g.ResearchOnProgress)
                 Console.WriteLine($"   research {r.ResearchID.ResearchID} {r.ResearchID.statType} {r.ResearchPoint:0}/{r.ResearchID.statValue} by {string.Join(",", r.EmployeeID)} failed {r.failedcount}");
             Console.WriteLine("   can develop: " + string.Join(" ", c.AvailableFeatures.Where(id => !c.containFeature(id)).Select(id => id + (game.Manager.isFeatureAvailable(DataStore.Instance.getFeaturebyID(id)) ? "" : "(locked)"))));
@@ -235,13 +351,15 @@ public static class BalanceRun
     static string M(double v) => double.IsNaN(v) ? "-" : Math.Abs(v) >= 1e6 ? (v / 1e6).ToString("0.0", Inv) + "M"
         : Math.Abs(v) >= 1e4 ? (v / 1e3).ToString("0", Inv) + "K" : v.ToString("0", Inv);
 
-    const string Header = "| Q | alive | cash | product | contracts | other in | users | share | value | staff | features |";
-    const string Rule = "|---|---|---|---|---|---|---|---|---|---|---|";
+    const string Header = "| Q | alive | cash | product | contracts | users | share | $/user·month | value ÷ year | largest 7-day rise | falling months | objectives met | shown passing: passed | stalled | staff | features |";
+    const string Rule = "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
 
-    static void Report(List<Run> runs, bool reckless, bool detail)
+    static string Ratio(double v) => double.IsNaN(v) ? "-" : v.ToString(v < 1 ? "0.000" : "0.0", Inv);
+
+    static void Report(List<Run> runs, PlayerStyle style, bool detail)
     {
         Console.WriteLine();
-        Console.WriteLine($"## {(reckless ? "Reckless" : "Sensible")} player, {runs.Count} seeds (medians of the companies still in business)");
+        Console.WriteLine($"## {style} player, {runs.Count} seeds (medians of the companies still in business; rises, falls, objectives, contracts and stalls summed over them)");
         Console.WriteLine();
         Console.WriteLine(Header);
         Console.WriteLine(Rule);
@@ -249,18 +367,44 @@ public static class BalanceRun
         for (int q = 0; q < quarters; q++)
         {
             var at = runs.Where(r => r.Quarters.Count > q).Select(r => r.Quarters[q]).ToList();
-            double Med(Func<Quarter, double> f) => Median(at.Select(f));
-            Console.WriteLine($"| {q + 1} | {at.Count} | {M(Med(x => x.Cash))} | {M(Med(x => x.Product))} | {M(Med(x => x.Contracts))} | {M(Med(x => x.Other))} | "
-                + $"{M(Med(x => x.Users))} | {Med(x => x.Share) * 100:0.0}% | {M(Med(x => x.Value))} | {Med(x => x.Staff):0} | {Med(x => x.Features):0} |");
+            double Med(Func<Quarter, double> f) => Median(at.Select(f).Where(double.IsFinite));
+            var rise = at.MaxBy(x => x.Rise)!;
+            int shown = at.Sum(x => x.ShownPassing);
+            Console.WriteLine($"| {q + 1} | {at.Count} | {M(Med(x => x.Cash))} | {M(Med(x => x.Product))} | {M(Med(x => x.Contracts))} | "
+                + $"{M(Med(x => x.Users))} | {Med(x => x.Share) * 100:0.0}% | {Ratio(Med(x => x.PerUser))} ({Ratio(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
+                + $"{Ratio(Med(x => x.ValueYears))} ({Ratio(at.Select(x => x.ValueYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.ValueYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
+                + $"{rise.Rise:0.0}x {rise.RiseCause} | {at.Sum(x => x.FallingMonths)} | {at.Sum(x => x.ObjectivesMet)} | {shown}: {at.Sum(x => x.ShownPassingPassed)} | {at.Sum(x => x.Stalled)} | {Med(x => x.Staff):0} | {Med(x => x.Features):0} |");
         }
         Console.WriteLine();
         int bankrupt = runs.Count(r => r.BankruptDay is not null);
         Console.WriteLine($"Bankrupt within the run: {bankrupt} of {runs.Count}"
             + (bankrupt > 0 ? " (days " + string.Join(", ", runs.Where(r => r.BankruptDay is not null).Select(r => r.BankruptDay)) + ")" : ""));
+        Console.WriteLine($"Reached the year-end ranking: {runs.Count(r => r.ReachedRanking)} of {runs.Count}"
+            + string.Concat(runs.Where(r => !r.ReachedRanking).Select(r => $"; seed {r.Seed} stopped at {r.Story}")));
         var alive = runs.Where(r => r.BankruptDay is null).ToList();
-        Console.WriteLine($"Largest rise of users within 30 days with no event, campaign or rival: {runs.Max(r => r.WorstJump):0.0}x ({runs.MaxBy(r => r.WorstJump)!.WorstJumpAt}, seed {runs.MaxBy(r => r.WorstJump)!.Seed})");
+        var unexplained = runs.MaxBy(r => r.Unexplained)!;
+        Console.WriteLine($"Largest rise of users within 7 days with no release, rival, campaign or event: {unexplained.Unexplained:0.0}x ({unexplained.UnexplainedAt}, seed {unexplained.Seed})");
+        Console.WriteLine($"Days from the first release to the first user: " + string.Join(" ", runs.Select(r => r.FirstUsersDays?.ToString(Inv) ?? "never")));
+        Console.WriteLine($"Longest run of months with falling users: " + string.Join(" ", runs.Select(r => r.LongestFall)));
+        var all = runs.SelectMany(r => r.Contracts).Where(c => !float.IsNaN(c.score)).ToList();
+        var passing = all.Where(c => c.forecast >= c.min).ToList();
+        Console.WriteLine($"Contracts: {all.Count} finished, {passing.Count} taken as shown passing, of which {passing.Count(c => c.score >= c.min)} passed"
+            + (passing.Count > 0 ? $" ({100.0 * passing.Count(c => c.score >= c.min) / passing.Count:0}%); forecast − score median {Median(passing.Select(c => (double)(c.forecast - c.score))):0.00}, largest {passing.Max(c => c.forecast - c.score):0.00}" : ""));
+        Console.WriteLine($"Jobs stalled (a day with the whole team at motivation 0): {runs.Sum(r => r.Stalled)}"
+            + string.Concat(runs.Where(r => r.Stalled > 0).Select(r => $"; seed {r.Seed}: {r.StalledKinds}")) + $"; research dropped: {runs.Sum(r => r.Dropped)}");
+        Console.WriteLine();
+        Console.WriteLine("| objective | set in | met in | months to meet: median | longest | most months in the red after |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        foreach (int id in runs.SelectMany(r => r.ObjectiveSet.Keys).Distinct().Order())
+        {
+            var set = runs.Where(r => r.ObjectiveSet.ContainsKey(id)).ToList();
+            var met = set.Where(r => r.ObjectiveMet.ContainsKey(id)).ToList();
+            var months = met.Select(r => (r.ObjectiveMet[id] - r.ObjectiveSet[id]) / 30.4).ToList();
+            Console.WriteLine($"| {id} | {set.Count} | {met.Count} | {(months.Count > 0 ? Median(months).ToString("0.0", Inv) : "-")} | {(months.Count > 0 ? months.Max().ToString("0.0", Inv) : "-")} | {(met.Count > 0 ? met.Max(r => r.RedAfter.GetValueOrDefault(id)) : 0)} |");
+        }
         if (alive.Count > 0)
         {
+            Console.WriteLine();
             Console.WriteLine($"End of year 1, product income of the month against the rent: {alive.Count(r => r.YearOneProduct >= r.YearOneRent)} of {alive.Count} seeds pay it"
                 + $" (median ${Median(alive.Select(r => r.YearOneProduct)):0} against ${Median(alive.Select(r => r.YearOneRent)):0})");
             var shares = alive.Select(r => r.YearTwoPart).ToList();
@@ -289,7 +433,7 @@ public static class BalanceRun
             Console.WriteLine(Header.Replace("| alive ", ""));
             Console.WriteLine(Rule[4..]);
             foreach (var x in r.Quarters)
-                Console.WriteLine($"| {x.Index} | {M(x.Cash)} | {M(x.Product)} | {M(x.Contracts)} | {M(x.Other)} | {M(x.Users)} | {x.Share * 100:0.0}% | {M(x.Value)} | {x.Staff} | {x.Features} |");
+                Console.WriteLine($"| {x.Index} | {M(x.Cash)} | {M(x.Product)} | {M(x.Contracts)} | {M(x.Users)} | {x.Share * 100:0.0}% | {Ratio(x.PerUser)} | {Ratio(x.ValueYears)} | {x.Rise:0.0}x {x.RiseCause} | {x.FallingMonths} | {x.ObjectivesMet} | {x.ShownPassing}: {x.ShownPassingPassed} | {x.Stalled} | {x.Staff} | {x.Features} |");
         }
     }
 }

@@ -307,7 +307,7 @@ public class CompanyScreensTests
         w.Manager.cashtemp = 100;
         w.Host.Click("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade");
         Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Moving"));
-        Assert.Equal("Not enough money: it costs $60K and there is $100, $60K short.", Notice(w));
+        Assert.Equal("Not enough money: it costs $30K and there is $100, $30K short.", Notice(w));
     }
 
     // ---- Results ----

@@ -41,7 +41,7 @@ public class RetirementTests
     public void A_met_ending_is_confirmed_and_plays_the_credits_end_on_the_Retirement_screen_and_the_title_replays_it()
     {
         using var w = HudWorld.InOffice(VillageReady, UIName.Feature, UIName.exit);
-        w.Game.CompanyProperties.CompanyValueplayer = 3_000_000;
+        w.Game.CompanyProperties.CompanyValueplayer = 20_000;
         w.ClickBar("Employee", "Exit");
         Assert.True(w.Shown("HUDCanvas/Exit"));
         Assert.True(w.Manager.IsPaused);
@@ -50,7 +50,7 @@ public class RetirementTests
         // Baker asks for more than the company has: its lines are not met and choosing it is refused.
         w.Host.Click(Window + "Buttons/Exit2");
         Assert.True(w.Shown(Req(Window, 2, 0) + "NotDone"));
-        Assert.StartsWith("Company value of $5000K \n(3000K/5000K)", w.Text(Req(Window, 2, 0) + "Text"));
+        Assert.StartsWith("Company value of $33K \n(20K/33K)", w.Text(Req(Window, 2, 0) + "Text"));
         w.Host.Click(Window + "Details/Description2/Choose");
         Assert.True(w.Shown(Window + "Notification"));
         Assert.False(w.Shown(Window + "Confirm"));

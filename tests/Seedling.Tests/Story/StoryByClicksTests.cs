@@ -61,7 +61,7 @@ public class StoryByClicksTests(ITestOutputHelper output)
             p.Found();
             p.RestBelow = 101;
             var village = Array.IndexOf(Seedling.scenes.RetirementWindow.Endings, exittype.VillageDweller) + 1;
-            Assert.True(p.PlayUntil(() => p.Game.getcount(playeraction.vacation) >= 20 && p.Company.CompanyValueplayer >= 2_000_000, days: 365),
+            Assert.True(p.PlayUntil(() => p.Game.getcount(playeraction.vacation) >= 20 && p.Company.CompanyValueplayer >= 13_000, days: 365),
                 $"{p.Game.getcount(playeraction.vacation)} vacations, value {p.Company.CompanyValueplayer}");
             p.Retire(village);
             Assert.Contains(exittype.VillageDweller, SaveLoad.Progress.exitdone);
