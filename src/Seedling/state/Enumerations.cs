@@ -237,6 +237,8 @@ public enum eventname
     takenhostage = 65,
     vacation2 = 66,
     broken = 67,
+    // The yearly ranking of the hottest companies.
+    hottestranking = 68,
 }
 
 // Windows, buttons and unlockable features; the HUD adds the members its bar names.

@@ -168,6 +168,14 @@ internal sealed class StoryPlayer : IDisposable
             Host.StepFrames(3);
             return true;
         }
+        if (Shown(Canvas + "/HottestCompany"))
+        {
+            Settle();
+            var lit = Host.Get(Canvas + "/HottestCompany").GetComponent<ui.market.UIHottesEvent>()!.Highlighted;
+            Note("hottest ranking " + (lit < 0 ? "unlisted" : "listed"));
+            Host.Click(Canvas + "/HottestCompany/Panel/Header/CloseButton");
+            return true;
+        }
         if (Shown(Canvas + "/Event/Album"))
         {
             if (!Shown(Canvas + "/Event/Album/Fade")) { Host.StepFrames(10, 0.1f); return true; }
