@@ -25,12 +25,12 @@ public static class ExhibitionWindow
     const float HallHeight = Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding - 48;
     const float Visitor = 116;
 
-    // Where the visitors stand in the hall (fractions of its size), clear of the stand in the middle.
+    // Where the visitors stand in the hall (anchor and pivot, as fractions of its size), clear of the stand in the middle.
     static readonly (float x, float y)[] Places =
     [
-        (0.07f, 0.82f), (0.2f, 0.9f), (0.33f, 0.8f), (0.67f, 0.82f), (0.8f, 0.9f), (0.93f, 0.8f),
-        (0.08f, 0.5f), (0.19f, 0.36f), (0.81f, 0.52f), (0.92f, 0.36f),
-        (0.07f, 0.16f), (0.2f, 0.1f), (0.34f, 0.18f), (0.66f, 0.16f), (0.8f, 0.1f), (0.93f, 0.18f),
+        (0.07f, 0.78f), (0.19f, 0.88f), (0.42f, 0.97f), (0.58f, 0.97f), (0.81f, 0.88f), (0.93f, 0.78f),
+        (0.08f, 0.5f), (0.2f, 0.58f), (0.8f, 0.42f), (0.92f, 0.5f),
+        (0.07f, 0.22f), (0.19f, 0.12f), (0.42f, 0.03f), (0.58f, 0.03f), (0.81f, 0.12f), (0.93f, 0.22f),
     ];
 
     static readonly string[] Faces =

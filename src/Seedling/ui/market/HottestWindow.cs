@@ -11,7 +11,7 @@ public static class HottestWindow
     /// <summary>Rows shown around the player's place.</summary>
     public const int Rows = 10;
 
-    const float Width = 1200, Height = 900, RowHeight = 62;
+    const float Width = 1200, Height = 840, RowHeight = 62;
     const float Inner = Width - 2 * Theme.Padding;
 
     [HudWindow(UIHottesEvent.WindowName)]
