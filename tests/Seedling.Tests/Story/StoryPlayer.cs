@@ -500,7 +500,7 @@ internal sealed class StoryPlayer : IDisposable
     {
         var offer = Game.Availablecontract[0];
         if (!ClickBar("Project", "ContractWork", "ContractWork")) return false;
-        Host.Click(Canvas + "/ContractWork/Panel/Content/MainPanel/Offers/List/Row0");
+        Host.Click(Canvas + "/ContractWork/Panel/Content/MainPanel/Offers/List/Viewport/Content/Row0");
         Host.Click(Canvas + "/ContractWork/Panel/Content/MainPanel/Detail/ButtonLayout/Take");
         Pick(Canvas + "/ContractWork/SelectEmployee/Panel", free.Skip(1).Take(Math.Max(1, offer.Recommended)));
         Split(Canvas + "/ContractWork", 3, 4, 3);
