@@ -377,6 +377,7 @@ public class MarketPlayTests
         var n = GameProperties.Instance.hottestcompanygenerate;
         Assert.StartsWith(n - HottestWindow.Rows + 1 + ".", w.Text("HUDCanvas/HottestCompany/Panel/Content/List/Row0/Norm/Image/Text"));
         Assert.Equal(-1, ranking.Highlighted);
+        Assert.Equal(UIHottesEvent.Unlisted, w.Text("HUDCanvas/HottestCompany/Panel/Content/Lead"));
     }
 
     [Theory]

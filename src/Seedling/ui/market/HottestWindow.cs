@@ -21,7 +21,7 @@ public static class HottestWindow
         for (var i = 0; i < Rows; i++) rows[i] = Row(i);
         return HudScene.Modal(UIHottesEvent.WindowName, Width, Height, Ui.Header("Hottest companies", icon: "star"),
         [
-            Ui.Label("Lead", "The most valuable companies of the year, and where yours stands", style: TextStyle.Small)
+            Ui.Label("Lead", UIHottesEvent.Listed, style: TextStyle.Small)
                 .Anchor(0, 1).Size(Inner, 32),
             Ui.Column("List", 4, rows).Anchor(0, 1).At(0, -44).Size(Inner, Rows * (RowHeight + 4)),
         ]).With<UIHottesEvent>();

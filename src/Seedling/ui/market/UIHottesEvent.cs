@@ -17,6 +17,10 @@ public class UIHottesEvent : Behaviour
 {
     public const string WindowName = "HottestCompany";
 
+    /// <summary>The line over the rows: where the company stands, or that it is not on the list.</summary>
+    public const string Listed = "The most valuable companies of the year, and where yours stands",
+        Unlisted = "Your company is not on the list yet: the last place is worth more than it is";
+
     public GameObject? content;
     public List<hottestcompanydata> comp = new();
     public double cvtemp;
@@ -88,8 +92,7 @@ public class UIHottesEvent : Behaviour
         Positions = new int[k];
         Highlighted = -1;
         if (Transform.Find("Panel/Content/Lead")?.GameObject.GetComponent<UiText>() is { } lead)
-            lead.Value = lit ? "The most valuable companies of the year, and where yours stands"
-                : "Your company is not on the list yet: the last place is worth more than it is";
+            lead.Value = lit ? Listed : Unlisted;
         var top = field.Count > 0 ? field[0].companyvalue : 1;
         for (var r = 0; r < k; r++)
         {
