@@ -140,6 +140,21 @@ public class ShowCutScene : LogShowTask
     protected override string Line => "Show cutscene: " + Cutscenetitle;
 }
 
+/// <summary>
+/// The yearly hottest-company ranking: switches its window on with a fresh field and ranks the
+/// player (<c>rankmod</c> −1 by the company's value, as the window's own rule reads it).
+/// </summary>
+public class ShowHottestRanking : ActionTask
+{
+    public int rankmod = -1;
+
+    protected override void OnExecute()
+    {
+        ui.market.UIHottesEvent.Show(rankmod);
+        EndAction(true);
+    }
+}
+
 public class ShowExhibition : LogShowTask
 {
     protected override string Line => "Show Exhibition";

@@ -1,7 +1,6 @@
 using System.Collections;
 using Seedling.Engine.Core;
 using Seedling.Engine.UI;
-using Random = Seedling.Engine.Core.Random;
 
 namespace Seedling.events;
 
@@ -16,6 +15,9 @@ public class UIExhibition : Behaviour
     public float fadeduration;
     public float stayduration;
     public List<int> animationproggress = new();
+
+    // The crowd's own random source: what it shows never moves the simulation's seeded stream.
+    static readonly System.Random crowd = new();
 
     public void setcontent(int exhibitionid) => _ = exhibitionid;
 
@@ -54,7 +56,7 @@ public class UIExhibition : Behaviour
             if (animationproggress.Count >= n) continue;
             for (int tries = 0; tries < 100; tries++)
             {
-                int i = Random.Range(0, n);
+                int i = crowd.Next(n);
                 if (animationproggress.Contains(i)) continue;
                 StartRoutine(animate(i));
                 break;

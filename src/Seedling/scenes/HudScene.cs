@@ -407,7 +407,7 @@ public static class HudScene
         ["Project"] = "Projects", ["Employee"] = "Staff", ["Market"] = "Market", ["Company"] = "Company", ["Shop"] = "Office",
         ["Setting"] = "Game", ["Feature"] = "Feature", ["Research"] = "Research", ["ContractWork"] = "Contracts",
         ["EmployeeList"] = "Staff list", ["HireEmployee"] = "Hire", ["GroupVacation"] = "Team trip", ["Exit"] = "Retire",
-        ["Marketing"] = "Marketing", ["Exhibition"] = "Exhibition", ["Profile"] = "Profile", ["Investor"] = "Investors",
+        ["Marketing"] = "Marketing", ["Exhibition"] = "Exhibition", ["Profile"] = "Profile", ["Report"] = "Report", ["Investor"] = "Investors",
         ["MarketShare"] = "Share", ["Achievement"] = "Awards", ["Furniture"] = "Furniture", ["UpgradeOffice"] = "Upgrade",
         ["Loan"] = "Loan", ["Trait"] = "Traits", ["Option"] = "Settings", ["Title"] = "Title", ["QuitGame"] = "Quit",
     };
@@ -420,7 +420,7 @@ public static class HudScene
         ["Feature"] = "Develop a new feature", ["Research"] = "Research new tools", ["ContractWork"] = "Take contract work",
         ["EmployeeList"] = "See your staff", ["HireEmployee"] = "Hire new staff", ["GroupVacation"] = "Send the team on a trip",
         ["Exit"] = "Retire and end the game", ["Marketing"] = "Run a marketing campaign", ["Exhibition"] = "Show at an exhibition",
-        ["Profile"] = "Your company's profile", ["Investor"] = "Meet investors", ["MarketShare"] = "Market share by country",
+        ["Profile"] = "Your company's profile", ["Report"] = "Money in and out, month by month", ["Investor"] = "Meet investors", ["MarketShare"] = "Market share by country",
         ["Achievement"] = "Your achievements", ["Furniture"] = "Buy furniture", ["UpgradeOffice"] = "Move to a bigger office",
         ["Loan"] = "Take or repay a bank loan", ["Trait"] = "Choose company traits", ["Option"] = "Game settings",
         ["Title"] = "Back to the title screen", ["QuitGame"] = "Quit the game",
@@ -431,7 +431,7 @@ public static class HudScene
         ["Project"] = "project", ["Employee"] = "employee", ["Market"] = "market", ["Company"] = "company", ["Shop"] = "shop",
         ["Setting"] = "setting", ["Feature"] = "feature", ["Research"] = "research", ["ContractWork"] = "contractwork",
         ["EmployeeList"] = "employeelist", ["HireEmployee"] = "hire", ["GroupVacation"] = "groupvacation", ["Exit"] = "exit",
-        ["Marketing"] = "marketing", ["Exhibition"] = "exhibition", ["Profile"] = "profile", ["Investor"] = "investor",
+        ["Marketing"] = "marketing", ["Exhibition"] = "exhibition", ["Profile"] = "profile", ["Report"] = "cash", ["Investor"] = "investor",
         ["MarketShare"] = "marketshare", ["Achievement"] = "achievement", ["Furniture"] = "furniture", ["UpgradeOffice"] = "upgradeoffice",
         ["Loan"] = "loan", ["Trait"] = "trait", ["Option"] = "option", ["Title"] = "title", ["QuitGame"] = "quitgame",
     };
@@ -510,7 +510,9 @@ public static class HudScene
                 UIHUD.mainhud?.deactiveallselectedbutton();
                 AskToQuit();
             },
-            "Marketing" or "Exhibition" => () => UIHUD.mainhud?.openwindows.Add("GlobalMarketing"),
+            "Marketing" => () => UIHUD.mainhud?.openwindows.Add("GlobalMarketing"),
+            "Exhibition" => () => UIHUD.mainhud?.openlayoutwindow(ui.market.ExhibitionWindow.Name, UIName.exhibition),
+            "Report" => () => UIHUD.mainhud?.openlayoutwindow("Report"),
             // The furniture button opens the shop by the shop's name.
             "Furniture" => () => UIHUD.mainhud?.openUI("Shop"),
             _ => () => UIHUD.mainhud?.openUI(name),

@@ -77,19 +77,23 @@ public partial class GameManager
             int i = Random.Range(0, recem.Count);
             randomrating = Random.Range(0, rating.Count);
             randomdifficulty = Random.Range(0, difficulty.Count);
-            Contract? template = store.getcontract(difficulty[randomdifficulty]);
+            int drawn = difficulty[randomdifficulty];
+            Contract? template = store.getcontract(drawn);
             // The board never offers one job twice, nor two of look-alike names: a template like one
             // offered gives way to the next of its difficulty that is not (no further draw, so the
-            // random sequence stays the board's), and with none left the offer is left out.
+            // random sequence stays the board's).
             if (template is not null && Offered(game.Availablecontract, template))
             {
-                var group = ContractGroup(store, difficulty[randomdifficulty]);
+                var group = ContractGroup(store, drawn);
                 var from = group.IndexOf(template);
                 template = Enumerable.Range(1, group.Count).Select(k => group[(from + k) % group.Count])
                     .FirstOrDefault(c => !Offered(game.Availablecontract, c));
             }
+            // With none left there (or no template of that difficulty at all) the offer takes the
+            // nearest difficulty that still has one, the easier first.
+            template ??= Nearest(store, game.Availablecontract, drawn);
             if (template is null)
-                Log.Warning("No contract template of difficulty " + difficulty[randomdifficulty] + ", the offer is left out");
+                Log.Warning("No contract template of difficulty " + drawn + " or near it, the offer is left out");
             else
                 game.Availablecontract.Add(new Contract(rating[randomrating], template, recem[i], initialcontract));
             recem.RemoveAt(i);
@@ -104,6 +108,18 @@ public partial class GameManager
         if (diff < 1 || store.Con.Count < diff) return [];
         var group = store.Con[diff - 1].con;
         return group.Count == 0 && diff >= 2 ? store.Con[diff - 2].con : group;
+    }
+
+    static Contract? Nearest(DataStore store, List<Contract> board, int drawn)
+    {
+        for (int d = 1; d <= store.Con.Count + Math.Abs(drawn); d++)
+            foreach (int diff in new[] { drawn - d, drawn + d })
+            {
+                if (diff < 1 || diff > store.Con.Count) continue;
+                var free = store.Con[diff - 1].con.Where(c => !Offered(board, c)).ToList();
+                if (free.Count > 0) return free[Random.Range(0, free.Count)];
+            }
+        return null;
     }
 
     static bool Offered(List<Contract> board, Contract template)

@@ -27,6 +27,7 @@ public partial class GameManager
         [UIName.featuretooltraining] = eventname.unlockfeaturetool,
         [UIName.demoend] = eventname.enddemo,
         [UIName.help] = eventname.help,
+        [UIName.hottestranking] = eventname.hottestranking,
         [UIName.evaluation] = eventname.evaluation,
         [UIName.investor] = eventname.investor,
         [UIName.album] = eventname.albumlaunch,

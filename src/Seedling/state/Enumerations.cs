@@ -237,6 +237,8 @@ public enum eventname
     takenhostage = 65,
     vacation2 = 66,
     broken = 67,
+    // The yearly ranking of the hottest companies.
+    hottestranking = 68,
 }
 
 // Windows, buttons and unlockable features; the HUD adds the members its bar names.
@@ -301,6 +303,8 @@ public enum UIName
     hireresult = 70,
     uievent = 71,
     exit = 72,
+    // The story's yearly ranking, a screen without a button that the monthly guide unlocks on day one.
+    hottestranking = 73,
 }
 
 public enum featurecategory { generic = 0, socialmedia = 1, chat = 2, gamemarketplace = 3, video = 4 }

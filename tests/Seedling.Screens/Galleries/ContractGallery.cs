@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class ContractGallery
 {
-    public enum View { Board, BoardEmpty, Picker, Focus, Research, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
+    public enum View { Board, BoardDrawn, BoardEmpty, Picker, Focus, Research, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
 
     public static void RegisterAll()
     {
@@ -73,6 +73,7 @@ public class ContractGalleryDriver : Behaviour
         switch (view)
         {
             case ContractGallery.View.Board:
+            case ContractGallery.View.BoardDrawn:
             case ContractGallery.View.BoardEmpty:
             case ContractGallery.View.Picker:
             case ContractGallery.View.Focus:
@@ -81,6 +82,12 @@ public class ContractGalleryDriver : Behaviour
                 var earlier = new ContractProggress(ContractGallery.Offer(40012, 3, 6, 3, 2, 12, 3), ["Bea", "Cyrus"], [3, 4, 3], 3);
                 c.addevaluation(new EvaluationProggress(earlier, 6.4f) { Employeemotivation = [84, 71] });
                 foreach (var e in c.Employees) e.Available = true;
+                // A board as the renewal draws it for this company: its ten different jobs.
+                if (view == ContractGallery.View.BoardDrawn)
+                {
+                    Engine.Core.Random.InitState(11);
+                    gm.refreshcontract(false);
+                }
                 hud.openwindows.Add("ContractWork");
                 yield return new WaitForSecondsRealtime(0.7f);
                 var w = window.GameObject.GetComponent<UIContractHUD>()!;

@@ -120,7 +120,7 @@ public static class MarketSample
 /// <summary>The market screens in their believable state, one scene each.</summary>
 public static class MarketGallery
 {
-    public enum View { UserGraph, MarketShare, Report, Sabotage, SabotageRunning, Hottest, Podium, PodiumOther }
+    public enum View { UserGraph, MarketShare, Report, CompanyBar, Sabotage, SabotageRunning, Hottest, Podium, PodiumOther, Exhibition }
 
     public static void RegisterAll()
     {
@@ -159,6 +159,13 @@ public class MarketGalleryDriver : Behaviour
                 break;
             case MarketGallery.View.Report:
                 hud.openwindows.Add("Report");
+                break;
+            case MarketGallery.View.CompanyBar:
+                // The Company group open: the profile, the finance report beside it, and the rest.
+                hud.clickchildevent("Company");
+                break;
+            case MarketGallery.View.Exhibition:
+                hud.openlayoutwindow(ExhibitionWindow.Name, UIName.exhibition);
                 break;
             case MarketGallery.View.Sabotage:
                 var s = UISabotage.Open(DataStore.Instance.countrydata[0].countryid)!;

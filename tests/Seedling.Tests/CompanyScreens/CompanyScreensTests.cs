@@ -367,17 +367,19 @@ public class CompanyScreensTests
         Assert.DoesNotContain(w.Game.Achievementcomplete, a => a.id == 987_654);
     }
 
+    // The reward in words is the objective's reward term (objective 18 has one); the record's own
+    // rewardText is never shown, so an objective carrying only that shows and pays its cash.
     [Fact]
     public void An_objective_told_in_words_pays_no_cash_one_with_cash_pays_it_and_one_with_neither_says_none()
     {
         using var w = Office();
-        var words = new Objective { objectiveID = 1, reward = 900, rewardText = "A bigger desk", alloroneofthemtrue = true };
-        var cash = new Objective { objectiveID = 2, reward = 1_500, alloroneofthemtrue = true };
+        var words = new Objective { objectiveID = 18, reward = 900, alloroneofthemtrue = true };
+        var cash = new Objective { objectiveID = 2, reward = 1_500, rewardText = "A bigger desk", alloroneofthemtrue = true };
         var none = new Objective { objectiveID = 3, alloroneofthemtrue = true };
         w.Game.PlayerObjective.AddRange([words, cash, none]);
         Present(w, q => q.objectiveclearqueue.AddRange([words, cash, none]));
         var reward = LocalizationHelper.getlocalizeddata("Reward :");
-        Assert.Equal(reward + " A bigger desk", w.Text(Result + "/ObjectivePanel/Content/ObReward"));
+        Assert.Equal(reward + " " + LocalizationHelper.getlocalizedobjectivetext(18), w.Text(Result + "/ObjectivePanel/Content/ObReward"));
         w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
         Assert.Equal(reward + " $1500", w.Text(Result + "/ObjectivePanel/Content/ObReward"));
         w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
@@ -385,6 +387,6 @@ public class CompanyScreensTests
         w.Host.Click(Result + "/ObjectivePanel/Footer/OK");
         Assert.Equal(1_500, Assert.Single(w.Game.FinanceLog, l => l.text == "Objective Reward").value, 2);
         Assert.Empty(w.Game.PlayerObjective);
-        Assert.Equal([1, 2, 3], w.Game.PlayerObjectiveComp.Select(o => o.objectiveID));
+        Assert.Equal([18, 2, 3], w.Game.PlayerObjectiveComp.Select(o => o.objectiveID));
     }
 }

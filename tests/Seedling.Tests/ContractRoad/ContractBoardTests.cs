@@ -1,6 +1,7 @@
 using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
 using Seedling.scenes;
 using Seedling.state;
 using Seedling.Tests.Hud;
@@ -15,7 +16,7 @@ namespace Seedling.Tests.ContractRoad;
 public class ContractBoardTests
 {
     const string Window = "HUDCanvas/ContractWork";
-    const string List = Window + "/Panel/Content/MainPanel/Offers/List/";
+    const string List = Window + "/Panel/Content/MainPanel/Offers/List/Viewport/Content/";
 
     static HudWorld Open(int offers)
     {
@@ -39,6 +40,29 @@ public class ContractBoardTests
         const string Stars = Window + "/Panel/Content/MainPanel/Detail/Properties/Customer/CustomerRating/Star";
         // Rating 3: the first three stars lit, the last two under their grey cover.
         Assert.Equal([false, false, false, true, true], Enumerable.Range(0, 5).Select(i => w.Shown(Stars + i + "/Empty")));
+    }
+
+    // A renewal's ten offers are all on the board: six in view, the wheel brings the last one up and
+    // a click picks it.
+    [Fact]
+    public void A_renewed_board_lists_its_ten_offers_and_the_wheel_reaches_the_last()
+    {
+        using var w = Open(0);
+        w.Host.Click(Window + "/Panel/Header/CloseButton");
+        w.Manager.refreshcontract(false);
+        w.ClickBar("Project", "ContractWork");
+        Assert.Equal(10, w.Game.Availablecontract.Count);
+        Assert.All(Enumerable.Range(0, 10), i => Assert.True(w.Host.Find(List + "Row" + i)!.ActiveSelf));
+        Assert.False(w.Host.Find(List + "Row10")!.ActiveSelf);
+        Assert.Throws<InvalidOperationException>(() => w.Host.Click(List + "Row9"));
+        w.Host.InputDriver.SetMousePosition(UISystem.ScreenRectOf(w.Host.Get(List + "Row2")).Center);
+        w.Host.InputDriver.ScrollWheel(-20);
+        w.Host.Step();
+        w.Host.Click(List + "Row9");
+        var board = w.Host.Get(Window).GetComponent<UIContractHUD>()!;
+        Assert.Equal(9, board.selected);
+        Assert.Equal(events.LocalizationHelper.getlocalizedcontractname(w.Game.Availablecontract[9].ContractID),
+            w.Text(Window + "/Panel/Content/MainPanel/Detail/Properties/ContractProperties/Name"));
     }
 
     [Fact]

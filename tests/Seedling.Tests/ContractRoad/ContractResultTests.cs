@@ -132,7 +132,7 @@ public class ContractResultTests
             w.ClickBar("Project", "ContractWork");
             const string Buttons = "HUDCanvas/ContractWork/Panel/Content/MainPanel/Detail/ButtonLayout/";
             Assert.False(w.Shown(Buttons + "ReviewButton"));
-            w.Host.Click("HUDCanvas/ContractWork/Panel/Content/MainPanel/Offers/List/Row1");
+            w.Host.Click("HUDCanvas/ContractWork/Panel/Content/MainPanel/Offers/List/Viewport/Content/Row1");
             w.Host.Click(Buttons + "ReviewButton");
             Assert.True(w.Shown("HUDCanvas/ContractWork/ReviewDetail"));
             Assert.Equal(Seedling.events.LocalizationHelper.getlocalizedcontractname(c.ContractID),

@@ -53,10 +53,10 @@ public class ContractRoadPlayTests
 
         w.ClickBar("Project", "ContractWork");
         Assert.True(w.Shown(Window));
-        Assert.False(w.Shown(Main + "/Offers/List/Row3"));
+        Assert.False(w.Shown(Main + "/Offers/List/Viewport/Content/Row3"));
         Assert.Equal(Seedling.events.LocalizationHelper.getlocalizedcontractname(40002), w.Text(Detail + "/Properties/ContractProperties/Name"));
-        w.Host.Click(Main + "/Offers/List/Row1");
-        Assert.True(w.Shown(Main + "/Offers/List/Row1/SelectedBG"));
+        w.Host.Click(Main + "/Offers/List/Viewport/Content/Row1");
+        Assert.True(w.Shown(Main + "/Offers/List/Viewport/Content/Row1/SelectedBG"));
         Assert.Equal("$" + Figures.Whole(offers[1].ContractReward), w.Text(Detail + "/Properties/ContractProperties/Prop/Reward/Ammount"));
         w.Host.Click(Detail + "/ButtonLayout/Take");
         Assert.True(w.Shown(Picker));

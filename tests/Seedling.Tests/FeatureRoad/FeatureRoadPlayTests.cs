@@ -79,10 +79,15 @@ public class FeatureRoadPlayTests
         SlideTo(w.Host, Sliders + "AestheticSlider/SliderLayout/Slider", 3);
         Assert.Equal("0%", w.Text(Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Motivation/Motivation/Text"));
         Assert.Equal(moods, game.CompanyProperties.Employees.Select(e => e.Motivation.Value));
-        // The preview speaks of the result's own scores.
-        const string Output = Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Output/";
-        var promised = new[] { "Tech", "Usability", "Aesthetic" }.Select(a => w.Text(Output + "Stats/" + a)).ToArray();
-        var promisedScore = w.Text(Output + "Title");
+        // The preview shows each axis's expected output (the chosen staff's stat times its share of
+        // the ten points) and, on a line of its own, the result's expected score.
+        const string Bottom = Focus + "/Content/ContentLayout/TextLayout/BottomPanel/";
+        string[] keys = ["tech", "usability", "aesthetic"];
+        float[] split = [4, 3, 3];
+        for (var k = 0; k < 3; k++)
+            Assert.Equal(Figures.Round(chosen.Sum(n => UIEmployeeResearchSelect2.Stat(w.Manager.getemployeebyname(n), keys[k])) * split[k] / 10),
+                w.Text(Bottom + "Output/Stats/" + new[] { "Tech", "Usability", "Aesthetic" }[k]));
+        var promisedScore = w.Text(Bottom + "Forecast");
         w.Host.Click(Focus + "/Footer/Develop");
 
         Assert.False(w.Shown(Window));
@@ -107,8 +112,6 @@ public class FeatureRoadPlayTests
         Assert.Equal(Figures.Round(expected.score), w.Text(Result + "/Report/ResultDetail/Score/Value"));
         // What the split promised is what came, but for the days' draws of the team's mood.
         static float Of(string text) => float.Parse(text.Split('/')[0].Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
-        float[] got = [expected.scoret, expected.scoreu, expected.scorea];
-        for (var k = 0; k < 3; k++) Assert.InRange(Of(promised[k]) - got[k], -0.25f, 0.25f);
         Assert.InRange(Of(promisedScore) - expected.score, -0.25f, 0.25f);
         w.Host.Click(Result + "/ButtonLayout/ConfirmButton");
 

@@ -68,30 +68,25 @@ public class HudWidgetTests
         Assert.Equal(0, w.Manager.getresponse(eventname.resign));
     }
 
-    // A repeated event puts its answers where they were, whatever amount a choice names this time;
-    // the answer recorded is still the authored one.
+    // A repeated event's answers are shuffled afresh at each showing, so they do not stand in the
+    // same places every time; the answer recorded is still the authored one.
     [Fact]
-    public void A_repeated_event_shows_its_answers_in_the_same_places()
+    public void A_repeated_event_orders_its_answers_anew_and_records_the_authored_answer()
     {
         using var w = HudWorld.InOffice();
-        string[] Shown()
+        var orders = new HashSet<string>();
+        for (var time = 0; time < 20; time++)
         {
+            w.Manager.ShowMessage("He wants a raise.", "A Word About Pay", 0, null, ["Pay him $" + (1500 + time * 100), "Refuse politely", "Offer a day off"], null, eventname.raise);
             w.Settle();
-            return Enumerable.Range(0, 3).Select(i => w.Text($"{Buttons}/Answer/Answer{i}")).ToArray();
+            var shown = Enumerable.Range(0, 3).Select(i => w.Text($"{Buttons}/Answer/Answer{i}")).ToArray();
+            orders.Add(string.Join("|", shown.Select(c => c.StartsWith("Pay him") ? "Pay" : c)));
+            var pick = time % 3;
+            var label = pick == 0 ? shown.First(c => c.StartsWith("Pay him")) : pick == 1 ? "Refuse politely" : "Offer a day off";
+            w.Host.Click($"{Buttons}/Answer/Answer{Array.IndexOf(shown, label)}");
+            Assert.Equal(pick, w.Manager.getresponse(eventname.raise));
         }
-        w.Manager.ShowMessage("He wants a raise.", "A Word About Pay", 0, null, ["Pay him $1500", "Refuse politely", "Offer a day off"], null, eventname.raise);
-        var first = Shown();
-        w.Host.Click($"{Buttons}/Answer/Answer{Array.IndexOf(first, "Refuse politely")}");
-        Assert.Equal(1, w.Manager.getresponse(eventname.raise));
-        for (var time = 0; time < 4; time++)
-        {
-            w.Manager.ShowMessage("He wants a raise again.", "A Word About Pay", 0, null, ["Pay him $" + (1800 + time * 100), "Refuse politely", "Offer a day off"], null, eventname.raise);
-            var again = Shown();
-            Assert.Equal(Array.IndexOf(first, "Refuse politely"), Array.IndexOf(again, "Refuse politely"));
-            Assert.Equal(Array.FindIndex(first, c => c.StartsWith("Pay him")), Array.FindIndex(again, c => c.StartsWith("Pay him")));
-            w.Host.Click($"{Buttons}/Answer/Answer{Array.FindIndex(again, c => c.StartsWith("Pay him"))}");
-            Assert.Equal(0, w.Manager.getresponse(eventname.raise));
-        }
+        Assert.True(orders.Count > 1, "20 showings put the answers in the same places every time");
     }
 
     [Fact]

@@ -268,8 +268,13 @@ public class NotificationWindowTests
 
         w.Ui.triggercutscene(cutscene.none, 0);
         Assert.True(w.Shown("HUDCanvas/Event/Album"));
+        // The story's close reaches only the cutscene card and the game over: an open mail stays.
+        w.Ui.openwindows.Add("Email");
+        w.Ui.deactivewindow(UIName.Email);
+        Assert.True(w.Shown("HUDCanvas/Email"));
         w.Ui.deactivewindow(UIName.uievent);
         Assert.False(w.Shown("HUDCanvas/Event"));
+        Assert.True(w.Shown("HUDCanvas/Email"));
     }
 
     const string Mail = "HUDCanvas/Email";

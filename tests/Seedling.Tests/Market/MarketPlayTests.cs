@@ -140,6 +140,55 @@ public class MarketPlayTests
         for (var i = 0; i < 12; i++) Assert.Equal(0, Img(w, Graph + "Graph/Bar" + i).FillAmount);
     }
 
+    // Where a player looks for money: the Company group of the bar and the company profile both
+    // open the report, which pages a month back.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_finance_report_opens_from_the_company_bar_and_from_the_profile_and_pages_back(bool fromBar)
+    {
+        using var w = Played(10);
+        w.Host.PressKey(KeyCode.Alpha1);
+        if (fromBar) w.ClickBar("Company", "Report");
+        else
+        {
+            w.ClickBar("Company", "Profile");
+            Assert.True(w.Shown("HUDCanvas/Company Profile"));
+            w.Host.Click("HUDCanvas/Company Profile/Panel/Content/ProfilePanel/Finance/Report");
+            w.Settle();
+        }
+        Assert.True(w.Shown("HUDCanvas/Report"));
+        Assert.Equal(0, Engine.Core.Time.TimeScale);
+        var today = w.Game.Date;
+        Assert.Equal($"M {today.Month}, Y{today.Year}", w.Text(Report + "Pager/Title"));
+        w.Host.Click(Report + "Pager/Left");
+        var back = today.AddMonths(-1);
+        Assert.Equal($"M {back.Month}, Y{back.Year}", w.Text(Report + "Pager/Title"));
+        Assert.Equal(UIReport.Money(w.Game.FinanceLog.Where(f => f.dateget.Year == back.Year && f.dateget.Month == back.Month).Sum(f => f.value)),
+            w.Text(Report + "Totals/Balance/Value"));
+        w.Host.Click("HUDCanvas/Report/Panel/Header/CloseButton");
+        Assert.False(w.Shown("HUDCanvas/Report"));
+    }
+
+    // The Market group's Exhibition opens the exhibition hall, whose crowd comes and goes; not the marketing map.
+    [Fact]
+    public void The_exhibition_button_opens_the_exhibition_with_its_crowd()
+    {
+        using var w = Played(3, g => g.Eventsave.Add(new eventsavehelper(UIName.exhibition, true)));
+        w.ClickBar("Market", "Exhibition");
+        Assert.True(w.Shown("HUDCanvas/" + ExhibitionWindow.Name));
+        Assert.False(w.Shown("HUDCanvas/GlobalMarketing"));
+        const string hall = "HUDCanvas/Exhibition/Panel/Content/Hall/";
+        Assert.Equal(w.Game.CompanyProperties.CompanyName, w.Text(hall + "Stand/Banner/Company"));
+        var best = w.Game.CompanyProperties.CompanyFeatures.MaxBy(f => f.score)!;
+        Assert.StartsWith(events.LocalizationHelper.getlocalizedfeaturename(best.featureID)!, w.Text(hall + "Stand/Features/Feature0"));
+        var crowd = w.Host.Get("HUDCanvas/Exhibition/Panel/Content/Hall").GetComponent<events.UIExhibition>()!;
+        Assert.True(w.Host.StepUntil(() => crowd.animationproggress.Count >= 2, 60 * 10), "visitors come in");
+        Assert.Equal(crowd.animationproggress.Count, crowd.animationproggress.Distinct().Count());
+        w.Host.Click("HUDCanvas/Exhibition/Panel/Header/CloseButton");
+        Assert.False(w.Shown("HUDCanvas/Exhibition"));
+    }
+
     [Fact]
     public void The_finance_report_pages_by_month_from_the_first_to_the_current_one()
     {
@@ -311,7 +360,11 @@ public class MarketPlayTests
         Assert.StartsWith(firstPlace + ".", w.Text(rows + "0/Norm/Image/Text"));
         Assert.Equal(litRow, ranking.Highlighted);
         Assert.True(w.Shown(rows + litRow + "/Selected"));
-        Assert.StartsWith((firstPlace + litRow) + ".Acme ", w.Text(rows + litRow + "/Selected/Image/Text"));
+        Assert.StartsWith((firstPlace + litRow) + ". Acme  $", w.Text(rows + litRow + "/Selected/Image/Text"));
+        // Values read as money with separators.
+        var top = ranking.comp.Concat([new hottestcompanydata("Acme", ranking.cvtemp)]).OrderByDescending(c => c.companyvalue).ToList();
+        Assert.Equal(UIHottesEvent.RowText(firstPlace - 1, top[firstPlace - 1]), w.Text(rows + "0/Norm/Image/Text"));
+        Assert.Matches(@"^\d+\. .+  \$\d{1,3}(,\d{3})*$", w.Text(rows + "0/Norm/Image/Text"));
     }
 
     [Fact]
@@ -324,6 +377,7 @@ public class MarketPlayTests
         var n = GameProperties.Instance.hottestcompanygenerate;
         Assert.StartsWith(n - HottestWindow.Rows + 1 + ".", w.Text("HUDCanvas/HottestCompany/Panel/Content/List/Row0/Norm/Image/Text"));
         Assert.Equal(-1, ranking.Highlighted);
+        Assert.Equal(UIHottesEvent.Unlisted, w.Text("HUDCanvas/HottestCompany/Panel/Content/Lead"));
     }
 
     [Theory]

@@ -93,7 +93,7 @@ public class ContractOfferTests
     }
 
     [Fact]
-    public void An_offer_whose_difficulty_has_no_template_is_left_out()
+    public void An_offer_whose_difficulty_has_no_template_takes_the_nearest_one_that_has()
     {
         using GameWorld w = World(highest: 3);
         Feature hard = w.Store.FeatureList[0];
@@ -101,12 +101,12 @@ public class ContractOfferTests
         w.Company.CompanyFeatures.Add(new FeatureResult { featureID = hard.FeatureID });
         Random.InitState(7);
 
-        // The centre 4 lies above the templates: about half of the draws find none.
+        // The centre 4 lies above the templates: those draws take difficulty 3.
         w.Manager.refreshcontract(false);
 
-        Assert.InRange(w.Game.Availablecontract.Count, 1, 9);
+        Assert.Equal(10, w.Game.Availablecontract.Count);
         Assert.All(w.Game.Availablecontract, c => Assert.InRange(c.ContractDifficulty, 1, 3.5f));
-        Assert.True(Log.Contains("No contract template of difficulty 4, the offer is left out", LogLevel.Warning));
+        Assert.Contains(w.Game.Availablecontract, c => c.ContractID / 1000 == 3);
         Assert.Empty(w.Manager.recem);
     }
 
@@ -121,28 +121,38 @@ public class ContractOfferTests
         Assert.All(w.Game.Availablecontract, c => Assert.Equal(1, c.Recommended));
     }
 
-    // The shipped board over fifty renewals, opening ones and ordinary ones around a growing company:
-    // never one job twice, nor two a player would take for one.
+    // The shipped board: a new company's first (opening) board and 40 later ones, opening and
+    // ordinary, around a growing company, each with its ten offers (eleven with the trait's one
+    // more), never one job twice, nor two a player would take for one.
     [Fact]
-    public void The_board_never_offers_look_alike_jobs_over_fifty_rounds()
+    public void Every_shipped_board_holds_its_ten_different_jobs()
     {
         using GameWorld w = GameWorld.Create(shipped: true);
         var features = w.Store.FeatureList.OrderBy(f => f.Difficulty).ToList();
         Random.InitState(45);
-        for (var round = 0; round < 50; round++)
+        void Board(string round, bool opening, int offers)
         {
-            if (round % 5 == 4 && round / 5 < features.Count)
-                w.Company.CompanyFeatures.Add(new FeatureResult { featureID = features[round / 5 * features.Count / 10].FeatureID });
-            w.Manager.refreshcontract(round % 7 == 0);
-            var names = w.Game.Availablecontract.Select(c => Seedling.events.LocalizationHelper.getlocalizedcontractname(c.ContractID)!).ToList();
-            Assert.NotEmpty(names);
+            w.Manager.refreshcontract(opening);
+            var board = w.Game.Availablecontract;
+            Assert.Equal(offers, board.Count);
+            var names = board.Select(c => Seedling.events.LocalizationHelper.getlocalizedcontractname(c.ContractID)!).ToList();
             for (var i = 0; i < names.Count; i++)
                 for (var j = i + 1; j < names.Count; j++)
                 {
-                    Assert.NotEqual(w.Game.Availablecontract[i].ContractID, w.Game.Availablecontract[j].ContractID);
-                    Assert.False(GameManager.LookAlike(names[i], names[j]), $"round {round}: {names[i]} / {names[j]}");
+                    Assert.NotEqual(board[i].ContractID, board[j].ContractID);
+                    Assert.False(GameManager.LookAlike(names[i], names[j]), $"{round}: {names[i]} / {names[j]}");
                 }
         }
+        Board("the first board", true, 10);
+        for (var round = 0; round < 40; round++)
+        {
+            if (round % 4 == 3)
+                w.Company.CompanyFeatures.Add(new FeatureResult { featureID = features[Math.Min(features.Count - 1, round / 4 * features.Count / 10)].FeatureID });
+            Board("board " + round, round % 7 == 0, 10);
+        }
+        w.SetModifier(traiteffect.contractworkammount, 1);
+        Board("with the trait", true, 11);
+        Board("with the trait", false, 11);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ public class ContractRenderingTests
 {
     [SkippableTheory]
     [InlineData("ContractBoard", "contract-board", true)]
+    [InlineData("ContractBoardDrawn", "contract-board-drawn", true)]
     [InlineData("ContractBoardEmpty", "contract-board-empty", false)]
     [InlineData("ContractPicker", "contract-picker", true)]
     [InlineData("ContractFocus", "contract-focus", false)]

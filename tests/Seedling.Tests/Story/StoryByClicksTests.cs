@@ -1,3 +1,4 @@
+using Seedling.events;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.sim;
@@ -78,6 +79,26 @@ public class StoryByClicksTests(ITestOutputHelper output)
         var at = order.Select(s => At(p, s)).ToArray();
         Assert.All(at, i => Assert.True(i >= 0));
         Assert.Equal(at.Order(), at);
+    }
+
+    // The story's yearly magazine list: as the first year ends a box announces it, and the ranking
+    // of the hottest companies opens on it.
+    [Fact]
+    public void The_story_shows_the_hottest_ranking_as_the_first_year_ends()
+    {
+        using var p = StoryPlayer.NewGame();
+        try
+        {
+            Assert.True(p.PlayUntil(() => At(p, "hottest ranking") >= 0, days: 400), "the ranking came");
+            Assert.Equal((1, 12, 21), (p.Game.Date.Year, p.Game.Date.Month, p.Game.Date.Day));
+            var box = At(p, "box: " + (LocalizationHelper.getlocalizeddata("Unlock/Hottest Title") ?? ""));
+            Assert.InRange(box, 0, At(p, "hottest ranking"));
+        }
+        catch
+        {
+            Tell(p);
+            throw;
+        }
     }
 
     [Fact]

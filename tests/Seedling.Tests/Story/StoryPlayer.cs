@@ -178,6 +178,14 @@ internal sealed class StoryPlayer : IDisposable
             Host.StepFrames(3);
             return true;
         }
+        if (Shown(Canvas + "/HottestCompany"))
+        {
+            Settle();
+            var lit = Host.Get(Canvas + "/HottestCompany").GetComponent<ui.market.UIHottesEvent>()!.Highlighted;
+            Note("hottest ranking " + (lit < 0 ? "unlisted" : "listed"));
+            Host.Click(Canvas + "/HottestCompany/Panel/Header/CloseButton");
+            return true;
+        }
         if (Shown(Canvas + "/Event/Album"))
         {
             if (!Shown(Canvas + "/Event/Album/Fade")) { Host.StepFrames(10, 0.1f); return true; }
@@ -557,7 +565,7 @@ internal sealed class StoryPlayer : IDisposable
     {
         var offer = Game.Availablecontract[0];
         if (!ClickBar("Project", "ContractWork", "ContractWork")) return false;
-        Host.Click(Canvas + "/ContractWork/Panel/Content/MainPanel/Offers/List/Row0");
+        Host.Click(Canvas + "/ContractWork/Panel/Content/MainPanel/Offers/List/Viewport/Content/Row0");
         Host.Click(Canvas + "/ContractWork/Panel/Content/MainPanel/Detail/ButtonLayout/Take");
         Pick(Canvas + "/ContractWork/SelectEmployee/Panel", free.Skip(1).Take(Math.Max(1, offer.Recommended)));
         Split(Canvas + "/ContractWork", 3, 4, 3);

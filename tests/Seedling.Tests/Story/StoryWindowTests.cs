@@ -18,7 +18,7 @@ public class StoryWindowTests
     static readonly Dictionary<string, string?> Opening = new(StringComparer.Ordinal)
     {
         ["LeapCutscene"] = null, ["AlbumCutscene"] = null, ["OpenUI"] = "ui", ["StartTutorial"] = "tutorial",
-        ["ShowGameOver"] = "gameovertype", ["ShowOffer"] = null,
+        ["ShowGameOver"] = "gameovertype", ["ShowOffer"] = null, ["ShowHottestRanking"] = null,
     };
 
     static readonly string[] Cutscenes = ["LeapCutscene", "AlbumCutscene"];
@@ -88,6 +88,7 @@ public class StoryWindowTests
         Assert.Contains(openers, o => o.Task == "StartTutorial");
         Assert.Contains(openers, o => o.Task == "ShowGameOver");
         Assert.Contains(openers, o => o.Task == "ShowOffer");
+        Assert.Contains(openers, o => o.Task == "ShowHottestRanking");
         foreach (var (task, what) in openers.Select(o => (o.Task, o.What)).Distinct())
         {
             using var w = HudWorld.InOffice();
@@ -158,6 +159,11 @@ public class StoryWindowTests
                 w.Settle();
                 host.Click("HUDCanvas/Result/InvestorOffer/Footer/Decline");
                 return !w.Shown("HUDCanvas/Result");
+            case "ShowHottestRanking":
+                ui.market.UIHottesEvent.Show();
+                w.Settle();
+                host.Click("HUDCanvas/HottestCompany/Panel/Header/CloseButton");
+                return !w.Shown("HUDCanvas/HottestCompany") && !gm.IsPaused;
             default:
                 return false;
         }

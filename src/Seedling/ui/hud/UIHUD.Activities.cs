@@ -1,4 +1,6 @@
+using Seedling.activities;
 using Seedling.Engine.Core;
+using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
 
@@ -55,6 +57,83 @@ public partial class UIHUD
             if (slots[i] is { } lamp) show(lamp, record);
         }
         return s + c;
+    }
+
+    // ---- The older activity rows: laid out differently from the slots above, and called by nothing. ----
+
+    static DateTime Today => GameManager.GameInstance.Date;
+
+    static void RowText(Transform row, string path, string text)
+    {
+        if (row.Find(path)?.GameObject.GetComponent<Engine.UI.Text>() is { } t) t.Value = text;
+    }
+
+    static void RowFill(Transform row, string path, float amount)
+    {
+        if (row.Find(path)?.GameObject.GetComponent<Engine.UI.Image>() is { } i) i.FillAmount = amount;
+    }
+
+    /// <summary>One row per running feature: its bar, its name and its progress in percent.</summary>
+    public void updateProggressContenta()
+    {
+        if (!_parentList || SaveLoad.getcurrentgame is not { } g) return;
+        var list = _parentList!.Transform;
+        for (var i = 0; i < list.ChildCount; i++)
+        {
+            var row = list.GetChild(i);
+            row.GameObject.SetActive(false);
+            if (i >= g.FeatureOnProgress.Count) continue;
+            row.GameObject.SetActive(true);
+            var f = g.FeatureOnProgress[i];
+            var progress = f.Activity.getProgress(Today);
+            RowFill(row, "Bar", progress / 100);
+            RowText(row, "Bar/Content", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? "");
+            RowText(row, "Lamp/Precentage", progress.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%");
+        }
+    }
+
+    static void SetProp(Transform row, string? name, float percent)
+    {
+        RowText(row, "Name", name ?? "");
+        RowFill(row, "Bar", percent / 100);
+        RowText(row, "Proggress", Math.Round(percent).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%");
+    }
+
+    public void setprop(Transform row, FeatureProggress f) => SetProp(row, LocalizationHelper.getlocalizedfeaturename(f.FeatureID), f.Activity.getProgress(Today));
+
+    public void setprop(Transform row, VacationProggress v) => SetProp(row, LocalizationHelper.getlocalizedvacationame(v.VacationID.VacationID), v.Activity.getProgress(Today));
+
+    public void setprop(Transform row, TrainingProggress t) => SetProp(row, LocalizationHelper.getlocalizedtrainingname(t.TrainingID.TrainingID), t.Activity.getProgress(Today));
+
+    /// <summary>A research's own progress is a fraction, not a percentage.</summary>
+    public void setprop(Transform row, ResearchProggress r)
+    {
+        var fraction = r.getResearchProggress();
+        RowText(row, "Name", LocalizationHelper.getlocalizedresearchname(r.ResearchID.ResearchID) ?? "");
+        RowFill(row, "Bar", fraction);
+        RowText(row, "Proggress", Math.Round(fraction * 100).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%");
+    }
+
+    /// <summary>Orders the slots by their dates, earliest first, swapping the dates, texts and bars of each pair out of order.</summary>
+    public void sortproggress()
+    {
+        if (!_parentList) return;
+        var list = _parentList!.Transform;
+        var n = Math.Min(proggress.Length, list.ChildCount);
+        for (var i = 0; i < n - 1; i++)
+            for (var j = i + 1; j < n; j++)
+            {
+                if (proggress[i] <= proggress[j]) continue;
+                (proggress[i], proggress[j]) = (proggress[j], proggress[i]);
+                Transform a = list.GetChild(i), b = list.GetChild(j);
+                if (a.Find("Text")?.GameObject.GetComponent<Engine.UI.Text>() is { } ta && b.Find("Text")?.GameObject.GetComponent<Engine.UI.Text>() is { } tb)
+                    (ta.Value, tb.Value) = (tb.Value, ta.Value);
+                if (a.Find("Bar/BG/Value")?.GameObject.GetComponent<Engine.UI.Image>() is { } ia && b.Find("Bar/BG/Value")?.GameObject.GetComponent<Engine.UI.Image>() is { } ib)
+                {
+                    (ia.FillAmount, ib.FillAmount) = (ib.FillAmount, ia.FillAmount);
+                    (ia.Sprite, ib.Sprite) = (ib.Sprite, ia.Sprite);
+                }
+            }
     }
 
     public void settutorial(bool flag) => GameManager.Instance?.settutorial(flag);

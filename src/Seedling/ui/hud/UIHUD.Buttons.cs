@@ -16,7 +16,7 @@ public partial class UIHUD
         ("Project", [("Feature", UIName.Feature), ("Research", UIName.Research), ("ContractWork", UIName.contractwork)]),
         ("Employee", [("EmployeeList", UIName.EmployeeList), ("HireEmployee", UIName.Hire), ("GroupVacation", UIName.groupvacation), ("Exit", UIName.exit)]),
         ("Market", [("Marketing", UIName.Marketing), ("Exhibition", UIName.exhibition)]),
-        ("Company", [("Profile", UIName.CompanyProfile), ("Investor", UIName.investor), ("MarketShare", UIName.MarketShare), ("Achievement", UIName.achievement)]),
+        ("Company", [("Profile", UIName.CompanyProfile), ("Report", null), ("Investor", UIName.investor), ("MarketShare", UIName.MarketShare), ("Achievement", UIName.achievement)]),
         ("Shop", [("Furniture", UIName.Shop), ("UpgradeOffice", UIName.upgradeoffice), ("Loan", UIName.loan), ("Trait", UIName.companytrait)]),
         ("Setting", [("Option", null), ("Title", null), ("QuitGame", null)]),
     ];
@@ -107,6 +107,20 @@ public partial class UIHUD
         else if (o.Window is { } w) openwindows.Add(w);
         if (o.Sound) gm.playsongs(HudSounds.open);
         if (o.Lock) lockswitchbutton();
+    }
+
+    /// <summary>
+    /// The windows the layout opens itself rather than through <see cref="openUI"/> (the exhibition,
+    /// the finance report): the sub-bars close, the button's dot goes, the window opens with its sound.
+    /// </summary>
+    public void openlayoutwindow(string window, UIName? dot = null)
+    {
+        if (GameManager.Instance is not { } gm || SaveLoad.getcurrentgame is null) return;
+        deactiveallselectedbutton();
+        if (dot is { } d) activatedisablenotif(d, false);
+        openwindows.Add(window);
+        gm.playsongs(HudSounds.open);
+        lockswitchbutton();
     }
 
     /// <summary>Closes every sub-bar and hides every tooltip.</summary>

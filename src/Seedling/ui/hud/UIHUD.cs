@@ -579,6 +579,7 @@ public partial class UIHUD : Behaviour
         [UIName.demoend] = "EndDemo",
     };
 
+    /// <summary>The story's close: only the cutscene card and the game-over panel; any other screen stays as it is.</summary>
     public void deactivewindow(UIName ui)
     {
         if (ui == UIName.uievent)
@@ -587,7 +588,6 @@ public partial class UIHUD : Behaviour
             GameManager.Instance?.playnextsongs(0);
         }
         else if (ui == UIName.GameOver) SetActive(_gameOver, false);
-        else openwindows.Remove(ui.ToString());
     }
 
     public void triggercutscene(cutscene cname, int extravar)

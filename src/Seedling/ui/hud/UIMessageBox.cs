@@ -119,7 +119,7 @@ public class UIMessageBox : Behaviour
         needanswer = true;
         SetActive(confirmbutton, false);
         SetActive(answerpanel, true);
-        shuffle(choices.Length, title);
+        shuffle(choices.Length);
         if (!answerpanel) return;
         for (var k = 0; k < answerpanel!.Transform.ChildCount; k++)
         {
@@ -131,12 +131,12 @@ public class UIMessageBox : Behaviour
         }
     }
 
-    // A shuffled order (button j shows the authored choice scramblechoice[j]), drawn from the message's
-    // own seed: its event and title. So a repeated event puts its answers where they were the last
-    // time (a changed amount in a choice does not move it), while different events still differ.
-    void shuffle(int n, string? title)
+    // A uniformly random order for each showing (button j shows the authored choice scramblechoice[j]),
+    // drawn from the view's own source so the simulation's seeded stream never moves with it.
+    static readonly System.Random order = new();
+
+    void shuffle(int n)
     {
-        var order = new System.Random(Seed(ev.ToString() + "/" + ev2 + "/" + title + "/" + n));
         scramblechoice = new int[n];
         scramblechoicetemp.Clear();
         for (var i = 0; i < n; i++) scramblechoicetemp.Add(i);
@@ -146,14 +146,6 @@ public class UIMessageBox : Behaviour
             scramblechoice[j] = scramblechoicetemp[randomtemp];
             scramblechoicetemp.RemoveAt(randomtemp);
         }
-    }
-
-    // FNV-1a over the text: the same in every run (a string's own hash is not).
-    static int Seed(string text)
-    {
-        var h = 2166136261u;
-        foreach (var c in text) h = (h ^ c) * 16777619u;
-        return (int)(h & 0x7fffffff);
     }
 
     void fillapplicant(Employee can)

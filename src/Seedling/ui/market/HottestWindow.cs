@@ -11,7 +11,7 @@ public static class HottestWindow
     /// <summary>Rows shown around the player's place.</summary>
     public const int Rows = 10;
 
-    const float Width = 1200, Height = 900, RowHeight = 62;
+    const float Width = 1200, Height = 840, RowHeight = 62;
     const float Inner = Width - 2 * Theme.Padding;
 
     [HudWindow(UIHottesEvent.WindowName)]
@@ -21,7 +21,7 @@ public static class HottestWindow
         for (var i = 0; i < Rows; i++) rows[i] = Row(i);
         return HudScene.Modal(UIHottesEvent.WindowName, Width, Height, Ui.Header("Hottest companies", icon: "star"),
         [
-            Ui.Label("Lead", "The most valuable companies of the year, and where yours stands", style: TextStyle.Small)
+            Ui.Label("Lead", UIHottesEvent.Listed, style: TextStyle.Small)
                 .Anchor(0, 1).Size(Inner, 32),
             Ui.Column("List", 4, rows).Anchor(0, 1).At(0, -44).Size(Inner, Rows * (RowHeight + 4)),
         ]).With<UIHottesEvent>();

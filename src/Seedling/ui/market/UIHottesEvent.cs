@@ -17,6 +17,10 @@ public class UIHottesEvent : Behaviour
 {
     public const string WindowName = "HottestCompany";
 
+    /// <summary>The line over the rows: where the company stands, or that it is not on the list.</summary>
+    public const string Listed = "The most valuable companies of the year, and where yours stands",
+        Unlisted = "Your company is not on the list yet: the last place is worth more than it is";
+
     public GameObject? content;
     public List<hottestcompanydata> comp = new();
     public double cvtemp;
@@ -87,6 +91,8 @@ public class UIHottesEvent : Behaviour
         first = Math.Max(0, Math.Min(first, Math.Min(n, field.Count) - k));
         Positions = new int[k];
         Highlighted = -1;
+        if (Transform.Find("Panel/Content/Lead")?.GameObject.GetComponent<UiText>() is { } lead)
+            lead.Value = lit ? Listed : Unlisted;
         var top = field.Count > 0 ? field[0].companyvalue : 1;
         for (var r = 0; r < k; r++)
         {
@@ -102,7 +108,7 @@ public class UIHottesEvent : Behaviour
             Positions[r] = pos;
             var current = lit && pos == p;
             if (current) Highlighted = r;
-            setnode(r, (pos + 1) + "." + field[pos].companyname + " " + field[pos].companyvalue.ToString(CultureInfo.InvariantCulture), current);
+            setnode(r, RowText(pos, field[pos]), current);
             if (row.Transform.Find("Norm/Bar")?.GameObject.GetComponent<UiImage>() is { } bar)
                 bar.FillAmount = top > 0 ? (float)(field[pos].companyvalue / top) : 0;
             if (row.Transform.Find("Norm/Medal")?.GameObject is { } medal)
@@ -112,6 +118,10 @@ public class UIHottesEvent : Behaviour
             }
         }
     }
+
+    /// <summary>A row: its place, the company and its value as money ("14. Dandelion Drum  $1,455,451,424").</summary>
+    public static string RowText(int position, hottestcompanydata c) =>
+        (position + 1) + ". " + c.companyname + "  $" + Math.Round(c.companyvalue).ToString("N0", CultureInfo.InvariantCulture);
 
     public void setnode(int childindex, string textcontent, bool current)
     {

@@ -291,6 +291,8 @@ public class UICompanyProfile : PeopleWindow
         return new UiNode("Finance",
         [
             Ui.Label("Heading", "This month, as things stand", style: TextStyle.Heading).Anchor(0, 1).Size(700, 40),
+            // The month's money as it came and went, and the months before, in the finance report.
+            Ui.SecondaryButton("Report", "Finance report", onClick: () => UIHUD.mainhud?.openlayoutwindow("Report")).Anchor(1, 1).At(0, 2).Size(260, 42),
             Ui.Inset("Content",
                 new UiNode("Layouthelper",
                 [

@@ -14,8 +14,14 @@ public static class ContractWindow
 {
     public const float Width = 1760, Height = 840, ListWidth = 780, RowHeight = 100;
 
-    /// <summary>How many offers the board can list at once (its pre-built rows).</summary>
-    public const int Rows = 6;
+    /// <summary>
+    /// How many offers the board can list (its pre-built rows, six in view and the rest a scroll away):
+    /// room for the ten of a renewal, the traits' extra ones and a play-through's multiplier.
+    /// </summary>
+    public const int Rows = 16;
+
+    /// <summary>The rows in view at once.</summary>
+    const int InView = 6;
 
     const float FiguresWidth = 410, DetailWidth = Width - ListWidth - 3 * Theme.Padding;
     static float BodyHeight => Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding;
@@ -46,7 +52,7 @@ public static class ContractWindow
         var content = root.Find("Panel/Content")!;
         w.mainpanel = content.Find("MainPanel");
         w.notifpanel = content.Find("NotifPanel");
-        w.listparent = content.Find("MainPanel/Offers/List");
+        w.listparent = content.Find("MainPanel/Offers/List/Viewport/Content");
         w.layouthandler = content.Find("MainPanel/Offers/Columns");
         w.detail = content.Find("MainPanel/Detail");
         w.layouthandlerfix = content.Find("MainPanel/Detail/Properties/ContractProperties/Prop");
@@ -68,10 +74,11 @@ public static class ContractWindow
     static UiNode Offers(Func<UIContractHUD?> w) =>
         new UiNode("Offers", [
             Ui.Row("Columns", 0, [
-                Ui.Label("Client", "Client and job", style: TextStyle.Small).Layout(width: ListWidth - FiguresWidth - 2 * Theme.Spacing),
+                // The rows stand left of the list's scroll bar; so do the column captions.
+                Ui.Label("Client", "Client and job", style: TextStyle.Small).Layout(width: ListWidth - FiguresWidth - 2 * Theme.Spacing - Ui.ScrollBarWidth - 4),
                 .. Figures3.Select(f => Ui.Label(f.caption, f.caption, style: TextStyle.Small, align: TextAnchor.MiddleCenter).Layout(width: f.width)),
             ]).Anchor(0, 1).Size(ListWidth, 36),
-            Ui.Column("List", 8, Enumerable.Range(0, Rows).Select(i => OfferRow(i, w)).ToArray()).Anchor(0, 1).At(0, -44).Size(ListWidth, Rows * (RowHeight + 8)),
+            Ui.ScrollList("List", 8, Enumerable.Range(0, Rows).Select(i => OfferRow(i, w)).ToArray()).Anchor(0, 1).At(0, -44).Size(ListWidth, InView * (RowHeight + 8)),
         ]);
 
     static UiNode OfferRow(int index, Func<UIContractHUD?> w) =>

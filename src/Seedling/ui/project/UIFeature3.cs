@@ -624,21 +624,18 @@ public class UIFeature3 : Behaviour
     public const string ExpectedScoreTitle = "Expected score";
 
     /// <summary>
-    /// A feature's preview speaks in the result's own numbers: each axis's expected score out of 10
-    /// and the overall one, for the chosen staff as they are now, tiring as the days go.
+    /// Beside the expected output, a line of its own with the result's overall score for the chosen
+    /// staff as they are now, tiring as the days go.
     /// </summary>
     static void ShowExpectedScore(Transform? focus, Feature f, List<string> chosen, float[] split)
     {
-        float[] scores = [0, 0, 0];
-        float overall = 0;
-        if (chosen.Count > 0)
-        {
-            var r = FeatureProggress.Expected(f.FeatureID, chosen, split);
-            (scores, overall) = ([r.scoret, r.scoreu, r.scorea], r.score);
-        }
-        Text(focus, "BottomPanel/Output/Title", ExpectedScoreTitle + "  " + Figures.Round(overall));
-        if (focus?.Find("BottomPanel/Output/Stats") is not { } outs) return;
-        for (var k = 0; k < 3 && k < outs.ChildCount; k++) Text(outs.GetChild(k), "", Figures.Round(scores[k]) + "/10");
+        var line = focus?.Find("BottomPanel/Forecast");
+        if (line is null) return;
+        line.GameObject.SetActive(chosen.Count > 0);
+        if (chosen.Count == 0) return;
+        var overall = FeatureProggress.Expected(f.FeatureID, chosen, split).score;
+        Text(line, "", ExpectedScoreTitle + " " + Figures.Round(overall) + "/10");
+        if (line.GameObject.GetComponent<Engine.UI.Text>() is { } t) t.Color = scenes.Theme.LeafDark;
     }
 
     /// <summary>

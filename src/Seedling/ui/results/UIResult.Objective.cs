@@ -10,7 +10,8 @@ public partial class UIResult
     public Objective? obresult;
     public string obrewardtext = "";
 
-    static string RewardText(Objective o) => LocalizationHelper.getlocalizedobjectivetext(o.objectiveID) ?? o.rewardText ?? "";
+    // The reward told in words is the objective's localised reward term; the record's own rewardText is never shown.
+    static string RewardText(Objective o) => LocalizationHelper.getlocalizedobjectivetext(o.objectiveID) ?? "";
 
     public void setDetail(Objective ob)
     {
