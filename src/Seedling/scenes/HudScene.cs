@@ -187,7 +187,13 @@ public static class HudScene
         {
             go.Transform.Find("Panel")!.GameObject.AddComponent<uianimation>();
             if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
+            {
                 close.OnClick.AddListener(() => CloseWindow(name));
+                // The window's own sub-windows (a list, a picker) dim it but leave its close button working.
+                foreach (var dimmer in go.GetComponentsInChildren<Engine.UI.Image>(true))
+                    if (dimmer.GameObject.Name == "Dimmer" && dimmer.Transform.Parent != go.Transform)
+                        dimmer.GameObject.AddComponent<CloseThrough>().close = close;
+            }
         });
 
     static void CloseWindow(string name)
