@@ -124,15 +124,8 @@ public class WindowClosingTests
         w.Host.Click(HudWorld.Speed + "/Speed" + speed);
         var scale = Time.TimeScale;
         Kept(w, speed, scale, "the speed button");
-        (string group, string button, string window)[] open =
-        [
-            ("Project", "Feature", "Feature"), ("Project", "Research", "Research"), ("Project", "ContractWork", "ContractWork"),
-            ("Employee", "EmployeeList", "EmployeeList"), ("Employee", "HireEmployee", "Hire"), ("Employee", "GroupVacation", "GroupVacation"),
-            ("Employee", "Exit", "Exit"), ("Company", "Profile", "Company Profile"), ("Company", "Investor", "Investor"),
-            ("Company", "MarketShare", "MarketShare"), ("Company", "Achievement", "Achievement"), ("Shop", "Furniture", "Furniture Shop"),
-            ("Shop", "UpgradeOffice", "UpgradeConfirm"), ("Shop", "Loan", "Loan"), ("Shop", "Trait", "Trait"), ("Setting", "Option", "Setting"),
-            ("Market", "Marketing", Marketing["HUDCanvas/".Length..]),
-        ];
+        // Every window of the bar, and the marketing window of the market group.
+        var open = HudPlayTests.BarWindows.Append(("Market", "Marketing", Marketing["HUDCanvas/".Length..]));
         foreach (var (group, button, window) in open)
         {
             w.ClickBar(group, button);
