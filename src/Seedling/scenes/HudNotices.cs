@@ -51,10 +51,10 @@ public static class HudNotices
             .With<Text>(t => t.RaycastTarget = false)
             .With<NumberAnimation>(n => { n.iscash = cash; n.shortened = !cash; n.IncreaseColor = Theme.Leaf; n.DecreaseColor = Theme.Coral; });
 
-    /// <summary>The share bars: child 0 the caption, child 1 the player's bar, then one per rival.</summary>
     /// <summary>The share panel's height with <paramref name="bars"/> companies shown: it takes no more of the office than that.</summary>
     public static float ShareBarsHeight(int bars) => 28 + bars * (ShareBarHeight + 4) + Theme.Spacing;
 
+    /// <summary>The share bars: child 0 the caption, child 1 the player's bar, then one per rival.</summary>
     public static UiNode ShareBars() =>
         Dark("MarketShare",
             new UiNode("Bars",
