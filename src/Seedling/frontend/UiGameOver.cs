@@ -156,9 +156,24 @@ public class UiGameOver : Behaviour
         if (user) user!.Value = Term("Number Of Active User") + " : " + (gm?.shortenNumber(gm.usertemp, false) ?? "0");
         if (em)
         {
-            var others = game.CompanyProperties.Employees.Count - 1;
-            for (var i = 0; i < em!.Transform.ChildCount; i++) em.Transform.GetChild(i).GameObject.SetActive(i < others);
-            em.Transform.Parent?.Find("StaffTitle")?.GameObject.SetActive(others > 0);
+            var staff = game.CompanyProperties.Employees;
+            var others = staff.Count - 1;
+            for (var i = 0; i < em!.Transform.ChildCount; i++)
+            {
+                var face = em.Transform.GetChild(i);
+                face.GameObject.SetActive(i < others);
+                if (i < others && face.Find("CharacterImage")?.GameObject.GetComponent<Engine.UI.Image>() is { } img)
+                    img.Sprite = staff[i + 1].getemployeevatar();
+            }
+            var title = em.Transform.Parent?.Find("StaffTitle");
+            title?.GameObject.SetActive(others > 0);
+            // The team stands below the figures, however many lines they took.
+            if (market?.Transform.Parent is RectTransform summary && title is RectTransform caption && em.Transform is RectTransform row)
+            {
+                var below = summary.AnchoredPosition.Y - summary.SizeDelta.Y - 16;
+                caption.AnchoredPosition = new Vector2(caption.AnchoredPosition.X, below);
+                row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, below - caption.SizeDelta.Y - 8);
+            }
         }
         gm?.resetsave();
     }

@@ -159,7 +159,7 @@ public class PinchAndZoom : Behaviour, IDragHandler
 
 /// <summary>
 /// On the "Boundary" object: steps the office view between floors 0 to 6, 30 world units apart,
-/// gliding the markers and the camera together.
+/// gliding the markers and the camera together (on real time, so the player's pause does not hold it).
 /// </summary>
 public class BoundaryHandler : Behaviour
 {
@@ -205,7 +205,8 @@ public class BoundaryHandler : Behaviour
             return;
         }
         if (!moving) return;
-        var dt = Time.DeltaTime;
+        // Real time: a floor button pressed while the player has paused the clock moves the view too.
+        var dt = Time.UnscaledDeltaTime;
         var vy = velo.Y;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, Smooth.Damp(p.Y, targetposition.Y, ref vy, delay, dt), p.Z);

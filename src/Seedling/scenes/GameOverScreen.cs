@@ -14,8 +14,9 @@ public static class GameOverScreen
 {
     const float CardWidth = 1120, CardHeight = 640, SmallHeight = 400, TextWidth = CardWidth - 2 * Theme.Padding;
 
-    /// <summary>Icons shown for the staff lost in a bankruptcy, one per employee besides the founder.</summary>
+    /// <summary>Faces shown for the staff lost in a bankruptcy, one per employee besides the founder.</summary>
     public const int EmployeeIcons = 12;
+    public const float FaceSize = 64;
 
     [HudWindow("GameOver")]
     static UiNode HudPanel() =>
@@ -66,14 +67,14 @@ public static class GameOverScreen
                 .ToArray())
         .TopLeft(0, 90, TextWidth, 4 * LineHeight + 2 * Theme.Spacing);
 
-    const float LineHeight = 52;
+    const float LineHeight = 44;
 
-
+    // Each one's face in a small frame; the summary places the row below the figures it shows.
     static UiNode Staff() =>
         new UiNode("Employee", Enumerable.Range(0, EmployeeIcons)
-                .Select(i => Ui.Icon("Icon" + i, "employee", Theme.IconSize)).ToArray())
-            .TopLeft(0, 90 + 5 * LineHeight + 40, TextWidth, Theme.IconSize)
-            .With<HorizontalLayoutGroup>(l => { l.Spacing = Theme.Spacing; l.ChildAlignment = TextAnchor.MiddleLeft; });
+                .Select(i => ui.people.PeopleUi.Portrait("Icon" + i, FaceSize)).ToArray())
+            .TopLeft(0, 90 + 5 * LineHeight + 40, TextWidth, FaceSize)
+            .With<HorizontalLayoutGroup>(l => { l.Spacing = Theme.Spacing / 2; l.ChildAlignment = TextAnchor.MiddleLeft; l.ChildControlWidth = l.ChildControlHeight = false; });
 
     static void Wire(GameObject go)
     {

@@ -51,6 +51,9 @@ public static class HudNotices
             .With<Text>(t => t.RaycastTarget = false)
             .With<NumberAnimation>(n => { n.iscash = cash; n.shortened = !cash; n.IncreaseColor = Theme.Leaf; n.DecreaseColor = Theme.Coral; });
 
+    /// <summary>The share panel's height with <paramref name="bars"/> companies shown: it takes no more of the office than that.</summary>
+    public static float ShareBarsHeight(int bars) => 28 + bars * (ShareBarHeight + 4) + Theme.Spacing;
+
     /// <summary>The share bars: child 0 the caption, child 1 the player's bar, then one per rival.</summary>
     public static UiNode ShareBars() =>
         Dark("MarketShare",
@@ -66,8 +69,10 @@ public static class HudNotices
         [
             new UiNode("LayoutHelper", [new UiNode("InfoLayout", [Ui.Label("CompanyName", "", style: TextStyle.Small, color: Theme.Paper).Stretch()
                 .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap)]).Stretch()]).Anchor(0, 0.5f).Size(170, ShareBarHeight),
+            // A dark track on the dark panel: an empty share reads as an empty bar.
             Ui.Kit("BG", Theme.Kit.ProgressTrack, Theme.Shade(Theme.Night, 0.2f),
                 Ui.Kit("BarValue", Theme.Kit.ProgressFill, colour).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.Color = colour; }))
+                .With<UiImage>(i => i.Color = Theme.Shade(Theme.Night, 0.2f))
                 .Stretch(180, 10, 70, 10),
             Ui.Label("Presentage", "0%", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Anchor(1, 0.5f).Size(60, ShareBarHeight)
                 .Add(Badge()),

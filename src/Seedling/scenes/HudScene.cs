@@ -187,7 +187,13 @@ public static class HudScene
         {
             go.Transform.Find("Panel")!.GameObject.AddComponent<uianimation>();
             if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
+            {
                 close.OnClick.AddListener(() => CloseWindow(name));
+                // The window's own sub-windows (a list, a picker) dim it but leave its close button working.
+                foreach (var dimmer in go.GetComponentsInChildren<Engine.UI.Image>(true))
+                    if (dimmer.GameObject.Name == "Dimmer" && dimmer.Transform.Parent != go.Transform)
+                        dimmer.GameObject.AddComponent<CloseThrough>().close = close;
+            }
         });
 
     static void CloseWindow(string name)
@@ -209,7 +215,7 @@ public static class HudScene
             HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
             HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
             HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
-                .Size(420, 28 + (HudNotices.RivalBars + 1) * (HudNotices.ShareBarHeight + 4) + Theme.Spacing).Inactive(),
+                .Size(420, HudNotices.ShareBarsHeight(1)).Inactive(),
             HudNotices.LogStrip("Log", false, 620, Theme.Night, "info", -655).Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.Spacing + UserGraphHeight + 2 * Theme.GroupSpacing),
             WarningStrip(),
             ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),

@@ -242,6 +242,28 @@ public sealed class OverflowScrollbar : Behaviour
     }
 }
 
+/// <summary>
+/// On a sub-window's dimmer: a click where its host window's close button shows through closes the
+/// host, as that click would with the sub-window closed; the sub-window goes with its host.
+/// </summary>
+public sealed class CloseThrough : Behaviour, IPointerClickHandler
+{
+    public Button? close;
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (close is not { } b || !b.IsActiveAndEnabled || !b.IsInteractable() || !UISystem.ScreenRectOf(b.GameObject).Contains(e.Position)) return;
+        // Closed first, so the host opens again without it: an overlay hides its card (its dimmer
+        // follows), a sub-window of its own is hidden whole.
+        if (Transform.Parent?.GameObject is { } sub)
+        {
+            if (sub.GetComponent<ui.market.FollowPanel>() is not null) sub.Transform.Find("Panel")?.GameObject.SetActive(false);
+            else sub.SetActive(false);
+        }
+        b.OnClick.Invoke();
+    }
+}
+
 /// <summary>The padlock over a locked control: a press on it raises <see cref="Ui.LockedPressed"/> (the locked sound).</summary>
 public sealed class LockCover : Behaviour, IPointerClickHandler
 {

@@ -16,7 +16,7 @@ public static class CompanyScreensGallery
 {
     public enum View
     {
-        Trait, TraitAll, TraitConfirm, Furniture, FurnitureDelivery, GroupVacation, UpgradeOffice, UpgradeMax,
+        Trait, TraitAll, TraitConfirm, Furniture, FurnitureDelivery, GroupVacation, UpgradeOffice, UpgradeMax, UpgradeMoving,
         ResultHire, ResultSabotage, ResultObjective, ResultAchievement, ResultInvestorOffer, ResultInvestorDeal,
     }
 
@@ -71,6 +71,12 @@ public class CompanyScreensGalleryDriver : Behaviour
         }));
         var gm = GameManager.Instance;
         var hud = UIHUD.mainhud!;
+        if (view is CompanyScreensGallery.View.UpgradeOffice or CompanyScreensGallery.View.UpgradeMax or CompanyScreensGallery.View.UpgradeMoving)
+        {
+            // The window over the office, not the story's first-day conversation and boxes.
+            if (HudDialogueView.OnCanvas() is { } talk) EngineObject.Destroy(talk.GameObject);
+            yield return HudGalleryDriver.PutBoxesAside(hud, 30);
+        }
         var game = GameManager.GameInstance;
         gm.cashtemp = 148_250;
         game.CompanyProperties.Cash = 148_250;
@@ -114,7 +120,16 @@ public class CompanyScreensGalleryDriver : Behaviour
                 break;
             case CompanyScreensGallery.View.UpgradeOffice:
             case CompanyScreensGallery.View.UpgradeMax:
+            case CompanyScreensGallery.View.UpgradeMoving:
                 hud.openUI("UpgradeOffice");
+                if (view != CompanyScreensGallery.View.UpgradeMoving) break;
+                yield return new WaitForSecondsRealtime(0.5f);
+                var upgrade = hud.window("UpgradeConfirm")!.GetComponent<UIUpgradeOffice>()!;
+                upgrade.UpgradeOffice();
+                // A slow van, caught on its road with the caption above it whenever the frame is taken.
+                var van = upgrade.upgradeanimation!.GetComponent<DeliveryRun>()!;
+                van.Seconds = 3600;
+                van.elapsed = 1400;
                 break;
             case CompanyScreensGallery.View.ResultHire:
                 var method = store.HireMethod[0];

@@ -95,6 +95,12 @@ public class EndingsGalleryDriver : Behaviour
                 gm.triggercutscene(cutscene.album, 3);
                 break;
             default:
+                // A rival in the market: the summary shows the share line too, its longest form.
+                if (view == EndingsGallery.View.Bankrupt)
+                {
+                    gm.addCompetitor(new Competitor(DataStore.Instance.competitordata[0]) { competitorindex = 0 });
+                    gm.currentmarketshare = [0.18f, 0.82f];
+                }
                 gm.showgameover((int)view);
                 break;
         }

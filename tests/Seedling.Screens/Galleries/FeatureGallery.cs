@@ -40,9 +40,12 @@ public class FeatureGalleryDriver : Behaviour
             game.Eventsave.Add(new eventsavehelper(u, true));
         var c = game.CompanyProperties;
         string[] names = ["Bea", "Cyrus", "Dana", "Emil"];
+        // Faces and two traits each, as hired staff have; the picker shows both beside the name.
+        var traits = DataStore.Instance.employeetraitlist;
         for (var i = 0; i < names.Length; i++)
         {
-            var e = new Employee(names[i], "", game.Date, EmployeeTitle.None, null);
+            var e = new Employee(names[i], "Chara0" + (3 + i), game.Date, EmployeeTitle.None,
+                traits.Count > 1 ? [traits[(2 * i) % traits.Count].id, traits[(2 * i + 1) % traits.Count].id] : null);
             e.initStats();
             e.Stats["tech"].Value = 18 + 7 * i;
             e.Stats["usability"].Value = 30 - 4 * i;

@@ -39,12 +39,13 @@ public static class HudGallery
         SceneManager.Register("HudSettingsOverMenu", s => Build(s, View.SettingsOverMenu));
         SceneManager.Register("HudHoverCard", s => Build(s, View.HoverCard));
         SceneManager.Register("HudQuit", s => Build(s, View.Quit));
+        SceneManager.Register("HudFirstShare", s => Build(s, View.FirstShare));
     }
 
     public enum View
     {
         Office, MessageBox, MessageBoxApplicant, PauseMenu, ButtonBar, Notices, Email, Lead, DebugPanel, DebugPanelEmpty, DialogueSubtitle, DialogueChoice, ObjectiveList,
-        FanMail, StoryBox, LockedMap, SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit,
+        FanMail, StoryBox, LockedMap, SaveNotice, Settings, SettingsOverMenu, HoverCard, Quit, FirstShare,
     }
 
     static void Build(Scene scene, View view)
@@ -123,6 +124,7 @@ public class HudGalleryDriver : Behaviour
         {
             HudGallery.View.Notices => HudNoticesGallery.Fill,
             HudGallery.View.ObjectiveList => HudNoticesGallery.FillObjectives,
+            HudGallery.View.FirstShare => HudNoticesGallery.FillFirstShare,
             _ => null,
         }));
         var gm = GameManager.Instance;
@@ -180,6 +182,12 @@ public class HudGalleryDriver : Behaviour
                 hud.openmenu();
                 yield return null;
                 hud.openwindows.Add(HudScene.QuitConfirm);
+                break;
+            case HudGallery.View.FirstShare:
+                // The founder at her desk under the objective box and the share panel of a company alone.
+                game.CompanyProperties.Employees[0]._activity = "Working On Development";
+                hud.enabledisablemarketshare(true);
+                yield return PutBoxesAside(hud, 420, clockRunning: true);
                 break;
             case HudGallery.View.HoverCard:
                 // The founder has come in and sits at her desk; the story's welcome box is put aside.

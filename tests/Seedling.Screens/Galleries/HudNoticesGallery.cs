@@ -32,6 +32,18 @@ public static class HudNoticesGallery
         g.PlayerObjectiveComp.Add(new Objective { objectiveID = 9006 });
     }
 
+    /// <summary>The first weeks: an objective, the market-share panel with the company alone at 0%, no rivals yet.</summary>
+    public static void FillFirstShare(Game g)
+    {
+        if (LocalizationManager.FindSource("gallery") is null) LocalizationManager.AddSource(LanguageSource.Parse(Terms, "gallery"));
+        g.Eventsave.RemoveAll(e => e.name == UIName.MarketShare);
+        g.Eventsave.Add(new eventsavehelper(UIName.MarketShare, true));
+        g.PlayerObjective.Add(new Objective { objectiveID = 9001, reward = 500 });
+        g.CompanyProperties.CompanyFeatures.Clear();
+        g.Userincrement = 0;
+        g.MaximumUser = 0;
+    }
+
     static void AddObjectives(Game g)
     {
         g.PlayerObjective.Add(new Objective { objectiveID = 9001, reward = 5000 });

@@ -1,5 +1,7 @@
+using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
 using Seedling.frontend;
 using Seedling.sim;
 using Seedling.state;
@@ -44,6 +46,38 @@ public class GameOverTests
         w.Host.StepSeconds(1.2f);
         w.Host.Click(Screen + "/gameover1/Card/Footer/Title");
         Assert.True(w.Host.StepUntil(() => w.World.Scene == "TitleMobile", 2000));
+    }
+
+    [Fact]
+    public void The_team_left_behind_shows_each_face_below_the_whole_summary()
+    {
+        using var w = HudWorld.InOffice(g =>
+        {
+            g.CompanyProperties.Cash = -12_500;
+            foreach (var (n, face) in new[] { ("Bea", "Chara04"), ("Cy", "Chara07") })
+                g.CompanyProperties.Employees.Add(new Employee(n, face, g.Date, EmployeeTitle.None, null));
+        });
+        w.Manager.addCompetitor(new Competitor(DataStore.Instance.competitordata[0]) { competitorindex = 0 });
+        // The slots are wiped as the screen shows: the faces are those of the staff before.
+        var staff = w.Game.CompanyProperties.Employees.ToList();
+        w.Game.Gameovercount = GameProperties.Instance.gameoverdelay;
+        Assert.True(w.Host.StepUntil(() => w.Shown(Screen + "/gameover1"), 600));
+
+        const string content = Screen + "/gameover1/Card/Content/";
+        Assert.True(w.Shown(content + "Properties/Share"), "a rival: the share line shows");
+        for (var i = 0; i < 2; i++)
+        {
+            var face = w.Host.Get(content + $"Employee/Icon{i}/CharacterImage").GetComponent<Engine.UI.Image>()!;
+            Assert.Same(staff[i + 1].getemployeevatar(), face.Sprite);
+        }
+        Assert.False(w.Shown(content + "Employee/Icon2"));
+        Canvas.ForceUpdateCanvases();
+        var summary = UISystem.ScreenRectOf(w.Host.Get(content + "Properties"));
+        var title = UISystem.ScreenRectOf(w.Host.Get(content + "StaffTitle"));
+        var faces = UISystem.ScreenRectOf(w.Host.Get(content + "Employee/Icon0"));
+        var footer = UISystem.ScreenRectOf(w.Host.Get(Screen + "/gameover1/Card/Footer/Title"));
+        Assert.True(title.YMax <= summary.YMin && faces.YMax <= title.YMin && faces.YMin >= footer.YMax,
+            $"summary {summary}, caption {title}, faces {faces}, buttons {footer}");
     }
 
     [Theory]

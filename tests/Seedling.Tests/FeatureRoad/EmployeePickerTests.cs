@@ -2,6 +2,7 @@ using Seedling.Engine.Core;
 using Seedling.state;
 using Seedling.Tests.TestSupport;
 using Seedling.ui.project;
+using Seedling.scenes;
 
 namespace Seedling.Tests.FeatureRoad;
 
@@ -179,5 +180,41 @@ public class EmployeePickerModeTests
         Assert.Equal((1, "marketing", true), (p.selected, p.type, p.isresearch));
         Assert.Equal(type == 1 ? tuning.getmarketresearchstats() : tuning.getregionresearchstats(), p.researchpoint);
         Assert.Equal(("0%", "-"), (Text(p, "Parameter/Probability/Value"), Text(p, "Parameter/Time/Value")));
+    }
+}
+
+// The picker's rows as drawn: the name readable beside the longest trait names there are.
+public class EmployeePickerRowTests
+{
+    [Fact]
+    public void The_trait_chips_leave_the_name_whole_and_stay_within_the_name_column()
+    {
+        using var w = Hud.HudWorld.InOffice(g =>
+        {
+            // The two longest trait names of the content.
+            var longest = DataStore.Instance.employeetraitlist.OrderByDescending(t => (t.gettraitname() ?? "").Length).Take(2).Select(t => t.id).ToList();
+            var e = new Employee("Maximiliana", "Chara05", g.Date, EmployeeTitle.None, longest);
+            e.initStats();
+            g.CompanyProperties.Employees.Add(e);
+        }, UIName.Feature);
+        w.ClickBar("Project", "Feature");
+        var picker = w.Host.Get("HUDCanvas/Feature/SelectEmployee");
+        picker.SetActive(true);
+        w.Settle();
+        var row = picker.Transform.Find("Panel/Content/List/Viewport/Content")!.GetChild(1);
+        Assert.Equal("Maximiliana", row.Find("Name")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        Rect R(string path) => Engine.UI.UISystem.ScreenRectOf(row.Find(path)!.GameObject);
+        var name = R("Name");
+        var written = Theme.RegularFont.Measure("Maximiliana", Theme.BodySize).X * Engine.UI.UISystem.ScreenRectOf(w.Host.Get("HUDCanvas")).Width / 1920;
+        Assert.True(name.Width >= written, "the name has room to be read whole");
+        var mood = R("Emoticon");
+        foreach (var chip in new[] { "Trait/Trait0", "Trait/Name0/Box/Bg", "Trait/Trait1", "Trait/Name1/Box/Bg" })
+        {
+            var r = R(chip);
+            Assert.True(r.YMax <= name.YMin + 1 || r.YMin >= name.YMax - 1, $"{chip} {r} lies over the name {name}");
+            Assert.True(r.XMax <= mood.XMin, $"{chip} {r} runs into the mood {mood}");
+        }
+        Assert.True(R("Trait/Name0/Box/Bg").XMax <= R("Trait/Trait1").XMin, "the first chip ends before the second trait's icon");
     }
 }

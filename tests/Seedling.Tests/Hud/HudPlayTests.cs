@@ -166,20 +166,22 @@ public class HudPlayTests
         Assert.False(w.Manager.IsPaused);
     }
 
+    /// <summary>Every window the bar opens: its group, its button and the window's name.</summary>
+    internal static readonly (string group, string button, string window)[] BarWindows =
+    [
+        ("Project", "Feature", "Feature"), ("Project", "Research", "Research"), ("Project", "ContractWork", "ContractWork"),
+        ("Employee", "EmployeeList", "EmployeeList"), ("Employee", "HireEmployee", "Hire"), ("Employee", "GroupVacation", "GroupVacation"),
+        ("Employee", "Exit", "Exit"), ("Company", "Profile", "Company Profile"), ("Company", "Investor", "Investor"),
+        ("Company", "MarketShare", "MarketShare"), ("Company", "Achievement", "Achievement"), ("Shop", "Furniture", "Furniture Shop"),
+        ("Shop", "UpgradeOffice", "UpgradeConfirm"), ("Shop", "Loan", "Loan"), ("Shop", "Trait", "Trait"), ("Setting", "Option", "Setting"),
+    ];
+
     [Fact]
     public void Every_unlocked_window_opens_from_the_bar_and_the_locked_buttons_stay_covered()
     {
         using var w = HudWorld.InOffice(null, UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.groupvacation,
             UIName.investor, UIName.MarketShare, UIName.Shop, UIName.upgradeoffice, UIName.loan, UIName.companytrait);
-        (string group, string button, string window)[] open =
-        [
-            ("Project", "Feature", "Feature"), ("Project", "Research", "Research"), ("Project", "ContractWork", "ContractWork"),
-            ("Employee", "EmployeeList", "EmployeeList"), ("Employee", "HireEmployee", "Hire"), ("Employee", "GroupVacation", "GroupVacation"),
-            ("Employee", "Exit", "Exit"), ("Company", "Profile", "Company Profile"), ("Company", "Investor", "Investor"),
-            ("Company", "MarketShare", "MarketShare"), ("Company", "Achievement", "Achievement"), ("Shop", "Furniture", "Furniture Shop"),
-            ("Shop", "UpgradeOffice", "UpgradeConfirm"), ("Shop", "Loan", "Loan"), ("Shop", "Trait", "Trait"), ("Setting", "Option", "Setting"),
-        ];
-        foreach (var (group, button, window) in open)
+        foreach (var (group, button, window) in BarWindows)
         {
             w.ClickBar(group, button);
             Assert.True(w.Shown("HUDCanvas/" + window), $"{group}/{button} opens \"{window}\"");

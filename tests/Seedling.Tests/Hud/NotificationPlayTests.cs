@@ -85,6 +85,24 @@ public class NotificationPlayTests
     }
 
     [Fact]
+    public void The_countdown_strip_reaches_its_place_clear_of_the_objective_box_when_the_clock_stops_as_it_comes()
+    {
+        using var w = HudWorld.InOffice(g => g.PlayerObjective.Add(new events.Objective { objectiveID = 1, reward = 500 }));
+        w.Host.PressKey(KeyCode.Alpha4);
+        w.Manager.cashtemp = -10;
+        Assert.True(w.Host.StepUntil(() => w.Ui.warningshown, 2000));
+        // The day's box stops the clock while the strip slides in.
+        w.Host.PressKey(KeyCode.Alpha1);
+        Assert.Equal(0f, Time.TimeScale);
+        w.Host.StepSeconds(1.2f);
+        Canvas.ForceUpdateCanvases();
+        var strip = UISystem.ScreenRectOf(w.Host.Get(Hud + "/Log2"));
+        var box = UISystem.ScreenRectOf(w.Host.Get(Hud + "/Objective"));
+        Assert.True(strip.XMin >= box.XMax || strip.YMax <= box.YMin || strip.YMin >= box.YMax, $"the countdown {strip} lies over the objective box {box}");
+        Assert.Equal(Strip(w, "Log2").shownx, ((RectTransform)w.Host.Get(Hud + "/Log2").Transform).AnchoredPosition.X, 1);
+    }
+
+    [Fact]
     public void The_displayed_cash_follows_the_real_cash_and_never_runs_past_it_however_many_changes_queue()
     {
         using var w = HudWorld.InOffice();

@@ -163,6 +163,21 @@ public class OfficeLifeTests
     }
 
     [Fact]
+    public void A_floor_button_moves_the_view_while_the_player_has_paused_the_clock()
+    {
+        using var world = ControllerWorld.InOffice(g => g.CompanyProperties.companyID = 2, scene: "3rdOffice");
+        var host = world.Host;
+        host.StepSeconds(2);
+        host.PressKey(KeyCode.Alpha1);
+        Assert.Equal(0f, Time.TimeScale);
+        host.Click(FloorButtons + "/FloorUp");
+        Assert.Equal("2/3", host.TextOf(FloorButtons + "/Value"));
+        Assert.True(host.StepUntil(() => Math.Abs(Camera.Main!.Transform.Position.Y - BoundaryHandler.FloorHeight) < 0.01f, 60 * 5),
+            $"the view stayed at {Camera.Main!.Transform.Position.Y} while paused");
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_figure_beamed_out_of_sight_takes_no_click_and_no_hover_at_its_hidden_spot_upstairs()
     {
         using var world = ControllerWorld.InOffice(g => g.CompanyProperties.companyID = 2, scene: "3rdOffice");

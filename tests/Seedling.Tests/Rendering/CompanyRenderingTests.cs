@@ -19,6 +19,7 @@ public class CompanyRenderingTests
     [InlineData("CompanyGroupVacation", "company-group-vacation", false)]
     [InlineData("CompanyUpgradeOffice", "company-upgrade-office", false)]
     [InlineData("CompanyUpgradeMax", "company-upgrade-max", false)]
+    [InlineData("CompanyUpgradeMoving", "company-upgrade-moving", true)]
     [InlineData("CompanyResultHire", "result-hire", false)]
     [InlineData("CompanyResultSabotage", "result-sabotage", false)]
     [InlineData("CompanyResultObjective", "result-objective", false)]

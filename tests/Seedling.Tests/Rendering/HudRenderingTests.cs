@@ -27,6 +27,17 @@ public class HudRenderingTests
     }
 }
 
+public class FirstShareRenderingTests
+{
+    // The founder walks to her desk before the frame is taken.
+    [SkippableFact]
+    public void The_first_weeks_HUD_leaves_the_founder_in_view_at_both_sizes()
+    {
+        Skip.If(ScreenCapture.SkipReason is not null, ScreenCapture.SkipReason);
+        ScreenCapture.AssertDrawn("HudFirstShare", "hud-first-share", 600, large: true);
+    }
+}
+
 public class DebugAndDialogueRenderingTests
 {
     [SkippableTheory]

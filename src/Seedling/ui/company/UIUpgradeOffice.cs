@@ -34,6 +34,7 @@ public class UIUpgradeOffice : people.PeopleWindow
     {
         if (SaveLoad.getcurrentgame is null) return;
         if (!paneldetail) init();
+        if (upgradeanimation is { ActiveSelf: false }) Show(GameObject, "Panel", true);
         setdetail();
     }
 
@@ -92,6 +93,8 @@ public class UIUpgradeOffice : people.PeopleWindow
         if (next.Count == 0) return;
         if (Manager.cashtemp >= next[0].officecost)
         {
+            // The window's card makes way for the van: the caption and the road stand alone.
+            Find(GameObject, "Panel")?.SetActive(false);
             upgradeanimation?.SetActive(true);
             Manager.playsongs(soundtype.truck);
         }
@@ -102,6 +105,7 @@ public class UIUpgradeOffice : people.PeopleWindow
     {
         executeupgrade2();
         upgradeanimation?.SetActive(false);
+        Show(GameObject, "Panel", true);
     }
 
     public void executeupgrade2()
@@ -180,7 +184,8 @@ public class UIUpgradeOffice : people.PeopleWindow
     static UiNode MovingVan() =>
         new UiNode("Moving", [
             Ui.Dimmer(),
-            Ui.Label("Caption", "Packing the office into the van…", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Paper).Stretch(),
+            // Above the van on its road, clear of the window's table.
+            Ui.Label("Caption", "Packing the office into the van…", style: TextStyle.Heading, align: TextAnchor.MiddleCenter, color: Theme.Paper).Then(BottomBand(56, 160)),
             Ui.Image("Road", color: Theme.Line).Then(BottomBand(8, 20)).With<UiImage>(i => i.RaycastTarget = false),
             new UiNode("Car", [Ui.Image("Van", FurnitureWindow.Van, preserveAspect: true).Stretch()]).Anchor(0.5f, 0).At(0, 24).Size(216, 96),
         ]).Stretch().With<DeliveryRun>().Inactive();

@@ -352,7 +352,16 @@ public class UIMarketShareHUD : Behaviour
             if (bar.GameObject.ActiveSelf != shown) bar.GameObject.SetActive(shown);
             if (shown) setNode(bar, rivals![rival].CompanyName ?? "", child - 1 < valuebefore.Length ? valuebefore[child - 1] : 0);
         }
+        // The panel is as tall as the companies it shows, so it hides no more of the office than it must.
+        var count = 1 + Math.Min(rivals?.Count ?? 0, bars.ChildCount - 2);
+        if (count != fitted && Transform is RectTransform panel)
+        {
+            fitted = count;
+            panel.SizeDelta = new Vector2(panel.SizeDelta.X, scenes.HudNotices.ShareBarsHeight(count));
+        }
     }
+
+    int fitted = -1;
 
     public void setNode(Transform bar, string name, float value)
     {

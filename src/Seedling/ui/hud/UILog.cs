@@ -126,6 +126,9 @@ public class UILog : Behaviour
         slide?.Cancel();
         var from = X;
         slide = Tween.Value(from, to, SlideSeconds, v => X = v, this).OnComplete(done);
+        // The countdown slides on real time: a box that stops the clock on the day it comes must not
+        // hold it half-way, over the objective box it passes on its way in.
+        if (permanent) slide.Unscaled();
     }
 
     protected override void Update()

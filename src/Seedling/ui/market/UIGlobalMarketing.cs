@@ -48,6 +48,15 @@ public class UIGlobalMarketing : Behaviour
 
     protected override void Awake() => map ??= Transform.Find("Map");
 
+    // The building and sabotage screens are HUD windows of their own, built after the map: they are
+    // looked up once the canvas holds them, so the map counts them and a right-click closes them.
+    void findsubscreens()
+    {
+        if (sabotage && building || Transform.Parent is not { } canvas) return;
+        if (!sabotage) sabotage = canvas.Find(UISabotage.WindowName)?.GameObject;
+        if (!building) building = canvas.Find(UIBuilding.WindowName)?.GameObject;
+    }
+
     protected override void Update()
     {
         if (!initialised) init();
@@ -408,7 +417,11 @@ public class UIGlobalMarketing : Behaviour
         }
     }
 
-    public bool isUIClosed() => !Shown(sabotage) && !Shown(uiselectemployee) && !Shown(building) && !Shown(globalmarketing);
+    public bool isUIClosed()
+    {
+        findsubscreens();
+        return !Shown(sabotage) && !Shown(uiselectemployee) && !Shown(building) && !Shown(globalmarketing);
+    }
 
     public bool isUIClosed(UIName uiui) => uiui != UIName.globalmarketing || !Shown(globalmarketing);
 

@@ -75,12 +75,6 @@ public static class WorldMapWindow
         w.globalmarketing = root.Find("SubScreens/RegionalCampaign")?.GameObject;
         w.uiselectemployee = root.Find("SelectEmployee")?.GameObject;
         w.uiselectemployee?.GetComponent<UIEmployeeResearchSelect2>()?.develiopmarketing.AddListener(w.executedevelopresearch);
-        // The other two sub-screens are HUD windows of their own; the map counts them as its own.
-        if (root.Parent is { } canvas)
-        {
-            w.sabotage = canvas.Find(UISabotage.WindowName)?.GameObject;
-            w.building = canvas.Find("Building")?.GameObject;
-        }
         w.map!.LocalScale = new Vector3(StartScale, StartScale, 1);
     }
 

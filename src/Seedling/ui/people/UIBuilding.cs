@@ -17,6 +17,7 @@ namespace Seedling.ui.people;
 public class UIBuilding : PeopleWindow
 {
     public const int HomeBase = 10001, BranchOffice = 10002;
+    public const string WindowName = "Building";
 
     public GameObject? buildingparent;
     public GameObject? detail;
@@ -34,10 +35,10 @@ public class UIBuilding : PeopleWindow
     /// <summary>Opens the screen on the region of that id (the world map calls this for its building tab).</summary>
     public static void open(int regionid)
     {
-        if (UIHUD.mainhud?.window("Building")?.GetComponent<UIBuilding>() is not { } w) return;
+        if (UIHUD.mainhud?.window(WindowName)?.GetComponent<UIBuilding>() is not { } w) return;
         w.setselectedregion(regionid);
         if (w.GameObject.ActiveSelf) w.OnEnable();
-        else UIHUD.mainhud.openwindows.Add("Building");
+        else UIHUD.mainhud.openwindows.Add(WindowName);
     }
 
     static List<Building> Kinds => DataStore.Instance.buildinglist;
@@ -173,7 +174,7 @@ public class UIBuilding : PeopleWindow
         GameManager.GameInstance.BuildingOnProggress.Add(new BuildingProggress(b, selectedregion));
         gm.UpdateProggress();
         setdetail();
-        UIHUD.mainhud?.openwindows.Remove("Building");
+        UIHUD.mainhud?.openwindows.Remove(WindowName);
     }
 
     public void destroyconfirm() => confirm?.SetActive(true);
@@ -191,9 +192,9 @@ public class UIBuilding : PeopleWindow
     const int RowCount = 6;
     const float Width = 1200, Height = 720, ListWidth = 560;
 
-    [HudWindow("Building")]
+    [HudWindow(WindowName)]
     static UiNode Build() =>
-        HudScene.Modal("Building", Width, Height, Ui.Header("Buildings", icon: "company"),
+        HudScene.Modal(WindowName, Width, Height, Ui.Header("Buildings", icon: "company"),
             [
                 new UiNode("UIBuild",
                 [
@@ -219,7 +220,7 @@ public class UIBuilding : PeopleWindow
             w.confirm = F("Confirm");
         });
 
-    static UIBuilding? Of() => UIHUD.mainhud?.window("Building")?.GetComponent<UIBuilding>();
+    static UIBuilding? Of() => UIHUD.mainhud?.window(WindowName)?.GetComponent<UIBuilding>();
 
     static UiNode ListRow(int k) =>
         new UiNode("Row" + k,

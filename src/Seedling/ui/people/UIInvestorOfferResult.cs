@@ -121,6 +121,13 @@ public class UIInvestorOfferResult : Behaviour
                 Ui.Label("Caption", caption, style: TextStyle.Small).Stretch(0, 0, 0, 40),
                 Ui.Label("Value", "", style: TextStyle.Heading, color: colour).Stretch(0, 32, 0, 0),
             }.Concat(extra).ToArray()).Layout(width: 300, height: 80);
+        // In the value's place under "Term": the cross, then the word.
+        static UiNode Missed() =>
+            new UiNode("Value2",
+            [
+                Ui.Icon("Icon", "cross", 32).Anchor(0, 0.5f).At(0, 0),
+                Ui.Label("Text", "Missed", style: TextStyle.Heading, align: TextAnchor.MiddleLeft, color: Theme.Loss).Stretch(40, 0, 0, 0),
+            ]).Stretch(0, 32, 0, 0);
         var rows = Enumerable.Range(0, 5).Select(i =>
             Ui.Label("Milestone" + i, "", style: TextStyle.Body).Stretch(56, 0, 0, 0)
                 .Add(Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.MiddleRight, color: Theme.Money).Stretch(0, 0, Theme.Spacing, 0),
@@ -153,7 +160,7 @@ public class UIInvestorOfferResult : Behaviour
             Ui.Column("MiddlePanel", 4, rows).Stretch(56, 258, 0, PanelHeight - 258 - 5 * 56),
             Ui.Inset("BottomPanel",
                 Ui.Row("Terms", Theme.GroupSpacing,
-                    Value("Time", "Term", Theme.Ink, Mark("Value2", "cross", "Missed", Theme.Loss).Inactive()),
+                    Value("Time", "Term", Theme.Ink, Missed().Inactive()),
                     Value("Penalty", "Penalty each day overdue", Theme.Loss),
                     Value("Share", "Their share", Theme.Sky),
                     Value("CompanyShare", "You keep", Theme.LeafDark)).Stretch(Theme.Padding, 8, Theme.Padding, 8))

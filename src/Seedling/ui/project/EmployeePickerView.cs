@@ -62,18 +62,59 @@ public static class EmployeePickerView
         new UiNode("Node", [
             Ui.Kit("Selected", Theme.Kit.RowSelected, Theme.RowSelected).Inactive(),
             Ui.Image("Ava", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).At(12, 0).Size(60, 60),
-            Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 0.5f).At(86, 10).Size(300, 36),
-            new UiNode("Emoticon", [Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch()]).Anchor(0, 0.5f).At(352, 0).Size(40, 40),
-            .. Columns.Select((c, i) => Ui.Label(c.name, "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Anchor(0, 0.5f).At(410 + i * 100, 0).Size(100, 40)),
+            // The name on the upper half of the row, the trait chips on the lower: neither covers the other.
+            Ui.Label("Name", "", style: TextStyle.Body).Anchor(0, 0.5f).At(86, 13).Size(TraitsEnd - 86, 32),
+            // The mood's face stands beside its figure, leaving the name's column to the name and traits.
+            new UiNode("Emoticon", [Ui.Image("Image", color: Theme.White, preserveAspect: true).Stretch()]).Anchor(0, 0.5f).At(412, 0).Size(32, 32),
+            .. Columns.Select((c, i) => Ui.Label(c.name, "", style: TextStyle.Body, align: TextAnchor.MiddleCenter).Anchor(0, 0.5f).At(410 + i * 100 + (i == 0 ? 22 : 0), 0).Size(100 - (i == 0 ? 22 : 0), 40)),
             new UiNode("Trait", [
-                Ui.Image("Trait0", color: Theme.White).Anchor(0, 0.5f).At(86, -20).Size(24, 24),
-                Ui.Image("Trait1", color: Theme.White).Anchor(0, 0.5f).At(210, -20).Size(24, 24),
-                new UiNode("Name0", [new UiNode("Box", [Ui.Image("Bg", color: Theme.Paper2), Ui.Label("Text", "", style: TextStyle.Small)])]).Anchor(0, 0.5f).At(114, -20).Size(96, 26),
-                new UiNode("Name1", [new UiNode("Box", [Ui.Image("Bg", color: Theme.Paper2), Ui.Label("Text", "", style: TextStyle.Small)])]).Anchor(0, 0.5f).At(238, -20).Size(96, 26),
+                Ui.Image("Trait0", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).At(86, -16).Size(24, 24),
+                Ui.Image("Trait1", color: Theme.White, preserveAspect: true).Anchor(0, 0.5f).At(220, -16).Size(24, 24),
+                TraitChip("Name0").Anchor(0, 0.5f).At(112, -16).Size(104, 26),
+                TraitChip("Name1").Anchor(0, 0.5f).At(246, -16).Size(104, 26),
             ]).Stretch(),
         ]).Layout(height: RowHeight)
           .With<UiImage>(i => Theme.Apply(i, Theme.Kit.Row, Theme.White))
           .With<Button>(b => Theme.Tint(b));
+
+    /// <summary>Where the name's column ends: the trait chips stay left of it.</summary>
+    const float TraitsEnd = 404, ChipGap = 6, ChipPad = 10;
+
+    /// <summary>
+    /// Sizes a row's trait chips to their names, side by side after their icons; a name that would
+    /// run past the column is shortened with an ellipsis rather than cut.
+    /// </summary>
+    public static void FitTraitChips(Transform traits)
+    {
+        var x = 86f;
+        for (var k = 0; k < 2; k++)
+        {
+            if (traits.Find("Trait" + k) is not RectTransform icon || traits.Find("Name" + k) is not RectTransform chip || !chip.GameObject.ActiveSelf) continue;
+            if (chip.GameObject.GetComponentInChildren<Text>(true) is not { } text) continue;
+            icon.AnchoredPosition = new Vector2(x, icon.AnchoredPosition.Y);
+            x += icon.SizeDelta.X + 2;
+            var room = TraitsEnd - x - 2 * ChipPad;
+            var name = text.Value;
+            if (TextWidth(name) > room)
+            {
+                while (name.Length > 1 && TextWidth(name + "…") > room) name = name[..^1].TrimEnd();
+                text.Value = name + "…";
+            }
+            var w = Math.Min(TextWidth(text.Value), room) + 2 * ChipPad;
+            chip.AnchoredPosition = new Vector2(x, chip.AnchoredPosition.Y);
+            chip.SizeDelta = new Vector2(w, chip.SizeDelta.Y);
+            x += w + ChipGap;
+        }
+    }
+
+    static float TextWidth(string text) => Theme.RegularFont.Measure(text, Theme.SmallSize).X;
+
+    // A trait's name on its chip; the chip and the text fill the chip's place and no more.
+    static UiNode TraitChip(string name) =>
+        new UiNode(name, [new UiNode("Box", [
+            Ui.Image("Bg", color: Theme.Paper2).Stretch().With<UiImage>(i => i.RaycastTarget = false),
+            Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleCenter).Stretch(),
+        ]).Stretch()]);
 
     static UiNode Line(string name, string term, string text) =>
         new UiNode(name, [

@@ -158,6 +158,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
                 traits.GetChild(k).GameObject.SetActive(has);
                 if (traits.ChildCount > k + 2) traits.GetChild(k + 2).GameObject.SetActive(has);
             }
+        if (row.Find("Trait") is { } chips) EmployeePickerView.FitTraitChips(chips);
         if (!employee.Available)
             foreach (var g in row.GameObject.GetComponentsInChildren<Graphic>(false))
                 g.Color = g.Color.WithAlpha(0.4f);

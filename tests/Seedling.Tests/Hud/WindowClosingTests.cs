@@ -1,0 +1,182 @@
+using Seedling.Engine.Core;
+using Seedling.Engine.Hosting;
+using Seedling.Engine.UI;
+using Seedling.state;
+using Seedling.Tests.Market;
+
+namespace Seedling.Tests.Hud;
+
+// Leaving windows as a player does: the first click on a close button closes, a right-click on the
+// map steps out of its sub-screens, and the speed the player chose is the one the clock comes back to.
+public class WindowClosingTests
+{
+    const string Marketing = "HUDCanvas/GlobalMarketing";
+
+    // A press and release on two frames, or both between two frames (a touchpad tap).
+    static void Press(HeadlessHost host, string path, bool tap)
+    {
+        if (tap) host.Tap(path);
+        else host.Click(path);
+    }
+
+    // Where the player sees the button: through a sub-window's dimmer too.
+    static void PressAt(HeadlessHost host, string path, bool tap)
+    {
+        Canvas.ForceUpdateCanvases();
+        var p = UISystem.ScreenRectOf(host.Get(path)).Center;
+        if (!tap)
+        {
+            host.ClickAt(p);
+            return;
+        }
+        host.InputDriver.SetMousePosition(p);
+        host.Step();
+        host.InputDriver.MouseButton(0, true);
+        host.InputDriver.MouseButton(0, false);
+        host.Step();
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void The_first_click_on_the_marketing_close_button_closes_it_after_or_over_each_of_its_sub_windows(bool tap, bool closeSubFirst)
+    {
+        using var w = HudWorld.InOffice(WorldMapPlayTests.Start, UIName.Feature, UIName.Marketing);
+        // No day brings a result over the window meanwhile.
+        w.Host.PressKey(KeyCode.Alpha1);
+        // The campaign list, the classic campaign's placements and the staff picker over them.
+        foreach (var sub in new[] { "SelectMarketing/Panel", "SelectVariant/Panel", "SelectEmployee" })
+        {
+            w.ClickBar("Market", "Marketing");
+            Press(w.Host, Marketing + "/Panel/Footer/NewCampaign", tap);
+            w.Settle();
+            if (sub != "SelectMarketing/Panel")
+            {
+                Press(w.Host, Marketing + "/SelectMarketing/Panel/Content/ContentLayout/TextLayout/List/Scroll/DynamicList/Panel/Row0/ButtonLayout/Button", tap);
+                w.Settle();
+            }
+            if (sub == "SelectEmployee")
+            {
+                Press(w.Host, Marketing + "/SelectVariant/Panel/Content/ContentLayout/TextLayout/Content/List/Scroll/DynamicList/Panel/Variant0", tap);
+                Press(w.Host, Marketing + "/SelectVariant/Panel/Footer/Develop", tap);
+                w.Settle();
+            }
+            Assert.True(w.Shown(Marketing + "/" + sub), sub + " opened");
+            if (closeSubFirst)
+            {
+                Press(w.Host, Marketing + "/" + sub + (sub == "SelectEmployee" ? "/Panel" : "") + "/Header/CloseButton", tap);
+                Assert.False(w.Shown(Marketing + "/" + sub), sub + " closed");
+            }
+            // The window's own button, dimmed under the placements or the list still open.
+            PressAt(w.Host, Marketing + "/Panel/Header/CloseButton", tap);
+            Assert.False(w.Shown(Marketing), "the first click closed the window after " + sub);
+            Assert.True(w.Ui.noActiveWindow());
+            Assert.Equal(0f, Time.TimeScale);
+
+            // Opened again, it shows the campaigns of the country without anything over them.
+            w.ClickBar("Market", "Marketing");
+            Assert.All(new[] { "SelectMarketing", "SelectVariant", "SelectOnline" }, o => Assert.False(w.Shown(Marketing + "/" + o + "/Dimmer"), o));
+            Assert.False(w.Shown(Marketing + "/SelectEmployee"));
+            Press(w.Host, Marketing + "/Panel/Header/CloseButton", tap);
+            Assert.False(w.Shown(Marketing));
+        }
+    }
+
+    [Theory]
+    [InlineData("Finished", false)]
+    [InlineData("Finished", true)]
+    [InlineData("Current", false)]
+    [InlineData("Current", true)]
+    public void The_first_click_on_the_objective_list_close_button_closes_it_after_a_section_was_toggled(string section, bool tap)
+    {
+        using var w = HudWorld.InOffice(g => g.PlayerObjective.Add(new events.Objective { objectiveID = 1, reward = 500 }), UIName.Feature);
+        w.Host.PressKey(KeyCode.Alpha1);
+        const string list = "HUDCanvas/Objective";
+        w.Host.Click(HudWorld.Hud + "/Objective");
+        w.Settle();
+        Assert.True(w.Shown(list));
+        Press(w.Host, list + "/Panel/Content/Sections/" + section + "/Button", tap);
+        Press(w.Host, list + "/Panel/Header/CloseButton", tap);
+        Assert.False(w.Shown(list));
+    }
+
+    // The clock as the player left it: the speed chosen, the time scale it gives and the buttons showing it.
+    static void Kept(HudWorld w, int speed, float scale, string after)
+    {
+        w.Host.StepSeconds(0.5f);
+        Assert.True((speed, scale, speed) == (w.Ui.temptime, Time.TimeScale, w.Ui.shownspeed),
+            $"after {after}: speed {w.Ui.temptime}, time scale {Time.TimeScale}, shown {w.Ui.shownspeed}");
+        Assert.Equal(speed == 0, Time.TimeScale == 0);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_speed_the_player_chose_comes_back_after_every_window_box_map_and_menu(int speed)
+    {
+        using var w = HudWorld.InOffice(g => g.PlayerObjective.Add(new events.Objective { objectiveID = 1, reward = 500 }),
+            UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.groupvacation, UIName.investor, UIName.MarketShare,
+            UIName.Shop, UIName.upgradeoffice, UIName.loan, UIName.companytrait, UIName.Marketing, UIName.CompanyProfile, UIName.globalization);
+        w.Host.Click(HudWorld.Speed + "/Speed" + speed);
+        var scale = Time.TimeScale;
+        Kept(w, speed, scale, "the speed button");
+        // Every window of the bar, and the marketing window of the market group.
+        var open = HudPlayTests.BarWindows.Append(("Market", "Marketing", Marketing["HUDCanvas/".Length..]));
+        foreach (var (group, button, window) in open)
+        {
+            w.ClickBar(group, button);
+            Assert.True(w.Manager.IsPaused, window + " holds the clock");
+            w.Host.Click("HUDCanvas/" + window + "/Panel/Header/CloseButton");
+            Kept(w, speed, scale, window);
+        }
+
+        w.Host.Click(HudWorld.Hud + "/Objective");
+        w.Settle();
+        w.Host.Click("HUDCanvas/Objective/Panel/Content/Sections/Finished/Button");
+        w.Host.Click("HUDCanvas/Objective/Panel/Header/CloseButton");
+        Kept(w, speed, scale, "the objective list");
+
+        w.Manager.ShowMessage("Your lead developer wants a raise.", "A raise?", 0, null, ["Pay it"], null, eventname.raise);
+        w.Settle();
+        w.Host.Click("HUDCanvas/MessageBox/Content/ButtonLayout/Answer/Answer0");
+        Kept(w, speed, scale, "a message box");
+
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        w.Settle();
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        Kept(w, speed, scale, "the world map");
+
+        w.Host.PressKey(KeyCode.Escape);
+        w.Settle();
+        w.Host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Resume");
+        Kept(w, speed, scale, "the pause menu");
+    }
+
+    [Theory]
+    [InlineData("Build", "HUDCanvas/Building")]
+    [InlineData("Sabotage", "HUDCanvas/Sabotage")]
+    [InlineData("Campaign", "HUDCanvas/WorldMap/SubScreens/RegionalCampaign")]
+    public void A_right_click_on_the_map_closes_the_building_sabotage_and_campaign_screens(string button, string screen)
+    {
+        using var w = HudWorld.InOffice(WorldMapPlayTests.Start, UIName.Feature, UIName.Marketing, UIName.globalization);
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        WorldMapPlayTests.ClickRegion(w, w.Game.CompanyProperties.Regionresearched![0]);
+        w.Host.Click("HUDCanvas/WorldMap/Detail/Layout/Buttons/" + button);
+        w.Settle();
+        Assert.True(w.Shown(screen));
+        Assert.False(w.Ui.noActiveWindow());
+
+        w.Host.Tap(screen + "/Panel", 1);
+        Assert.False(w.Shown(screen));
+        Assert.True(w.Shown("HUDCanvas/WorldMap"), "the map stays");
+        Assert.False(w.Shown(HudWorld.Hud + "/Switch/Disabled"), "the way back to the office is open");
+        // The map holds the clock on its own; the switch gives it back.
+        Assert.True(w.Manager.IsPaused);
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        Assert.False(w.Manager.IsPaused);
+    }
+}
