@@ -106,6 +106,11 @@ public class StoryByClicksTests(ITestOutputHelper output)
     {
         using var p = StoryPlayer.NewGame();
         (p.Sensible, p.RestBelow) = (true, 70);
+        // Playing for the podium, the player protects what it has built: it pays the security firm when
+        // the rival's hackers knock (hoping it passes cuts the released features' scores).
+        var guard = (LocalizationHelper.getlocalizeddata("Rival/Hacking Guard") ?? "").Split('(')[0].Trim();
+        Assert.NotEmpty(guard);
+        p.Answer = (_, shown) => Math.Max(0, Array.FindIndex(shown, s => s.StartsWith(guard, StringComparison.Ordinal)));
         try
         {
             Assert.True(p.PlayUntil(() => p.Seen.Contains("podium continue"), days: 800), "the ranking came");

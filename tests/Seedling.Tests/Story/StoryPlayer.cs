@@ -335,6 +335,12 @@ internal sealed class StoryPlayer : IDisposable
     bool ClickBar(string group, string button, string window)
     {
         Host.Click(Bar + "/" + group);
+        // A box that came up meanwhile takes the click (and closes the sub-bar): it is answered first.
+        if (!Shown(Bar + "/" + group + "/Child/" + button))
+        {
+            if (Shown(Bar + "/" + group + "/Child")) Host.Click(Bar + "/" + group);
+            return false;
+        }
         Host.Click(Bar + "/" + group + "/Child/" + button);
         Settle();
         if (Shown(Canvas + "/" + window)) return true;
@@ -410,11 +416,14 @@ internal sealed class StoryPlayer : IDisposable
     bool Rest(List<int> free) =>
         Unlocked(UIName.Vacation) && free.FindIndex(i => Company.Employees[i].Motivation.Value < RestBelow) is var at and >= 0 && Vacation(free[at]);
 
-    // The first free person with a making stat under the first courses' ceiling, and that stat's row.
+    // The first rested free person with a making stat under the first courses' ceiling, and that
+    // stat's row. A course wears its trainee out like work, so the tired are not sent (before the
+    // vacations open nothing but slow idling brings them back, and a feature made by a worn-out
+    // team scores below what its forecast promised).
     (int employee, int course) Trainee(List<int> free)
     {
         var ceiling = DataStore.Instance.TrainingList.Where(t => t.maxvalue is { }).Min(t => t.maxvalue!.value);
-        foreach (var i in free)
+        foreach (var i in free.Where(i => Company.Employees[i].Motivation.Value >= RestBelow))
             for (var k = 0; k < Making.Length; k++)
                 if (Company.Employees[i].Stats[Making[k]].Value < ceiling) return (i, k);
         return (-1, -1);

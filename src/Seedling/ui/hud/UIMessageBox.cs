@@ -132,8 +132,9 @@ public class UIMessageBox : Behaviour
     }
 
     // A uniformly random order for each showing (button j shows the authored choice scramblechoice[j]),
-    // drawn from the view's own source so the simulation's seeded stream never moves with it.
-    static readonly System.Random order = new();
+    // drawn from the host's cosmetic source: the simulation's seeded stream never moves with it, and a
+    // seeded host shows the same orders run after run.
+    static RandomSource order => Engine.Core.Random.Cosmetic;
 
     void shuffle(int n)
     {
@@ -142,7 +143,7 @@ public class UIMessageBox : Behaviour
         for (var i = 0; i < n; i++) scramblechoicetemp.Add(i);
         for (var j = 0; j < n; j++)
         {
-            randomtemp = order.Next(scramblechoicetemp.Count);
+            randomtemp = order.Range(0, scramblechoicetemp.Count);
             scramblechoice[j] = scramblechoicetemp[randomtemp];
             scramblechoicetemp.RemoveAt(randomtemp);
         }
