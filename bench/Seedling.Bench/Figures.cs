@@ -57,6 +57,50 @@ public static class Figures
                 if (g % 5 == 0) Console.WriteLine($"game {g}: {F(5 * 365 / sw.Elapsed.TotalSeconds)} days/s, heap {F(GC.GetTotalMemory(false) / 1e6)} MB");
             }
         }
+        // A twenty-year game's slots written and read again and again, for a profiler to watch.
+        if (what.Contains("saveloop"))
+        {
+            using var game = new ScriptedGame(rivals: 5, save: false);
+            game.Run(20 * 365);
+            byte[] file = SaveFormat.Serialize(SaveLoad.savedGames);
+            foreach (var (name, act) in new (string, Action)[]
+            {
+                ("save", () => SaveFormat.Serialize(SaveLoad.savedGames)),
+                ("serializer", () => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(SaveLoad.savedGames, SaveFormat.Options)),
+                ("snapshot", () => SaveSnapshot.Of(SaveLoad.savedGames)),
+                ("read", () => SaveFormat.Deserialize<List<Game>>(file)),
+                ("serializer read", () => System.Text.Json.JsonSerializer.Deserialize<List<Game>>(file, SaveFormat.Options)),
+                ("repair", () => SaveRepair.Repair(SaveLoad.savedGames[0], "slot")),
+            })
+            {
+                int[] gcs = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                var pause = GC.GetTotalPauseDuration();
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < 200; i++) act();
+                Console.WriteLine($"200 x {name}: {F(sw.Elapsed.TotalMilliseconds / 200)} ms each, {F((GC.GetAllocatedBytesForCurrentThread() - bytes) / 200e3)} KB each, "
+                    + $"GCs {GC.CollectionCount(0) - gcs[0]}/{GC.CollectionCount(1) - gcs[1]}/{GC.CollectionCount(2) - gcs[2]}, paused {F((GC.GetTotalPauseDuration() - pause).TotalMilliseconds / 200)} ms each");
+            }
+        }
+        if (what.Contains("shapes"))
+        {
+            var seen = new HashSet<Type>();
+            var next = new Stack<Type>([typeof(List<Game>), typeof(Setting), typeof(PlayerProgress), typeof(accountdata)]);
+            while (next.Count > 0)
+            {
+                var t = next.Pop();
+                if (!seen.Add(t)) continue;
+                var own = t.Assembly == typeof(Game).Assembly || t.Assembly == typeof(Sprite).Assembly;
+                Console.WriteLine($"{t} own={own} value={t.IsValueType} enumerable={typeof(System.Collections.IEnumerable).IsAssignableFrom(t)} abstract={t.IsAbstract} sealed={t.IsSealed}");
+                if (t.IsArray) next.Push(t.GetElementType()!);
+                else if (t.IsGenericType && !own) foreach (var a in t.GetGenericArguments()) next.Push(a);
+                else if (own && !t.IsEnum && !typeof(EngineObject).IsAssignableFrom(t) && t != typeof(Sprite))
+                    for (var b = t; b is not null && b != typeof(object) && b != typeof(ValueType); b = b.BaseType)
+                        foreach (var f in b.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                            if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                                next.Push(f.FieldType);
+            }
+        }
         // A long loop of the day alone, for a profiler to watch.
         if (what.Contains("dayloop") || what.Contains("dayloop-save"))
         {
@@ -123,7 +167,41 @@ public static class Figures
                 copies.Add(sw.Elapsed.TotalMilliseconds);
             }
             bool same = SaveFormat.Serialize(SaveSnapshot.Of(SaveLoad.savedGames)).AsSpan().SequenceEqual(SaveFormat.Serialize(SaveLoad.savedGames));
+            byte[] file = SaveFormat.Serialize(SaveLoad.savedGames);
+            // The serializer's own bytes, as the format wrote them before it was written by hand.
+            var serializer = new List<double>();
+            byte[] reference = [];
+            for (int r = 0; r < 21; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                reference = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(SaveLoad.savedGames, SaveFormat.Options);
+                serializer.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"save year {years}: the serializer's writing {F(Median(serializer))} ms, the same bytes: {reference.AsSpan().SequenceEqual(file)}");
+            var reads = new List<double>();
+            var repairs = new List<double>();
+            for (int r = 0; r < 21; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                var read = SaveFormat.Deserialize<List<Game>>(file);
+                reads.Add(sw.Elapsed.TotalMilliseconds);
+                sw.Restart();
+                foreach (var g in read) SaveRepair.Repair(g, "slot");
+                repairs.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            // What the serializer reads from the file, written again: the same bytes when the reading made the same records.
+            bool sameRead = SaveFormat.Serialize(System.Text.Json.JsonSerializer.Deserialize<List<Game>>(file, SaveFormat.Options)).AsSpan()
+                .SequenceEqual(SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(file)));
+            Console.WriteLine($"load year {years}: read as the serializer reads it: {sameRead}");
+            // The bytes themselves, for a comparison with another build's (SAVE_BYTES names the folder).
+            if (Environment.GetEnvironmentVariable("SAVE_BYTES") is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllBytes(Path.Combine(folder, $"slots-{years}y.gd"), file);
+                File.WriteAllBytes(Path.Combine(folder, $"slots-{years}y-reread.gd"), SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(file)));
+            }
             Console.WriteLine($"save year {years}: serialising {F(Median(runs))} ms, the snapshot {F(Median(copies))} ms (serialises the same bytes: {same}), slots file {size} bytes");
+            Console.WriteLine($"load year {years}: {F(Median(reads.Zip(repairs, (a, b) => a + b).ToList()))} ms (reading {F(Median(reads))} ms, the repair walk {F(Median(repairs))} ms)");
         }
     }
 
