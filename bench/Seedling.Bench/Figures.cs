@@ -28,7 +28,8 @@ public static class Figures
         if (all || what.Contains("heap")) Heap();
         if (all || what.Contains("years")) Years();
         if (all || what.Contains("savecall")) SaveCall();
-        if (what.Contains("startparts")) StartParts();
+        if (what.Contains("startparts")) StartParts(prepared: false);
+        if (what.Contains("startprepared")) StartParts(prepared: true);
         if (what.Contains("startcheck")) StartCheck(registryFirst: false);
         if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("scenes")) Scenes();
@@ -264,12 +265,21 @@ public static class Figures
     }
 
     // The start-up's work without a window: the content read once, and the title scene built and stepped once.
-    static void StartParts()
+    static void StartParts(bool prepared)
     {
+        // As the window's start does: the reading prepared on workers while the window opens (some 150 ms).
+        if (prepared)
+        {
+            ContentLoader.PrepareReading(ContentLoader.DefaultDataFolder);
+            Thread.Sleep(150);
+        }
         using var host = new HeadlessHost();
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var sw = Stopwatch.StartNew();
         ContentLoader.LoadShipped();
-        Console.WriteLine($"content first load: {F(sw.Elapsed.TotalMilliseconds)} ms");
+        Console.WriteLine($"content first load: {F(sw.Elapsed.TotalMilliseconds)} ms ({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods} methods compiled in "
+            + $"{F((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds)} ms)");
         sw.Restart();
         ContentLoader.LoadShipped();
         Console.WriteLine($"content second load: {F(sw.Elapsed.TotalMilliseconds)} ms");
@@ -355,11 +365,20 @@ public static class Figures
     {
         string game = ColdStartBenchmark.GameDll;
         string bare = Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll");
-        var runs = new[] { ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, "") };
+        var runs = new[]
+        {
+            ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"),
+            ("game (title, first start ever)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, ""),
+        };
+        // The first start ever has no record of the methods a start compiles (see JitProfile) yet.
+        string profile = Path.Combine(EngineHost.DefaultDataPath, Seedling.frontend.JitProfile.FileName);
         var times = runs.Select(_ => new List<double>()).ToArray();
         for (int r = 0; r < 7; r++)
             for (int i = 0; i < runs.Length; i++)
+            {
+                if (runs[i].Item1.Contains("first start", StringComparison.Ordinal)) File.Delete(profile);
                 times[i].Add(ColdStartBenchmark.Launch(runs[i].Item2, runs[i].Item3));
+            }
         double bareMedian = Median(times[^1]);
         for (int i = 0; i < runs.Length; i++)
             Console.WriteLine($"cold start {runs[i].Item1}: {F(Median(times[i]))} ms (min {F(times[i].Min())}), {F(Median(times[i]) / bareMedian)} x the bare window");
