@@ -377,7 +377,8 @@ public static class Figures
             for (int i = 0; i < runs.Length; i++)
             {
                 if (runs[i].Item1.Contains("first start", StringComparison.Ordinal)) File.Delete(profile);
-                times[i].Add(ColdStartBenchmark.Launch(runs[i].Item2, runs[i].Item3));
+                double ms = ColdStartBenchmark.Launch(runs[i].Item2, runs[i].Item3);
+                if (!double.IsNaN(ms)) times[i].Add(ms);
             }
         double bareMedian = Median(times[^1]);
         for (int i = 0; i < runs.Length; i++)
