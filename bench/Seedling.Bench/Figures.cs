@@ -64,6 +64,22 @@ public static class Figures
             using var game = new ScriptedGame(rivals: 5, save: false);
             game.Run(20 * 365);
             byte[] file = SaveFormat.Serialize(SaveLoad.savedGames);
+            game.Manager.dailysaveoff = false;
+            var calls = new List<double>();
+            var snaps = new List<double>();
+            for (int i = 0; i < 100; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                game.Manager.savegame();
+                calls.Add(sw.Elapsed.TotalMilliseconds);
+                SaveLoad.WaitForSave();
+                Thread.Sleep(60);
+                sw.Restart();
+                _ = SaveSnapshot.Of(SaveLoad.savedGames);
+                snaps.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            game.Manager.dailysaveoff = true;
+            Console.WriteLine($"save call median {F(Median(calls))} ms, least {F(calls.Min())}; the slots' snapshot alone median {F(Median(snaps))} ms, least {F(snaps.Min())}");
             foreach (var (name, act) in new (string, Action)[]
             {
                 ("save", () => SaveFormat.Serialize(SaveLoad.savedGames)),
