@@ -57,60 +57,39 @@ internal static class SaveFormatReader
     {
         lock (built)
         {
-            return Known(t, new HashSet<Type>()) ? Get(t) : null;
+            return SaveForms.Known(t, built.ContainsKey) ? Get(t) : null;
         }
-    }
-
-    static bool Known(Type t, HashSet<Type> seen)
-    {
-        if (!seen.Add(t) || built.ContainsKey(t)) return true;
-        if (Leaf(t) is not null) return true;
-        if (Nullable.GetUnderlyingType(t) is { } inner) return Known(inner, seen);
-        if (t.IsArray) return t.GetArrayRank() == 1 && Known(t.GetElementType()!, seen);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Known(t.GetGenericArguments()[0], seen);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var key = t.GetGenericArguments()[0];
-            return (key == typeof(string) || key == typeof(int) || key.IsEnum && Enum.GetUnderlyingType(key) == typeof(int)) && Known(t.GetGenericArguments()[1], seen);
-        }
-        if (t.IsInterface || t.IsAbstract || !SaveFormat.IsRecord(t)) return false;
-        // A record the serializer would build through a constructor with arguments is left to it.
-        var info = SaveFormat.Options.GetTypeInfo(t);
-        if (info.CreateObject is null || !info.Converter.GetType().Name.StartsWith("ObjectDefaultConverter", StringComparison.Ordinal)) return false;
-        return SaveFormat.SavedFields(t).All(f => Known(f.Field.FieldType, seen));
     }
 
     static Shape Get(Type t)
     {
         if (built.TryGetValue(t, out var known)) return known;
-        Shape shape;
-        if (Leaf(t) is { } leaf) shape = leaf;
-        else if (Nullable.GetUnderlyingType(t) is { } inner) shape = Make(typeof(NullableShape<>), inner);
-        else if (t.IsArray) shape = Make(typeof(ArrayShape<>), t.GetElementType()!);
-        else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) shape = Make(typeof(ListShape<>), t.GetGenericArguments()[0]);
-        else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>)) shape = Make(typeof(DictionaryShape<,>), t.GetGenericArguments());
-        else shape = Make(typeof(RecordShape<>), t);
+        var form = SaveForms.Of(t);
+        Shape shape = form switch
+        {
+            SaveForms.Form.String => new StringShape(),
+            SaveForms.Form.Int => new IntShape(),
+            SaveForms.Form.Long => new LongShape(),
+            SaveForms.Form.Bool => new BoolShape(),
+            SaveForms.Form.Float => new FloatShape(),
+            SaveForms.Form.Double => new DoubleShape(),
+            SaveForms.Form.Date => new DateShape(),
+            SaveForms.Form.Enum => Make(typeof(EnumShape<>), t),
+            SaveForms.Form.Sprite => new SpriteShape(),
+            SaveForms.Form.Nothing => Make(typeof(NothingShape<>), t),
+            SaveForms.Form.Nullable => Make(typeof(NullableShape<>), Nullable.GetUnderlyingType(t)!),
+            SaveForms.Form.Array => Make(typeof(ArrayShape<>), t.GetElementType()!),
+            SaveForms.Form.List => Make(typeof(ListShape<>), t.GetGenericArguments()),
+            SaveForms.Form.Dictionary => Make(typeof(DictionaryShape<,>), t.GetGenericArguments()),
+            _ => Make(typeof(RecordShape<>), t),
+        };
+        // Registered before its fields are linked, so a record that holds its own kind finds itself.
         built[t] = shape;
         shape.Link();
         return shape;
     }
 
     static Shape Make(Type generic, params Type[] args) => (Shape)Activator.CreateInstance(generic.MakeGenericType(args))!;
-
-    static Shape? Leaf(Type t)
-    {
-        if (t == typeof(string)) return new StringShape();
-        if (t == typeof(int)) return new IntShape();
-        if (t == typeof(long)) return new LongShape();
-        if (t == typeof(bool)) return new BoolShape();
-        if (t == typeof(float)) return new FloatShape();
-        if (t == typeof(double)) return new DoubleShape();
-        if (t == typeof(DateTime)) return new DateShape();
-        if (t.IsEnum && Enum.GetUnderlyingType(t) == typeof(int)) return Make(typeof(EnumShape<>), t);
-        if (t == typeof(Sprite)) return new SpriteShape();
-        if (typeof(EngineObject).IsAssignableFrom(t)) return Make(typeof(NothingShape<>), t);
-        return null;
-    }
 
     static void Next(ref Utf8JsonReader r)
     {
@@ -141,6 +120,16 @@ internal static class SaveFormatReader
             throw new Declined();
         Expect(ref r, JsonTokenType.EndObject);
         return value;
+    }
+
+    // Not-a-number and the infinities, which the format writes by name.
+    static double Named(ref Utf8JsonReader r)
+    {
+        if (r.TokenType != JsonTokenType.String || r.ValueIsEscaped) throw new Declined();
+        if (r.ValueTextEquals("NaN"u8)) return double.NaN;
+        if (r.ValueTextEquals("Infinity"u8)) return double.PositiveInfinity;
+        if (r.ValueTextEquals("-Infinity"u8)) return double.NegativeInfinity;
+        throw new Declined();
     }
 
     abstract class Shape
@@ -187,28 +176,14 @@ internal static class SaveFormatReader
 
     sealed class FloatShape : Shape<float>
     {
-        public override float Read(ref Utf8JsonReader r, Context c)
-        {
-            if (r.TokenType == JsonTokenType.Number && r.TryGetSingle(out var v)) return v;
-            if (r.TokenType != JsonTokenType.String || r.ValueIsEscaped) throw new Declined();
-            if (r.ValueTextEquals("NaN"u8)) return float.NaN;
-            if (r.ValueTextEquals("Infinity"u8)) return float.PositiveInfinity;
-            if (r.ValueTextEquals("-Infinity"u8)) return float.NegativeInfinity;
-            throw new Declined();
-        }
+        public override float Read(ref Utf8JsonReader r, Context c) =>
+            r.TokenType == JsonTokenType.Number && r.TryGetSingle(out var v) ? v : (float)Named(ref r);
     }
 
     sealed class DoubleShape : Shape<double>
     {
-        public override double Read(ref Utf8JsonReader r, Context c)
-        {
-            if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out var v)) return v;
-            if (r.TokenType != JsonTokenType.String || r.ValueIsEscaped) throw new Declined();
-            if (r.ValueTextEquals("NaN"u8)) return double.NaN;
-            if (r.ValueTextEquals("Infinity"u8)) return double.PositiveInfinity;
-            if (r.ValueTextEquals("-Infinity"u8)) return double.NegativeInfinity;
-            throw new Declined();
-        }
+        public override double Read(ref Utf8JsonReader r, Context c) =>
+            r.TokenType == JsonTokenType.Number && r.TryGetDouble(out var v) ? v : Named(ref r);
     }
 
     sealed class DateShape : Shape<DateTime>

@@ -88,37 +88,32 @@ internal static class SaveFormatWriter
     {
         lock (built)
         {
-            return Known(t, new HashSet<Type>()) ? Get(t) : null;
+            return SaveForms.Known(t, built.ContainsKey) ? Get(t) : null;
         }
-    }
-
-    // Whether every type the fields of t reach is one this writer knows.
-    static bool Known(Type t, HashSet<Type> seen)
-    {
-        if (!seen.Add(t) || built.ContainsKey(t)) return true;
-        if (Leaf(t) is not null) return true;
-        if (Nullable.GetUnderlyingType(t) is { } inner) return Known(inner, seen);
-        if (t.IsArray) return t.GetArrayRank() == 1 && Known(t.GetElementType()!, seen);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Known(t.GetGenericArguments()[0], seen);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var key = t.GetGenericArguments()[0];
-            return (key == typeof(string) || key == typeof(int) || key.IsEnum) && Known(t.GetGenericArguments()[1], seen);
-        }
-        if (t.IsInterface || !SaveFormat.IsRecord(t)) return false;
-        return SaveFormat.SavedFields(t).All(f => Known(f.Field.FieldType, seen));
     }
 
     static Shape Get(Type t)
     {
         if (built.TryGetValue(t, out var known)) return known;
-        Shape shape;
-        if (Leaf(t) is { } leaf) shape = leaf;
-        else if (Nullable.GetUnderlyingType(t) is { } inner) shape = Make(typeof(NullableShape<>), inner);
-        else if (t.IsArray) shape = Make(typeof(ArrayShape<>), t.GetElementType()!);
-        else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) shape = Make(typeof(ListShape<>), t.GetGenericArguments()[0]);
-        else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>)) shape = Make(typeof(DictionaryShape<,>), t.GetGenericArguments());
-        else shape = Make(typeof(RecordShape<>), t);
+        var form = SaveForms.Of(t);
+        Shape shape = form switch
+        {
+            SaveForms.Form.String => new StringShape(),
+            SaveForms.Form.Int => new IntShape(),
+            SaveForms.Form.Long => new LongShape(),
+            SaveForms.Form.Bool => new BoolShape(),
+            SaveForms.Form.Float => new FloatShape(),
+            SaveForms.Form.Double => new DoubleShape(),
+            SaveForms.Form.Date => new DateShape(),
+            SaveForms.Form.Enum => Make(typeof(EnumShape<>), t),
+            SaveForms.Form.Sprite => new SpriteShape(),
+            SaveForms.Form.Nothing => Make(typeof(NullShape<>), t),
+            SaveForms.Form.Nullable => Make(typeof(NullableShape<>), Nullable.GetUnderlyingType(t)!),
+            SaveForms.Form.Array => Make(typeof(ArrayShape<>), t.GetElementType()!),
+            SaveForms.Form.List => Make(typeof(ListShape<>), t.GetGenericArguments()),
+            SaveForms.Form.Dictionary => Make(typeof(DictionaryShape<,>), t.GetGenericArguments()),
+            _ => Make(typeof(RecordShape<>), t),
+        };
         // Registered before its fields are linked, so a record that holds its own kind finds itself.
         built[t] = shape;
         shape.Link();
@@ -126,22 +121,6 @@ internal static class SaveFormatWriter
     }
 
     static Shape Make(Type generic, params Type[] args) => (Shape)Activator.CreateInstance(generic.MakeGenericType(args))!;
-
-    static Shape? Leaf(Type t)
-    {
-        if (t == typeof(string)) return new StringShape();
-        if (t == typeof(int)) return new IntShape();
-        if (t == typeof(long)) return new LongShape();
-        if (t == typeof(bool)) return new BoolShape();
-        if (t == typeof(float)) return new FloatShape();
-        if (t == typeof(double)) return new DoubleShape();
-        if (t == typeof(DateTime)) return new DateShape();
-        if (t.IsEnum && Enum.GetUnderlyingType(t) == typeof(int)) return Make(typeof(EnumShape<>), t);
-        // As the format's converters take them: a sprite by its name, any other scene object as nothing.
-        if (t == typeof(Sprite)) return new SpriteShape();
-        if (typeof(EngineObject).IsAssignableFrom(t)) return Make(typeof(NullShape<>), t);
-        return null;
-    }
 
     abstract class Shape
     {

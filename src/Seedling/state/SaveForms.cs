@@ -1,0 +1,59 @@
+using Seedling.Engine.Core;
+
+namespace Seedling.state;
+
+/// <summary>
+/// The forms of value the hand-written save writer and reader know, as the format's serializer takes
+/// them (a sprite by its name, any other scene object as nothing, a record by its fields), and whether
+/// every type a root reaches is one of them; any other type leaves the whole file to the serializer.
+/// </summary>
+internal static class SaveForms
+{
+    internal enum Form { None, String, Int, Long, Bool, Float, Double, Date, Enum, Sprite, Nothing, Nullable, Array, List, Dictionary, Record }
+
+    public static Form Of(Type t)
+    {
+        if (t == typeof(string)) return Form.String;
+        if (t == typeof(int)) return Form.Int;
+        if (t == typeof(long)) return Form.Long;
+        if (t == typeof(bool)) return Form.Bool;
+        if (t == typeof(float)) return Form.Float;
+        if (t == typeof(double)) return Form.Double;
+        if (t == typeof(DateTime)) return Form.Date;
+        if (t.IsEnum) return Enum.GetUnderlyingType(t) == typeof(int) ? Form.Enum : Form.None;
+        if (t == typeof(Sprite)) return Form.Sprite;
+        if (typeof(EngineObject).IsAssignableFrom(t)) return Form.Nothing;
+        if (Nullable.GetUnderlyingType(t) is not null) return Form.Nullable;
+        if (t.IsArray) return t.GetArrayRank() == 1 ? Form.Array : Form.None;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Form.List;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var key = t.GetGenericArguments()[0];
+            return key == typeof(string) || key == typeof(int) || Of(key) == Form.Enum ? Form.Dictionary : Form.None;
+        }
+        if (t.IsInterface || t.IsAbstract || !SaveFormat.IsRecord(t)) return Form.None;
+        // A record the serializer would build through a constructor with arguments is left to it.
+        var info = SaveFormat.Options.GetTypeInfo(t);
+        return info.CreateObject is not null && info.Converter.GetType().Name.StartsWith("ObjectDefaultConverter", StringComparison.Ordinal) ? Form.Record : Form.None;
+    }
+
+    /// <summary>The types a value of this form holds: the element, the value of a dictionary, the inside of a nullable.</summary>
+    public static Type[] Inner(Type t, Form form) => form switch
+    {
+        Form.Nullable => [Nullable.GetUnderlyingType(t)!],
+        Form.Array => [t.GetElementType()!],
+        Form.List => t.GetGenericArguments(),
+        Form.Dictionary => [t.GetGenericArguments()[1]],
+        Form.Record => SaveFormat.SavedFields(t).Select(f => f.Field.FieldType).ToArray(),
+        _ => [],
+    };
+
+    /// <summary>Whether every type <paramref name="t"/> reaches has a form (<paramref name="built"/>: types already known to).</summary>
+    public static bool Known(Type t, Func<Type, bool> built, HashSet<Type>? seen = null)
+    {
+        seen ??= new HashSet<Type>();
+        if (!seen.Add(t) || built(t)) return true;
+        var form = Of(t);
+        return form != Form.None && Inner(t, form).All(i => Known(i, built, seen));
+    }
+}
