@@ -92,35 +92,7 @@ internal static class SaveFormatWriter
         }
     }
 
-    static Shape Get(Type t)
-    {
-        if (built.TryGetValue(t, out var known)) return known;
-        var form = SaveForms.Of(t);
-        Shape shape = form switch
-        {
-            SaveForms.Form.String => new StringShape(),
-            SaveForms.Form.Int => new IntShape(),
-            SaveForms.Form.Long => new LongShape(),
-            SaveForms.Form.Bool => new BoolShape(),
-            SaveForms.Form.Float => new FloatShape(),
-            SaveForms.Form.Double => new DoubleShape(),
-            SaveForms.Form.Date => new DateShape(),
-            SaveForms.Form.Enum => Make(typeof(EnumShape<>), t),
-            SaveForms.Form.Sprite => new SpriteShape(),
-            SaveForms.Form.Nothing => Make(typeof(NullShape<>), t),
-            SaveForms.Form.Nullable => Make(typeof(NullableShape<>), Nullable.GetUnderlyingType(t)!),
-            SaveForms.Form.Array => Make(typeof(ArrayShape<>), t.GetElementType()!),
-            SaveForms.Form.List => Make(typeof(ListShape<>), t.GetGenericArguments()),
-            SaveForms.Form.Dictionary => Make(typeof(DictionaryShape<,>), t.GetGenericArguments()),
-            _ => Make(typeof(RecordShape<>), t),
-        };
-        // Registered before its fields are linked, so a record that holds its own kind finds itself.
-        built[t] = shape;
-        shape.Link();
-        return shape;
-    }
-
-    static Shape Make(Type generic, params Type[] args) => (Shape)Activator.CreateInstance(generic.MakeGenericType(args))!;
+    static Shape Get(Type t) => SaveForms.Shape(t, built, typeof(SaveFormatWriter), s => s.Link());
 
     abstract class Shape
     {
@@ -195,7 +167,7 @@ internal static class SaveFormatWriter
     }
 
     // Scene objects do not outlive the scene: a record never saves one.
-    sealed class NullShape<T> : Shape<T?> where T : class
+    sealed class NothingShape<T> : Shape<T?> where T : class
     {
         public override void Write(Utf8JsonWriter w, T? value, Context c) => w.WriteNullValue();
     }

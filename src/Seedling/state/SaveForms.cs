@@ -48,6 +48,36 @@ internal static class SaveForms
         _ => [],
     };
 
+    /// <summary>
+    /// The shape of <paramref name="t"/> in <paramref name="built"/>, made when it is not there yet: the class
+    /// of <paramref name="owner"/> named for the form ("ListShape" for a list, a generic one made for the type's
+    /// own arguments), registered before <paramref name="link"/> finds the shapes of what it holds, so a record
+    /// that holds its own kind finds itself.
+    /// </summary>
+    public static TShape Shape<TShape>(Type t, Dictionary<Type, TShape> built, Type owner, Action<TShape> link) where TShape : class
+    {
+        if (built.TryGetValue(t, out var known)) return known;
+        var form = Of(t);
+        var name = form + "Shape";
+        var type = owner.GetNestedTypes(System.Reflection.BindingFlags.NonPublic)
+            .First(n => n.Name == name || n.Name.StartsWith(name + "`", StringComparison.Ordinal));
+        if (type.IsGenericTypeDefinition)
+        {
+            Type[] args = form switch
+            {
+                Form.Nullable => [Nullable.GetUnderlyingType(t)!],
+                Form.Array => [t.GetElementType()!],
+                Form.List or Form.Dictionary => t.GetGenericArguments(),
+                _ => [t],
+            };
+            type = type.MakeGenericType(args);
+        }
+        var shape = (TShape)Activator.CreateInstance(type)!;
+        built[t] = shape;
+        link(shape);
+        return shape;
+    }
+
     /// <summary>Whether every type <paramref name="t"/> reaches has a form (<paramref name="built"/>: types already known to).</summary>
     public static bool Known(Type t, Func<Type, bool> built, HashSet<Type>? seen = null)
     {
