@@ -165,6 +165,17 @@ public static class Figures
 
     static void Save()
     {
+        // Files another build wrote (SAVE_BYTES of that build), read and written again by this one.
+        if (Environment.GetEnvironmentVariable("SAVE_BYTES_FROM") is { Length: > 0 } from)
+        {
+            using var world = new ScriptedGame(rivals: 0, save: false);
+            foreach (string file in Directory.GetFiles(from, "slots-*y.gd").Order(StringComparer.Ordinal))
+            {
+                byte[] theirs = File.ReadAllBytes(file);
+                bool same = SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(theirs)).AsSpan().SequenceEqual(theirs);
+                Console.WriteLine($"{Path.GetFileName(file)} of {from}, read and written again: the same bytes: {same}");
+            }
+        }
         using var game = new ScriptedGame(rivals: 5, save: false);
         foreach (int years in Ages(game))
         {

@@ -25,7 +25,9 @@ internal static class SaveFormatWriter
     // serializer, to be written or refused as it decides.
     const int MaxDepth = 64;
 
+    // Kept for the thread's next file: a long game's buffer and ids would each be a large allocation a save.
     [ThreadStatic] static ArrayBufferWriter<byte>? buffer;
+    [ThreadStatic] static Context? context;
 
     /// <summary>The bytes of <paramref name="value"/> written as a <typeparamref name="T"/>; false when the serializer must write them.</summary>
     public static bool TryWrite<T>(T value, out byte[] bytes)
@@ -34,11 +36,13 @@ internal static class SaveFormatWriter
         if (roots.GetOrAdd(typeof(T), Root) is not Shape<T> shape) return false;
         var output = buffer ??= new ArrayBufferWriter<byte>(64 * 1024);
         output.ResetWrittenCount();
+        var ids = context ?? new Context();
+        context = null;
         try
         {
             using (var w = new Utf8JsonWriter(output, new JsonWriterOptions { SkipValidation = true }))
             {
-                shape.Write(w, value, new Context());
+                shape.Write(w, value, ids);
             }
             bytes = output.WrittenSpan.ToArray();
             return true;
@@ -51,6 +55,8 @@ internal static class SaveFormatWriter
         {
             // A very large file's buffer is not kept for the rest of the run.
             if (output.Capacity > 4 << 20) buffer = null;
+            ids.Clear();
+            context = ids;
         }
     }
 
@@ -60,6 +66,12 @@ internal static class SaveFormatWriter
     {
         public readonly Dictionary<object, int> Ids = new(ReferenceEqualityComparer.Instance);
         public int Depth;
+
+        public void Clear()
+        {
+            Ids.Clear();
+            Depth = 0;
+        }
 
         // True when the object was written before: it is then written as a reference to it.
         public bool WrittenBefore(Utf8JsonWriter w, object value)

@@ -31,21 +31,25 @@ internal sealed class SaveSnapshot
     Type? lastType;
     Func<object, SaveSnapshot, object>? lastCopier;
 
-    SaveSnapshot(int size) => copies = new Dictionary<object, object>(size, ReferenceEqualityComparer.Instance);
+    // The table of copies made, kept for the thread's next snapshot: a long game's would be a large allocation a save.
+    [ThreadStatic] static Dictionary<object, object>? spare;
 
-    // Records copied by the last snapshot of a T: the next one is sized for as many, sparing it the growing.
-    static class Sized<T>
-    {
-        public static int Count = 16;
-    }
+    SaveSnapshot(Dictionary<object, object> copies) => this.copies = copies;
 
     /// <summary>A copy of <paramref name="value"/> that nothing else holds.</summary>
     public static T Of<T>(T value) where T : class
     {
-        var snapshot = new SaveSnapshot(Sized<T>.Count);
-        var copy = (T)snapshot.Copy(value)!;
-        Sized<T>.Count = snapshot.copies.Count;
-        return copy;
+        var copies = spare ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        spare = null;
+        try
+        {
+            return (T)new SaveSnapshot(copies).Copy(value)!;
+        }
+        finally
+        {
+            copies.Clear();
+            spare = copies;
+        }
     }
 
     /// <summary>Compiles, on a worker, the copies of every record type the fields of <paramref name="root"/> reach, so the first save pays none of it.</summary>
