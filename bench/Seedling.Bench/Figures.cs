@@ -99,6 +99,25 @@ public static class Figures
                     + $"GCs {GC.CollectionCount(0) - gcs[0]}/{GC.CollectionCount(1) - gcs[1]}/{GC.CollectionCount(2) - gcs[2]}, paused {F((GC.GetTotalPauseDuration() - pause).TotalMilliseconds / 200)} ms each");
             }
         }
+        // A process's first reading of a slots file, as the title's first load after a start does: the
+        // tests' five-year file (FIRST_LOAD_FILE names another), read before anything was saved.
+        if (what.Contains("firstload"))
+        {
+            using var game = new ScriptedGame(rivals: 0, save: false);
+            string path = Environment.GetEnvironmentVariable("FIRST_LOAD_FILE") ?? Path.Combine(AppContext.BaseDirectory, "five-year-slots.gd.gz");
+            using var gz = new System.IO.Compression.GZipStream(File.OpenRead(path), System.IO.Compression.CompressionMode.Decompress);
+            using var raw = new MemoryStream();
+            gz.CopyTo(raw);
+            byte[] file = raw.ToArray();
+            var times = new List<double>();
+            for (int i = 0; i < 3; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                foreach (var g in SaveFormat.Deserialize<List<Game>>(file)) SaveRepair.Repair(g, "slot");
+                times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"the process's first load of a five-year file: {F(times[0])} ms, then {F(times[1])} ms and {F(times[2])} ms");
+        }
         if (what.Contains("shapes"))
         {
             var seen = new HashSet<Type>();
@@ -187,6 +206,7 @@ public static class Figures
                 size = Snapshot();
                 runs.Add(sw.Elapsed.TotalMilliseconds);
             }
+            double firstSave = runs[0];
             var copies = new List<double>();
             for (int r = 0; r < 21; r++)
             {
@@ -228,6 +248,7 @@ public static class Figures
                 File.WriteAllBytes(Path.Combine(folder, $"slots-{years}y.gd"), file);
                 File.WriteAllBytes(Path.Combine(folder, $"slots-{years}y-reread.gd"), SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(file)));
             }
+            if (years == 1) Console.WriteLine($"the process's first save: {F(firstSave)} ms, first load {F(reads[0] + repairs[0])} ms");
             Console.WriteLine($"save year {years}: serialising {F(Median(runs))} ms, the snapshot {F(Median(copies))} ms (serialises the same bytes: {same}), slots file {size} bytes");
             Console.WriteLine($"load year {years}: {F(Median(reads.Zip(repairs, (a, b) => a + b).ToList()))} ms (reading {F(Median(reads))} ms, the repair walk {F(Median(repairs))} ms)");
         }

@@ -108,8 +108,28 @@ internal static class SaveFormat
         return fields;
     }
 
-    /// <summary>Whether the format writes this type as a record of its fields.</summary>
-    internal static bool IsRecord(Type t) => OwnsShape(t) && Options.GetTypeInfo(t).Kind == JsonTypeInfoKind.Object;
+    /// <summary>
+    /// Whether the format writes this type as a record of its fields and reads it through a constructor
+    /// without arguments (or none), as the serializer decides from the type alone: not a collection, no
+    /// converter of its own, and no constructor with arguments it would build the record through (one
+    /// marked for it, or the only public one when there is no public one without arguments).
+    /// </summary>
+    internal static bool IsPlainRecord(Type t)
+    {
+        if (!OwnsShape(t) || typeof(System.Collections.IEnumerable).IsAssignableFrom(t) || t.IsDefined(typeof(JsonConverterAttribute), true)) return false;
+        var all = t.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        if (all.Any(c => c.IsDefined(typeof(JsonConstructorAttribute), false) && c.GetParameters().Length > 0)) return false;
+        if (t.IsValueType) return true;
+        var open = all.Where(c => c.IsPublic).ToArray();
+        return open.Any(c => c.GetParameters().Length == 0) || open.Length != 1;
+    }
+
+    /// <summary>A new record as the format makes one to read into: through its constructor without arguments, else blank.</summary>
+    internal static Func<object> Maker(Type t)
+    {
+        var ctor = t.IsValueType ? null : t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return ctor is not null ? FieldAccess.Maker(ctor) : () => RuntimeHelpers.GetUninitializedObject(t);
+    }
 
     static void FieldsOnly(JsonTypeInfo info)
     {
@@ -118,11 +138,12 @@ internal static class SaveFormat
         foreach (var (f, name) in SavedFields(info.Type))
         {
             var p = info.CreateJsonPropertyInfo(f.FieldType, name);
-            p.Get = FieldAccess.Getter(f);
-            var set = FieldAccess.Setter(f);
+            // Reflection: the serializer reads only what the hand reader declines, and writes nothing.
+            var field = f;
+            p.Get = obj => field.GetValue(obj);
             p.Set = (obj, value) =>
             {
-                set(obj, value);
+                field.SetValue(obj, value);
                 // A record's members are mostly set one after another: it is noted once for them.
                 if (!ReferenceEquals(obj, lastFilled) && filled is { } known)
                 {
@@ -146,7 +167,7 @@ internal static class SaveFormat
             var ctor = info.Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             var type = info.Type;
             info.CreateObject = ctor is not null
-                ? FieldAccess.Maker(ctor)
+                ? () => ctor.Invoke(null)
                 : () => RuntimeHelpers.GetUninitializedObject(type);
         }
         else if (info.Type.IsValueType)

@@ -166,7 +166,6 @@ internal static class SaveFormatReader
 
     sealed class EnumShape<T> : Shape<T> where T : struct, Enum
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override T Read(ref Utf8JsonReader r, Context c)
         {
             if (r.TokenType != JsonTokenType.Number || !r.TryGetInt32(out var v)) throw new Declined();
@@ -228,7 +227,6 @@ internal static class SaveFormatReader
 
         public override void Link() => element = (Shape<T>)Get(typeof(T));
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override List<T>? Read(ref Utf8JsonReader r, Context c)
         {
             if (r.TokenType == JsonTokenType.Null) return null;
@@ -322,7 +320,6 @@ internal static class SaveFormatReader
 
         public override void Link() => shape = (Shape<TField>)Get(typeof(TField));
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Read(ref Utf8JsonReader r, Context c, object owner) => set(owner, shape.Read(ref r, c));
     }
 
@@ -333,14 +330,13 @@ internal static class SaveFormatReader
 
         public override void Link()
         {
-            create = SaveFormat.Options.GetTypeInfo(typeof(T)).CreateObject!;
+            create = SaveFormat.Maker(typeof(T));
             members = SaveFormat.SavedFields(typeof(T))
                 .Select(f => (Member)Activator.CreateInstance(typeof(Member<>).MakeGenericType(f.Field.FieldType), f.Field, f.Name)!)
                 .ToArray();
             foreach (var m in members) m.Link();
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override T Read(ref Utf8JsonReader r, Context c)
         {
             if (r.TokenType == JsonTokenType.Null && !typeof(T).IsValueType) return default!;
@@ -383,7 +379,6 @@ internal static class SaveFormatReader
             return (T)owner;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Member? Find(ref Utf8JsonReader r, ref int at)
         {
             for (var k = 0; k < members.Length; k++)

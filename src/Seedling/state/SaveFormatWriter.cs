@@ -224,7 +224,6 @@ internal static class SaveFormatWriter
 
         public override void Link() => element = (Shape<T>)Get(typeof(T));
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(Utf8JsonWriter w, List<T>? value, Context c)
         {
             if (value is null)
@@ -288,7 +287,6 @@ internal static class SaveFormatWriter
 
         public override void Link() => shape = (Shape<TField>)Get(typeof(TField));
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(Utf8JsonWriter w, object owner, Context c)
         {
             w.WritePropertyName(name);
@@ -312,7 +310,6 @@ internal static class SaveFormatWriter
             foreach (var m in members) m.Link();
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(Utf8JsonWriter w, T value, Context c)
         {
             if (value is null)

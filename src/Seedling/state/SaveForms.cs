@@ -31,10 +31,8 @@ internal static class SaveForms
             var key = t.GetGenericArguments()[0];
             return key == typeof(string) || key == typeof(int) || Of(key) == Form.Enum ? Form.Dictionary : Form.None;
         }
-        if (t.IsInterface || t.IsAbstract || !SaveFormat.IsRecord(t)) return Form.None;
         // A record the serializer would build through a constructor with arguments is left to it.
-        var info = SaveFormat.Options.GetTypeInfo(t);
-        return info.CreateObject is not null && info.Converter.GetType().Name.StartsWith("ObjectDefaultConverter", StringComparison.Ordinal) ? Form.Record : Form.None;
+        return !t.IsInterface && !t.IsAbstract && SaveFormat.IsPlainRecord(t) ? Form.Record : Form.None;
     }
 
     /// <summary>The types a value of this form holds: the element, the value of a dictionary, the inside of a nullable.</summary>
