@@ -104,7 +104,10 @@ public static class Figures
         if (what.Contains("firstload"))
         {
             using var game = new ScriptedGame(rivals: 0, save: false);
-            string path = Environment.GetEnvironmentVariable("FIRST_LOAD_FILE") ?? Path.Combine(AppContext.BaseDirectory, "five-year-slots.gd.gz");
+            var repository = new DirectoryInfo(AppContext.BaseDirectory);
+            while (repository.Parent is not null && !File.Exists(Path.Combine(repository.FullName, "Seedling.sln"))) repository = repository.Parent;
+            string path = Environment.GetEnvironmentVariable("FIRST_LOAD_FILE")
+                ?? Path.Combine(repository.FullName, "tests", "Seedling.Tests", "Fixtures", "five-year-slots.gd.gz");
             using var gz = new System.IO.Compression.GZipStream(File.OpenRead(path), System.IO.Compression.CompressionMode.Decompress);
             using var raw = new MemoryStream();
             gz.CopyTo(raw);
@@ -117,25 +120,6 @@ public static class Figures
                 times.Add(sw.Elapsed.TotalMilliseconds);
             }
             Console.WriteLine($"the process's first load of a five-year file: {F(times[0])} ms, then {F(times[1])} ms and {F(times[2])} ms");
-        }
-        if (what.Contains("shapes"))
-        {
-            var seen = new HashSet<Type>();
-            var next = new Stack<Type>([typeof(List<Game>), typeof(Setting), typeof(PlayerProgress), typeof(accountdata)]);
-            while (next.Count > 0)
-            {
-                var t = next.Pop();
-                if (!seen.Add(t)) continue;
-                var own = t.Assembly == typeof(Game).Assembly || t.Assembly == typeof(Sprite).Assembly;
-                Console.WriteLine($"{t} own={own} value={t.IsValueType} enumerable={typeof(System.Collections.IEnumerable).IsAssignableFrom(t)} abstract={t.IsAbstract} sealed={t.IsSealed}");
-                if (t.IsArray) next.Push(t.GetElementType()!);
-                else if (t.IsGenericType && !own) foreach (var a in t.GetGenericArguments()) next.Push(a);
-                else if (own && !t.IsEnum && !typeof(EngineObject).IsAssignableFrom(t) && t != typeof(Sprite))
-                    for (var b = t; b is not null && b != typeof(object) && b != typeof(ValueType); b = b.BaseType)
-                        foreach (var f in b.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
-                            if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
-                                next.Push(f.FieldType);
-            }
         }
         // A long loop of the day alone, for a profiler to watch.
         if (what.Contains("dayloop") || what.Contains("dayloop-save"))
