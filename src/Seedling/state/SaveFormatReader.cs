@@ -9,7 +9,7 @@ using Seedling.Engine.Core;
 namespace Seedling.state;
 
 /// <summary>
-/// Reads the save format by hand, several times faster than the serializer: files as the format
+/// Reads the save format by hand, two to three times as fast as the serializer: files as the format
 /// writes them (ids numbered in order, each record's id first), into the same records the serializer
 /// makes of them, members it does not know collected for <see cref="SaveFormat.Deserialize{T}"/> as the
 /// serializer collects them. Whatever it does not take as it stands (another layout, a value of the

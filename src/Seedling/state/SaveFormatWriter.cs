@@ -10,7 +10,7 @@ namespace Seedling.state;
 /// <summary>
 /// Writes the save format by hand: the same bytes the serializer writes with <see cref="SaveFormat.Options"/>
 /// (records by their fields, ids and references as it numbers them, lists and dictionaries with their
-/// id, arrays without), several times faster, each type's writing put together once from the type
+/// id, arrays without), about twice as fast, each type's writing put together once from the type
 /// alone. A type it does not know is left to the serializer, the whole file with it.
 /// </summary>
 internal static class SaveFormatWriter
@@ -34,10 +34,10 @@ internal static class SaveFormatWriter
     {
         bytes = [];
         if (roots.GetOrAdd(typeof(T), Root) is not Shape<T> shape) return false;
-        var output = buffer ??= new ArrayBufferWriter<byte>(64 * 1024);
+        var output = buffer ?? new ArrayBufferWriter<byte>(64 * 1024);
         output.ResetWrittenCount();
         var ids = context ?? new Context();
-        context = null;
+        (buffer, context) = (null, null);
         try
         {
             using (var w = new Utf8JsonWriter(output, new JsonWriterOptions { SkipValidation = true }))
@@ -54,7 +54,7 @@ internal static class SaveFormatWriter
         finally
         {
             // A very large file's buffer is not kept for the rest of the run.
-            if (output.Capacity > 4 << 20) buffer = null;
+            if (output.Capacity <= 4 << 20) buffer = output;
             ids.Clear();
             context = ids;
         }
