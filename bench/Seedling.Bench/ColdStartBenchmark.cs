@@ -49,6 +49,12 @@ public class ColdStartBenchmark
         using var p = Process.Start(psi)!;
         _ = p.StandardError.ReadToEndAsync();
         double shown = double.NaN;
+        // A start that hangs (a display that never answers) is ended and counts as no figure.
+        using var limit = new Timer(_ =>
+        {
+            try { p.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }, null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
         while (p.StandardOutput.ReadLine() is { } line)
         {
             if (line.StartsWith(FirstFrameLine, StringComparison.Ordinal) && double.IsNaN(shown))

@@ -28,7 +28,8 @@ public static class Figures
         if (all || what.Contains("heap")) Heap();
         if (all || what.Contains("years")) Years();
         if (all || what.Contains("savecall")) SaveCall();
-        if (what.Contains("startparts")) StartParts();
+        if (what.Contains("startparts")) StartParts(prepared: false);
+        if (what.Contains("startprepared")) StartParts(prepared: true);
         if (what.Contains("startcheck")) StartCheck(registryFirst: false);
         if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("scenes")) Scenes();
@@ -56,6 +57,69 @@ public static class Figures
                 game.Run(5 * 365);
                 if (g % 5 == 0) Console.WriteLine($"game {g}: {F(5 * 365 / sw.Elapsed.TotalSeconds)} days/s, heap {F(GC.GetTotalMemory(false) / 1e6)} MB");
             }
+        }
+        // A twenty-year game's slots written and read again and again, for a profiler to watch.
+        if (what.Contains("saveloop"))
+        {
+            using var game = new ScriptedGame(rivals: 5, save: false);
+            game.Run(20 * 365);
+            byte[] file = SaveFormat.Serialize(SaveLoad.savedGames);
+            game.Manager.dailysaveoff = false;
+            var calls = new List<double>();
+            var snaps = new List<double>();
+            for (int i = 0; i < 100; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                game.Manager.savegame();
+                calls.Add(sw.Elapsed.TotalMilliseconds);
+                SaveLoad.WaitForSave();
+                Thread.Sleep(60);
+                sw.Restart();
+                _ = SaveSnapshot.Of(SaveLoad.savedGames);
+                snaps.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            game.Manager.dailysaveoff = true;
+            Console.WriteLine($"save call median {F(Median(calls))} ms, least {F(calls.Min())}; the slots' snapshot alone median {F(Median(snaps))} ms, least {F(snaps.Min())}");
+            foreach (var (name, act) in new (string, Action)[]
+            {
+                ("save", () => SaveFormat.Serialize(SaveLoad.savedGames)),
+                ("serializer", () => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(SaveLoad.savedGames, SaveFormat.Options)),
+                ("snapshot", () => SaveSnapshot.Of(SaveLoad.savedGames)),
+                ("read", () => SaveFormat.Deserialize<List<Game>>(file)),
+                ("serializer read", () => System.Text.Json.JsonSerializer.Deserialize<List<Game>>(file, SaveFormat.Options)),
+                ("repair", () => SaveRepair.Repair(SaveLoad.savedGames[0], "slot")),
+            })
+            {
+                int[] gcs = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                var pause = GC.GetTotalPauseDuration();
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < 200; i++) act();
+                Console.WriteLine($"200 x {name}: {F(sw.Elapsed.TotalMilliseconds / 200)} ms each, {F((GC.GetAllocatedBytesForCurrentThread() - bytes) / 200e3)} KB each, "
+                    + $"GCs {GC.CollectionCount(0) - gcs[0]}/{GC.CollectionCount(1) - gcs[1]}/{GC.CollectionCount(2) - gcs[2]}, paused {F((GC.GetTotalPauseDuration() - pause).TotalMilliseconds / 200)} ms each");
+            }
+        }
+        // A process's first reading of a slots file, as the title's first load after a start does: the
+        // tests' five-year file (FIRST_LOAD_FILE names another), read before anything was saved.
+        if (what.Contains("firstload"))
+        {
+            using var game = new ScriptedGame(rivals: 0, save: false);
+            var repository = new DirectoryInfo(AppContext.BaseDirectory);
+            while (repository.Parent is not null && !File.Exists(Path.Combine(repository.FullName, "Seedling.sln"))) repository = repository.Parent;
+            string path = Environment.GetEnvironmentVariable("FIRST_LOAD_FILE")
+                ?? Path.Combine(repository.FullName, "tests", "Seedling.Tests", "Fixtures", "five-year-slots.gd.gz");
+            using var gz = new System.IO.Compression.GZipStream(File.OpenRead(path), System.IO.Compression.CompressionMode.Decompress);
+            using var raw = new MemoryStream();
+            gz.CopyTo(raw);
+            byte[] file = raw.ToArray();
+            var times = new List<double>();
+            for (int i = 0; i < 3; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                foreach (var g in SaveFormat.Deserialize<List<Game>>(file)) SaveRepair.Repair(g, "slot");
+                times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"the process's first load of a five-year file: {F(times[0])} ms, then {F(times[1])} ms and {F(times[2])} ms");
         }
         // A long loop of the day alone, for a profiler to watch.
         if (what.Contains("dayloop") || what.Contains("dayloop-save"))
@@ -104,6 +168,17 @@ public static class Figures
 
     static void Save()
     {
+        // Files another build wrote (SAVE_BYTES of that build), read and written again by this one.
+        if (Environment.GetEnvironmentVariable("SAVE_BYTES_FROM") is { Length: > 0 } from)
+        {
+            using var world = new ScriptedGame(rivals: 0, save: false);
+            foreach (string file in Directory.GetFiles(from, "slots-*y.gd").Order(StringComparer.Ordinal))
+            {
+                byte[] theirs = File.ReadAllBytes(file);
+                bool same = SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(theirs)).AsSpan().SequenceEqual(theirs);
+                Console.WriteLine($"{Path.GetFileName(file)} of {from}, read and written again: the same bytes: {same}");
+            }
+        }
         using var game = new ScriptedGame(rivals: 5, save: false);
         foreach (int years in Ages(game))
         {
@@ -115,6 +190,7 @@ public static class Figures
                 size = Snapshot();
                 runs.Add(sw.Elapsed.TotalMilliseconds);
             }
+            double firstSave = runs[0];
             var copies = new List<double>();
             for (int r = 0; r < 21; r++)
             {
@@ -123,7 +199,42 @@ public static class Figures
                 copies.Add(sw.Elapsed.TotalMilliseconds);
             }
             bool same = SaveFormat.Serialize(SaveSnapshot.Of(SaveLoad.savedGames)).AsSpan().SequenceEqual(SaveFormat.Serialize(SaveLoad.savedGames));
+            byte[] file = SaveFormat.Serialize(SaveLoad.savedGames);
+            // The serializer's own bytes, as the format wrote them before it was written by hand.
+            var serializer = new List<double>();
+            byte[] reference = [];
+            for (int r = 0; r < 21; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                reference = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(SaveLoad.savedGames, SaveFormat.Options);
+                serializer.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"save year {years}: the serializer's writing {F(Median(serializer))} ms, the same bytes: {reference.AsSpan().SequenceEqual(file)}");
+            var reads = new List<double>();
+            var repairs = new List<double>();
+            for (int r = 0; r < 21; r++)
+            {
+                var sw = Stopwatch.StartNew();
+                var read = SaveFormat.Deserialize<List<Game>>(file);
+                reads.Add(sw.Elapsed.TotalMilliseconds);
+                sw.Restart();
+                foreach (var g in read) SaveRepair.Repair(g, "slot");
+                repairs.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            // What the serializer reads from the file, written again: the same bytes when the reading made the same records.
+            bool sameRead = SaveFormat.Serialize(System.Text.Json.JsonSerializer.Deserialize<List<Game>>(file, SaveFormat.Options)).AsSpan()
+                .SequenceEqual(SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(file)));
+            Console.WriteLine($"load year {years}: read as the serializer reads it: {sameRead}");
+            // The bytes themselves, for a comparison with another build's (SAVE_BYTES names the folder).
+            if (Environment.GetEnvironmentVariable("SAVE_BYTES") is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllBytes(Path.Combine(folder, $"slots-{years}y.gd"), file);
+                File.WriteAllBytes(Path.Combine(folder, $"slots-{years}y-reread.gd"), SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(file)));
+            }
+            if (years == 1) Console.WriteLine($"the process's first save: {F(firstSave)} ms, first load {F(reads[0] + repairs[0])} ms");
             Console.WriteLine($"save year {years}: serialising {F(Median(runs))} ms, the snapshot {F(Median(copies))} ms (serialises the same bytes: {same}), slots file {size} bytes");
+            Console.WriteLine($"load year {years}: {F(Median(reads.Zip(repairs, (a, b) => a + b).ToList()))} ms (reading {F(Median(reads))} ms, the repair walk {F(Median(repairs))} ms)");
         }
     }
 
@@ -186,12 +297,21 @@ public static class Figures
     }
 
     // The start-up's work without a window: the content read once, and the title scene built and stepped once.
-    static void StartParts()
+    static void StartParts(bool prepared)
     {
+        // As the window's start does: the reading prepared on workers while the window opens (some 150 ms).
+        if (prepared)
+        {
+            ContentLoader.PrepareReading(ContentLoader.DefaultDataFolder);
+            Thread.Sleep(150);
+        }
         using var host = new HeadlessHost();
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var sw = Stopwatch.StartNew();
         ContentLoader.LoadShipped();
-        Console.WriteLine($"content first load: {F(sw.Elapsed.TotalMilliseconds)} ms");
+        Console.WriteLine($"content first load: {F(sw.Elapsed.TotalMilliseconds)} ms ({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods} methods compiled in "
+            + $"{F((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds)} ms)");
         sw.Restart();
         ContentLoader.LoadShipped();
         Console.WriteLine($"content second load: {F(sw.Elapsed.TotalMilliseconds)} ms");
@@ -277,11 +397,21 @@ public static class Figures
     {
         string game = ColdStartBenchmark.GameDll;
         string bare = Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll");
-        var runs = new[] { ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, "") };
+        var runs = new[]
+        {
+            ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"),
+            ("game (title, first start ever)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, ""),
+        };
+        // The first start ever has no record of the methods a start compiles (see JitProfile) yet.
+        string profile = Path.Combine(EngineHost.DefaultDataPath, Seedling.frontend.JitProfile.FileName);
         var times = runs.Select(_ => new List<double>()).ToArray();
         for (int r = 0; r < 7; r++)
             for (int i = 0; i < runs.Length; i++)
-                times[i].Add(ColdStartBenchmark.Launch(runs[i].Item2, runs[i].Item3));
+            {
+                if (runs[i].Item1.Contains("first start", StringComparison.Ordinal)) File.Delete(profile);
+                double ms = ColdStartBenchmark.Launch(runs[i].Item2, runs[i].Item3);
+                if (!double.IsNaN(ms)) times[i].Add(ms);
+            }
         double bareMedian = Median(times[^1]);
         for (int i = 0; i < runs.Length; i++)
             Console.WriteLine($"cold start {runs[i].Item1}: {F(Median(times[i]))} ms (min {F(times[i].Min())}), {F(Median(times[i]) / bareMedian)} x the bare window");

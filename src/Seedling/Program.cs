@@ -70,6 +70,7 @@ public static class Program
     internal static void StartInWindow(WindowOptions options, string scene, Action<EngineHost>? started = null, Action? broken = null)
     {
         var story = StoryCheck.Start(ContentLoader.ContentFolder);
+        ContentLoader.PrepareReading(ContentLoader.DefaultDataFolder);
         Task<(ContentPack pack, ContentReport report)>? reading = null;
         options.Created = host =>
         {

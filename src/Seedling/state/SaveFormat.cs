@@ -39,27 +39,37 @@ internal static class SaveFormat
         return o;
     }
 
-    public static byte[] Serialize<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+    public static byte[] Serialize<T>(T value) =>
+        SaveFormatWriter.TryWrite(value, out var bytes) ? bytes : JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
     // Members met while reading that no field takes, by the record that held them; and the records
     // that got at least one member they know.
     [ThreadStatic] static List<(object owner, JsonObject members)>? unknown;
     [ThreadStatic] static HashSet<object>? filled;
+    [ThreadStatic] static object? lastFilled;
 
     /// <summary>Reads one record of type T; a null document counts as unreadable.</summary>
     public static T Deserialize<T>(ReadOnlySpan<byte> bytes, bool warn = true) where T : class
     {
-        var (outerUnknown, outerFilled) = (unknown, filled);
-        var found = unknown = new List<(object, JsonObject)>();
-        var known = filled = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        T? value;
-        try
+        var found = new List<(object owner, JsonObject members)>();
+        var known = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        // The file read by hand; what that reader does not take as it stands the serializer reads, to
+        // read it or refuse it as it always has.
+        if (!SaveFormatReader.TryRead(bytes, found, known, out T? value))
         {
-            value = JsonSerializer.Deserialize<T>(bytes, Options);
-        }
-        finally
-        {
-            (unknown, filled) = (outerUnknown, outerFilled);
+            found.Clear();
+            known.Clear();
+            var (outerUnknown, outerFilled) = (unknown, filled);
+            (unknown, filled) = (found, known);
+            try
+            {
+                value = JsonSerializer.Deserialize<T>(bytes, Options);
+            }
+            finally
+            {
+                (unknown, filled) = (outerUnknown, outerFilled);
+                lastFilled = null;
+            }
         }
         if (value is null) throw new JsonException($"the file holds no {typeof(T).Name}");
         if (found.Count == 0) return value;
@@ -77,12 +87,12 @@ internal static class SaveFormat
     static bool OwnsShape(Type t) =>
         (t.Assembly == gameAssembly || t.Assembly == engineAssembly) && !t.IsEnum && !t.IsPrimitive;
 
-    static void FieldsOnly(JsonTypeInfo info)
+    /// <summary>The fields a record of this type is written with, in the file's order, each under its name there.</summary>
+    internal static List<(FieldInfo Field, string Name)> SavedFields(Type type)
     {
-        if (info.Kind != JsonTypeInfoKind.Object || !OwnsShape(info.Type)) return;
-        info.Properties.Clear();
+        var fields = new List<(FieldInfo, string)>();
         var taken = new HashSet<string>(StringComparer.Ordinal);
-        for (var t = info.Type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -92,16 +102,56 @@ internal static class SaveFormat
                 // A field hidden by a derived type's field of the same name keeps the base type's name qualified.
                 if (!taken.Add(name)) name = t.Name + "." + name;
                 taken.Add(name);
-                var field = f;
-                var p = info.CreateJsonPropertyInfo(f.FieldType, name);
-                p.Get = obj => field.GetValue(obj);
-                p.Set = (obj, value) =>
-                {
-                    field.SetValue(obj, value);
-                    filled?.Add(obj);
-                };
-                info.Properties.Add(p);
+                fields.Add((f, name));
             }
+        }
+        return fields;
+    }
+
+    /// <summary>
+    /// Whether the format writes this type as a record of its fields and reads it through a constructor
+    /// without arguments (or none), as the serializer decides from the type alone: not a collection, no
+    /// converter of its own, and no constructor with arguments it would build the record through (one
+    /// marked for it, or the only public one when there is no public one without arguments).
+    /// </summary>
+    internal static bool IsPlainRecord(Type t)
+    {
+        if (!OwnsShape(t) || typeof(System.Collections.IEnumerable).IsAssignableFrom(t) || t.IsDefined(typeof(JsonConverterAttribute), true)) return false;
+        var all = t.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        if (all.Any(c => c.IsDefined(typeof(JsonConstructorAttribute), false) && c.GetParameters().Length > 0)) return false;
+        if (t.IsValueType) return true;
+        var open = all.Where(c => c.IsPublic).ToArray();
+        return open.Any(c => c.GetParameters().Length == 0) || open.Length != 1;
+    }
+
+    /// <summary>A new record as the format makes one to read into: through its constructor without arguments, else blank.</summary>
+    internal static Func<object> Maker(Type t)
+    {
+        var ctor = t.IsValueType ? null : t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return ctor is not null ? FieldAccess.Maker(ctor) : () => RuntimeHelpers.GetUninitializedObject(t);
+    }
+
+    static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || !OwnsShape(info.Type)) return;
+        info.Properties.Clear();
+        foreach (var (f, name) in SavedFields(info.Type))
+        {
+            var p = info.CreateJsonPropertyInfo(f.FieldType, name);
+            // Reflection: the serializer reads only what the hand reader declines, and writes nothing.
+            var field = f;
+            p.Get = obj => field.GetValue(obj);
+            p.Set = (obj, value) =>
+            {
+                field.SetValue(obj, value);
+                // A record's members are mostly set one after another: it is noted once for them.
+                if (!ReferenceEquals(obj, lastFilled) && filled is { } known)
+                {
+                    lastFilled = obj;
+                    known.Add(obj);
+                }
+            };
+            info.Properties.Add(p);
         }
         var extra = info.CreateJsonPropertyInfo(typeof(JsonObject), "\u0000unknown");
         extra.IsExtensionData = true;
@@ -140,18 +190,19 @@ internal static class SaveFormat
     }
 
     /// <summary>Pictures are content, so a save keeps the sprite's name and finds the picture again on reading.</summary>
-    sealed class SpriteByName : JsonConverter<Sprite>
+    internal sealed class SpriteByName : JsonConverter<Sprite>
     {
         public override bool HandleNull => false;
 
         public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             if (reader.TokenType == JsonTokenType.Null) return null;
-            var name = reader.GetString();
-            // A picture the content no longer has comes back as the visible placeholder, with its warning.
-            if (string.IsNullOrEmpty(name) || !Resources.IsSafe(name)) return null;
-            return Resources.Load<Sprite>(name);
+            return Named(reader.GetString());
         }
+
+        // A picture the content no longer has comes back as the visible placeholder, with its warning.
+        internal static Sprite? Named(string? name) =>
+            string.IsNullOrEmpty(name) || !Resources.IsSafe(name) ? null : Resources.Load<Sprite>(name);
 
         public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) =>
             writer.WriteStringValue(value.Name);

@@ -44,138 +44,268 @@ internal static class SaveRepair
     /// <summary>Repairs <paramref name="root"/> in place and answers what was repaired (one line each).</summary>
     public static List<string> Repair(object root, string name)
     {
-        var repairs = new List<string>();
-        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        Walk(root, name, seen, repairs, elementsMayBeNull: true);
+        var walk = new Walker(name);
+        walk.Walk(root, elementsMayBeNull: true);
         if (root is Game g && g._date > LastDate)
             throw new SaveDamageException($"{name}: the date {g._date:yyyy-MM-dd} is past the calendar");
-        return repairs;
+        return walk.Repairs;
     }
 
-    static void Walk(object value, string path, HashSet<object> seen, List<string> repairs, bool elementsMayBeNull)
-    {
-        var type = value.GetType();
-        if (type.IsValueType && !Owned(type)) return;
-        if (!type.IsValueType && !seen.Add(value)) return;
-        switch (value)
-        {
-            case string:
-                return;
-            case Array array:
-                WalkArray(array, path, seen, repairs, elementsMayBeNull);
-                return;
-            case IList list when type.IsGenericType:
-                WalkList(list, path, seen, repairs, elementsMayBeNull);
-                return;
-            case IDictionary dictionary:
-                WalkDictionary(dictionary, path, seen, repairs, elementsMayBeNull);
-                return;
-        }
-        if (value is IEnumerable enumerable && type.IsGenericType)
-        {
-            foreach (var item in enumerable)
-                if (item is not null) Walk(item, path + "[]", seen, repairs, true);
-            return;
-        }
-        if (!Owned(type)) return;
-        foreach (var f in Fields(type))
-            WalkField(value, f, path + "." + f.Name, seen, repairs);
-    }
+    // One step of the way from the root to a value: a field (".name"), a position ("[3]"), a key or an item of a set ("[]").
+    readonly record struct Step(string? Text, int Index, object? Key);
 
-    static void WalkField(object owner, FieldInfo f, string path, HashSet<object> seen, List<string> repairs)
+    // A walk through one record graph. The way to the value at hand is kept as steps and made into
+    // text only for a repair, as a long game holds tens of thousands of values and few need one.
+    sealed class Walker(string root)
     {
-        var v = f.GetValue(owner);
-        switch (v)
-        {
-            case float or double:
-                if (Number(v, path, repairs, () => DefaultOf(f)) is { } number) f.SetValue(owner, number);
-                return;
-            case null:
-                if (!Required(f)) return;
-                var fresh = Fresh(f.FieldType);
-                if (fresh is null) return;
-                f.SetValue(owner, fresh);
-                repairs.Add(path + " was empty");
-                return;
-        }
-        if (v is float or double or int or long or bool or DateTime or Enum) return;
-        var info = Nullability(f);
-        var elementsMayBeNull = info.ElementType?.ReadState != NullabilityState.NotNull
-            && (info.GenericTypeArguments.Length == 0 || info.GenericTypeArguments[^1].ReadState != NullabilityState.NotNull);
-        Walk(v, path, seen, repairs, elementsMayBeNull);
-        // A record held by value is a copy: what was repaired in it goes back.
-        if (f.FieldType.IsValueType) f.SetValue(owner, v);
-    }
+        public readonly List<string> Repairs = new();
+        readonly HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
+        readonly List<Step> steps = new();
 
-    static void WalkList(IList list, string path, HashSet<object> seen, List<string> repairs, bool elementsMayBeNull)
-    {
-        for (var i = list.Count - 1; i >= 0; i--)
+        string Here()
         {
-            if (list[i] is float or double)
+            var text = new System.Text.StringBuilder(root);
+            foreach (var s in steps)
             {
-                if (Number(list[i]!, path + "[" + i + "]", repairs, null) is { } number) list[i] = number;
+                if (s.Text is not null) text.Append(s.Text);
+                else if (s.Key is not null) text.Append('[').Append(s.Key).Append(']');
+                else text.Append('[').Append(s.Index).Append(']');
             }
-            else if (list[i] is { } item) Walk(item, path + "[" + i + "]", seen, repairs, true);
-            else if (!elementsMayBeNull && !list.GetType().GetGenericArguments()[0].IsValueType)
-            {
-                list.RemoveAt(i);
-                repairs.Add(path + "[" + i + "] was empty and is left out");
-            }
+            return text.ToString();
         }
-    }
 
-    static void WalkArray(Array array, string path, HashSet<object> seen, List<string> repairs, bool elementsMayBeNull)
-    {
-        var element = array.GetType().GetElementType()!;
-        for (var i = 0; i < array.Length; i++)
+        public void Add(string what) => Repairs.Add(Here() + what);
+
+        void Push(Step s) => steps.Add(s);
+
+        void Pop() => steps.RemoveAt(steps.Count - 1);
+
+        public void Walk(object value, bool elementsMayBeNull)
         {
-            if (array.GetValue(i) is float or double)
+            var plan = PlanOf(value.GetType());
+            if (plan.Kind == Kind.None) return;
+            if (!plan.ByValue && !seen.Add(value)) return;
+            switch (plan.Kind)
             {
-                if (Number(array.GetValue(i)!, path + "[" + i + "]", repairs, null) is { } number) array.SetValue(number, i);
+                case Kind.Array:
+                    WalkArray((Array)value, plan, elementsMayBeNull);
+                    return;
+                case Kind.List:
+                    WalkList((IList)value, plan, elementsMayBeNull);
+                    return;
+                case Kind.Dictionary:
+                    WalkDictionary((IDictionary)value, plan, elementsMayBeNull);
+                    return;
+                case Kind.Items:
+                    Push(new Step("[]", 0, null));
+                    foreach (var item in (IEnumerable)value)
+                        if (item is not null) Walk(item, true);
+                    Pop();
+                    return;
             }
-            else if (array.GetValue(i) is { } item)
+            foreach (var f in plan.Fields!)
             {
-                Walk(item, path + "[" + i + "]", seen, repairs, true);
-                if (element.IsValueType) array.SetValue(item, i);
-            }
-            else if (!elementsMayBeNull && Fresh(element) is { } fresh)
-            {
-                // Positions in an array mean something (a company, a country), so a gap is filled, not closed.
-                array.SetValue(fresh, i);
-                repairs.Add(path + "[" + i + "] was empty");
+                if (f.Skip) continue;
+                Push(new Step(f.Step, 0, null));
+                WalkField(value, f);
+                Pop();
             }
         }
-    }
 
-    static void WalkDictionary(IDictionary dictionary, string path, HashSet<object> seen, List<string> repairs, bool elementsMayBeNull)
-    {
-        var valueType = dictionary.GetType().IsGenericType ? dictionary.GetType().GetGenericArguments()[^1] : typeof(object);
-        foreach (var key in dictionary.Keys.Cast<object>().ToList())
+        void WalkField(object owner, FieldPlan f)
         {
-            var here = path + "[" + key + "]";
-            switch (dictionary[key])
+            // Most numbers are fine: only one beyond the limit (or not a number) is boxed and mended.
+            if (f.Single is { } single && Math.Abs(single(owner)) <= Limit) return;
+            if (f.Double is { } number64 && Math.Abs(number64(owner)) <= Limit) return;
+            var v = f.Get(owner);
+            switch (v)
             {
                 case float or double:
-                    if (Number(dictionary[key]!, here, repairs, null) is { } number) dictionary[key] = number;
-                    break;
+                    if (Number(v, this, () => DefaultOf(f.Field)) is { } number) f.Set(owner, number);
+                    return;
                 case null:
-                    // A value the game looks up by its key (a staff member's stat) is never absent in play.
-                    if (elementsMayBeNull || Fresh(valueType) is not { } fresh) break;
-                    dictionary[key] = fresh;
-                    repairs.Add(here + " was empty");
-                    break;
-                case var item:
-                    Walk(item, here, seen, repairs, true);
-                    break;
+                    if (!f.Required) return;
+                    var fresh = Fresh(f.Field.FieldType);
+                    if (fresh is null) return;
+                    f.Set(owner, fresh);
+                    Add(" was empty");
+                    return;
+            }
+            if (v is float or double or int or long or bool or DateTime or Enum) return;
+            Walk(v, f.ElementsMayBeNull);
+            // A record held by value is a copy: what was repaired in it goes back.
+            if (f.Field.FieldType.IsValueType) f.Set(owner, v);
+        }
+
+        void WalkList(IList list, TypePlan plan, bool elementsMayBeNull)
+        {
+            if (list is List<float> singles)
+            {
+                for (var i = singles.Count - 1; i >= 0; i--)
+                {
+                    if (Math.Abs(singles[i]) <= Limit) continue;
+                    Push(new Step(null, i, null));
+                    if (Number(singles[i], this, null) is { } number) singles[i] = (float)number;
+                    Pop();
+                }
+                return;
+            }
+            // Plain values other than numbers need nothing.
+            if (plan.PlainItems) return;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                Push(new Step(null, i, null));
+                if (list[i] is float or double)
+                {
+                    if (Number(list[i]!, this, null) is { } number) list[i] = number;
+                }
+                else if (list[i] is { } item) Walk(item, true);
+                else if (!elementsMayBeNull && !plan.Element!.IsValueType)
+                {
+                    list.RemoveAt(i);
+                    Add(" was empty and is left out");
+                }
+                Pop();
+            }
+        }
+
+        void WalkArray(Array array, TypePlan plan, bool elementsMayBeNull)
+        {
+            if (plan.PlainItems) return;
+            var element = plan.Element!;
+            for (var i = 0; i < array.Length; i++)
+            {
+                Push(new Step(null, i, null));
+                if (array.GetValue(i) is float or double)
+                {
+                    if (Number(array.GetValue(i)!, this, null) is { } number) array.SetValue(number, i);
+                }
+                else if (array.GetValue(i) is { } item)
+                {
+                    Walk(item, true);
+                    if (element.IsValueType) array.SetValue(item, i);
+                }
+                else if (!elementsMayBeNull && Fresh(element) is { } fresh)
+                {
+                    // Positions in an array mean something (a company, a country), so a gap is filled, not closed.
+                    array.SetValue(fresh, i);
+                    Add(" was empty");
+                }
+                Pop();
+            }
+        }
+
+        void WalkDictionary(IDictionary dictionary, TypePlan plan, bool elementsMayBeNull)
+        {
+            var valueType = plan.Element ?? typeof(object);
+            foreach (var key in dictionary.Keys.Cast<object>().ToList())
+            {
+                Push(new Step(null, 0, key));
+                switch (dictionary[key])
+                {
+                    case float or double:
+                        if (Number(dictionary[key]!, this, null) is { } number) dictionary[key] = number;
+                        break;
+                    case null:
+                        // A value the game looks up by its key (a staff member's stat) is never absent in play.
+                        if (elementsMayBeNull || Fresh(valueType) is not { } fresh) break;
+                        dictionary[key] = fresh;
+                        Add(" was empty");
+                        break;
+                    case var item:
+                        Walk(item, true);
+                        break;
+                }
+                Pop();
             }
         }
     }
+
+    enum Kind { None, Array, List, Dictionary, Items, Record }
+
+    // What the walk does with a value of one type, found once per type.
+    sealed class TypePlan
+    {
+        public Kind Kind;
+        public bool ByValue;
+        public Type? Element;
+        public bool PlainItems;
+        public FieldPlan[]? Fields;
+    }
+
+    sealed class FieldPlan(FieldInfo field)
+    {
+        public readonly FieldInfo Field = field;
+        public readonly string Step = "." + field.Name;
+        public readonly Func<object, object?> Get = FieldAccess.Getter(field);
+        public readonly Action<object, object?> Set = FieldAccess.Setter(field);
+
+        // A plain value other than a number, or a record not of the game: nothing in it to repair.
+        public readonly bool Skip = Plain(field.FieldType);
+
+        public readonly Func<object, float>? Single = field.FieldType == typeof(float) ? FieldAccess.Getter<float>(field) : null;
+        public readonly Func<object, double>? Double = field.FieldType == typeof(double) ? FieldAccess.Getter<double>(field) : null;
+
+        public bool Required => required ??= SaveRepair.Required(Field);
+        bool? required;
+
+        public bool ElementsMayBeNull => elementsMayBeNull ??= ElementsOf(Field);
+        bool? elementsMayBeNull;
+    }
+
+    // A value of this type is never repaired: a value not of the game's records, other than a number.
+    static bool Plain(Type t)
+    {
+        var inner = Nullable.GetUnderlyingType(t) ?? t;
+        return inner.IsValueType && !Owned(inner) && inner != typeof(float) && inner != typeof(double);
+    }
+
+    static bool ElementsOf(FieldInfo f)
+    {
+        var info = Nullability(f);
+        return info.ElementType?.ReadState != NullabilityState.NotNull
+            && (info.GenericTypeArguments.Length == 0 || info.GenericTypeArguments[^1].ReadState != NullabilityState.NotNull);
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, TypePlan> plans = new();
+
+    static TypePlan PlanOf(Type type) => plans.GetOrAdd(type, static type =>
+    {
+        var plan = new TypePlan { ByValue = type.IsValueType };
+        if (type.IsValueType && !Owned(type)) plan.Kind = Kind.None;
+        else if (type == typeof(string)) plan.Kind = Kind.None;
+        else if (type.IsArray)
+        {
+            plan.Kind = Kind.Array;
+            plan.Element = type.GetElementType()!;
+            plan.PlainItems = Plain(plan.Element);
+        }
+        else if (typeof(IList).IsAssignableFrom(type) && type.IsGenericType)
+        {
+            plan.Kind = Kind.List;
+            plan.Element = type.GetGenericArguments()[0];
+            plan.PlainItems = Plain(plan.Element);
+        }
+        else if (typeof(IDictionary).IsAssignableFrom(type))
+        {
+            plan.Kind = Kind.Dictionary;
+            plan.Element = type.IsGenericType ? type.GetGenericArguments()[^1] : null;
+        }
+        else if (typeof(IEnumerable).IsAssignableFrom(type) && type.IsGenericType) plan.Kind = Kind.Items;
+        else if (!Owned(type)) plan.Kind = Kind.None;
+        else
+        {
+            plan.Kind = Kind.Record;
+            plan.Fields = Fields(type).Select(f => new FieldPlan(f)).ToArray();
+        }
+        return plan;
+    });
 
     /// <summary>
     /// The repaired number, or null when <paramref name="value"/> is fine: not a number becomes the
     /// default (0 without one), anything beyond the limit (infinite included) the bound with its sign.
     /// </summary>
-    static object? Number(object value, string path, List<string> repairs, Func<double?>? fieldDefault)
+    static object? Number(object value, Walker where, Func<double?>? fieldDefault)
     {
         var x = value is float f ? f : (double)value;
         if (Math.Abs(x) <= Limit) return null;
@@ -189,7 +319,7 @@ internal static class SaveRepair
         }
         else repaired = Math.CopySign(Bound, x);
         var text = value is float ? ((float)x).ToString(CultureInfo.InvariantCulture) : x.ToString(CultureInfo.InvariantCulture);
-        repairs.Add($"{path} was {text}, now {repaired.ToString(CultureInfo.InvariantCulture)}");
+        where.Add($" was {text}, now {repaired.ToString(CultureInfo.InvariantCulture)}");
         return value is float ? (object)(float)repaired : repaired;
     }
 

@@ -25,12 +25,32 @@ internal sealed class SaveSnapshot
     static readonly ConcurrentDictionary<Type, bool> deep = new();
     static readonly MethodInfo copyMethod = typeof(SaveSnapshot).GetMethod(nameof(Copy), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<object, object> copies;
 
-    SaveSnapshot() { }
+    // The copier of the type met last: a list's records are mostly of one type, so most copies need no lookup.
+    Type? lastType;
+    Func<object, SaveSnapshot, object>? lastCopier;
+
+    // The table of copies made, kept for the thread's next snapshot: a long game's would be a large allocation a save.
+    [ThreadStatic] static Dictionary<object, object>? spare;
+
+    SaveSnapshot(Dictionary<object, object> copies) => this.copies = copies;
 
     /// <summary>A copy of <paramref name="value"/> that nothing else holds.</summary>
-    public static T Of<T>(T value) where T : class => (T)new SaveSnapshot().Copy(value)!;
+    public static T Of<T>(T value) where T : class
+    {
+        var copies = spare ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        spare = null;
+        try
+        {
+            return (T)new SaveSnapshot(copies).Copy(value)!;
+        }
+        finally
+        {
+            copies.Clear();
+            spare = copies;
+        }
+    }
 
     /// <summary>Compiles, on a worker, the copies of every record type the fields of <paramref name="root"/> reach, so the first save pays none of it.</summary>
     public static void PrepareInBackground(Type root) => Task.Run(() =>
@@ -54,9 +74,16 @@ internal sealed class SaveSnapshot
     {
         if (value is null) return null;
         var type = value.GetType();
-        if (!NeedsCopy(type)) return value;
+        Func<object, SaveSnapshot, object>? copier;
+        if (ReferenceEquals(type, lastType)) copier = lastCopier;
+        else
+        {
+            copier = NeedsCopy(type) ? copiers.GetOrAdd(type, Copier) : null;
+            (lastType, lastCopier) = (type, copier);
+        }
+        if (copier is null) return value;
         if (copies.TryGetValue(value, out var done)) return done;
-        return copiers.GetOrAdd(type, Copier)(value, this);
+        return copier(value, this);
     }
 
     // Registers the copy before its contents are copied, so a cycle meets it.

@@ -11,9 +11,10 @@ namespace Seedling.state;
 // enums by name or number, sprites by resource path, colours as [r, g, b, a].
 internal sealed class ContentJson
 {
-    public ContentJson()
+    /// <param name="pictures">False for a reading that finds no pictures (sprites read as none): one that only prepares the code.</param>
+    public ContentJson(bool pictures = true)
     {
-        Sprites = new SpriteConverter();
+        Sprites = new SpriteConverter(pictures);
         IJsonTypeInfoResolver resolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(FieldsOnly);
         Options = new JsonSerializerOptions
         {
@@ -49,6 +50,18 @@ internal sealed class ContentJson
     private static HashSet<string> FieldNames(Type type) =>
         fieldNames.GetOrAdd(type, t => t.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet(StringComparer.Ordinal));
 
+    // A record's members by name, looked up once per record type.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<JsonTypeInfo, Dictionary<string, JsonPropertyInfo>> members = new();
+
+    private Dictionary<string, JsonPropertyInfo> Members(JsonTypeInfo info) =>
+        members.GetOrAdd(info, static i =>
+        {
+            var byName = new Dictionary<string, JsonPropertyInfo>(StringComparer.Ordinal);
+            foreach (JsonPropertyInfo p in i.Properties)
+                byName.TryAdd(p.Name, p);
+            return byName;
+        });
+
     // Names that are not fields of the record, at any depth.
     public void FindUnknownFields(JsonElement element, Type type, string where, List<string> found)
     {
@@ -56,10 +69,10 @@ internal sealed class ContentJson
         switch (info.Kind)
         {
             case JsonTypeInfoKind.Object when element.ValueKind == JsonValueKind.Object && info.Converter is not SpriteConverter:
+                Dictionary<string, JsonPropertyInfo> byName = Members(info);
                 foreach (JsonProperty property in element.EnumerateObject())
                 {
-                    JsonPropertyInfo? field = info.Properties.FirstOrDefault(p => p.Name == property.Name);
-                    if (field is null)
+                    if (!byName.TryGetValue(property.Name, out JsonPropertyInfo? field))
                         found.Add(where + "." + property.Name + ": unknown field");
                     else
                         FindUnknownFields(property.Value, field.PropertyType, where + "." + property.Name, found);
@@ -78,7 +91,7 @@ internal sealed class ContentJson
     }
 
     // A sprite is named by its resource path; a path with no file reads as no sprite and is noted.
-    internal sealed class SpriteConverter : JsonConverter<Sprite>
+    internal sealed class SpriteConverter(bool pictures = true) : JsonConverter<Sprite>
     {
         public List<string> Missing { get; } = new();
 
@@ -87,7 +100,7 @@ internal sealed class ContentJson
             if (reader.TokenType == JsonTokenType.Null)
                 return null;
             string path = reader.GetString() ?? "";
-            if (path.Length == 0)
+            if (path.Length == 0 || !pictures)
                 return null;
             if (Resources.SpriteExists(path))
                 return Resources.Load<Sprite>(path);

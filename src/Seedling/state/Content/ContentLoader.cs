@@ -120,6 +120,57 @@ public sealed class ContentLoader
         return pack;
     }
 
+    /// <summary>
+    /// Reads every content file on workers and throws the reading away, pictures left out: what costs the
+    /// first reading of a process is compiling the serializer's code for each record type and each kind of
+    /// value (some two thousand methods), which then runs on several cores, before the window is up,
+    /// instead of on the one that reads. Nothing is kept and nothing is told: the reading proper follows.
+    /// </summary>
+    public static void PrepareReading(string dataFolder)
+    {
+        string storeFolder = Path.Combine(dataFolder, StoreFolder);
+        var files = new List<(string file, Type owner)>();
+        try
+        {
+            if (Directory.Exists(storeFolder))
+                files.AddRange(Directory.GetFiles(storeFolder, "*.json").Select(f => (f, typeof(DataStore))));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        files.Add((Path.Combine(dataFolder, TuningFile), typeof(GameProperties)));
+        foreach (var (file, owner) in files)
+            _ = Task.Run(() => Prepare(file, owner));
+    }
+
+    private static void Prepare(string file, Type owner)
+    {
+        try
+        {
+            var json = new ContentJson(pictures: false);
+            using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var fields = EditorFields(owner).ToDictionary(f => f.Name, StringComparer.Ordinal);
+            foreach (JsonProperty table in document.RootElement.EnumerateObject())
+            {
+                if (!fields.TryGetValue(table.Name, out FieldInfo? field)) continue;
+                try
+                {
+                    json.FindUnknownFields(table.Value, field.FieldType, "", new List<string>());
+                    _ = table.Value.Deserialize(field.FieldType, json.Options);
+                }
+                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
+                {
+                    // The reading proper names it.
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The reading proper names it.
+        }
+    }
+
     public static ContentPack Load(string dataFolder)
     {
         var pack = new ContentPack(dataFolder);
