@@ -152,8 +152,10 @@ public class UISetting : Behaviour
         if (ResolutionDropdown is null) return;
         isfullscreen = Screen.FullScreen;
         clearselection();
+        // The display's sizes and the title's window-size presets, so both offer the same sizes.
         rlist = (GameManager.Instance?.getresolutions() ?? Screen.Resolutions.Select(r => (r.Width, r.Height)).Distinct().ToList())
-            .Select(r => new Resolution(r.width, r.height)).ToList();
+            .Select(r => new Resolution(r.width, r.height)).Concat(UITitleScript.Presets).Distinct()
+            .OrderBy(r => r.Width).ThenBy(r => r.Height).ToList();
         ResolutionDropdown.ClearOptions();
         dropdownindex = getindexof(Screen.Width, Screen.Height, rlist);
         if (dropdownindex == -1)

@@ -117,6 +117,24 @@ public class SettingsWindowTests
         Assert.DoesNotContain("1366", File.ReadAllText(world.DataPath + SaveLoad.settingdir));
     }
 
+    // The title's window-size buttons and the settings' size list offer the same sizes: each size on the
+    // title is in the list, and choosing it there sets the same window as the title's button.
+    [Fact]
+    public void The_title_s_window_sizes_are_all_in_the_settings_size_list()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        var titleSizes = new[] { "Small", "Medium", "Large" }.Select(p => world.Host.TextOf("Canvas/TitleScreen/WindowSize/Presets/" + p + "/Text")).ToList();
+        Assert.Equal(UITitleScript.Presets.Select(r => r.Width + " × " + r.Height), titleSizes);
+        world.Host.Click("Canvas/TitleScreen/Menu/Settings");
+        world.Host.Click(FrontEndWorld.Settings + "/Content/Resolution");
+        var list = world.Host.Get("Canvas/Dropdown List").GetComponentsInChildren<Engine.UI.Text>()
+            .Where(t => t.GameObject.Name == "Item Label").Select(t => t.Value).ToList();
+        foreach (var size in titleSizes) Assert.Contains(size, list);
+        var large = UITitleScript.Presets[2];
+        world.Host.Click($"Canvas/Dropdown List/Viewport/Content/Item {list.IndexOf(titleSizes[2])}: {titleSizes[2]}");
+        Assert.Equal(large, Screen.CurrentResolution);
+    }
+
     [Fact]
     public void Full_screen_asked_for_before_the_size_list_exists_does_nothing()
     {
