@@ -20,7 +20,11 @@ public class SettingsWindowTests
         return sound.musicsources.Any(s => s.IsPlaying);
     }
 
-    static float IndicatorAlpha(FrontEndWorld w, string row) => w.Host.Get(row + "/InputBlock/InputBlocker").GetComponent<Engine.UI.Text>()!.Color.A;
+    // The switch's caption and its colour: "Off" in the soft ink, still readable on the window's cream.
+    static (string, Color) Indicator(FrontEndWorld w, string row) =>
+        (w.Host.TextOf(row + "/InputBlock/InputBlocker"), w.Host.Get(row + "/InputBlock/InputBlocker").GetComponent<Engine.UI.Text>()!.Color);
+
+    static readonly (string, Color) Off = ("Off", Seedling.scenes.Theme.InkSoft), On = ("On", Seedling.scenes.Theme.Ink);
 
     [Fact]
     public void Changes_apply_at_once_cancel_restores_them_and_apply_survives_a_restart()
@@ -34,7 +38,7 @@ public class SettingsWindowTests
                 Assert.Equal(0f, Time.TimeScale);
                 SliderAt(world, Music).Value = 0;
                 Assert.False(SaveLoad.gameSetting.Bgmenable);
-                Assert.Equal(UISetting.OffAlpha, IndicatorAlpha(world, Music));
+                Assert.Equal(Off, Indicator(world, Music));
                 world.Host.Click(Effects + "/InputBlock");
                 Assert.False(SaveLoad.gameSetting.Sfxenable);
                 Assert.Equal(0.75f, SaveLoad.gameSetting.Sfx);
@@ -45,7 +49,7 @@ public class SettingsWindowTests
                 Assert.Equal(1f, Time.TimeScale);
 
                 world.Host.Click("Canvas/TitleScreen/Menu/Settings");
-                Assert.Equal(1f, IndicatorAlpha(world, Music));
+                Assert.Equal(On, Indicator(world, Music));
                 SliderAt(world, Music).Value = 0.3f;
                 SliderAt(world, Effects).Value = 0;
                 world.Host.Click(FrontEndWorld.Settings + "/Footer/Apply");
@@ -56,7 +60,7 @@ public class SettingsWindowTests
                 Assert.Equal((0.3f, true, 0f, false), (SaveLoad.gameSetting.Bgm, SaveLoad.gameSetting.Bgmenable, SaveLoad.gameSetting.Sfx, SaveLoad.gameSetting.Sfxenable));
                 again.Host.Click("Canvas/TitleScreen/Menu/Settings");
                 Assert.Equal(0.3f, SliderAt(again, Music).Value);
-                Assert.Equal(UISetting.OffAlpha, IndicatorAlpha(again, Effects));
+                Assert.Equal(Off, Indicator(again, Effects));
             }
         }
         finally { Directory.Delete(folder, recursive: true); }
