@@ -69,7 +69,8 @@ public class OfficeGalleryDriver : Behaviour
     // The picture is of the storey named, as the floor buttons reached it, with nothing over it.
     string? Problem()
     {
-        if (!staged) return "the office was not staged in time";
+        if (!staged)
+            return $"the office was not staged in time (time scale {Engine.Core.Time.TimeScale}, windows: {(UIHUD.mainhud is { } hud ? string.Join(", ", hud.openwindows) : "")})";
         if (!GameManager.Instance.noActiveWindow()) return "a window is open over the office: " + string.Join(", ", UIHUD.mainhud!.openwindows);
         if (GameObject.FindObjectsOfType<frontend.UITutorial>().Any(t => t.GameObject.ActiveInHierarchy)) return "a tutorial is shown over the office";
         if (storey < 0) return null;
@@ -92,10 +93,10 @@ public class OfficeGalleryDriver : Behaviour
         GameManager.Instance?.closename();
         if (!inside) return;
         if (UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
-        // Hiring this many at once earns achievements; their notices are not the picture either.
-        if (staged)
-            foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
-                if (r.current is not null) r.confirm();
+        // Hiring this many at once earns achievements; their notices are not the picture either (and
+        // while one shows, the clock stands, and the floor buttons' move with it).
+        foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
+            if (r.current is not null) r.confirm();
     }
 
     IEnumerator Play()
@@ -111,11 +112,24 @@ public class OfficeGalleryDriver : Behaviour
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene(OfficeScene.Scenes[level], false);
+        // The story opens on a conversation, which holds the clock; the picture is of the office without
+        // it. On a busy machine it can start before the clock first runs: it is ended, and the clock let go.
         while (SceneManager.GetActiveScene().Name != OfficeScene.Scenes[level] || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            if (UIHUD.mainhud is not null && SceneManager.GetActiveScene().Name == OfficeScene.Scenes[level])
+            {
+                if (HudDialogueView.OnCanvas() is { } talk) EngineObject.Destroy(talk.GameObject);
+                if (gm.dialog)
+                {
+                    gm.Transform.Find("Dialogue")?.GetComponent<Engine.Dialogue.DialogueTreeController>()?.StopDialogue();
+                    gm.dialog = false;
+                }
+                if (gm.IsPaused && gm.noActiveWindow()) gm.ResumeGame();
+            }
             yield return null;
+        }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.6f);
         inside = true;
-        // The story opens on a conversation; the picture is of the office without it.
         if (HudDialogueView.OnCanvas() is { } dialogue) EngineObject.Destroy(dialogue.GameObject);
         gm.cashtemp = 48_250 * (level + 1);
         // The office runs on the play-through the load made.
@@ -161,13 +175,6 @@ public class OfficeGalleryDriver : Behaviour
             }
             f.workingindicator = staff.getworkingtype() ?? "";
             Stage(f, route, strolling ? i : -1);
-        }
-        // Hiring this many at once earns achievements; their notices are not the picture here.
-        for (var k = 0; k < 20; k++)
-        {
-            yield return null;
-            foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
-                if (r.current is not null) r.confirm();
         }
         // An idea bulb lit over the office.
         if (GameObject.FindObjectsOfType<ClickObject>(true).FirstOrDefault() is { } lamp) lamp.GameObject.SetActive(true);
