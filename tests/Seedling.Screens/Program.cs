@@ -36,6 +36,13 @@ public static class Program
             return 2;
         }
         var failed = false;
+        string? problem = null;
+        // Asked on each frame that may be captured, after its update, so the last answer is the captured frame's.
+        options.CaptureReady = () =>
+        {
+            problem = GalleryCheck.Problem?.Invoke();
+            return GalleryCheck.Ready?.Invoke() ?? true;
+        };
         options.Start = host =>
         {
             scenes.SceneRegistry.RegisterAll();
@@ -51,6 +58,8 @@ public static class Program
         };
         var data = Path.Combine(Path.GetTempPath(), "seedling-screens", Guid.NewGuid().ToString("N"));
         using (var game = new WindowHost(options, data)) game.Run();
+        if (problem is not null) Console.Error.WriteLine("The gallery shows what it was not asked for: " + problem);
+        if (problem is not null) return 3;
         return failed || !File.Exists(options.CapturePath) ? 1 : 0;
     }
 }

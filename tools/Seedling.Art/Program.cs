@@ -52,5 +52,6 @@ public static class Families
         new Theme.TitleFamily(),
         new Theme.PicturesFamily(),
         new Seedling.Art.VideosFamily(),
+        new Seedling.Art.TutorialsFamily(),
     ];
 }

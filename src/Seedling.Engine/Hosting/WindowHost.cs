@@ -21,6 +21,11 @@ public sealed class WindowOptions
     /// </summary>
     public string? CapturePath { get; set; }
     public int CaptureAfterFrames { get; set; } = 10;
+    /// <summary>
+    /// When set, the capture waits past <see cref="CaptureAfterFrames"/> until this answers true (a scene that loads
+    /// behind a loading screen on a busy machine), for at most a minute more.
+    /// </summary>
+    public Func<bool>? CaptureReady { get; set; }
     /// <summary>Writes "first frame" to standard output once the first frame is shown, then closes the window.</summary>
     public bool ExitAfterFirstFrame { get; set; }
     /// <summary>
@@ -201,11 +206,21 @@ public sealed class WindowHost : Game
         d.ReplaceKeys(KeyMap.Translate(Keyboard.GetState().GetPressedKeys()));
     }
 
+    // Loading runs on real time while a capture's frames run as fast as they can: the wait is on the clock.
+    bool CaptureReady()
+    {
+        if (options.CaptureReady is not { } ready) return true;
+        waitingSince ??= Stopwatch.StartNew();
+        return ready() || waitingSince.Elapsed > TimeSpan.FromMinutes(1);
+    }
+
+    Stopwatch? waitingSince;
+
     protected override void Draw(GameTime gameTime)
     {
         if (ctx is null) return;
         var renderer = runtime.GetService<Renderer>();
-        var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames;
+        var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames && CaptureReady();
         presentFrame = options.CapturePath is null || capture;
         if (!presentFrame)
         {

@@ -14,6 +14,8 @@ public class UIFeedBack : Behaviour
     public string feedbackemail = "";
     public string feedbacktext = "";
     public InputField? feedbacktexttransform;
+    /// <summary>The name and address fields (the newsletter form empties them once it is sent).</summary>
+    public InputField? feedbacknametransform, feedbackemailtransform;
     /// <summary>The confirmation that the form was sent.</summary>
     public GameObject? notif;
     /// <summary>The notice that a field is missing.</summary>
@@ -46,6 +48,8 @@ public class UIFeedBack : Behaviour
         if (feedbackname.Length > 0 && feedbackemail.Length > 0 && feedbacktext.Length > 0)
         {
             GameManager.Instance?.sendfeedback(feedbackname, feedbackemail, feedbacktext);
+            // Sent: the form behind the notice is ready for the next note, not the same one again.
+            refreshcontent();
             Show(notif);
         }
         else Show(notif2);
@@ -59,6 +63,10 @@ public class UIFeedBack : Behaviour
             return;
         }
         GameManager.Instance?.sendsubscibtion(feedbackname, feedbackemail);
+        // Subscribed: nothing is left to send, so the form empties.
+        feedbackname = feedbackemail = "";
+        feedbacknametransform?.SetTextWithoutNotify("");
+        feedbackemailtransform?.SetTextWithoutNotify("");
         Show(notif);
     }
 

@@ -33,9 +33,6 @@ public class UISetting : Behaviour
     /// <summary>Raised after the window has closed (a host that keeps its own clock, the title, listens).</summary>
     public event Action? Closed;
 
-    /// <summary>Alpha of an on/off indicator for a channel switched off.</summary>
-    public const float OffAlpha = 0.5f;
-
     static Setting S => SaveLoad.gameSetting;
 
     protected override void OnEnable()
@@ -69,11 +66,11 @@ public class UISetting : Behaviour
         setlanguage(S.Lang);
     }
 
-    /// <summary>The indicator text of a slider: ink, dimmed while its channel is off.</summary>
+    /// <summary>The indicator text of a slider: ink, the softer ink while its channel is off (still readable on the cream).</summary>
     static void Indicate(Slider? slider, bool on)
     {
         if (slider?.Transform.Parent?.Find("InputBlock/InputBlocker")?.GameObject.GetComponent<Text>() is not { } t) return;
-        t.Color = scenes.Theme.Ink.WithAlpha(on ? 1 : OffAlpha);
+        t.Color = on ? scenes.Theme.Ink : scenes.Theme.InkSoft;
         t.Value = on ? "On" : "Off";
     }
 
@@ -152,8 +149,10 @@ public class UISetting : Behaviour
         if (ResolutionDropdown is null) return;
         isfullscreen = Screen.FullScreen;
         clearselection();
+        // The display's sizes and the title's window-size presets, so both offer the same sizes.
         rlist = (GameManager.Instance?.getresolutions() ?? Screen.Resolutions.Select(r => (r.Width, r.Height)).Distinct().ToList())
-            .Select(r => new Resolution(r.width, r.height)).ToList();
+            .Select(r => new Resolution(r.width, r.height)).Concat(UITitleScript.Presets).Distinct()
+            .OrderBy(r => r.Width).ThenBy(r => r.Height).ToList();
         ResolutionDropdown.ClearOptions();
         dropdownindex = getindexof(Screen.Width, Screen.Height, rlist);
         if (dropdownindex == -1)

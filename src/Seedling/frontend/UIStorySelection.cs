@@ -57,7 +57,7 @@ public class UIStorySelection : Behaviour
     public void ChangePage(int delta)
     {
         _page = Math.Clamp(_page + delta, 0, Math.Max(0, _maxpage - 1));
-        if (_pageNumberText is not null) _pageNumberText.Value = (_page + 1) + "/ " + _maxpage;
+        if (_pageNumberText is not null) _pageNumberText.Value = (_page + 1) + " / " + _maxpage;
         var stories = Stories;
         for (var i = 0; i < PageSize; i++)
         {

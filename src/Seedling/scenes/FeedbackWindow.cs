@@ -77,8 +77,10 @@ public static class FeedbackWindow
         form = go.AddComponent<UIFeedBack>();
         form.notif = go.Transform.Find("Notif")!.GameObject;
         form.notif2 = go.Transform.Find("Notif2")!.GameObject;
-        Input(go, NamePath).OnValueChanged.AddListener(form.setfeedbackname);
-        Input(go, AddressPath).OnValueChanged.AddListener(form.setfeedbackemail);
+        form.feedbacknametransform = Input(go, NamePath);
+        form.feedbackemailtransform = Input(go, AddressPath);
+        form.feedbacknametransform.OnValueChanged.AddListener(form.setfeedbackname);
+        form.feedbackemailtransform.OnValueChanged.AddListener(form.setfeedbackemail);
         if (withText)
         {
             form.feedbacktexttransform = Input(go, TextPath);

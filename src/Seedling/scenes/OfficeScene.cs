@@ -97,8 +97,9 @@ public static class OfficeScene
 {
     public static readonly string[] Scenes = ["1stOffice", "2ndOffice", "3rdOffice", "4thOffice"];
 
-    // The passers-by's looks, the first ones in the order they walk out.
-    static readonly string[] PasserbyLooks = ["Chara08", "Chara11", "Chara14", "Chara17", "Chara19", "Chara06", "Chara12"];
+    // The passers-by's looks, the first ones in the order they walk out: looks of their own, which no
+    // member of staff can have, so nobody walks the street in a colleague's clothes.
+    public static readonly string[] PasserbyLooks = ["Passerby1", "Passerby2", "Passerby3", "Passerby4", "Passerby5", "Passerby6", "Passerby7"];
 
     public static void First(Scene scene) => Build(scene, "1stOffice");
     public static void Second(Scene scene) => Build(scene, "2ndOffice");

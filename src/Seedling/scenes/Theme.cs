@@ -45,6 +45,17 @@ public static class Theme
     public static readonly UiColor People = Sky;
     public static readonly UiColor Research = Plum;
 
+    /// <summary>
+    /// The text colour readable on a face of this colour: ink on light faces (cream, yellow), white on
+    /// dark ones, by the face's relative luminance (the contrasts of white and of ink meet at about 0.23).
+    /// </summary>
+    public static UiColor TextOn(UiColor face)
+    {
+        static double Lin(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        var luminance = 0.2126 * Lin(face.R) + 0.7152 * Lin(face.G) + 0.0722 * Lin(face.B);
+        return luminance > 0.23 ? Ink : White;
+    }
+
     /// <summary>The open water around the world map's art.</summary>
     public static readonly UiColor Sea = Hex(0x17456F);
 

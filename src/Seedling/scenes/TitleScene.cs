@@ -59,6 +59,7 @@ public static class TitleScene
         entrance.uit = menu;
         entrance.tes2 = picture.GameObject;
         entrance.wish = menuObject.Transform.Find("Menu")!.GameObject;
+        entrance.withwish.Add(menuObject.Transform.Find("WindowSize")!.GameObject);
 
         var fader = FrontEnd.Fader(covered: false);
         var idle = new GameObject("DemoTimeOut").AddComponent<DemoTimeOUt>();

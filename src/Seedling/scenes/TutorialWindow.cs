@@ -25,7 +25,7 @@ public static class TutorialWindow
 
     static UiNode Paged() =>
         Ui.Card("Etc", Width, Height,
-            Ui.Header("Tutorial", icon: "info", closeName: ""),
+            Ui.Header("Tutorial", icon: "info"),
             new UiNode("Content",
             [
                 new UiNode("ContentLayout",
@@ -66,11 +66,13 @@ public static class TutorialWindow
         detail.Find("RightArrowButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => t.changepage(1));
         // The story opens these pages as it unlocks each window; the toggle stops that, as the panels' own does.
         go.Transform.Find("Etc/Footer/Stop")!.GameObject.GetComponent<Toggle>()!.OnValueChanged.AddListener(on => Sim()?.settutorial(on));
-        go.Transform.Find("Etc/Footer/Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            Sim()?.playsongs(HudSounds.close);
-            t.Hide();
-        });
+        // "Got it" and the header's close button, as on every window, both close it.
+        foreach (var close in new[] { "Etc/Footer/Close", "Etc/Header/CloseButton" })
+            go.Transform.Find(close)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
+            {
+                Sim()?.playsongs(HudSounds.close);
+                t.Hide();
+            });
     }
 
     static sim.GameManager? Sim() => sim.GameManager.Instance;
@@ -82,7 +84,7 @@ public static class TutorialWindow
     public static GameObject Panel(tutorialtype type, string title, string text, string? picture = null)
     {
         var go = Ui.Card("TutorialPanel", 960, 560,
-            Ui.Header(title, icon: "info", closeName: ""),
+            Ui.Header(title, icon: "info"),
             Ui.Body("Content", true,
                 picture is null ? new UiNode("NoPicture") : Ui.Image("Picture", picture, preserveAspect: true).TopLeft(0, 0, 400, 225),
                 Ui.Label("Text", text, style: TextStyle.Body, align: TextAnchor.UpperLeft)
@@ -93,6 +95,7 @@ public static class TutorialWindow
             .With<UITutorialPanel>(p => p.TutorialType = type).Inactive().Build(null);
         var panel = go.GetComponent<UITutorialPanel>()!;
         go.Transform.Find("Footer/Ok")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(panel.TutorialButtonClicked);
+        go.Transform.Find("Header/CloseButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(panel.TutorialButtonClicked);
         go.Transform.Find("Footer/Stop")!.GameObject.GetComponent<Toggle>()!.OnValueChanged.AddListener(panel.SetTutorial);
         return go;
     }

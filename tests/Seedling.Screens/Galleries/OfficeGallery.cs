@@ -57,16 +57,46 @@ public class OfficeGalleryDriver : Behaviour
     static readonly string[] Names = ["Bea", "Cal", "Dee", "Eli", "Fay", "Gus", "Hal", "Ivy", "Jon", "Kim", "Lou", "Max", "Nia", "Oz",
         "Pam", "Quin", "Rae", "Sol", "Tia", "Uma", "Vic", "Wes", "Xan"];
 
-    protected override void Start() => StartRoutine(Play());
+    protected override void Start()
+    {
+        GalleryCheck.Ready = () => staged;
+        GalleryCheck.Problem = Problem;
+        StartRoutine(Play());
+    }
 
-    [NonSerialized] bool inside;
+    [NonSerialized] bool inside, staged;
+
+    // The picture is of the storey named, as the floor buttons reached it, with nothing over it.
+    string? Problem()
+    {
+        if (!staged)
+            return $"the office was not staged in time (time scale {Engine.Core.Time.TimeScale}, windows: {(UIHUD.mainhud is { } hud ? string.Join(", ", hud.openwindows) : "")})";
+        if (!GameManager.Instance.noActiveWindow()) return "a window is open over the office: " + string.Join(", ", UIHUD.mainhud!.openwindows);
+        if (GameObject.FindObjectsOfType<frontend.UITutorial>().Any(t => t.GameObject.ActiveInHierarchy)) return "a tutorial is shown over the office";
+        if (storey < 0) return null;
+        var floor = GameObject.FindWithTag("Boundary")?.GetComponent<BoundaryHandler>()?.floor;
+        var layout = OfficeLayout.Load(OfficeScene.Scenes[level]);
+        var label = GameObject.FindObjectsOfType<UIFloorButtons>().FirstOrDefault()?.Transform.Find("Panel/Value")?.GameObject.GetComponent<Engine.UI.Text>()?.Value;
+        var y = Camera.Main!.Transform.Position.Y - Camera.Main.OrthographicSize * 0.85f + 4;
+        var seen = (int)MathF.Round((y - layout.Base(0)) / layout.floorHeight);
+        if (floor != storey) return $"the floor buttons stand at storey {floor}, not {storey}";
+        // A single storey has no floor buttons.
+        if (layout.floors > 1 && label != $"{storey + 1}/{layout.floors}") return $"the floor label reads {label}, not {storey + 1}/{layout.floors}";
+        if (seen != storey) return $"the camera shows storey {seen}, not {storey}";
+        return null;
+    }
 
     // The window's pointer rests mid-screen; the picture is of the office, not of a name tag. The story
     // greets the company with its boxes: they are not the picture either.
     protected override void LateUpdate()
     {
         GameManager.Instance?.closename();
-        if (inside && UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
+        if (!inside) return;
+        if (UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
+        // Hiring this many at once earns achievements; their notices are not the picture either (and
+        // while one shows, the clock stands, and the floor buttons' move with it).
+        foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
+            if (r.current is not null) r.confirm();
     }
 
     IEnumerator Play()
@@ -77,14 +107,29 @@ public class OfficeGalleryDriver : Behaviour
         var game = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(3, 4, 15) };
         var company = game.CompanyProperties;
         company.companyID = level;
+        // The first-day tutorial is not the picture: tutorials are switched off, as the player's toggle does.
+        game.Tutorial = true;
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene(OfficeScene.Scenes[level], false);
+        // The story opens on a conversation, which holds the clock; the picture is of the office without
+        // it. On a busy machine it can start before the clock first runs: it is ended, and the clock let go.
         while (SceneManager.GetActiveScene().Name != OfficeScene.Scenes[level] || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            if (UIHUD.mainhud is not null && SceneManager.GetActiveScene().Name == OfficeScene.Scenes[level])
+            {
+                if (HudDialogueView.OnCanvas() is { } talk) EngineObject.Destroy(talk.GameObject);
+                if (gm.dialog)
+                {
+                    gm.Transform.Find("Dialogue")?.GetComponent<Engine.Dialogue.DialogueTreeController>()?.StopDialogue();
+                    gm.dialog = false;
+                }
+                if (gm.IsPaused && gm.noActiveWindow()) gm.ResumeGame();
+            }
             yield return null;
+        }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.6f);
         inside = true;
-        // The story opens on a conversation; the picture is of the office without it.
         if (HudDialogueView.OnCanvas() is { } dialogue) EngineObject.Destroy(dialogue.GameObject);
         gm.cashtemp = 48_250 * (level + 1);
         // The office runs on the play-through the load made.
@@ -131,13 +176,6 @@ public class OfficeGalleryDriver : Behaviour
             f.workingindicator = staff.getworkingtype() ?? "";
             Stage(f, route, strolling ? i : -1);
         }
-        // Hiring this many at once earns achievements; their notices are not the picture here.
-        for (var k = 0; k < 20; k++)
-        {
-            yield return null;
-            foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
-                if (r.current is not null) r.confirm();
-        }
         // An idea bulb lit over the office.
         if (GameObject.FindObjectsOfType<ClickObject>(true).FirstOrDefault() is { } lamp) lamp.GameObject.SetActive(true);
         // Bubbles over a few heads: moods, a wish and the activity indicators.
@@ -150,6 +188,7 @@ public class OfficeGalleryDriver : Behaviour
             figures[i].Emoticon!.GetComponent<EmoticonScript2>()!.begin();
         }
         if (storey >= 0) yield return StartRoutine(Storey());
+        staged = true;
     }
 
     // Up the floor buttons to the storey, then the camera stands back to take the storey in whole.

@@ -27,7 +27,7 @@ public class ProfileAndAchievementTests
         Assert.True(w.Shown("HUDCanvas/Company Profile"));
         Assert.Equal("$15K", w.Text(Info + "Cash/Ammount"));
         Assert.Equal("1", w.Text(Info + "NumberofEmployee/Ammount"));
-        Assert.EndsWith("(100%)", w.Text(Info + "PlayerShare/Ammount"));
+        Assert.EndsWith(" (100%)", w.Text(Info + "PlayerShare/Ammount"));
         Assert.Equal("Acme", w.Text(P + "CompanyAssestment/CompanyName"));
         var max = w.Game.CompanyProperties.Stats["social"].Max.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal("12.2/" + max, w.Text(Stats + "Social/Value"));
@@ -37,11 +37,28 @@ public class ProfileAndAchievementTests
         foreach (var row in hidden) Assert.False(w.Shown(Money + row), row);
         foreach (var row in new[] { "Rent", "Furniture", "Balance" }) Assert.True(w.Shown(Money + row), row);
         var c = w.Game.CompanyProperties;
-        Assert.Equal("$" + w.Manager.shortenNumber(-c.getrentcost() - c.getfurniturecost(), false), w.Text(Money + "Balance/Ammount"));
+        Assert.Equal(Seedling.ui.hud.Numbers.Money(-c.getrentcost() - c.getfurniturecost()), w.Text(Money + "Balance/Ammount"));
+        Assert.StartsWith("-$", w.Text(Money + "Balance/Ammount"));
 
         Assert.True(w.Shown(Stock + "List/Stock0"));
         Assert.False(w.Shown(Stock + "List/Stock1"));
         Assert.Equal("100%", w.Text(Stock + "List/Stock0/Bar/Value"));
+    }
+
+    // Cash below zero and a month that loses money read as losses, never in the gain colour.
+    [Fact]
+    public void Negative_cash_and_a_losing_month_are_drawn_as_losses()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature);
+        w.Manager.cashtemp = -2_400;
+        w.ClickBar("Company", "Profile");
+        Assert.Equal("-$2400", w.Text(Info + "Cash/Ammount"));
+        Assert.Equal(Seedling.scenes.Theme.Loss, w.Host.Get(Info + "Cash/Ammount").GetComponent<Seedling.Engine.UI.Text>()!.Color);
+        Assert.Equal(Seedling.scenes.Theme.Loss, w.Host.Get(Money + "Balance/Ammount").GetComponent<Seedling.Engine.UI.Text>()!.Color);
+        w.Host.Click("HUDCanvas/Company Profile/Panel/Header/CloseButton");
+        w.Manager.cashtemp = 9_000;
+        w.ClickBar("Company", "Profile");
+        Assert.Equal(Seedling.scenes.Theme.Money, w.Host.Get(Info + "Cash/Ammount").GetComponent<Seedling.Engine.UI.Text>()!.Color);
     }
 
     [Fact]

@@ -44,6 +44,21 @@ public class CompanyScreensTests
         return fan;
     }
 
+    // Clicks a row of the shop's list, turning the wheel over the list first until the row is in view.
+    static void ClickRow(HudWorld w, Furniture f)
+    {
+        var viewport = w.Host.Get(Shop + "/Panel/Content/FurniturePanel/List/Viewport");
+        bool Inside() => Engine.UI.UISystem.ScreenRectOf(viewport).Contains(Engine.UI.UISystem.ScreenRectOf(w.Host.Get(Rows + f._furnitureID)).Center);
+        for (var turn = 0; turn < 40 && !Inside(); turn++)
+        {
+            w.Host.InputDriver.SetMousePosition(Engine.UI.UISystem.ScreenRectOf(viewport).Center);
+            w.Host.Step();
+            w.Host.InputDriver.ScrollWheel(-1);
+            w.Host.StepFrames(2);
+        }
+        w.Host.Click(Rows + f._furnitureID);
+    }
+
     // ---- Traits ----
 
     [Fact]
@@ -196,12 +211,45 @@ public class CompanyScreensTests
         Assert.Equal(Warning("Furniture Unlocked at Third Office"), w.Text(Shop + "/Panel/Content/FurniturePanel/Detail/Buy/Notif/Text"));
     }
 
+    // The free pieces the office stands with, and a piece bought, are the company's: neither is offered
+    // again as new, nor for $0; the pieces that better them are upgrades.
+    [Fact]
+    public void A_piece_the_company_owns_is_not_offered_for_sale()
+    {
+        using var w = Office();
+        var content = DataStore.Instance.FurnitureList;
+        w.ClickBar("Shop", "Furniture");
+        void NoneOwnedOnSale()
+        {
+            foreach (var f in content.Where(f => w.Shown(Rows + f._furnitureID)))
+            {
+                Assert.False(w.Game.CompanyProperties.FurnitureList.Any(o => o.furnitureindex == content.IndexOf(f)), f.FurnitureName + " is owned and on sale");
+                Assert.NotEqual("$0", w.Text(Rows + f._furnitureID + "/TextBG/Text"));
+            }
+            // The piece selected when the shop opens (the first one offered) has a price on its button.
+            Assert.True(w.Shown(Buy));
+            Assert.NotEqual("$0", w.Text(Buy));
+        }
+        NoneOwnedOnSale();
+        var free = content.Where(f => f.FurniturePrice == 0).ToList();
+        Assert.NotEmpty(free);
+        Assert.All(free, f => Assert.False(w.Shown(Rows + f._furnitureID), f.FurnitureName + " stands in the office and is offered"));
+        var fan = content[Index(f => f._furnitureType == furnituretype.AC && f._unlock == 0)];
+        w.Host.Click(Rows + fan._furnitureID);
+        w.Host.Click(Buy);
+        w.Host.Click(Shop + "/BuyAnim/Skip");
+        Assert.False(w.Shown(Rows + fan._furnitureID));
+        NoneOwnedOnSale();
+    }
+
     [Fact]
     public void Upgrade_marks_only_the_pieces_that_better_one_the_company_owns_and_a_purchase_moves_the_mark()
     {
         using var w = Office();
         var content = DataStore.Instance.FurnitureList;
-        var owned = w.Game.CompanyProperties.FurnitureList.Select(o => content[o.furnitureindex]._furnitureType).ToHashSet();
+        // Bought pieces and the free ones the office stands with.
+        var owned = w.Game.CompanyProperties.FurnitureList.Select(o => content[o.furnitureindex]._furnitureType)
+            .Concat(content.Where(f => f.FurniturePrice == 0 && f._unlock == 0).Select(f => f._furnitureType)).ToHashSet();
         // A kind the company has none of, with a better piece above the one on sale now.
         var first = content.First(f => f._unlock == 0 && !owned.Contains(f._furnitureType)
             && content.Any(b => b._furnitureType == f._furnitureType && b._level > f._level));
@@ -214,7 +262,7 @@ public class CompanyScreensTests
             Assert.Equal(!upgrade, w.Shown(Rows + f._furnitureID + "/New"));
         }
         Assert.True(w.Shown(Rows + better._furnitureID + "/New"));
-        w.Host.Click(Rows + first._furnitureID);
+        ClickRow(w, first);
         w.Host.Click(Buy);
         w.Host.Click(Shop + "/BuyAnim/Skip");
         Assert.True(w.Shown(Rows + better._furnitureID + "/Upgrade"));

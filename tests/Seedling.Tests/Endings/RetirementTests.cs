@@ -150,5 +150,15 @@ public class RetirementTests
         host.Click(Scene + "Tap");
         world.WaitForScene("TitleMobile");
         Assert.Empty(SaveLoad.Progress.exitdone);
+
+        // The title comes in whole after the logo: the commands and the window sizes fade in together.
+        float Alpha(string path) => host.Get("Canvas/TitleScreen/" + path).GetComponentInChildren<Engine.UI.Graphic>()!.Color.A;
+        Assert.True(host.StepUntil(() => Alpha("Logo") < 0.2f, 600), "the logo's entrance starts");
+        Assert.True(host.StepUntil(() => Alpha("Logo") > 0.3f, 600), "the logo comes first");
+        Assert.Equal((0f, 0f), (Alpha("Menu/NewGame"), Alpha("WindowSize/Presets/Small")));
+        Assert.True(host.StepUntil(() => Alpha("Menu/NewGame") is > 0.2f and < 0.8f, 600), "the commands fade in");
+        Assert.Equal(Alpha("Menu/NewGame"), Alpha("WindowSize/Presets/Small"), 2);
+        Assert.True(host.StepUntil(() => world.Menu.act && Alpha("WindowSize/Presets/Small") == 1, 600));
+        Assert.Equal(1f, Alpha("Menu/NewGame"));
     }
 }

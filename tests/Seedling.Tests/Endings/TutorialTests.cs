@@ -51,6 +51,14 @@ public class TutorialTests
         // The save writer writes it; a reader of the file waits for it.
         SaveLoad.WaitForSave();
         Assert.NotEqual(before, File.GetLastWriteTimeUtc(save));
+
+        // Its header's close button closes it as every window's does.
+        w.Ui.startutorial(1);
+        w.Settle();
+        Assert.True(w.Shown(Host + "/Etc"));
+        w.Host.Click(Host + "/Etc/Header/CloseButton");
+        Assert.False(w.Shown(Host));
+        Assert.False(w.Manager.IsPaused);
     }
 
     [Fact]
@@ -91,7 +99,8 @@ public class TutorialTests
                     Assert.True(tg.IsOn, "toggle on");
                     Assert.True(w.Game.Tutorial);
                 }
-                w.Host.Click(path + "/Footer/Ok");
+                // Its button, or the header's close button as on every window.
+                w.Host.Click(path + (round == 1 ? "/Header/CloseButton" : "/Footer/Ok"));
                 w.Host.StepFrames(2);
                 Assert.False(w.Shown(Host));
                 Assert.False(w.Manager.IsPaused);

@@ -20,7 +20,11 @@ public class SettingsWindowTests
         return sound.musicsources.Any(s => s.IsPlaying);
     }
 
-    static float IndicatorAlpha(FrontEndWorld w, string row) => w.Host.Get(row + "/InputBlock/InputBlocker").GetComponent<Engine.UI.Text>()!.Color.A;
+    // The switch's caption and its colour: "Off" in the soft ink, still readable on the window's cream.
+    static (string, Color) Indicator(FrontEndWorld w, string row) =>
+        (w.Host.TextOf(row + "/InputBlock/InputBlocker"), w.Host.Get(row + "/InputBlock/InputBlocker").GetComponent<Engine.UI.Text>()!.Color);
+
+    static readonly (string, Color) Off = ("Off", Seedling.scenes.Theme.InkSoft), On = ("On", Seedling.scenes.Theme.Ink);
 
     [Fact]
     public void Changes_apply_at_once_cancel_restores_them_and_apply_survives_a_restart()
@@ -34,7 +38,7 @@ public class SettingsWindowTests
                 Assert.Equal(0f, Time.TimeScale);
                 SliderAt(world, Music).Value = 0;
                 Assert.False(SaveLoad.gameSetting.Bgmenable);
-                Assert.Equal(UISetting.OffAlpha, IndicatorAlpha(world, Music));
+                Assert.Equal(Off, Indicator(world, Music));
                 world.Host.Click(Effects + "/InputBlock");
                 Assert.False(SaveLoad.gameSetting.Sfxenable);
                 Assert.Equal(0.75f, SaveLoad.gameSetting.Sfx);
@@ -45,7 +49,7 @@ public class SettingsWindowTests
                 Assert.Equal(1f, Time.TimeScale);
 
                 world.Host.Click("Canvas/TitleScreen/Menu/Settings");
-                Assert.Equal(1f, IndicatorAlpha(world, Music));
+                Assert.Equal(On, Indicator(world, Music));
                 SliderAt(world, Music).Value = 0.3f;
                 SliderAt(world, Effects).Value = 0;
                 world.Host.Click(FrontEndWorld.Settings + "/Footer/Apply");
@@ -56,7 +60,7 @@ public class SettingsWindowTests
                 Assert.Equal((0.3f, true, 0f, false), (SaveLoad.gameSetting.Bgm, SaveLoad.gameSetting.Bgmenable, SaveLoad.gameSetting.Sfx, SaveLoad.gameSetting.Sfxenable));
                 again.Host.Click("Canvas/TitleScreen/Menu/Settings");
                 Assert.Equal(0.3f, SliderAt(again, Music).Value);
-                Assert.Equal(UISetting.OffAlpha, IndicatorAlpha(again, Effects));
+                Assert.Equal(Off, Indicator(again, Effects));
             }
         }
         finally { Directory.Delete(folder, recursive: true); }
@@ -115,6 +119,24 @@ public class SettingsWindowTests
         Assert.False(world.Shown(FrontEndWorld.Settings + "/Content/Display/Windowed/SelectedBG"));
         world.Host.Click(FrontEndWorld.Settings + "/Footer/Apply");
         Assert.DoesNotContain("1366", File.ReadAllText(world.DataPath + SaveLoad.settingdir));
+    }
+
+    // The title's window-size buttons and the settings' size list offer the same sizes: each size on the
+    // title is in the list, and choosing it there sets the same window as the title's button.
+    [Fact]
+    public void The_title_s_window_sizes_are_all_in_the_settings_size_list()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        var titleSizes = new[] { "Small", "Medium", "Large" }.Select(p => world.Host.TextOf("Canvas/TitleScreen/WindowSize/Presets/" + p + "/Text")).ToList();
+        Assert.Equal(UITitleScript.Presets.Select(r => r.Width + " × " + r.Height), titleSizes);
+        world.Host.Click("Canvas/TitleScreen/Menu/Settings");
+        world.Host.Click(FrontEndWorld.Settings + "/Content/Resolution");
+        var list = world.Host.Get("Canvas/Dropdown List").GetComponentsInChildren<Engine.UI.Text>()
+            .Where(t => t.GameObject.Name == "Item Label").Select(t => t.Value).ToList();
+        foreach (var size in titleSizes) Assert.Contains(size, list);
+        var large = UITitleScript.Presets[2];
+        world.Host.Click($"Canvas/Dropdown List/Viewport/Content/Item {list.IndexOf(titleSizes[2])}: {titleSizes[2]}");
+        Assert.Equal(large, Screen.CurrentResolution);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class StorySelectionTests
     {
         var (world, ui) = Open(stories);
         using var _ = world;
-        Assert.Equal("1/ " + pages, world.Host.TextOf("Canvas/StorySelection/Panel/Page"));
+        Assert.Equal("1 / " + pages, world.Host.TextOf("Canvas/StorySelection/Panel/Page"));
         world.Host.Click("Canvas/StorySelection/Panel/Prev");
         Assert.Equal(0, ui._page);
         for (var i = 0; i < pages + 1; i++) world.Host.Click("Canvas/StorySelection/Panel/Next");

@@ -136,8 +136,16 @@ public class TrailerAndFeedbackTests
         world.Host.Click(Feedback + "/Panel/Footer/Send");
         Assert.True(world.Shown(Feedback + "/Notif"));
         Assert.Equal(1, client.requests);
-        // Sending again shows the confirmation and calls the client again.
+        // Sent, the text is cleared behind the notice (the name and address stay): the same note is not
+        // sent twice, and a new one shows the confirmation and calls the client again.
         world.Host.Click(Feedback + "/Notif/Card/Footer/Ok");
+        Assert.Equal("", world.Host.TextOf(Feedback + "/" + FeedbackWindow.TextPath + "/Text"));
+        Assert.Equal("Quentin Marsh", world.Host.TextOf(Feedback + "/" + FeedbackWindow.NamePath + "/Text"));
+        world.Host.Click(Feedback + "/Panel/Footer/Send");
+        Assert.True(world.Shown(Feedback + "/Notif2"));
+        Assert.Equal(1, client.requests);
+        world.Host.Click(Feedback + "/Notif2/Card/Footer/Ok");
+        world.Host.Type(Feedback + "/" + FeedbackWindow.TextPath, "And a bigger aquarium.");
         world.Host.Click(Feedback + "/Panel/Footer/Send");
         Assert.True(world.Shown(Feedback + "/Notif"));
         Assert.Equal(2, client.requests);
@@ -165,6 +173,8 @@ public class TrailerAndFeedbackTests
         world.Host.Click(Newsletter + "/Panel/Footer/Send");
         Assert.True(world.Shown(Newsletter + "/Notif"));
         Assert.Equal(3, client.requests);
+        // Subscribed, the form empties.
+        Assert.Equal(("", ""), (world.Host.TextOf(Newsletter + "/" + FeedbackWindow.NamePath + "/Text"), world.Host.TextOf(Newsletter + "/" + FeedbackWindow.AddressPath + "/Text")));
         world.Menu.rightMouseEvent();
         world.Menu.rightMouseEvent();
         Assert.True(world.Menu.NoActiveWindow());

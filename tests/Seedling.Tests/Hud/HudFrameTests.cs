@@ -270,6 +270,18 @@ public class HudFrameTests
         Assert.Same(founder.getemployeeAvatar(80), face);
         w.Ui.closeemname();
 
+        // By an edge of the screen the card stays whole inside it.
+        foreach (var corner in new[] { new Vector2(Screen.Width - 2, 2), new Vector2(2, Screen.Height - 2) })
+        {
+            w.Host.InputDriver.SetMousePosition(corner);
+            w.Host.Step();
+            w.Ui.setemname(founder, Vector3.Zero);
+            w.Host.Step();
+            var r = Engine.UI.UISystem.ScreenRectOf(w.Host.Get(card));
+            Assert.True(r.XMin >= 0 && r.YMin >= 0 && r.XMax <= Screen.Width && r.YMax <= Screen.Height, $"the card at {r} is cut by the screen's edge");
+            w.Ui.closeemname();
+        }
+
         w.Ui.switchglobaloffice();
         w.Ui.setemname(eve, Vector3.Zero);
         Assert.False(w.Shown(card));

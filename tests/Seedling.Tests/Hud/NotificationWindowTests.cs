@@ -229,7 +229,7 @@ public class NotificationWindowTests
             current.Select(r => r.Find("ObjectiveDetail/Title")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value));
         Assert.Equal("A bigger office", w.Text(List + "/Current" + Rows + "/" + current[0].GameObject.Name + "/RewardDetail/RewardText"));
         Assert.False(current[2].Find("RewardDetail/RewardText")!.GameObject.ActiveSelf);
-        Assert.Equal("750", current[2].Find("RewardDetail/RewardValue/Value")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value);
+        Assert.Equal("$750", current[2].Find("RewardDetail/RewardValue/Value")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value);
         Assert.Equal("No reward", current[1].Find("RewardDetail/RewardText")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value);
         Assert.Equal("-", w.Text(List + "/Current/Button/Text (1)"));
         Assert.False(w.Shown(List + "/Finished/Body"));

@@ -18,6 +18,14 @@ public class NumbersTests
         Assert.Equal(text, Numbers.Money(value));
 
     [Theory]
+    [InlineData(35250, "$35250")]
+    [InlineData(-15356, "-$15356")]
+    [InlineData(-2.5, "-$2.5")]
+    [InlineData(0, "$0")]
+    [InlineData(double.NaN, "$0")]
+    public void Exact_keeps_the_whole_amount_with_the_sign_first(double value, string text) => Assert.Equal(text, Numbers.Exact(value));
+
+    [Theory]
     [InlineData(60, "+$60")]
     [InlineData(-60, "-$60")]
     [InlineData(0, "$0")]

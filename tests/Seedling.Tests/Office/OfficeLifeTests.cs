@@ -31,6 +31,25 @@ public class OfficeLifeTests
     static Vector3 Chair(EmployeeBehavior f) =>
         GameObject.FindWithTag(RouteManager.SceneTag)!.GetComponent<RouteManager>()!.work[f.employeenumber]!.GetPosition(0);
 
+    // The street's passers-by wear looks of their own: none is a look a member of staff can have, so no
+    // colleague walks past the window while sitting at a desk inside.
+    [Theory]
+    [InlineData("1stOffice")]
+    [InlineData("4thOffice")]
+    public void Passers_by_never_wear_a_look_the_staff_can_have(string office)
+    {
+        using var world = ControllerWorld.InOffice(scene: office);
+        var staffLooks = DataStore.Instance.charadata.Select(c => c.spritename).ToHashSet();
+        var walkers = GameObject.FindObjectsOfType<UIObject>().Where(o => o.masking.Length > 0).ToList();
+        Assert.Equal(OfficeLayout.Load(office).passersby, walkers.Count);
+        foreach (var w in walkers)
+        {
+            Assert.DoesNotContain(w.GetComponent<ReSkinAnimation>()!.spriteSheetName, staffLooks);
+            Assert.All(w.masking, look => Assert.DoesNotContain(look, staffLooks));
+            Assert.False(Resources.Load<Sprite>("Sheet/Character/" + w.masking[0] + ".walk0_0")!.IsPlaceholder);
+        }
+    }
+
     [Fact]
     public void Hired_figures_beam_in_work_leave_on_vacation_come_back_and_walk_out_when_fired()
     {

@@ -57,7 +57,8 @@ public sealed class BackgroundsFamily : IFamily
             Box(c, 1210, 470, 150, 96, 10, Ink, 4);
             Box(c, 1222, 482, 126, 72, 4, SKColor.Parse("#9CD3A8"), 0);
             Person(c, cast[1], new Pose(false, Face: Face.Smile), 1000, 1000, 2.2f, _ => { });
-            Person(c, cast[0], new Pose(true, Face: Face.Smile), 1620, 1000, 2.2f, _ => { }, mirror: true);
+            // She faces him and the viewer: from behind, her hair read as covering her face.
+            Person(c, cast[0], new Pose(false, Face: Face.Smile), 1620, 1000, 2.2f, _ => { }, mirror: true);
         }))
         {
             ctx.SavePng("UI/BG/Story/StoryGarage", garage);

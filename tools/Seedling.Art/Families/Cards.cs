@@ -6,8 +6,8 @@ namespace Seedling.Art;
 
 /// <summary>
 /// The picture cards of the windows (720 × 405, flat colour so they stay small) and their square
-/// thumbnails (256): hiring channels, trainings, vacations, feature tools, campaigns, sabotage and
-/// the tutorial pop-ups, each a tinted scene with its Twemoji symbol and, where people take part, a
+/// thumbnails (256): hiring channels, trainings, vacations, feature tools, campaigns, and sabotage,
+/// each a tinted scene with its Twemoji symbol and, where people take part, a
 /// figure or two.
 /// </summary>
 public sealed class CardsFamily : IFamily
@@ -16,7 +16,7 @@ public sealed class CardsFamily : IFamily
 
     public const int CardW = 720, CardH = 405, ThumbSize = 256;
 
-    enum Kind { People, Thing, Window }
+    enum Kind { People, Thing }
 
     public void Draw(ArtContext ctx)
     {
@@ -64,15 +64,6 @@ public sealed class CardsFamily : IFamily
 
         string[] sabotage = ["1f426", "1f50c", "1f44e", "1f978", "2615", "1f4c5"];
         for (var i = 0; i < sabotage.Length; i++) Card($"UI/BG/Sabotage/Sabotage{i + 1}", sabotage[i], Coral, Kind.Thing);
-
-        (string Topic, string Code, int Count)[] tutorials =
-        [
-            ("Feature", "2699", 3), ("Research", "1f9ea", 2), ("Contract", "1f4dd", 2), ("Hire", "1f4bc", 2),
-            ("Marketing", "1f4e3", 2), ("World", "1f5fa", 2), ("Money", "1f4b0", 2),
-        ];
-        foreach (var (topic, code, count) in tutorials)
-            for (var i = 1; i <= count; i++)
-                Card($"UI/BG/Tutorial/TutorialPopUp/Tutorial{topic}{i}", code, i % 2 == 1 ? Sky : Leaf, Kind.Window);
     }
 
     static SKBitmap CardPicture(ArtContext ctx, string code, SKColor tint, Kind kind, Random rng) => Shapes.Draw(CardW, CardH, c =>
@@ -82,21 +73,6 @@ public sealed class CardsFamily : IFamily
             for (var i = 0; i < 5; i++) c.DrawCircle(rng.Next(CardW), rng.Next(CardH - 120), 40 + rng.Next(70), dot);
         using (var floor = Fill(Mix(tint, Paper, 0.4f))) c.DrawRect(new SKRect(0, CardH - 70, CardW, CardH), floor);
         var symbolX = kind == Kind.Thing ? CardW / 2f : CardW * 0.66f;
-        if (kind == Kind.Window)
-        {
-            // A window of the game in miniature, the topic's symbol in its header.
-            Box(c, 150, 50, 420, 300, 20, Paper, 4, Line);
-            Box(c, 150, 50, 420, 64, 20, tint, 0);
-            Box(c, 150, 90, 420, 24, 0, tint, 0);
-            for (var r = 0; r < 3; r++)
-                Box(c, 176, 138 + r * 56, 368, 44, 10, r % 2 == 0 ? Paper2 : Paper, 2, Line);
-            Box(c, 420, 306, 124, 30, 10, Leaf, 0);
-            using (var symbol = BubblesFamily.Emoji(ctx, code, 52)) c.DrawBitmap(symbol, 168, 56);
-            using var arrow = new SKPath();
-            arrow.MoveTo(470, 300); arrow.LineTo(470, 352); arrow.LineTo(484, 338); arrow.LineTo(498, 364); arrow.LineTo(508, 358); arrow.LineTo(494, 332); arrow.LineTo(512, 330); arrow.Close();
-            Blob(c, arrow, SKColors.White, 4, Ink);
-            return;
-        }
         if (kind == Kind.People)
         {
             for (var i = 0; i < 2; i++)

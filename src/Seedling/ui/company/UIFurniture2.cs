@@ -115,13 +115,23 @@ public class UIFurniture2 : people.PeopleWindow
         Show(row, "Upgrade", upgrade);
     }
 
-    /// <summary>The company owns a piece of this one's kind, of a lower level (an equal or better one hides the row).</summary>
+    /// <summary>The company has a piece of this one's kind, of a lower level (an equal or better one hides the row).</summary>
     public static bool Upgrades(Furniture fur)
     {
         var content = DataStore.Instance.FurnitureList;
         return Company.FurnitureList.Any(o => o.furnitureindex >= 0 && o.furnitureindex < content.Count
-            && content[o.furnitureindex]._furnitureType == fur._furnitureType && content[o.furnitureindex]._level < fur._level);
+                && content[o.furnitureindex]._furnitureType == fur._furnitureType && content[o.furnitureindex]._level < fur._level)
+            || content.Any(s => Standing(s) && s._furnitureType == fur._furnitureType && s._level < fur._level);
     }
+
+    /// <summary>
+    /// A free piece the office stands with from the first day (the founder's table, the first desks): the
+    /// company has it without buying it, so it is never offered, for $0, as new.
+    /// </summary>
+    static bool Standing(Furniture f) => f.FurniturePrice == 0 && f._unlock == 0;
+
+    /// <summary>The company has this piece or a better one of its kind: the row is hidden.</summary>
+    static bool Superseded(Furniture f) => Standing(f) || Manager.alreadyhavebetterquality(f);
 
     static bool Locked(Furniture f) => Company.companylevel < f._unlock;
 
@@ -134,7 +144,7 @@ public class UIFurniture2 : people.PeopleWindow
             var row = furnitureparent!.Transform.GetChild(i).GameObject;
             var f = Content[i];
             if (Locked(f)) Tint(row, LockedAlpha);
-            else if (Manager.alreadyhavebetterquality(f)) { row.SetActive(false); continue; }
+            else if (Superseded(f)) { row.SetActive(false); continue; }
             else Tint(row, 1);
             row.SetActive(true);
             // A purchase since the rows were made may have turned a new piece into an upgrade.
@@ -142,7 +152,7 @@ public class UIFurniture2 : people.PeopleWindow
             Show(row, "Lock", Locked(f));
             if (first < 0) first = i;
         }
-        if (Selected < Content.Count && Manager.alreadyhavebetterquality(Selected)) setDetail(Math.Max(first, 0), true);
+        if (Selected >= 0 && Selected < Content.Count && Superseded(Content[Selected])) setDetail(Math.Max(first, 0), true);
         Switch(layoutbugfix, true);
         notif2?.SetActive(first < 0);
         furniturepanel?.SetActive(first >= 0);
@@ -216,7 +226,7 @@ public class UIFurniture2 : people.PeopleWindow
             };
             if (term is not null && notiftext is not null) notiftext.Value = T(term);
         }
-        else if (Manager.alreadyhavebetterquality(Selected))
+        else if (Superseded(f))
         {
             if (b) Manager.playsongs(soundtype.locked);
             Fade(image, 0.5f);
@@ -273,7 +283,7 @@ public class UIFurniture2 : people.PeopleWindow
             MoneyNotice.Show(f.FurniturePrice);
             return;
         }
-        if (Locked(f) || Manager.alreadyhavebetterquality(f) || GameObject.FindWithTag("FurnitureManager") is null)
+        if (Locked(f) || Superseded(f) || GameObject.FindWithTag("FurnitureManager") is null)
         {
             Manager.playsongs(soundtype.locked);
             return;

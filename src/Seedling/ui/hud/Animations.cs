@@ -81,6 +81,9 @@ public class logoanimation : Behaviour
     /// <summary>The title menu, whose commands wait for the logo.</summary>
     public frontend.UITitleScript? uit;
 
+    /// <summary>Further parts of the menu (the window-size presets) that appear with <see cref="wish"/>, so the title comes in whole.</summary>
+    public List<GameObject> withwish = new();
+
     public const float GrowTo = 1.2f, GrowSeconds = 1.5f, FadeSeconds = 1.9f, SettleTo = 0.95f, SettleSeconds = 0.4f, AfterSeconds = 1f;
 
     protected override void Start()
@@ -109,7 +112,7 @@ public class logoanimation : Behaviour
 
     IEnumerable<SpriteRenderer> Sprites() => tes2 ? tes2!.GetComponentsInChildren<SpriteRenderer>() : [];
 
-    IEnumerable<Graphic> Pictures() => wish ? wish!.GetComponentsInChildren<Graphic>() : [];
+    IEnumerable<Graphic> Pictures() => new[] { wish }.Concat(withwish).Where(o => o).SelectMany(o => o!.GetComponentsInChildren<Graphic>());
 }
 
 /// <summary>A click pulse: the scale swells by the curve over one interval, on real time; presses during a pulse overlap.</summary>

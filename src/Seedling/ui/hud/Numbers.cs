@@ -20,6 +20,14 @@ public static class Numbers
         return text.StartsWith('-') ? "-$" + text[1..] : "$" + text;
     }
 
+    /// <summary>An amount as it stands, not shortened, the sign first: "$35250", "-$15356.5" (a payment's lines).</summary>
+    public static string Exact(double value)
+    {
+        if (!double.IsFinite(value)) value = 0;
+        if (value == 0) value = 0;
+        return (value < 0 ? "-$" : "$") + Math.Abs((float)value).ToString("G7", Inv);
+    }
+
     /// <summary>Money with "+" before a gain: "+$60", "-$60", "$0".</summary>
     public static string SignedMoney(double value, bool floordown = false) =>
         (value > 0 && double.IsFinite(value) ? "+" : "") + Money(value, floordown);

@@ -634,6 +634,7 @@ public partial class UIHUD : Behaviour
         {
             var p = Input.MousePosition;
             rt.Position = new Vector3(p.X, p.Y - 60, 0);
+            KeepOnScreen(rt);
         }
         SetText(card.Find("Name"), (string.IsNullOrEmpty(employee.getnickname) ? employee.getname : employee.getnickname));
         SetText(card.Find("Mot"), (LocalizationHelper.getlocalizeddata("Motivation") ?? "Motivation") + " : "
@@ -649,6 +650,15 @@ public partial class UIHUD : Behaviour
     }
 
     public void closeemname() => SetActive(emname, false);
+
+    /// <summary>Moves a card that hangs by the pointer back inside the screen, so none of it is cut at an edge.</summary>
+    public static void KeepOnScreen(RectTransform rt)
+    {
+        var r = rt.WorldRect;
+        var dx = r.XMin < 0 ? -r.XMin : r.XMax > Screen.Width ? Screen.Width - r.XMax : 0;
+        var dy = r.YMin < 0 ? -r.YMin : r.YMax > Screen.Height ? Screen.Height - r.YMax : 0;
+        if (dx != 0 || dy != 0) rt.Position += new Vector3(dx, dy, 0);
+    }
 
     /// <summary>"UnHide": the picture fades in after reveal and is cleared by hide.</summary>
     public void reveal() => appear = true;

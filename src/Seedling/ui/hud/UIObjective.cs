@@ -222,7 +222,8 @@ public class UIObjectiveList : Behaviour
         else
         {
             rewardvalue?.GameObject.SetActive(true);
-            Set(rewardvalue?.Find("Value"), ObjectiveText.Cash(o));
+            // The sum with its currency, as the box shows it ("$500").
+            Set(rewardvalue?.Find("Value"), "$" + ObjectiveText.Cash(o));
         }
     }
 

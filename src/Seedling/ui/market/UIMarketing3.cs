@@ -125,8 +125,11 @@ public class UIMarketing3 : Behaviour
     void Difficulty(Transform? bg, float difficulty, string text)
     {
         var label = Manager?.getdifficulty(difficulty) ?? "Easy";
-        if (bg?.GameObject.GetComponent<UiImage>() is { } image) image.Color = GameProperties.Instance.getcolor(label);
+        var face = GameProperties.Instance.getcolor(label);
+        if (bg?.GameObject.GetComponent<UiImage>() is { } image) image.Color = face;
         SetText(bg, "Text", text);
+        // The label is read on the badge's own colour (white on the yellow of "Normal" was not).
+        if (bg?.Find("Text")?.GameObject.GetComponent<Engine.UI.Text>() is { } caption) caption.Color = scenes.Theme.TextOn(face);
     }
 
     public void setmarketingproperties()

@@ -22,7 +22,7 @@ internal static class PeopleUi
 
     public static string F(double v) => v.ToString(CultureInfo.InvariantCulture);
 
-    public static string Money(double v, bool floordown = false) => "$" + GameManager.Instance.shortenNumber(v, floordown);
+    public static string Money(double v, bool floordown = false) => ui.hud.Numbers.Money(v, floordown);
 
     public static int Even(double v) => (int)Math.Round(v, MidpointRounding.ToEven);
 

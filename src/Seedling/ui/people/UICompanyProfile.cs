@@ -99,12 +99,15 @@ public class UICompanyProfile : PeopleWindow
         var company = GameManager.GameInstance.CompanyProperties;
         sum = 100 - company.Companyinvestor.Sum(d => d.share);
         Set(_cash, Money(gm.cashtemp, true));
+        Tint(_cash, gm.cashtemp, Theme.Money);
         Set(_companyValue, Money(gm.valuetemp));
         Set(_user, gm.shortenNumber(gm.usertemp, false));
         Set(_employee, company.Employees.Count.ToString());
         var market = gm.currentmarketshare is { Length: > 0 } s ? s[0] : 0;
         Set(_marketShare, (int)Math.Ceiling(market * 100) + "%");
-        Set(_share, Money(gm.CompanyValuePlayer) + "(" + Even(sum) + "%)");
+        Set(_share, Money(gm.CompanyValuePlayer) + " (" + Even(sum) + "%)");
+        Tint(_companyValue, gm.valuetemp, Theme.Sky);
+        Tint(_share, gm.CompanyValuePlayer, Theme.LeafDark);
         int comfort = 0, tech = 0, usability = 0, aesthetic = 0;
         foreach (var owned in company.FurnitureList)
         {
@@ -142,7 +145,15 @@ public class UICompanyProfile : PeopleWindow
         SetRow(_share2, penalty);
         Set(_rent, Money(rent));
         Set(_furniture, Money(furniture));
-        Set(_balance, Money(income - maintenance - salary - rent - marketing - penalty - furniture - loan));
+        var balance = income - maintenance - salary - rent - marketing - penalty - furniture - loan;
+        Set(_balance, Money(balance));
+        Tint(_balance, balance, Theme.Ink);
+    }
+
+    // Cash and values below zero are losses, drawn as such; others keep the tile's colour.
+    static void Tint(Text? t, double amount, UiColor normal)
+    {
+        if (t) t!.Color = amount < 0 ? Theme.Loss : normal;
     }
 
     static void Stat(string key, Text? text, UiImage? bar)

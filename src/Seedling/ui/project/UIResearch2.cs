@@ -103,7 +103,10 @@ public class UIResearch2 : Behaviour
         var stats = (3 * (int)Math.Ceiling(res.statValue / 100.0)).ToString();
         Text(button, "ResearchProperties/Detail/Difficulty/BG/Text", Figures.Term("Recommended Stats") + " : " + stats + " ");
         if (button.Find("ResearchProperties/Detail/Difficulty/BG")?.GameObject.GetComponent<UiImage>() is { } badge)
+        {
             badge.Color = GameProperties.Instance.getcolor(stats);
+            if (badge.Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.Text>() is { } caption) caption.Color = scenes.Theme.TextOn(badge.Color);
+        }
         UIEmployeeResearchSelect2.SetSprite(button, "ResearchProperties/Image/img", GameProperties.Instance.getresearchsprite(res.statType ?? ""));
         var opens = UnlockText(res);
         Text(button, "Unlock/Value", opens);

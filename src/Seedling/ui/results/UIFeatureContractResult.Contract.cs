@@ -80,7 +80,8 @@ public partial class UIFeatureContractResult
     {
         penalty = pay.Penalty;
         Show(statusdetail, "Penalty", pay.Failed);
-        if (pay.Failed) Set(statusdetail, "Penalty/Ammount", "$" + Figures.Plain(penalty));
+        // A deduction: the sign before the dollar ("-$15356"), as every loss is written.
+        if (pay.Failed) Set(statusdetail, "Penalty/Ammount", ui.hud.Numbers.Exact(penalty));
     }
 
     void ShowPoints()

@@ -68,7 +68,22 @@ public sealed class PeopleFamily : IFamily
             using var p = DialoguePortrait(look, Face.Normal);
             ctx.SavePng("UI/Character/DialoguePortrait/" + dialogue[i], p);
         }
+
+        // The passers-by on the street: looks of their own, never one the staff can have, from a
+        // random source of their own; only the frames they walk in.
+        var passers = ArtContext.RandomFor("people-passersby");
+        for (var i = 1; i <= PasserbyCount; i++)
+        {
+            var sheet = new SheetBuilder(Figure.PixelsPerUnit, 1024);
+            var look = Look.Stranger("Passerby" + i, passers, i % 2 == 1);
+            foreach (var (name, pose, effect) in Frames().Where(f => f.Name.StartsWith("walk", StringComparison.Ordinal) || f.Name.StartsWith("stand", StringComparison.Ordinal)))
+                sheet.Add(name, Frame(look, pose, effect));
+            sheet.Save(ctx, "Sheet/Character/Passerby" + i);
+        }
     }
+
+    /// <summary>How many passer-by looks the street has (the busiest office shows six walkers).</summary>
+    public const int PasserbyCount = 7;
 
     /// <summary>Every frame of a figure, named as the figure's animations ask for them.</summary>
     public static SheetBuilder BodySheet(Look look)
