@@ -116,6 +116,7 @@ public sealed class BalanceGame : IDisposable
         Manager.changeday();
         // The game runs, as it does between two days on screen: a box that paused it has been answered.
         Engine.Core.Time.TimeScale = 1;
+        CloseStoryWindows();
         world.Host.StepFrames(2, 1f);
         Confirm();
         CountShifts(released);
@@ -146,6 +147,14 @@ public sealed class BalanceGame : IDisposable
         else
             cutsceneday = 0;
         Play();
+    }
+
+    // The tutorial pages and the inbox the story opens are read and closed, as a player does: the bare
+    // HUD keeps them open by name, and a story box waits until no window is open.
+    void CloseStoryWindows()
+    {
+        foreach (string open in office.Hud.openwindows.ToList())
+            office.Hud.openwindows.Remove(open);
     }
 
     void Confirm() => office.AnswerAll(shown =>
