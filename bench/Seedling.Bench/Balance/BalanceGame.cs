@@ -34,6 +34,7 @@ public sealed class BalanceGame : IDisposable
         Random.InitState(seed);
         world.StartGame(country: -99);
         office = new HeadlessOffice(world, save: false);
+        Engine.Core.Log.Written += Heard;
         Manager.cashtemp = Company.Cash;
         Manager.StartRoutine(Manager.delaytrigger(Game.Eventdata));
         world.Host.StepFrames(2, 1f);
@@ -116,6 +117,7 @@ public sealed class BalanceGame : IDisposable
         Manager.changeday();
         // The game runs, as it does between two days on screen: a box that paused it has been answered.
         Engine.Core.Time.TimeScale = 1;
+        CloseStoryWindows();
         world.Host.StepFrames(2, 1f);
         Confirm();
         CountShifts(released);
@@ -146,6 +148,32 @@ public sealed class BalanceGame : IDisposable
         else
             cutsceneday = 0;
         Play();
+    }
+
+    // The tutorial pages and the inbox the story opens are read and closed, as a player does: the bare
+    // HUD keeps them open by name, and a story box waits until no window is open.
+    void CloseStoryWindows()
+    {
+        foreach (string open in office.Hud.openwindows.ToList())
+            office.Hud.openwindows.Remove(open);
+    }
+
+    // What the player read since the last call: the boxes' titles and the lines of the HUD's log strip.
+    readonly List<string> heard = new();
+    int boxesread;
+    void Heard(Engine.Core.LogEntry e)
+    {
+        if (e.Message.StartsWith("HUD log: ", StringComparison.Ordinal))
+            heard.Add(e.Message["HUD log: ".Length..]);
+    }
+
+    public List<string> DrainLog()
+    {
+        var shown = office.Hud.getmessagebox().shown;
+        var read = shown.Skip(boxesread).Select(b => "box: " + b.title).Concat(heard).ToList();
+        boxesread = shown.Count;
+        heard.Clear();
+        return read;
     }
 
     void Confirm() => office.AnswerAll(shown =>
@@ -405,6 +433,11 @@ public sealed class BalanceGame : IDisposable
         if (kind < 0)
             return;
         Marketing2 m = Store.MarketingList2[kind];
+        // A campaign is paid every month for good: the sensible player keeps the campaigns' upkeep within
+        // a tenth of the product's income, unless the story asks for one.
+        double upkeep = Company.Companymarketing2.Sum(c => Store.MarketingList2[c.marketingindex].montlycost);
+        if (style == PlayerStyle.Sensible && !Asked(playeraction.developmarketing) && upkeep + m.montlycost > 0.1 * Manager.getmonthlycompanyincome())
+            return;
         List<string> team = Free().OrderByDescending(e => e.Stats["marketing"].Value).Take(Math.Max(1, m.recommendedemployee)).Select(e => e.getname).ToList();
         if (team.Count == 0)
             return;
@@ -502,6 +535,7 @@ public sealed class BalanceGame : IDisposable
 
     public void Dispose()
     {
+        Engine.Core.Log.Written -= Heard;
         world.Dispose();
         GameProggress.ResetStatics();
         UIHUD.ResetStatics();

@@ -36,6 +36,10 @@ public static class BalanceRun
         public Dictionary<int, int> ObjectiveMet { get; } = new();
         public Dictionary<int, int> RedAfter { get; } = new();
         public int LongestFall;
+        // The longest run of falling months while the company keeps releasing (a release within the 91 days
+        // before each month counted), and the month it began.
+        public int LongestFallReleasing;
+        public string LongestFallAt = "";
         // The largest rise within 7 days that nothing on screen explains, and the days after a release until the first users.
         public double Unexplained = 1;
         public string UnexplainedAt = "";
@@ -67,7 +71,8 @@ public static class BalanceRun
         bool detail = args.Contains("--detail");
         if (Option(args, "--trace", 0) is > 0 and int traced)
         {
-            Trace(traced, args.Contains("--reckless") ? PlayerStyle.Reckless : args.Contains("--newcomer") ? PlayerStyle.Newcomer : PlayerStyle.Sensible, years);
+            Trace(traced, args.Contains("--reckless") ? PlayerStyle.Reckless : args.Contains("--newcomer") ? PlayerStyle.Newcomer : PlayerStyle.Sensible, years,
+                Option(args, "--from", 0), Option(args, "--to", 0));
             return;
         }
         foreach (PlayerStyle style in new[] { PlayerStyle.Sensible, PlayerStyle.Reckless, PlayerStyle.Newcomer })
@@ -106,7 +111,8 @@ public static class BalanceRun
         var week = new List<(float users, int releases, int rivals, string movers)>();
         double lastMonth = 0;
         float monthUsers = -1;
-        int fall = 0, qFalling = 0, qMet = 0, qRiseDay = 0;
+        int fall = 0, qFalling = 0, qMet = 0, qRiseDay = 0, fallReleasing = 0, lastRelease = -1000, releasesSeen = 0;
+        DateTime fallSince = default;
         double qRise = 1;
         string qCause = "";
         int stalledBefore = 0, contractsBefore = 0;
@@ -222,7 +228,24 @@ public static class BalanceRun
                 }
                 else
                     fall = 0;
+                if (fall > 0 && d - lastRelease <= 91)
+                {
+                    if (fallReleasing++ == 0)
+                        fallSince = today;
+                    if (fallReleasing > run.LongestFallReleasing)
+                    {
+                        run.LongestFallReleasing = fallReleasing;
+                        run.LongestFallAt = $"{fallSince:yyyy-MM}";
+                    }
+                }
+                else
+                    fallReleasing = 0;
                 monthUsers = users;
+            }
+            if (game.Releases != releasesSeen)
+            {
+                releasesSeen = game.Releases;
+                lastRelease = d;
             }
             if (game.Releases == 1 && releaseDay is null)
                 releaseDay = d;
@@ -299,13 +322,17 @@ public static class BalanceRun
     }
 
     // One play-through told month by month: the story's state, what is open, the month's money by label.
-    static void Trace(int seed, PlayerStyle style, int years)
+    static void Trace(int seed, PlayerStyle style, int years, int from, int to)
     {
         using var game = new BalanceGame(seed, style);
         int logged = 0;
         for (int d = 1; d <= years * 365 && !game.Bankrupt; d++)
         {
             game.Day();
+            // Days --from to --to told one by one: users, what moves them, and the lines the HUD's log strip got.
+            if (d >= from && d <= to)
+                Console.WriteLine($"day {d} {game.Game.Date:MM-dd} story={game.Story} users={game.Manager.CurrentUser:0} (share {game.Manager.actualuser:0} held {game.Game.Userincrement:0} offset {game.Game.Useroffset:0}) "
+                    + $"features={game.Company.CompanyFeatures.Count} rivals={game.Rivals} movers={game.Movers()} held-back shares={game.Game.MarketIncrement.Count} log: {string.Join(" | ", game.DrainLog())}");
             if (game.Game.Date.Day != 1)
                 continue;
             var g = game.Game;
@@ -386,6 +413,7 @@ public static class BalanceRun
         Console.WriteLine($"Largest rise of users within 7 days with no release, rival, campaign or event: {unexplained.Unexplained:0.0}x ({unexplained.UnexplainedAt}, seed {unexplained.Seed})");
         Console.WriteLine($"Days from the first release to the first user: " + string.Join(" ", runs.Select(r => r.FirstUsersDays?.ToString(Inv) ?? "never")));
         Console.WriteLine($"Longest run of months with falling users: " + string.Join(" ", runs.Select(r => r.LongestFall)));
+        Console.WriteLine($"... of them while releasing (a release within 91 days of each month), from: " + string.Join(" ", runs.Select(r => r.LongestFallReleasing + (r.LongestFallReleasing > 0 ? $" ({r.LongestFallAt})" : ""))));
         var all = runs.SelectMany(r => r.Contracts).Where(c => !float.IsNaN(c.score)).ToList();
         var passing = all.Where(c => c.forecast >= c.min).ToList();
         Console.WriteLine($"Contracts: {all.Count} finished, {passing.Count} taken as shown passing, of which {passing.Count(c => c.score >= c.min)} passed"

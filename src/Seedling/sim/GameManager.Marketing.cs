@@ -86,6 +86,9 @@ public partial class GameManager
             increment[i] = i < old.Length ? old[i] : new marketincrement(DataStore.Instance.countrydata.Count);
         increment[companies - 1] = new marketincrement(DataStore.Instance.countrydata.Count);
         game.MarketShareIncrement = increment;
+        // The rival counts in the market from the moment it enters, so the users it brings or takes move
+        // with its news (its box, its log line) rather than unexplained on the next day.
+        updateMarketShare2(false, true);
 
         List<countrydata> free = Freecountries();
         if (free.Count == 0)

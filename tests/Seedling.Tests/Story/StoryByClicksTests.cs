@@ -24,6 +24,10 @@ public class StoryByClicksTests(ITestOutputHelper output)
         foreach (var line in p.Diary) output.WriteLine(line);
     }
 
+    // A figure of the bar ("840", "24K", "2M") as a number.
+    static float Count(string shown) =>
+        float.Parse(shown.TrimEnd('K', 'M'), System.Globalization.CultureInfo.InvariantCulture) * (shown.EndsWith('M') ? 1e6f : shown.EndsWith('K') ? 1e3f : 1);
+
     static int At(StoryPlayer p, string seen) => p.Seen.FindIndex(s => s.StartsWith(seen, StringComparison.Ordinal));
 
     [Fact]
@@ -121,6 +125,36 @@ public class StoryByClicksTests(ITestOutputHelper output)
             Assert.True(At(p, "objective done: Make the Big Leap podium: 11 features") >= 0,
                 $"the podium objective was met: {p.Company.CompanyFeatures.Count} features, scores {string.Join(" ", p.Company.CompanyFeatures.Select(f => f.score.ToString("F1")))}");
             Assert.InRange(p.Game.Leaprank, 1, 3);
+        }
+        catch
+        {
+            Tell(p);
+            throw;
+        }
+        Tell(p);
+    }
+
+    [Fact]
+    public void The_first_rival_brings_the_first_crowd_of_users_with_its_box_and_the_HUD_shows_them_that_day()
+    {
+        using var p = StoryPlayer.NewGame();
+        const string users = StoryPlayer.Canvas + "/HUD/InfoBar/Info/User/Value/Ammount";
+        try
+        {
+            // Three features, no rival yet: the market gives no share, only a handful of users come.
+            Assert.True(p.PlayUntil(() => p.Seen.Contains("box: A Rival Appears") || p.Company.CompanyFeatures.Count >= 4, days: 300));
+            Assert.Contains("box: A Rival Appears", p.Seen);
+            Assert.True(p.Company.CompanyFeatures.Count < 4, "the rival came before a fourth feature took the market alone");
+            // The box's line of the diary: the users the model counts while the box is on screen.
+            var line = p.Diary.Last(l => l.EndsWith("box: A Rival Appears", StringComparison.Ordinal));
+            var words = line.Split(' ');
+            float atbox = float.Parse(words[Array.IndexOf(words, "users") + 1], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(atbox > 1000, line);
+            // Once the box is closed the count on the bar climbs to them on the same day.
+            var day = DateOnly.FromDateTime(p.Game.Date);
+            Assert.True(p.PlayUntil(() => Count(p.Host.TextOf(users)) > 1000 || DateOnly.FromDateTime(p.Game.Date) != day, days: 2));
+            Assert.Equal(day, DateOnly.FromDateTime(p.Game.Date));
+            Assert.True(Count(p.Host.TextOf(users)) > 1000, p.Host.TextOf(users));
         }
         catch
         {
