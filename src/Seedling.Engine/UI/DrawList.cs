@@ -127,8 +127,11 @@ public sealed class DrawList
     {
         if (!Unchanged || batches.Screen != (ctx.ScreenWidth, ctx.ScreenHeight)) batches.Build(commands, ctx);
         var clip = -1;
-        foreach (var (index, at) in batches.Order)
+        var steps = batches.Order;
+        // By index: an enumerator through the interface would be an allocation a frame.
+        for (var i = 0; i < steps.Count; i++)
         {
+            var (index, at) = steps[i];
             if (at != clip)
             {
                 if (clip >= 0) ctx.PopClip();
