@@ -33,6 +33,7 @@ public static class Figures
         if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("scenes")) Scenes();
         if (what.Contains("hudsteps")) HudSteps();
+        if (what.Contains("officealloc")) OfficeAllocations();
         if (what.Contains("uiloop"))
         {
             using var host = new HeadlessHost();
@@ -245,6 +246,39 @@ public static class Figures
             Console.WriteLine($"scene {scene}: built {F(built)} ms, first frame {F(first)} ms, next 10 frames {F(sw.Elapsed.TotalMilliseconds)} ms");
         }
     }
+
+    // The living office (40 figures, every furniture slot, the HUD) at top speed, headless: what a frame
+    // allocates (a frame's update and draw list), the collections of each generation over a minute of
+    // frames, the longest frame, and the types the runtime's allocation samples caught most.
+    static void OfficeAllocations()
+    {
+        var b = new LivingOfficeBenchmark();
+        b.Setup();
+        Seedling.ui.hud.UIHUD.mainhud!.executesettime(3);
+        for (int i = 0; i < 600; i++) b.Frame();
+        const int Frames = 3600;
+        using var sampler = new AllocationSampler();
+        int[] gcs = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double longest = 0;
+        sampler.On = true;
+        for (int i = 0; i < Frames; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            b.Frame();
+            Engine.UI.UISystem.Current.BuildDrawList();
+            longest = Math.Max(longest, sw.Elapsed.TotalMilliseconds);
+        }
+        sampler.On = false;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"office at top speed, 40 figures: {F(bytes / (double)Frames / 1024)} KB allocated a frame over {Frames} frames ({F(Frames / 60.0)} s), "
+            + $"collections gen0 {GC.CollectionCount(0) - gcs[0]}, gen1 {GC.CollectionCount(1) - gcs[1]}, gen2 {GC.CollectionCount(2) - gcs[2]}, longest frame {F(longest)} ms, game date {GameManager_Date()}");
+        Console.WriteLine("samples  type allocated");
+        foreach (var (type, count) in sampler.Top(15)) Console.WriteLine($"{count,7}  {type}");
+        b.Cleanup();
+    }
+
+    static string GameManager_Date() => Seedling.sim.GameManager.GameInstance.Date.ToString();
 
     // The HUD canvas built step by step as "UILoadMobile" builds it, three times in one process (the first pays the compiling):
     // the main thread's work of the steps, in all and the longest.

@@ -46,7 +46,8 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
     GpuPicture Gpu(Core.Texture t)
     {
         if (t.GpuHandle is GpuPicture g && !g.Texture.IsDisposed) return g;
-        var placed = atlas.Place(t);
+        // A large picture drawn before its upload ahead has ended gets its remaining rows now.
+        var placed = t.GpuHandle is PictureAtlas.Banded b ? b.Finish() : atlas.Place(t);
         t.GpuHandle = placed;
         return placed;
     }
@@ -64,6 +65,24 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
 
     /// <summary>Puts a texture on the GPU now, ahead of its first draw (nothing when it is there already).</summary>
     public void Upload(Core.Texture t) => _ = Gpu(t);
+
+    /// <summary>
+    /// Puts a texture on the GPU ahead of its first draw, a large one a band of rows a call: true once it
+    /// is there whole (at once for a small picture).
+    /// </summary>
+    public bool UploadSome(Core.Texture t)
+    {
+        if (t.GpuHandle is GpuPicture g && !g.Texture.IsDisposed) return true;
+        if (!PictureAtlas.OwnTexture(t))
+        {
+            Upload(t);
+            return true;
+        }
+        if (t.GpuHandle is not PictureAtlas.Banded banded) t.GpuHandle = banded = new PictureAtlas.Banded(device, t);
+        if (!banded.UploadBand()) return false;
+        t.GpuHandle = banded.Finish();
+        return true;
+    }
 
     /// <summary>The texture a sprite (or a flat fill) is drawn from: pictures of one atlas page draw in one run.</summary>
     public override object DrawnFrom(Sprite? sprite) => (sprite is null ? White : Gpu(sprite.Texture)).Texture;

@@ -23,6 +23,39 @@ internal sealed class PictureAtlas(GraphicsDevice device)
 
     public GpuPicture Place(Core.Texture t) => Place(t.Width, t.Height, t.Pixels, clampEdges: true);
 
+    /// <summary>Whether a picture gets a texture of its own rather than a place on a page.</summary>
+    public static bool OwnTexture(Core.Texture t) => t.Width > Largest || t.Height > Largest || t.Width <= 0 || t.Height <= 0;
+
+    /// <summary>
+    /// A large picture's texture filled a band of rows at a time, so its upload can be spread over the
+    /// frames ahead of its first draw: one band a call, true once every row is there.
+    /// </summary>
+    internal sealed class Banded(GraphicsDevice device, Core.Texture picture)
+    {
+        // About a megabyte a band: a few milliseconds of upload even through a software renderer.
+        const int BandBytes = 1 << 20;
+
+        readonly Texture2D texture = new(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+        int rows;
+
+        public Core.Texture Picture => picture;
+
+        public bool UploadBand()
+        {
+            var w = picture.Width;
+            var band = Math.Clamp(BandBytes / (w * 4), 1, picture.Height - rows);
+            texture.SetData(0, new XnaRect(0, rows, w, band), picture.Pixels, rows * w * 4, band * w * 4);
+            rows += band;
+            return rows >= picture.Height;
+        }
+
+        public GpuPicture Finish()
+        {
+            while (rows < picture.Height) UploadBand();
+            return new GpuPicture(texture, 0, 0);
+        }
+    }
+
     /// <summary>A glyph beside the pictures, framed by transparent texels as the font library's atlas leaves them.</summary>
     public GpuPicture Place(Rendering.GlyphImage g) => Place(g.Width, g.Height, g.Pixels, clampEdges: false);
 

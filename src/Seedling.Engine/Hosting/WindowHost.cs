@@ -245,11 +245,17 @@ public sealed class WindowHost : Game
     /// <summary>Milliseconds of a frame that uploads of pictures decoded ahead may start in.</summary>
     const double UploadAheadMs = 4;
 
+    // A large picture goes up a band of rows at a time, so no one upload holds a frame past the budget by much.
+    Core.Texture? uploading;
+
     void UploadAhead()
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs && Resources.TakeDecodedAhead(out var texture))
-            ctx!.Upload(texture);
+        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs)
+        {
+            if (uploading is null && !Resources.TakeDecodedAhead(out uploading)) return;
+            if (ctx!.UploadSome(uploading!)) uploading = null;
+        }
     }
 
     protected override void EndDraw()
