@@ -66,6 +66,9 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
     /// <summary>Puts a texture on the GPU now, ahead of its first draw (nothing when it is there already).</summary>
     public void Upload(Core.Texture t) => _ = Gpu(t);
 
+    /// <summary>Puts a glyph on its atlas page now, ahead of its first draw.</summary>
+    public void Upload(GlyphImage g) => _ = Gpu(g);
+
     /// <summary>
     /// Puts a texture on the GPU ahead of its first draw, a large one a band of rows a call: true once it
     /// is there whole (at once for a small picture).

@@ -253,9 +253,12 @@ public sealed class WindowHost : Game
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalMilliseconds < UploadAheadMs)
         {
-            if (uploading is null && !Resources.TakeDecodedAhead(out uploading)) return;
+            if (uploading is null && !Resources.TakeDecodedAhead(out uploading)) break;
             if (ctx!.UploadSome(uploading!)) uploading = null;
         }
+        // Then glyphs rasterised ahead.
+        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs && Font.TakePreparedAhead(out var glyph))
+            ctx!.Upload(glyph!);
     }
 
     protected override void EndDraw()

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -283,4 +284,31 @@ public sealed class Font
             return rgba;
         }
     }
+
+    static readonly ConcurrentQueue<GlyphImage> preparedAhead = new();
+
+    /// <summary>
+    /// Rasterises on a worker the glyphs of <paramref name="chars"/> at each pixel size, so the frames
+    /// that first show them (a scene built behind a fade) neither rasterise nor upload them: the window
+    /// uploads glyphs prepared ahead a few a frame, as it does pictures decoded ahead.
+    /// </summary>
+    public Task PrepareAhead(IEnumerable<float> sizes, string chars)
+    {
+        var wanted = sizes.Select(s => MathF.Max(1, s)).Distinct().ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var size in wanted)
+                for (var i = 0; i < chars.Length;)
+                {
+                    GlyphImage? g;
+                    lock (glyphs) g = GlyphOf(size, NextCodepoint(chars, ref i));
+                    if (g is null || g.Rasterised || g.Width == 0 || g.Height == 0) continue;
+                    _ = g.Pixels;
+                    preparedAhead.Enqueue(g);
+                }
+        });
+    }
+
+    /// <summary>A glyph rasterised ahead that the window has not been offered yet.</summary>
+    internal static bool TakePreparedAhead(out GlyphImage? glyph) => preparedAhead.TryDequeue(out glyph);
 }
