@@ -256,29 +256,37 @@ public static class Figures
         b.Setup();
         Seedling.ui.hud.UIHUD.mainhud!.executesettime(3);
         for (int i = 0; i < 600; i++) b.Frame();
-        const int Frames = 3600;
+        // Five minutes of frames at 60 a second.
+        const int Frames = 18_000;
         using var sampler = new AllocationSampler();
         int[] gcs = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         long before = GC.GetAllocatedBytesForCurrentThread();
         double longest = 0;
+        int over33 = 0, gen2InSlow = 0;
+        var slow = new List<string>();
         sampler.On = true;
         for (int i = 0; i < Frames; i++)
         {
-            var sw = Stopwatch.StartNew();
+            var start = Stopwatch.GetTimestamp();
+            var full = GC.CollectionCount(2);
             b.Frame();
             Engine.UI.UISystem.Current.BuildDrawList();
-            longest = Math.Max(longest, sw.Elapsed.TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            longest = Math.Max(longest, ms);
+            if (ms <= 33) continue;
+            over33++;
+            if (GC.CollectionCount(2) > full) gen2InSlow++;
+            if (slow.Count < 20) slow.Add($"{F(ms)} ms at frame {i}{(GC.CollectionCount(2) > full ? " (a full collection inside)" : "")}");
         }
         sampler.On = false;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"office at top speed, 40 figures: {F(bytes / (double)Frames / 1024)} KB allocated a frame over {Frames} frames ({F(Frames / 60.0)} s), "
-            + $"collections gen0 {GC.CollectionCount(0) - gcs[0]}, gen1 {GC.CollectionCount(1) - gcs[1]}, gen2 {GC.CollectionCount(2) - gcs[2]}, longest frame {F(longest)} ms, game date {GameManager_Date()}");
+            + $"collections gen0 {GC.CollectionCount(0) - gcs[0]}, gen1 {GC.CollectionCount(1) - gcs[1]}, gen2 {GC.CollectionCount(2) - gcs[2]}, longest frame {F(longest)} ms, "
+            + $"{over33} frames over 33 ms ({gen2InSlow} with a full collection inside){(slow.Count > 0 ? ": " + string.Join(", ", slow) : "")}");
         Console.WriteLine("samples  type allocated");
         foreach (var (type, count) in sampler.Top(15)) Console.WriteLine($"{count,7}  {type}");
         b.Cleanup();
     }
-
-    static string GameManager_Date() => Seedling.sim.GameManager.GameInstance.Date.ToString();
 
     // The HUD canvas built step by step as "UILoadMobile" builds it, three times in one process (the first pays the compiling):
     // the main thread's work of the steps, in all and the longest.

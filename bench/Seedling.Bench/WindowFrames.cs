@@ -31,20 +31,20 @@ namespace Seedling.Bench;
 /// speed 1, nothing open), "BusyCanvas" (the 2,400 widgets of <see cref="UiCanvasBenchmark"/>),
 /// "TextAndPictures" (2,000 pictures and 300 texts, still) and "TextAndPicturesBare" (the same quads
 /// drawn by a bare sprite batch: pictures from one atlas texture, texts through the font library's own
-/// sprite-batch drawing). With <c>--before DIR</c> (a build of this benchmark over the code before a
+/// sprite-batch drawing). <c>--seconds N</c> times N seconds of frames in place of 600 and lists the slow ones. With <c>--before DIR</c> (a build of this benchmark over the code before a
 /// change: DIR holds its Seedling.Bench.dll) each scene runs N times (3) in that build and in this one
 /// by turns, so the machine's load falls on both alike, and both medians are printed.
 /// </summary>
 public static class WindowFrames
 {
-    public static readonly string[] Scenes = ["FeatureTree", "HudOffice", "BusyCanvas", "TextAndPictures", "TextAndPicturesBare", "LivingOffice"];
+    public static readonly string[] Scenes = ["FeatureTree", "HudOffice", "BusyCanvas", "TextAndPictures", "TextAndPicturesBare"];
     const int Measured = 600;
     const string Prefix = "window ";
 
     public static void Run(string[] args)
     {
         string? before = null;
-        var runs = 1;
+        var runs = 0;
         var seconds = 0;
         var scenes = new List<string>();
         for (var i = 0; i < args.Length; i++)
@@ -54,7 +54,7 @@ public static class WindowFrames
             else if (args[i] == "--seconds" && i + 1 < args.Length) seconds = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else scenes.Add(args[i]);
         }
-        if (before is not null && runs == 1) runs = 3;
+        if (runs <= 0) runs = before is not null ? 3 : 1;
         Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
         var after = Path.Combine(AppContext.BaseDirectory, "Seedling.Bench.dll");
         foreach (var scene in scenes.Count > 0 ? scenes : [.. Scenes])
@@ -150,7 +150,6 @@ public static class WindowFrames
             Seedling.scenes.SceneRegistry.RegisterAll();
             Registry.RegisterAll();
             SceneManager.Register("BusyCanvas", _ => UiCanvasBenchmark.Build());
-            SceneManager.Register("LivingOffice", s => HudGallery.Drive<LivingOfficeDriver>(s, _ => { }));
             var renderer = host.GetService<Renderer>();
             renderer.AddPass(new Mark(int.MinValue, () => drawStart = clock.Elapsed.TotalMilliseconds));
             // The frame's drawing ends once the last batch is handed over, before the frame is shown.
@@ -229,8 +228,6 @@ public static class WindowFrames
                 return true;
             case "HudOffice":
                 return UIHUD.mainhud is not null && SceneManager.GetActiveScene().Name == "1stOffice";
-            case "LivingOffice":
-                return LivingOfficeDriver.Ready;
             default:
                 return UIHUD.mainhud?.Transform.Parent?.Find("Feature") is { } feature && feature.GameObject.ActiveInHierarchy;
         }
@@ -320,35 +317,6 @@ public static class WindowFrames
                 }
             }
             batch.End();
-        }
-    }
-
-    /// <summary>
-    /// The four-storey office of <see cref="LivingOfficeBenchmark"/> (40 figures, the best piece in every
-    /// slot) entered from the title as a new game is, at top speed, the story's boxes put aside as they come.
-    /// </summary>
-    public sealed class LivingOfficeDriver : Behaviour
-    {
-        public static bool Ready { get; private set; }
-
-        protected override void Start() => StartRoutine(Play());
-
-        System.Collections.IEnumerator Play()
-        {
-            yield return StartRoutine(HudGalleryDriver.EnterOffice(LivingOfficeBenchmark.Play(), "4thOffice"));
-            LivingOfficeBenchmark.Furnish();
-            var hud = UIHUD.mainhud!;
-            hud.executesettime(3);
-            Ready = true;
-            while (true)
-            {
-                if (hud.getmessagebox().GameObject.ActiveSelf)
-                {
-                    hud.getmessagebox().GameObject.SetActive(false);
-                    hud.executesettime(3);
-                }
-                yield return null;
-            }
         }
     }
 

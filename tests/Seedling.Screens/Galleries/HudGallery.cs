@@ -90,15 +90,15 @@ public class HudGalleryDriver : Behaviour
     }
 
     /// <summary>Saves the play-through and plays into its office as a new game does, until the clock runs.</summary>
-    public static IEnumerator EnterOffice(Game game, string office = "1stOffice")
+    public static IEnumerator EnterOffice(Game game)
     {
         yield return null;
         var gm = GameManager.Instance;
         GameProperties.Instance.fadedelay = 0.05f;
         SaveLoad.getcurrentgame = game;
         gm.savegame();
-        gm.LoadScene(office, false);
-        while (SceneManager.GetActiveScene().Name != office || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        gm.LoadScene("1stOffice", false);
+        while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
             yield return null;
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
     }
