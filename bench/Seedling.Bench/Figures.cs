@@ -261,6 +261,7 @@ public static class Figures
         using var sampler = new AllocationSampler();
         int[] gcs = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long everyThread = GC.GetTotalAllocatedBytes(precise: true);
         double longest = 0;
         int over33 = 0, gen2InSlow = 0;
         var slow = new List<string>();
@@ -280,9 +281,11 @@ public static class Figures
         }
         sampler.On = false;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long others = GC.GetTotalAllocatedBytes(precise: true) - everyThread - bytes;
         Console.WriteLine($"office at top speed, 40 figures: {F(bytes / (double)Frames / 1024)} KB allocated a frame over {Frames} frames ({F(Frames / 60.0)} s), "
             + $"collections gen0 {GC.CollectionCount(0) - gcs[0]}, gen1 {GC.CollectionCount(1) - gcs[1]}, gen2 {GC.CollectionCount(2) - gcs[2]}, longest frame {F(longest)} ms, "
             + $"{over33} frames over 33 ms ({gen2InSlow} with a full collection inside){(slow.Count > 0 ? ": " + string.Join(", ", slow) : "")}");
+        Console.WriteLine($"  other threads (the save writer, workers) allocated {F(others / 1e6)} MB meanwhile");
         Console.WriteLine("samples  type allocated");
         foreach (var (type, count) in sampler.Top(15)) Console.WriteLine($"{count,7}  {type}");
         b.Cleanup();
