@@ -198,8 +198,13 @@ public sealed class WindowHost : Game
         var wheel = m.ScrollWheelValue;
         if (wheel != lastScroll) d.ScrollWheel((wheel - lastScroll) / 120f);
         lastScroll = wheel;
-        d.ReplaceKeys(KeyMap.Translate(Keyboard.GetState().GetPressedKeys()));
+        heldKeys.Clear();
+        KeyMap.Translate(Keyboard.GetState(), heldKeys);
+        d.ReplaceKeys(heldKeys);
     }
+
+    // The keys held this frame, in a list kept for it: a poll a frame allocates nothing.
+    readonly List<Core.KeyCode> heldKeys = new();
 
     protected override void Draw(GameTime gameTime)
     {
@@ -365,9 +370,11 @@ static class KeyMap
 
     public static bool TryTranslate(Keys key, out Core.KeyCode code) => map.TryGetValue(key, out code);
 
-    public static IEnumerable<Core.KeyCode> Translate(Keys[] pressed)
+    public static void Translate(KeyboardState state, List<Core.KeyCode> into)
     {
-        foreach (var k in pressed)
-            if (map.TryGetValue(k, out var c)) yield return c;
+        var count = state.GetPressedKeyCount();
+        if (count == 0) return;
+        foreach (var k in state.GetPressedKeys())
+            if (map.TryGetValue(k, out var c)) into.Add(c);
     }
 }
