@@ -179,9 +179,13 @@ public sealed class WindowHost : Game
         // frame is drawn and the next update follows it at once, given the time that passed: at the fixed
         // step the framework would run the updates it fell behind by, each as slow, one after another, and
         // show nothing meanwhile (or, its clock reset, wait a whole step more before the next update).
-        // A fast update brings back the fixed step.
-        if (options.CapturePath is null) IsFixedTimeStep = update.Elapsed < TargetElapsedTime;
+        // A fast update brings back the fixed step (unless the frame's drawing makes it slow: see Draw).
+        updateTime = update.Elapsed;
+        if (options.CapturePath is null) IsFixedTimeStep = updateTime < TargetElapsedTime;
     }
+
+    // The last update's time, which with the drawing's tells a slow frame.
+    TimeSpan updateTime;
 
     void ReadInput()
     {
@@ -209,6 +213,16 @@ public sealed class WindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         if (ctx is null) return;
+        var drawing = Stopwatch.StartNew();
+        DrawFrame(gameTime);
+        // A frame whose drawing makes it slower than a frame (the first of a scene, pictures and glyphs going
+        // up) is followed by one update given the time that passed, as after a slow update: at the fixed step
+        // the framework would run every update it fell behind by (up to half a second of them) before drawing again.
+        if (options.CapturePath is null && updateTime + drawing.Elapsed >= TargetElapsedTime) IsFixedTimeStep = false;
+    }
+
+    void DrawFrame(GameTime gameTime)
+    {
         var renderer = runtime.GetService<Renderer>();
         var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames;
         presentFrame = options.CapturePath is null || capture;
