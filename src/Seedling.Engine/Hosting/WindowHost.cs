@@ -172,7 +172,7 @@ public sealed class WindowHost : Game
         }
         ReadInput();
         options.EveryFrame?.Invoke(runtime, frames);
-        var update = Stopwatch.StartNew();
+        var update = Stopwatch.GetTimestamp();
         runtime.RunFrame(options.CapturePath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f);
         base.Update(gameTime);
         // After an update slower than a frame (a scene built a slice a frame behind a loading bar) the next
@@ -180,7 +180,7 @@ public sealed class WindowHost : Game
         // step the framework would run the updates it fell behind by, each as slow, one after another, and
         // show nothing meanwhile (or, its clock reset, wait a whole step more before the next update).
         // A fast update brings back the fixed step (unless the frame's drawing makes it slow: see Draw).
-        updateTime = update.Elapsed;
+        updateTime = Stopwatch.GetElapsedTime(update);
         if (options.CapturePath is null) IsFixedTimeStep = updateTime < TargetElapsedTime;
     }
 
@@ -213,12 +213,12 @@ public sealed class WindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         if (ctx is null) return;
-        var drawing = Stopwatch.StartNew();
+        var drawing = Stopwatch.GetTimestamp();
         DrawFrame(gameTime);
         // A frame whose drawing makes it slower than a frame (the first of a scene, pictures and glyphs going
         // up) is followed by one update given the time that passed, as after a slow update: at the fixed step
         // the framework would run every update it fell behind by (up to half a second of them) before drawing again.
-        if (options.CapturePath is null && updateTime + drawing.Elapsed >= TargetElapsedTime) IsFixedTimeStep = false;
+        if (options.CapturePath is null && updateTime + Stopwatch.GetElapsedTime(drawing) >= TargetElapsedTime) IsFixedTimeStep = false;
     }
 
     void DrawFrame(GameTime gameTime)
@@ -269,14 +269,14 @@ public sealed class WindowHost : Game
 
     void UploadAhead()
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs)
+        var clock = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(clock).TotalMilliseconds < UploadAheadMs)
         {
             if (uploading is null && !Resources.TakeDecodedAhead(out uploading)) break;
             if (ctx!.UploadSome(uploading!)) uploading = null;
         }
         // Then glyphs rasterised ahead.
-        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs && Font.TakePreparedAhead(out var glyph))
+        while (Stopwatch.GetElapsedTime(clock).TotalMilliseconds < UploadAheadMs && Font.TakePreparedAhead(out var glyph))
             ctx!.Upload(glyph!);
     }
 
