@@ -172,7 +172,7 @@ public class Text : Graphic, ILayoutElement
         {
             var line = l.Lines[i];
             var x = LineX(line, r, scroll);
-            // Measured once a layout is first drawn: what the window's batching needs to know of each run.
+            // Laid out in glyphs once a layout is first drawn, and drawn from those runs until it changes.
             line.Glyphs ??= line.Runs.Select(run => run.Font.Run(run.Text, l.Size)).ToArray();
             for (var k = 0; k < line.Runs.Count; k++)
             {
