@@ -34,6 +34,7 @@ public static class Figures
         if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("scenes")) Scenes();
         if (what.Contains("hudsteps")) HudSteps();
+        if (what.Contains("officealloc")) OfficeAllocations();
         if (what.Contains("uiloop"))
         {
             using var host = new HeadlessHost();
@@ -364,6 +365,50 @@ public static class Figures
             host.StepFrames(10, 1f / 60f);
             Console.WriteLine($"scene {scene}: built {F(built)} ms, first frame {F(first)} ms, next 10 frames {F(sw.Elapsed.TotalMilliseconds)} ms");
         }
+    }
+
+    // The living office (40 figures, every furniture slot, the HUD) at top speed, headless: what a frame
+    // allocates (a frame's update and draw list), the collections of each generation over a minute of
+    // frames, the longest frame, and the types the runtime's allocation samples caught most.
+    static void OfficeAllocations()
+    {
+        var b = new LivingOfficeBenchmark();
+        b.Setup();
+        Seedling.ui.hud.UIHUD.mainhud!.executesettime(3);
+        for (int i = 0; i < 600; i++) b.Frame();
+        // Five minutes of frames at 60 a second.
+        const int Frames = 18_000;
+        using var sampler = new AllocationSampler();
+        int[] gcs = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long everyThread = GC.GetTotalAllocatedBytes(precise: true);
+        double longest = 0;
+        int over33 = 0, gen2InSlow = 0;
+        var slow = new List<string>();
+        sampler.On = true;
+        for (int i = 0; i < Frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var full = GC.CollectionCount(2);
+            b.Frame();
+            Engine.UI.UISystem.Current.BuildDrawList();
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            longest = Math.Max(longest, ms);
+            if (ms <= 33) continue;
+            over33++;
+            if (GC.CollectionCount(2) > full) gen2InSlow++;
+            if (slow.Count < 20) slow.Add($"{F(ms)} ms at frame {i}{(GC.CollectionCount(2) > full ? " (a full collection inside)" : "")}");
+        }
+        sampler.On = false;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long others = GC.GetTotalAllocatedBytes(precise: true) - everyThread - bytes;
+        Console.WriteLine($"office at top speed, 40 figures: {F(bytes / (double)Frames / 1024)} KB allocated a frame over {Frames} frames ({F(Frames / 60.0)} s), "
+            + $"collections gen0 {GC.CollectionCount(0) - gcs[0]}, gen1 {GC.CollectionCount(1) - gcs[1]}, gen2 {GC.CollectionCount(2) - gcs[2]}, longest frame {F(longest)} ms, "
+            + $"{over33} frames over 33 ms ({gen2InSlow} with a full collection inside){(slow.Count > 0 ? ": " + string.Join(", ", slow) : "")}");
+        Console.WriteLine($"  other threads (the save writer, workers) allocated {F(others / 1e6)} MB meanwhile");
+        Console.WriteLine("samples  type allocated");
+        foreach (var (type, count) in sampler.Top(15)) Console.WriteLine($"{count,7}  {type}");
+        b.Cleanup();
     }
 
     // The HUD canvas built step by step as "UILoadMobile" builds it, three times in one process (the first pays the compiling):

@@ -23,12 +23,23 @@ public class LivingOfficeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchOffice.Enter(() =>
-        {
-            var g = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
-            g.CompanyProperties.companyID = 3;
-            return g;
-        }, "4thOffice");
+        host = BenchOffice.Enter(Play, "4thOffice");
+        Furnish();
+        host.InputDriver.SetMousePosition(new Vector2(960, 540));
+        host.StepSeconds(120);
+    }
+
+    /// <summary>The play-through of the four-storey office (company 3), before it is entered.</summary>
+    public static Game Play()
+    {
+        var g = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
+        g.CompanyProperties.companyID = 3;
+        return g;
+    }
+
+    /// <summary>Fills the entered four-storey office: the best piece in every slot and 40 figures.</summary>
+    public static void Furnish()
+    {
         var game = GameManager.GameInstance;
         var gm = GameManager.Instance;
         // Room for 40: figures past the last desk share it.
@@ -44,8 +55,6 @@ public class LivingOfficeBenchmark
         for (var i = company.Employees.Count; i < 40; i++)
             gm.AddEmployee(new Employee("Staff" + i, $"Chara{3 + i % 18:00}", game.Date, EmployeeTitle.None, null));
         if (gm.employeeobject.Count != 40) throw new InvalidOperationException($"{gm.employeeobject.Count} figures");
-        host.InputDriver.SetMousePosition(new Vector2(960, 540));
-        host.StepSeconds(120);
     }
 
     [Benchmark]

@@ -21,14 +21,16 @@ public static class Program
             WindowFrames.Run(args[1..]);
             return;
         }
-        if (args is ["window-run", var scene])
+        if (args is ["window-run", var scene, ..])
         {
-            WindowFrames.RunOne(scene);
+            WindowFrames.RunOne(scene, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0);
             return;
         }
         if (args is ["window-change", ..])
         {
-            WindowSceneChange.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
+            var before = Array.IndexOf(args, "--before") is var at and > 0 && at + 1 < args.Length ? args[at + 1] : null;
+            var count = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 5;
+            WindowSceneChange.Run(count, before);
             return;
         }
         if (args is ["balance", ..])

@@ -13,32 +13,47 @@ public static class WindowSceneChange
 {
     const string Line = SceneChange.Program.Line;
 
-    /// <summary>Runs <paramref name="runs"/> child processes and prints the medians.</summary>
-    public static void Run(int runs)
+    /// <summary>
+    /// Runs <paramref name="runs"/> child processes and prints the medians; with <paramref name="before"/>
+    /// (the output folder of this benchmark built over the code before a change) the two builds' children
+    /// run by turns, each with a user folder of its own, and both medians are printed.
+    /// </summary>
+    public static void Run(int runs, string? before = null)
     {
-        var longest = new List<double>();
-        var whole = new List<double>();
-        var where = new List<string>();
-        // The runs share one user folder, as a player's starts do: the first has no record of the
+        Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
+        var after = ColdStartBenchmark.BuiltProgram(Path.Combine("bench", "Seedling.SceneChange"), "Seedling.SceneChange.dll");
+        var builds = before is null
+            ? new[] { ("", after) }
+            : [("before", Path.GetFullPath(Path.Combine(before, "..", "..", "..", "..", "Seedling.SceneChange", "bin", "Release", "net10.0", "Seedling.SceneChange.dll"))), ("after", after)];
+        var results = builds.Select(_ => new List<(double longest, double whole, string where, List<string> slow)>()).ToArray();
+        // The runs share one user folder per build, as a player's starts do: the first has no record of the
         // methods to compile ahead (the game's JIT profile), the others play back the one before's.
-        var data = Path.Combine(Path.GetTempPath(), "seedling-bench-change-" + Environment.ProcessId);
-        for (var i = 0; i < runs; i++)
+        var data = builds.Select((_, i) => Path.Combine(Path.GetTempPath(), $"seedling-bench-change-{Environment.ProcessId}-{i}")).ToArray();
+        for (var r = 0; r < runs; r++)
+            for (var b = 0; b < builds.Length; b++)
+            {
+                if (Child(builds[b].Item2, data[b]) is not { } res) continue;
+                if (r == 0) Console.WriteLine($"{Label(builds[b].Item1)}first run (no JIT profile yet): longest frame {F(res.longest)} ms in {res.where}, request to the office's first frame {F(res.whole)} ms");
+                results[b].Add(res);
+            }
+        foreach (var d in data)
+            if (Directory.Exists(d)) Directory.Delete(d, recursive: true);
+        for (var b = 0; b < builds.Length; b++)
         {
-            if (Child(data) is not { } r) continue;
-            if (i == 0) Console.WriteLine($"first run (no JIT profile yet): longest frame {F(r.longest)} ms in {r.where}, request to the office's first frame {F(r.whole)} ms");
-            longest.Add(r.longest);
-            whole.Add(r.whole);
-            where.Add(r.where);
+            var list = results[b];
+            if (list.Count == 0)
+            {
+                Console.WriteLine($"{Label(builds[b].Item1)}window change: no run reported (is there a display?)");
+                continue;
+            }
+            Console.WriteLine($"{Label(builds[b].Item1)}Title → Loading → office in the window: longest frame median {Median(list.Select(x => x.longest).ToList()):0} ms (runs {string.Join(", ", list.Select(x => F(x.longest)))}; in {string.Join(", ", list.Select(x => x.where))}), "
+                + $"request to the office's first frame median {Median(list.Select(x => x.whole).ToList()):0} ms (runs {string.Join(", ", list.Select(x => F(x.whole)))}), of which the fade's 1000");
+            Console.WriteLine($"{Label(builds[b].Item1)}  frames over 50 ms: {string.Join("; ", list.Select(x => string.Join(", ", x.slow)))}");
         }
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        if (longest.Count == 0)
-        {
-            Console.WriteLine("window change: no run reported (is there a display?)");
-            return;
-        }
-        Console.WriteLine($"Title → Loading → office in the window: longest frame median {Median(longest):0} ms (runs {string.Join(", ", longest.Select(F))}; in {string.Join(", ", where)}), "
-            + $"request to the office's first frame median {Median(whole):0} ms (runs {string.Join(", ", whole.Select(F))}), of which the fade's 1000");
+        Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
     }
+
+    static string Label(string build) => build.Length > 0 ? $"({build}) " : "";
 
     static string F(double v) => v.ToString("0", CultureInfo.InvariantCulture);
 
@@ -48,25 +63,28 @@ public static class WindowSceneChange
         return s[s.Count / 2];
     }
 
-    static (double longest, double whole, string where)? Child(string data)
+    static (double longest, double whole, string where, List<string> slow)? Child(string dll, string data)
     {
         Directory.CreateDirectory(data);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(ColdStartBenchmark.BuiltProgram(Path.Combine("bench", "Seedling.SceneChange"), "Seedling.SceneChange.dll"));
+        psi.ArgumentList.Add(dll);
         psi.Environment["XDG_DATA_HOME"] = data;
         using var p = Process.Start(psi)!;
         _ = p.StandardError.ReadToEndAsync();
         (double, double, string)? result = null;
+        var slow = new List<string>();
         while (p.StandardOutput.ReadLine() is { } line)
         {
+            if (line.StartsWith("frame of ", StringComparison.Ordinal)) slow.Add(line["frame of ".Length..].Replace(" drawn in ", " in ", StringComparison.Ordinal));
             if (!line.StartsWith(Line, StringComparison.Ordinal)) continue;
             var parts = line[Line.Length..].Trim().Split(' ');
             result = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), parts[2]);
         }
         p.WaitForExit();
         // A new play-through each run; the JIT profile stays.
-        foreach (var f in Directory.EnumerateFiles(Path.Combine(data, "Seedling")).Where(f => Path.GetFileName(f) != frontend.JitProfile.FileName))
-            File.Delete(f);
-        return result;
+        if (Directory.Exists(Path.Combine(data, "Seedling")))
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(data, "Seedling")).Where(f => Path.GetFileName(f) != frontend.JitProfile.FileName))
+                File.Delete(f);
+        return result is { } r ? (r.Item1, r.Item2, r.Item3, slow) : null;
     }
 }

@@ -31,7 +31,12 @@ public static class Program
         var clock = new FrameClock();
         var options = new WindowOptions();
         // The game's own start, with the frame clock's pass on the window.
-        Seedling.Program.StartInWindow(options, TitleScene.Name, host => host.GetService<Renderer>().AddPass(clock));
+        Seedling.Program.StartInWindow(options, TitleScene.Name, host =>
+        {
+            host.GetService<Renderer>().AddPass(clock);
+            host.GetService<Renderer>().AddPass(new DrawStart(clock));
+        });
+        options.EveryFrame = (_, _) => clock.UpdateStarts();
         using var game = new WindowHost(options);
         clock.Quit = game.Exit;
         game.Run();
@@ -48,12 +53,20 @@ public static class Program
 
         public int Order => int.MaxValue;
 
+        // Where a frame's time went: the update (from its start to the drawing), the drawing, and the
+        // rest (showing the frame before, the upload ahead, waiting for the window's turn).
+        double updateStart, drawStart;
+
+        public void UpdateStarts() => updateStart = watch.Elapsed.TotalMilliseconds;
+
+        public void DrawStarts() => drawStart = watch.Elapsed.TotalMilliseconds;
+
         public void Draw(DrawContext ctx)
         {
             var now = watch.Elapsed.TotalMilliseconds;
             var scene = SceneManager.GetActiveScene().Name;
             if (!double.IsNaN(asked) && now - last > 50)
-                Console.Out.WriteLine($"frame of {F(now - last)} ms drawn in {scene}");
+                Console.Out.WriteLine($"frame of {F(now - last)} ms drawn in {scene} (update {F(drawStart - updateStart)}, drawing {F(now - drawStart)})");
             if (!double.IsNaN(asked) && scene != lastScene)
                 Console.Out.WriteLine($"{scene} first drawn {F(now - asked)} ms after the request");
             lastScene = scene;
@@ -79,5 +92,13 @@ public static class Program
             Console.Out.Flush();
             Quit?.Invoke();
         }
+    }
+
+    // Marks the start of a frame's drawing, after the upload ahead and before every pass.
+    sealed class DrawStart(FrameClock clock) : IRenderPass
+    {
+        public int Order => int.MinValue;
+
+        public void Draw(DrawContext ctx) => clock.DrawStarts();
     }
 }

@@ -5,7 +5,7 @@ using Seedling.Engine.Hosting;
 namespace Seedling.Screens;
 
 /// <summary>
-/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH].
+/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH], or --draw-allocations NAME.
 /// Knows the game's scenes and the galleries of this folder (scenes that show engine widgets and sprites).
 /// </summary>
 public static class Program
@@ -13,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args is ["--draw-allocations", var measured]) return DrawAllocations.Run(measured, 1280, 720);
         string? scene = null;
         var options = new WindowOptions();
         for (var i = 0; i + 1 < args.Length; i += 2)

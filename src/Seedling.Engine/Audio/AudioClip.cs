@@ -70,15 +70,47 @@ public sealed class AudioClip
         get
         {
             Opened();
-            if (samples is not null) return samples;
-            try { samples = decode?.Invoke() ?? Array.Empty<float>(); }
-            catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or InvalidOperationException)
+            if (Volatile.Read(ref samples) is { } done) return done;
+            lock (this)
             {
-                Log.WarningOnce("audio:" + Name, $"Could not decode sound '{Name}': {e.Message}");
-                samples = Array.Empty<float>();
+                if (samples is not null) return samples;
+                float[] decoded;
+                try { decoded = decode?.Invoke() ?? Array.Empty<float>(); }
+                catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or InvalidOperationException)
+                {
+                    Log.WarningOnce("audio:" + Name, $"Could not decode sound '{Name}': {e.Message}");
+                    decoded = Array.Empty<float>();
+                }
+                decode = null;
+                Volatile.Write(ref samples, decoded);
+                return decoded;
             }
-            decode = null;
-            return samples;
+        }
+    }
+
+    /// <summary>True once the clip's file is open: its length and format are known without waiting.</summary>
+    public bool Loaded => Volatile.Read(ref open) is null;
+
+    /// <summary>True once the samples are decoded: mixing it waits for nothing.</summary>
+    internal bool Decoded => Loaded && Volatile.Read(ref samples) is not null;
+
+    Task? loading;
+
+    /// <summary>
+    /// Opens the file (and decodes the samples, when <paramref name="decode"/>) on a worker, so the frame
+    /// that starts a song neither reads nor decodes it; nothing when that has started or is done.
+    /// </summary>
+    internal void LoadInBackground(bool decode)
+    {
+        if (decode ? Decoded : Loaded) return;
+        lock (this)
+        {
+            if (loading is { IsCompleted: false }) return;
+            loading = Task.Run(() =>
+            {
+                Opened();
+                if (decode) _ = Samples;
+            });
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class AudioSystem : IFrameSystem
     const int BuffersAhead = 3;
 
     readonly List<AudioVoice> voices = new();
+    readonly List<AudioVoice> ready = new();
     IAudioOutput? output;
     bool outputChecked;
     float[]? mixBuffer;
@@ -25,6 +26,18 @@ public sealed class AudioSystem : IFrameSystem
 
     internal int VoiceCount => voices.Count;
 
+    /// <summary>
+    /// Clips are opened and decoded on a worker, a voice starting once its clip is ready: in a window,
+    /// where a song read on the main thread would hold a frame. The headless host reads them at once.
+    /// </summary>
+    internal bool LoadsInBackground
+    {
+        get => loadsInBackground ?? !Application.IsHeadless;
+        set => loadsInBackground = value;
+    }
+
+    bool? loadsInBackground;
+
     internal void Add(AudioVoice v) => voices.Add(v);
 
     public void Tick()
@@ -35,10 +48,21 @@ public sealed class AudioSystem : IFrameSystem
             output = OpenOutput();
         }
         voices.RemoveAll(v => !v.Playing || (v.Source is not null && v.Source.IsDestroyed));
+        // A clip not yet opened (and, where it is heard, decoded) waits for a worker at its start.
+        ready.Clear();
+        foreach (var v in voices)
+        {
+            if (LoadsInBackground && !(output is null ? v.Clip.Loaded : v.Clip.Decoded))
+            {
+                v.Clip.LoadInBackground(decode: output is not null);
+                continue;
+            }
+            ready.Add(v);
+        }
         if (output is null)
         {
             var dt = Time.UnscaledDeltaTime;
-            foreach (var v in voices) v.Advance(dt);
+            foreach (var v in ready) v.Advance(dt);
             return;
         }
         try
@@ -46,7 +70,7 @@ public sealed class AudioSystem : IFrameSystem
             mixBuffer ??= new float[BufferFrames * 2];
             while (output.PendingBuffers < BuffersAhead)
             {
-                Mix(voices, mixBuffer, BufferFrames, OutputRate);
+                Mix(ready, mixBuffer, BufferFrames, OutputRate);
                 output.Submit(mixBuffer);
             }
         }

@@ -121,6 +121,14 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponents<T>() where T : class => components.Where(c => !c.destroyed).OfType<T>().ToArray();
 
+    /// <summary>The components of a type into a list of the caller's (cleared first): no allocation a call.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (!c.destroyed && c is T t) into.Add(t);
+    }
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;

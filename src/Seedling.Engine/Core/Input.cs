@@ -83,11 +83,16 @@ public sealed class InputDriver
         lock (gate)
         {
             var now = down as ICollection<KeyCode> ?? down.ToList();
-            foreach (var k in Keys.ToList())
-                if (!now.Contains(k)) Key(k, false);
+            // Into a list kept for it: the window polls the keys every frame.
+            released.Clear();
+            foreach (var k in Keys)
+                if (!now.Contains(k)) released.Add(k);
+            foreach (var k in released) Key(k, false);
             foreach (var k in now) Key(k, true);
         }
     }
+
+    readonly List<KeyCode> released = new();
 
     /// <summary>
     /// The state of a button for the frame that begins, given the state of the frame before: a press and

@@ -46,8 +46,17 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
     GpuPicture Gpu(Core.Texture t)
     {
         if (t.GpuHandle is GpuPicture g && !g.Texture.IsDisposed) return g;
-        var placed = atlas.Place(t);
+        // A large picture drawn before its upload ahead has ended gets its remaining rows now.
+        var placed = t.GpuHandle is PictureAtlas.Banded b ? b.Finish() : atlas.Place(t);
         t.GpuHandle = placed;
+        return placed;
+    }
+
+    GpuPicture Gpu(GlyphImage g)
+    {
+        if (g.GpuHandle is GpuPicture p && !p.Texture.IsDisposed) return p;
+        var placed = atlas.Place(g);
+        g.GpuHandle = placed;
         return placed;
     }
 
@@ -57,8 +66,37 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
     /// <summary>Puts a texture on the GPU now, ahead of its first draw (nothing when it is there already).</summary>
     public void Upload(Core.Texture t) => _ = Gpu(t);
 
+    /// <summary>Puts a glyph on its atlas page now, ahead of its first draw.</summary>
+    public void Upload(GlyphImage g) => _ = Gpu(g);
+
+    /// <summary>
+    /// Puts a texture on the GPU ahead of its first draw, a large one a band of rows a call: true once it
+    /// is there whole (at once for a small picture).
+    /// </summary>
+    public bool UploadSome(Core.Texture t)
+    {
+        if (t.GpuHandle is GpuPicture g && !g.Texture.IsDisposed) return true;
+        if (!PictureAtlas.OwnTexture(t))
+        {
+            Upload(t);
+            return true;
+        }
+        if (t.GpuHandle is not PictureAtlas.Banded banded) t.GpuHandle = banded = new PictureAtlas.Banded(device, t);
+        if (!banded.UploadBand()) return false;
+        t.GpuHandle = banded.Finish();
+        return true;
+    }
+
     /// <summary>The texture a sprite (or a flat fill) is drawn from: pictures of one atlas page draw in one run.</summary>
     public override object DrawnFrom(Sprite? sprite) => (sprite is null ? White : Gpu(sprite.Texture)).Texture;
+
+    /// <summary>The atlas page a line's glyphs lie on (they are placed now; the last one's page when a page filled meanwhile).</summary>
+    public override object DrawnFrom(GlyphRun run)
+    {
+        object from = White.Texture;
+        foreach (var g in run.Glyphs) from = Gpu(g).Texture;
+        return from;
+    }
 
     static XnaColor Premultiplied(Color c)
     {
@@ -164,6 +202,22 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
         font.At(size).DrawText(this, text, new XnaVec(MathF.Round(topLeft.X), MathF.Round(ScreenHeight - topLeft.Y)), Premultiplied(color));
+    }
+
+    // Each glyph where the font library's drawing puts it, from the atlas the pictures share.
+    public override void DrawGlyphs(GlyphRun run, Vector2 topLeft, Color color)
+    {
+        if (color.A <= 0) return;
+        float ox = MathF.Round(topLeft.X), oy = MathF.Round(ScreenHeight - topLeft.Y), scale = run.Scale;
+        var c = Premultiplied(color);
+        var glyphs = run.Glyphs;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var g = glyphs[i];
+            var pic = Gpu(g);
+            float x = ox + run.X[i], y = oy + run.Y[i];
+            Upright(pic.Texture, Source(pic, new XnaRect(0, 0, g.Width, g.Height), x, y, x + g.Width * scale, y + g.Height * scale), c);
+        }
     }
 
     // One glyph of a text, placed as the sprite batch places it.

@@ -21,15 +21,53 @@ internal sealed class PictureAtlas(GraphicsDevice device)
     readonly List<Texture2D> pages = new();
     int x, y, shelf;
 
-    public GpuPicture Place(Core.Texture t)
+    public GpuPicture Place(Core.Texture t) => Place(t.Width, t.Height, t.Pixels, clampEdges: true);
+
+    /// <summary>Whether a picture gets a texture of its own rather than a place on a page.</summary>
+    public static bool OwnTexture(Core.Texture t) => t.Width > Largest || t.Height > Largest || t.Width <= 0 || t.Height <= 0;
+
+    /// <summary>
+    /// A large picture's texture filled a band of rows at a time, so its upload can be spread over the
+    /// frames ahead of its first draw: one band a call, true once every row is there.
+    /// </summary>
+    internal sealed class Banded(GraphicsDevice device, Core.Texture picture)
     {
-        if (t.Width > Largest || t.Height > Largest || t.Width <= 0 || t.Height <= 0)
+        // About a megabyte a band: a few milliseconds of upload even through a software renderer.
+        const int BandBytes = 1 << 20;
+
+        readonly Texture2D texture = new(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+        int rows;
+
+        public Core.Texture Picture => picture;
+
+        public bool UploadBand()
         {
-            var own = new Texture2D(device, Math.Max(1, t.Width), Math.Max(1, t.Height), false, SurfaceFormat.Color);
-            own.SetData(t.Pixels);
+            var w = picture.Width;
+            var band = Math.Clamp(BandBytes / (w * 4), 1, picture.Height - rows);
+            texture.SetData(0, new XnaRect(0, rows, w, band), picture.Pixels, rows * w * 4, band * w * 4);
+            rows += band;
+            return rows >= picture.Height;
+        }
+
+        public GpuPicture Finish()
+        {
+            while (rows < picture.Height) UploadBand();
+            return new GpuPicture(texture, 0, 0);
+        }
+    }
+
+    /// <summary>A glyph beside the pictures, framed by transparent texels as the font library's atlas leaves them.</summary>
+    public GpuPicture Place(Rendering.GlyphImage g) => Place(g.Width, g.Height, g.Pixels, clampEdges: false);
+
+    GpuPicture Place(int width, int height, byte[] pixels, bool clampEdges)
+    {
+        if (width > Largest || height > Largest || width <= 0 || height <= 0)
+        {
+            var own = new Texture2D(device, Math.Max(1, width), Math.Max(1, height), false, SurfaceFormat.Color);
+            if (width > 0 && height > 0) own.SetData(pixels);
             return new GpuPicture(own, 0, 0);
         }
-        int w = t.Width + 2, h = t.Height + 2;
+        int w = width + 2, h = height + 2;
         if (pages.Count == 0 || x + w > PageSize) { x = 0; y += shelf; shelf = 0; }
         if (pages.Count == 0 || y + h > PageSize)
         {
@@ -37,24 +75,25 @@ internal sealed class PictureAtlas(GraphicsDevice device)
             x = y = shelf = 0;
         }
         var page = pages[^1];
-        page.SetData(0, new XnaRect(x, y, w, h), Framed(t), 0, w * h);
+        page.SetData(0, new XnaRect(x, y, w, h), Framed(width, height, pixels, clampEdges), 0, w * h);
         var placed = new GpuPicture(page, x + 1, y + 1);
         x += w;
         shelf = Math.Max(shelf, h);
         return placed;
     }
 
-    // The picture with a one-texel frame repeating its edges (its corners in the frame's corners).
-    static XnaColor[] Framed(Core.Texture t)
+    // The picture with a one-texel frame repeating its edges (its corners in the frame's corners), or a clear one.
+    static XnaColor[] Framed(int w, int h, byte[] px, bool clampEdges)
     {
-        int w = t.Width, h = t.Height, fw = w + 2;
-        var px = t.Pixels;
+        int fw = w + 2;
         var framed = new XnaColor[fw * (h + 2)];
         for (var fy = 0; fy < h + 2; fy++)
         {
+            if (!clampEdges && (fy == 0 || fy == h + 1)) continue;
             var sy = Math.Clamp(fy - 1, 0, h - 1);
             for (var fx = 0; fx < fw; fx++)
             {
+                if (!clampEdges && (fx == 0 || fx == fw - 1)) continue;
                 var i = (sy * w + Math.Clamp(fx - 1, 0, w - 1)) * 4;
                 framed[fy * fw + fx] = new XnaColor(px[i], px[i + 1], px[i + 2], px[i + 3]);
             }

@@ -177,16 +177,20 @@ public sealed class WindowHost : Game
         }
         ReadInput();
         options.EveryFrame?.Invoke(runtime, frames);
-        var update = Stopwatch.StartNew();
+        var update = Stopwatch.GetTimestamp();
         runtime.RunFrame(options.CapturePath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f);
         base.Update(gameTime);
         // After an update slower than a frame (a scene built a slice a frame behind a loading bar) the next
         // frame is drawn and the next update follows it at once, given the time that passed: at the fixed
         // step the framework would run the updates it fell behind by, each as slow, one after another, and
         // show nothing meanwhile (or, its clock reset, wait a whole step more before the next update).
-        // A fast update brings back the fixed step.
-        if (options.CapturePath is null) IsFixedTimeStep = update.Elapsed < TargetElapsedTime;
+        // A fast update brings back the fixed step (unless the frame's drawing makes it slow: see Draw).
+        updateTime = Stopwatch.GetElapsedTime(update);
+        if (options.CapturePath is null) IsFixedTimeStep = updateTime < TargetElapsedTime;
     }
+
+    // The last update's time, which with the drawing's tells a slow frame.
+    TimeSpan updateTime;
 
     void ReadInput()
     {
@@ -203,7 +207,9 @@ public sealed class WindowHost : Game
         var wheel = m.ScrollWheelValue;
         if (wheel != lastScroll) d.ScrollWheel((wheel - lastScroll) / 120f);
         lastScroll = wheel;
-        d.ReplaceKeys(KeyMap.Translate(Keyboard.GetState().GetPressedKeys()));
+        heldKeys.Clear();
+        KeyMap.Translate(Keyboard.GetState(), heldKeys);
+        d.ReplaceKeys(heldKeys);
     }
 
     // Loading runs on real time while a capture's frames run as fast as they can: the wait is on the clock.
@@ -216,9 +222,22 @@ public sealed class WindowHost : Game
 
     Stopwatch? waitingSince;
 
+    // The keys held this frame, in a list kept for it: a poll a frame allocates nothing.
+    readonly List<Core.KeyCode> heldKeys = new();
+
     protected override void Draw(GameTime gameTime)
     {
         if (ctx is null) return;
+        var drawing = Stopwatch.GetTimestamp();
+        DrawFrame(gameTime);
+        // A frame whose drawing makes it slower than a frame (the first of a scene, pictures and glyphs going
+        // up) is followed by one update given the time that passed, as after a slow update: at the fixed step
+        // the framework would run every update it fell behind by (up to half a second of them) before drawing again.
+        if (options.CapturePath is null && updateTime + Stopwatch.GetElapsedTime(drawing) >= TargetElapsedTime) IsFixedTimeStep = false;
+    }
+
+    void DrawFrame(GameTime gameTime)
+    {
         var renderer = runtime.GetService<Renderer>();
         var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames && CaptureReady();
         presentFrame = options.CapturePath is null || capture;
@@ -260,11 +279,20 @@ public sealed class WindowHost : Game
     /// <summary>Milliseconds of a frame that uploads of pictures decoded ahead may start in.</summary>
     const double UploadAheadMs = 4;
 
+    // A large picture goes up a band of rows at a time, so no one upload holds a frame past the budget by much.
+    Core.Texture? uploading;
+
     void UploadAhead()
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalMilliseconds < UploadAheadMs && Resources.TakeDecodedAhead(out var texture))
-            ctx!.Upload(texture);
+        var clock = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(clock).TotalMilliseconds < UploadAheadMs)
+        {
+            if (uploading is null && !Resources.TakeDecodedAhead(out uploading)) break;
+            if (ctx!.UploadSome(uploading!)) uploading = null;
+        }
+        // Then glyphs rasterised ahead.
+        while (Stopwatch.GetElapsedTime(clock).TotalMilliseconds < UploadAheadMs && Font.TakePreparedAhead(out var glyph))
+            ctx!.Upload(glyph!);
     }
 
     protected override void EndDraw()
@@ -371,9 +399,11 @@ static class KeyMap
 
     public static bool TryTranslate(Keys key, out Core.KeyCode code) => map.TryGetValue(key, out code);
 
-    public static IEnumerable<Core.KeyCode> Translate(Keys[] pressed)
+    public static void Translate(KeyboardState state, List<Core.KeyCode> into)
     {
-        foreach (var k in pressed)
-            if (map.TryGetValue(k, out var c)) yield return c;
+        var count = state.GetPressedKeyCount();
+        if (count == 0) return;
+        foreach (var k in state.GetPressedKeys())
+            if (map.TryGetValue(k, out var c)) into.Add(c);
     }
 }

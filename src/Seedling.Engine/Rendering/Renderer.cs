@@ -14,6 +14,8 @@ public interface IRenderPass
 public sealed class Renderer
 {
     readonly List<IRenderPass> passes = new();
+    // The passes as a frame walks them: a pass may add or remove passes while drawing.
+    IRenderPass[] drawn = [];
 
     public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.11f);
 
@@ -22,15 +24,19 @@ public sealed class Renderer
         if (passes.Contains(pass)) return;
         passes.Add(pass);
         passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+        drawn = passes.ToArray();
     }
 
-    public void RemovePass(IRenderPass pass) => passes.Remove(pass);
+    public void RemovePass(IRenderPass pass)
+    {
+        if (passes.Remove(pass)) drawn = passes.ToArray();
+    }
 
     public IReadOnlyList<IRenderPass> Passes => passes;
 
     public void Draw(DrawContext ctx)
     {
-        foreach (var p in passes.ToArray())
+        foreach (var p in drawn)
         {
             try { p.Draw(ctx); }
             catch (Exception e) { Log.WarningOnce("pass:" + p.GetType().Name, $"Drawing {p.GetType().Name} failed: {e}"); }
@@ -58,6 +64,9 @@ public abstract class DrawContext
     /// <summary>Draws one line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
     public abstract void DrawText(Font font, float size, string text, Vector2 topLeft, Color color);
 
+    /// <summary>A line laid out before (<see cref="Font.Run"/>) with its top-left at <paramref name="topLeft"/>.</summary>
+    public virtual void DrawGlyphs(GlyphRun run, Vector2 topLeft, Color color) => DrawText(run.Font, run.Size, run.Text, topLeft, color);
+
     public Vector2 MeasureText(Font font, float size, string text) => font.Measure(text, size);
 
     static readonly object FlatFill = new();
@@ -67,6 +76,9 @@ public abstract class DrawContext
     /// GPU draws in one go; by default the sprite's own texture.
     /// </summary>
     public virtual object DrawnFrom(Sprite? sprite) => sprite is null ? FlatFill : sprite.Texture;
+
+    /// <summary>The texture a line's glyphs are drawn from; by default its font.</summary>
+    public virtual object DrawnFrom(GlyphRun run) => run.Font;
 
     /// <summary>Limits drawing to a rectangle (intersected with the current limit) until the matching <see cref="PopClip"/>.</summary>
     public abstract void PushClip(Rect rect);

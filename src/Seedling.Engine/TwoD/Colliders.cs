@@ -282,14 +282,23 @@ public sealed class ColliderWorld : IFrameSystem
         return best;
     }
 
-    static void SendMouse(GameObject go, Action<IMouseHandler> send)
+    // The handlers of the object a message goes to, in a list kept for it: the pointer resting on a figure
+    // sends it a message every frame. A handler that sends one itself gets a list of its own.
+    List<IMouseHandler>? mouseHandlers;
+
+    void SendMouse(GameObject go, Action<IMouseHandler> send)
     {
-        foreach (var h in go.GetComponents<IMouseHandler>())
+        var list = mouseHandlers ?? new List<IMouseHandler>();
+        mouseHandlers = null;
+        go.GetComponents(list);
+        foreach (var h in list)
         {
             if (h is Behaviour b && !b.IsActiveAndEnabled) continue;
             try { send(h); }
             catch (Exception e) { Log.Error($"Mouse message to {h.GetType().Name} on '{go.Name}' failed: {e}"); }
         }
+        list.Clear();
+        mouseHandlers = list;
     }
 }
 

@@ -37,8 +37,8 @@ internal sealed class DrawBatches
     /// <summary>The texture a step draws from, as the context draws it: what the GPU switches between.</summary>
     static object KeyOf(in DrawCommand c, DrawContext ctx) => c.Op switch
     {
-        DrawOp.Fill => ctx.DrawnFrom(null),
-        DrawOp.Text => c.Font!,
+        DrawOp.Fill => ctx.DrawnFrom((Sprite?)null),
+        DrawOp.Text => c.Glyphs is { } run ? ctx.DrawnFrom(run) : c.Font!,
         _ => ctx.DrawnFrom(c.Sprite),
     };
 

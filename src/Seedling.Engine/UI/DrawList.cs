@@ -20,6 +20,8 @@ public struct DrawCommand
     public Font? Font;
     public float Size;
     public string? Text;
+    /// <summary>A text's glyphs, laid out once for as long as the text is unchanged.</summary>
+    public GlyphRun? Glyphs;
 }
 
 /// <summary>
@@ -88,15 +90,17 @@ public sealed class DrawList
 
     /// <summary>
     /// One line of text; <paramref name="bounds"/> (the line's box) is used for culling, <paramref name="glyphs"/>
-    /// is the box its glyphs cover from its top-left (<see cref="Font.GlyphBox"/>, measured when not given).
+    /// is the line laid out (<see cref="Font.Run"/>, laid out here when not given: a text that keeps its
+    /// runs draws without laying out or allocating).
     /// </summary>
-    public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds, Rect? glyphs = null)
+    public void Text(Font font, float size, string text, Vector2 topLeft, Color color, Rect bounds, GlyphRun? glyphs = null)
     {
         if (color.A <= 0 || string.IsNullOrEmpty(text) || !Visible(bounds)) return;
+        var run = glyphs ?? font.Run(text, size);
         // Drawn from the rounded point, as the window draws text.
-        var g = glyphs ?? font.GlyphBox(text, size);
+        var g = run.Box;
         var box = new Rect(MathF.Round(topLeft.X) + g.X, MathF.Round(topLeft.Y) + g.Y, g.Width, g.Height);
-        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color, Source = box });
+        commands.Add(new DrawCommand { Op = DrawOp.Text, Font = font, Size = size, Text = text, Dest = bounds, Pivot = topLeft, Color = color, Source = box, Glyphs = run });
     }
 
     public void PushClip(Rect rect)
@@ -123,8 +127,11 @@ public sealed class DrawList
     {
         if (!Unchanged || batches.Screen != (ctx.ScreenWidth, ctx.ScreenHeight)) batches.Build(commands, ctx);
         var clip = -1;
-        foreach (var (index, at) in batches.Order)
+        var steps = batches.Order;
+        // By index: an enumerator through the interface would be an allocation a frame.
+        for (var i = 0; i < steps.Count; i++)
         {
+            var (index, at) = steps[i];
             if (at != clip)
             {
                 if (clip >= 0) ctx.PopClip();
@@ -137,7 +144,10 @@ public sealed class DrawList
                 case DrawOp.Fill: ctx.FillRect(c.Dest, c.Color); break;
                 case DrawOp.Sprite: ctx.DrawSprite(c.Sprite!, c.Dest, c.Color, c.Rotation, c.Pivot); break;
                 case DrawOp.SpriteRegion: ctx.DrawSpriteRegion(c.Sprite!, c.Source, c.Dest, c.Color); break;
-                case DrawOp.Text: ctx.DrawText(c.Font!, c.Size, c.Text!, c.Pivot, c.Color); break;
+                case DrawOp.Text:
+                    if (c.Glyphs is { } run) ctx.DrawGlyphs(run, c.Pivot, c.Color);
+                    else ctx.DrawText(c.Font!, c.Size, c.Text!, c.Pivot, c.Color);
+                    break;
             }
         }
         if (clip >= 0) ctx.PopClip();

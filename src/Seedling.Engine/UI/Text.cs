@@ -172,8 +172,8 @@ public class Text : Graphic, ILayoutElement
         {
             var line = l.Lines[i];
             var x = LineX(line, r, scroll);
-            // Measured once a layout is first drawn: what the window's batching needs to know of each run.
-            line.Glyphs ??= line.Runs.Select(run => run.Font.GlyphBox(run.Text, l.Size)).ToArray();
+            // Laid out in glyphs once a layout is first drawn, and drawn from those runs until it changes.
+            line.Glyphs ??= line.Runs.Select(run => run.Font.Run(run.Text, l.Size)).ToArray();
             for (var k = 0; k < line.Runs.Count; k++)
             {
                 var run = line.Runs[k];
@@ -248,8 +248,8 @@ internal readonly record struct TextRun(string Text, Color? Color, Font Font, fl
 internal sealed class TextLine
 {
     public readonly List<TextRun> Runs = new();
-    /// <summary>The box each run's glyphs cover from its top-left (<see cref="Font.GlyphBox"/>), once drawn.</summary>
-    public Rect[]? Glyphs;
+    /// <summary>Each run laid out in glyphs (<see cref="Font.Run"/>), once drawn.</summary>
+    public GlyphRun[]? Glyphs;
     public float Width;
     public string Plain = "";
     /// <summary>Index of the line's first character in the plain text, and its length there.</summary>

@@ -15,8 +15,11 @@ public class UILoadMobile : Behaviour
     [NonSerialized] internal GameObject? hudcanvas;
     [NonSerialized] internal List<Action>? hudsteps;
 
-    /// <summary>Milliseconds of a frame the HUD's building may take.</summary>
-    const double SliceMs = 25;
+    /// <summary>
+    /// Milliseconds of a frame after which the HUD's building waits for the next frame (one step more may
+    /// run past it: a window is built whole), so with the frame's own work a frame stays short.
+    /// </summary>
+    const double SliceMs = 10;
 
     protected override void Start() => StartRoutine(Load(GameManager.Instance?.nextload));
 

@@ -152,7 +152,33 @@ public static class HudScene
     public static void FindWindowsAhead()
     {
         if (!registered.IsValueCreated) _ = Task.Run(() => registered.Value);
+        PrepareGlyphsAhead();
     }
+
+    // The letters, figures and signs the HUD's texts are made of.
+    const string HudCharacters = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~×→←↑↓€…–—‘’“”•";
+
+    /// <summary>
+    /// The house fonts' glyphs at the theme's type sizes, as the HUD's canvas draws them at this window's
+    /// size, rasterised on a worker while the fade to the office runs (the window uploads them a few a
+    /// frame), so the frames that build the HUD do neither.
+    /// </summary>
+    static void PrepareGlyphsAhead()
+    {
+        // Nothing headless draws.
+        if (Application.IsHeadless) return;
+        if (glyphsPrepared is { } done && done == (Screen.Width, Screen.Height)) return;
+        glyphsPrepared = (Screen.Width, Screen.Height);
+        // The canvas scaler's scale for the 1920 × 1080 reference, halfway between width and height.
+        var scale = MathF.Pow(2, (MathF.Log2(Screen.Width / 1920f) + MathF.Log2(Screen.Height / 1080f)) / 2);
+        if (!float.IsFinite(scale) || scale <= 0) return;
+        float[] sizes = [Theme.WindowTitleSize, Theme.HeadingSize, Theme.BodySize, Theme.SmallSize, Theme.HudNumberSize];
+        var drawn = sizes.Select(s => MathF.Round(s * scale)).Where(s => s >= 1).ToArray();
+        _ = Engine.Rendering.Font.Default.PrepareAhead(drawn, HudCharacters);
+        _ = Engine.Rendering.Font.Bold.PrepareAhead(drawn, HudCharacters);
+    }
+
+    static (int, int)? glyphsPrepared;
 
     static readonly Lazy<Dictionary<string, Func<UiNode>>> registered = new(() =>
     {

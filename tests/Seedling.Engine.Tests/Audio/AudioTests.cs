@@ -111,6 +111,42 @@ public class AudioTests : EngineTest
         }
     }
 
+    // In a window a song is opened on a worker: the frame that starts it reads nothing, and its voice
+    // starts from the beginning once the file is open.
+    [Fact]
+    public void A_song_opened_in_the_background_starts_from_its_beginning_once_open()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "seedling-audio-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Music"));
+        File.Copy(Fixture("tone.ogg"), Path.Combine(root, "Music", "song.ogg"));
+        var old = Resources.ContentRoot;
+        Resources.ContentRoot = root;
+        try
+        {
+            Host.GetService<AudioSystem>().LoadsInBackground = true;
+            var clip = Resources.Load<AudioClip>("Music/song")!;
+            var src = new GameObject("Music").AddComponent<AudioSource>();
+            src.Clip = clip;
+            src.Play();
+
+            Host.Step(0.1f);
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!clip.Loaded && DateTime.UtcNow < deadline) Thread.Sleep(5);
+            var before = src.Time;
+            Host.Step(0.1f);
+
+            Assert.True(clip.Loaded);
+            Assert.Equal(0f, before);
+            Assert.Equal(0.1f, src.Time, 3);
+            Assert.Equal(0.5f, src.Length, 2);
+        }
+        finally
+        {
+            Resources.ContentRoot = old;
+            Directory.Delete(root, true);
+        }
+    }
+
     static AudioClip Silence(float seconds) => AudioClip.FromSamples("silence", new float[(int)(seconds * 1000)], 1, 1000);
 
     [Fact]

@@ -10,6 +10,7 @@ public static class Registry
         Engine.Core.SceneManager.Register("Sprites", SpritesGallery.Build);
         Engine.Core.SceneManager.Register("TextFit", TextFitGallery.Build);
         Engine.Core.SceneManager.Register("Rotated", RotatedGallery.Build);
+        Engine.Core.SceneManager.Register(TextAndPicturesGallery.Name, TextAndPicturesGallery.Build);
         FrontEndGallery.RegisterAll();
         HudGallery.RegisterAll();
         CompanyGallery.RegisterAll();

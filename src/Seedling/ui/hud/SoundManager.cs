@@ -380,7 +380,8 @@ public class SoundManager : Behaviour
         while (true)
         {
             if (paused) yield break;
-            if (Front() is { Clip: not null } front && front.Length >= front.Time + 5f)
+            // A song still being opened has all of its length to come.
+            if (Front() is { Clip: not null } front && (!front.Clip.Loaded || front.Length >= front.Time + 5f))
             {
                 yield return null;
                 continue;
