@@ -5,8 +5,10 @@ using Seedling.Engine.Hosting;
 namespace Seedling.Screens;
 
 /// <summary>
-/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH].
+/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER].
 /// Knows the game's scenes and the galleries of this folder (scenes that show engine widgets and sprites).
+/// The frame is captured once the scene has settled, after at least N frames. The play-through a gallery makes
+/// is kept in FOLDER, or in a temporary folder removed at the end, never in the user's own game folder.
 /// </summary>
 public static class Program
 {
@@ -14,6 +16,7 @@ public static class Program
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string? scene = null;
+        string? data = null;
         var options = new WindowOptions();
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -21,6 +24,7 @@ public static class Program
             {
                 case "--scene": scene = args[i + 1]; break;
                 case "--capture": options.CapturePath = args[i + 1]; break;
+                case "--data": data = Path.GetFullPath(args[i + 1]); break;
                 case "--frames": options.CaptureAfterFrames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--size":
                     var p = args[i + 1].Split('x');
@@ -32,7 +36,7 @@ public static class Program
         }
         if (scene is null || options.CapturePath is null)
         {
-            Console.Error.WriteLine("Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER]");
             return 2;
         }
         var failed = false;
@@ -49,8 +53,21 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        var data = Path.Combine(Path.GetTempPath(), "seedling-screens", Guid.NewGuid().ToString("N"));
-        using (var game = new WindowHost(options, data)) game.Run();
-        return failed || !File.Exists(options.CapturePath) ? 1 : 0;
+        options.Pending = () => state.SaveLoad.SavePending;
+        var temporary = data is null;
+        data ??= Directory.CreateTempSubdirectory("seedling-screens-").FullName;
+        try
+        {
+            using (var game = new WindowHost(options, data))
+            {
+                game.Run();
+                state.SaveLoad.WaitForSave();
+            }
+        }
+        finally
+        {
+            if (temporary) Directory.Delete(data, recursive: true);
+        }
+        return failed || options.CaptureFailed || !File.Exists(options.CapturePath) ? 1 : 0;
     }
 }

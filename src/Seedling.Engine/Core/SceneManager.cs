@@ -184,6 +184,13 @@ sealed class BackgroundLoads : IFrameSystem
 
     public void Add(AsyncOperation op) => ops.Add(op);
 
+    // Loads held back by their caller wait on it, not on the engine.
+    public void Describe(List<string> pending)
+    {
+        foreach (var op in ops)
+            if (op.AllowSceneActivation) pending.Add($"scene '{op.SceneName}' loading");
+    }
+
     public void Tick()
     {
         foreach (var op in ops.ToArray())

@@ -135,6 +135,9 @@ public static partial class SaveLoad
         }
     }
 
+    /// <summary>What of a save is not yet on disk (one noted, or handed over and not yet written), or null; a capture waits for it.</summary>
+    public static string? SavePending => dailydue ? "a save noted and not yet handed to the writer" : SaveWriter.Waiting ? "a save waiting for the writer" : null;
+
     /// <summary>Hands over a save still only noted and waits until the writer has written everything (a scene change, a read of the files, the end of the run).</summary>
     public static void WaitForSave()
     {

@@ -26,11 +26,9 @@ public static class EndingsGallery
 }
 
 /// <summary>Plays the way to the screen the gallery shows and holds it there.</summary>
-public class EndingsGalleryDriver : Behaviour
+public class EndingsGalleryDriver : GalleryDriver
 {
     public EndingsGallery.View view;
-
-    protected override void Start() => StartRoutine(Play());
 
     static Game Company()
     {
@@ -47,7 +45,7 @@ public class EndingsGalleryDriver : Behaviour
         return game;
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return null;
         var gm = GameManager.Instance;

@@ -27,11 +27,9 @@ public static class FeatureGallery
 }
 
 /// <summary>Plays into the office with a company a few months in and opens the view.</summary>
-public class FeatureGalleryDriver : Behaviour
+public class FeatureGalleryDriver : GalleryDriver
 {
     public FeatureGallery.View view;
-
-    protected override void Start() => StartRoutine(Play());
 
     static Game Company()
     {
@@ -62,7 +60,7 @@ public class FeatureGalleryDriver : Behaviour
         return game;
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return null;
         var gm = GameManager.Instance;

@@ -72,11 +72,9 @@ public static class HudGallery
 }
 
 /// <summary>Plays the way into the office and arranges what the gallery shows.</summary>
-public class HudGalleryDriver : Behaviour
+public class HudGalleryDriver : GalleryDriver
 {
     public HudGallery.View view;
-
-    protected override void Start() => StartRoutine(Play());
 
     /// <summary>A mid-game play-through entered from the title as a new game is; <paramref name="setup"/> fills it before the save.</summary>
     public static IEnumerator EnterOffice(Action<Game>? setup)
@@ -117,7 +115,7 @@ public class HudGalleryDriver : Behaviour
         }
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return StartRoutine(EnterOffice(view switch
         {

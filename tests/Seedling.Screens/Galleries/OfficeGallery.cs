@@ -46,7 +46,7 @@ public static class OfficeGallery
 }
 
 /// <summary>Enters the office, fills every slot and arranges its people as a moment of a working day.</summary>
-public class OfficeGalleryDriver : Behaviour
+public class OfficeGalleryDriver : GalleryDriver
 {
     public int level;
     /// <summary>The storey shown whole, or -1 for the player's own view of the ground floor.</summary>
@@ -56,8 +56,6 @@ public class OfficeGalleryDriver : Behaviour
         "Chara12", "Chara13", "Chara14", "Chara15", "Chara16", "Chara17", "Chara18", "Chara19", "Chara20"];
     static readonly string[] Names = ["Bea", "Cal", "Dee", "Eli", "Fay", "Gus", "Hal", "Ivy", "Jon", "Kim", "Lou", "Max", "Nia", "Oz",
         "Pam", "Quin", "Rae", "Sol", "Tia", "Uma", "Vic", "Wes", "Xan"];
-
-    protected override void Start() => StartRoutine(Play());
 
     [NonSerialized] bool inside;
 
@@ -69,7 +67,7 @@ public class OfficeGalleryDriver : Behaviour
         if (inside && UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return null;
         var gm = GameManager.Instance;
@@ -81,7 +79,14 @@ public class OfficeGalleryDriver : Behaviour
         gm.savegame();
         gm.LoadScene(OfficeScene.Scenes[level], false);
         while (SceneManager.GetActiveScene().Name != OfficeScene.Scenes[level] || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            // A box the story shows on arrival stops the clock until it is put aside.
+            inside = SceneManager.GetActiveScene().Name == OfficeScene.Scenes[level];
+            step = $"in scene '{SceneManager.GetActiveScene().Name}', HUD {(UIHUD.mainhud is null ? "not yet made" : "made")}, "
+                + $"the clock {(gm.Changedateroutine is { IsRunning: true } ? "running" : "stopped")}, time scale {Time.TimeScale}";
             yield return null;
+        }
+        step = "filling the office";
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.6f);
         inside = true;
         // The story opens on a conversation; the picture is of the office without it.
