@@ -5,7 +5,7 @@ using Seedling.Engine.Hosting;
 namespace Seedling.Screens;
 
 /// <summary>
-/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER].
+/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER] [--deadline SECONDS].
 /// Knows the game's scenes and the galleries of this folder (scenes that show engine widgets and sprites).
 /// The frame is captured once the scene has settled, after at least N frames. The play-through a gallery makes
 /// is kept in FOLDER, or in a temporary folder removed at the end, never in the user's own game folder.
@@ -25,6 +25,7 @@ public static class Program
                 case "--scene": scene = args[i + 1]; break;
                 case "--capture": options.CapturePath = args[i + 1]; break;
                 case "--data": data = Path.GetFullPath(args[i + 1]); break;
+                case "--deadline": options.CaptureDeadline = TimeSpan.FromSeconds(int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
                 case "--frames": options.CaptureAfterFrames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--size":
                     var p = args[i + 1].Split('x');
@@ -36,7 +37,7 @@ public static class Program
         }
         if (scene is null || options.CapturePath is null)
         {
-            Console.Error.WriteLine("Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER]");
+            Console.Error.WriteLine("Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER] [--deadline SECONDS]");
             return 2;
         }
         var failed = false;

@@ -226,6 +226,7 @@ public static partial class SaveLoad
         WaitForSave();
         if (ReadBackup(out var slots, out var error))
         {
+            KeepAchievements(savedGames, slots);
             savedGames = slots;
             WriteSlots(dir, savedGames);
         }
@@ -236,6 +237,19 @@ public static partial class SaveLoad
         LoadSetting();
         loadID();
         ClampIndices();
+    }
+
+    // An achievement is earned once a play-through: a backup of the same company taken up again keeps
+    // those earned (and paid) since it was written, rather than earning and paying them again.
+    static void KeepAchievements(List<Game> current, List<Game> backup)
+    {
+        for (var i = 0; i < Math.Min(current.Count, backup.Count); i++)
+        {
+            var (now, then) = (current[i], backup[i]);
+            if (now is null || then is null || now.PlayerName != then.PlayerName || now.CompanyProperties.CompanyName != then.CompanyProperties.CompanyName) continue;
+            then.Achievementcomplete = now.Achievementcomplete.Select(a => new AchievementDone(a)).ToList();
+            then.Achievementprogress = [.. now.Achievementprogress];
+        }
     }
 
     static void LoadSlots()

@@ -70,7 +70,10 @@ public class FeatureGalleryDriver : GalleryDriver
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            if (SceneManager.GetActiveScene().Name == "1stOffice") AnswerTheStory();
             yield return null;
+        }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
         var hud = UIHUD.mainhud!;
         gm.cashtemp = 48_250;

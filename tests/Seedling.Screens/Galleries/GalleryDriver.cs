@@ -25,4 +25,18 @@ public abstract class GalleryDriver : Behaviour, ISettling
     }
 
     protected abstract IEnumerator Play();
+
+    /// <summary>
+    /// While the office starts, the story may open its conversation before the clock has started, and the clock
+    /// then waits for it: it is clicked through as a player would, the first answer each time.
+    /// </summary>
+    public static void AnswerTheStory()
+    {
+        foreach (var path in new[] { "HUDCanvas/DialogueView/Subtitle/Continue", "HUDCanvas/DialogueView/Choices/Options/Option0" })
+            if (SceneManager.FindByPath(path) is { ActiveInHierarchy: true } b && b.GetComponent<Engine.UI.Button>() is { IsActiveAndEnabled: true } button)
+            {
+                button.OnClick.Invoke();
+                return;
+            }
+    }
 }

@@ -97,7 +97,10 @@ public class HudGalleryDriver : GalleryDriver
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            if (SceneManager.GetActiveScene().Name == "1stOffice") AnswerTheStory();
             yield return null;
+        }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
     }
 

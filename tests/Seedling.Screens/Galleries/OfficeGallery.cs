@@ -65,6 +65,12 @@ public class OfficeGalleryDriver : GalleryDriver
     {
         GameManager.Instance?.closename();
         if (inside && UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
+        // The first hires open the tutorial of staff, which stops the clock and the floors with it.
+        if (inside && UIHUD.mainhud?.window("Tutorial") is { ActiveSelf: true } tutorial) tutorial.GetComponent<frontend.UITutorial>()?.Hide();
+        // Hiring this many at once earns achievements: their notices, which stop the clock too, are confirmed.
+        if (inside)
+            foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
+                if (r.current is not null) r.confirm();
     }
 
     protected override IEnumerator Play()
@@ -82,8 +88,10 @@ public class OfficeGalleryDriver : GalleryDriver
         {
             // A box the story shows on arrival stops the clock until it is put aside.
             inside = SceneManager.GetActiveScene().Name == OfficeScene.Scenes[level];
+            if (inside) AnswerTheStory();
             step = $"in scene '{SceneManager.GetActiveScene().Name}', HUD {(UIHUD.mainhud is null ? "not yet made" : "made")}, "
-                + $"the clock {(gm.Changedateroutine is { IsRunning: true } ? "running" : "stopped")}, time scale {Time.TimeScale}";
+                + $"the clock {(gm.Changedateroutine is { IsRunning: true } ? "running" : "stopped")}, time scale {Time.TimeScale}, "
+                + $"paused {gm.IsPaused}, dialogue {gm.dialog}, no window open {gm.noActiveWindow()}, windows: {string.Join(",", (IEnumerable<string>?)UIHUD.mainhud?.openwindows ?? [])}";
             yield return null;
         }
         step = "filling the office";
@@ -154,6 +162,7 @@ public class OfficeGalleryDriver : GalleryDriver
             if (i == 0) figures[i].employeemood = 92;
             figures[i].Emoticon!.GetComponent<EmoticonScript2>()!.begin();
         }
+        step = "going up to the storey";
         if (storey >= 0) yield return StartRoutine(Storey());
     }
 
@@ -163,7 +172,11 @@ public class OfficeGalleryDriver : GalleryDriver
         var hud = UIHUD.mainhud!;
         for (var f = 0; f < storey; f++) hud.increaseboundary(1);
         var boundary = GameObject.FindWithTag("Boundary")!.GetComponent<BoundaryHandler>()!;
-        while (boundary.moving) yield return null;
+        while (boundary.moving)
+        {
+            step = $"the floors moving up to storey {storey}, time scale {Time.TimeScale}, windows: {string.Join(",", (IEnumerable<string>?)UIHUD.mainhud?.openwindows ?? [])}";
+            yield return null;
+        }
         var layout = OfficeLayout.Load(OfficeScene.Scenes[level]);
         var cam = Camera.Main!;
         if (cam.GetComponent<PinchAndZoom>() is { } touch) touch.Enabled = false;
