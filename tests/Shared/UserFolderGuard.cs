@@ -1,12 +1,12 @@
 using System.Runtime.CompilerServices;
 using Seedling.Engine.Core;
 
-namespace Seedling.Engine.Tests;
+namespace Seedling.TestGuard;
 
 /// <summary>
-/// A test run never touches the player's saves: from the moment the test assembly loads, the user's own game
-/// folder is forbidden to this process and to every process it starts (they inherit the variable), so a host or
-/// a game started without a data folder of its own fails instead of writing there.
+/// A test run never touches the player's saves: from the moment a test assembly loads (each compiles this file in),
+/// the user's own game folder is forbidden to this process and to every process it starts (they inherit the
+/// variable), so a host or a game started without a data folder of its own fails instead of writing there.
 /// </summary>
 static class UserFolderGuard
 {
