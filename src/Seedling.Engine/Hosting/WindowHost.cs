@@ -27,6 +27,8 @@ public sealed class WindowOptions
     public TimeSpan CaptureDeadline { get; set; } = TimeSpan.FromMinutes(5);
     /// <summary>What the program itself still waits for before a capture (a save being written), or null.</summary>
     public Func<string?>? Pending { get; set; }
+    /// <summary>Called once the capture's picture is written, before the window closes.</summary>
+    public Action? Captured { get; set; }
     /// <summary>Set when the capture's deadline passed before its scene settled (no picture was written).</summary>
     public bool CaptureFailed { get; internal set; }
     /// <summary>Writes "first frame" to standard output once the first frame is shown, then closes the window.</summary>
@@ -238,6 +240,7 @@ public sealed class WindowHost : Game
             SavePng(target, options.CapturePath!);
             Log.Info($"Capture taken at frame {frames} after {captureClock.Elapsed.TotalSeconds:0.0} s"
                 + (settledWaits > 0 ? $" ({settledWaits} frames past the minimum waiting for the scene to settle)" : ""));
+            options.Captured?.Invoke();
             target.Dispose();
             DrawInto(renderer);
             Exit();
