@@ -23,7 +23,7 @@ public sealed class WindowOptions
     /// </summary>
     public string? CapturePath { get; set; }
     public int CaptureAfterFrames { get; set; } = 10;
-    /// <summary>Real time a capture may take from the window's first frame; a loaded machine is slow, not stuck.</summary>
+    /// <summary>Real time a capture may take from the window's start; a loaded machine is slow, not stuck.</summary>
     public TimeSpan CaptureDeadline { get; set; } = TimeSpan.FromMinutes(5);
     /// <summary>What the program itself still waits for before a capture (a save being written), or null.</summary>
     public Func<string?>? Pending { get; set; }
