@@ -27,10 +27,19 @@ public abstract class GalleryDriver : Behaviour, ISettling
     protected abstract IEnumerator Play();
 
     /// <summary>
-    /// While the office starts, the story may open its conversation before the clock has started, and the clock
-    /// then waits for it: it is clicked through as a player would, the first answer each time.
+    /// While the office starts, the story may open its conversation, its first-day box or a tutorial before the
+    /// clock has started (the sooner the slower the machine), and the clock then waits for them: the conversation is
+    /// clicked through as a player would (the first answer each time), the box closed and the tutorial put away.
     /// </summary>
-    public static void AnswerTheStory()
+    public static void PutAsideWhatHoldsTheClock()
+    {
+        AnswerTheStory();
+        if (ui.hud.UIHUD.mainhud is not { } hud) return;
+        if (hud.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
+        if (hud.window("Tutorial") is { ActiveSelf: true } tutorial) tutorial.GetComponent<frontend.UITutorial>()?.Hide();
+    }
+
+    static void AnswerTheStory()
     {
         foreach (var path in new[] { "HUDCanvas/DialogueView/Subtitle/Continue", "HUDCanvas/DialogueView/Choices/Options/Option0" })
             if (SceneManager.FindByPath(path) is { ActiveInHierarchy: true } b && b.GetComponent<Engine.UI.Button>() is { IsActiveAndEnabled: true } button)

@@ -98,7 +98,7 @@ public class HudGalleryDriver : GalleryDriver
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
         {
-            if (SceneManager.GetActiveScene().Name == "1stOffice") AnswerTheStory();
+            if (SceneManager.GetActiveScene().Name == "1stOffice") PutAsideWhatHoldsTheClock();
             yield return null;
         }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);

@@ -88,7 +88,7 @@ public class OfficeGalleryDriver : GalleryDriver
         {
             // A box the story shows on arrival stops the clock until it is put aside.
             inside = SceneManager.GetActiveScene().Name == OfficeScene.Scenes[level];
-            if (inside) AnswerTheStory();
+            if (inside) PutAsideWhatHoldsTheClock();
             step = $"in scene '{SceneManager.GetActiveScene().Name}', HUD {(UIHUD.mainhud is null ? "not yet made" : "made")}, "
                 + $"the clock {(gm.Changedateroutine is { IsRunning: true } ? "running" : "stopped")}, time scale {Time.TimeScale}, "
                 + $"paused {gm.IsPaused}, dialogue {gm.dialog}, no window open {gm.noActiveWindow()}, windows: {string.Join(",", (IEnumerable<string>?)UIHUD.mainhud?.openwindows ?? [])}";
