@@ -38,11 +38,24 @@ public class ColdStartBenchmark
         return Path.Combine(AppContext.BaseDirectory, dll);
     }
 
+    /// <summary>The benchmarks' stand-in for the user's data folder: never the player's own saves.</summary>
+    public static string DataHome
+    {
+        get
+        {
+            var d = Path.Combine(Path.GetTempPath(), "seedling-bench-user");
+            Directory.CreateDirectory(d);
+            return d;
+        }
+    }
+
     /// <summary>Milliseconds from starting the process until it reports its first frame drawn (it then quits by itself).</summary>
     public static double Launch(string dll, string args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(dll);
+        // A user folder of the benchmarks' own, kept from run to run as a player's is (the JIT profile lives there).
+        psi.Environment["XDG_DATA_HOME"] = DataHome;
         foreach (string a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             psi.ArgumentList.Add(a);
         var sw = Stopwatch.StartNew();

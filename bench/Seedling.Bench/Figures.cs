@@ -33,6 +33,7 @@ public static class Figures
         if (what.Contains("startcheck")) StartCheck(registryFirst: false);
         if (what.Contains("startcheck-registry-first")) StartCheck(registryFirst: true);
         if (what.Contains("scenes")) Scenes();
+        if (what.Contains("roundtrips")) RoundTrips();
         if (what.Contains("hudsteps")) HudSteps();
         if (what.Contains("officealloc")) OfficeAllocations();
         if (what.Contains("uiloop"))
@@ -474,6 +475,27 @@ public static class Figures
             host.StepFrames(30);
             Console.WriteLine($"heap at day 0 (office scene built, 30 frames): {F(Live() / 1e6)} MB live, working set {F(Environment.WorkingSet / 1e6)} MB");
         }
+    }
+
+    // Title → office → title twenty times in one process, each play-through in a host of its own that is
+    // disposed after it: the live heap after each must stay flat (nothing of one kept into the next).
+    static void RoundTrips()
+    {
+        var live = new List<double>();
+        for (int i = 0; i < 20; i++)
+        {
+            using (var host = BenchOffice.Enter(() => new Game("Ada", "Acme", "We make chat apps", 0, 1, 0)))
+            {
+                host.StepFrames(120);
+                Seedling.sim.GameManager.Instance.LoadScene("TitleMobile", false);
+                if (!host.StepUntil(() => SceneManager.GetActiveScene().Name == "TitleMobile", 5000))
+                    throw new InvalidOperationException("the title did not come back");
+                host.StepFrames(10);
+            }
+            live.Add(Live() / 1e6);
+            Console.WriteLine($"round trip {i + 1}: {F(live[^1])} MB live");
+        }
+        Console.WriteLine($"live heap after round trips 1, 10, 20: {F(live[0])}, {F(live[9])}, {F(live[19])} MB");
     }
 
     static long Live()

@@ -47,6 +47,7 @@ public static class FrontEndTimings
         foreach (var a in new[] { game, "--scene", scene, "--capture", Path.Combine(Path.GetTempPath(), "seedling-coldstart.png"), "--frames", "2" })
             psi.ArgumentList.Add(a);
         psi.Environment[StartupClock.Variable] = "1";
+        psi.Environment["XDG_DATA_HOME"] = ColdStartBenchmark.DataHome;
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync();

@@ -13,17 +13,19 @@ public static class Program
 
     /// <summary>
     /// Opens the game window. Options: --scene NAME (start somewhere other than the title),
-    /// --capture FILE.png (write a frame and quit), --frames N (frames before the capture),
+    /// --capture FILE.png (write a frame once the scene has settled and quit), --frames N (at least that many frames before the capture),
     /// --size WxH, --first-frame (report the first frame shown on standard output and quit; the start-up benchmark),
     /// --log-startup (log when each scene's first frame is drawn; also SEEDLING_STARTUP_LOG=1),
     /// --content FOLDER (play with another content folder: its data and term tables),
+    /// --data FOLDER (keep saves, settings and the JIT profile there instead of the user's own game folder),
     /// --dev (the developer panel on F12, which can change the play-through and wipe every save).
     /// Broken content stops the start: its problems are printed and shown, and the exit code is 3.
     /// </summary>
     public static int Main(string[] args)
     {
+        var data = DataFolder(args);
         // Every run after the first compiles the start-up's methods ahead, on a spare core (not a test's capture).
-        if (!args.Contains("--capture")) frontend.JitProfile.Start();
+        if (!args.Contains("--capture")) frontend.JitProfile.Start(data);
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var options = new WindowOptions();
@@ -42,6 +44,7 @@ public static class Program
                 case ui.hud.DevMode.Flag: ui.hud.DevMode.Enabled = true; break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w; options.Height = h; i++; break;
+                case "--data" when next is not null: i++; break;
                 case "--content" when next is not null:
                     ContentLoader.ContentFolder = Path.GetFullPath(next); i++; break;
                 default:
@@ -52,13 +55,21 @@ public static class Program
         var clock = frontend.StartupClock.Asked(args);
         var broken = false;
         StartInWindow(options, scene, clock ? frontend.StartupClock.Attach : null, () => broken = true);
-        using (var game = new WindowHost(options))
+        options.Pending = () => SaveLoad.SavePending;
+        using (var game = new WindowHost(options, data))
         {
             game.Run();
             // However the window was closed, the last save reaches the disk before the run ends.
             SaveLoad.WaitForSave();
         }
-        return broken ? BrokenContent : 0;
+        return broken ? BrokenContent : options.CaptureFailed ? 1 : 0;
+    }
+
+    /// <summary>The folder named by --data (saves, settings, the JIT profile), or null for the user's own game folder.</summary>
+    static string? DataFolder(string[] args)
+    {
+        var i = Array.IndexOf(args, "--data");
+        return i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : null;
     }
 
     /// <summary>

@@ -5,8 +5,10 @@ using Seedling.Engine.Hosting;
 namespace Seedling.Screens;
 
 /// <summary>
-/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH], or --draw-allocations NAME.
+/// Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER] [--deadline SECONDS].
 /// Knows the game's scenes and the galleries of this folder (scenes that show engine widgets and sprites).
+/// The frame is captured once the scene has settled, after at least N frames. The play-through a gallery makes
+/// is kept in FOLDER, or in a temporary folder removed at the end, never in the user's own game folder.
 /// </summary>
 public static class Program
 {
@@ -15,6 +17,7 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args is ["--draw-allocations", var measured]) return DrawAllocations.Run(measured, 1280, 720);
         string? scene = null;
+        string? data = null;
         var options = new WindowOptions();
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -22,6 +25,8 @@ public static class Program
             {
                 case "--scene": scene = args[i + 1]; break;
                 case "--capture": options.CapturePath = args[i + 1]; break;
+                case "--data": data = Path.GetFullPath(args[i + 1]); break;
+                case "--deadline": options.CaptureDeadline = TimeSpan.FromSeconds(int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
                 case "--frames": options.CaptureAfterFrames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--size":
                     var p = args[i + 1].Split('x');
@@ -33,17 +38,11 @@ public static class Program
         }
         if (scene is null || options.CapturePath is null)
         {
-            Console.Error.WriteLine("Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: Seedling.Screens --scene NAME --capture FILE.png [--frames N] [--size WxH] [--data FOLDER] [--deadline SECONDS]");
             return 2;
         }
         var failed = false;
         string? problem = null;
-        // Asked on each frame that may be captured, after its update, so the last answer is the captured frame's.
-        options.CaptureReady = () =>
-        {
-            problem = GalleryCheck.Problem?.Invoke();
-            return GalleryCheck.Ready?.Invoke() ?? true;
-        };
         options.Start = host =>
         {
             scenes.SceneRegistry.RegisterAll();
@@ -57,10 +56,42 @@ public static class Program
             }
             SceneManager.LoadScene(scene);
         };
-        var data = Path.Combine(Path.GetTempPath(), "seedling-screens", Guid.NewGuid().ToString("N"));
-        using (var game = new WindowHost(options, data)) game.Run();
-        if (problem is not null) Console.Error.WriteLine("The gallery shows what it was not asked for: " + problem);
-        if (problem is not null) return 3;
-        return failed || !File.Exists(options.CapturePath) ? 1 : 0;
+        // Asked on each frame that may be captured, after its update, so the last answer is the captured frame's.
+        options.Pending = () =>
+        {
+            problem = GalleryCheck.Problem?.Invoke();
+            if (state.SaveLoad.SavePending is { } save) return save;
+            return GalleryCheck.Ready?.Invoke() == false ? "the gallery has not staged its scene yet" : null;
+        };
+        var temporary = data is null;
+        data ??= Directory.CreateTempSubdirectory("seedling-screens-").FullName;
+        // Once the picture is written the harness's work is done; a window whose teardown (the device, the
+        // sound system) never returns must not hold the test that waits for this process.
+        options.Captured = () => new Thread(() =>
+        {
+            Thread.Sleep(TimeSpan.FromMinutes(2));
+            Console.Error.WriteLine("The window had not closed two minutes after its capture was written; the process ends here.");
+            Environment.Exit(problem is not null ? 3 : failed ? 1 : 0);
+        }) { IsBackground = true }.Start();
+        try
+        {
+            using (var game = new WindowHost(options, data))
+            {
+                game.Run();
+                Log.Info("Window closed");
+                state.SaveLoad.WaitForSave();
+            }
+            Log.Info("Window disposed, saves written");
+        }
+        finally
+        {
+            if (temporary) Directory.Delete(data, recursive: true);
+        }
+        if (problem is not null)
+        {
+            Console.Error.WriteLine("The gallery shows what it was not asked for: " + problem);
+            return 3;
+        }
+        return failed || options.CaptureFailed || !File.Exists(options.CapturePath) ? 1 : 0;
     }
 }

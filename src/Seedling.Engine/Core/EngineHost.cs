@@ -64,9 +64,49 @@ public class EngineHost : IDisposable
     public bool InFrame { get; private set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Names a folder no host may use as the user's own (a test run sets it to the real one, for itself and the
+    /// processes it starts): resolving <see cref="DefaultDataPath"/> to it then fails instead of touching the player's saves.
+    /// </summary>
+    public const string ForbiddenFolderVariable = "SEEDLING_FORBIDDEN_USER_FOLDER";
+
     /// <summary>The user's own folder of the game (local application data plus "Seedling"), where a host keeps its data unless given another.</summary>
-    public static string DefaultDataPath =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Seedling");
+    public static string DefaultDataPath
+    {
+        get
+        {
+            var path = UserFolder(Environment.SpecialFolderOption.DoNotVerify);
+            var forbidden = Environment.GetEnvironmentVariable(ForbiddenFolderVariable);
+            if (!string.IsNullOrEmpty(forbidden) && SameFolder(path, forbidden))
+                throw new InvalidOperationException($"This run may not use the user's own game folder '{path}' ({ForbiddenFolderVariable} names it): give the host or the game a data folder of its own.");
+            return UserFolder(Environment.SpecialFolderOption.Create);
+        }
+    }
+
+    /// <summary>The user's own game folder as the system names it, without the test run's guard (for that guard).</summary>
+    public static string UserFolder(Environment.SpecialFolderOption option = Environment.SpecialFolderOption.DoNotVerify) =>
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, option), "Seedling");
+
+    static bool SameFolder(string a, string b) =>
+        string.Equals(System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(a)),
+            System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(b)),
+            OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+
+    /// <summary>
+    /// What the current frame still waits for before it shows its scene settled: a scene being loaded, pictures
+    /// decoded for one, and whatever an enabled behaviour that is <see cref="ISettling"/> names. Empty once settled.
+    /// </summary>
+    public List<string> Unsettled()
+    {
+        var pending = new List<string>();
+        if (services.TryGetValue(typeof(BackgroundLoads), out var loads)) ((BackgroundLoads)loads).Describe(pending);
+        if (services.TryGetValue(typeof(SceneState), out var scenes))
+            foreach (var (name, decoding) in ((SceneState)scenes).Prepared)
+                if (!decoding.IsCompleted) pending.Add($"the pictures of scene '{name}' being decoded");
+        foreach (var b in behaviours)
+            if (b is ISettling s && b.IsActiveAndEnabled && s.Pending is { } what) pending.Add(what);
+        return pending;
+    }
 
     /// <summary>Folder for saves and settings; created on first use.</summary>
     public string PersistentDataPath

@@ -11,7 +11,21 @@ public static class SceneManager
     /// <summary>Frames a background load takes to reach 0.9 (the load itself is instant; this gives screens a bar to show).</summary>
     public static int BackgroundLoadFrames { get; set; } = 6;
 
-    public static event Action<Scene>? SceneLoaded;
+    /// <summary>
+    /// Told of each scene loaded. The handlers belong to the current host and go with it: a disposed host's
+    /// behaviours (survivors never destroyed) are not kept alive by this static event into the next play-through.
+    /// </summary>
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => S.Loaded += value;
+        remove
+        {
+            if (EngineHost.Current is { } host) host.GetService<SceneState>().Loaded -= value;
+        }
+    }
+
+    /// <summary>How many handlers the current host tells of a scene loaded (what a play-through leaves behind).</summary>
+    public static int SceneLoadedHandlers => EngineHost.Current?.GetService<SceneState>().LoadedHandlers ?? 0;
 
     public static void Register(string name, Action<Scene> build) => builders[name] = build;
 
@@ -55,7 +69,7 @@ public static class SceneManager
     {
         builders.Clear();
         pictures.Clear();
-        SceneLoaded = null;
+        if (EngineHost.Current is { } host) host.GetService<SceneState>().Loaded = null;
     }
 
     static SceneState S => EngineHost.Require.GetService<SceneState>();
@@ -104,7 +118,7 @@ public static class SceneManager
         finally { Lifecycle.EndDefer(); }
         state.Prepared.Remove(name);
         Log.Info($"Scene '{name}' loaded");
-        SceneLoaded?.Invoke(scene);
+        state.Loaded?.Invoke(scene);
         if (behindLoading && !Application.IsHeadless) DecodeShownPictures();
     }
 
@@ -175,6 +189,10 @@ sealed class SceneState
     public readonly Scene Survivors = new("DontDestroyOnLoad");
     /// <summary>Pictures being decoded for a scene about to load, by scene.</summary>
     public readonly Dictionary<string, Task> Prepared = new(StringComparer.Ordinal);
+    /// <summary>The handlers of <see cref="SceneManager.SceneLoaded"/>.</summary>
+    public Action<Scene>? Loaded;
+
+    public int LoadedHandlers => Loaded?.GetInvocationList().Length ?? 0;
 }
 
 sealed class BackgroundLoads : IFrameSystem
@@ -183,6 +201,13 @@ sealed class BackgroundLoads : IFrameSystem
     public FramePhase Phase => FramePhase.Destruction;
 
     public void Add(AsyncOperation op) => ops.Add(op);
+
+    // Loads held back by their caller wait on it, not on the engine.
+    public void Describe(List<string> pending)
+    {
+        foreach (var op in ops)
+            if (op.AllowSceneActivation) pending.Add($"scene '{op.SceneName}' loading");
+    }
 
     public void Tick()
     {

@@ -15,17 +15,22 @@ public sealed class WindowOptions
     public int Height { get; set; } = 720;
     public string Title { get; set; } = "Seedling";
     /// <summary>
-    /// When set, the frame after <see cref="CaptureAfterFrames"/> frames is written there as PNG and the window closes.
-    /// A capture runs as fast as the machine allows, each frame a sixtieth of a second of game time, and only the
-    /// captured frame reaches the GPU: the picture is that of a window at a steady 60 frames a second.
+    /// When set, the first frame after at least <see cref="CaptureAfterFrames"/> frames in which the scene has settled
+    /// (nothing <see cref="EngineHost.Unsettled"/> nor <see cref="Pending"/> names) is written there as PNG and the
+    /// window closes. A capture runs as fast as the machine allows, each frame a sixtieth of a second of game time,
+    /// and only the captured frame reaches the GPU: the picture is that of a window at a steady 60 frames a second.
+    /// Past <see cref="CaptureDeadline"/> of real time without a settled frame the capture fails, naming what was pending.
     /// </summary>
     public string? CapturePath { get; set; }
     public int CaptureAfterFrames { get; set; } = 10;
-    /// <summary>
-    /// When set, the capture waits past <see cref="CaptureAfterFrames"/> until this answers true (a scene that loads
-    /// behind a loading screen on a busy machine), for at most a minute more.
-    /// </summary>
-    public Func<bool>? CaptureReady { get; set; }
+    /// <summary>Real time a capture may take from the window's start; a loaded machine is slow, not stuck.</summary>
+    public TimeSpan CaptureDeadline { get; set; } = TimeSpan.FromMinutes(5);
+    /// <summary>What the program itself still waits for before a capture (a save being written), or null.</summary>
+    public Func<string?>? Pending { get; set; }
+    /// <summary>Called once the capture's picture is written, before the window closes.</summary>
+    public Action? Captured { get; set; }
+    /// <summary>Set when the capture's deadline passed before its scene settled (no picture was written).</summary>
+    public bool CaptureFailed { get; internal set; }
     /// <summary>Writes "first frame" to standard output once the first frame is shown, then closes the window.</summary>
     public bool ExitAfterFirstFrame { get; set; }
     /// <summary>
@@ -212,16 +217,6 @@ public sealed class WindowHost : Game
         d.ReplaceKeys(heldKeys);
     }
 
-    // Loading runs on real time while a capture's frames run as fast as they can: the wait is on the clock.
-    bool CaptureReady()
-    {
-        if (options.CaptureReady is not { } ready) return true;
-        waitingSince ??= Stopwatch.StartNew();
-        return ready() || waitingSince.Elapsed > TimeSpan.FromMinutes(1);
-    }
-
-    Stopwatch? waitingSince;
-
     // The keys held this frame, in a list kept for it: a poll a frame allocates nothing.
     readonly List<Core.KeyCode> heldKeys = new();
 
@@ -239,7 +234,8 @@ public sealed class WindowHost : Game
     void DrawFrame(GameTime gameTime)
     {
         var renderer = runtime.GetService<Renderer>();
-        var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames && CaptureReady();
+        var capture = options.CapturePath is not null && ++frames >= options.CaptureAfterFrames && Settled();
+        if (options.CaptureFailed) return;
         presentFrame = options.CapturePath is null || capture;
         if (!presentFrame)
         {
@@ -261,6 +257,9 @@ public sealed class WindowHost : Game
         {
             GraphicsDevice.SetRenderTarget(null);
             SavePng(target, options.CapturePath!);
+            Log.Info($"Capture taken at frame {frames} after {captureClock.Elapsed.TotalSeconds:0.0} s"
+                + (settledWaits > 0 ? $" ({settledWaits} frames past the minimum waiting for the scene to settle)" : ""));
+            options.Captured?.Invoke();
             target.Dispose();
             DrawInto(renderer);
             Exit();
@@ -274,6 +273,26 @@ public sealed class WindowHost : Game
             Console.Out.Flush();
             Exit();
         }
+    }
+
+    readonly Stopwatch captureClock = Stopwatch.StartNew();
+    int settledWaits;
+
+    // True when nothing is pending; past the deadline the capture fails with what still was.
+    bool Settled()
+    {
+        var pending = runtime.Unsettled();
+        if (options.Pending?.Invoke() is { } own) pending.Add(own);
+        if (pending.Count == 0) return true;
+        settledWaits++;
+        if (captureClock.Elapsed > options.CaptureDeadline)
+        {
+            options.CaptureFailed = true;
+            Console.Error.WriteLine($"Capture failed: after {captureClock.Elapsed.TotalSeconds:0} s and {frames} frames the scene '{SceneManager.GetActiveScene().Name}' "
+                + "had not settled; still pending: " + string.Join("; ", pending));
+            Exit();
+        }
+        return false;
     }
 
     /// <summary>Milliseconds of a frame that uploads of pictures decoded ahead may start in.</summary>

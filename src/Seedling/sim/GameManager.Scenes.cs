@@ -11,6 +11,9 @@ public partial class GameManager
     /// <summary>Quiets the scene, fades out and, after the fade delay in real time, enters "Loading".</summary>
     public void LoadScene(string scenename, bool destroyhud)
     {
+        // What the player confirmed since the day's save (an achievement, a chapter's box) is in the save
+        // the next Continue reads, even when no day has passed since.
+        if (scenename == "TitleMobile" && ActiveSceneHas("Office") && SaveLoad.getcurrentgame is { Gameover: false }) savegame();
         // The next scene may read what the daily save is still writing.
         SaveLoad.WaitForSave();
         nextload = scenename;

@@ -9,7 +9,7 @@ public class Board
 }
 
 // The state of one company: the player's and every rival's.
-public partial class Company
+public partial class Company : IKeyedRecords
 {
     public string? _playerName;
     public string? _companyName;
@@ -176,6 +176,29 @@ public partial class Company
             ["social"] = 0,
         };
     }
+
+    IEnumerable<string> IKeyedRecords.CompleteKeys()
+    {
+        // Tables written as null are made whole by the getters.
+        if (_stats is null || _statsBoost is null) yield break;
+        var max = _stats.Values.Where(v => v is not null).Select(v => v.Max).DefaultIfEmpty(150).Max();
+        foreach (var key in MarketKeys)
+        {
+            if (!_stats.ContainsKey(key))
+            {
+                _stats[key] = new FloatWithMax(1, 1, Math.Max(150, max));
+                yield return $"_stats[{key}]";
+            }
+            if (!_statsBoost.ContainsKey(key))
+            {
+                _statsBoost[key] = 0;
+                yield return $"_statsBoost[{key}]";
+            }
+        }
+    }
+
+    /// <summary>The markets a company has a stat and a boost for, in the order the market-share step walks them.</summary>
+    public static readonly string[] MarketKeys = ["gaming", "video", "chat", "social"];
 
     // The maxima grow in steps of 50 to hold the largest value and never shrink.
     public void updatestatus(float g, float s, float c, float v)

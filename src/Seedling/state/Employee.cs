@@ -7,7 +7,7 @@ namespace Seedling.state;
 
 // One member of a company's staff, the CEO included. Other records refer to an
 // employee by _employeename.
-public class Employee
+public class Employee : IKeyedRecords
 {
     public string _employeename = "";
     public string? _activity = "Free";
@@ -129,6 +129,21 @@ public class Employee
             ["marketing"] = new FloatWithMax(0, 0, max),
         };
         _activity = "Free";
+    }
+
+    /// <summary>The stats every staff member has.</summary>
+    public static readonly string[] StatKeys = ["tech", "aesthetic", "usability", "marketing"];
+
+    IEnumerable<string> IKeyedRecords.CompleteKeys()
+    {
+        if (_stats is null) yield break;
+        float max = GameProperties.Exists ? GameProperties.Instance.maxstats : GameProperties.DefaultMaxStats;
+        foreach (var key in StatKeys)
+        {
+            if (_stats.ContainsKey(key)) continue;
+            _stats[key] = new FloatWithMax(0, 0, max);
+            yield return $"_stats[{key}]";
+        }
     }
 
     public void setname(string newname) => _customname = newname;

@@ -135,6 +135,9 @@ public static partial class SaveLoad
         }
     }
 
+    /// <summary>What of a save is not yet on disk (one noted, or handed over and not yet written), or null; a capture waits for it.</summary>
+    public static string? SavePending => dailydue ? "a save noted and not yet handed to the writer" : SaveWriter.Waiting ? "a save waiting for the writer" : null;
+
     /// <summary>Hands over a save still only noted and waits until the writer has written everything (a scene change, a read of the files, the end of the run).</summary>
     public static void WaitForSave()
     {
@@ -223,6 +226,7 @@ public static partial class SaveLoad
         WaitForSave();
         if (ReadBackup(out var slots, out var error))
         {
+            KeepAchievements(savedGames, slots);
             savedGames = slots;
             WriteSlots(dir, savedGames);
         }
@@ -233,6 +237,19 @@ public static partial class SaveLoad
         LoadSetting();
         loadID();
         ClampIndices();
+    }
+
+    // An achievement is earned once a play-through: a backup of the same company taken up again keeps
+    // those earned (and paid) since it was written, rather than earning and paying them again.
+    static void KeepAchievements(List<Game> current, List<Game> backup)
+    {
+        for (var i = 0; i < Math.Min(current.Count, backup.Count); i++)
+        {
+            var (now, then) = (current[i], backup[i]);
+            if (now is null || then is null || now.PlayerName != then.PlayerName || now.CompanyProperties.CompanyName != then.CompanyProperties.CompanyName) continue;
+            then.Achievementcomplete = now.Achievementcomplete.Select(a => new AchievementDone(a)).ToList();
+            then.Achievementprogress = [.. now.Achievementprogress];
+        }
     }
 
     static void LoadSlots()

@@ -9,10 +9,18 @@ namespace Seedling.state;
 /// <summary>A loaded record holds a value the game cannot run with and no repair mends (a date past the calendar); the record counts as damaged.</summary>
 public sealed class SaveDamageException(string message) : Exception(message);
 
+/// <summary>A record whose tables the game reads by fixed keys (a company's markets, a staff member's stats).</summary>
+internal interface IKeyedRecords
+{
+    /// <summary>Gives every missing key a fresh value and names each one added ("_stats[social]").</summary>
+    IEnumerable<string> CompleteKeys();
+}
+
 /// <summary>
 /// Makes a record read from a file safe to play: a list, array, dictionary or text written as null
 /// becomes empty, a missing element of a list that holds no gaps is dropped, and a missing record
-/// that is never absent in play (a staff member's stat included) is made afresh. A number that is not
+/// that is never absent in play (a staff member's stat included) is made afresh, as is the value of a key
+/// missing from a table the game reads by fixed keys (<see cref="IKeyedRecords"/>). A number that is not
 /// a number becomes its field's default, and one beyond <see cref="Limit"/> (infinite included) is
 /// brought back to <see cref="Bound"/>. A calendar date too late to move on from is damage: <see cref="SaveDamageException"/>.
 /// </summary>
@@ -110,6 +118,9 @@ internal static class SaveRepair
                 WalkField(value, f);
                 Pop();
             }
+            if (value is IKeyedRecords keyed)
+                foreach (var missing in keyed.CompleteKeys())
+                    Add("." + missing + " was missing");
         }
 
         void WalkField(object owner, FieldPlan f)

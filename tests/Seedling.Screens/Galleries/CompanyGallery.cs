@@ -56,11 +56,9 @@ public static class CompanyGallery
 }
 
 /// <summary>Enters the office and opens the gallery's window.</summary>
-public class CompanyGalleryDriver : Behaviour
+public class CompanyGalleryDriver : GalleryDriver
 {
     public CompanyGallery.View view;
-
-    protected override void Start() => StartRoutine(Play());
 
     static void Stats(Company c)
     {
@@ -71,7 +69,7 @@ public class CompanyGalleryDriver : Behaviour
         c.Stats["video"].Value = 8;
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return StartRoutine(HudGalleryDriver.EnterOffice(g =>
         {

@@ -56,13 +56,11 @@ public static class CompanyScreensGallery
 }
 
 /// <summary>Enters the office and opens the gallery's window (or queues the gallery's result).</summary>
-public class CompanyScreensGalleryDriver : Behaviour
+public class CompanyScreensGalleryDriver : GalleryDriver
 {
     public CompanyScreensGallery.View view;
 
-    protected override void Start() => StartRoutine(Play());
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return StartRoutine(HudGalleryDriver.EnterOffice(g =>
         {

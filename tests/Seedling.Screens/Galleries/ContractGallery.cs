@@ -53,13 +53,11 @@ public static class ContractGallery
 }
 
 /// <summary>Enters the office and opens the gallery's view.</summary>
-public class ContractGalleryDriver : Behaviour
+public class ContractGalleryDriver : GalleryDriver
 {
     public ContractGallery.View view;
 
-    protected override void Start() => StartRoutine(Play());
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return StartRoutine(HudGalleryDriver.EnterOffice(g => ContractGallery.MidGame(g, view != ContractGallery.View.BoardEmpty)));
         var gm = GameManager.Instance;

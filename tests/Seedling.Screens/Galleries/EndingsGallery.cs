@@ -26,11 +26,9 @@ public static class EndingsGallery
 }
 
 /// <summary>Plays the way to the screen the gallery shows and holds it there.</summary>
-public class EndingsGalleryDriver : Behaviour
+public class EndingsGalleryDriver : GalleryDriver
 {
     public EndingsGallery.View view;
-
-    protected override void Start() => StartRoutine(Play());
 
     static Game Company()
     {
@@ -47,7 +45,7 @@ public class EndingsGalleryDriver : Behaviour
         return game;
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return null;
         var gm = GameManager.Instance;
@@ -62,7 +60,10 @@ public class EndingsGalleryDriver : Behaviour
         }
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            if (SceneManager.GetActiveScene().Name == "1stOffice") PutAsideWhatHoldsTheClock();
             yield return null;
+        }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
         var hud = UIHUD.mainhud!;
         gm.cashtemp = -18_400;

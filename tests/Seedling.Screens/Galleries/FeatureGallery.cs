@@ -27,11 +27,9 @@ public static class FeatureGallery
 }
 
 /// <summary>Plays into the office with a company a few months in and opens the view.</summary>
-public class FeatureGalleryDriver : Behaviour
+public class FeatureGalleryDriver : GalleryDriver
 {
     public FeatureGallery.View view;
-
-    protected override void Start() => StartRoutine(Play());
 
     static Game Company()
     {
@@ -65,7 +63,7 @@ public class FeatureGalleryDriver : Behaviour
         return game;
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return null;
         var gm = GameManager.Instance;
@@ -75,7 +73,10 @@ public class FeatureGalleryDriver : Behaviour
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            if (SceneManager.GetActiveScene().Name == "1stOffice") PutAsideWhatHoldsTheClock();
             yield return null;
+        }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
         var hud = UIHUD.mainhud!;
         gm.cashtemp = 48_250;

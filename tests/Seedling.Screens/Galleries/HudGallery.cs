@@ -73,11 +73,9 @@ public static class HudGallery
 }
 
 /// <summary>Plays the way into the office and arranges what the gallery shows.</summary>
-public class HudGalleryDriver : Behaviour
+public class HudGalleryDriver : GalleryDriver
 {
     public HudGallery.View view;
-
-    protected override void Start() => StartRoutine(Play());
 
     /// <summary>A mid-game play-through entered from the title as a new game is; <paramref name="setup"/> fills it before the save.</summary>
     public static IEnumerator EnterOffice(Action<Game>? setup)
@@ -100,7 +98,10 @@ public class HudGalleryDriver : Behaviour
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
+        {
+            if (SceneManager.GetActiveScene().Name == "1stOffice") PutAsideWhatHoldsTheClock();
             yield return null;
+        }
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.72f);
     }
 
@@ -118,7 +119,7 @@ public class HudGalleryDriver : Behaviour
         }
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return StartRoutine(EnterOffice(view switch
         {

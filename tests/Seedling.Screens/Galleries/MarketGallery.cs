@@ -130,13 +130,11 @@ public static class MarketGallery
 }
 
 /// <summary>Plays into the office with the sample company and opens the screen the gallery shows.</summary>
-public class MarketGalleryDriver : Behaviour
+public class MarketGalleryDriver : GalleryDriver
 {
     public MarketGallery.View view;
 
-    protected override void Start() => StartRoutine(Play());
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return MarketSample.EnterOffice();
         var gm = GameManager.Instance;

@@ -46,7 +46,7 @@ public static class OfficeGallery
 }
 
 /// <summary>Enters the office, fills every slot and arranges its people as a moment of a working day.</summary>
-public class OfficeGalleryDriver : Behaviour
+public class OfficeGalleryDriver : GalleryDriver
 {
     public int level;
     /// <summary>The storey shown whole, or -1 for the player's own view of the ground floor.</summary>
@@ -59,9 +59,8 @@ public class OfficeGalleryDriver : Behaviour
 
     protected override void Start()
     {
-        GalleryCheck.Ready = () => staged;
         GalleryCheck.Problem = Problem;
-        StartRoutine(Play());
+        base.Start();
     }
 
     [NonSerialized] bool inside, staged;
@@ -91,15 +90,16 @@ public class OfficeGalleryDriver : Behaviour
     protected override void LateUpdate()
     {
         GameManager.Instance?.closename();
-        if (!inside) return;
-        if (UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
-        // Hiring this many at once earns achievements; their notices are not the picture either (and
-        // while one shows, the clock stands, and the floor buttons' move with it).
-        foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
-            if (r.current is not null) r.confirm();
+        if (inside && UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
+        // The first hires open the tutorial of staff, which stops the clock and the floors with it.
+        if (inside && UIHUD.mainhud?.window("Tutorial") is { ActiveSelf: true } tutorial) tutorial.GetComponent<frontend.UITutorial>()?.Hide();
+        // Hiring this many at once earns achievements: their notices, which stop the clock too, are confirmed.
+        if (inside)
+            foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
+                if (r.current is not null) r.confirm();
     }
 
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return null;
         var gm = GameManager.Instance;
@@ -116,18 +116,15 @@ public class OfficeGalleryDriver : Behaviour
         // it. On a busy machine it can start before the clock first runs: it is ended, and the clock let go.
         while (SceneManager.GetActiveScene().Name != OfficeScene.Scenes[level] || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })
         {
-            if (UIHUD.mainhud is not null && SceneManager.GetActiveScene().Name == OfficeScene.Scenes[level])
-            {
-                if (HudDialogueView.OnCanvas() is { } talk) EngineObject.Destroy(talk.GameObject);
-                if (gm.dialog)
-                {
-                    gm.Transform.Find("Dialogue")?.GetComponent<Engine.Dialogue.DialogueTreeController>()?.StopDialogue();
-                    gm.dialog = false;
-                }
-                if (gm.IsPaused && gm.noActiveWindow()) gm.ResumeGame();
-            }
+            // A box the story shows on arrival stops the clock until it is put aside.
+            inside = SceneManager.GetActiveScene().Name == OfficeScene.Scenes[level];
+            if (inside) PutAsideWhatHoldsTheClock();
+            step = $"in scene '{SceneManager.GetActiveScene().Name}', HUD {(UIHUD.mainhud is null ? "not yet made" : "made")}, "
+                + $"the clock {(gm.Changedateroutine is { IsRunning: true } ? "running" : "stopped")}, time scale {Time.TimeScale}, "
+                + $"paused {gm.IsPaused}, dialogue {gm.dialog}, no window open {gm.noActiveWindow()}, windows: {string.Join(",", (IEnumerable<string>?)UIHUD.mainhud?.openwindows ?? [])}";
             yield return null;
         }
+        step = "filling the office";
         EngineHost.Current!.GetService<Renderer>().ClearColor = Theme.Shade(Theme.Sky, 0.6f);
         inside = true;
         if (HudDialogueView.OnCanvas() is { } dialogue) EngineObject.Destroy(dialogue.GameObject);
@@ -187,6 +184,7 @@ public class OfficeGalleryDriver : Behaviour
             if (i == 0) figures[i].employeemood = 92;
             figures[i].Emoticon!.GetComponent<EmoticonScript2>()!.begin();
         }
+        step = "going up to the storey";
         if (storey >= 0) yield return StartRoutine(Storey());
         staged = true;
     }
@@ -197,7 +195,11 @@ public class OfficeGalleryDriver : Behaviour
         var hud = UIHUD.mainhud!;
         for (var f = 0; f < storey; f++) hud.increaseboundary(1);
         var boundary = GameObject.FindWithTag("Boundary")!.GetComponent<BoundaryHandler>()!;
-        while (boundary.moving) yield return null;
+        while (boundary.moving)
+        {
+            step = $"the floors moving up to storey {storey}, time scale {Time.TimeScale}, windows: {string.Join(",", (IEnumerable<string>?)UIHUD.mainhud?.openwindows ?? [])}";
+            yield return null;
+        }
         var layout = OfficeLayout.Load(OfficeScene.Scenes[level]);
         var cam = Camera.Main!;
         if (cam.GetComponent<PinchAndZoom>() is { } touch) touch.Enabled = false;

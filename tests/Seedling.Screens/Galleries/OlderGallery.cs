@@ -46,13 +46,11 @@ public static class OlderGallery
     }
 }
 
-public class OlderGalleryDriver : Behaviour
+public class OlderGalleryDriver : GalleryDriver
 {
     public OlderGallery.View view;
 
-    protected override void Start() => StartRoutine(Play());
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return StartRoutine(HudGalleryDriver.EnterOffice(OlderGallery.Staff));
         // The story's welcome conversation is taken off the canvas so the window shows alone.

@@ -76,15 +76,13 @@ public class FormTypist : Behaviour
 }
 
 /// <summary>Plays into the office with the sample company and a team, then opens the older screens.</summary>
-public class PeripheryGalleryDriver : Behaviour
+public class PeripheryGalleryDriver : GalleryDriver
 {
     public PeripheryGallery.View view;
 
     static readonly (string Name, string Look)[] Team = [("Rosa Vane", "Chara03"), ("Tom Hale", "Chara04"), ("Ida Crane", "Chara05"), ("Leo Marsh", "Chara06")];
 
-    protected override void Start() => StartRoutine(Play());
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         var start = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0);
         MarketSample.Game(start);

@@ -54,13 +54,11 @@ public static class StaffGallery
 }
 
 /// <summary>Enters the office with the staff and opens the view as a player would reach it.</summary>
-public class StaffGalleryDriver : Behaviour
+public class StaffGalleryDriver : GalleryDriver
 {
     public StaffGallery.View view;
 
-    protected override void Start() => StartRoutine(Play());
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return StartRoutine(HudGalleryDriver.EnterOffice(g =>
         {

@@ -69,13 +69,11 @@ public static class WorldMapGallery
 }
 
 /// <summary>Plays into the office with the sample company, switches to the map and opens what the gallery shows.</summary>
-public class WorldMapGalleryDriver : Behaviour
+public class WorldMapGalleryDriver : GalleryDriver
 {
     public WorldMapGallery.View view;
 
-    protected override void Start() => StartRoutine(Play());
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return MarketSample.EnterOffice(start =>
         {

@@ -15,13 +15,15 @@ public class DamagedFilesTests
     const string Notice = "Canvas/SaveNotice/Panel";
 
     public static TheoryData<string> Damages() =>
-        new(["huge money", "infinite money", "NaN money", "null stat", "null list", "unreadable slot", "folder in the slot's place", "read-only slot"]);
+        new(["huge money", "infinite money", "NaN money", "null stat", "company stat renamed", "staff stat missing", "null list", "unreadable slot", "folder in the slot's place", "read-only slot"]);
 
     // What the first run leaves: three companies, slot 0 played for a while, and the settings.
     static void FirstRun(string folder)
     {
         using var first = FrontEndWorld.AtTitle(folder);
         var played = new Game("Ada", "Acme", "We make chat apps", 0, 1, 0) { Date = new DateTime(1, 3, 2) };
+        // A company that has played a day has its market stats.
+        _ = played.CompanyProperties.Stats;
         SaveLoad.savedGames = [played, new Game("Cy", "Beta", "Makes maps", 0, 0, 1) { Date = new DateTime(2, 3, 4) }, new Game("Di", "Gamma", "", 0, 1, 2) { Date = new DateTime(1, 9, 9) }];
         SaveLoad.gameSetting = new Setting { Sfx = 0.3f, Bgm = 0.6f, Sfxenable = true, Bgmenable = false, Lang = 0 };
         SaveLoad.Save("");
@@ -45,6 +47,15 @@ public class DamagedFilesTests
             case "infinite money": Slot(root, 0)["_companyProperties"]!["_cash"] = "Infinity"; break;
             case "NaN money": Slot(root, 0)["_companyProperties"]!["_cash"] = "NaN"; break;
             case "null stat": Founder(root)["_stats"]!["aesthetic"] = null; break;
+            case "company stat renamed":
+                // The market the day's step reads by its name, under another.
+                var markets = Slot(root, 0)["_companyProperties"]!["_stats"]!.AsObject();
+                var social = markets["social"]!.DeepClone();
+                markets.Remove("social");
+                markets["socia1"] = social;
+                Slot(root, 0)["_companyProperties"]!["_statsBoost"]!.AsObject().Remove("social");
+                break;
+            case "staff stat missing": Founder(root)["_stats"]!.AsObject().Remove("tech"); break;
             case "null list": Founder(root)["skillslist"] = null; break;
             case "unreadable slot":
                 Slot(root, 1)["_date"] = "soon";

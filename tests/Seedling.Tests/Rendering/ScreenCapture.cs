@@ -31,7 +31,14 @@ public static class ScreenCapture
         var png = Path.Combine(ArtifactsFolder, name + ".png");
         if (File.Exists(png)) File.Delete(png);
         var (exit, output) = Run("Seedling.Screens.dll", "--scene", scene, "--capture", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", size);
-        Assert.True(exit == 0 && File.Exists(png), $"Capturing '{scene}' failed (exit {exit}):\n{output}");
+        if (exit != 0 || !File.Exists(png))
+        {
+            // The runner may shorten a long message: the whole log is kept beside the pictures.
+            var log = Path.Combine(ArtifactsFolder, name + ".log");
+            File.WriteAllText(log, output);
+            var reason = output.Split('\n').FirstOrDefault(l => l.StartsWith("Capture failed", StringComparison.Ordinal)) ?? "";
+            Assert.Fail($"Capturing '{scene}' failed (exit {exit}). {reason}\nIts log: {log}\n{output}");
+        }
         return png;
     }
 
@@ -49,8 +56,30 @@ public static class ScreenCapture
         }
     }
 
-    /// <summary>Runs a program of the test folder in its own process; answers its exit code and what it printed (standard error last).</summary>
+    /// <summary>
+    /// Real time a capture process may run before the test gives up on it. The process gives up on a scene that
+    /// will not settle after five minutes and says why; this is for one that hangs beyond that.
+    /// </summary>
+    static readonly TimeSpan ProcessDeadline = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Runs a program of the test folder in its own process, with a data folder of its own (made here and removed
+    /// after it); answers its exit code and what it printed (standard error last).
+    /// </summary>
     public static (int exitCode, string output) Run(string dll, params string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("seedling-capture-").FullName;
+        try
+        {
+            return RunIn(data, dll, args);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    static (int exitCode, string output) RunIn(string data, string dll, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -61,13 +90,17 @@ public static class ScreenCapture
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data");
+        psi.ArgumentList.Add(data);
+        var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(ProcessDeadline))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"'{dll}' did not finish within two minutes");
+            p.WaitForExit();
+            throw new TimeoutException($"'{dll} {string.Join(' ', args)}' had not finished after {clock.Elapsed.TotalMinutes:0} minutes; its log:\n{stdout.Result}{stderr.Result}");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

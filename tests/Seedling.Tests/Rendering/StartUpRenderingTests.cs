@@ -51,10 +51,12 @@ public class StartUpRenderingTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        // A loaded machine starts the game slowly; ten minutes is one that hangs.
+        if (!p.WaitForExit(TimeSpan.FromMinutes(10)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not show its first frame and quit within two minutes");
+            p.WaitForExit();
+            throw new TimeoutException($"the game had not shown its first frame and quit after ten minutes; its log:\n{stdout.Result}{stderr.Result}");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

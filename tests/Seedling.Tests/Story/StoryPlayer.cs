@@ -297,6 +297,12 @@ internal sealed class StoryPlayer : IDisposable
             if (Shown(Result + "/HirePanel")) Host.Click(Result + "/HirePanel/Footer/LetGo");
             return true;
         }
+        if (Shown(Result + "/AchievementPanel"))
+        {
+            Note("achievement: " + Text(Result + "/AchievementPanel/Content/AchievementName"));
+            Host.Click(Result + "/AchievementPanel/Footer/OK");
+            return true;
+        }
         if (Shown(Result + "/InvestorOffer"))
         {
             Host.Click(Result + "/InvestorOffer/Footer/Decline");

@@ -9,8 +9,10 @@ namespace Seedling.ui.hud;
 /// The full-screen fade picture: covers the screen before a scene change and uncovers it at the next
 /// scene's start, over the tuning values' fade delay on real time (windows stop scaled time).
 /// </summary>
-public class UIFade : Behaviour
+public class UIFade : Behaviour, ISettling
 {
+    string? ISettling.Pending => running is { IsRunning: true } ? "the scene-change fade running" : null;
+
     /// <summary>How far the picture covers the screen: 0 clear, 1 covered.</summary>
     public float alpha
     {

@@ -1,0 +1,51 @@
+using System.Collections;
+using Seedling.Engine.Core;
+
+namespace Seedling.Screens.Galleries;
+
+/// <summary>
+/// Plays a gallery's moment into being from its first frame: the capture waits until <see cref="Play"/> has
+/// ended (the office entered, the windows opened and filled, the story's boxes put aside where it says so).
+/// </summary>
+public abstract class GalleryDriver : Behaviour, ISettling
+{
+    [NonSerialized] bool arranged;
+
+    /// <summary>What <see cref="Play"/> waits for now, told when the capture gives up on it.</summary>
+    [NonSerialized] protected string step = "starting";
+
+    string? ISettling.Pending => arranged ? null : $"the gallery {GetType().Name} still arranging its scene ({step})";
+
+    protected override void Start() => StartRoutine(Arrange());
+
+    IEnumerator Arrange()
+    {
+        yield return Play();
+        arranged = true;
+    }
+
+    protected abstract IEnumerator Play();
+
+    /// <summary>
+    /// While the office starts, the story may open its conversation, its first-day box or a tutorial before the
+    /// clock has started (the sooner the slower the machine), and the clock then waits for them: the conversation is
+    /// clicked through as a player would (the first answer each time), the box closed and the tutorial put away.
+    /// </summary>
+    public static void PutAsideWhatHoldsTheClock()
+    {
+        AnswerTheStory();
+        if (ui.hud.UIHUD.mainhud is not { } hud) return;
+        if (hud.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
+        if (hud.window("Tutorial") is { ActiveSelf: true } tutorial) tutorial.GetComponent<frontend.UITutorial>()?.Hide();
+    }
+
+    static void AnswerTheStory()
+    {
+        foreach (var path in new[] { "HUDCanvas/DialogueView/Subtitle/Continue", "HUDCanvas/DialogueView/Choices/Options/Option0" })
+            if (SceneManager.FindByPath(path) is { ActiveInHierarchy: true } b && b.GetComponent<Engine.UI.Button>() is { IsActiveAndEnabled: true } button)
+            {
+                button.OnClick.Invoke();
+                return;
+            }
+    }
+}
