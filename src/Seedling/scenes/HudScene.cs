@@ -25,6 +25,9 @@ public static class HudScene
     /// <summary>The windows of the HUD canvas by name, with the title their empty window shows until their builder exists.</summary>
     public static readonly (string name, string title, string icon)[] Windows =
     [
+        // The map is a view in the office's place, not a window over it: it lies under every window,
+        // so a result, a box or a popup that comes while it is shown stands above it and takes clicks.
+        ("WorldMap", "World map", "market"),
         ("Objective", "Objectives", "objectives"),
         ("Hire", "Hire staff", "hire"),
         ("ContractWork", "Contract work", "contractwork"),
@@ -43,7 +46,6 @@ public static class HudScene
         ("Loan", "Bank loan", "loan"),
         ("Trait", "Company traits", "trait"),
         ("GlobalMarketing", "World marketing", "marketing"),
-        ("WorldMap", "World map", "market"),
         ("Exit", "Retire", "exit"),
         ("UpgradeConfirm", "Upgrade office", "upgradeoffice"),
         ("Tutorial", "Tutorial", "info"),
