@@ -67,7 +67,8 @@ public class MapSwitchTests
     }
 
     // A game continued with a goal already met: the player goes to the map at once, and the result
-    // the office presents a moment after it has loaded comes while the map is shown.
+    // the office presents a moment after it has loaded comes while the map is shown. Its button takes
+    // the click, the map still holds the clock, and the switch works after.
     [Fact]
     public void A_result_that_comes_while_the_map_is_shown_lies_over_it_and_its_button_leaves_the_map_in_play()
     {
@@ -76,8 +77,8 @@ public class MapSwitchTests
         const string result = "HUDCanvas/Result/ObjectivePanel";
         var home = w.Game.CompanyProperties.Regionresearched![0];
         w.Host.Click(Switch);
-        Assert.False(w.Shown(result), "the result comes after the map is open");
         ClickRegion(w, home);
+        Assert.False(w.Shown(result), "the result comes after the map is open");
         Assert.True(w.Host.StepUntil(() => w.Shown(result), 600), "the met goal is presented on the map");
         w.Settle();
         var day = w.Game.Date;
@@ -96,13 +97,13 @@ public class MapSwitchTests
         Assert.True(w.Shown(Map));
     }
 
-    // Every window, popup and box of the HUD canvas lies above the map, so none opens under it.
+    // The map and its two sub-screens of their own lie under every other window, popup and box of
+    // the HUD canvas, so none of those opens under them.
     [Fact]
-    public void The_map_lies_under_every_window_of_the_hud()
+    public void The_map_and_its_sub_screens_lie_under_every_window_of_the_hud()
     {
         using var w = HudWorld.InOffice(null, UIName.Feature, UIName.globalization);
         var canvas = w.Host.Get("HUDCanvas").Transform;
-        var under = canvas.Children.TakeWhile(t => t.GameObject.Name != "WorldMap").Select(t => t.GameObject.Name);
-        Assert.Equal(["HUD"], under);
+        Assert.Equal(["HUD", "WorldMap", "Building", "Sabotage"], canvas.Children.Take(4).Select(t => t.GameObject.Name));
     }
 }
