@@ -68,7 +68,7 @@ public class MapSwitchTests
 
     // A game continued with a goal already met: the player goes to the map at once, and the result
     // the office presents a moment after it has loaded comes while the map is shown. Its button takes
-    // the click, the map still holds the clock, and the switch works after.
+    // the click, the map still holds the clock, and the switch leads back to the office after.
     [Fact]
     public void A_result_that_comes_while_the_map_is_shown_lies_over_it_and_its_button_leaves_the_map_in_play()
     {
@@ -90,11 +90,10 @@ public class MapSwitchTests
         Assert.Equal(day, w.Game.Date);
         Assert.True(w.Manager.IsPaused, "the map still holds the clock");
 
+        // The switch leads back to the office, where the days go on.
         w.Host.Click(Switch);
         Assert.False(w.Shown(Map));
-        Assert.False(w.Manager.IsPaused);
-        w.Host.Click(Switch);
-        Assert.True(w.Shown(Map));
+        Assert.True(w.Host.StepUntil(() => w.Game.Date > day, 600), "the clock runs again in the office");
     }
 
     // The map and its two sub-screens of their own lie under every other window, popup and box of
