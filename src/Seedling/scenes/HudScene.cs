@@ -30,7 +30,7 @@ public static class HudScene
         // shown stands above them and takes clicks.
         ("WorldMap", "World map", "market"),
         ("Building", "Buildings", "company"),
-        ("Sabotage", "Sabotage", "warning"),
+        (ui.market.UISabotage.WindowName, "Sabotage", "warning"),
         ("Objective", "Objectives", "objectives"),
         ("Hire", "Hire staff", "hire"),
         ("ContractWork", "Contract work", "contractwork"),
