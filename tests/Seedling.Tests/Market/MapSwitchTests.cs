@@ -86,6 +86,7 @@ public class MapSwitchTests
         w.Host.Click(result + "/Footer/OK");
         Assert.False(w.Shown("HUDCanvas/Result"));
         Assert.True(w.Shown(Map + "/Detail"), "the map stays as it was under the result");
+        // Longer than a day at the running speed: none passes while the map is shown.
         w.Host.StepSeconds(3);
         Assert.Equal(day, w.Game.Date);
         Assert.True(w.Manager.IsPaused, "the map still holds the clock");
