@@ -25,6 +25,12 @@ public static class HudScene
     /// <summary>The windows of the HUD canvas by name, with the title their empty window shows until their builder exists.</summary>
     public static readonly (string name, string title, string icon)[] Windows =
     [
+        // The map is a view in the office's place, not a window over it: it and its two sub-screens of
+        // their own lie under every window, so a result, a box or a popup that comes while they are
+        // shown stands above them and takes clicks.
+        ("WorldMap", "World map", "market"),
+        ("Building", "Buildings", "company"),
+        (ui.market.UISabotage.WindowName, "Sabotage", "warning"),
         ("Objective", "Objectives", "objectives"),
         ("Hire", "Hire staff", "hire"),
         ("ContractWork", "Contract work", "contractwork"),
@@ -43,7 +49,6 @@ public static class HudScene
         ("Loan", "Bank loan", "loan"),
         ("Trait", "Company traits", "trait"),
         ("GlobalMarketing", "World marketing", "marketing"),
-        ("WorldMap", "World map", "market"),
         ("Exit", "Retire", "exit"),
         ("UpgradeConfirm", "Upgrade office", "upgradeoffice"),
         ("Tutorial", "Tutorial", "info"),

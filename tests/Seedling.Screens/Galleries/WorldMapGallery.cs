@@ -14,7 +14,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class WorldMapGallery
 {
-    public enum View { Map, MapCampaigns, MapLocked, MapStudyPicker, RegionalCampaign, RegionalCampaignPicker, CampaignAudience, CampaignOurs, CampaignOursEmpty, CampaignMarket, CampaignList, CampaignOnline }
+    public enum View { Map, MapCampaigns, MapLocked, MapStudyPicker, MapResult, RegionalCampaign, RegionalCampaignPicker, CampaignAudience, CampaignOurs, CampaignOursEmpty, CampaignMarket, CampaignList, CampaignOnline }
 
     public static void RegisterAll()
     {
@@ -139,6 +139,14 @@ public class WorldMapGalleryDriver : GalleryDriver
                 map.doregionresearch(0);
                 yield return null;
                 map.uiselectemployee!.GetComponent<ui.project.UIEmployeeResearchSelect2>()!.togglebuttonevent();
+                break;
+            // The region-study goal met and presented while the map is shown: the result lies over it.
+            case WorldMapGallery.View.MapResult:
+                Click(map, first);
+                var goal = new events.Objective { objectiveID = 11, type = objectivetype.Research, reward = 3_000, alloroneofthemtrue = true };
+                game.PlayerObjective.Add(goal);
+                GameProggress.Instance!.objectiveclearqueue.Add(goal);
+                GameProggress.Instance.showresult();
                 break;
             case WorldMapGallery.View.RegionalCampaign:
             case WorldMapGallery.View.RegionalCampaignPicker:

@@ -1,13 +1,14 @@
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.Engine.UI;
+using Seedling.events;
 using Seedling.state;
 using Seedling.Tests.Hud;
 
 namespace Seedling.Tests.Market;
 
 // The office/world-map switch after each of the map's sub-screens: closing one gives the switch back;
-// and the region's figures as the detail shows them.
+// the region's figures as the detail shows them; and what comes while the map is shown lies over it.
 public class MapSwitchTests
 {
     const string Map = "HUDCanvas/WorldMap";
@@ -63,5 +64,46 @@ public class MapSwitchTests
         Assert.False(w.Manager.IsPaused);
         w.Host.Click(Switch);
         Assert.True(w.Shown(Map));
+    }
+
+    // A game continued with a goal already met: the player goes to the map at once, and the result
+    // the office presents a moment after it has loaded comes while the map is shown. Its button takes
+    // the click, the map still holds the clock, and the switch leads back to the office after.
+    [Fact]
+    public void A_result_that_comes_while_the_map_is_shown_lies_over_it_and_its_button_leaves_the_map_in_play()
+    {
+        using var w = HudWorld.InOffice(g => g.PlayerObjective.Add(new Objective { objectiveID = 1, reward = 500, alloroneofthemtrue = true }),
+            UIName.Feature, UIName.globalization);
+        const string result = "HUDCanvas/Result/ObjectivePanel";
+        var home = w.Game.CompanyProperties.Regionresearched![0];
+        w.Host.Click(Switch);
+        ClickRegion(w, home);
+        Assert.False(w.Shown(result), "the result comes after the map is open");
+        Assert.True(w.Host.StepUntil(() => w.Shown(result), 600), "the met goal is presented on the map");
+        w.Settle();
+        var day = w.Game.Date;
+
+        w.Host.Click(result + "/Footer/OK");
+        Assert.False(w.Shown("HUDCanvas/Result"));
+        Assert.True(w.Shown(Map + "/Detail"), "the map stays as it was under the result");
+        // Longer than a day at the running speed: none passes while the map is shown.
+        w.Host.StepSeconds(3);
+        Assert.Equal(day, w.Game.Date);
+        Assert.True(w.Manager.IsPaused, "the map still holds the clock");
+
+        // The switch leads back to the office, where the days go on.
+        w.Host.Click(Switch);
+        Assert.False(w.Shown(Map));
+        Assert.True(w.Host.StepUntil(() => w.Game.Date > day, 600), "the clock runs again in the office");
+    }
+
+    // The map and its two sub-screens of their own lie under every other window, popup and box of
+    // the HUD canvas, so none of those opens under them.
+    [Fact]
+    public void The_map_and_its_sub_screens_lie_under_every_window_of_the_hud()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.globalization);
+        var canvas = w.Host.Get("HUDCanvas").Transform;
+        Assert.Equal(["HUD", "WorldMap", "Building", "Sabotage"], canvas.Children.Take(4).Select(t => t.GameObject.Name));
     }
 }
