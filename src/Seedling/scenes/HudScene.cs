@@ -491,9 +491,9 @@ public static class HudScene
         ["MarketShare"] = "Opens after your first campaign, with 3 features released",
         ["UpgradeOffice"] = "Opens when 7 features are released",
         ["Investor"] = "Opens when you move to a bigger office",
-        ["Exhibition"] = "Opens when 12 features are released",
-        ["Trait"] = "Opens when 12 features are released",
-        ["GroupVacation"] = "Opens when 12 features are released",
+        ["Exhibition"] = "Opens when 9 features are released",
+        ["Trait"] = "Opens when 9 features are released",
+        ["GroupVacation"] = "Opens when 9 features are released",
         ["Switch"] = "The world map opens when 5 features are released",
     };
 
