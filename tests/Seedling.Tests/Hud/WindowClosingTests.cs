@@ -154,6 +154,12 @@ public class WindowClosingTests
         w.Settle();
         w.Host.Click("HUDCanvas/Menu/Panel/Content/Buttons/Resume");
         Kept(w, speed, scale, "the pause menu");
+
+        w.Manager.startutorial(ui.hud.tutorialtype.Feature);
+        w.Settle();
+        Assert.True(w.Shown("HUDCanvas/Tutorial/Etc"), "the tutorial shows its pages");
+        w.Host.Click("HUDCanvas/Tutorial/Etc/Footer/Close");
+        Kept(w, speed, scale, "the tutorial");
     }
 
     [Theory]
