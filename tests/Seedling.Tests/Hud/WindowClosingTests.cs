@@ -156,6 +156,31 @@ public class WindowClosingTests
         Kept(w, speed, scale, "the pause menu");
     }
 
+    // Escape opens and closes the pause menu, over the office or over a window: the next click reaches
+    // what it lands on (a bar window opens, a window's close button closes it).
+    [Fact]
+    public void After_the_pause_menu_closed_by_escape_the_first_click_reaches_the_bar_and_a_windows_close_button()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.groupvacation,
+            UIName.investor, UIName.MarketShare, UIName.Shop, UIName.upgradeoffice, UIName.loan, UIName.companytrait);
+        foreach (var (group, button, window) in HudPlayTests.BarWindows)
+        {
+            w.Host.PressKey(KeyCode.Escape);
+            Assert.True(w.Shown("HUDCanvas/Menu"), "Escape opens the menu");
+            w.Host.PressKey(KeyCode.Escape);
+            Assert.False(w.Shown("HUDCanvas/Menu"), "Escape closes the menu");
+            w.ClickBar(group, button);
+            Assert.True(w.Shown("HUDCanvas/" + window), $"the first click after the menu opens \"{window}\"");
+            w.Host.PressKey(KeyCode.Escape);
+            w.Host.PressKey(KeyCode.Escape);
+            Assert.False(w.Shown("HUDCanvas/Menu"));
+            var close = "HUDCanvas/" + window + "/Panel/Header/CloseButton";
+            if (w.Host.Find(close) is null) continue;
+            w.Host.Click(close);
+            Assert.False(w.Shown("HUDCanvas/" + window), $"the first click on \"{window}\"'s close after the menu closes it");
+        }
+    }
+
     const string Result = "HUDCanvas/Result";
     const string Dialogue = "HUDCanvas/DialogueView";
 
