@@ -72,9 +72,9 @@ public partial class UIHUD
     }
 
     /// <summary>
-    /// The speed buttons and the toggle. They stay in sight over every window and box, so a speed clicked
-    /// while one holds the clock is the one it comes back to (paused stays paused); the clock stays held
-    /// until the last window closes, since the resume in <see cref="executesettime"/> waits for that.
+    /// The speed buttons and the toggle. A speed clicked while something holds the clock (the world map
+    /// leaves the buttons in reach) is the one it comes back to, paused staying paused; the clock stays
+    /// held until the last window closes, since the resume in <see cref="executesettime"/> waits for that.
     /// </summary>
     public void settime(int b) => executesettime(b);
 
