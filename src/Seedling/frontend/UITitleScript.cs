@@ -51,7 +51,8 @@ public class UITitleScript : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonUp(1)) rightMouseEvent();
+        // Escape closes the window on top as a right click does (not the Escape that ends typing a name).
+        if (Input.GetMouseButtonUp(1) || (Input.GetKeyDown(KeyCode.Escape) && !Input.KeyboardOwnedByUI && !NoActiveWindow())) rightMouseEvent();
     }
 
     IEnumerable<GameObject?> Windows => [_play, _option, _about, _exit, _exit2, _continue, _feedback, _subscribtion, _savenotice];

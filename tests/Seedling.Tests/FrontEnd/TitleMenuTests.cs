@@ -32,6 +32,53 @@ public class TitleMenuTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    // Each title window, opened by its button and closed by Escape or a right click: the first click
+    // on "New game" then opens the form (no window left up under the pointer to take it).
+    [Theory]
+    [InlineData("Settings", "Canvas/Setting", false)]
+    [InlineData("Settings", "Canvas/Setting", true)]
+    [InlineData("About", "Canvas/About", false)]
+    [InlineData("About", "Canvas/About", true)]
+    [InlineData("Quit", "Canvas/Exit", false)]
+    [InlineData("Quit", "Canvas/Exit", true)]
+    [InlineData("Continue", "Canvas/Continue", false)]
+    [InlineData("Continue", "Canvas/Continue", true)]
+    [InlineData("NewGame", "Canvas/Play", false)]
+    [InlineData("NewGame", "Canvas/Play", true)]
+    public void Escape_or_a_right_click_closes_a_title_window_and_the_next_click_on_new_game_opens_the_form(string button, string window, bool escape)
+    {
+        using var world = FrontEndWorld.AtTitle();
+        world.Host.Click("Canvas/TitleScreen/Menu/" + button);
+        world.Host.StepSeconds(0.5f);
+        Assert.True(world.Shown(window), button + " opens its window");
+        if (escape) world.Host.PressKey(KeyCode.Escape);
+        else
+        {
+            world.Host.InputDriver.MouseButton(1, true);
+            world.Host.Step();
+            world.Host.InputDriver.MouseButton(1, false);
+            world.Host.Step();
+        }
+        Assert.True(world.Menu.NoActiveWindow(), button + "'s window closed");
+        Assert.Equal(1f, Time.TimeScale);
+        world.Host.Click("Canvas/TitleScreen/Menu/NewGame");
+        Assert.True(world.Shown("Canvas/Play"), "the first click on New game opens the form");
+    }
+
+    [Fact]
+    public void Escape_closes_the_feedback_form_over_the_about_window_first()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        world.Host.Click("Canvas/TitleScreen/Menu/About");
+        world.Host.Click("Canvas/About/Panel/Footer/SendFeedback");
+        Assert.True(world.Shown("Canvas/Feedback"));
+        world.Host.PressKey(KeyCode.Escape);
+        Assert.False(world.Shown("Canvas/Feedback"));
+        Assert.True(world.Shown("Canvas/About"));
+        world.Host.PressKey(KeyCode.Escape);
+        Assert.True(world.Menu.NoActiveWindow());
+    }
+
     [Fact]
     public void The_logo_grows_and_settles_then_the_building_and_the_menu_fade_in_and_commands_wait_for_it()
     {

@@ -114,7 +114,7 @@ public class HudFrameTests
     }
 
     [Fact]
-    public void The_toggle_steps_through_the_speeds_and_only_counts_while_a_window_is_open()
+    public void The_toggle_steps_through_the_speeds_and_a_step_while_a_window_is_open_waits_for_it_to_close()
     {
         using var w = HudWorld.InOffice();
         var toggle = HudWorld.Speed + "/Toggle";
@@ -126,10 +126,13 @@ public class HudFrameTests
         Assert.Equal(0, w.Ui.temptime);
         Assert.True(w.Manager.IsPaused);
 
+        // The speed chosen over a window is the one the clock comes back to; the window holds it till then.
         w.Ui.openwindows.Add("Result");
         w.Host.Get(toggle).GetComponent<UITimeToggleble>()!.Click();
-        Assert.Equal(0, w.Ui.temptime);
-        Assert.Equal(1, w.Host.Get(toggle).GetComponent<UITimeToggleble>()!.current);
+        Assert.Equal((1, 1, true, 0f), (w.Ui.temptime, w.Host.Get(toggle).GetComponent<UITimeToggleble>()!.current, w.Manager.IsPaused, Time.TimeScale));
+        w.Ui.openwindows.Remove("Result");
+        w.Manager.ResumeGame();
+        Assert.Equal((false, 0.75f), (w.Manager.IsPaused, Time.TimeScale));
     }
 
     [Fact]

@@ -156,6 +156,115 @@ public class WindowClosingTests
         Kept(w, speed, scale, "the pause menu");
     }
 
+    // Escape opens and closes the pause menu, over the office or over a window: the next click reaches
+    // what it lands on (a bar window opens, a window's close button closes it).
+    [Fact]
+    public void After_the_pause_menu_closed_by_escape_the_first_click_reaches_the_bar_and_a_windows_close_button()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.groupvacation,
+            UIName.investor, UIName.MarketShare, UIName.Shop, UIName.upgradeoffice, UIName.loan, UIName.companytrait);
+        foreach (var (group, button, window) in HudPlayTests.BarWindows)
+        {
+            w.Host.PressKey(KeyCode.Escape);
+            Assert.True(w.Shown("HUDCanvas/Menu"), "Escape opens the menu");
+            w.Host.PressKey(KeyCode.Escape);
+            Assert.False(w.Shown("HUDCanvas/Menu"), "Escape closes the menu");
+            w.ClickBar(group, button);
+            Assert.True(w.Shown("HUDCanvas/" + window), $"the first click after the menu opens \"{window}\"");
+            w.Host.PressKey(KeyCode.Escape);
+            w.Host.PressKey(KeyCode.Escape);
+            Assert.False(w.Shown("HUDCanvas/Menu"));
+            var close = "HUDCanvas/" + window + "/Panel/Header/CloseButton";
+            if (w.Host.Find(close) is null) continue;
+            w.Host.Click(close);
+            Assert.False(w.Shown("HUDCanvas/" + window), $"the first click on \"{window}\"'s close after the menu closes it");
+        }
+    }
+
+    const string Result = "HUDCanvas/Result";
+    const string Dialogue = "HUDCanvas/DialogueView";
+
+    // What the days put over the office, each shown as the game shows it and closed by its own buttons.
+    static readonly (string name, Action<HudWorld> open, Action<HudWorld> close)[] OverTheOffice =
+    [
+        ("the tutorial", w => w.Manager.startutorial(ui.hud.tutorialtype.Feature),
+            w => w.Host.Click("HUDCanvas/Tutorial/Etc/Footer/Close")),
+        ("a message box", w => w.Manager.ShowMessage("Your lead developer wants a raise.", "A raise?", 0, null, ["Pay it"], null, eventname.raise),
+            w => w.Host.Click("HUDCanvas/MessageBox/Content/ButtonLayout/Answer/Answer0")),
+        ("an achievement", w => ShowResult(q => q.achievementresultqueue.Add(987_654)),
+            w => w.Host.Click(Result + "/AchievementPanel/Footer/OK")),
+        ("a result", w =>
+        {
+            var kind = DataStore.Instance.sabotagelist.First(s => s.type == sabotagetype.activity);
+            var sp = new activities.SabotageProggress(kind, DataStore.Instance.countrydata[0].countryid, 41) { result = activities.SabotageProggress.Failure };
+            w.Game.SabotageOnProggress.Add(sp);
+            ShowResult(q => q.sabotageresultqueue.Add(sp));
+        },
+            w => w.Host.Click(Result + "/SabotagePanel/Footer/OK")),
+        ("a dialogue", w =>
+        {
+            var owner = new GameObject("Opening").AddComponent<Engine.Graphs.GraphOwner>();
+            owner.Graph = Engine.Graphs.FSMGraph.Parse("""
+                {"name": "opening", "startState": "Init", "states": [{"name": "Init", "actions": [
+                  {"class": "PlayDialogue", "fields": {"dialogue": "first-day"}}]}]}
+                """, "opening");
+            owner.StartBehaviour();
+            Assert.True(w.Host.StepUntil(() => w.Shown(Dialogue + "/Subtitle"), 600), "the conversation starts");
+        }, ReadThrough),
+    ];
+
+    static void ShowResult(Action<sim.GameProggress> queue)
+    {
+        queue(sim.GameProggress.Instance!);
+        sim.GameProggress.Instance!.showresult();
+    }
+
+    // The conversation read to its end: Continue, and the first answer where the founder is asked.
+    static void ReadThrough(HudWorld w)
+    {
+        for (var i = 0; i < 40 && w.Shown(Dialogue); i++)
+        {
+            if (w.Shown(Dialogue + "/Choices")) w.Host.Click(Dialogue + "/Choices/Options/Option1");
+            else if (w.Shown(Dialogue + "/Subtitle/Continue")) w.Host.Click(Dialogue + "/Subtitle/Continue");
+            else w.Host.Step();
+        }
+        Assert.False(w.Shown(Dialogue), "the conversation ends");
+    }
+
+    // The speed chosen before a tutorial, box, achievement, result or dialogue comes is the one the clock
+    // comes back to; no day passes while paused. The world map leaves the speed buttons in reach, and a
+    // speed clicked there is the one the office comes back to.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_speed_chosen_before_or_over_what_holds_the_clock_is_the_one_it_comes_back_to(int speed)
+    {
+        using var w = HudWorld.InOffice(null, UIName.globalization);
+        w.Host.Click(HudWorld.Speed + "/Speed" + speed);
+        var scale = Time.TimeScale;
+        foreach (var (name, open, close) in OverTheOffice)
+        {
+            open(w);
+            w.Settle();
+            Assert.True(w.Manager.IsPaused, name + " holds the clock");
+            close(w);
+            var day = w.Game.Date;
+            Kept(w, speed, scale, name);
+            if (speed != 0) continue;
+            w.Host.StepSeconds(3f);
+            Assert.Equal(day, w.Game.Date);
+        }
+
+        w.Host.Click(HudWorld.Speed + "/Speed2");
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        w.Settle();
+        w.Host.Click(HudWorld.Speed + "/Speed" + speed);
+        Assert.True(w.Manager.IsPaused, "the map holds the clock after a speed click");
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        Kept(w, speed, scale, "a speed clicked on the world map");
+    }
+
     [Theory]
     [InlineData("Build", "HUDCanvas/Building")]
     [InlineData("Sabotage", "HUDCanvas/Sabotage")]

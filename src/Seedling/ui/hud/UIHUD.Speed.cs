@@ -71,11 +71,12 @@ public partial class UIHUD
         return scale;
     }
 
-    /// <summary>The speed buttons: only while no window is open.</summary>
-    public void settime(int b)
-    {
-        if (noActiveWindow()) executesettime(b);
-    }
+    /// <summary>
+    /// The speed buttons and the toggle. A speed clicked while something holds the clock (the world map
+    /// leaves the buttons in reach) is the one it comes back to, paused staying paused; the clock stays
+    /// held until the last window closes, since the resume in <see cref="executesettime"/> waits for that.
+    /// </summary>
+    public void settime(int b) => executesettime(b);
 
     /// <summary>Shows a speed on the toggle and the buttons without touching the clock.</summary>
     public void sethudtimecondition(int b)
