@@ -102,6 +102,13 @@ public sealed class BalanceGame : IDisposable
 
     double researching;
 
+    /// <summary>The released features, those scoring 7 or more (rounded as the ranking does) and the lowest score.</summary>
+    public string Finale()
+    {
+        var scores = Company.CompanyFeatures.Select(f => MathF.Round(f.score, 1, MidpointRounding.ToEven)).ToList();
+        return $"{scores.Count}/{scores.Count(x => x >= 7)}/{(scores.Count > 0 ? scores.Min() : 0):0.0}";
+    }
+
     /// <summary>The story's objectives open now, by id.</summary>
     public IEnumerable<int> OpenObjectives => Game.PlayerObjective.Select(o => o.objectiveID);
 
@@ -316,7 +323,10 @@ public sealed class BalanceGame : IDisposable
     }
 
     // The open feature the free staff would build best, if that is good enough to ship (a score
-    // under 6 pulls the company's markets down); the reckless player builds the cheapest.
+    // under 6 pulls the company's markets down); the reckless player builds the cheapest. The sensible
+    // player plays for the year-end podium, which every feature scoring under 7 keeps it from.
+    const float ShipAt = 7.2f;
+
     void Develop()
     {
         if (!Open(UIName.Feature) || Game.FeatureOnProgress.Count > 0)
@@ -333,7 +343,7 @@ public sealed class BalanceGame : IDisposable
             .ToList();
         var pick = reckless ? options.OrderBy(o => o.f.ActualCost).FirstOrDefault()
             : newcomer ? options.Count == 0 ? default : options[dice.Next(options.Count)]
-            : options.Where(o => o.forecast.score >= 6.5f).OrderByDescending(o => (o.forecast.score - 6) * o.f.Difficulty).FirstOrDefault();
+            : options.Where(o => o.forecast.score >= ShipAt).OrderByDescending(o => (o.forecast.score - 6) * o.f.Difficulty).FirstOrDefault();
         if (pick.f is null)
             return;
         if (pick.f.category != featurecategory.generic)

@@ -45,6 +45,8 @@ public static class BalanceRun
         public string UnexplainedAt = "";
         public int? FirstUsersDays;
         public bool ReachedRanking;
+        // At the year-end ranking: the features released, how many score 7 or more (rounded), the lowest, and the place.
+        public string AtRanking = "";
         public string Story = "";
         public List<(float forecast, float min, float score)> Contracts = new();
         public int Stalled, Dropped;
@@ -272,6 +274,8 @@ public static class BalanceRun
                     run.UnexplainedAt = $"day {d}: {then.users:0} -> {users:0}";
                 }
             }
+            if (!run.ReachedRanking && Ranking.Contains(game.Story))
+                run.AtRanking = game.Finale();
             run.ReachedRanking |= Ranking.Contains(game.Story);
             run.Story = game.Story;
             // Users against the lowest count of the 30 days before (once there was a product; a handful
@@ -318,6 +322,8 @@ public static class BalanceRun
         run.Stalled = game.StalledJobs;
         run.StalledKinds = game.StalledKinds;
         run.Dropped = game.FailedJobs;
+        if (run.AtRanking != "")
+            run.AtRanking += ", place " + game.Game.Leaprank;
         return run;
     }
 
@@ -408,6 +414,8 @@ public static class BalanceRun
             + (bankrupt > 0 ? " (days " + string.Join(", ", runs.Where(r => r.BankruptDay is not null).Select(r => r.BankruptDay)) + ")" : ""));
         Console.WriteLine($"Reached the year-end ranking: {runs.Count(r => r.ReachedRanking)} of {runs.Count}"
             + string.Concat(runs.Where(r => !r.ReachedRanking).Select(r => $"; seed {r.Seed} stopped at {r.Story}")));
+        Console.WriteLine("At the ranking, features: released / scoring 7 or more / lowest score, place: "
+            + string.Join(" ", runs.Select(r => r.AtRanking is "" ? "-" : r.AtRanking)));
         var alive = runs.Where(r => r.BankruptDay is null).ToList();
         var unexplained = runs.MaxBy(r => r.Unexplained)!;
         Console.WriteLine($"Largest rise of users within 7 days with no release, rival, campaign or event: {unexplained.Unexplained:0.0}x ({unexplained.UnexplainedAt}, seed {unexplained.Seed})");
