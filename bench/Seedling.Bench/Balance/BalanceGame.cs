@@ -271,9 +271,9 @@ public sealed class BalanceGame : IDisposable
         {
             if (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary) || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats()))
                 return;
-            // Once the product pays the running costs, a hire must not undo that; and while the office
+            // Once the product has paid the running costs, a hire must leave the running costs paid by it; and while the office
             // cannot be moved yet, the last desk waits for the story's next hire.
-            if (objectiveactivity.projectedmonthlybalance() > 0 && objectiveactivity.projectedmonthlybalance() < best.Salary)
+            if (ProductEarns && objectiveactivity.projectedmonthlybalance() < best.Salary)
                 return;
             OfficeData here = Store.office.First(o => o.officelevel == Company.companylevel);
             if (!Open(UIName.upgradeoffice) && Company.Employees.Count >= here.officeemployee - 1)
@@ -422,6 +422,10 @@ public sealed class BalanceGame : IDisposable
                 .OrderBy(t => t.ActualCost).FirstOrDefault();
             if (course is null || course.ActualCost > Spare / 4)
                 continue;
+            // A course raises what its trainee expects to earn: once the product has paid the running costs, the sensible player
+            // trains only while the product still pays the running costs.
+            if (style == PlayerStyle.Sensible && ProductEarns && objectiveactivity.projectedmonthlybalance() < 0)
+                return;
             trained[e.getname] = Game.Date;
             e.Available = false;
             e.setactivity("In Training", "");
@@ -529,6 +533,10 @@ public sealed class BalanceGame : IDisposable
         Game.MarketingOnProggress3.Add(new MarketingProggress(kind, team, 0, region));
         Busy(team, "Working On Marketing", "overhead marketing");
     }
+
+    // Whether the product has once paid the running costs: from then on the sensible player keeps it so.
+    bool ProductEarns => paidbyproduct |= objectiveactivity.projectedmonthlybalance() > 0;
+    bool paidbyproduct;
 
     // Working days until motivation runs out at the working day's average fall.
     float Lasts(Employee e) => Manager.expectedworkingchange(e) is var fall and < 0 ? e.Motivation.Value / -fall : float.PositiveInfinity;

@@ -344,7 +344,7 @@ public static class BalanceRun
             var g = game.Game;
             var c = game.Company;
             var open = g.Eventsave.Where(e => e.stat).Select(e => e.name.ToString());
-            Console.WriteLine($"{g.Date:yyyy-MM} story={game.Manager.fsmtest?.CurrentStateName} cash={c.Cash:0} users={game.Manager.CurrentUser:0} shown={game.Manager.usertemp:0} "
+            Console.WriteLine($"{g.Date:yyyy-MM} story={game.Manager.fsmtest?.CurrentStateName} cash={c.Cash:0} balance={objectiveactivity.projectedmonthlybalance():0} salary={game.Manager.payEmployeeSalary():0} income={game.Manager.getmonthlycompanyincome():0} users={game.Manager.CurrentUser:0} shown={game.Manager.usertemp:0} "
                 + $"share={(game.Manager.currentmarketshare is { Length: > 0 } s ? s[0] : 0):0.000} value={c.CompanyValue:0} staff={c.Employees.Count} "
                 + $"features={c.CompanyFeatures.Count} rivals={g.CompetitorList.Count} offers={g.Availablecontract.Count} contracts={c.Companycontract.Count} research={c.CompanyResearch.Count} campaigns={c.Companymarketing2.Count}"
                 + string.Concat(c.Companymarketing2.Select(m => $" [{m.preference} in {m.index} score {m.score:0.0} eff {m.geteffettiveness():0.000}]")));
