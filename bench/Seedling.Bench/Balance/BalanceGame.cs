@@ -271,8 +271,8 @@ public sealed class BalanceGame : IDisposable
         {
             if (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary) || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats()))
                 return;
-            // Once the product has paid the running costs, a hire must leave the running costs paid by it; and while the office
-            // cannot be moved yet, the last desk waits for the story's next hire.
+            // Once the product has paid the running costs, a hire must leave them paid; and while the
+            // office cannot be moved yet, the last desk waits for the story's next hire.
             if (ProductEarns && objectiveactivity.projectedmonthlybalance() < best.Salary)
                 return;
             OfficeData here = Store.office.First(o => o.officelevel == Company.companylevel);
@@ -422,8 +422,8 @@ public sealed class BalanceGame : IDisposable
                 .OrderBy(t => t.ActualCost).FirstOrDefault();
             if (course is null || course.ActualCost > Spare / 4)
                 continue;
-            // A course raises what its trainee expects to earn: once the product has paid the running costs, the sensible player
-            // trains only while the product still pays the running costs.
+            // A course raises what its trainee expects to earn: once the product has paid the running
+            // costs, the sensible player trains only while it still does.
             if (style == PlayerStyle.Sensible && ProductEarns && objectiveactivity.projectedmonthlybalance() < 0)
                 return;
             trained[e.getname] = Game.Date;
