@@ -102,6 +102,13 @@ public sealed class BalanceGame : IDisposable
 
     double researching;
 
+    /// <summary>The released features, those scoring 7 or more (rounded as the ranking does) and the lowest score.</summary>
+    public string Finale()
+    {
+        var scores = Company.CompanyFeatures.Select(f => MathF.Round(f.score, 1, MidpointRounding.ToEven)).ToList();
+        return $"{scores.Count}/{scores.Count(x => x >= 7)}/{(scores.Count > 0 ? scores.Min() : 0):0.0}";
+    }
+
     /// <summary>The story's objectives open now, by id.</summary>
     public IEnumerable<int> OpenObjectives => Game.PlayerObjective.Select(o => o.objectiveID);
 
@@ -264,9 +271,9 @@ public sealed class BalanceGame : IDisposable
         {
             if (Manager.cashtemp - channel.Price < 4 * (Burn() + best.Salary) || best.gettotalstats() <= Company.Employees.Min(e => e.gettotalstats()))
                 return;
-            // Once the product pays the running costs, a hire must not undo that; and while the office
-            // cannot be moved yet, the last desk waits for the story's next hire.
-            if (objectiveactivity.projectedmonthlybalance() > 0 && objectiveactivity.projectedmonthlybalance() < best.Salary)
+            // Once the product has paid the running costs, a hire must leave them paid; and while the
+            // office cannot be moved yet, the last desk waits for the story's next hire.
+            if (ProductEarns && objectiveactivity.projectedmonthlybalance() < best.Salary)
                 return;
             OfficeData here = Store.office.First(o => o.officelevel == Company.companylevel);
             if (!Open(UIName.upgradeoffice) && Company.Employees.Count >= here.officeemployee - 1)
@@ -316,7 +323,10 @@ public sealed class BalanceGame : IDisposable
     }
 
     // The open feature the free staff would build best, if that is good enough to ship (a score
-    // under 6 pulls the company's markets down); the reckless player builds the cheapest.
+    // under 6 pulls the company's markets down); the reckless player builds the cheapest. The sensible
+    // player plays for the year-end podium, which every feature scoring under 7 keeps it from.
+    const float ShipAt = 7.2f;
+
     void Develop()
     {
         if (!Open(UIName.Feature) || Game.FeatureOnProgress.Count > 0)
@@ -333,7 +343,7 @@ public sealed class BalanceGame : IDisposable
             .ToList();
         var pick = reckless ? options.OrderBy(o => o.f.ActualCost).FirstOrDefault()
             : newcomer ? options.Count == 0 ? default : options[dice.Next(options.Count)]
-            : options.Where(o => o.forecast.score >= 6.5f).OrderByDescending(o => (o.forecast.score - 6) * o.f.Difficulty).FirstOrDefault();
+            : options.Where(o => o.forecast.score >= ShipAt).OrderByDescending(o => (o.forecast.score - 6) * o.f.Difficulty).FirstOrDefault();
         if (pick.f is null)
             return;
         if (pick.f.category != featurecategory.generic)
@@ -412,6 +422,10 @@ public sealed class BalanceGame : IDisposable
                 .OrderBy(t => t.ActualCost).FirstOrDefault();
             if (course is null || course.ActualCost > Spare / 4)
                 continue;
+            // A course raises what its trainee expects to earn: once the product has paid the running
+            // costs, the sensible player trains only while it still does.
+            if (style == PlayerStyle.Sensible && ProductEarns && objectiveactivity.projectedmonthlybalance() < 0)
+                return;
             trained[e.getname] = Game.Date;
             e.Available = false;
             e.setactivity("In Training", "");
@@ -519,6 +533,10 @@ public sealed class BalanceGame : IDisposable
         Game.MarketingOnProggress3.Add(new MarketingProggress(kind, team, 0, region));
         Busy(team, "Working On Marketing", "overhead marketing");
     }
+
+    // Whether the product has once paid the running costs: from then on the sensible player keeps it so.
+    bool ProductEarns => paidbyproduct |= objectiveactivity.projectedmonthlybalance() > 0;
+    bool paidbyproduct;
 
     // Working days until motivation runs out at the working day's average fall.
     float Lasts(Employee e) => Manager.expectedworkingchange(e) is var fall and < 0 ? e.Motivation.Value / -fall : float.PositiveInfinity;

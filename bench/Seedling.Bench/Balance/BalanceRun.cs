@@ -45,6 +45,8 @@ public static class BalanceRun
         public string UnexplainedAt = "";
         public int? FirstUsersDays;
         public bool ReachedRanking;
+        // At the year-end ranking: the features released, how many score 7 or more (rounded), the lowest, and the place.
+        public string AtRanking = "";
         public string Story = "";
         public List<(float forecast, float min, float score)> Contracts = new();
         public int Stalled, Dropped;
@@ -272,6 +274,8 @@ public static class BalanceRun
                     run.UnexplainedAt = $"day {d}: {then.users:0} -> {users:0}";
                 }
             }
+            if (!run.ReachedRanking && Ranking.Contains(game.Story))
+                run.AtRanking = game.Finale();
             run.ReachedRanking |= Ranking.Contains(game.Story);
             run.Story = game.Story;
             // Users against the lowest count of the 30 days before (once there was a product; a handful
@@ -318,6 +322,8 @@ public static class BalanceRun
         run.Stalled = game.StalledJobs;
         run.StalledKinds = game.StalledKinds;
         run.Dropped = game.FailedJobs;
+        if (run.AtRanking != "")
+            run.AtRanking += ", place " + game.Game.Leaprank;
         return run;
     }
 
@@ -338,7 +344,7 @@ public static class BalanceRun
             var g = game.Game;
             var c = game.Company;
             var open = g.Eventsave.Where(e => e.stat).Select(e => e.name.ToString());
-            Console.WriteLine($"{g.Date:yyyy-MM} story={game.Manager.fsmtest?.CurrentStateName} cash={c.Cash:0} users={game.Manager.CurrentUser:0} shown={game.Manager.usertemp:0} "
+            Console.WriteLine($"{g.Date:yyyy-MM} story={game.Manager.fsmtest?.CurrentStateName} cash={c.Cash:0} balance={objectiveactivity.projectedmonthlybalance():0} salary={game.Manager.payEmployeeSalary():0} income={game.Manager.getmonthlycompanyincome():0} users={game.Manager.CurrentUser:0} shown={game.Manager.usertemp:0} "
                 + $"share={(game.Manager.currentmarketshare is { Length: > 0 } s ? s[0] : 0):0.000} value={c.CompanyValue:0} staff={c.Employees.Count} "
                 + $"features={c.CompanyFeatures.Count} rivals={g.CompetitorList.Count} offers={g.Availablecontract.Count} contracts={c.Companycontract.Count} research={c.CompanyResearch.Count} campaigns={c.Companymarketing2.Count}"
                 + string.Concat(c.Companymarketing2.Select(m => $" [{m.preference} in {m.index} score {m.score:0.0} eff {m.geteffettiveness():0.000}]")));
@@ -408,6 +414,8 @@ public static class BalanceRun
             + (bankrupt > 0 ? " (days " + string.Join(", ", runs.Where(r => r.BankruptDay is not null).Select(r => r.BankruptDay)) + ")" : ""));
         Console.WriteLine($"Reached the year-end ranking: {runs.Count(r => r.ReachedRanking)} of {runs.Count}"
             + string.Concat(runs.Where(r => !r.ReachedRanking).Select(r => $"; seed {r.Seed} stopped at {r.Story}")));
+        Console.WriteLine("At the ranking, features: released / scoring 7 or more / lowest score, place: "
+            + string.Join(" ", runs.Select(r => r.AtRanking is "" ? "-" : r.AtRanking)));
         var alive = runs.Where(r => r.BankruptDay is null).ToList();
         var unexplained = runs.MaxBy(r => r.Unexplained)!;
         Console.WriteLine($"Largest rise of users within 7 days with no release, rival, campaign or event: {unexplained.Unexplained:0.0}x ({unexplained.UnexplainedAt}, seed {unexplained.Seed})");
