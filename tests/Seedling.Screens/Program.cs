@@ -65,13 +65,13 @@ public static class Program
         };
         var temporary = data is null;
         data ??= Directory.CreateTempSubdirectory("seedling-screens-").FullName;
-        // Once the picture is written the harness's work is done; a window whose teardown (the device, the
+        // Once the capture is over the harness's work is done; a window whose teardown (the device, the
         // sound system) never returns must not hold the test that waits for this process.
         options.Captured = () => new Thread(() =>
         {
             Thread.Sleep(TimeSpan.FromMinutes(2));
-            Console.Error.WriteLine("The window had not closed two minutes after its capture was written; the process ends here.");
-            Environment.Exit(problem is not null ? 3 : failed ? 1 : 0);
+            Console.Error.WriteLine("The window had not closed two minutes after its capture was over; the process ends here.");
+            Environment.Exit(problem is not null ? 3 : failed || options.CaptureFailed ? 1 : 0);
         }) { IsBackground = true }.Start();
         try
         {

@@ -27,7 +27,7 @@ public sealed class WindowOptions
     public TimeSpan CaptureDeadline { get; set; } = TimeSpan.FromMinutes(5);
     /// <summary>What the program itself still waits for before a capture (a save being written), or null.</summary>
     public Func<string?>? Pending { get; set; }
-    /// <summary>Called once the capture's picture is written, before the window closes.</summary>
+    /// <summary>Called once the capture is over (its picture written, or its deadline passed), before the window closes.</summary>
     public Action? Captured { get; set; }
     /// <summary>Set when the capture's deadline passed before its scene settled (no picture was written).</summary>
     public bool CaptureFailed { get; internal set; }
@@ -290,6 +290,7 @@ public sealed class WindowHost : Game
             options.CaptureFailed = true;
             Console.Error.WriteLine($"Capture failed: after {captureClock.Elapsed.TotalSeconds:0} s and {frames} frames the scene '{SceneManager.GetActiveScene().Name}' "
                 + "had not settled; still pending: " + string.Join("; ", pending));
+            options.Captured?.Invoke();
             Exit();
         }
         return false;
