@@ -37,6 +37,10 @@ public abstract class GalleryDriver : Behaviour, ISettling
         if (ui.hud.UIHUD.mainhud is not { } hud) return;
         if (hud.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
         if (hud.window("Tutorial") is { ActiveSelf: true } tutorial) tutorial.GetComponent<frontend.UITutorial>()?.Hide();
+        // The story's yearly ranking of the hottest companies is closed as a player closes it.
+        if (SceneManager.FindByPath("HUDCanvas/" + ui.market.UIHottesEvent.WindowName + "/Panel/Header/CloseButton") is { ActiveInHierarchy: true } close
+            && close.GetComponent<Engine.UI.Button>() is { IsActiveAndEnabled: true } button)
+            button.OnClick.Invoke();
     }
 
     static void AnswerTheStory()

@@ -90,9 +90,9 @@ public class OfficeGalleryDriver : GalleryDriver
     protected override void LateUpdate()
     {
         GameManager.Instance?.closename();
-        if (inside && UIHUD.mainhud?.getmessagebox() is { } box && box.GameObject.ActiveSelf) box.Close();
-        // The first hires open the tutorial of staff, which stops the clock and the floors with it.
-        if (inside && UIHUD.mainhud?.window("Tutorial") is { ActiveSelf: true } tutorial) tutorial.GetComponent<frontend.UITutorial>()?.Hide();
+        // The story's boxes, the tutorial of staff the first hires open and the yearly ranking stop the
+        // clock and the floors with it: they are put aside.
+        if (inside) PutAsideWhatHoldsTheClock();
         // Hiring this many at once earns achievements: their notices, which stop the clock too, are confirmed.
         if (inside)
             foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
