@@ -66,6 +66,8 @@ public class CompanyScreensGalleryDriver : GalleryDriver
         {
             CompanyScreensGallery.Fill(g);
             if (view == CompanyScreensGallery.View.UpgradeMax) g.CompanyProperties.setcompanyid(DataStore.Instance.office.Max(o => o.officeID));
+            // The window is the picture, not the tutorial it opens the first time: tutorials are switched off.
+            if (view is CompanyScreensGallery.View.UpgradeOffice or CompanyScreensGallery.View.UpgradeMax or CompanyScreensGallery.View.UpgradeMoving) g.Tutorial = true;
         }));
         var gm = GameManager.Instance;
         var hud = UIHUD.mainhud!;

@@ -50,7 +50,7 @@ public class EndingsGalleryDriver : GalleryDriver
         yield return null;
         var gm = GameManager.Instance;
         GameProperties.Instance.fadedelay = 0.05f;
-        var game = Company();
+        var game = Quiet(Company());
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         if (view is EndingsGallery.View.EndingFrame or EndingsGallery.View.Credits)

@@ -68,7 +68,7 @@ public class FeatureGalleryDriver : GalleryDriver
         yield return null;
         var gm = GameManager.Instance;
         GameProperties.Instance.fadedelay = 0.05f;
-        var game = Company();
+        var game = Quiet(Company());
         SaveLoad.getcurrentgame = game;
         gm.savegame();
         gm.LoadScene("1stOffice", false);

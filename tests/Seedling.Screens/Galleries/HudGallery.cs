@@ -94,7 +94,7 @@ public class HudGalleryDriver : GalleryDriver
         yield return null;
         var gm = GameManager.Instance;
         GameProperties.Instance.fadedelay = 0.05f;
-        SaveLoad.getcurrentgame = game;
+        SaveLoad.getcurrentgame = Quiet(game);
         gm.savegame();
         gm.LoadScene("1stOffice", false);
         while (SceneManager.GetActiveScene().Name != "1stOffice" || UIHUD.mainhud is null || gm.Changedateroutine is not { IsRunning: true })

@@ -109,7 +109,7 @@ public class OfficeGalleryDriver : GalleryDriver
         company.companyID = level;
         // The first-day tutorial is not the picture: tutorials are switched off, as the player's toggle does.
         game.Tutorial = true;
-        SaveLoad.getcurrentgame = game;
+        SaveLoad.getcurrentgame = Quiet(game);
         gm.savegame();
         gm.LoadScene(OfficeScene.Scenes[level], false);
         // The story opens on a conversation, which holds the clock; the picture is of the office without
