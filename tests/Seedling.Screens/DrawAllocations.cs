@@ -17,7 +17,7 @@ public static class DrawAllocations
     public const string Line = "draw allocations:";
     const int Settle = 120, Measured = 60;
 
-    public static int Run(string scene, int width, int height)
+    public static int Run(string scene, int width, int height, string data)
     {
         var bytes = new List<long>();
         long start = 0;
@@ -37,7 +37,6 @@ public static class DrawAllocations
             }));
             SceneManager.LoadScene(scene);
         };
-        var data = Path.Combine(Path.GetTempPath(), "seedling-screens", Guid.NewGuid().ToString("N"));
         using (window = new WindowHost(options, data))
         {
             window.IsFixedTimeStep = false;

@@ -15,7 +15,13 @@ public static class Program
     public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        if (args is ["--draw-allocations", var measured]) return DrawAllocations.Run(measured, 1280, 720);
+        if (args is ["--draw-allocations", var measured, ..])
+        {
+            // The measuring run keeps its play-through where the capture runs do: a folder given, or one removed after.
+            var folder = args is [_, _, "--data", var given] ? Path.GetFullPath(given) : Directory.CreateTempSubdirectory("seedling-screens-").FullName;
+            try { return DrawAllocations.Run(measured, 1280, 720, folder); }
+            finally { if (args.Length < 4) Directory.Delete(folder, recursive: true); }
+        }
         string? scene = null;
         string? data = null;
         var options = new WindowOptions();
