@@ -566,6 +566,34 @@ public static class Figures
             double first = runs[0];
             runs.RemoveAt(0);
             Console.WriteLine($"save call year {years}: least {F(runs.Min())} ms, median {F(Median(runs))} ms, 90th percentile {F(runs.Order().ElementAt(runs.Count * 9 / 10))} ms, max {F(runs.Max())} ms on the main thread (the process's first: {F(first)} ms)");
+            // The call taken apart: the graphs' states stamped, each file's snapshot; the rest is the hand-over to the writer.
+            var parts = new (string Name, Action Act)[]
+            {
+                ("stamping the graphs' states", () => game.Manager.StampEventStates()),
+                ("the slots' snapshot", () => SaveSnapshot.Of(SaveLoad.savedGames)),
+                ("the settings' and progress' snapshots", () => { SaveSnapshot.Of(SaveLoad.gameSetting); SaveSnapshot.Of(SaveLoad.Progress); }),
+            };
+            var said = new List<string>();
+            foreach (var (name, act) in parts)
+            {
+                var times = new List<double>();
+                for (int r = 0; r < 41; r++)
+                {
+                    // As far apart as the calls above.
+                    Thread.Sleep(60);
+                    var sw = Stopwatch.StartNew();
+                    act();
+                    times.Add(sw.Elapsed.TotalMilliseconds);
+                }
+                said.Add($"{name} {F(Median(times))} ms");
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            game.Manager.dailysaveoff = false;
+            game.Manager.savegame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            game.Manager.dailysaveoff = true;
+            SaveLoad.WaitForSave();
+            Console.WriteLine($"  of it (medians): {string.Join(", ", said)}; a call allocates {F(bytes / 1024.0)} KB on the main thread");
         }
     }
 }

@@ -100,7 +100,7 @@ public partial class GameManager
     bool slotswiped;
 
     // Each running event graph's state goes into its record, so the start-up can re-enter it there.
-    void StampEventStates()
+    internal void StampEventStates()
     {
         var game = GameInstance;
         foreach (var r in game.Eventproggress) r.state = _eventsmanager ? _eventsmanager!.getactivestate(r.name) : "Init";
