@@ -60,9 +60,12 @@ public abstract class BBParameter
 
 public sealed class BBParameter<T> : BBParameter
 {
+    // The default of a missing variable, made once rather than boxed at every read.
+    static readonly T Default = (T)Graphs.Variable.DefaultOf(typeof(T))!;
+
     T value;
 
-    public BBParameter() => value = (T)Graphs.Variable.DefaultOf(typeof(T))!;
+    public BBParameter() => value = Default;
 
     public BBParameter(T value) => this.value = value;
 
@@ -79,7 +82,7 @@ public sealed class BBParameter<T> : BBParameter
             if (IsNone) return default!;
             if (Name is null) return value;
             if (Blackboard is not null && Blackboard.TryGetVariable<T>(Name, out var v)) return v;
-            return (T)Graphs.Variable.DefaultOf(typeof(T))!;
+            return Default;
         }
         set
         {

@@ -58,8 +58,43 @@ public sealed class Variable
         }
     }
 
+    /// <summary>
+    /// The value as <typeparamref name="T"/> when the variable is of that type, without boxing (graphs
+    /// read their bound flags every frame); false where <see cref="Value"/> and a conversion must do.
+    /// </summary>
+    internal bool TryRead<T>(out T result)
+    {
+        result = default!;
+        if (Type != typeof(T)) return false;
+        if (boundMember is null)
+        {
+            if (value is not T held) return false;
+            result = held;
+            return true;
+        }
+        if (agent is null || !agent || boundMember is PropertyInfo { CanRead: false }) return false;
+        var c = agent.GetComponent(boundComponent!);
+        if (c is null) return false;
+        var read = (Func<object, T>)(typedRead ??= TypedReads.GetOrAdd(boundMember, CompileRead<T>));
+        result = read(c);
+        return true;
+    }
+
+    // A bound member's reader, compiled once per member and shared by the graph's copies.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<MemberInfo, Delegate> TypedReads = new();
+    Delegate? typedRead;
+
+    static Delegate CompileRead<T>(MemberInfo member)
+    {
+        var target = System.Linq.Expressions.Expression.Parameter(typeof(object));
+        var read = System.Linq.Expressions.Expression.MakeMemberAccess(
+            System.Linq.Expressions.Expression.Convert(target, member.DeclaringType!), member);
+        return System.Linq.Expressions.Expression.Lambda<Func<object, T>>(read, target).Compile();
+    }
+
     internal void Bind(string binding, Type component, MemberInfo member)
     {
+        typedRead = null;
         Binding = binding;
         boundComponent = component;
         boundMember = member;
@@ -149,6 +184,7 @@ public sealed class Blackboard
     {
         value = default!;
         if (!variables.TryGetValue(name, out var variable)) return false;
+        if (variable.TryRead(out value)) return true;
         var converted = Variable.Coerce(variable.Value, typeof(T), out var ok);
         if (!ok || (converted is null && typeof(T).IsValueType)) return false;
         value = (T)converted!;

@@ -15,17 +15,9 @@ public static class Tween
     static TweenRunner Runner => EngineHost.Require.GetService<TweenRunner>();
 
     /// <summary>Moves the world position.</summary>
-    public static TweenHandle Move(Transform t, Vector3 to, float seconds)
-    {
-        var from = Vector3.Zero;
-        return Runner.Add(new TweenHandle(t, seconds, () => from = t.Position, p => t.Position = Lerp(from, to, p)));
-    }
+    public static TweenHandle Move(Transform t, Vector3 to, float seconds) => Runner.Add(new TweenHandle(t, TransformPart.Position, to, seconds));
 
-    public static TweenHandle MoveLocal(Transform t, Vector3 to, float seconds)
-    {
-        var from = Vector3.Zero;
-        return Runner.Add(new TweenHandle(t, seconds, () => from = t.LocalPosition, p => t.LocalPosition = Lerp(from, to, p)));
-    }
+    public static TweenHandle MoveLocal(Transform t, Vector3 to, float seconds) => Runner.Add(new TweenHandle(t, TransformPart.LocalPosition, to, seconds));
 
     /// <summary>Moves a UI element's anchored position.</summary>
     public static TweenHandle MoveAnchored(RectTransform t, Vector2 to, float seconds)
@@ -35,11 +27,7 @@ public static class Tween
             p => t.AnchoredPosition = new Vector2(Lerp(from.X, to.X, p), Lerp(from.Y, to.Y, p))));
     }
 
-    public static TweenHandle Scale(Transform t, Vector3 to, float seconds)
-    {
-        var from = Vector3.Zero;
-        return Runner.Add(new TweenHandle(t, seconds, () => from = t.LocalScale, p => t.LocalScale = Lerp(from, to, p)));
-    }
+    public static TweenHandle Scale(Transform t, Vector3 to, float seconds) => Runner.Add(new TweenHandle(t, TransformPart.LocalScale, to, seconds));
 
     /// <summary>Scales all three axes to <paramref name="to"/>.</summary>
     public static TweenHandle Scale(Transform t, float to, float seconds) => Scale(t, new Vector3(to, to, to), seconds);
@@ -131,7 +119,7 @@ public static class Tween
 
     // Progress is a double: a spinner tweens to the largest float over a matching duration.
     static float Lerp(float a, float b, double p) => (float)(a + ((double)b - a) * p);
-    static Vector3 Lerp(Vector3 a, Vector3 b, double p) => new(Lerp(a.X, b.X, p), Lerp(a.Y, b.Y, p), Lerp(a.Z, b.Z, p));
+    internal static Vector3 Lerp(Vector3 a, Vector3 b, double p) => new(Lerp(a.X, b.X, p), Lerp(a.Y, b.Y, p), Lerp(a.Z, b.Z, p));
 }
 
 /// <summary>Something with an alpha a fade can drive.</summary>
@@ -140,11 +128,18 @@ public interface IAlphaTarget
     float Alpha { get; set; }
 }
 
+// What of a transform a tween moves; the common tweens carry their ends in the handle rather than in closures (bubbles bob all day).
+enum TransformPart { None, Position, LocalPosition, LocalScale }
+
 /// <summary>A running tween; its setters chain and take effect until the tween begins.</summary>
 public sealed class TweenHandle
 {
     readonly Action? capture;
-    readonly Action<double> apply;
+    readonly Action<double>? apply;
+    readonly TransformPart part;
+    readonly Transform? transform;
+    Vector3 from;
+    readonly Vector3 to;
     readonly double duration;
     double delayLeft;
     double elapsed;
@@ -161,6 +156,38 @@ public sealed class TweenHandle
         duration = Math.Max(0, seconds);
         this.capture = capture;
         this.apply = apply;
+    }
+
+    internal TweenHandle(Transform t, TransformPart part, Vector3 to, float seconds)
+    {
+        Target = t;
+        duration = Math.Max(0, seconds);
+        transform = t;
+        this.part = part;
+        this.to = to;
+    }
+
+    void Capture()
+    {
+        if (part == TransformPart.None) { capture?.Invoke(); return; }
+        from = part switch
+        {
+            TransformPart.Position => transform!.Position,
+            TransformPart.LocalPosition => transform!.LocalPosition,
+            _ => transform!.LocalScale,
+        };
+    }
+
+    void Apply(double p)
+    {
+        if (part == TransformPart.None) { apply!(p); return; }
+        var v = Tween.Lerp(from, to, p);
+        switch (part)
+        {
+            case TransformPart.Position: transform!.Position = v; break;
+            case TransformPart.LocalPosition: transform!.LocalPosition = v; break;
+            default: transform!.LocalScale = v; break;
+        }
     }
 
     internal static TweenHandle Dead(object? target) => new(target, 0, null, _ => { }) { IsActive = false };
@@ -208,7 +235,7 @@ public sealed class TweenHandle
         if (!begun)
         {
             begun = true;
-            capture?.Invoke();
+            Capture();
         }
         elapsed += dt;
         if (duration <= 0) { Finish(); return false; }
@@ -223,14 +250,14 @@ public sealed class TweenHandle
         if (loops >= 0 && loop >= loops - 1 && elapsed >= duration) { Finish(); return false; }
         var t = elapsed / duration;
         var forward = !yoyo || loop % 2 == 0;
-        apply(Easing.Evaluate(ease, forward ? t : 1 - t));
+        Apply(Easing.Evaluate(ease, forward ? t : 1 - t));
         return true;
     }
 
     void Finish()
     {
         var backwards = yoyo && loops > 0 && (loops - 1) % 2 == 1;
-        apply(backwards ? 0 : 1);
+        Apply(backwards ? 0 : 1);
         IsActive = false;
         IsComplete = true;
         onComplete?.Invoke();

@@ -121,18 +121,40 @@ static class Bob
         else bubble.GameObject.SetActive(false);
     }
 
-    public static void Up(Behaviour b, Vector3 rest, float offset)
-    {
-        if (!b || !b.GameObject.ActiveInHierarchy) return;
-        Tween.MoveLocal(b.Transform, new Vector3(b.Transform.LocalPosition.X, rest.Y + offset, b.Transform.LocalPosition.Z), 0.5f)
-            .Unscaled().OnComplete(() => Down(b, rest, offset));
-    }
+    public static void Up(Behaviour b, Vector3 rest, float offset) => Of(b).Up(rest, offset);
 
-    public static void Down(Behaviour b, Vector3 rest, float offset)
+    public static void Down(Behaviour b, Vector3 rest, float offset) => Of(b).Down(rest, offset);
+
+    // Each bubble's bob keeps its callbacks, so a leg of it makes no new ones (bubbles bob all day at top speed).
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Behaviour, Legs> legs = new();
+
+    static Legs Of(Behaviour b) => legs.GetValue(b, static b => new Legs(b));
+
+    sealed class Legs
     {
-        if (!b || !b.GameObject.ActiveInHierarchy) return;
-        Tween.MoveLocal(b.Transform, new Vector3(b.Transform.LocalPosition.X, rest.Y - offset, b.Transform.LocalPosition.Z), 0.5f)
-            .Unscaled().OnComplete(() => Up(b, rest, offset));
+        readonly Behaviour b;
+        readonly Action up, down;
+        Vector3 rest;
+        float offset;
+
+        public Legs(Behaviour b)
+        {
+            this.b = b;
+            up = () => Up(rest, offset);
+            down = () => Down(rest, offset);
+        }
+
+        public void Up(Vector3 rest, float offset) => Leg(rest, offset, +1, down);
+
+        public void Down(Vector3 rest, float offset) => Leg(rest, offset, -1, up);
+
+        void Leg(Vector3 rest, float offset, int way, Action next)
+        {
+            if (!b || !b.GameObject.ActiveInHierarchy) return;
+            (this.rest, this.offset) = (rest, offset);
+            var at = b.Transform.LocalPosition;
+            Tween.MoveLocal(b.Transform, new Vector3(at.X, rest.Y + way * offset, at.Z), 0.5f).Unscaled().OnComplete(next);
+        }
     }
 }
 
