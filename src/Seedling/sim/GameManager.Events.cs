@@ -174,9 +174,20 @@ public partial class GameManager
         foreach (var r in records.Where(r => r.name == e)) r.dateevent = eventdate;
     }
 
-    public DateTime geteventdate(eventname e) => GameInstance.Eventproggress.Find(r => r.name == e)?.dateevent ?? default;
+    // Graph conditions ask every frame: a plain loop, no closure.
+    public DateTime geteventdate(eventname e)
+    {
+        foreach (var r in GameInstance.Eventproggress)
+            if (r.name == e) return r.dateevent;
+        return default;
+    }
 
-    public DateTime geteventdate(competitoreventname e) => GameInstance.Competitoreventproggress.Find(r => r.name == e)?.dateevent ?? default;
+    public DateTime geteventdate(competitoreventname e)
+    {
+        foreach (var r in GameInstance.Competitoreventproggress)
+            if (r.name == e) return r.dateevent;
+        return default;
+    }
 
     public void seteventresponse(int resp, eventname ev)
     {
