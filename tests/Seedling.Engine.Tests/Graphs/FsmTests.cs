@@ -237,6 +237,30 @@ public class FsmTests : EngineTest
         Assert.True(owner.Blackboard!.GetVariable<bool>("On"));
     }
 
+    // Graphs of every figure check their flags each frame: a frame of a graph waiting on them makes no garbage.
+    [Fact]
+    public void A_graph_checking_bound_and_plain_flags_allocates_nothing_a_frame()
+    {
+        const string json = """
+        { "variables": [ {"name": "On", "bind": "Switch.On"}, {"name": "Flag", "type": "bool", "value": false} ],
+          "states": [ { "name": "A",
+                        "transitions": [ {"to": "B", "condition": {"class": "CheckBoolean", "fields": {"valueA": {"variable": "On"}}}},
+                                         {"to": "B", "condition": {"class": "CheckBoolean", "fields": {"valueA": {"variable": "Flag"}}}} ] },
+                      { "name": "B" } ] }
+        """;
+        var (owner, sw) = MakeOwner(json);
+        owner.StartBehaviour();
+        Host.StepFrames(3);
+        Assert.Equal("A", owner.CurrentStateName);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) owner.Graph!.Tick();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // And the bound flag is still read live.
+        sw.On = true;
+        owner.Graph!.Tick();
+        Assert.Equal("B", owner.CurrentStateName);
+    }
+
     [Fact]
     public void A_task_that_throws_is_logged_with_its_place_and_the_state_goes_on()
     {
