@@ -72,7 +72,7 @@ public sealed class Variable
             result = held;
             return true;
         }
-        if (agent is null || !agent || boundMember is PropertyInfo { CanRead: false }) return false;
+        if (agent is null || !agent || boundMember is PropertyInfo { CanRead: false } || MemberType(boundMember) != typeof(T)) return false;
         var c = agent.GetComponent(boundComponent!);
         if (c is null) return false;
         var read = (Func<object, T>)(typedRead ??= TypedReads.GetOrAdd(boundMember, CompileRead<T>));
@@ -83,6 +83,8 @@ public sealed class Variable
     // A bound member's reader, compiled once per member and shared by the graph's copies.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<MemberInfo, Delegate> TypedReads = new();
     Delegate? typedRead;
+
+    static Type MemberType(MemberInfo m) => m is PropertyInfo p ? p.PropertyType : ((FieldInfo)m).FieldType;
 
     static Delegate CompileRead<T>(MemberInfo member)
     {

@@ -121,9 +121,15 @@ static class Bob
         else bubble.GameObject.SetActive(false);
     }
 
-    public static void Up(Behaviour b, Vector3 rest, float offset) => Of(b).Up(rest, offset);
+    public static void Up(Behaviour b, Vector3 rest, float offset)
+    {
+        if (b) Of(b).Up(rest, offset);
+    }
 
-    public static void Down(Behaviour b, Vector3 rest, float offset) => Of(b).Down(rest, offset);
+    public static void Down(Behaviour b, Vector3 rest, float offset)
+    {
+        if (b) Of(b).Down(rest, offset);
+    }
 
     // Each bubble's bob keeps its callbacks, so a leg of it makes no new ones (bubbles bob all day at top speed).
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Behaviour, Legs> legs = new();
