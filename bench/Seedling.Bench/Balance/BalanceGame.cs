@@ -204,8 +204,12 @@ public sealed class BalanceGame : IDisposable
         + Company.Companymarketing.Sum(m => Store.MarketingList[m.marketingindex].montlycost)
         + Company.Companymarketing2.Sum(m => Store.MarketingList2[m.marketingindex].montlycost);
 
-    // Money a sensible player keeps back: four months of the running costs.
-    double Reserve => reckless ? 0 : 4 * Burn();
+    // Money a sensible player keeps back: four months of the running costs, and what the story asks it
+    // to save up.
+    double Reserve => reckless ? 0 : 4 * Burn() + (style == PlayerStyle.Sensible ? SavingFor : 0);
+
+    double SavingFor => Game.PlayerObjective.Where(o => !o.isdone())
+        .SelectMany(o => o.activity).Where(a => a.action == playeraction.cash && !a.isdone()).Select(a => (double)a.target).DefaultIfEmpty(0).Max();
 
     double Spare => Manager.cashtemp - Reserve;
 
@@ -214,6 +218,8 @@ public sealed class BalanceGame : IDisposable
         Rest();
         if (Game.Date.Day == 1)
         {
+            falling = Manager.CurrentUser < monthusers;
+            monthusers = Manager.CurrentUser;
             Pay();
             Upgrade();
             Hire();
@@ -344,13 +350,34 @@ public sealed class BalanceGame : IDisposable
         var pick = reckless ? options.OrderBy(o => o.f.ActualCost).FirstOrDefault()
             : newcomer ? options.Count == 0 ? default : options[dice.Next(options.Count)]
             : options.Where(o => o.forecast.score >= ShipAt).OrderByDescending(o => (o.forecast.score - 6) * o.f.Difficulty).FirstOrDefault();
+        if (pick.f is null && style == PlayerStyle.Sensible)
+            pick = Revision();
         if (pick.f is null)
             return;
         if (pick.f.category != featurecategory.generic)
             Company.Companytype = pick.f.category;
         Game.FeatureOnProgress.Add(new FeatureProggress(pick.f.FeatureID, pick.team, pick.forecast.split));
-        Manager.Addcash(-pick.f.ActualCost * Game.Multi.featurecostmultiplier, "Feature Development");
+        // A rework costs half the feature's price, as the feature window charges it.
+        Manager.Addcash(-pick.f.ActualCost * Game.Multi.featurecostmultiplier * (Company.containFeature(pick.f.FeatureID) ? 0.5f : 1f), "Feature Development");
         Busy(pick.team, "Working On Development", "overhead feature");
+    }
+
+    // With nothing left worth releasing, the sensible player reworks the released feature its free
+    // team would lift most, when the rework forecasts a clear point above what it scores now.
+    (Feature f, List<string> team, (float score, float[] split) forecast) Revision()
+    {
+        if (!Open(UIName.revision))
+            return default;
+        return Company.CompanyFeatures
+            .Select(r => (r, f: Store.getFeaturebyID(r.featureID)))
+            .Where(x => x.f.ActualCost * Game.Multi.featurecostmultiplier / 2 <= Spare)
+            .Select(x => (x.r, x.f, team: Best(Free(), x.f.RecommendedEmployee)))
+            .Where(o => o.team.Count > 0)
+            .Select(o => (o.r, o.f, o.team, forecast: FeatureForecast.Expected(o.f, o.team)))
+            .Where(o => o.forecast.score >= Math.Max(ShipAt, o.r.score + 1))
+            .OrderByDescending(o => o.forecast.score - o.r.score)
+            .Select(o => (o.f, o.team, o.forecast))
+            .FirstOrDefault();
     }
 
     // The best-paid offer the free staff can pass, by the board's own forecast; the reckless player takes the best-paid one.
@@ -515,14 +542,16 @@ public sealed class BalanceGame : IDisposable
         Busy(team, "Working On Region Research", "overhead research");
     }
 
-    // A local campaign when the story asks for one: the cheapest, by the best free marketer, on its first variant.
+    // A local campaign when the story asks for one: the cheapest, by the best free marketer, on its first
+    // variant. The sensible player also runs one in a month after users fell, while the cash spares it.
     void Advertise()
     {
-        if (!Open(UIName.Marketing) || reckless || Game.MarketingOnProggress3.Count > 0 || !Asked(playeraction.developmarketing))
+        bool asked = Asked(playeraction.developmarketing);
+        if (!Open(UIName.Marketing) || reckless || Game.MarketingOnProggress3.Count > 0 || !(asked || style == PlayerStyle.Sensible && falling))
             return;
         int kind = Enumerable.Range(0, Store.MarketingList.Count).Where(i => Store.MarketingList[i].variant is { Length: > 0 })
             .OrderBy(i => Store.MarketingList[i].ActualCost).FirstOrDefault(-1);
-        if (kind < 0 || Store.MarketingList[kind].ActualCost > Manager.cashtemp)
+        if (kind < 0 || Store.MarketingList[kind].ActualCost > (asked ? Manager.cashtemp : Spare / 10))
             return;
         Marketing m = Store.MarketingList[kind];
         List<string> team = Free().OrderByDescending(e => e.Stats["marketing"].Value).Take(Math.Max(1, m.recommendedemployee)).Select(e => e.getname).ToList();
@@ -537,6 +566,8 @@ public sealed class BalanceGame : IDisposable
     // Whether the product has once paid the running costs: from then on the sensible player keeps it so.
     bool ProductEarns => paidbyproduct |= objectiveactivity.projectedmonthlybalance() > 0;
     bool paidbyproduct;
+    float monthusers = float.MaxValue;
+    bool falling;
 
     // Working days until motivation runs out at the working day's average fall.
     float Lasts(Employee e) => Manager.expectedworkingchange(e) is var fall and < 0 ? e.Motivation.Value / -fall : float.PositiveInfinity;

@@ -340,8 +340,16 @@ internal sealed class StoryPlayer : IDisposable
     // A bar button opens its window, or (covered) nothing: then the sub-bar is closed again.
     bool ClickBar(string group, string button, string window)
     {
+        // A box already up stands over the bar: the next round answers it.
+        if (Shown(Box)) return false;
         Host.Click(Bar + "/" + group);
         // A box that came up meanwhile takes the click (and closes the sub-bar): it is answered first.
+        // One that comes up as the sub-bar opens stands over it: answered, then the sub-bar is closed.
+        if (Shown(Box) && Interrupt() && Shown(Bar + "/" + group + "/Child"))
+        {
+            Host.Click(Bar + "/" + group);
+            return false;
+        }
         if (!Shown(Bar + "/" + group + "/Child/" + button))
         {
             if (Shown(Bar + "/" + group + "/Child")) Host.Click(Bar + "/" + group);
@@ -372,7 +380,9 @@ internal sealed class StoryPlayer : IDisposable
         // The world beyond: a neighbouring region studied whenever nobody is studying one.
         if ((!Sensible || Objective(11)) && Unlocked(UIName.globalization) && Game.MarketResearchOnProggress.Count == 0 && free.Count > 1 && NextRegion() is { } region)
             return StudyRegion(region);
-        if (Sensible && Unlocked(UIName.Hire) && Game.HireOnProggress.Count == 0 && !Manager.employeefull() && Company.Employees.Count < 6 && Company.Cash > 30_000)
+        // While the office cannot be moved yet, the last desk waits for the hire the story asks for next.
+        if (Sensible && Unlocked(UIName.Hire) && Game.HireOnProggress.Count == 0 && !Manager.employeefull() && Company.Employees.Count < 6 && Company.Cash > 30_000
+            && (Unlocked(UIName.upgradeoffice) || Company.Employees.Count < DataStore.Instance.office.First(o => o.officelevel == Company.companylevel).officeemployee - 1))
             return Hire();
         if (Sensible && Unlocked(UIName.Training) && Trainee(free) is var (trainee, course) && trainee >= 0) return Train(trainee, course);
         if (Unlocked(UIName.Vacation) && free.FirstOrDefault(i => i > 0 && Company.Employees[i].Motivation.Value < RestBelow) is var tired and > 0)
