@@ -38,31 +38,24 @@ public partial class GameManager
 
     // The first save of a run builds the save format's writers and compiles their code: on the main
     // thread that is a frame of 60-120 ms soon after the office arrives (the story's first backup).
-    // A throwaway save of copies, serialised on a worker while the fade covers the change, pays it
-    // there; nothing is written. The window's only: headless, the work would just compete with the test.
+    // A worker serialises records of its own making while the fade covers the change and throws the
+    // bytes away, so that cost is paid there; nothing of the game's is read or written. The window's
+    // only: headless, the work would just compete with the test.
     static void WarmSaveWriterAhead()
     {
         if (savewriterwarmed || Application.IsHeadless) return;
         savewriterwarmed = true;
-        try
+        // A failure here only leaves the cost to the first save, which meets (and tells) the same fault.
+        _ = System.Threading.Tasks.Task.Run(() =>
         {
-            var slots = SaveSnapshot.Of(SaveLoad.savedGames);
-            var setting = SaveSnapshot.Of(SaveLoad.gameSetting);
-            var progress = SaveSnapshot.Of(SaveLoad.Progress);
-            // A failure here only leaves the cost to the first save, which meets (and tells) the same fault.
-            _ = System.Threading.Tasks.Task.Run(() =>
+            try
             {
-                try
-                {
-                    _ = SaveFormat.Serialize(slots);
-                    _ = SaveFormat.Serialize(setting);
-                    _ = SaveFormat.Serialize(progress);
-                }
-                catch (Exception) { }
-            });
-        }
-        // A record the copy cannot take is left for the first save to serialise, as before.
-        catch (NotSupportedException) { }
+                _ = SaveFormat.Serialize(new List<Game> { new(), new(), new() });
+                _ = SaveFormat.Serialize(new Setting());
+                _ = SaveFormat.Serialize(new PlayerProgress());
+            }
+            catch (Exception) { }
+        });
     }
 
     IEnumerator doload(bool destroyhud)
