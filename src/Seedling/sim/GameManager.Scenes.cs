@@ -19,7 +19,11 @@ public partial class GameManager
         nextload = scenename;
         // Its pictures decode on workers while the fade and the loading scenes run, and the HUD's windows are looked for.
         SceneManager.Prepare(scenename);
-        if (scenename.Contains("Office", StringComparison.Ordinal)) scenes.HudScene.FindWindowsAhead();
+        if (scenename.Contains("Office", StringComparison.Ordinal))
+        {
+            scenes.HudScene.FindWindowsAhead();
+            WarmSaveWriterAhead();
+        }
         GameObject.GetComponent<Engine.Audio.AudioSource>()?.Stop();
         if (fsmtest) fsmtest!.StopBehaviour();
         _eventsmanager?.stopallevent();
@@ -28,6 +32,30 @@ public partial class GameManager
         if (fade) fade!.dofadein();
         disableall();
         StartRoutine(doload(destroyhud));
+    }
+
+    static bool savewriterwarmed;
+
+    // The first save of a run builds the save format's writers and compiles their code: on the main
+    // thread that is a frame of 60-120 ms soon after the office arrives (the story's first backup).
+    // A worker serialises records of its own making while the fade covers the change and throws the
+    // bytes away, so that cost is paid there; nothing of the game's is read or written. The window's
+    // only: headless, the work would just compete with the test.
+    static void WarmSaveWriterAhead()
+    {
+        if (savewriterwarmed || Application.IsHeadless) return;
+        savewriterwarmed = true;
+        // A failure here only leaves the cost to the first save, which meets (and tells) the same fault.
+        _ = System.Threading.Tasks.Task.Run(() =>
+        {
+            try
+            {
+                _ = SaveFormat.Serialize(new List<Game> { new(), new(), new() });
+                _ = SaveFormat.Serialize(new Setting());
+                _ = SaveFormat.Serialize(new PlayerProgress());
+            }
+            catch (Exception) { }
+        });
     }
 
     IEnumerator doload(bool destroyhud)
