@@ -245,8 +245,10 @@ public static class HudScene
         [
             HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
             HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
-            HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
-                .Size(420, HudNotices.ShareBarsHeight(1)).Inactive(),
+            // Bottom right, over the office's front wall, growing upwards with the rivals: the founder's desk
+            // stands at the left under the objective box, where a panel of six companies would cover her.
+            HudNotices.ShareBars().Anchor(1, 0).At(-HudNotices.ShareBarsRight(0), HudBarHeight + Theme.Spacing)
+                .Size(HudNotices.ShareWidth, HudNotices.ShareBarsHeight(1)).Inactive(),
             HudNotices.LogStrip("Log", false, 620, Theme.Night, "info", -655).Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.Spacing + UserGraphHeight + 2 * Theme.GroupSpacing),
             WarningStrip(),
             ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),

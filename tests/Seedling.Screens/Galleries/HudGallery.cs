@@ -185,7 +185,7 @@ public class HudGalleryDriver : GalleryDriver
                 hud.openwindows.Add(HudScene.QuitConfirm);
                 break;
             case HudGallery.View.FirstShare:
-                // The founder at her desk under the objective box and the share panel of a company alone.
+                // The founder at her desk under the objective box, the share panel of a company alone at the bottom right.
                 game.CompanyProperties.Employees[0]._activity = "Working On Development";
                 hud.enabledisablemarketshare(true);
                 yield return PutBoxesAside(hud, 420, clockRunning: true);
