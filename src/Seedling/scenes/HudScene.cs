@@ -349,6 +349,7 @@ public static class HudScene
         }
         return Ui.Row("GameController", 8, buttons.ToArray())
             .Place(0, 0.5f, 0, 0.5f, width: 5 * SpeedButtonSize + 32, height: SpeedButtonSize, x: x)
+            .With<SpeedReach>()
             .Then(go => go.Transform.Find("Toggle")!.GameObject.GetComponent<UITimeToggleble>()!.hud = go.GetComponentInParent<UIHUD>());
     }
 
