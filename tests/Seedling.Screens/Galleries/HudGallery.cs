@@ -88,6 +88,21 @@ public class HudGalleryDriver : GalleryDriver
         yield return EnterOffice(game);
     }
 
+    /// <summary>The company's worth in the galleries of the mid-game company.</summary>
+    public const double Worth = 1_240_000;
+
+    /// <summary>
+    /// Gives the company its worth in its own state, which the HUD, the profile and the yearly ranking all
+    /// read, so no two pictures of the company disagree.
+    /// </summary>
+    public static void SetWorth(GameManager gm, double worth = Worth)
+    {
+        var company = GameManager.GameInstance.CompanyProperties;
+        company.CompanyValue = worth;
+        company.CompanyValueplayer = company.CompanyValue * (100 - company.Companyinvestor.Sum(d => d.share)) / 100;
+        gm.valuetemp = company.CompanyValue;
+    }
+
     /// <summary>Saves the play-through and plays into its office as a new game does, until the clock runs.</summary>
     public static IEnumerator EnterOffice(Game game)
     {
@@ -138,7 +153,7 @@ public class HudGalleryDriver : GalleryDriver
         else EngineObject.Destroy(dialogue.GameObject);
         hud.executesettime(3);
         gm.cashtemp = 48_250;
-        gm.valuetemp = 1_240_000;
+        SetWorth(gm);
         // The story's first-day boxes are put aside where the view is not of a box (the notices and
         // the hover card wait out the boxes themselves).
         if (view is not (HudGallery.View.MessageBox or HudGallery.View.MessageBoxApplicant or HudGallery.View.SaveNotice
