@@ -349,7 +349,7 @@ public static class HudScene
         }
         return Ui.Row("GameController", 8, buttons.ToArray())
             .Place(0, 0.5f, 0, 0.5f, width: 5 * SpeedButtonSize + 32, height: SpeedButtonSize, x: x)
-            .With<SpeedReach>()
+            .With<BarReach>()
             .Then(go => go.Transform.Find("Toggle")!.GameObject.GetComponent<UITimeToggleble>()!.hud = go.GetComponentInParent<UIHUD>());
     }
 
@@ -388,6 +388,7 @@ public static class HudScene
             s.officeicon = Icon("company");
         })
         .OnClick(() => UIHUD.mainhud?.switchglobaloffice())
+        .With<BarReach>()
         // The cover also locks the switch while a window is open; the tip tells of the unlock only while the map is locked.
         .With<HUDButtonTooltip>(t => t.unlock = UIName.globalization)
         .Then(go =>

@@ -272,7 +272,8 @@ public class WindowClosingTests
     public void The_speed_buttons_look_covered_exactly_while_a_dimmer_takes_their_clicks()
     {
         using var w = HudWorld.InOffice(null, UIName.globalization);
-        var reach = w.Host.Get(HudWorld.Speed).GetComponent<ui.hud.SpeedReach>()!;
+        var reach = w.Host.Get(HudWorld.Speed).GetComponent<ui.hud.BarReach>()!;
+        var switchReach = w.Host.Get(HudWorld.Hud + "/Switch").GetComponent<ui.hud.BarReach>()!;
         var group = w.Host.Get(HudWorld.Speed).GetComponent<CanvasGroup>()!;
         w.Host.Click(HudWorld.Speed + "/Speed1");
         Assert.False(reach.Covered);
@@ -284,6 +285,7 @@ public class WindowClosingTests
             w.Settle();
             var covered = reach.Covered;
             if (dimmed.Contains(name)) Assert.True(covered, name + " leaves the speed buttons looking live under its dimmer");
+            Assert.Equal(covered, switchReach.Covered);
             Assert.Equal(covered ? Seedling.scenes.Theme.DisabledAlpha : 1f, group.Alpha);
             // Clicked where it is drawn, whatever lies over it.
             w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(HudWorld.Speed + "/Speed3")).Center);
@@ -298,6 +300,7 @@ public class WindowClosingTests
         w.Host.Click(HudWorld.Hud + "/Switch");
         w.Settle();
         Assert.False(reach.Covered, "on the world map");
+        Assert.False(switchReach.Covered, "the way back from the world map");
         w.Host.Click(HudWorld.Speed + "/Speed0");
         Assert.Equal(0, w.Ui.temptime);
     }

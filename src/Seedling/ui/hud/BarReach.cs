@@ -19,10 +19,11 @@ public sealed class ModalDimmer : Behaviour
 }
 
 /// <summary>
-/// The speed buttons look as they act: under a modal dimmer (a window, a box, the tutorial) they are drawn
-/// disabled and take no click; on the world map and over the bare office they are live.
+/// A top-bar control (the speed buttons, the world-map switch) looks as it acts: under a modal dimmer (a
+/// window, a box, the tutorial) it is drawn disabled and takes no click; on the world map and over the
+/// bare office it is live.
 /// </summary>
-public sealed class SpeedReach : Behaviour
+public sealed class BarReach : Behaviour
 {
     CanvasGroup? group;
 
