@@ -88,20 +88,11 @@ public class HudGalleryDriver : GalleryDriver
         yield return EnterOffice(game);
     }
 
-    /// <summary>The company's worth in the galleries of the mid-game company.</summary>
-    public const double Worth = 1_240_000;
-
     /// <summary>
-    /// Gives the company its worth in its own state, which the HUD, the profile and the yearly ranking all
-    /// read, so no two pictures of the company disagree.
+    /// Gives the company the worth its own state makes (users, releases, share), as the day's step does, so
+    /// the HUD, the profile and the yearly ranking all read one figure and no two pictures of it disagree.
     /// </summary>
-    public static void SetWorth(GameManager gm, double worth = Worth)
-    {
-        var company = GameManager.GameInstance.CompanyProperties;
-        company.CompanyValue = worth;
-        company.CompanyValueplayer = company.CompanyValue * (100 - company.Companyinvestor.Sum(d => d.share)) / 100;
-        gm.valuetemp = company.CompanyValue;
-    }
+    public static void SetWorth(GameManager gm) => gm.updatecompanyprofile();
 
     /// <summary>Saves the play-through and plays into its office as a new game does, until the clock runs.</summary>
     public static IEnumerator EnterOffice(Game game)
