@@ -54,6 +54,15 @@ public class CheckCompanyShare : ConditionTask
     internal static float PlayerShare => GM.currentmarketshare is { Length: > 0 } s ? s[0] : 0;
 }
 
+/// <summary>The company's users against a number: a line about users won or lost reads only when there are some.</summary>
+public class CheckCompanyUsers : ConditionTask
+{
+    public float ammount;
+    public CompareMethod checkType;
+
+    protected override bool OnCheck() => Compares.Float(GM.CurrentUser, checkType, ammount, 0.5f);
+}
+
 public class CheckCompanyScore : ConditionTask
 {
     public companyprop variable;

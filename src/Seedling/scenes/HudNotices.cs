@@ -9,8 +9,10 @@ namespace Seedling.scenes;
 /// <summary>The HUD's notification parts: the log strips, the ticker, the floating numbers, the share bars, the slots and the objective box.</summary>
 public static class HudNotices
 {
-    public const int SlotCount = 10, TickerItems = 6, RivalBars = 4;
-    public const float SlotHeight = 52, SlotWidth = 400, TickerWidth = 900, TickerHeight = 44, ShareBarHeight = 34;
+    // The story brings in five rivals: each has a bar.
+    public const int SlotCount = 10, TickerItems = 6, RivalBars = 5;
+    public const float SlotHeight = 52, SlotWidth = 400, TickerWidth = 900, TickerHeight = 44, ShareBarHeight = 34, ShareWidth = 420;
+    const float PercentWidth = 60, BadgeWidth = 130;
 
     static UiNode Dark(string name, params UiNode[] children) => Ui.Kit(name, Theme.Kit.HudBar, Theme.Night, children);
 
@@ -54,6 +56,12 @@ public static class HudNotices
     /// <summary>The share panel's height with <paramref name="bars"/> companies shown: it takes no more of the office than that.</summary>
     public static float ShareBarsHeight(int bars) => 28 + bars * (ShareBarHeight + 4) + Theme.Spacing;
 
+    /// <summary>
+    /// The share panel's distance from the screen's right edge: in the corner, or left of the floor
+    /// buttons of a taller office when they are shown (<paramref name="floorsWidth"/>, else 0).
+    /// </summary>
+    public static float ShareBarsRight(float floorsWidth) => Theme.Padding + (floorsWidth > 0 ? floorsWidth + Theme.Spacing : 0);
+
     /// <summary>The share bars: child 0 the caption, child 1 the player's bar, then one per rival.</summary>
     public static UiNode ShareBars() =>
         Dark("MarketShare",
@@ -74,7 +82,7 @@ public static class HudNotices
                 Ui.Kit("BarValue", Theme.Kit.ProgressFill, colour).With<UiImage>(i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.Color = colour; }))
                 .With<UiImage>(i => i.Color = Theme.Shade(Theme.Night, 0.2f))
                 .Stretch(180, 10, 70, 10),
-            Ui.Label("Presentage", "0%", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Anchor(1, 0.5f).Size(60, ShareBarHeight)
+            Ui.Label("Presentage", "0%", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Anchor(1, 0.5f).Size(PercentWidth, ShareBarHeight)
                 .Add(Badge()),
         ]).Layout(height: ShareBarHeight);
 
@@ -84,7 +92,8 @@ public static class HudNotices
             Ui.Kit("BG", Theme.Kit.Badge, Theme.Leaf).Stretch(),
             new UiNode("Image", [Ui.Image("CEO", preserveAspect: true).Anchor(0, 0.5f).At(4, 0).Size(28, 28), Ui.Icon("Arrow", "marketshare", 20).Anchor(0, 0.5f).At(34, 0)]).Stretch(),
             Ui.Label("Text", "", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Stretch(56, 0, 8, 0),
-        ]).Anchor(0, 0.5f).At(70, 0).Size(130, 32).With<NumberAnimation2>(n => { n.IncreaseColor = Theme.Leaf; n.DecreaseColor = Theme.Coral; }).Inactive();
+        // Left of the panel, which stands at the screen's right edge; its slide to the right ends by the panel.
+        ]).Anchor(0, 0.5f).At(-(ShareWidth - PercentWidth + BadgeWidth), 0).Size(BadgeWidth, 32).With<NumberAnimation2>(n => { n.IncreaseColor = Theme.Leaf; n.DecreaseColor = Theme.Coral; }).Inactive();
 
     /// <summary>The activity list: <see cref="SlotCount"/> slots and the spare last child.</summary>
     public static UiNode ActivityList() =>

@@ -245,8 +245,10 @@ public static class HudScene
         [
             HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
             HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
-            HudNotices.ShareBars().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + 2 * Theme.Spacing + ObjectiveHeight))
-                .Size(420, HudNotices.ShareBarsHeight(1)).Inactive(),
+            // Bottom right, over the office's front wall, growing upwards with the rivals: the founder's desk
+            // stands at the left under the objective box, where a panel of six companies would cover her.
+            HudNotices.ShareBars().Anchor(1, 0).At(-HudNotices.ShareBarsRight(0), HudBarHeight + Theme.Spacing)
+                .Size(HudNotices.ShareWidth, HudNotices.ShareBarsHeight(1)).Inactive(),
             HudNotices.LogStrip("Log", false, 620, Theme.Night, "info", -655).Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.Spacing + UserGraphHeight + 2 * Theme.GroupSpacing),
             WarningStrip(),
             ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),
@@ -347,6 +349,7 @@ public static class HudScene
         }
         return Ui.Row("GameController", 8, buttons.ToArray())
             .Place(0, 0.5f, 0, 0.5f, width: 5 * SpeedButtonSize + 32, height: SpeedButtonSize, x: x)
+            .With<BarReach>()
             .Then(go => go.Transform.Find("Toggle")!.GameObject.GetComponent<UITimeToggleble>()!.hud = go.GetComponentInParent<UIHUD>());
     }
 
@@ -385,6 +388,7 @@ public static class HudScene
             s.officeicon = Icon("company");
         })
         .OnClick(() => UIHUD.mainhud?.switchglobaloffice())
+        .With<BarReach>()
         // The cover also locks the switch while a window is open; the tip tells of the unlock only while the map is locked.
         .With<HUDButtonTooltip>(t => t.unlock = UIName.globalization)
         .Then(go =>

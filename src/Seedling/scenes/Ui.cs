@@ -418,7 +418,7 @@ public static class Ui
         new UiNode(name, children).Stretch().With<UiImage>(i => Theme.Apply(i, sprite, fallback));
 
     /// <summary>The modal dimmer: covers the screen behind a window and takes the clicks that miss it.</summary>
-    public static UiNode Dimmer(string name = "Dimmer") => Kit(name, Theme.Kit.Dimmer, Theme.Dimmer);
+    public static UiNode Dimmer(string name = "Dimmer") => Kit(name, Theme.Kit.Dimmer, Theme.Dimmer).With<ui.hud.ModalDimmer>();
 
     /// <summary>A paper panel with its border and shadow, centred at the given size.</summary>
     public static UiNode Card(string name, float width, float height, params UiNode[] children) =>

@@ -82,8 +82,7 @@ public class CompanyGalleryDriver : GalleryDriver
         gm.usertemp = 18_400;
         gm.currentmarketshare = [0.184f, 0.3f, 0.2f];
         var company = GameManager.GameInstance.CompanyProperties;
-        company.CompanyValue = gm.valuetemp = 1_240_000;
-        company.CompanyValueplayer = company.CompanyValue * (100 - company.Companyinvestor.Sum(d => d.share)) / 100;
+        HudGalleryDriver.SetWorth(gm);
         Stats(GameManager.GameInstance.CompanyProperties);
         var feature = GameManager.GameInstance.CompanyProperties.CompanyFeatures[0];
         feature.actualincome = 0.08f;

@@ -88,6 +88,12 @@ public class HudGalleryDriver : GalleryDriver
         yield return EnterOffice(game);
     }
 
+    /// <summary>
+    /// Gives the company the worth its own state makes (users, releases, share), as the day's step does, so
+    /// the HUD, the profile and the yearly ranking all read one figure and no two pictures of it disagree.
+    /// </summary>
+    public static void SetWorth(GameManager gm) => gm.updatecompanyprofile();
+
     /// <summary>Saves the play-through and plays into its office as a new game does, until the clock runs.</summary>
     public static IEnumerator EnterOffice(Game game)
     {
@@ -138,7 +144,7 @@ public class HudGalleryDriver : GalleryDriver
         else EngineObject.Destroy(dialogue.GameObject);
         hud.executesettime(3);
         gm.cashtemp = 48_250;
-        gm.valuetemp = 1_240_000;
+        SetWorth(gm);
         // The story's first-day boxes are put aside where the view is not of a box (the notices and
         // the hover card wait out the boxes themselves).
         if (view is not (HudGallery.View.MessageBox or HudGallery.View.MessageBoxApplicant or HudGallery.View.SaveNotice
@@ -185,7 +191,7 @@ public class HudGalleryDriver : GalleryDriver
                 hud.openwindows.Add(HudScene.QuitConfirm);
                 break;
             case HudGallery.View.FirstShare:
-                // The founder at her desk under the objective box and the share panel of a company alone.
+                // The founder at her desk under the objective box, the share panel of a company alone at the bottom right.
                 game.CompanyProperties.Employees[0]._activity = "Working On Development";
                 hud.enabledisablemarketshare(true);
                 yield return PutBoxesAside(hud, 420, clockRunning: true);

@@ -60,6 +60,9 @@ public static class HudNoticesGallery
         g.CompetitorList.Add(new Competitor { CompanyName = "Bloomly", Marketshare = 0.31f });
         g.CompetitorList.Add(new Competitor { CompanyName = "Quill & Co", Marketshare = 0.18f });
         g.CompetitorList.Add(new Competitor { CompanyName = "Northwind Labs", Marketshare = 0.12f });
+        // As many rivals as the story brings in: the panel at its tallest.
+        g.CompetitorList.Add(new Competitor { CompanyName = "Pixelpop Studios", Marketshare = 0.08f });
+        g.CompetitorList.Add(new Competitor { CompanyName = "Pals & Pokes", Marketshare = 0.05f });
         AddObjectives(g);
         g.CompanyProperties.Cash = -1_240;
         g.MarketResearchOnProggress.Add(new MarketResearchProggress(store.countrydata.Count > 0 ? store.countrydata[0].countryid : 0, Team(), 1));
@@ -98,7 +101,7 @@ public static class HudNoticesGallery
         Engine.Core.Time.TimeScale = 1;
         gm.cashtemp = -1_240;
         hud._marketShareButton!.SetActive(true);
-        gm.currentmarketshare = [0.22f, 0.31f, 0.18f, 0.12f];
+        gm.currentmarketshare = [0.22f, 0.31f, 0.18f, 0.12f, 0.08f, 0.05f];
         hud.updateProggress();
         hud.resetobjective();
         hud.UpdateMarketShare(true, false);
@@ -110,7 +113,7 @@ public static class HudNoticesGallery
         foreach (var n in hud.GetComponentsInChildren<NumberAnimation>(true)) n.delay = 3;
         hud.AdduserAnimate(320);
         hud.AddcashAnimate(-1_500);
-        gm.currentmarketshare = [0.25f, 0.30f, 0.17f, 0.12f];
+        gm.currentmarketshare = [0.25f, 0.30f, 0.17f, 0.12f, 0.07f, 0.05f];
         hud.UpdateMarketShare(false, true);
         foreach (var b in hud.GetComponentsInChildren<NumberAnimation2>(true)) b.delay = 3;
     }

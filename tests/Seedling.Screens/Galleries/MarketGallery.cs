@@ -88,7 +88,7 @@ public static class MarketSample
         History(game);
         AddRivals(gm);
         gm.cashtemp = game.CompanyProperties.Cash;
-        gm.valuetemp = 1_240_000;
+        HudGalleryDriver.SetWorth(gm);
         gm.usertemp = 18_400;
         // The first office day moved the model's users by the sample's whole population; that jump is not the sample's.
         foreach (var n in UIHUD.mainhud.GetComponentsInChildren<NumberAnimation>(true))
@@ -177,7 +177,8 @@ public class MarketGalleryDriver : GalleryDriver
                 UISabotage.Open(DataStore.Instance.countrydata[0].countryid);
                 break;
             case MarketGallery.View.Hottest:
-                UIHottesEvent.Show(17);
+                // Ranked by the company's own worth, the one its other pictures show.
+                UIHottesEvent.Show(-1);
                 break;
             case MarketGallery.View.Podium:
                 ui.market.UILeadCompetition.Show(1)!.animationdelay = 0.3f;

@@ -103,7 +103,7 @@ public class PeripheryGalleryDriver : GalleryDriver
         hud.executesettime(0);
         MarketSample.AddRivals(gm);
         gm.cashtemp = game.CompanyProperties.Cash;
-        gm.valuetemp = 1_240_000;
+        HudGalleryDriver.SetWorth(gm);
         gm.usertemp = 18_400;
         // Two campaigns behind the company in the first country and one running there.
         game.CompanyProperties.Companymarketing.Add(new MarketingResult(1, [0], 0, 6.5f) { marketingbegin = game.Date.AddDays(-48) });

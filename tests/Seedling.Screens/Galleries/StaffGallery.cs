@@ -71,7 +71,7 @@ public class StaffGalleryDriver : GalleryDriver
         var game = GameManager.GameInstance;
         var hud = UIHUD.mainhud!;
         gm.cashtemp = 48_250;
-        gm.valuetemp = 1_240_000;
+        HudGalleryDriver.SetWorth(gm);
         var staff = game.CompanyProperties.Employees;
         switch (view)
         {

@@ -32,6 +32,28 @@ public sealed class InvestorRequestClickTests : IDisposable
 
     static string Event(string? key) => StoryContent.English("Event/" + key) ?? throw new ArgumentException(key);
 
+    // A company with nothing released has no event cash: the paying answer names no price of $0.
+    [Fact]
+    public void A_request_to_a_company_without_releases_offers_no_payment_of_nothing()
+    {
+        DevMode.Enabled = true;
+        var path = RequestOnlyRegistry();
+        using var w = ControllerWorld.InOffice(g => g.CompanyInvestor.Add(new InvestorProggress(2, 1000, 10, 3, 0, 0)));
+        Assert.Equal(0, w.Manager.geteventcash());
+        Assert.Empty(events.EventListFile.Load(w.Manager.Eventsmanager!, path));
+        var host = w.Host;
+        host.PressKey(DevMode.PanelKey);
+        host.Step();
+        host.Click("HUDCanvas/Debug/Panel/Body/Buttons/InvestorEvent");
+        host.PressKey(DevMode.PanelKey);
+        Assert.True(host.StepUntil(() => host.Find(Box) is { ActiveInHierarchy: true }, 600), "the request is shown");
+        host.StepSeconds(0.6f);
+        var answers = Enumerable.Range(0, 2).Select(i => host.TextOf(Box + "/ButtonLayout/Answer/Answer" + i)).ToList();
+        Assert.Contains(answers, a => a.StartsWith("Sure, we'll pay for it", StringComparison.Ordinal));
+        Assert.All(answers, a => Assert.DoesNotContain("$0", a));
+        Assert.All(answers, a => Assert.DoesNotContain("(", a));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

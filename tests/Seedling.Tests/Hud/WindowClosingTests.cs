@@ -265,6 +265,46 @@ public class WindowClosingTests
         Kept(w, speed, scale, "a speed clicked on the world map");
     }
 
+    // A speed button looks as it acts: under the dimmer of a tutorial, box, achievement or result it is drawn
+    // disabled and a click on it changes nothing; what leaves it live (the conversation, the world map) lets
+    // the click through.
+    [Fact]
+    public void The_speed_buttons_look_covered_exactly_while_a_dimmer_takes_their_clicks()
+    {
+        using var w = HudWorld.InOffice(null, UIName.globalization);
+        var reach = w.Host.Get(HudWorld.Speed).GetComponent<ui.hud.BarReach>()!;
+        var switchReach = w.Host.Get(HudWorld.Hud + "/Switch").GetComponent<ui.hud.BarReach>()!;
+        var group = w.Host.Get(HudWorld.Speed).GetComponent<CanvasGroup>()!;
+        w.Host.Click(HudWorld.Speed + "/Speed1");
+        Assert.False(reach.Covered);
+        Assert.Equal(1f, group.Alpha);
+        string[] dimmed = ["the tutorial", "a message box", "an achievement", "a result"];
+        foreach (var (name, open, close) in OverTheOffice)
+        {
+            open(w);
+            w.Settle();
+            var covered = reach.Covered;
+            if (dimmed.Contains(name)) Assert.True(covered, name + " leaves the speed buttons looking live under its dimmer");
+            Assert.Equal(covered, switchReach.Covered);
+            Assert.Equal(covered ? Seedling.scenes.Theme.DisabledAlpha : 1f, group.Alpha);
+            // Clicked where it is drawn, whatever lies over it.
+            w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(HudWorld.Speed + "/Speed3")).Center);
+            Assert.Equal(covered ? 1 : 3, w.Ui.temptime);
+            if (!covered) w.Host.Click(HudWorld.Speed + "/Speed1");
+            close(w);
+            w.Host.Step();
+            Assert.False(reach.Covered, "after " + name);
+            Assert.Equal(1f, group.Alpha);
+        }
+
+        w.Host.Click(HudWorld.Hud + "/Switch");
+        w.Settle();
+        Assert.False(reach.Covered, "on the world map");
+        Assert.False(switchReach.Covered, "the way back from the world map");
+        w.Host.Click(HudWorld.Speed + "/Speed0");
+        Assert.Equal(0, w.Ui.temptime);
+    }
+
     [Theory]
     [InlineData("Build", "HUDCanvas/Building")]
     [InlineData("Sabotage", "HUDCanvas/Sabotage")]

@@ -54,6 +54,15 @@ public class MarketPlayTests
 
     static Image Img(HudWorld w, string path) => w.Host.Get(path).GetComponent<Image>()!;
 
+    // Whether a button takes clicks, checked against its look: the theme's disabled fade when it does not.
+    static bool Live(HudWorld w, string path)
+    {
+        var go = w.Host.Get(path);
+        var live = go.GetComponent<Button>()!.Interactable;
+        Assert.Equal(live ? 1f : Seedling.scenes.Theme.DisabledAlpha, go.GetComponent<CanvasGroup>()!.Alpha, 3);
+        return live;
+    }
+
     [Fact]
     public void The_market_share_window_opens_from_the_company_bar_and_each_company_row_switches_the_profile()
     {
@@ -198,12 +207,12 @@ public class MarketPlayTests
         w.Settle();
         var today = w.Game.Date;
         Assert.Equal($"M {today.Month}, Y{today.Year}", w.Text(Report + "Pager/Title"));
-        Assert.Equal(0.5f, Img(w, Report + "Pager/Right").Color.A);
+        Assert.False(Live(w, Report + "Pager/Right"));
 
         // Back to July, the last full month of the sample: its rows are the month's labels, same labels summed.
         w.Host.Click(Report + "Pager/Left");
         Assert.Equal("M 7, Y2", w.Text(Report + "Pager/Title"));
-        Assert.Equal(1f, Img(w, Report + "Pager/Right").Color.A);
+        Assert.True(Live(w, Report + "Pager/Right"));
         var july = w.Game.FinanceLog.Where(f => f.dateget.Year == 2 && f.dateget.Month == 7).ToList();
         var expenses = july.Where(f => f.value < 0).GroupBy(f => f.text).ToList();
         for (var i = 0; i < expenses.Count && i < ReportWindow.Rows; i++)
@@ -234,16 +243,17 @@ public class MarketPlayTests
         Assert.Equal(new DateTime(1, 2, 28), report.currentdate);
         w.Host.Click(Report + "Pager/Right");
         Assert.Equal("M 3, Y1", w.Text(Report + "Pager/Title"));
-        // The same month, but not the same day: the button stays lit, and still goes no further.
-        Assert.Equal(1f, Img(w, Report + "Pager/Right").Color.A);
-        w.Host.Click(Report + "Pager/Right");
+        // Back in this month the next arrow is disabled and a click on it goes nowhere.
+        Assert.Equal(new DateTime(1, 3, 31), report.currentdate);
+        Assert.False(Live(w, Report + "Pager/Right"));
+        w.Host.ClickAt(Engine.UI.UISystem.ScreenRectOf(w.Host.Get(Report + "Pager/Right")).Center);
         Assert.Equal("M 3, Y1", w.Text(Report + "Pager/Title"));
 
         w.Host.Click(Report + "Pager/Left");
         w.Host.Click(Report + "Pager/Left");
         Assert.Equal("M 1, Y1", w.Text(Report + "Pager/Title"));
-        Assert.Equal(0.5f, Img(w, Report + "Pager/Left").Color.A);
-        w.Host.Click(Report + "Pager/Left");
+        Assert.False(Live(w, Report + "Pager/Left"));
+        w.Host.ClickAt(Engine.UI.UISystem.ScreenRectOf(w.Host.Get(Report + "Pager/Left")).Center);
         Assert.Equal("M 1, Y1", w.Text(Report + "Pager/Title"));
         Assert.True(w.Host.Find(Report + "Income/List/Row0")!.ActiveSelf == false);
         Assert.Equal("$ 0", w.Text(Report + "Totals/Balance/Value"));

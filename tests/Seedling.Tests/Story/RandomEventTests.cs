@@ -137,4 +137,29 @@ public class RandomEventTests
         ew.Sim.Manager.addcompetitorevent(ev, entry.repeatable, ana.getname);
         Answer(ew, ana, choice, effect, () => ew.Sim.Game.Competitoreventproggress.TrueForAll(r => r.name != ev || r.itsdone));
     }
+
+    // Shrugging off the copycats tells of the users they took only to a company that has some.
+    [Theory]
+    [InlineData(2_500, true)]
+    [InlineData(0, false)]
+    public void Shrugging_off_copycats_speaks_of_a_lost_crowd_only_when_there_are_users(int users, bool crowd)
+    {
+        var (ew, ana) = World();
+        using var _ = ew;
+        if (users == 0) ew.Sim.Company.CompanyFeatures.Clear();
+        ew.Sim.Game.Userincrement = users;
+        var entry = ew.Sim.Events.competitoreventlist.Single(e => e.name == competitoreventname.newdevelopment);
+        while (ew.Sim.Game.CompetitorList.Count <= entry.competitorindex) ew.Sim.AddRival("Rival " + ew.Sim.Game.CompetitorList.Count);
+        ew.Sim.Manager.addcompetitorevent(competitoreventname.newdevelopment, entry.repeatable, ana.getname);
+        ew.Sim.Frames(2);
+        Assert.Equal(users > 0, ew.Sim.Manager.CurrentUser > 0);
+        ew.Sim.Box.choose(1);
+        ew.Sim.Frames(2);
+        var told = ew.Sim.Box.current?.content ?? "";
+        Assert.False(string.IsNullOrWhiteSpace(told));
+        Assert.Equal(crowd, told.Contains("crowd", StringComparison.Ordinal));
+        ew.Sim.Box.choose(0);
+        ew.Sim.Frames(2);
+        Assert.True(ew.Sim.Game.Competitoreventproggress.TrueForAll(r => r.name != competitoreventname.newdevelopment || r.itsdone));
+    }
 }

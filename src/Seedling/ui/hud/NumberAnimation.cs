@@ -359,9 +359,14 @@ public class UIMarketShareHUD : Behaviour
             fitted = count;
             panel.SizeDelta = new Vector2(panel.SizeDelta.X, scenes.HudNotices.ShareBarsHeight(count));
         }
+        // Beside the floor buttons of a taller office, never under them.
+        floors ??= Transform.Parent?.Find("Floors/Panel") as RectTransform;
+        var right = scenes.HudNotices.ShareBarsRight(floors is { GameObject.ActiveInHierarchy: true } f ? f.Rect.Width : 0);
+        if (Transform is RectTransform box && box.AnchoredPosition.X != -right) box.AnchoredPosition = new Vector2(-right, box.AnchoredPosition.Y);
     }
 
     int fitted = -1;
+    RectTransform? floors;
 
     public void setNode(Transform bar, string name, float value)
     {

@@ -58,7 +58,7 @@ public class UIReport : Behaviour
 
     protected override void OnDisable() => GameManager.Instance?.deactiveallselectedbutton();
 
-    // The window's pop-in brings every picture to full alpha; the dimmed buttons keep their look.
+    // The arrows follow the calendar while the window is open.
     protected override void LateUpdate()
     {
         if (SaveLoad.getcurrentgame is not null) setbuttontransparancy();
@@ -76,17 +76,21 @@ public class UIReport : Behaviour
     /// <summary>Pages by <paramref name="a"/> months: never past today, never before month 1 of year 1.</summary>
     public void changepage(int a)
     {
-        if (a > 0)
-        {
-            if (currentdate.AddMonths(a) > Game.Date) return;
-        }
-        else if (IsFirstMonth(currentdate)) return;
-        // A longer step back stops at the first month rather than running off the calendar.
+        if (a > 0 ? !CanForward : !CanBack) return;
+        // A longer step back stops at the first month rather than running off the calendar; a step forward
+        // into this month lands on today.
         var monthsback = (currentdate.Year - 1) * 12 + currentdate.Month - 1;
-        currentdate = currentdate.AddMonths(Math.Max(a, -monthsback));
+        var to = currentdate.AddMonths(Math.Max(a, -monthsback));
+        currentdate = MonthOf(to) >= MonthOf(Game.Date) ? Game.Date : to;
         filter();
         setbuttontransparancy();
     }
+
+    static int MonthOf(DateTime d) => d.Year * 12 + d.Month;
+
+    bool CanBack => !IsFirstMonth(currentdate);
+
+    bool CanForward => MonthOf(currentdate) < MonthOf(Game.Date);
 
     static bool IsFirstMonth(DateTime d) => d.Year == 1 && d.Month == 1;
 
@@ -203,12 +207,16 @@ public class UIReport : Behaviour
         incomeindex = expenseindex = 0;
     }
 
+    // A page the pager cannot turn to leaves its arrow disabled: drawn in the theme's disabled look, taking no click.
     public void setbuttontransparancy()
     {
-        foreach (var b in new[] { leftbutton, rightbutton })
-            if (b?.GetComponent<UiImage>() is { } i) i.Color = Theme.White;
-        if (IsFirstMonth(currentdate) && leftbutton?.GetComponent<UiImage>() is { } l) l.Color = Theme.White.WithAlpha(0.5f);
-        if (currentdate == Game.Date && rightbutton?.GetComponent<UiImage>() is { } r) r.Color = Theme.White.WithAlpha(0.5f);
+        SetLive(leftbutton, CanBack);
+        SetLive(rightbutton, CanForward);
+    }
+
+    static void SetLive(GameObject? button, bool live)
+    {
+        if (button?.GetComponent<Engine.UI.Button>() is { } b && b.Interactable != live) b.Interactable = live;
     }
 
     /// <summary>"$ " and the shortened amount, rounded up.</summary>
