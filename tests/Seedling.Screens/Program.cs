@@ -81,23 +81,24 @@ public static class Program
         }) { IsBackground = true }.Start();
         try
         {
-            using (var game = new WindowHost(options, data))
-            {
-                game.Run();
-                Log.Info("Window closed");
-                state.SaveLoad.WaitForSave();
-            }
-            Log.Info("Window disposed, saves written");
+            var game = new WindowHost(options, data);
+            game.Run();
+            Log.Info("Window closed");
+            state.SaveLoad.WaitForSave();
+            // The engine goes as in the game; the window system's own teardown is left to the end of the process:
+            // on a busy display shared by many captures it was seen to hang for minutes after the picture was written.
+            game.Runtime.Dispose();
+            Log.Info("Saves written");
         }
         finally
         {
             if (temporary) Directory.Delete(data, recursive: true);
         }
-        if (problem is not null)
-        {
-            Console.Error.WriteLine("The gallery shows what it was not asked for: " + problem);
-            return 3;
-        }
-        return failed || options.CaptureFailed || !File.Exists(options.CapturePath) ? 1 : 0;
+        if (problem is not null) Console.Error.WriteLine("The gallery shows what it was not asked for: " + problem);
+        var code = problem is not null ? 3 : failed || options.CaptureFailed || !File.Exists(options.CapturePath) ? 1 : 0;
+        Console.Out.Flush();
+        Console.Error.Flush();
+        Environment.Exit(code);
+        return code;
     }
 }

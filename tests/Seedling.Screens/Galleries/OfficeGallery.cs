@@ -90,13 +90,9 @@ public class OfficeGalleryDriver : GalleryDriver
     protected override void LateUpdate()
     {
         GameManager.Instance?.closename();
-        // The story's boxes, the tutorial of staff the first hires open and the yearly ranking stop the
-        // clock and the floors with it: they are put aside.
+        // The story's boxes, the tutorial of staff the first hires open, the yearly ranking and the notices of
+        // the achievements hiring this many at once earns stop the clock and the floors with it: they are put aside.
         if (inside) PutAsideWhatHoldsTheClock();
-        // Hiring this many at once earns achievements: their notices, which stop the clock too, are confirmed.
-        if (inside)
-            foreach (var r in GameObject.FindObjectsOfType<ui.results.UIResult>())
-                if (r.current is not null) r.confirm();
     }
 
     protected override IEnumerator Play()

@@ -26,7 +26,7 @@ public class NotificationPlayTests
     static UILog Strip(HudWorld w, string name) => w.Host.Get(Hud + "/" + name).GetComponent<UILog>()!;
 
     [Fact]
-    public void Log_lines_slide_in_one_after_another_and_stand_still_while_time_stops()
+    public void Log_lines_slide_in_one_after_another_and_a_line_coming_as_time_stops_reaches_its_place_and_holds()
     {
         using var w = HudWorld.InOffice();
         w.Host.PressKey(KeyCode.Alpha1);
@@ -37,12 +37,13 @@ public class NotificationPlayTests
         w.Ui.addlog("Campaign done");
         Assert.Equal("Feature done", w.Text(LogText));
 
-        // A slide stops where it is while the time scale is 0.
+        // Half-way in when a window stops the clock: the line still reaches its place, not cut at the edge,
+        // and stays there, its hold waiting for the clock.
         w.Host.StepSeconds(0.5f);
-        var x = ((RectTransform)strip.Transform).AnchoredPosition.X;
         Time.TimeScale = 0;
-        w.Host.StepSeconds(2f);
-        Assert.Equal(x, ((RectTransform)strip.Transform).AnchoredPosition.X);
+        w.Host.StepSeconds(2f + strip.waittime);
+        Assert.Equal(strip.shownx, ((RectTransform)strip.Transform).AnchoredPosition.X, 1);
+        Assert.Equal("Feature done", w.Text(LogText));
         Time.TimeScale = 1;
 
         // In 1 s + hold + 1 s each, in the order added; the strip is empty between lines.

@@ -11,6 +11,8 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     const string Achievement = "achievement: Not Alone Anymore";
     const string Chapter = "box: A Team of Two";
+    // A chapter whose box no tutorial follows: nothing else saves between the answer and the title.
+    const string Untutored = "box: First Client, First Cheque";
 
     [Fact]
     public void An_achievement_and_a_chapter_confirmed_just_before_leaving_are_not_given_again_by_continuing_twice_or_loading_the_backup()
@@ -19,9 +21,17 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
         try
         {
             Assert.True(p.PlayUntil(() => p.Seen.Contains(Achievement) && p.Seen.Contains(Chapter), days: 120), "the first hire's achievement and chapter");
-            // The clock stopped at once, and back to the title before a day passes.
-            p.Host.PressKey(KeyCode.Alpha1);
-            p.ToTitle();
+            LeaveAtOnce(p);
+            p.Host.Click("Canvas/TitleScreen/Menu/Continue");
+            p.World.WaitForScene("1stOffice");
+            Assert.True(p.PlayUntil(() => p.Seen.Contains(Untutored), days: 200), "the first contract's chapter");
+            LeaveAtOnce(p);
+            // Chapters write the backup; an achievement earned after the last one must not be earned again from it.
+            p.Host.Click("Canvas/TitleScreen/Menu/Continue");
+            p.World.WaitForScene("1stOffice");
+            Assert.True(p.PlayUntil(() => p.Game.Achievementcomplete.Any(a => !BackupHas(p, a.id)), days: 200), "an achievement after the backup");
+            var after = p.Game.Date;
+            LeaveAtOnce(p);
             var rewards = Rewards(p);
 
             for (var again = 0; again < 2; again++)
@@ -39,11 +49,14 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
             p.World.WaitForScene("1stOffice");
             UIHUD.mainhud!.loadbackup();
             Assert.True(p.Host.StepUntil(() => p.Manager.Changedateroutine is { IsRunning: true } && SceneManager.GetActiveScene().Name.Contains("Office", StringComparison.Ordinal), 3000), "the backup's office");
-            var back = p.Game.Date;
-            Assert.True(p.PlayUntil(() => p.Game.Date >= back.AddDays(3), days: 10), "three days after the backup");
+            // Played on past the day that achievement came, so what earned it has come round again.
+            Assert.True(p.PlayUntil(() => p.Game.Date >= after.AddDays(20), days: 250), "on from the backup");
 
-            Assert.Single(p.Seen, s => s == Achievement);
+            Assert.All(Earned(p).GroupBy(a => a), a => Assert.Single(a));
+            Assert.Contains(Achievement, Earned(p));
             Assert.Single(p.Seen, s => s == Chapter);
+            // The backup takes up the chapter it was written in, so its box may show once more; nothing else does.
+            Assert.InRange(p.Seen.Count(s => s == Untutored), 1, 2);
             Assert.True(Rewards(p) <= rewards, $"achievement rewards of ${Rewards(p)} after ${rewards}");
             Assert.Single(p.Game.Achievementcomplete, a => a.id == 5);
         }
@@ -53,6 +66,20 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
             throw;
         }
     }
+
+    // The clock stopped at once, and back to the title before a day passes.
+    static void LeaveAtOnce(StoryPlayer p)
+    {
+        var day = p.Game.Date;
+        p.Host.PressKey(KeyCode.Alpha1);
+        p.ToTitle();
+        Assert.Equal(day, p.Game.Date);
+    }
+
+    static bool BackupHas(StoryPlayer p, int achievement) =>
+        SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame].Achievementcomplete.Any(a => a.id == achievement);
+
+    static List<string> Earned(StoryPlayer p) => p.Seen.Where(s => s.StartsWith("achievement: ", StringComparison.Ordinal)).ToList();
 
     static double Rewards(StoryPlayer p) => p.Game.FinanceLog.Where(l => l.text == "Achievement Reward").Sum(l => l.value);
 }

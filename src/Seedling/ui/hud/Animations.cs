@@ -11,15 +11,24 @@ namespace Seedling.ui.hud;
 /// texts fade in, on real time (windows open with the clock stopped); closing shrinks it to 0 so the
 /// next opening grows again.
 /// </summary>
-public class uianimation : Behaviour
+public class uianimation : Behaviour, ISettling
 {
     public bool scaleanimation = true;
     public bool coloranimation = true;
 
     public const float FadeSeconds = 0.6f, GrowSeconds = 0.3f, SettleSeconds = 0.1f;
 
+    // When the last opening began (real time): a captured frame waits until the window stands whole.
+    float openedAt = float.NegativeInfinity;
+
+    string? ISettling.Pending =>
+        (scaleanimation || coloranimation) && Time.UnscaledElapsed - openedAt < Math.Max(coloranimation ? FadeSeconds : 0, scaleanimation ? GrowSeconds + SettleSeconds : 0)
+            ? $"the window '{GameObject.Name}' opening"
+            : null;
+
     protected override void OnEnable()
     {
+        openedAt = Time.UnscaledElapsed;
         if (coloranimation)
             foreach (var g in Faded())
             {

@@ -11,11 +11,15 @@ namespace Seedling.ui.hud;
 /// <summary>
 /// A strip that slides in from the left, holds one line and slides back out. The queue strip ("Log")
 /// shows its lines one after another; the permanent strip ("Log2") is the bankruptcy countdown and
-/// writes the days left itself. Slides and the hold run on scaled time, so a window that stops the
-/// clock also stops the strip.
+/// writes the days left itself. The slides run on real time, so a window that stops the clock never
+/// leaves a line half in at the screen's edge; the hold runs on the game's time, so a line stays shown
+/// while the clock is stopped.
 /// </summary>
-public class UILog : Behaviour
+public class UILog : Behaviour, ISettling
 {
+    // A captured frame waits for a line to stand in its place (or be gone).
+    string? ISettling.Pending => slide is { IsActive: true } ? $"the strip '{GameObject.Name}' sliding" : null;
+
     public List<string> Log = new();
     public float waittime = 3f;
     public bool permanent;
@@ -125,10 +129,9 @@ public class UILog : Behaviour
     {
         slide?.Cancel();
         var from = X;
-        slide = Tween.Value(from, to, SlideSeconds, v => X = v, this).OnComplete(done);
-        // The countdown slides on real time: a box that stops the clock on the day it comes must not
-        // hold it half-way, over the objective box it passes on its way in.
-        if (permanent) slide.Unscaled();
+        // On real time: a box that stops the clock on the day a line comes must not hold it half-way,
+        // cut at the screen's edge or (the countdown) over the objective box it passes on its way in.
+        slide = Tween.Value(from, to, SlideSeconds, v => X = v, this).Unscaled().OnComplete(done);
     }
 
     protected override void Update()
