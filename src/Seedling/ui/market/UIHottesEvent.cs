@@ -19,7 +19,7 @@ public class UIHottesEvent : Behaviour
 
     /// <summary>The line over the rows: where the company stands, or that it is not on the list.</summary>
     public const string Listed = "The most valuable companies of the year, and where yours stands",
-        Unlisted = "Your company is not on the list yet: the last place is worth more than it is";
+        Unlisted = "Your company is not on the list yet: the last place on it is worth more than yours.";
 
     public GameObject? content;
     public List<hottestcompanydata> comp = new();
