@@ -244,6 +244,7 @@ public class NotificationSeasonTests
     {
         using var w = HudWorld.InOffice(g =>
         {
+            g.Date = new DateTime(2, 3, 20);
             var team = g.CompanyProperties.Employees.Take(1).Select(e => e.getname).ToList();
             foreach (var f in DataStore.Instance.FeatureList.Take(2))
                 g.FeatureOnProgress.Add(new FeatureProggress(f.FeatureID, team, [0, 0, 0], new ActivityProgress(g.Date.AddDays(-10), 40)) { Activityhelper = g.Date.AddDays(30) });
