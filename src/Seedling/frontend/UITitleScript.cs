@@ -30,8 +30,12 @@ public class UITitleScript : Behaviour
     /// <summary>Commands are taken only while true (the logo animation holds them).</summary>
     public bool act = true;
 
-    /// <summary>The three presets of <see cref="changeresprompt"/>.</summary>
-    public static readonly Resolution[] Presets = [new(800, 600), new(1024, 768), new(1920, 1080)];
+    /// <summary>
+    /// The presets of <see cref="changeresprompt"/>, smallest first. 1280 × 720, the game's own size, is
+    /// among them: the settings' size list holds the window's current size, so a title without it
+    /// offered fewer sizes than the settings.
+    /// </summary>
+    public static readonly Resolution[] Presets = [new(800, 600), new(1024, 768), new(1280, 720), new(1920, 1080)];
 
     protected override void Awake()
     {

@@ -151,17 +151,22 @@ public static class TitleScene
                 .TopLeft(140, 360, MenuWidth, 6 * Theme.ButtonHeight + 5 * Theme.Spacing),
             Ui.Panel("WindowSize",
                 Ui.Label("Label", "Window size", style: TextStyle.Small, color: Theme.Paper).TopLeft(0, 0, 200, Theme.DenseButtonHeight),
-                Ui.Row("Presets", Theme.Spacing,
-                    Preset("Small", 0, menu), Preset("Medium", 1, menu), Preset("Large", 2, menu))
-                    .TopLeft(200, 0, 3 * 200 + 2 * Theme.Spacing, Theme.DenseButtonHeight))
-                .Anchor(0, 0).At(140, 48).Size(900, Theme.DenseButtonHeight));
+                Ui.Row("Presets", Theme.Spacing, UITitleScript.Presets.Select((_, i) => Preset(PresetNames[i], i, menu)).ToArray())
+                    .TopLeft(200, 0, PresetsWidth, Theme.DenseButtonHeight))
+                .Anchor(0, 0).At(140, 48).Size(200 + PresetsWidth, Theme.DenseButtonHeight));
     }
+
+    /// <summary>The window-size buttons' object names, by preset.</summary>
+    public static readonly string[] PresetNames = ["Small", "Medium", "Wide", "Large"];
+
+    const float PresetWidth = 180;
+    static readonly float PresetsWidth = UITitleScript.Presets.Length * (PresetWidth + Theme.Spacing) - Theme.Spacing;
 
     static UiNode Preset(string name, int index, Func<UITitleScript> menu)
     {
         var p = UITitleScript.Presets[index];
         return Ui.SecondaryButton(name, p.Width + " × " + p.Height, onClick: () => menu().changeresprompt(index))
-            .Size(200, Theme.DenseButtonHeight);
+            .Size(PresetWidth, Theme.DenseButtonHeight);
     }
 
     static UiNode About(UITitleScript menu) =>

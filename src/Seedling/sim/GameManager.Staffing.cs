@@ -178,7 +178,8 @@ public partial class GameManager
         candidate.gender = Random.Range(0, 2);
         Lookandname(candidate, candidate.gender);
         Drawsalary(candidate);
-        candidate.updaterant();
+        // Not the remark of someone already on the staff, where the tier has another.
+        candidate.updaterant(Player.Employees.Select(e => e._rant).OfType<string>().ToHashSet());
         return candidate;
     }
 
@@ -237,7 +238,8 @@ public partial class GameManager
     void Lookandname(Employee candidate, int female)
     {
         Gender gender = female == 1 ? Gender.female : Gender.male;
-        candidate.Sprite = DataStore.Instance.getrandomchara(gender);
+        // Not the face of someone already on the staff, where the content has another.
+        candidate.Sprite = DataStore.Instance.getrandomchara(gender, Player.Employees.Select(e => e._spriteName).OfType<string>().ToHashSet());
         var names = new RandomNameGenerator();
         List<Employee> staff = Player.Employees;
         string name;

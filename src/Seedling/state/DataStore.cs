@@ -205,13 +205,23 @@ public class DataStore : Behaviour
 
     // The first look of each gender is never drawn; with a single look of the
     // gender that one is returned, since there is nothing else to draw.
-    public Sprite? getrandomchara(Gender gender)
+    public Sprite? getrandomchara(Gender gender) => getrandomchara(gender, null);
+
+    /// <summary>
+    /// A look of the gender, drawn past the first (kept for the founder) when there are more; looks
+    /// named in <paramref name="taken"/> (the staff's) are left out while any other remains.
+    /// </summary>
+    public Sprite? getrandomchara(Gender gender, ICollection<string>? taken)
     {
         List<CharacterData> looks = charadata.FindAll(c => c.gender == gender);
         if (looks.Count == 0)
             return null;
-        int index = looks.Count > 1 ? Random.Range(1, looks.Count) : 0;
-        return looks[index].SpriteImage;
+        bool draw = looks.Count > 1;
+        if (draw)
+            looks.RemoveAt(0);
+        if (taken is { Count: > 0 } && looks.FindAll(c => c.spritename is null || !taken.Contains(c.spritename)) is { Count: > 0 } free)
+            looks = free;
+        return looks[draw ? Random.Range(0, looks.Count) : 0].SpriteImage;
     }
 
     public Sprite? getrandomchara()

@@ -218,7 +218,10 @@ public class Employee : IKeyedRecords
         return Math.Clamp(_salary / expected, 0.1f, 2f);
     }
 
-    public void updaterant()
+    public void updaterant() => updaterant(null);
+
+    /// <summary>The remark on the pay; one not in <paramref name="taken"/> (the staff's) while the tier has another.</summary>
+    public void updaterant(ICollection<string>? taken)
     {
         float m = getsalarymultiplier();
         if (_title == EmployeeTitle.CEO)
@@ -240,6 +243,8 @@ public class Employee : IKeyedRecords
             list = store.employeerantlowestsalary;
         if (list.Length == 0)
             return;
+        if (taken is { Count: > 0 } && list.Where(r => !taken.Contains(LocalizationHelper.getlocalizedrant(r) ?? "")).ToArray() is { Length: > 0 } free)
+            list = free;
         _rant = LocalizationHelper.getlocalizedrant(list[Random.Range(0, list.Length)]);
     }
 

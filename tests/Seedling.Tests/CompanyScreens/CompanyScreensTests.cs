@@ -351,7 +351,12 @@ public class CompanyScreensTests
     {
         using var w = Office(g => g.CompanyProperties.Cash = 100);
         w.ClickBar("Shop", "UpgradeOffice");
-        Assert.Equal("", w.Text("HUDCanvas/UpgradeConfirm/Panel/Content/Detail/TextLayout/Properties/OfficeDetail/StatDetail/Current/Cost"));
+        const string Stats = "HUDCanvas/UpgradeConfirm/Panel/Content/Detail/TextLayout/Properties/OfficeDetail/StatDetail/";
+        Assert.Equal("", w.Text(Stats + "Current/Cost"));
+        // The price to pay reads as a cost, as the rent beside it does.
+        Assert.Equal("$30000", w.Text(Stats + "Next/Cost"));
+        Assert.Equal(Seedling.scenes.Theme.Loss, w.Host.Get(Stats + "Next/Cost").GetComponent<Seedling.Engine.UI.Text>()!.Color);
+        Assert.Equal(Seedling.scenes.Theme.Loss, w.Host.Get(Stats + "Next/Rent").GetComponent<Seedling.Engine.UI.Text>()!.Color);
         w.Manager.cashtemp = 100;
         w.Host.Click("HUDCanvas/UpgradeConfirm/Panel/Footer/Upgrade");
         Assert.False(w.Shown("HUDCanvas/UpgradeConfirm/Moving"));

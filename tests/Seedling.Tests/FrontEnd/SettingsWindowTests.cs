@@ -121,21 +121,29 @@ public class SettingsWindowTests
         Assert.DoesNotContain("1366", File.ReadAllText(world.DataPath + SaveLoad.settingdir));
     }
 
-    // The title's window-size buttons and the settings' size list offer the same sizes: each size on the
-    // title is in the list, and choosing it there sets the same window as the title's button.
-    [Fact]
-    public void The_title_s_window_sizes_are_all_in_the_settings_size_list()
+    // The title's window-size buttons and the settings' size list offer the same sizes, the game's own
+    // 1280 × 720 among them, on a display with that one mode (as the virtual one the game is played on);
+    // a display with more modes adds them to the list only. Choosing a size in the list sets the same
+    // window as the title's button.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_title_and_the_settings_offer_the_same_window_sizes(bool oneMode)
     {
         using var world = FrontEndWorld.AtTitle();
-        var titleSizes = new[] { "Small", "Medium", "Large" }.Select(p => world.Host.TextOf("Canvas/TitleScreen/WindowSize/Presets/" + p + "/Text")).ToList();
+        var screen = world.Host.GetService<ScreenState>();
+        if (oneMode) { screen.Resolutions.Clear(); screen.Resolutions.Add(new Resolution(1280, 720)); }
+        var titleSizes = Seedling.scenes.TitleScene.PresetNames.Select(p => world.Host.TextOf("Canvas/TitleScreen/WindowSize/Presets/" + p + "/Text")).ToList();
         Assert.Equal(UITitleScript.Presets.Select(r => r.Width + " × " + r.Height), titleSizes);
+        Assert.Contains("1280 × 720", titleSizes);
         world.Host.Click("Canvas/TitleScreen/Menu/Settings");
         world.Host.Click(FrontEndWorld.Settings + "/Content/Resolution");
         var list = world.Host.Get("Canvas/Dropdown List").GetComponentsInChildren<Engine.UI.Text>()
             .Where(t => t.GameObject.Name == "Item Label").Select(t => t.Value).ToList();
-        foreach (var size in titleSizes) Assert.Contains(size, list);
-        var large = UITitleScript.Presets[2];
-        world.Host.Click($"Canvas/Dropdown List/Viewport/Content/Item {list.IndexOf(titleSizes[2])}: {titleSizes[2]}");
+        if (oneMode) Assert.Equal(titleSizes, list);
+        else Assert.Equal(titleSizes, list.Intersect(titleSizes));
+        var large = UITitleScript.Presets[^1];
+        world.Host.Click($"Canvas/Dropdown List/Viewport/Content/Item {list.IndexOf(titleSizes[^1])}: {titleSizes[^1]}");
         Assert.Equal(large, Screen.CurrentResolution);
     }
 

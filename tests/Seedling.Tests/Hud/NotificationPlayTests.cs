@@ -241,6 +241,56 @@ public class NotificationSeasonTests
     const string Hud = HudWorld.Hud;
 
     [Fact]
+    public void A_clicked_slot_tucks_to_a_tab_while_paused_and_the_next_activity_in_it_comes_back_whole()
+    {
+        using var w = HudWorld.InOffice(g =>
+        {
+            g.Date = new DateTime(2, 3, 20);
+            var team = g.CompanyProperties.Employees.Take(1).Select(e => e.getname).ToList();
+            foreach (var f in DataStore.Instance.FeatureList.Take(2))
+                g.FeatureOnProgress.Add(new FeatureProggress(f.FeatureID, team, [0, 0, 0], new ActivityProgress(g.Date.AddDays(-10), 40)) { Activityhelper = g.Date.AddDays(30) });
+        });
+        w.Host.PressKey(KeyCode.Alpha1);
+        Assert.Equal(0, Time.TimeScale);
+        w.Ui.updateProggress();
+        const string Slot0 = Hud + "/ActivityList/Slot0";
+        var lamp = w.Host.Get(Slot0).GetComponent<LampHUDScript>()!;
+        var rt = (RectTransform)lamp.Transform;
+        float X() => rt.AnchoredPosition.X;
+
+        // The clock is stopped: the slide still ends, at the tab, showing the percentage alone.
+        w.Host.Click(Slot0);
+        Assert.True(w.Host.StepUntil(() => lamp.finished, 600), "the tuck ended with the clock stopped");
+        Assert.Equal(LampHUDScript.HiddenX, X());
+        Assert.False(w.Shown(Slot0 + "/Text"));
+        Assert.False(w.Shown(Slot0 + "/Bar"));
+        Assert.True(w.Shown(Slot0 + "/Tab"));
+        Assert.Equal(w.Text(Slot0 + "/Bar/Text"), lamp.TabText);
+        Assert.EndsWith("%", lamp.TabText, StringComparison.Ordinal);
+        var tab = UISystem.ScreenRectOf(w.Host.Get(Slot0 + "/Tab"));
+        Assert.True(tab.XMin >= 0 && tab.XMax <= Screen.Width + 0.5f, $"the tab lies on screen: {tab}");
+
+        // A refresh of the same activity keeps it tucked; the first activity ends, the second moves into
+        // the slot and shows whole where the list puts it.
+        w.Ui.updateProggress();
+        Assert.Equal(LampHUDScript.HiddenX, X());
+        w.Game.FeatureOnProgress.RemoveAt(0);
+        w.Ui.updateProggress();
+        Assert.Equal(LampHUDScript.ShownX, X());
+        Assert.True(w.Shown(Slot0 + "/Text") && w.Shown(Slot0 + "/Bar"));
+        Assert.False(w.Shown(Slot0 + "/Tab"));
+        Assert.False(lamp.hide);
+
+        // A click on it tucks and a second click brings it back.
+        w.Host.Click(Slot0);
+        Assert.True(w.Host.StepUntil(() => lamp.finished, 600));
+        w.Host.Click(Slot0);
+        Assert.True(w.Host.StepUntil(() => lamp.finished, 600));
+        Assert.Equal(LampHUDScript.ShownX, X());
+        Assert.True(w.Shown(Slot0 + "/Text"));
+    }
+
+    [Fact]
     public void Weeks_of_play_fill_the_log_ticker_slots_and_figures_and_the_countdown_follows_negative_cash()
     {
         using var w = HudWorld.InOffice(g =>

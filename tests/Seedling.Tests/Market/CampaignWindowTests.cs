@@ -1,4 +1,5 @@
 using Seedling.activities;
+using Seedling.Engine.Hosting;
 using Seedling.state;
 using Seedling.Tests.Hud;
 using Seedling.ui.market;
@@ -40,6 +41,28 @@ public class CampaignWindowTests
     }
 
     sealed record GameObjectHolder(UIEmployeeResearchSelect2 Picker);
+
+    // Each difficulty badge's caption is read on its own face: ink on the yellow of "Normal", never white.
+    [Fact]
+    public void The_campaign_list_writes_each_difficulty_in_the_colour_readable_on_its_badge()
+    {
+        using var w = World();
+        const string Campaign = "HUDCanvas/" + CampaignWindow.WindowName;
+        w.ClickBar("Market", "Marketing");
+        w.Host.Click(Campaign + "/Panel/Footer/NewCampaign");
+        const string List = Campaign + "/SelectMarketing/Panel/Content/ContentLayout/TextLayout/List/Scroll/DynamicList/Panel/";
+        var labels = new List<string>();
+        for (var i = 0; i < DataStore.Instance.MarketingList.Count; i++)
+        {
+            var badge = w.Host.Get(List + "Row" + i + "/ImageHelper/Difficulty/BG");
+            var face = badge.GetComponent<Seedling.Engine.UI.Image>()!.Color;
+            var caption = badge.Transform.Find("Text")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!;
+            labels.Add(caption.Value);
+            Assert.Equal(Seedling.scenes.Theme.TextOn(face), caption.Color.WithAlpha(1));
+            if (caption.Value == "Normal") Assert.Equal(Seedling.scenes.Theme.Ink, caption.Color.WithAlpha(1));
+        }
+        Assert.Contains("Normal", labels);
+    }
 
     // Another campaign keeps the channel chosen before, unless that campaign has no channel at that place.
     [Theory]

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Seedling.Engine.Core;
+using Seedling.events;
+using Seedling.office;
 using Seedling.state;
 
 namespace Seedling.Tests.Staff;
@@ -134,6 +136,39 @@ public class CandidateTests
             Assert.Equal(new DateTime(3, 2, 1), e.DateJoined);
             Assert.NotNull(e._rant);
         }
+    }
+
+    // A candidate takes a face and a remark no member of the staff has while the content holds another;
+    // with every face taken, one is shared rather than none given.
+    [Fact]
+    public void Candidates_take_faces_and_remarks_the_staff_do_not_have_while_there_are_others()
+    {
+        using var w = World();
+        w.Store.charadata = [.. new[] { Gender.male, Gender.female }.SelectMany(g => Enumerable.Range(0, 4).Select(i =>
+        {
+            var name = (g == Gender.male ? "m" : "f") + i;
+            return new CharacterData { spritename = name, gender = g, spriteImage = State.DataStoreTests.Sprite(name) };
+        }))];
+        string[][] tiers = [w.Store.employeerantlowestsalary, w.Store.employeerantlowsalary, w.Store.employeerantnormalsalary, w.Store.employeeranthighsalary, w.Store.employeeranthighestsalary];
+        var staffRemarks = tiers.SelectMany(t => t.SkipLast(1)).Select(LocalizationHelper.getlocalizedrant).OfType<string>().ToList();
+        var freeRemarks = tiers.Where(t => t.Length > 0).Select(t => LocalizationHelper.getlocalizedrant(t[^1])).ToHashSet();
+        Assert.NotEmpty(staffRemarks);
+        foreach (var (look, i) in new[] { "m1", "m2", "f1", "f2" }.Select((l, i) => (l, i)))
+            w.Company.Employees.Add(new Employee("Staff" + i, look, w.Game.Date, EmployeeTitle.None, null) { _rant = staffRemarks[i % staffRemarks.Count] });
+        foreach (var (remark, i) in staffRemarks.Select((r, i) => (r, i)))
+            w.Company.Employees.Add(new Employee("Remark" + i, "m1", w.Game.Date, EmployeeTitle.None, null) { _rant = remark });
+
+        for (int i = 0; i < 20; i++)
+        {
+            Employee e = w.Manager.generateEmployee3(Channel(0));
+            Assert.Contains(e._spriteName, new[] { "m3", "f3" });
+            Assert.Contains(e._rant, freeRemarks);
+        }
+
+        // Every face of both genders on the staff: the candidate still has one.
+        foreach (var look in new[] { "m3", "f3" })
+            w.Company.Employees.Add(new Employee("Late" + look, look, w.Game.Date, EmployeeTitle.None, null));
+        Assert.NotNull(w.Manager.generateEmployee3(Channel(0))._spriteName);
     }
 
     [Fact]

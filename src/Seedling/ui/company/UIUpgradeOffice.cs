@@ -160,6 +160,7 @@ public class UIUpgradeOffice : people.PeopleWindow
     static UiNode Cell(string name, string text, TextStyle style, float x, Engine.Core.Color? colour = null) =>
         Ui.Label(name, text, style: style, align: TextAnchor.MiddleRight, color: colour).Anchor(0, 0.5f).At(x, 0).Size(170, 48);
 
+    // The price, like the rent, is money the company pays: drawn as a cost, never in the gain colour.
     static UiNode StatRow(string name, string caption, Engine.Core.Color emphasis) =>
         new UiNode(name, [
             Ui.Label("Caption", caption, style: TextStyle.Body).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(160, 48),
@@ -176,7 +177,7 @@ public class UIUpgradeOffice : people.PeopleWindow
                 Cell("Cost", "Price", TextStyle.Small, 540),
             ]).Layout(height: 40),
             StatRow("Current", "Now", Theme.Ink),
-            StatRow("Next", "Next office", Theme.Money),
+            StatRow("Next", "Next office", Theme.Loss),
             Ui.Label("RentNote", "No rent is due until the company has released three features.", style: TextStyle.Small, color: Theme.InkSoft)
                 .Layout(height: 40).Inactive());
 

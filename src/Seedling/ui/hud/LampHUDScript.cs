@@ -15,6 +15,11 @@ namespace Seedling.ui.hud;
 /// it shows, and the bar and percentage animate from what they show to the record's progress (on real
 /// time, so they finish while the game is paused). A slot passed a record with less progress refills
 /// from half the new value instead of running backwards.
+/// A click tucks the slot out to the right, leaving a tab that shows only the percentage (a cut title
+/// at the screen's edge reads as a fault, not a choice). The tuck belongs to the activity clicked: a
+/// slot handed another activity comes back in, so a stray click on a slot (a window's close button
+/// stands over the list) never hides the activities that later take its place. Slides run on real time,
+/// so a clock stopped by a window or the pause never holds a slot half-way.
 /// </summary>
 public class LampHUDScript : Behaviour
 {
@@ -28,9 +33,11 @@ public class LampHUDScript : Behaviour
 
     public const float HiddenX = 286.5f, ShownX = 17.5f;
 
-    UiText? title, percent;
+    UiText? title, percent, tab;
     UiImage? fill;
+    GameObject? bar;
     int shownpercent = int.MinValue;
+    object? tucked;
 
     /// <summary>The title line shown now.</summary>
     public string Title => title?.Value ?? "";
@@ -45,6 +52,20 @@ public class LampHUDScript : Behaviour
         title ??= Transform.Find("Text")?.GameObject.GetComponent<UiText>();
         percent ??= Transform.Find("Bar/Text")?.GameObject.GetComponent<UiText>();
         fill ??= Transform.Find("Bar/BG/Value")?.GameObject.GetComponent<UiImage>();
+        bar ??= Transform.Find("Bar")?.GameObject;
+        tab ??= Transform.Find("Tab")?.GameObject.GetComponent<UiText>();
+    }
+
+    /// <summary>The percentage on the tab of a tucked slot.</summary>
+    public string TabText => tab?.Value ?? "";
+
+    // The face for the state: the full card, or the tab alone.
+    void Face(bool tuck)
+    {
+        Find();
+        if (title) title!.GameObject.SetActive(!tuck);
+        if (bar) bar!.SetActive(!tuck);
+        if (tab) tab!.GameObject.SetActive(tuck);
     }
 
     static DateTime Today => GameManager.GameInstance.Date;
@@ -54,44 +75,46 @@ public class LampHUDScript : Behaviour
     public void setdetail(FeatureProggress r)
     {
         var phase = (int)r.Proggress is >= 0 and <= 4 ? LocalizationHelper.getlocalizeddata("Feature Process " + ((int)r.Proggress + 1)) ?? "" : "";
-        Fill(false, UIName.Feature, "(" + phase + ") " + LocalizationHelper.getlocalizedfeaturename(r.FeatureID), r.Activity.getProgress2(Today, r.Activityhelper) / 100, 1.5f);
+        Fill(r, false, UIName.Feature, "(" + phase + ") " + LocalizationHelper.getlocalizedfeaturename(r.FeatureID), r.Activity.getProgress2(Today, r.Activityhelper) / 100, 1.5f);
     }
 
     public void setdetail(ResearchProggress r) =>
-        Fill(r.isfailed(), UIName.Research, LocalizationHelper.getlocalizedresearchname(r.ResearchID?.ResearchID ?? 0) ?? "", r.getResearchProggress(), 1.2f);
+        Fill(r, r.isfailed(), UIName.Research, LocalizationHelper.getlocalizedresearchname(r.ResearchID?.ResearchID ?? 0) ?? "", r.getResearchProggress(), 1.2f);
 
     public void setdetail(MarketResearchProggress r)
     {
         var name = LocalizationHelper.getlocalizedcountryname(r.Regionid) ?? "";
         string? line = r.Researchtype switch { 1 => name + "- Market Research", 0 => name + "- Region Research", _ => null };
-        Fill(r.isfailed(), UIName.Research, line, r.getResearchProggress(), 1.2f);
+        Fill(r, r.isfailed(), UIName.Research, line, r.getResearchProggress(), 1.2f);
     }
 
     public void setdetail(MarketingProggress r) =>
-        Fill(false, UIName.Marketing, At(DataStore.Instance.MarketingList, r.Marketingindex)?.name ?? "", r.Activity.getProgress(Today) / 100, 1.2f);
+        Fill(r, false, UIName.Marketing, At(DataStore.Instance.MarketingList, r.Marketingindex)?.name ?? "", r.Activity.getProgress(Today) / 100, 1.2f);
 
     public void setdetail(MarketingProggress2 r) =>
-        Fill(false, UIName.Marketing, At(DataStore.Instance.MarketingList2, r.Marketingindex)?.getmarketingname() ?? "", r.Activity.getProgress(Today) / 100, 1.2f);
+        Fill(r, false, UIName.Marketing, At(DataStore.Instance.MarketingList2, r.Marketingindex)?.getmarketingname() ?? "", r.Activity.getProgress(Today) / 100, 1.2f);
 
     public void setdetail(ContractProggress r) =>
-        Fill(false, UIName.contractwork, LocalizationHelper.getlocalizedcontractname(r.ContractID) ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
+        Fill(r, false, UIName.contractwork, LocalizationHelper.getlocalizedcontractname(r.ContractID) ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
 
     public void setdetail(SabotageProggress r) =>
-        Fill(false, UIName.Research, r.Sabo?.getsabotagename() ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
+        Fill(r, false, UIName.Research, r.Sabo?.getsabotagename() ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
 
     public void setdetail(BuildingProggress r) =>
-        Fill(false, UIName.Research, r.Sabo?.getlocalizedbuildingname() ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
+        Fill(r, false, UIName.Research, r.Sabo?.getlocalizedbuildingname() ?? "", r.Activity.getProgress(Today) / 100, 1.5f);
 
     public void setdetail(EvaluationProggress r) =>
-        Fill(false, UIName.evaluation, "(Evaluation) " + (r.FeatureID < 0 ? LocalizationHelper.getlocalizedcontractname(r.ContractID) : LocalizationHelper.getlocalizedfeaturename(r.FeatureID)),
+        Fill(r, false, UIName.evaluation, "(Evaluation) " + (r.FeatureID < 0 ? LocalizationHelper.getlocalizedcontractname(r.ContractID) : LocalizationHelper.getlocalizedfeaturename(r.FeatureID)),
             r.Activity.getProgress(Today) / 100, 1.5f);
 
     static T? At<T>(List<T> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
 
     // A null title (an unknown market research type) leaves the line as it was.
-    void Fill(bool fail, UIName kind, string? line, float p, float factor)
+    void Fill(object record, bool fail, UIName kind, string? line, float p, float factor)
     {
         Find();
+        if (hide && !ReferenceEquals(record, tucked)) Untuck();
+        current = record;
         failed = fail;
         settype(kind);
         if (line is not null && title) title!.Value = line;
@@ -121,9 +144,10 @@ public class LampHUDScript : Behaviour
     {
         if (fill) fill!.FillAmount = barproggress;
         var shown = Math.Min(lamppercentage, 100);
-        if (shown == shownpercent || !percent) return;
+        if (shown == shownpercent) return;
         shownpercent = shown;
-        percent!.Value = Percent(shown);
+        if (percent) percent!.Value = Percent(shown);
+        if (tab) tab!.Value = Percent(shown);
     }
 
     // The texts 0 % to 100 % are made once, so a running bar builds no strings.
@@ -141,9 +165,33 @@ public class LampHUDScript : Behaviour
         else Show();
     }
 
-    public void Hide() => Slide(Transform, HiddenX, finish);
+    /// <summary>The record the slot shows now (the one a click tucks away).</summary>
+    object? current;
 
-    public void Show() => Slide(Transform, ShownX, finish);
+    public void Hide()
+    {
+        tucked = current;
+        Face(true);
+        Slide(Transform, HiddenX, finish);
+    }
+
+    public void Show()
+    {
+        tucked = null;
+        Face(false);
+        Slide(Transform, ShownX, finish);
+    }
+
+    // Another activity in a tucked slot: back in at once, whatever slide was running.
+    void Untuck()
+    {
+        Tween.CancelAll(Transform);
+        hide = false;
+        tucked = null;
+        Face(false);
+        if (Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(ShownX, rt.AnchoredPosition.Y);
+        finished = true;
+    }
 
     public void finish() => finished = true;
 
@@ -152,7 +200,7 @@ public class LampHUDScript : Behaviour
     internal static void Slide(Transform t, float x, Action done)
     {
         if (t is not RectTransform rt) return;
-        Tween.Value(rt.AnchoredPosition.X, x, 1f, v => rt.AnchoredPosition = new Vector2(v, rt.AnchoredPosition.Y), t).OnComplete(done);
+        Tween.Value(rt.AnchoredPosition.X, x, 1f, v => rt.AnchoredPosition = new Vector2(v, rt.AnchoredPosition.Y), t).Unscaled().OnComplete(done);
     }
 }
 
