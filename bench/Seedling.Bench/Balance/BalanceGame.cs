@@ -79,6 +79,14 @@ public sealed class BalanceGame : IDisposable
     /// <summary>Studies the game dropped unfinished (two idle days for a region, seven for a topic).</summary>
     public int FailedJobs { get; private set; }
     readonly HashSet<object> stalled = new(ReferenceEqualityComparer.Instance);
+    // Researches whose card and roster said "stalled" on some day (a day without a point, any cause).
+    readonly HashSet<object> shownStalled = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The stalled researches that the card marked stalled while they still ran.</summary>
+    public int StalledShown => stalled.Count(j => shownStalled.Contains(j));
+
+    /// <summary>The researches the card marked stalled, for whatever cause.</summary>
+    public int MarkedStalled => shownStalled.Count;
 
     void Watch()
     {
@@ -95,9 +103,15 @@ public sealed class BalanceGame : IDisposable
         foreach (var c in Game.ContractOnProggress)
             if (Idle(c.Employee)) stalled.Add(c);
         foreach (var r in Game.ResearchOnProgress)
+        {
             if (Idle(r.EmployeeID)) stalled.Add(r);
+            if (r.isstalled()) shownStalled.Add(r);
+        }
         foreach (var r in Game.MarketResearchOnProggress)
+        {
             if (Idle(r.Employee)) stalled.Add(r);
+            if (r.isstalled()) shownStalled.Add(r);
+        }
     }
 
     double researching;

@@ -49,7 +49,7 @@ public static class BalanceRun
         public string AtRanking = "";
         public string Story = "";
         public List<(float forecast, float min, float score)> Contracts = new();
-        public int Stalled, Dropped;
+        public int Stalled, Dropped, StalledShown, MarkedStalled;
         public string StalledKinds = "";
         public List<Quarter> Quarters { get; } = new();
         public int? BankruptDay;
@@ -320,6 +320,8 @@ public static class BalanceRun
         }
         run.Contracts = game.Contracts.ToList();
         run.Stalled = game.StalledJobs;
+        run.StalledShown = game.StalledShown;
+        run.MarkedStalled = game.MarkedStalled;
         run.StalledKinds = game.StalledKinds;
         run.Dropped = game.FailedJobs;
         if (run.AtRanking != "")
@@ -427,7 +429,8 @@ public static class BalanceRun
         Console.WriteLine($"Contracts: {all.Count} finished, {passing.Count} taken as shown passing, of which {passing.Count(c => c.score >= c.min)} passed"
             + (passing.Count > 0 ? $" ({100.0 * passing.Count(c => c.score >= c.min) / passing.Count:0}%); forecast − score median {Median(passing.Select(c => (double)(c.forecast - c.score))):0.00}, largest {passing.Max(c => c.forecast - c.score):0.00}" : ""));
         Console.WriteLine($"Jobs stalled (a day with the whole team at motivation 0): {runs.Sum(r => r.Stalled)}"
-            + string.Concat(runs.Where(r => r.Stalled > 0).Select(r => $"; seed {r.Seed}: {r.StalledKinds}")) + $"; research dropped: {runs.Sum(r => r.Dropped)}");
+            + string.Concat(runs.Where(r => r.Stalled > 0).Select(r => $"; seed {r.Seed}: {r.StalledKinds}")) + $"; research dropped: {runs.Sum(r => r.Dropped)}; of the stalled, marked stalled on the card while running: {runs.Sum(r => r.StalledShown)}"
+            + $"; researches marked stalled (any cause): {runs.Sum(r => r.MarkedStalled)}");
         Console.WriteLine();
         Console.WriteLine("| objective | set in | met in | months to meet: median | longest | most months in the red after |");
         Console.WriteLine("|---|---|---|---|---|---|");

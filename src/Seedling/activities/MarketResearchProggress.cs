@@ -15,6 +15,8 @@ public class MarketResearchProggress
     public List<string> _employee = new();
     public ActivityProgress _activity = new();
     public int failedcount;
+    // Days in a row that added no points.
+    public int stalleddays;
     public float researchpoint;
 
     [JsonIgnore] public Staff? Em;
@@ -37,6 +39,7 @@ public class MarketResearchProggress
         _employee = new List<string>(copy._employee);
         _activity = copy._activity;
         failedcount = copy.failedcount;
+        stalleddays = copy.stalleddays;
         researchpoint = copy.researchpoint;
     }
 
@@ -49,6 +52,7 @@ public class MarketResearchProggress
     {
         float furniture = GameManager.GameInstance.CompanyProperties.mfurniture;
         float efficiency = 0;
+        float before = researchpoint;
         foreach (string name in _employee)
         {
             Em = ProjectTeam.Member(name);
@@ -59,7 +63,11 @@ public class MarketResearchProggress
         }
         Em = null;
         failedcount = efficiency == 0 ? failedcount + 1 : 0;
+        stalleddays = researchpoint > before ? 0 : stalleddays + 1;
     }
+
+    /// <summary>A day passed without a point: the card and the roster say so while there is time to act.</summary>
+    public bool isstalled() => stalleddays > 0 && getResearchProggress() < 1f;
 
     public bool isfailed() => failedcount > 1;
 

@@ -14,6 +14,8 @@ public class ResearchProggress
     public ActivityProgress _activity = new();
     public float researchpoint;
     public int failedcount;
+    // Days in a row that added no points, whatever the cause (a tired team, or a stat nobody on it has).
+    public int stalleddays;
 
     public ResearchProggress() { }
 
@@ -32,6 +34,7 @@ public class ResearchProggress
         _activity = copy._activity;
         researchpoint = copy.researchpoint;
         failedcount = copy.failedcount;
+        stalleddays = copy.stalleddays;
     }
 
     public Research ResearchID { get => _research; set => _research = value; }
@@ -52,6 +55,7 @@ public class ResearchProggress
             _ => Unknown(key),
         };
         float efficiency = 0;
+        float before = researchpoint;
         foreach (string name in _employee)
         {
             Employee e = ProjectTeam.Member(name);
@@ -60,7 +64,11 @@ public class ResearchProggress
             efficiency += eff;
         }
         failedcount = efficiency == 0 ? failedcount + 1 : 0;
+        stalleddays = researchpoint > before ? 0 : stalleddays + 1;
     }
+
+    /// <summary>A day passed without a point: the card and the roster say so while there is time to act.</summary>
+    public bool isstalled() => stalleddays > 0 && getResearchProggress() < 1f;
 
     public bool isfailed() => failedcount > 6;
 

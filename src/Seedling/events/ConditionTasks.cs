@@ -44,6 +44,26 @@ public class CheckCompanyBalance : ConditionTask
     protected override bool OnCheck() => Compares.Float(objectiveactivity.projectedmonthlybalance(), checkType, ammount, 0.2f);
 }
 
+/// <summary>The monthly balance as it would stand in the next office: today's balance with the next
+/// office's rent charged in place of what the month charges now. The story asks for a move only when
+/// this reaches the amount, so a move never turns the month red. At the top office there is no move.</summary>
+public class CheckNextOfficeBalance : ConditionTask
+{
+    public float ammount;
+    public CompareMethod checkType = CompareMethod.GreaterOrEqualTo;
+
+    protected override bool OnCheck() =>
+        BalanceAfterMove() is { } b && Compares.Float(b, checkType, ammount, 0.2f);
+
+    public static float? BalanceAfterMove()
+    {
+        var company = Player;
+        var next = DataStore.Instance.office.Find(o => o.officelevel == company.companylevel + 1);
+        if (next is null) return null;
+        return objectiveactivity.projectedmonthlybalance() + company.getrentcost() - next.ActualOfficeMonthly;
+    }
+}
+
 public class CheckCompanyShare : ConditionTask
 {
     public float ammount;

@@ -1,3 +1,4 @@
+using Seedling.Engine.Core;
 using Seedling.activities;
 using Seedling.Engine.Hosting;
 using Seedling.events;
@@ -100,5 +101,42 @@ public class RosterActivityTests
         w.Host.Click(Rows + "Row1");
         if (kind == "free") Assert.False(w.Shown(Busy));
         else Assert.Equal(expected, w.Text(Busy));
+    }
+
+    // A newcomer gives a research to someone without its stat, or to a worn-out team: the days pass at
+    // 0 %. From the first day without a point the job's card and the roster say it is stalled, while
+    // the research still runs (a tired team's is cancelled only on the seventh idle day).
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(10f, 0f)]
+    public void A_research_that_gains_nothing_is_marked_stalled_on_its_card_and_the_roster_before_it_ends(float stat, float motivation)
+    {
+        string name = "";
+        using var w = HudWorld.InOffice(g =>
+        {
+            var research = DataStore.Instance.ResearchList.First(r => r.statType == "aesthetic" && r.statValue > 0);
+            name = LocalizationHelper.getlocalizedresearchname(research.ResearchID) ?? "";
+            var bea = new Employee("Bea", "Chara03", g.Date, EmployeeTitle.None, null);
+            bea.initStats();
+            bea.Stats["aesthetic"].Value = stat;
+            bea.Motivation.Value = motivation;
+            g.CompanyProperties.Employees.Add(bea);
+            g.ResearchOnProgress.Add(new ResearchProggress(research, [bea.getname]));
+            bea.setactivity("Working On Research", "overhead research");
+            bea.Available = false;
+        }, Unlocked);
+        var card = w.Host.Get(HudWorld.Hud + "/ActivityList/Slot0").GetComponent<Seedling.ui.hud.LampHUDScript>()!;
+        Assert.Equal(name, card.Title);
+        Assert.False(w.Shown(HudWorld.Hud + "/ActivityList/Slot0/Notif"));
+
+        w.Host.PressKey(KeyCode.Alpha4);
+        Assert.True(w.Host.StepUntil(() => card.Title == "Stalled: " + name, 6000), "the card names the stall; it reads " + card.Title);
+        w.Host.PressKey(KeyCode.Alpha1);
+        Assert.Single(w.Game.ResearchOnProgress);
+        Assert.True(w.Shown(HudWorld.Hud + "/ActivityList/Slot0/Notif"));
+        Assert.Same(card.stoppedbar, card.FillSprite);
+
+        w.ClickBar("Employee", "EmployeeList");
+        Assert.Equal("Stalled on " + name, w.Text(Rows + "Row1/Detail/Activity"));
     }
 }

@@ -186,6 +186,39 @@ public class PlayThroughTests
         Assert.Equal([], GraphErrors());
     }
 
+    // "It's Getting Cosy" asks for the move only when the month would stay in the black under the
+    // next office's rent: on a thin month the story waits in the garage, with nothing asked.
+    [Fact]
+    public void The_office_move_is_asked_only_once_the_month_covers_the_next_offices_rent()
+    {
+        using var ew = At("Outgrown", w =>
+        {
+            for (var i = 0; i < 7; i++)
+                w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6) { actualincome = 1 });
+        });
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        var story = gm.fsmtest!;
+        for (var i = 0; i < 10; i++) w.Day();
+        Assert.Equal("Outgrown", story.CurrentStateName);
+        Assert.DoesNotContain(w.Box.shown, b => b.title == "It's Getting Cosy");
+        Assert.False(Active(w, 13));
+        Assert.True(CheckNextOfficeBalance.BalanceAfterMove() < 0);
+
+        // 7 features at $1 a user a week bring $28 a user a month: one user short of the next rent
+        // keeps the garage, one more covers it.
+        var next = DataStore.Instance.office.Single(o => o.officelevel == w.Company.companylevel + 1).ActualOfficeMonthly;
+        var covering = (int)MathF.Ceiling(next / 28f);
+        gm.usertemp = covering - 1;
+        w.Frames(3);
+        Assert.True(CheckNextOfficeBalance.BalanceAfterMove() < 0);
+        Assert.Equal("Outgrown", story.CurrentStateName);
+        gm.usertemp = covering;
+        w.Frames(3);
+        Assert.NotEqual("Outgrown", story.CurrentStateName);
+        DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "It's Getting Cosy") && Active(w, 13), most: 3);
+        Assert.Equal([], GraphErrors());
+    }
+
     // What the Finale asks is what the judges reward: eleven features, none under 7, stand on the
     // podium; the nine the box once promised do not. A player stuck in an early chapter hears of the
     // leap by the end of October of the second year and meets the ranking on its last day all the same.

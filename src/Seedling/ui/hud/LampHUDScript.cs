@@ -79,14 +79,19 @@ public class LampHUDScript : Behaviour
     }
 
     public void setdetail(ResearchProggress r) =>
-        Fill(r, r.isfailed(), UIName.Research, LocalizationHelper.getlocalizedresearchname(r.ResearchID?.ResearchID ?? 0) ?? "", r.getResearchProggress(), 1.2f);
+        Fill(r, r.isfailed() || r.isstalled(), UIName.Research,
+            Stalled(r.isstalled(), LocalizationHelper.getlocalizedresearchname(r.ResearchID?.ResearchID ?? 0) ?? ""), r.getResearchProggress(), 1.2f);
 
     public void setdetail(MarketResearchProggress r)
     {
         var name = LocalizationHelper.getlocalizedcountryname(r.Regionid) ?? "";
         string? line = r.Researchtype switch { 1 => name + "- Market Research", 0 => name + "- Region Research", _ => null };
-        Fill(r, r.isfailed(), UIName.Research, line, r.getResearchProggress(), 1.2f);
+        Fill(r, r.isfailed() || r.isstalled(), UIName.Research, line is null ? null : Stalled(r.isstalled(), line), r.getResearchProggress(), 1.2f);
     }
+
+    // A job that gained nothing yesterday names itself stalled, with the stopped bar and the mark.
+    static string Stalled(bool stalled, string line) =>
+        stalled ? (LocalizationHelper.getlocalizeddata("Job Stalled") ?? "Stalled: [x]").Replace("[x]", line) : line;
 
     public void setdetail(MarketingProggress r) =>
         Fill(r, false, UIName.Marketing, At(DataStore.Instance.MarketingList, r.Marketingindex)?.name ?? "", r.Activity.getProgress(Today) / 100, 1.2f);

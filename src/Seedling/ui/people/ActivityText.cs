@@ -25,9 +25,9 @@ public static class ActivityText
         if (game.ContractOnProggress.Find(p => p.Employee.Contains(name)) is { } contract)
             return Say("Employee Activity Contract", LocalizationHelper.getlocalizedcontractname(contract.id));
         if (game.ResearchOnProgress.Find(p => p.EmployeeID.Contains(name)) is { } research)
-            return Say("Employee Activity Research", LocalizationHelper.getlocalizedresearchname(research.ResearchID.ResearchID));
+            return Say(research.isstalled() ? "Employee Activity Stalled" : "Employee Activity Research", LocalizationHelper.getlocalizedresearchname(research.ResearchID.ResearchID));
         if (game.MarketResearchOnProggress.Find(p => p.Employee.Contains(name)) is { } study)
-            return Say("Employee Activity Region Research", LocalizationHelper.getlocalizedcountryname(study.regionid));
+            return Say(study.isstalled() ? "Employee Activity Stalled" : "Employee Activity Region Research", LocalizationHelper.getlocalizedcountryname(study.regionid));
         if (game.MarketingOnProggress3.Find(p => p.Employee.Contains(name)) is { } local)
             return Say("Employee Activity Campaign", CountryAt(local.Region));
         if (game.Marketing2OnProggress.Find(p => p.Employee.Contains(name)) is { } regional)
