@@ -208,6 +208,20 @@ public class UIContractHUD : Behaviour
             ShowForecast(Focus, "BottomPanel/Forecast", ContractForecast.Expected(Offers[selected], team, [tech, usab, aes]).score, Offers[selected].minscore, "Contract Forecast Split");
     }
 
+    /// <summary>
+    /// Sets the split the board's and the picker's forecast counts on, so the score they showed is
+    /// one click away; the sliders stay free to move from there.
+    /// </summary>
+    public void bestsplit()
+    {
+        var team = Picker?.GetSelectedEmployee() ?? [];
+        if (selected >= Offers.Count || team.Count == 0) return;
+        Manager.playsongs(soundtype.buttonclick);
+        var split = ContractForecast.Expected(Offers[selected], team).split;
+        (tech, usab, aes) = (split[0], split[1], split[2]);
+        updateGraph();
+    }
+
     /// <summary>Every point must be spent, up to a remainder that rounds to 0.</summary>
     public void develop()
     {
