@@ -148,6 +148,15 @@ public class ContractBoardTests
         Assert.True(Math.Abs(result.score - expected) <= 0.1f, $"expected {expected}, scored {result.score}");
     }
 
+    // A forecast just short of the minimum never reads as reaching it.
+    [Theory]
+    [InlineData(7.96f, 8f, "7.9")]
+    [InlineData(7.94f, 8f, "7.9")]
+    [InlineData(8.04f, 8f, "8")]
+    [InlineData(5.96f, 8f, "6")]
+    public void A_forecast_below_the_minimum_is_not_rounded_up_to_it(float score, float min, string shown) =>
+        Assert.Equal(shown, UIContractHUD.Shown(score, min));
+
     // A team strong on tech and weak elsewhere, on a job that weighs usability most: an even split
     // falls short, the split the forecast counts on passes. The board's figure, the picker's and the
     // split the window proposes are one number, and the job scores it.

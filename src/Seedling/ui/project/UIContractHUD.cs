@@ -99,10 +99,14 @@ public class UIContractHUD : Behaviour
     {
         if (root?.Find(path)?.GameObject.GetComponent<Engine.UI.Text>() is not { } text) return;
         text.Value = expected is { } e
-            ? Figures.Term(term).Replace("[x]", Figures.Round(e)).Replace("[y]", Figures.Plain(min))
+            ? Figures.Term(term).Replace("[x]", Shown(e, min)).Replace("[y]", Figures.Plain(min))
             : Figures.Term("Contract Forecast Nobody");
         text.Color = expected >= min ? Theme.LeafDark : Theme.Coral;
     }
+
+    // A score just short of the minimum is never rounded up to it: "8 · needs 8" would read as a pass.
+    internal static string Shown(float score, float min) =>
+        score < min && Math.Round(score, 1, MidpointRounding.ToEven) >= min ? Figures.Round(Math.Floor(score * 10) / 10) : Figures.Round(score);
 
     public void setselected(int a) => setselected(a, true);
 
