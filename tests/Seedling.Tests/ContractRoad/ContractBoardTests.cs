@@ -140,6 +140,13 @@ public class ContractBoardTests
         Assert.Equal(passes, expected >= min);
         Reads(Split + "Forecast", Line("Contract Forecast Split", Figures.Round(expected)));
         w.Host.Click(Window + "/AnswerPanel/Panel/Footer/Develop");
+        StartsAndScores(w, expected, min, passes);
+    }
+
+    // The job runs at the fastest speed; its result passes as forecast and lands within rounding of it.
+    static void StartsAndScores(HudWorld w, float expected, float min, bool passes)
+    {
+        Assert.Single(w.Game.ContractOnProggress);
         w.Host.PressKey(KeyCode.Alpha4);
         const string Panel = "HUDCanvas/Result/ContractPanel2";
         Assert.True(w.Host.StepUntil(() => w.Shown(Panel), maxFrames: 60 * 60 * 10), "the contract's result came");
@@ -206,12 +213,6 @@ public class ContractBoardTests
         if (passes) Assert.NotEqual(evenly, w.Text(Forecast));
         Assert.Equal("0%", w.Text(Split + "Content/ContentLayout/TextLayout/BottomPanel/Motivation/Motivation/Text"));
         w.Host.Click(Split + "Footer/Develop");
-        Assert.Single(w.Game.ContractOnProggress);
-        w.Host.PressKey(KeyCode.Alpha4);
-        const string Panel = "HUDCanvas/Result/ContractPanel2";
-        Assert.True(w.Host.StepUntil(() => w.Shown(Panel), maxFrames: 60 * 60 * 10), "the contract's result came");
-        var result = w.Host.Get(Panel).GetComponent<UIFeatureContractResult>()!.Contractresult!;
-        Assert.Equal(passes, result.score >= min);
-        Assert.True(Math.Abs(result.score - shown) <= 0.1f, $"shown {shown}, scored {result.score}");
+        StartsAndScores(w, shown, min, passes);
     }
 }
