@@ -60,15 +60,17 @@ public static class ContractForecast
     }
 
     /// <summary>
-    /// Each axis scores its points times its focus, up to 10, and weighs by its share of the contract;
-    /// so a focus point is worth the most where the team's points are largest: the points go there
-    /// first, as many as that axis can use, then to the next. Furniture is left aside here: it only
-    /// lowers what an axis needs, and the scoring still counts it.
+    /// Each axis scores its points times its focus (plus the furniture bonus), up to 10, and weighs by
+    /// its share of the contract; so a focus point is worth the most where the team's points are
+    /// largest: the points go there first, as many as that axis can use, then to the next. Each share
+    /// is rounded up to the sliders' 0.1 steps, so the split can be set in the window as it stands
+    /// and reaches at least what the exact one would.
     /// </summary>
     static float[] BestSplit(ContractProggress job)
     {
         float[] points = [job.Featurepoint, job.Featurepoinu, job.Featurepoina];
         float[] weights = [job.T, job.U, job.A];
+        float[] furniture = GameManager.Instance.ContractFurniture();
         var split = new float[3];
         float left = 10;
         foreach (int axis in new[] { 0, 1, 2 }.OrderByDescending(k => points[k]))
@@ -76,12 +78,15 @@ public static class ContractForecast
             if (left <= 0 || points[axis] <= 0)
                 break;
             float full = job.getduration() * job.Diff * weights[axis] * job.Rec * 3;
-            float needed = full > 0 ? full / points[axis] : left;
-            split[axis] = Math.Min(left, needed);
-            left -= split[axis];
+            float needed = full > 0 ? Math.Max(0, full - furniture[axis]) / points[axis] : left;
+            // A little slack keeps float noise from pushing an exact tenth to the next one.
+            float stepped = MathF.Ceiling(needed * 10 - 1e-3f) / 10;
+            split[axis] = Math.Min(left, stepped);
+            left = MathF.Round(left - split[axis], 1);
         }
         // Points no axis can use still have to be spent; they change nothing where they land.
-        split[Array.IndexOf(points, points.Max())] += left;
+        int strongest = Array.IndexOf(points, points.Max());
+        split[strongest] = MathF.Round(split[strongest] + left, 1);
         return split;
     }
 

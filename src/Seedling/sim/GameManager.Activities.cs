@@ -86,6 +86,13 @@ public partial class GameManager
     private static float Axis(float raw, float denominator) =>
         denominator > 0 ? 10f * Math.Clamp(raw / denominator, 0f, 1f) : 0f;
 
+    /// <summary>The owned furniture's bonus on a contract's tech, usability and aesthetic.</summary>
+    internal float[] ContractFurniture()
+    {
+        (float t, float u, float a, _) = FurnitureBonus();
+        return [t, u, a];
+    }
+
     private (float t, float u, float a, float m) FurnitureBonus()
     {
         List<Furniture> content = DataStore.Instance.FurnitureList;

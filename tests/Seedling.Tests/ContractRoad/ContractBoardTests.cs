@@ -140,11 +140,79 @@ public class ContractBoardTests
         Assert.Equal(passes, expected >= min);
         Reads(Split + "Forecast", Line("Contract Forecast Split", Figures.Round(expected)));
         w.Host.Click(Window + "/AnswerPanel/Panel/Footer/Develop");
+        StartsAndScores(w, expected, min, passes);
+    }
+
+    // The job runs at the fastest speed; its result passes as forecast and lands within rounding of it.
+    static void StartsAndScores(HudWorld w, float expected, float min, bool passes)
+    {
+        Assert.Single(w.Game.ContractOnProggress);
         w.Host.PressKey(KeyCode.Alpha4);
         const string Panel = "HUDCanvas/Result/ContractPanel2";
         Assert.True(w.Host.StepUntil(() => w.Shown(Panel), maxFrames: 60 * 60 * 10), "the contract's result came");
         var result = w.Host.Get(Panel).GetComponent<UIFeatureContractResult>()!.Contractresult!;
         Assert.Equal(passes, result.score >= min);
         Assert.True(Math.Abs(result.score - expected) <= 0.1f, $"expected {expected}, scored {result.score}");
+    }
+
+    // A forecast just short of the minimum never reads as reaching it.
+    [Theory]
+    [InlineData(7.96f, 8f, "7.9")]
+    [InlineData(7.94f, 8f, "7.9")]
+    [InlineData(8.04f, 8f, "8")]
+    [InlineData(5.96f, 8f, "6")]
+    public void A_forecast_below_the_minimum_is_not_rounded_up_to_it(float score, float min, string shown) =>
+        Assert.Equal(shown, UIContractHUD.Shown(score, min));
+
+    // A team strong on tech and weak elsewhere, on a job that weighs usability most: an even split
+    // falls short, the split the forecast counts on passes. The board's figure, the picker's and the
+    // split the window proposes are one number, and the job scores it.
+    [Theory]
+    [InlineData(1.3f, 8f, true)]
+    [InlineData(3f, 8f, false)]
+    public void The_best_split_a_click_away_reaches_the_score_the_board_and_the_picker_showed(float dif, float min, bool passes)
+    {
+        using var w = HudWorld.InOffice(g =>
+        {
+            ContractRoadPlayTests.Staff(g);
+            var staff = g.CompanyProperties.Employees;
+            (float t, float u, float a)[] skills = [(9, 6, 6), (4, 1, 0)];
+            for (int k = 0; k < 2; k++)
+            {
+                var e = staff[staff.Count - 2 + k];
+                (e.Stats["tech"].Value, e.Stats["usability"].Value, e.Stats["aesthetic"].Value) = skills[k];
+            }
+            foreach (var e in staff.Take(staff.Count - 2)) e.Available = false;
+            var offer = ContractRoadPlayTests.Offer(40037, dif, min);
+            offer.time = 16;
+            g.Availablecontract = [offer];
+        }, ContractRoadPlayTests.Unlocked);
+        w.ClickBar("Project", "ContractWork");
+        string board = w.Text(List + "Row0/Content/Forecast");
+        Assert.EndsWith(" · needs " + Figures.Plain(min), board);
+        string score = System.Text.RegularExpressions.Regex.Match(board, @"\d+(\.\d+)?").Value;
+        float shown = float.Parse(score, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(passes, shown >= min);
+
+        const string Picker = Window + "/SelectEmployee/Panel";
+        w.Host.Click(Window + "/Panel/Content/MainPanel/Detail/ButtonLayout/Take");
+        w.Host.Click(Picker + "/Footer/Toggle");
+        Assert.Contains(score, w.Text(Picker + "/Content/Detail/Parameter/Probability/Value"));
+        w.Host.Click(Picker + "/Footer/Confirm");
+
+        const string Split = Window + "/AnswerPanel/Panel/";
+        const string Forecast = Split + "Content/ContentLayout/TextLayout/BottomPanel/Forecast";
+        string[] sliders = ["TechSlider", "UsabilitySlider", "AestheticSlider"];
+        // An even split, as a newcomer would try it first.
+        float[] even = [3.3f, 3.3f, 10];
+        for (int k = 0; k < 3; k++)
+            FeatureRoad.FeatureRoadPlayTests.SlideTo(w.Host, Split + "Content/ContentLayout/TextLayout/BottomPanel/Stats/Stats/" + sliders[k] + "/SliderLayout/Slider", even[k]);
+        string evenly = w.Text(Forecast);
+        w.Host.Click(Split + "Footer/BestSplit");
+        Assert.Equal(Figures.Term("Contract Forecast Split").Replace("[x]", score).Replace("[y]", Figures.Plain(min)), w.Text(Forecast));
+        if (passes) Assert.NotEqual(evenly, w.Text(Forecast));
+        Assert.Equal("0%", w.Text(Split + "Content/ContentLayout/TextLayout/BottomPanel/Motivation/Motivation/Text"));
+        w.Host.Click(Split + "Footer/Develop");
+        StartsAndScores(w, shown, min, passes);
     }
 }

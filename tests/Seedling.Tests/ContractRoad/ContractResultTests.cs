@@ -140,8 +140,11 @@ public class ContractResultTests
         }
     }
 
-    [Fact]
-    public void A_regional_campaign_shows_its_market_before_and_after_and_acts_once_confirmed()
+    // A weak campaign on a market of 1 leaves it at 1 as shown: drawn unchanged, not as a gain.
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(1f, false)]
+    public void A_regional_campaign_shows_its_market_before_and_after_and_acts_once_confirmed(float points, bool gains)
     {
         using var w = HudWorld.InOffice(g => ContractRoadPlayTests.Staff(g), ContractRoadPlayTests.Unlocked);
         var game = w.Game;
@@ -152,7 +155,8 @@ public class ContractResultTests
         company.Companymarketing2.Add(new MarketingResult2(0, region, 1, 0, 8, 0));
         company.Companymarketing2.Add(new MarketingResult2(0, other, 1, 1, 8, 0));
         var before = company.Companymarketing2[0].geteffettiveness();
-        var campaign = new MarketingProggress2(0, ["Bea"], region, 1, 1) { Points = 30 };
+        if (!gains) company.Stats["social"].Value = 1;
+        var campaign = new MarketingProggress2(0, ["Bea"], region, 1, 1) { Points = points };
         company.Employees[1].Available = false;
         game.Marketing2OnProggress.Add(campaign);
         GameProggress.Instance!.marketingresultqueue2.Add(campaign);
@@ -168,7 +172,8 @@ public class ContractResultTests
         Assert.Equal(w.Text(Markets + "Prev/Gaming"), w.Text(Markets + "Current/Gaming"));
         Assert.Equal(Figures.Round(V("social")), w.Text(Markets + "Prev/Social"));
         Assert.Equal(Figures.Round(V("social") * (1 + eff)), w.Text(Markets + "Current/Social"));
-        Assert.Equal(GameProperties.Instance.Easy, w.Host.Get(Markets + "Current/Social").GetComponent<Engine.UI.Text>()!.Color);
+        Assert.Equal(gains, w.Text(Markets + "Prev/Social") != w.Text(Markets + "Current/Social"));
+        Assert.Equal(gains ? GameProperties.Instance.Easy : GameProperties.Instance.neutralcolor2, w.Host.Get(Markets + "Current/Social").GetComponent<Engine.UI.Text>()!.Color);
         Assert.Equal(Figures.Term("Focus 2"), w.Text(P + "/Report/Effect/StatusDetail/Focus/Ammount"));
         Assert.Equal(Figures.Round(eff * 100f) + "%", w.Text(P + "/Report/Effect/StatusDetail/Boost/Ammount"));
 

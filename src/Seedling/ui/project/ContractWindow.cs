@@ -41,7 +41,7 @@ public static class ContractWindow
             ]);
         modal.Add(
             EmployeePickerView.Build("SelectEmployee", p => p.answer()),
-            FeatureWindow.FocusPanel("Split the focus", "contractwork", v => w?.settech(v), v => w?.setusa(v), v => w?.setaes(v), () => w?.develop()),
+            FeatureWindow.FocusPanel("Split the focus", "contractwork", v => w?.settech(v), v => w?.setusa(v), v => w?.setaes(v), () => w?.develop(), () => w?.bestsplit()),
             FeatureWindow.Notice("NoPoint", "Spend All Points", "Spend every focus point before you start."),
             FeatureWindow.ReviewPanel());
         return modal.With<UIContractHUD>(c => w = c).Then(go => Wire(go.GetComponent<UIContractHUD>()!, go.Transform));

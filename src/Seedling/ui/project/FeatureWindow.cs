@@ -249,8 +249,9 @@ public static class FeatureWindow
     /// <summary>
     /// The focus split over a set-up window ("AnswerPanel"): the job, three sliders of 0 to 10, the
     /// expected output and the points left; "Back" closes it and "Develop" is <paramref name="start"/>.
+    /// With <paramref name="bestSplit"/>, a "BestSplit" button sets the split the forecast counts on.
     /// </summary>
-    public static UiNode FocusPanel(string title, string icon, Action<float> tech, Action<float> usability, Action<float> aesthetic, Action start)
+    public static UiNode FocusPanel(string title, string icon, Action<float> tech, Action<float> usability, Action<float> aesthetic, Action start, Action? bestSplit = null)
     {
         string[] outs = ["Tech", "Usability", "Aesthetic"];
         Color[] colours = [Theme.Technology, Theme.Usability, Theme.Aesthetics];
@@ -288,9 +289,10 @@ public static class FeatureWindow
                     Ui.Label("Forecast", "", style: TextStyle.Body, align: TextAnchor.MiddleRight).Anchor(1, 1).At(0, -224).Size(560, 44).Inactive(),
                 ]).Anchor(0.5f, 0).Size(1216, 370),
             ]).Stretch()]).Stretch()]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.FooterHeight),
-            Ui.Footer(
+            Ui.Footer([
+                .. bestSplit is null ? Array.Empty<UiNode>() : [Ui.SecondaryButton("BestSplit", "Best split", onClick: bestSplit)],
                 Ui.SecondaryButton("Back", "Back"),
-                Ui.PrimaryButton("Develop", "Start", onClick: start)));
+                Ui.PrimaryButton("Develop", "Start", onClick: start)]));
         return new UiNode("AnswerPanel", [Ui.Dimmer(), card]).Stretch().Inactive()
             .Then(go =>
             {

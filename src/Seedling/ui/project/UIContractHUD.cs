@@ -99,10 +99,14 @@ public class UIContractHUD : Behaviour
     {
         if (root?.Find(path)?.GameObject.GetComponent<Engine.UI.Text>() is not { } text) return;
         text.Value = expected is { } e
-            ? Figures.Term(term).Replace("[x]", Figures.Round(e)).Replace("[y]", Figures.Plain(min))
+            ? Figures.Term(term).Replace("[x]", Shown(e, min)).Replace("[y]", Figures.Plain(min))
             : Figures.Term("Contract Forecast Nobody");
         text.Color = expected >= min ? Theme.LeafDark : Theme.Coral;
     }
+
+    // A score just short of the minimum is never rounded up to it: "8 · needs 8" would read as a pass.
+    internal static string Shown(float score, float min) =>
+        score < min && Math.Round(score, 1, MidpointRounding.ToEven) >= min ? Figures.Round(Math.Floor(score * 10) / 10) : Figures.Round(score);
 
     public void setselected(int a) => setselected(a, true);
 
@@ -206,6 +210,20 @@ public class UIContractHUD : Behaviour
         forecast?.GameObject.SetActive(shown);
         if (shown)
             ShowForecast(Focus, "BottomPanel/Forecast", ContractForecast.Expected(Offers[selected], team, [tech, usab, aes]).score, Offers[selected].minscore, "Contract Forecast Split");
+    }
+
+    /// <summary>
+    /// Sets the split the board's and the picker's forecast counts on, so the score they showed is
+    /// one click away; the sliders stay free to move from there.
+    /// </summary>
+    public void bestsplit()
+    {
+        var team = Picker?.GetSelectedEmployee() ?? [];
+        if (selected >= Offers.Count || team.Count == 0) return;
+        Manager.playsongs(soundtype.buttonclick);
+        var split = ContractForecast.Expected(Offers[selected], team).split;
+        (tech, usab, aes) = (split[0], split[1], split[2]);
+        updateGraph();
     }
 
     /// <summary>Every point must be spent, up to a remainder that rounds to 0.</summary>

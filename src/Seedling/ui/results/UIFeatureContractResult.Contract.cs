@@ -243,7 +243,8 @@ public partial class UIFeatureContractResult
             if (TextAt(resultdetail, "Current/" + Markets[k]) is { } cur)
             {
                 cur.Value = Figures.Round(v * (m + c2));
-                cur.Color = mine ? Tuning.Easy : Tuning.neutralcolor2;
+                // The report's colour rule: a market the campaign left as it was is drawn unchanged.
+                cur.Color = Compare(v * (m + c2), v * m);
             }
         }
     }
