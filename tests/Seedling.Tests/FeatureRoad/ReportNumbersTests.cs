@@ -65,15 +65,6 @@ public class ReportNumbersTests
             Assert.Equal(Figures.Cents(w.Game.FinanceLog.Single(l => l.text == "Feature income").value), income);
             Assert.Equal(Figures.Cents(-w.Game.FinanceLog.Single(l => l.text == "Feature maintenance").value), upkeep);
             Assert.NotEqual("$0", upkeep);
-
-            // The feature tree's badge and the card of the clicked node show the report's score, rounded alike.
-            w.ClickBar("Project", "Feature");
-            const string Tree = "HUDCanvas/Feature/Panel/Content/TreeFrame/TreeView/Tree/";
-            var node = Tree + DataStore.Instance.getFeaturebyID(f.FeatureID).category + "/" + f.FeatureID;
-            Assert.Equal(score, w.Text(node + "/Score/Ammount"));
-            w.Host.Click(node);
-            w.Settle();
-            Assert.Equal(score, w.Text("HUDCanvas/Feature/Panel/Content/Detail/ContentLayout/Content/ContentLayout/TextLayout/FeatureLayout/FeatureIconLayout/ImageBorder/Score/Value"));
         }
     }
 

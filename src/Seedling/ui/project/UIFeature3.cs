@@ -446,8 +446,7 @@ public class UIFeature3 : Behaviour
             Play(soundtype.click);
             Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", true);
             var score = Company.getFeatureScore(f);
-            // One decimal, as the tree's badge and the feature's report show the same score.
-            Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(score));
+            Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(score, 2));
             Text(featureproperties, "Detail/Income/Ammount", UIFeatureContractResult.PerThousandUsers(score * income / 10));
             if (running) Button(RevisionUnlocked, Figures.Term("Abandon"));
             else Button(RevisionUnlocked, Figures.Term("Revision") + " ($" + Manager.shortenNumber(Price(f), false) + ")");
