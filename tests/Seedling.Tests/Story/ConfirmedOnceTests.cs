@@ -29,7 +29,7 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
             // Chapters write the backup; an achievement earned after the last one must not be earned again from it.
             p.Host.Click("Canvas/TitleScreen/Menu/Continue");
             p.World.WaitForScene("1stOffice");
-            Assert.True(p.PlayUntil(() => p.Game.Achievementcomplete.Any(a => !BackupHas(p, a.id)), days: 200), "an achievement after the backup");
+            Assert.True(p.PlayUntil(() => p.Game.Achievementcomplete.Select(a => a.id).Except(BackupAchievements(p)).Any(), days: 200), "an achievement after the backup");
             var after = p.Game.Date;
             LeaveAtOnce(p);
             var rewards = Rewards(p);
@@ -40,8 +40,7 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
                 p.World.WaitForScene("1stOffice");
                 var day = p.Game.Date;
                 Assert.True(p.PlayUntil(() => p.Game.Date >= day.AddDays(3), days: 10), "three days after continuing");
-                p.Host.PressKey(KeyCode.Alpha1);
-                p.ToTitle();
+                LeaveAtOnce(p);
             }
 
             // The backup, as the game-over screen loads it, from the title's play-through.
@@ -76,8 +75,9 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(day, p.Game.Date);
     }
 
-    static bool BackupHas(StoryPlayer p, int achievement) =>
-        SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame].Achievementcomplete.Any(a => a.id == achievement);
+    // Read once a check: the backup file is written by the chapters, between checks.
+    static IEnumerable<int> BackupAchievements(StoryPlayer p) =>
+        SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame].Achievementcomplete.Select(a => a.id).ToList();
 
     static List<string> Earned(StoryPlayer p) => p.Seen.Where(s => s.StartsWith("achievement: ", StringComparison.Ordinal)).ToList();
 
