@@ -102,7 +102,7 @@ public static class BalanceRun
     static string[] Label(string term) => [term, LocalizationHelper.getlocalizeddata(term) ?? term];
 
     // Story states from the year-end ranking on.
-    static readonly string[] Ranking = ["Leap", "Epilogue", "Album", "Onward"];
+    static readonly string[] Ranking = ["Leap", "Judged", "Reworks", "ReworksOpen", "Epilogue", "Album", "Onward"];
 
     public static Run Play(int seed, PlayerStyle style, int years)
     {

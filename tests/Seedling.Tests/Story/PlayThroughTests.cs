@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.events;
@@ -180,41 +181,85 @@ public class PlayThroughTests
 
         // The backup holds the company past the ranking, the story waiting for its next chapter.
         var backup = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(Application.PersistentDataPath + "/temp.gd"))[SaveLoad.currentgame];
-        Assert.Equal("Epilogue", backup.Eventdata);
+        Assert.Equal("Judged", backup.Eventdata);
         Assert.DoesNotContain(backup.Eventproggress, r => r.name == eventname.enddemo);
         Assert.Equal(13, backup.CompanyProperties.CompanyFeatures.Count);
+
+        // Revision waits for its own box, a week into the new year.
+        Assert.False(Unlocked(w, UIName.revision));
+        Assert.Equal([], GraphErrors());
+    }
+
+    // Continued from the backup after the ranking: a week into the new year a box opens revision and
+    // tells where to find it; the album's half year counts from its OK.
+    [Fact]
+    public void A_week_after_the_ranking_a_box_opens_revision_and_its_OK_starts_the_half_year_to_the_album()
+    {
+        using var ew = At("Judged", w =>
+        {
+            w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6));
+            (w.Game.Date, w.Game.EventDate) = (new DateTime(2, 12, 31), new DateTime(3, 1, 7));
+        });
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        for (var i = 0; i < 6; i++) w.Day();
+        Assert.Equal("Judged", gm.fsmtest!.CurrentStateName);
+        Assert.False(Unlocked(w, UIName.revision));
+
+        w.Day(confirm: false);
+        Assert.Equal(new DateTime(3, 1, 7), w.Game.Date);
+        Assert.Equal("Second Drafts", w.Box.current?.title);
+        Assert.Contains("open Projects, then Feature, pick a released feature and choose Revision", w.Box.current!.content);
+        Assert.True(Unlocked(w, UIName.revision));
+        w.ConfirmAll();
+        w.Frames(2);
+        Assert.Equal("Epilogue", gm.fsmtest!.CurrentStateName);
+        Assert.Equal(new DateTime(3, 7, 7), w.Game.EventDate);
         Assert.Equal([], GraphErrors());
     }
 
     // "It's Getting Cosy" asks for the move only when the month would stay in the black under the
-    // next office's rent: on a thin month the story waits in the garage, with nothing asked.
+    // next office's rent. Until then the garage's objective says what the story waits for: a monthly
+    // balance as large as the step up in rent, met on the day the month covers it.
     [Fact]
-    public void The_office_move_is_asked_only_once_the_month_covers_the_next_offices_rent()
+    public void The_office_move_waits_for_its_objective_a_monthly_balance_that_covers_the_next_offices_rent()
     {
         using var ew = At("Outgrown", w =>
         {
+            // The shipped offices: the objective's figure is authored against their rents.
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLoader.DefaultDataFolder, "store", "office.json")));
+            DataStore.Instance.office = JsonSerializer.Deserialize<List<OfficeData>>(doc.RootElement.GetProperty("office").GetRawText(), new Seedling.state.ContentJson().Options)!;
             for (var i = 0; i < 7; i++)
                 w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6) { actualincome = 1 });
         });
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
         var story = gm.fsmtest!;
+        var here = DataStore.Instance.office.Single(o => o.officelevel == w.Company.companylevel).ActualOfficeMonthly;
+        var next = DataStore.Instance.office.Single(o => o.officelevel == w.Company.companylevel + 1).ActualOfficeMonthly;
+        var wait = w.Game.PlayerObjective.Single(o => o.objectiveID == 20);
+        // The objective asks for the step up in rent, and its name says that figure.
+        Assert.Equal(next - here, Assert.Single(wait.activity).target);
+        Assert.Equal(playeraction.monthlybalance, wait.activity[0].action);
+        Assert.Equal($"Reach a monthly balance of ${next - here} to afford a bigger office's rent", ObjectiveText.Name(wait));
+
         for (var i = 0; i < 10; i++) w.Day();
         Assert.Equal("Outgrown", story.CurrentStateName);
         Assert.DoesNotContain(w.Box.shown, b => b.title == "It's Getting Cosy");
+        Assert.True(Active(w, 20));
         Assert.False(Active(w, 13));
         Assert.True(CheckNextOfficeBalance.BalanceAfterMove() < 0);
 
         // 7 features at $1 a user a week bring $28 a user a month: one user short of the next rent
-        // keeps the garage, one more covers it.
-        var next = DataStore.Instance.office.Single(o => o.officelevel == w.Company.companylevel + 1).ActualOfficeMonthly;
+        // keeps the garage and the objective open, one more meets it and the move is asked.
         var covering = (int)MathF.Ceiling(next / 28f);
         gm.usertemp = covering - 1;
-        w.Frames(3);
+        w.Day();
         Assert.True(CheckNextOfficeBalance.BalanceAfterMove() < 0);
         Assert.Equal("Outgrown", story.CurrentStateName);
+        Assert.True(Active(w, 20));
         gm.usertemp = covering;
-        w.Frames(3);
-        Assert.NotEqual("Outgrown", story.CurrentStateName);
+        Assert.True(CheckNextOfficeBalance.BalanceAfterMove() >= 0);
+        DaysUntil(w, () => Completed(w, 20), most: 2);
+        Assert.Contains(w.Game.FinanceLog, l => l.text == "Objective Reward" && l.value == wait.reward);
         DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "It's Getting Cosy") && Active(w, 13), most: 3);
         Assert.Equal([], GraphErrors());
     }

@@ -53,8 +53,16 @@ public class StoryByClicksTests(ITestOutputHelper output)
             // The summary, the end of the demo, and on with the backup taken just after the ranking.
             Assert.True(p.BackFromGameOver("gameover4", days: 30), "the demo ended and the company goes on");
             Assert.Equal((company, features), (p.Company.CompanyName, p.Company.CompanyFeatures.Count));
-            Assert.Equal("Epilogue", p.Manager.fsmtest!.CurrentStateName);
+            // The story waits for the new year's first week, or has just reached its box.
+            Assert.Contains(p.Manager.fsmtest!.CurrentStateName, new[] { "Judged", "Reworks" });
             Assert.DoesNotContain(p.Game.PlayerObjective, o => o.objectiveID == 17);
+
+            // A week into the new year a box opens revision; its OK closes it.
+            Assert.True(p.PlayUntil(() => p.Seen.Contains("box: Second Drafts"), days: 10), "the revision box came");
+            Assert.True(p.Game.Eventsave.Exists(e => e.name == UIName.revision && e.stat));
+            Assert.True(p.PlayUntil(() => p.Manager.fsmtest!.CurrentStateName == "Epilogue", days: 2), "the box was closed");
+            const string box = StoryPlayer.Canvas + "/MessageBox";
+            Assert.False(p.Shown(box) && p.Host.TextOf(box + "/Content/ContentLayout/Title/BG/Text") == "Second Drafts");
 
             // Half a year on, the album launch.
             Assert.True(p.PlayUntil(() => At(p, "album") >= 0 && !p.Manager.albumevent, days: 220), "the album launched");
@@ -79,7 +87,7 @@ public class StoryByClicksTests(ITestOutputHelper output)
         Tell(p);
 
         // In the order a player meets them.
-        string[] order = ["objective done: Release your first feature", "podium ", "podium continue", "summary", "game over gameover4", "album", "retired", "credits", "game over gameover3"];
+        string[] order = ["objective done: Release your first feature", "podium ", "podium continue", "summary", "game over gameover4", "box: Second Drafts", "album", "retired", "credits", "game over gameover3"];
         var at = order.Select(s => At(p, s)).ToArray();
         Assert.All(at, i => Assert.True(i >= 0));
         Assert.Equal(at.Order(), at);
