@@ -35,6 +35,9 @@ public static class BalanceRun
         public Dictionary<int, int> ObjectiveSet { get; } = new();
         public Dictionary<int, int> ObjectiveMet { get; } = new();
         public Dictionary<int, int> RedAfter { get; } = new();
+        // Days with no objective open: in all, the longest stretch, and the story states they fell in.
+        public int EmptyDays, LongestEmpty;
+        public Dictionary<string, int> EmptyIn { get; } = new();
         public int LongestFall;
         // The longest run of falling months while the company keeps releasing (a release within the 91 days
         // before each month counted), and the month it began.
@@ -117,7 +120,7 @@ public static class BalanceRun
         DateTime fallSince = default;
         double qRise = 1;
         string qCause = "";
-        int stalledBefore = 0, contractsBefore = 0;
+        int stalledBefore = 0, contractsBefore = 0, empty = 0;
         int? releaseDay = null;
         var red = new Dictionary<int, int>();
         string[] product = [.. Label("Feature income"), .. Label("Feature maintenance")];
@@ -201,6 +204,14 @@ public static class BalanceRun
             // Objectives: set, met, and how many months of red balance followed meeting one.
             foreach (var o in game.Game.PlayerObjective)
                 run.ObjectiveSet.TryAdd(o.objectiveID, d);
+            if (game.OpenObjectives.Any())
+                empty = 0;
+            else
+            {
+                run.EmptyDays++;
+                run.LongestEmpty = Math.Max(run.LongestEmpty, ++empty);
+                run.EmptyIn[game.Story] = run.EmptyIn.GetValueOrDefault(game.Story) + 1;
+            }
             foreach (int id in run.ObjectiveSet.Keys.Where(id => !run.ObjectiveMet.ContainsKey(id) && !game.OpenObjectives.Contains(id)).ToList())
             {
                 run.ObjectiveMet[id] = d;
@@ -432,6 +443,8 @@ public static class BalanceRun
             + string.Concat(runs.Where(r => r.Stalled > 0).Select(r => $"; seed {r.Seed}: {r.StalledKinds}")) + $"; research dropped: {runs.Sum(r => r.Dropped)}; of the stalled, marked stalled on the card while running: {runs.Sum(r => r.StalledShown)}"
             + $"; researches marked stalled (any cause): {runs.Sum(r => r.MarkedStalled)}");
         Console.WriteLine();
+        Console.WriteLine("Days with no objective open, per seed: " + string.Join(" ", runs.Select(r => r.EmptyDays)) + "; longest stretch: " + string.Join(" ", runs.Select(r => r.LongestEmpty))
+            + "; by story state (days over all seeds): " + string.Join(", ", runs.SelectMany(r => r.EmptyIn).GroupBy(e => e.Key).OrderByDescending(g => g.Sum(e => e.Value)).Select(g => $"{g.Key} {g.Sum(e => e.Value)}")));
         Console.WriteLine("| objective | set in | met in | months to meet: median | longest | most months in the red after |");
         Console.WriteLine("|---|---|---|---|---|---|");
         foreach (int id in runs.SelectMany(r => r.ObjectiveSet.Keys).Distinct().Order())
@@ -439,7 +452,7 @@ public static class BalanceRun
             var set = runs.Where(r => r.ObjectiveSet.ContainsKey(id)).ToList();
             var met = set.Where(r => r.ObjectiveMet.ContainsKey(id)).ToList();
             var months = met.Select(r => (r.ObjectiveMet[id] - r.ObjectiveSet[id]) / 30.4).ToList();
-            Console.WriteLine($"| {id} | {set.Count} | {met.Count} | {(months.Count > 0 ? Median(months).ToString("0.0", Inv) : "-")} | {(months.Count > 0 ? months.Max().ToString("0.0", Inv) : "-")} | {(met.Count > 0 ? met.Max(r => r.RedAfter.GetValueOrDefault(id)) : 0)} |");
+            Console.WriteLine($"| {id} | {set.Count} | {met.Count} | {(months.Count > 0 ? Median(months).ToString("0.0", Inv) : "-")} | {(months.Count > 0 ? months.Max().ToString("0.0", Inv) + $" (seed {met.MaxBy(r => r.ObjectiveMet[id] - r.ObjectiveSet[id])!.Seed})" : "-")} | {(met.Count > 0 ? met.Max(r => r.RedAfter.GetValueOrDefault(id)) : 0)} |");
         }
         if (alive.Count > 0)
         {
