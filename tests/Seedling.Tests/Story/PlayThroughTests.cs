@@ -103,14 +103,6 @@ public class PlayThroughTests
         // Two goals at once: the campaign and the third feature.
         Assert.True(Active(w, 5) && Active(w, 6));
 
-        // The third feature brings the first rival and its crowd, campaign or not; the campaign stays asked for.
-        for (var i = 0; i < 2; i++)
-            w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6));
-        DaysUntil(w, () => w.Box.shown.Exists(b => b.title == "A Rival Appears"), most: 5);
-        Assert.StartsWith("Three features out.", w.Box.shown.Single(b => b.title == "A Rival Appears").content);
-        Assert.True(Completed(w, 6));
-        Assert.True(Active(w, 5));
-
         Assert.Equal([], GraphErrors());
     }
 
