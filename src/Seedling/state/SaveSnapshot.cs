@@ -116,6 +116,7 @@ internal sealed class SaveSnapshot
             var t = next.Pop();
             if (!seen.Add(t) || !NeedsCopy(t) || t.IsAbstract || t.IsInterface || t == typeof(object)) continue;
             copiers.GetOrAdd(t, Copier);
+            plains.GetOrAdd(t, PlainOf);
             if (t.IsArray) next.Push(t.GetElementType()!);
             else if (t.IsGenericType && t.Namespace == "System.Collections.Generic")
                 foreach (var a in t.GetGenericArguments()) next.Push(a);
@@ -181,7 +182,7 @@ internal sealed class SaveSnapshot
                 .Where(m => m.Name is nameof(MakeList) or nameof(SameList)).ToDictionary(m => m.Name, m => m.MakeGenericMethod(element));
             return new Plain(list[nameof(MakeList)].CreateDelegate<Func<object, object>>(), list[nameof(SameList)].CreateDelegate<Func<object, object, bool>>());
         }
-        if (t.IsValueType || (t.Assembly != gameAssembly && t.Assembly != engineAssembly) || Fixer(t) is not null) return null;
+        if (t.IsValueType || (t.Assembly != gameAssembly && t.Assembly != engineAssembly) || CopiedFields(t).Any()) return null;
         var same = Samer(t);
         return same is null ? null : new Plain(memberwise, same);
     }
@@ -367,8 +368,7 @@ internal sealed class SaveSnapshot
     // Fields the file leaves out keep what the memberwise copy gave them, which nothing reads.
     static Action<object, SaveSnapshot>? Fixer(Type t)
     {
-        var fields = Fields(t).Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(JsonIgnoreAttribute))
-            && !typeof(Delegate).IsAssignableFrom(f.FieldType) && NeedsCopy(f.FieldType)).ToList();
+        var fields = CopiedFields(t).ToList();
         if (fields.Count == 0) return null;
         var m = new DynamicMethod("SnapshotFix_" + t.Name, null, [typeof(object), typeof(SaveSnapshot)], typeof(SaveSnapshot).Module, skipVisibility: true);
         var il = m.GetILGenerator();
@@ -386,6 +386,9 @@ internal sealed class SaveSnapshot
         il.Emit(OpCodes.Ret);
         return m.CreateDelegate<Action<object, SaveSnapshot>>();
     }
+
+    static IEnumerable<FieldInfo> CopiedFields(Type t) => Fields(t).Where(f => !f.IsDefined(typeof(NonSerializedAttribute))
+        && !f.IsDefined(typeof(JsonIgnoreAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType) && NeedsCopy(f.FieldType));
 
     // The copy being fixed: the object itself, or the inside of a boxed record.
     static void Target(ILGenerator il, Type t)
