@@ -594,6 +594,26 @@ public static class Figures
             game.Manager.dailysaveoff = true;
             SaveLoad.WaitForSave();
             Console.WriteLine($"  of it (medians): {string.Join(", ", said)}; a call allocates {F(bytes / 1024.0)} KB on the main thread");
+            // As a player's daily save comes: a day played since the last one.
+            var daily = new List<double>();
+            long dailyBytes = 0;
+            for (int r = 0; r < 21; r++)
+            {
+                game.Run(1);
+                Thread.Sleep(60);
+                game.Manager.dailysaveoff = false;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var sw = Stopwatch.StartNew();
+                game.Manager.savegame();
+                daily.Add(sw.Elapsed.TotalMilliseconds);
+                dailyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                game.Manager.dailysaveoff = true;
+                SaveLoad.WaitForSave();
+            }
+            game.Run(1);
+            SaveSnapshot.Of(SaveLoad.savedGames, out int reused);
+            Console.WriteLine($"  a day played before each call: least {F(daily.Min())} ms, median {F(Median(daily))} ms, max {F(daily.Max())} ms, "
+                + $"{F(dailyBytes / 21 / 1024.0)} KB a call; after a day, {reused} kept copies used again");
         }
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json.Serialization;
 using Seedling.Engine.Core;
 
@@ -14,6 +16,12 @@ namespace Seedling.state;
 /// file keeps by name or not at all (strings, sprites, scene objects, delegates, plain values) is not
 /// copied, nor are the fields the format leaves out. A type it cannot copy throws
 /// <see cref="NotSupportedException"/> (the caller serialises the original at once instead).
+/// A long game's bulk is records that hold only plain values (finance lines, finished contracts,
+/// campaigns) and lists or arrays of plain values; their copies are kept for the thread's next
+/// snapshot of the same kind of root, and a kept copy is used again only when every field (every
+/// element) is bit for bit what the record holds now, so an edit anywhere, old records included,
+/// is always copied afresh. Nothing changes a copy once made, so a copy the writer still reads may
+/// serve the next snapshot too.
 /// </summary>
 internal sealed class SaveSnapshot
 {
@@ -22,35 +30,81 @@ internal sealed class SaveSnapshot
     static readonly Func<object, object> memberwise =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
     static readonly ConcurrentDictionary<Type, Func<object, SaveSnapshot, object>> copiers = new();
+    // For the types whose copy holds no copies of its own: the copy, and whether a kept copy is still bit for bit the record.
+    static readonly ConcurrentDictionary<Type, Plain?> plains = new();
     static readonly ConcurrentDictionary<Type, bool> deep = new();
     static readonly MethodInfo copyMethod = typeof(SaveSnapshot).GetMethod(nameof(Copy), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     readonly Dictionary<object, object> copies;
+    readonly Kept kept;
 
     // The copier of the type met last: a list's records are mostly of one type, so most copies need no lookup.
     Type? lastType;
     Func<object, SaveSnapshot, object>? lastCopier;
+    Plain? lastPlain;
 
     // The table of copies made, kept for the thread's next snapshot: a long game's would be a large allocation a save.
     [ThreadStatic] static Dictionary<object, object>? spare;
+    // The copies of plain records kept between snapshots, by the root's type (the slots, the settings, the progress).
+    [ThreadStatic] static Dictionary<Type, Kept>? keptByRoot;
 
-    SaveSnapshot(Dictionary<object, object> copies) => this.copies = copies;
+    SaveSnapshot(Dictionary<object, object> copies, Kept kept) => (this.copies, this.kept) = (copies, kept);
+
+    /// <summary>Plain records' copies by original, each with the snapshot that last met it.</summary>
+    sealed class Kept
+    {
+        public readonly Dictionary<object, (object Copy, int Seen)> Copies = new(ReferenceEqualityComparer.Instance);
+        public int Snapshot;
+        public int Met;
+        public int Reused;
+    }
 
     /// <summary>A copy of <paramref name="value"/> that nothing else holds.</summary>
-    public static T Of<T>(T value) where T : class
+    public static T Of<T>(T value) where T : class => Of(value, out _);
+
+    /// <summary>As <see cref="Of{T}(T)"/>; <paramref name="reused"/> is how many of the plain records' and lists' copies were kept ones.</summary>
+    internal static T Of<T>(T value, out int reused) where T : class
+    {
+        keptByRoot ??= new();
+        if (!keptByRoot.TryGetValue(typeof(T), out var kept)) keptByRoot[typeof(T)] = kept = new Kept();
+        return Take(value, kept, out reused);
+    }
+
+    /// <summary>A copy made afresh, keeping nothing and using nothing kept: what a kept copy must always equal.</summary>
+    internal static T Fresh<T>(T value) where T : class => Take(value, new Kept(), out _);
+
+    static T Take<T>(T value, Kept kept, out int reused) where T : class
     {
         var copies = spare ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         spare = null;
+        kept.Snapshot++;
+        kept.Met = kept.Reused = 0;
         try
         {
-            return (T)new SaveSnapshot(copies).Copy(value)!;
+            return (T)new SaveSnapshot(copies, kept).Copy(value)!;
         }
         finally
         {
             copies.Clear();
             spare = copies;
+            reused = kept.Reused;
+            Forget(kept);
         }
     }
+
+    // Records the game no longer holds would stay in the table for good: once most of it went unmet, it keeps only what this snapshot met.
+    static void Forget(Kept kept)
+    {
+        if (kept.Copies.Count <= 2 * kept.Met + 256) return;
+        foreach (var (original, entry) in kept.Copies)
+            if (entry.Seen != kept.Snapshot) kept.Copies.Remove(original);
+    }
+
+    /// <summary>Whether a snapshot copies values of this type.</summary>
+    internal static bool Copies(Type t) => NeedsCopy(t);
+
+    /// <summary>Whether a snapshot keeps its copies of values of this type for the next one.</summary>
+    internal static bool Keeps(Type t) => NeedsCopy(t) && plains.GetOrAdd(t, PlainOf) is not null;
 
     /// <summary>Compiles, on a worker, the copies of every record type the fields of <paramref name="root"/> reach, so the first save pays none of it.</summary>
     public static void PrepareInBackground(Type root) => Task.Run(() =>
@@ -62,6 +116,7 @@ internal sealed class SaveSnapshot
             var t = next.Pop();
             if (!seen.Add(t) || !NeedsCopy(t) || t.IsAbstract || t.IsInterface || t == typeof(object)) continue;
             copiers.GetOrAdd(t, Copier);
+            plains.GetOrAdd(t, PlainOf);
             if (t.IsArray) next.Push(t.GetElementType()!);
             else if (t.IsGenericType && t.Namespace == "System.Collections.Generic")
                 foreach (var a in t.GetGenericArguments()) next.Push(a);
@@ -75,15 +130,144 @@ internal sealed class SaveSnapshot
         if (value is null) return null;
         var type = value.GetType();
         Func<object, SaveSnapshot, object>? copier;
-        if (ReferenceEquals(type, lastType)) copier = lastCopier;
+        Plain? plain;
+        if (ReferenceEquals(type, lastType)) (copier, plain) = (lastCopier, lastPlain);
         else
         {
             copier = NeedsCopy(type) ? copiers.GetOrAdd(type, Copier) : null;
-            (lastType, lastCopier) = (type, copier);
+            plain = copier is null ? null : plains.GetOrAdd(type, PlainOf);
+            (lastType, lastCopier, lastPlain) = (type, copier, plain);
         }
         if (copier is null) return value;
+        if (plain is not null) return CopyPlain(value, plain);
         if (copies.TryGetValue(value, out var done)) return done;
         return copier(value, this);
+    }
+
+    // A record whose copy holds no copies: met already in this snapshot, its copy; else the kept copy
+    // while it is still bit for bit the record; else a new one. Making it makes no other copy, so the
+    // table does not change under the reference into it.
+    object CopyPlain(object value, Plain plain)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(kept.Copies, value, out bool found);
+        if (found && entry.Seen == kept.Snapshot) return entry.Copy;
+        kept.Met++;
+        if (found && entry.Copy is not null && plain.Same(value, entry.Copy)) kept.Reused++;
+        else entry.Copy = plain.Make(value);
+        entry.Seen = kept.Snapshot;
+        return entry.Copy;
+    }
+
+    /// <summary>How a record of plain values is copied, and whether a copy is still bit for bit the record.</summary>
+    sealed record Plain(Func<object, object> Make, Func<object, object, bool> Same);
+
+    // A record, list or array whose copy holds only what it may share with the original, with every
+    // field (element) comparable bit for bit; null for anything else.
+    static Plain? PlainOf(Type t)
+    {
+        if (t.IsArray)
+        {
+            var element = t.GetElementType()!;
+            if (t.GetArrayRank() != 1 || NeedsCopy(element) || !Comparable(element)) return null;
+            return new Plain(static v => ((Array)v).Clone(),
+                typeof(SaveSnapshot).GetMethod(nameof(SameArray), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(element)
+                    .CreateDelegate<Func<object, object, bool>>());
+        }
+        if (t.IsGenericType)
+        {
+            if (t.GetGenericTypeDefinition() != typeof(List<>)) return null;
+            var element = t.GetGenericArguments()[0];
+            if (NeedsCopy(element) || !Comparable(element)) return null;
+            var list = typeof(SaveSnapshot).GetMethods(BindingFlags.Static | BindingFlags.NonPublic)
+                .Where(m => m.Name is nameof(MakeList) or nameof(SameList)).ToDictionary(m => m.Name, m => m.MakeGenericMethod(element));
+            return new Plain(list[nameof(MakeList)].CreateDelegate<Func<object, object>>(), list[nameof(SameList)].CreateDelegate<Func<object, object, bool>>());
+        }
+        if (t.IsValueType || (t.Assembly != gameAssembly && t.Assembly != engineAssembly) || CopiedFields(t).Any()) return null;
+        var same = Samer(t);
+        return same is null ? null : new Plain(memberwise, same);
+    }
+
+    // Elements compared bit for bit: plain values without references, or references compared as references.
+    static bool Comparable(Type element) => !element.IsValueType || !(bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
+        .MakeGenericMethod(element).Invoke(null, null)!;
+
+    static bool SameArray<T>(object a, object b) => Same<T>((T[])a, (T[])b);
+
+    static object MakeList<T>(object v) => new List<T>((List<T>)v);
+
+    static bool SameList<T>(object a, object b) => Same<T>(CollectionsMarshal.AsSpan((List<T>)a), CollectionsMarshal.AsSpan((List<T>)b));
+
+    static bool Same<T>(ReadOnlySpan<T> a, ReadOnlySpan<T> b)
+    {
+        if (a.Length != b.Length) return false;
+        if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+            return MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<T, byte>(ref MemoryMarshal.GetReference(a)), a.Length * Unsafe.SizeOf<T>())
+                .SequenceEqual(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<T, byte>(ref MemoryMarshal.GetReference(b)), b.Length * Unsafe.SizeOf<T>()));
+        for (int i = 0; i < a.Length; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    // Every field of the record, the fields inside its value fields too, compared bit for bit (a float
+    // as its bits, so 0 and -0 or two NaNs differ as the file would), references as references:
+    // compiled once per type. Null when a field holds something that cannot be compared so.
+    static Func<object, object, bool>? Samer(Type t)
+    {
+        var leaves = new List<FieldInfo[]>();
+        if (!Leaves(t, [], leaves)) return null;
+        var m = new DynamicMethod("SnapshotSame_" + t.Name, typeof(bool), [typeof(object), typeof(object)], typeof(SaveSnapshot).Module, skipVisibility: true);
+        var il = m.GetILGenerator();
+        var differ = il.DefineLabel();
+        foreach (var path in leaves)
+        {
+            Load(il, OpCodes.Ldarg_0, t, path);
+            Load(il, OpCodes.Ldarg_1, t, path);
+            il.Emit(OpCodes.Bne_Un, differ);
+        }
+        il.Emit(OpCodes.Ldc_I4_1);
+        il.Emit(OpCodes.Ret);
+        il.MarkLabel(differ);
+        il.Emit(OpCodes.Ldc_I4_0);
+        il.Emit(OpCodes.Ret);
+        return m.CreateDelegate<Func<object, object, bool>>();
+    }
+
+    // The paths to the record's comparable parts: a reference, or a plain value of a primitive type.
+    static bool Leaves(Type t, FieldInfo[] path, List<FieldInfo[]> leaves)
+    {
+        foreach (var f in Fields(t))
+        {
+            var type = f.FieldType;
+            FieldInfo[] here = [.. path, f];
+            if (type.IsPointer || type.IsByRef || type.IsFunctionPointer) return false;
+            if (!type.IsValueType || type.IsPrimitive || type.IsEnum) leaves.Add(here);
+            else if (!Leaves(type, here, leaves)) return false;
+        }
+        return true;
+    }
+
+    // Loads one part of the record: a reference as itself, a plain value as an integer of its size.
+    static void Load(ILGenerator il, OpCode arg, Type t, FieldInfo[] path)
+    {
+        il.Emit(arg);
+        il.Emit(OpCodes.Castclass, t);
+        var last = path[^1];
+        for (int i = 0; i < path.Length - 1; i++) il.Emit(OpCodes.Ldflda, path[i]);
+        if (!last.FieldType.IsValueType)
+        {
+            il.Emit(OpCodes.Ldfld, last);
+            return;
+        }
+        il.Emit(OpCodes.Ldflda, last);
+        var type = last.FieldType.IsEnum ? Enum.GetUnderlyingType(last.FieldType) : last.FieldType;
+        il.Emit(Type.GetTypeCode(type) switch
+        {
+            TypeCode.Boolean or TypeCode.Byte or TypeCode.SByte => OpCodes.Ldind_U1,
+            TypeCode.Char or TypeCode.Int16 or TypeCode.UInt16 => OpCodes.Ldind_U2,
+            TypeCode.Int32 or TypeCode.UInt32 or TypeCode.Single => OpCodes.Ldind_I4,
+            TypeCode.Int64 or TypeCode.UInt64 or TypeCode.Double => OpCodes.Ldind_I8,
+            _ => OpCodes.Ldind_I,
+        });
     }
 
     // Registers the copy before its contents are copied, so a cycle meets it.
@@ -184,8 +368,7 @@ internal sealed class SaveSnapshot
     // Fields the file leaves out keep what the memberwise copy gave them, which nothing reads.
     static Action<object, SaveSnapshot>? Fixer(Type t)
     {
-        var fields = Fields(t).Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(JsonIgnoreAttribute))
-            && !typeof(Delegate).IsAssignableFrom(f.FieldType) && NeedsCopy(f.FieldType)).ToList();
+        var fields = CopiedFields(t).ToList();
         if (fields.Count == 0) return null;
         var m = new DynamicMethod("SnapshotFix_" + t.Name, null, [typeof(object), typeof(SaveSnapshot)], typeof(SaveSnapshot).Module, skipVisibility: true);
         var il = m.GetILGenerator();
@@ -203,6 +386,9 @@ internal sealed class SaveSnapshot
         il.Emit(OpCodes.Ret);
         return m.CreateDelegate<Action<object, SaveSnapshot>>();
     }
+
+    static IEnumerable<FieldInfo> CopiedFields(Type t) => Fields(t).Where(f => !f.IsDefined(typeof(NonSerializedAttribute))
+        && !f.IsDefined(typeof(JsonIgnoreAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType) && NeedsCopy(f.FieldType));
 
     // The copy being fixed: the object itself, or the inside of a boxed record.
     static void Target(ILGenerator il, Type t)
