@@ -64,6 +64,8 @@ public static class BalanceRun
         // The largest rise of users within 30 days that no event, campaign or new rival came with.
         public double WorstJump = 1;
         public string WorstJumpAt = "";
+        // Months that opened with a negative monthly balance (the HUD's, contracts not counted), per year of the run.
+        public int[] RedMonths = new int[8];
         public double YearOneProduct, YearOneRent, YearTwoProduct, YearTwoContracts, YearTwoOther;
 
         /// <summary>The product's part of everything the company earned in its second year.</summary>
@@ -222,6 +224,8 @@ public static class BalanceRun
                 lastMonth = log.Where(l => l.dateget == today && product.Contains(l.text)).Sum(l => l.value);
                 lastMonthValue = valueyesterday;
                 float balance = objectiveactivity.projectedmonthlybalance();
+                if (balance < 0)
+                    run.RedMonths[Math.Min((d - 1) / 365, run.RedMonths.Length - 1)]++;
                 foreach (int id in red.Keys.ToList())
                 {
                     if (balance < 0)
@@ -427,6 +431,8 @@ public static class BalanceRun
             + (bankrupt > 0 ? " (days " + string.Join(", ", runs.Where(r => r.BankruptDay is not null).Select(r => r.BankruptDay)) + ")" : ""));
         Console.WriteLine($"Reached the year-end ranking: {runs.Count(r => r.ReachedRanking)} of {runs.Count}"
             + string.Concat(runs.Where(r => !r.ReachedRanking).Select(r => $"; seed {r.Seed} stopped at {r.Story}")));
+        Console.WriteLine("Months with a negative monthly balance, per year: "
+            + string.Join(" ", runs.Select(r => string.Join("/", r.RedMonths.Take(Math.Max(1, r.Quarters.Count / 4))))));
         Console.WriteLine("At the ranking, features: released / scoring 7 or more / lowest score, place: "
             + string.Join(" ", runs.Select(r => r.AtRanking is "" ? "-" : r.AtRanking)));
         var alive = runs.Where(r => r.BankruptDay is null).ToList();
