@@ -404,6 +404,8 @@ public static class BalanceRun
     const string Rule = "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
 
     static string Ratio(double v) => double.IsNaN(v) ? "-" : v.ToString(v < 1 ? "0.000" : "0.0", Inv);
+    // Dollars a user: three decimals on either side of $1, where the range ends.
+    static string Dollars(double v) => double.IsNaN(v) ? "-" : v.ToString("0.000", Inv);
 
     static void Report(List<Run> runs, PlayerStyle style, bool detail)
     {
@@ -420,7 +422,7 @@ public static class BalanceRun
             var rise = at.MaxBy(x => x.Rise)!;
             int shown = at.Sum(x => x.ShownPassing);
             Console.WriteLine($"| {q + 1} | {at.Count} | {M(Med(x => x.Cash))} | {M(Med(x => x.Product))} | {M(Med(x => x.Contracts))} | "
-                + $"{M(Med(x => x.Users))} | {Med(x => x.Share) * 100:0.0}% | {Ratio(Med(x => x.PerUser))} ({Ratio(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
+                + $"{M(Med(x => x.Users))} | {Med(x => x.Share) * 100:0.0}% | {Dollars(Med(x => x.PerUser))} ({Dollars(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Dollars(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
                 + $"{Ratio(Med(x => x.ValueYears))} ({Ratio(at.Select(x => x.ValueYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.ValueYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
                 + $"{Ratio(Med(x => x.SettledYears))} ({Ratio(at.Select(x => x.SettledYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.SettledYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
                 + $"{rise.Rise:0.0}x {rise.RiseCause} | {at.Sum(x => x.FallingMonths)} | {at.Sum(x => x.ObjectivesMet)} | {shown}: {at.Sum(x => x.ShownPassingPassed)} | {at.Sum(x => x.Stalled)} | {Med(x => x.Staff):0} | {Med(x => x.Features):0} |");
@@ -489,7 +491,7 @@ public static class BalanceRun
             Console.WriteLine(Header.Replace("| alive ", ""));
             Console.WriteLine(Rule[4..]);
             foreach (var x in r.Quarters)
-                Console.WriteLine($"| {x.Index} | {M(x.Cash)} | {M(x.Product)} | {M(x.Contracts)} | {M(x.Users)} | {x.Share * 100:0.0}% | {Ratio(x.PerUser)} | {Ratio(x.ValueYears)} | {Ratio(x.SettledYears)} | {x.Rise:0.0}x {x.RiseCause} | {x.FallingMonths} | {x.ObjectivesMet} | {x.ShownPassing}: {x.ShownPassingPassed} | {x.Stalled} | {x.Staff} | {x.Features} |");
+                Console.WriteLine($"| {x.Index} | {M(x.Cash)} | {M(x.Product)} | {M(x.Contracts)} | {M(x.Users)} | {x.Share * 100:0.0}% | {Dollars(x.PerUser)} | {Ratio(x.ValueYears)} | {Ratio(x.SettledYears)} | {x.Rise:0.0}x {x.RiseCause} | {x.FallingMonths} | {x.ObjectivesMet} | {x.ShownPassing}: {x.ShownPassingPassed} | {x.Stalled} | {x.Staff} | {x.Features} |");
         }
     }
 }
