@@ -21,6 +21,14 @@ public static class BalanceRun
         public double Month;
         public double PerUser => Users > 0 ? Month / Users : double.NaN;
         public double ValueYears => Month > 0 ? Value / (12 * Month) : double.NaN;
+        /// <summary>The value as it stood when that month was settled (the day before, on the users the month was paid on).</summary>
+        public double SettledValue;
+        /// <summary>
+        /// The value against a year of the same month's income, both of one day: the quarter's own value
+        /// above is of the day after, when the monthly draw of a company without rivals (0 to 4 users)
+        /// or a release of that day has already moved it.
+        /// </summary>
+        public double SettledYears => Month > 0 ? SettledValue / (12 * Month) : double.NaN;
         public double Rise = 1;
         public string RiseCause = "";
         public int FallingMonths, ObjectivesMet, Stalled, ContractsTaken, ContractsPassed, ShownPassing, ShownPassingPassed;
@@ -59,6 +67,8 @@ public static class BalanceRun
         // The largest rise of users within 30 days that no event, campaign or new rival came with.
         public double WorstJump = 1;
         public string WorstJumpAt = "";
+        // Months that opened with a negative monthly balance (the HUD's, contracts not counted), per year of the run.
+        public int[] RedMonths = new int[8];
         public double YearOneProduct, YearOneRent, YearTwoProduct, YearTwoContracts, YearTwoOther;
 
         /// <summary>The product's part of everything the company earned in its second year.</summary>
@@ -114,7 +124,7 @@ public static class BalanceRun
         var run = new Run { Seed = seed, Reckless = reckless, Style = style };
         // Day by day: users, releases, rivals and the other movers, to find the largest week's rise and what came with it.
         var week = new List<(float users, int releases, int rivals, string movers)>();
-        double lastMonth = 0;
+        double lastMonth = 0, lastMonthValue = 0, valueyesterday = 0;
         float monthUsers = -1;
         int fall = 0, qFalling = 0, qMet = 0, qRiseDay = 0, fallReleasing = 0, lastRelease = -1000, releasesSeen = 0;
         DateTime fallSince = default;
@@ -142,6 +152,7 @@ public static class BalanceRun
         {
             cashbefore = game.Company.Cash;
             usersbefore = game.Manager.CurrentUser;
+            valueyesterday = game.Company.CompanyValue;
             game.Day();
             // A share boost an event started yesterday, read against the users before it.
             foreach (string label in pending)
@@ -222,7 +233,10 @@ public static class BalanceRun
             if (today.Day == 1)
             {
                 lastMonth = log.Where(l => l.dateget == today && product.Contains(l.text)).Sum(l => l.value);
+                lastMonthValue = valueyesterday;
                 float balance = objectiveactivity.projectedmonthlybalance();
+                if (balance < 0)
+                    run.RedMonths[Math.Min((d - 1) / 365, run.RedMonths.Length - 1)]++;
                 foreach (int id in red.Keys.ToList())
                 {
                     if (balance < 0)
@@ -316,7 +330,7 @@ public static class BalanceRun
                 run.Quarters.Add(new Quarter(run.Quarters.Count + 1, c.Cash, qProduct, qContracts, qOther, users, share,
                     c.CompanyValue, c.Employees.Count, c.CompanyFeatures.Count, c.getrentcost())
                 {
-                    Month = lastMonth, Rise = qRise, RiseCause = qRise > 1 ? $"{qCause} d{qRiseDay}" : "", FallingMonths = qFalling, ObjectivesMet = qMet,
+                    Month = lastMonth, SettledValue = lastMonthValue, Rise = qRise, RiseCause = qRise > 1 ? $"{qCause} d{qRiseDay}" : "", FallingMonths = qFalling, ObjectivesMet = qMet,
                     Stalled = game.StalledJobs - stalledBefore,
                     ContractsTaken = taken.Count, ContractsPassed = taken.Count(x => x.score >= x.min),
                     ShownPassing = taken.Count(x => x.forecast >= x.min), ShownPassingPassed = taken.Count(x => x.forecast >= x.min && x.score >= x.min),
@@ -397,10 +411,12 @@ public static class BalanceRun
     static string M(double v) => double.IsNaN(v) ? "-" : Math.Abs(v) >= 1e6 ? (v / 1e6).ToString("0.0", Inv) + "M"
         : Math.Abs(v) >= 1e4 ? (v / 1e3).ToString("0", Inv) + "K" : v.ToString("0", Inv);
 
-    const string Header = "| Q | alive | cash | product | contracts | users | share | $/user·month | value ÷ year | largest 7-day rise | falling months | objectives met | shown passing: passed | stalled | staff | features |";
-    const string Rule = "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
+    const string Header = "| Q | alive | cash | product | contracts | users | share | $/user·month | value ÷ year | same day | largest 7-day rise | falling months | objectives met | shown passing: passed | stalled | staff | features |";
+    const string Rule = "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
 
     static string Ratio(double v) => double.IsNaN(v) ? "-" : v.ToString(v < 1 ? "0.000" : "0.0", Inv);
+    // Dollars a user: three decimals on either side of $1, where the range ends.
+    static string Dollars(double v) => double.IsNaN(v) ? "-" : v.ToString("0.000", Inv);
 
     static void Report(List<Run> runs, PlayerStyle style, bool detail)
     {
@@ -417,8 +433,9 @@ public static class BalanceRun
             var rise = at.MaxBy(x => x.Rise)!;
             int shown = at.Sum(x => x.ShownPassing);
             Console.WriteLine($"| {q + 1} | {at.Count} | {M(Med(x => x.Cash))} | {M(Med(x => x.Product))} | {M(Med(x => x.Contracts))} | "
-                + $"{M(Med(x => x.Users))} | {Med(x => x.Share) * 100:0.0}% | {Ratio(Med(x => x.PerUser))} ({Ratio(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
+                + $"{M(Med(x => x.Users))} | {Med(x => x.Share) * 100:0.0}% | {Dollars(Med(x => x.PerUser))} ({Dollars(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Dollars(at.Select(x => x.PerUser).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
                 + $"{Ratio(Med(x => x.ValueYears))} ({Ratio(at.Select(x => x.ValueYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.ValueYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
+                + $"{Ratio(Med(x => x.SettledYears))} ({Ratio(at.Select(x => x.SettledYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Min())}–{Ratio(at.Select(x => x.SettledYears).Where(double.IsFinite).DefaultIfEmpty(double.NaN).Max())}) | "
                 + $"{rise.Rise:0.0}x {rise.RiseCause} | {at.Sum(x => x.FallingMonths)} | {at.Sum(x => x.ObjectivesMet)} | {shown}: {at.Sum(x => x.ShownPassingPassed)} | {at.Sum(x => x.Stalled)} | {Med(x => x.Staff):0} | {Med(x => x.Features):0} |");
         }
         Console.WriteLine();
@@ -427,6 +444,8 @@ public static class BalanceRun
             + (bankrupt > 0 ? " (days " + string.Join(", ", runs.Where(r => r.BankruptDay is not null).Select(r => r.BankruptDay)) + ")" : ""));
         Console.WriteLine($"Reached the year-end ranking: {runs.Count(r => r.ReachedRanking)} of {runs.Count}"
             + string.Concat(runs.Where(r => !r.ReachedRanking).Select(r => $"; seed {r.Seed} stopped at {r.Story}")));
+        Console.WriteLine("Months with a negative monthly balance, per year: "
+            + string.Join(" ", runs.Select(r => string.Join("/", r.RedMonths.Take(Math.Max(1, r.Quarters.Count / 4))))));
         Console.WriteLine("At the ranking, features: released / scoring 7 or more / lowest score, place: "
             + string.Join(" ", runs.Select(r => r.AtRanking is "" ? "-" : r.AtRanking)));
         var alive = runs.Where(r => r.BankruptDay is null).ToList();
@@ -485,7 +504,7 @@ public static class BalanceRun
             Console.WriteLine(Header.Replace("| alive ", ""));
             Console.WriteLine(Rule[4..]);
             foreach (var x in r.Quarters)
-                Console.WriteLine($"| {x.Index} | {M(x.Cash)} | {M(x.Product)} | {M(x.Contracts)} | {M(x.Users)} | {x.Share * 100:0.0}% | {Ratio(x.PerUser)} | {Ratio(x.ValueYears)} | {x.Rise:0.0}x {x.RiseCause} | {x.FallingMonths} | {x.ObjectivesMet} | {x.ShownPassing}: {x.ShownPassingPassed} | {x.Stalled} | {x.Staff} | {x.Features} |");
+                Console.WriteLine($"| {x.Index} | {M(x.Cash)} | {M(x.Product)} | {M(x.Contracts)} | {M(x.Users)} | {x.Share * 100:0.0}% | {Dollars(x.PerUser)} | {Ratio(x.ValueYears)} | {Ratio(x.SettledYears)} | {x.Rise:0.0}x {x.RiseCause} | {x.FallingMonths} | {x.ObjectivesMet} | {x.ShownPassing}: {x.ShownPassingPassed} | {x.Stalled} | {x.Staff} | {x.Features} |");
         }
     }
 }
