@@ -92,7 +92,14 @@ public static class Program
                 return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story));
             });
             _ = Resources.DecodeAhead(FrontEnd.Art.Pictures);
+            // What the first scene's build and first frame read besides the content, read ahead on a worker too.
+            _ = Task.Run(() =>
+            {
+                OfficeFigure.LoadAhead();
+                SaveLoad.PrepareReading();
+            });
         };
+        options.StartAfter = () => reading;
         options.Start = host =>
         {
             started?.Invoke(host);
