@@ -333,6 +333,7 @@ public static class Figures
     {
         using var host = new HeadlessHost();
         var story = registryFirst ? null : StoryCheck.Start(ContentLoader.ContentFolder);
+        var ahead = registryFirst ? null : ContentCheck.Ahead.Start(ContentLoader.ContentFolder);
         var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
         double registry = 0;
         void Registry()
@@ -343,7 +344,7 @@ public static class Figures
         }
         if (registryFirst) Registry();
         var sw = Stopwatch.StartNew();
-        var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story);
+        var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story, ahead);
         double check = sw.Elapsed.TotalMilliseconds;
         if (!registryFirst) Registry();
         Console.WriteLine($"{(registryFirst ? "registry first" : "check first")}: check {F(check)} ms ("
