@@ -465,7 +465,7 @@ public static class Figures
             loads.Add(LoadAverage());
             for (int i = 0; i < runs.Count; i++)
             {
-                if (runs[i].label.Contains("first start", StringComparison.Ordinal)) File.Delete(ColdStartBenchmark.JitProfile);
+                if (runs[i].label.Contains("first start", StringComparison.Ordinal)) { if (File.Exists(ColdStartBenchmark.JitProfile)) File.Delete(ColdStartBenchmark.JitProfile); }
                 // A later start of one build right after the other build's start: warm its own profile first.
                 else if (builds.Count > 1 && runs[i].label.EndsWith("(splash)", StringComparison.Ordinal)) ColdStartBenchmark.Launch(runs[i].dll, runs[i].args);
                 double ms = ColdStartBenchmark.Launch(runs[i].dll, runs[i].args);
@@ -475,7 +475,7 @@ public static class Figures
         double bareMedian = Median(times[^1]);
         Console.WriteLine($"{rounds} rounds, load average at each round's start: {string.Join(" ", loads.Select(F))}");
         for (int i = 0; i < runs.Count; i++)
-            Console.WriteLine($"cold start {runs[i].label}: {F(Median(times[i]))} ms (min {F(times[i].Min())}), {F(Median(times[i]) / bareMedian)} x the bare window; runs {string.Join(" ", times[i].Select(t => F(Math.Round(t))))}");
+            Console.WriteLine($"cold start {runs[i].label}: {F(Median(times[i]))} ms (min {F(times[i].Min())}), {F(Median(times[i]) / bareMedian)} x the bare window; runs, sorted: {string.Join(" ", times[i].Select(t => F(Math.Round(t))))}");
     }
 
     // The machine's one-minute load average (0 where the system does not tell it).
