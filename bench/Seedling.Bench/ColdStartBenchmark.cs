@@ -38,16 +38,23 @@ public class ColdStartBenchmark
         return Path.Combine(AppContext.BaseDirectory, dll);
     }
 
-    /// <summary>The benchmarks' stand-in for the user's data folder: never the player's own saves.</summary>
+    /// <summary>
+    /// The benchmarks' stand-in for the user's data folder: never the player's own saves. Under the run's own
+    /// XDG_DATA_HOME when it has one, so runs of several people on one machine keep apart (the JIT profile lives there).
+    /// </summary>
     public static string DataHome
     {
         get
         {
-            var d = Path.Combine(Path.GetTempPath(), "seedling-bench-user");
+            var own = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var d = Path.Combine(string.IsNullOrEmpty(own) ? Path.GetTempPath() : own, "seedling-bench-user");
             Directory.CreateDirectory(d);
             return d;
         }
     }
+
+    /// <summary>The JIT profile of the games the benchmarks start (the game keeps it in its folder of <see cref="DataHome"/>).</summary>
+    public static string JitProfile => Path.Combine(DataHome, "Seedling", Seedling.frontend.JitProfile.FileName);
 
     /// <summary>Milliseconds from starting the process until it reports its first frame drawn (it then quits by itself).</summary>
     public static double Launch(string dll, string args)

@@ -333,6 +333,7 @@ public static class Figures
     {
         using var host = new HeadlessHost();
         var story = registryFirst ? null : StoryCheck.Start(ContentLoader.ContentFolder);
+        var ahead = registryFirst ? null : ContentCheck.Ahead.Start(ContentLoader.ContentFolder);
         var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
         double registry = 0;
         void Registry()
@@ -343,7 +344,7 @@ public static class Figures
         }
         if (registryFirst) Registry();
         var sw = Stopwatch.StartNew();
-        var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story);
+        var report = ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story, ahead);
         double check = sw.Elapsed.TotalMilliseconds;
         if (!registryFirst) Registry();
         Console.WriteLine($"{(registryFirst ? "registry first" : "check first")}: check {F(check)} ms ("
@@ -439,28 +440,50 @@ public static class Figures
 
     // Paired: the game to its first splash frame, the game to its first title frame and the bare
     // window, one after the other in each round, so the machine's load falls on all three alike.
+    // START_BEFORE=path/Seedling.dll (another build's game, e.g. a copy of main's) runs the same starts of
+    // that build in each round too, alternating with this one's, for a before/after in one run.
     static void Start()
     {
         string game = ColdStartBenchmark.GameDll;
         string bare = Path.Combine(AppContext.BaseDirectory, "Seedling.BareWindow.dll");
-        var runs = new[]
-        {
-            ("game (splash)", game, "--first-frame"), ("game (title)", game, "--scene TitleMobile --first-frame"),
-            ("game (title, first start ever)", game, "--scene TitleMobile --first-frame"), ("bare window", bare, ""),
-        };
-        // The first start ever has no record of the methods a start compiles (see JitProfile) yet.
-        string profile = Path.Combine(EngineHost.DefaultDataPath, Seedling.frontend.JitProfile.FileName);
+        var builds = new List<(string label, string dll)> { ("", game) };
+        if (Environment.GetEnvironmentVariable("START_BEFORE") is { Length: > 0 } before) builds.Insert(0, (" before", Path.GetFullPath(before)));
+        var runs = new List<(string label, string dll, string args)>();
+        foreach (var (label, dll) in builds)
+            runs.AddRange([
+                ($"game{label} (splash)", dll, "--first-frame"), ($"game{label} (title)", dll, "--scene TitleMobile --first-frame"),
+                ($"game{label} (title, first start ever)", dll, "--scene TitleMobile --first-frame")]);
+        runs.Add(("bare window", bare, ""));
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("START_ROUNDS"), CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 7;
+        // The first start ever has no record of the methods a start compiles (see JitProfile) yet. The
+        // builds share the games' user folder, so each later start plays back the profile its own build's
+        // run before it recorded (every run records one, and the last one's is kept).
         var times = runs.Select(_ => new List<double>()).ToArray();
-        for (int r = 0; r < 7; r++)
-            for (int i = 0; i < runs.Length; i++)
+        var loads = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            loads.Add(LoadAverage());
+            for (int i = 0; i < runs.Count; i++)
             {
-                if (runs[i].Item1.Contains("first start", StringComparison.Ordinal)) File.Delete(profile);
-                double ms = ColdStartBenchmark.Launch(runs[i].Item2, runs[i].Item3);
+                if (runs[i].label.Contains("first start", StringComparison.Ordinal)) { if (File.Exists(ColdStartBenchmark.JitProfile)) File.Delete(ColdStartBenchmark.JitProfile); }
+                // A later start of one build right after the other build's start: warm its own profile first.
+                else if (builds.Count > 1 && runs[i].label.EndsWith("(splash)", StringComparison.Ordinal)) ColdStartBenchmark.Launch(runs[i].dll, runs[i].args);
+                double ms = ColdStartBenchmark.Launch(runs[i].dll, runs[i].args);
                 if (!double.IsNaN(ms)) times[i].Add(ms);
             }
+        }
         double bareMedian = Median(times[^1]);
-        for (int i = 0; i < runs.Length; i++)
-            Console.WriteLine($"cold start {runs[i].Item1}: {F(Median(times[i]))} ms (min {F(times[i].Min())}), {F(Median(times[i]) / bareMedian)} x the bare window");
+        Console.WriteLine($"{rounds} rounds, load average at each round's start: {string.Join(" ", loads.Select(F))}");
+        for (int i = 0; i < runs.Count; i++)
+            Console.WriteLine($"cold start {runs[i].label}: {F(Median(times[i]))} ms (min {F(times[i].Min())}), {F(Median(times[i]) / bareMedian)} x the bare window; runs, sorted: {string.Join(" ", times[i].Select(t => F(Math.Round(t))))}");
+    }
+
+    // The machine's one-minute load average (0 where the system does not tell it).
+    static double LoadAverage()
+    {
+        try { return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture); }
+        catch (IOException) { return 0; }
+        catch (UnauthorizedAccessException) { return 0; }
     }
 
     // The live heap after a full collection, headless, with the scripted game at day 0 and with the first office scene built.

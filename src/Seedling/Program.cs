@@ -81,6 +81,7 @@ public static class Program
     internal static void StartInWindow(WindowOptions options, string scene, Action<EngineHost>? started = null, Action? broken = null)
     {
         var story = StoryCheck.Start(ContentLoader.ContentFolder);
+        var checkedAhead = ContentCheck.Ahead.Start(ContentLoader.ContentFolder);
         ContentLoader.PrepareReading(ContentLoader.DefaultDataFolder);
         Task<(ContentPack pack, ContentReport report)>? reading = null;
         options.Created = host =>
@@ -89,10 +90,17 @@ public static class Program
             reading = Task.Run(() =>
             {
                 var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
-                return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story));
+                return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story, checkedAhead));
             });
             _ = Resources.DecodeAhead(FrontEnd.Art.Pictures);
+            // What the first scene's build and first frame read besides the content, read ahead on a worker too.
+            _ = Task.Run(() =>
+            {
+                OfficeFigure.LoadAhead();
+                SaveLoad.PrepareReading();
+            });
         };
+        options.StartAfter = () => reading;
         options.Start = host =>
         {
             started?.Invoke(host);

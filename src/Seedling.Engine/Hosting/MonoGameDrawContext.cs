@@ -41,6 +41,20 @@ sealed class MonoGameDrawContext : DrawContext, IFontStashRenderer
 
     public void End() => batch.End();
 
+    /// <summary>
+    /// Readies the drawing ahead of the first frame: the first atlas page (with the flat fills' white texel)
+    /// is made and the batch's shaders are linked, by one fill drawn into a target nobody sees.
+    /// </summary>
+    public void Warm()
+    {
+        using var target = new RenderTarget2D(device, 1, 1);
+        device.SetRenderTarget(target);
+        Begin();
+        FillRect(new Rect(0, 0, 1, 1), Color.White);
+        End();
+        device.SetRenderTarget(null);
+    }
+
     XnaRect? Clip => clips.Count > 0 ? clips.Peek() : null;
 
     GpuPicture Gpu(Core.Texture t)

@@ -40,6 +40,11 @@ public sealed class WindowOptions
     public Action<EngineHost>? Created { get; set; }
     /// <summary>Called once, after the device exists and before the first frame (register and load the first scene here).</summary>
     public Action<EngineHost>? Start { get; set; }
+    /// <summary>
+    /// What <see cref="Start"/> will wait for (the content a worker reads), or null. Until it has ended the
+    /// main thread readies, for the first frame, the drawing and the pictures decoded ahead, which need no content.
+    /// </summary>
+    public Func<Task?>? StartAfter { get; set; }
     /// <summary>Called before each captured frame, e.g. to step into a state worth looking at.</summary>
     public Action<EngineHost, int>? EveryFrame { get; set; }
 }
@@ -178,6 +183,7 @@ public sealed class WindowHost : Game
         if (!started)
         {
             started = true;
+            ReadyWhileWaiting();
             options.Start?.Invoke(runtime);
         }
         ReadInput();
@@ -192,6 +198,24 @@ public sealed class WindowHost : Game
         // A fast update brings back the fixed step (unless the frame's drawing makes it slow: see Draw).
         updateTime = Stopwatch.GetElapsedTime(update);
         if (options.CapturePath is null) IsFixedTimeStep = updateTime < TargetElapsedTime;
+    }
+
+    // The main thread's wait before the first scene (the content still being read) put to use: the first
+    // atlas page and the shaders made and the pictures decoded ahead uploaded now, not in the first frame.
+    void ReadyWhileWaiting()
+    {
+        if (options.StartAfter?.Invoke() is not { } awaited || awaited.IsCompleted || ctx is null) return;
+        ctx.Warm();
+        while (!awaited.IsCompleted)
+        {
+            if (uploading is null && !Resources.TakeDecodedAhead(out uploading))
+            {
+                // Nothing decoded yet: wait for either.
+                Task.WaitAny([awaited], 2);
+                continue;
+            }
+            if (ctx.UploadSome(uploading!)) uploading = null;
+        }
     }
 
     // The last update's time, which with the drawing's tells a slow frame.

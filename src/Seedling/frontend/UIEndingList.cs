@@ -21,7 +21,17 @@ public class UIEndingList : Behaviour
         foreach (var e in reached) row("Ending" + (int)e, EndingName(e), Transform);
     }
 
-    // "MarsColonizer" reads "Mars Colonizer".
-    public static string EndingName(exittype e) =>
-        System.Text.RegularExpressions.Regex.Replace(e.ToString(), "(?<=[a-z])(?=[A-Z])", " ");
+    // "MarsColonizer" reads "Mars Colonizer": a space before each capital that follows a small letter
+    // (by hand: the title builds these names before its first frame, and a first regex costs milliseconds).
+    public static string EndingName(exittype e)
+    {
+        var name = e.ToString();
+        var spaced = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsAsciiLetterLower(name[i - 1]) && char.IsAsciiLetterUpper(name[i])) spaced.Append(' ');
+            spaced.Append(name[i]);
+        }
+        return spaced.ToString();
+    }
 }

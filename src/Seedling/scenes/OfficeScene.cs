@@ -478,6 +478,15 @@ public static class OfficeFigure
     /// <summary>A standing figure's height in world units; its bubble and name tag sit above its head.</summary>
     public const float Height = 8f, BubbleHeight = 8.4f, NameHeight = 9f;
 
+    // The animations of the figure's parts.
+    const string BodyAnimation = "Animators/Figure", BeamAnimation = "Animators/BeamLight", IndicatorAnimation = "Animators/Indicator", BubbleAnimation = "Animators/Bubble";
+
+    /// <summary>Reads the figure's animations into the resource cache, on a worker while the window opens: the first scene builds the template.</summary>
+    public static void LoadAhead()
+    {
+        foreach (var path in new[] { BodyAnimation, BeamAnimation, IndicatorAnimation, BubbleAnimation }) _ = AnimatorController.Load(path);
+    }
+
     public static GameObject Template(Transform parent)
     {
         TaskRegistry.RegisterAssembly(typeof(EmployeeBehavior).Assembly);
@@ -486,7 +495,7 @@ public static class OfficeFigure
         go.SetActive(false);
         var body = go.AddComponent<SpriteRenderer>();
         body.Sprite = Resources.Load<Sprite>("Sheet/Character/CEO1.stand0");
-        go.AddComponent<Animator>().Controller = AnimatorController.Load("Animators/Figure");
+        go.AddComponent<Animator>().Controller = AnimatorController.Load(BodyAnimation);
         var skin = go.AddComponent<ReSkinAnimation>();
         skin.path = "Sheet/Character/";
         go.AddComponent<WaypointMover>().Speed = 2;
@@ -500,7 +509,7 @@ public static class OfficeFigure
         var light = beam.AddComponent<SpriteRenderer>();
         light.Sprite = Resources.Load<Sprite>("Sheet/Effect/Beam.light0");
         light.SortingOrder = -20000;
-        beam.AddComponent<Animator>().Controller = AnimatorController.Load("Animators/BeamLight");
+        beam.AddComponent<Animator>().Controller = AnimatorController.Load(BeamAnimation);
 
         var name = new GameObject("NameLocation");
         name.Transform.SetParent(go.Transform, false);
@@ -522,7 +531,7 @@ public static class OfficeFigure
         indicator.Transform.LocalPosition = new Vector3(0, BubbleHeight, 0);
         var ir = indicator.AddComponent<SpriteRenderer>();
         ir.SortingOrder = 0;
-        indicator.AddComponent<Animator>().Controller = AnimatorController.Load("Animators/Indicator");
+        indicator.AddComponent<Animator>().Controller = AnimatorController.Load(IndicatorAnimation);
         indicator.AddComponent<ReSkinAnimation>().path = "Sheet/Indicator/";
         indicator.AddComponent<workingindicatioranimation>();
         indicator.SetActive(false);
@@ -531,7 +540,7 @@ public static class OfficeFigure
         script.workingindicator = indicator;
         script.emoticonlist = [null, .. new[] { "book", "coffee", "play" }.Select(p => Resources.Load<Sprite>("Sheet/Effect/Bubble." + p))];
         bubble.AddComponent<EmoticonAnimation2>();
-        bubble.AddComponent<Animator>().Controller = AnimatorController.Load("Animators/Bubble");
+        bubble.AddComponent<Animator>().Controller = AnimatorController.Load(BubbleAnimation);
 
         var click = new GameObject("Click");
         click.Transform.SetParent(go.Transform, false);

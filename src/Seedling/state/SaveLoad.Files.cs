@@ -376,6 +376,20 @@ public static partial class SaveLoad
         gameSetting = new Setting();
     }
 
+    /// <summary>
+    /// Readies the reading of the files a start reads first (settings, account, progress) on the calling
+    /// worker: a blank record of each is written and read back in memory, so the first scene's thread does
+    /// not build (and compile) their readers. Touches no file.
+    /// </summary>
+    internal static void PrepareReading()
+    {
+        RoundTrip(new Setting());
+        RoundTrip(new accountdata());
+        RoundTrip(new PlayerProgress());
+    }
+
+    static void RoundTrip<T>(T blank) where T : class => _ = SaveFormat.Deserialize<T>(SaveFormat.Serialize(blank), warn: false);
+
     /// <summary>The account step of loading; the progress step follows it.</summary>
     public static void loadID()
     {

@@ -7,6 +7,15 @@ namespace Seedling.Tests.FrontEnd;
 
 public class TitleMenuTests
 {
+    // The endings' names on the retirement window's rows and the reached list: words split at a small letter followed by a capital.
+    [Theory]
+    [InlineData(exittype.MarsColonizer, "Mars Colonizer")]
+    [InlineData(exittype.PrivateIslandRecluse, "Private Island Recluse")]
+    [InlineData(exittype.TVProducer, "TVProducer")]
+    [InlineData(exittype.Baker, "Baker")]
+    [InlineData((exittype)42, "42")]
+    public void An_ending_is_named_in_words(exittype ending, string name) => Assert.Equal(name, UIEndingList.EndingName(ending));
+
     [Fact]
     public void Commands_wait_for_the_logo_and_a_right_click_closes_windows_resets_time_and_cursor()
     {

@@ -249,6 +249,27 @@ public sealed class ContentCheckTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_check_given_its_files_read_ahead_reports_what_a_check_reading_them_itself_reports()
+    {
+        CopyShipped();
+        Edit("store/features.json", root => root["FeatureList"]!.AsArray().Add(new JsonObject { ["FeatureID"] = 10009, ["Name"] = "Untranslated" }));
+        string tree = Path.Combine(Data, TraitTreeLayout.File);
+        File.WriteAllText(tree, """{"rows": [[{"id": 0, "col": 1}], [{"id": 1, "col": 0}]]}""");
+        foreach (bool treeThere in new[] { true, false })
+        {
+            if (!treeThere) File.Delete(tree);
+            ContentCheck.Ahead ahead = ContentCheck.Ahead.Start(copy);
+            ContentReport itself = ContentCheck.Run(copy);
+            ContentReport early = ContentCheck.Run(copy, ContentLoader.Load(Data), ahead: ahead);
+            output.WriteLine(itself.ToString());
+            Assert.Contains(itself.Problems, p => p.File == "data/" + TraitTreeLayout.File);
+            Assert.Contains(itself.Problems, p => p.Reason.Contains("Feature 10009 Name", StringComparison.Ordinal));
+            Assert.Equal(itself.Problems.Select(p => p.ToString()), early.Problems.Select(p => p.ToString()));
+            Assert.Equal(itself.Terms!.Sources.Select(s => s.Name), early.Terms!.Sources.Select(s => s.Name));
+        }
+    }
+
+    [Fact]
     public void A_sprite_path_without_a_file_fails_the_check_naming_the_picture()
     {
         CopyShipped();

@@ -33,6 +33,27 @@ public static class ContentCheck
 {
     public static string DefaultContentFolder => ContentLoader.ContentFolder;
 
+    /// <summary>
+    /// The files the check reads besides the pack and the story (the term tables, the trait tree's layout),
+    /// read on workers from <see cref="Start"/> on, so a check run later (<see cref="Run(string, ContentPack, bool, Task{StoryCheck}?, Ahead?)"/>)
+    /// need not read them after the pack. What a reading throws is thrown in the check's step, as when the step reads.
+    /// </summary>
+    public sealed class Ahead
+    {
+        internal Task<TermTable> Terms { get; }
+        internal Task<TraitTreeLayout?> TraitTree { get; }
+
+        Ahead(string contentFolder)
+        {
+            Terms = Task.Run(() => TermTable.LoadAll(contentFolder));
+            TraitTree = Task.Run(() => TraitTreePath(contentFolder) is var path && File.Exists(path) ? TraitTreeLayout.Load(path) : null);
+        }
+
+        public static Ahead Start(string contentFolder) => new(contentFolder);
+    }
+
+    static string TraitTreePath(string contentFolder) => Path.Combine(contentFolder, "data", TraitTreeLayout.File);
+
     public static ContentReport Run(string contentFolder) => Run(contentFolder, ContentLoader.Load(Path.Combine(contentFolder, "data")));
 
     /// <summary>
@@ -40,9 +61,9 @@ public static class ContentCheck
     /// the game can play with that same reading. Without <paramref name="pictures"/> the table picture
     /// paths are not looked up one by one (the start-up leaves that to the full check, for time).
     /// <paramref name="story"/> is the story content's part, when it was started beforehand
-    /// (<see cref="StoryCheck.Start"/>); without it that part runs here.
+    /// (<see cref="StoryCheck.Start"/>); without it that part runs here. So are the files of <paramref name="ahead"/>.
     /// </summary>
-    public static ContentReport Run(string contentFolder, ContentPack pack, bool pictures = true, Task<StoryCheck>? story = null)
+    public static ContentReport Run(string contentFolder, ContentPack pack, bool pictures = true, Task<StoryCheck>? story = null, Ahead? ahead = null)
     {
         var report = new ContentReport();
         report.Problems.AddRange(pack.Problems);
@@ -58,7 +79,7 @@ public static class ContentCheck
         Step(report, "invariants", check.Invariants);
         Step(report, "terms", () =>
         {
-            TermTable terms = TermTable.LoadAll(contentFolder);
+            TermTable terms = ahead?.Terms.GetAwaiter().GetResult() ?? TermTable.LoadAll(contentFolder);
             report.Terms = terms;
             foreach (Engine.Localization.LanguageSource source in terms.Sources)
             {
@@ -83,13 +104,14 @@ public static class ContentCheck
         if (pictures) Step(report, "pictures", check.Pictures);
         Step(report, "trait tree", () =>
         {
-            string path = Path.Combine(contentFolder, "data", TraitTreeLayout.File);
+            string path = TraitTreePath(contentFolder);
             if (!File.Exists(path))
             {
                 report.Problems.Add(new ContentProblem("data/" + TraitTreeLayout.File, "-", "the file is missing; the traits window would show no tree"));
                 return;
             }
-            foreach (string fault in TraitTreeLayout.Load(path).Check(store.traitlist))
+            TraitTreeLayout layout = ahead?.TraitTree.GetAwaiter().GetResult() ?? TraitTreeLayout.Load(path);
+            foreach (string fault in layout.Check(store.traitlist))
                 report.Problems.Add(new ContentProblem("data/" + TraitTreeLayout.File, "-", fault));
         });
         // A picture the content names but the game does not ship would draw as an empty box.
