@@ -46,6 +46,8 @@ public class UILoadMobile : Behaviour
         }
         hudsteps = null;
         if (op is null) yield break;
+        // The next scene's arrival is a long frame of its own: the HUD's last pieces end the frame before it.
+        if (clock.Elapsed > TimeSpan.Zero) yield return null;
         op.AllowSceneActivation = true;
         while (!op.IsDone)
         {
