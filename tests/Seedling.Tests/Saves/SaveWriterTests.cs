@@ -47,6 +47,8 @@ public class SaveWriterTests
         string folder = world.Host.PersistentDataPath;
         var gate = new ManualResetEventSlim();
         var order = new List<string>();
+        // No save of the world's start is left noted: one handed over later would carry the later records.
+        SaveLoad.WaitForSave();
         // The writer is kept busy, and an older version of the settings waits behind it.
         SaveWriter.Enqueue(folder + "/held.gd", () => { gate.Wait(TimeSpan.FromSeconds(5)); return [1]; });
         Assert.True(SpinWait.SpinUntil(() => !SaveWriter.Waiting, TimeSpan.FromSeconds(5)));
