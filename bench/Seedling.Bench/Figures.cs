@@ -414,7 +414,7 @@ public static class Figures
     }
 
     // The HUD canvas built step by step as "UILoadMobile" builds it, three times in one process (the first pays the compiling):
-    // the main thread's work of the steps, in all and the longest.
+    // the main thread's work of the steps, in all, the longest step and the longest pieces (what one frame may take).
     static void HudSteps()
     {
         using var host = new HeadlessHost();
@@ -423,15 +423,31 @@ public static class Figures
         host.Step();
         for (int round = 0; round < 3; round++)
         {
+            var start = Stopwatch.StartNew();
             var canvas = Seedling.scenes.HudScene.StartCanvas(out var steps);
+            var started = start.Elapsed.TotalMilliseconds;
+            // Each piece as the loading scene takes it, named by the window its step added.
             var times = new List<double>();
+            var pieces = new List<(string name, double ms)>();
+            int gcs = GC.CollectionCount(0);
             foreach (var step in steps)
             {
-                var sw = Stopwatch.StartNew();
-                step();
-                times.Add(sw.Elapsed.TotalMilliseconds);
+                int children = canvas.Transform.ChildCount;
+                var own = new List<double>();
+                using (var e = step.GetEnumerator())
+                    while (true)
+                    {
+                        var sw = Stopwatch.StartNew();
+                        var more = e.MoveNext();
+                        own.Add(sw.Elapsed.TotalMilliseconds);
+                        if (!more) break;
+                    }
+                var name = canvas.Transform.ChildCount > children ? canvas.Transform.GetChild(canvas.Transform.ChildCount - 1).GameObject.Name : $"step {times.Count}";
+                pieces.AddRange(own.Select((ms, i) => ($"{name} [{i}/{own.Count}]", ms)));
+                times.Add(own.Sum());
             }
-            Console.WriteLine($"HUD steps round {round + 1}: {steps.Count} steps, {F(times.Sum())} ms in all, longest {F(times.Max())} ms");
+            var longest = pieces.OrderByDescending(p => p.ms).Take(8).Select(p => $"{p.name} {F(p.ms)}");
+            Console.WriteLine($"HUD steps round {round + 1}: the canvas with the bars {F(started)} ms, then {steps.Count} steps in {pieces.Count} pieces, {F(times.Sum())} ms in all, longest step {F(times.Max())} ms, longest pieces {string.Join(", ", longest)}; {GC.CollectionCount(0) - gcs} collections");
             Seedling.ui.hud.UIHUD.destroyhud();
             EngineObject.Destroy(canvas);
             host.Step();

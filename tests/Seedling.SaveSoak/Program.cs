@@ -2,16 +2,25 @@ using Seedling.Engine.Hosting;
 using Seedling.state;
 
 // Saves a growing play-through day after day through the background writer until it is killed; the
-// save tests kill it part-way through writes and read every file it left.
-if (args.Length != 1)
+// save tests kill it part-way through writes and read every file it left. With --backup it hands a
+// backup to a slow writer, keeps the bytes the backup must have in "expected.gd" and ends at once.
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "--backup"))
 {
-    Console.Error.WriteLine("usage: Seedling.SaveSoak DATA-FOLDER");
+    Console.Error.WriteLine("usage: Seedling.SaveSoak DATA-FOLDER [--backup]");
     return 2;
 }
 using var host = new HeadlessHost(args[0]);
 var game = new Game("Soak", "Soak Inc", "We save", 0, 1, 0);
 SaveLoad.savedGames = [game, new Game("Other", "Other Inc", "", 0, 0, 0), new Game("Third", "Third Inc", "", 0, 0, 0)];
 SaveLoad.currentgame = 0;
+if (args.Length == 2)
+{
+    File.WriteAllBytes(Path.Combine(args[0], "expected.gd"), SaveFormat.Serialize(SaveLoad.savedGames));
+    SaveFiles.WrapWrite = s => { Thread.Sleep(200); return s; };
+    SaveLoad.Savebackup("");
+    // The run ends with the backup still on the writer.
+    return SaveWriter.Waiting || SaveWriter.Written == 0 ? 0 : 3;
+}
 // It stops by itself after a while in case nobody kills it.
 var until = DateTime.UtcNow.AddSeconds(30);
 for (var day = 0; DateTime.UtcNow < until; day++)

@@ -13,11 +13,11 @@ public class UILoadMobile : Behaviour
 
     /// <summary>The HUD being built and what is left to build of it (see <c>HudScene.StartCanvas</c>).</summary>
     [NonSerialized] internal GameObject? hudcanvas;
-    [NonSerialized] internal List<Action>? hudsteps;
+    [NonSerialized] internal List<IEnumerable<bool>>? hudsteps;
 
     /// <summary>
-    /// Milliseconds of a frame after which the HUD's building waits for the next frame (one step more may
-    /// run past it: a window is built whole), so with the frame's own work a frame stays short.
+    /// Milliseconds of a frame after which the HUD's building waits for the next frame (one piece more may
+    /// run past it: one object of a window), so with the frame's own work a frame stays short.
     /// </summary>
     const double SliceMs = 10;
 
@@ -31,13 +31,14 @@ public class UILoadMobile : Behaviour
         var op = string.IsNullOrEmpty(scene) ? null : SceneManager.LoadSceneAsync(scene);
         if (op is not null) op.AllowSceneActivation = false;
         var clock = new System.Diagnostics.Stopwatch();
-        foreach (var step in hudsteps ?? [])
+        using var pieces = (hudsteps ?? []).SelectMany(step => step).GetEnumerator();
+        // A second HUD removes itself as it wakes: there is nothing to finish.
+        while (hudcanvas)
         {
-            // A second HUD removes itself as it wakes: there is nothing to finish.
-            if (!hudcanvas) break;
             clock.Start();
-            step();
+            var more = pieces.MoveNext();
             clock.Stop();
+            if (!more) break;
             if (clock.Elapsed.TotalMilliseconds < SliceMs) continue;
             clock.Reset();
             if (op is not null) progress = op.Progress;
@@ -45,6 +46,8 @@ public class UILoadMobile : Behaviour
         }
         hudsteps = null;
         if (op is null) yield break;
+        // The next scene's arrival is a long frame of its own: the HUD's last pieces end the frame before it.
+        if (clock.Elapsed > TimeSpan.Zero) yield return null;
         op.AllowSceneActivation = true;
         while (!op.IsDone)
         {

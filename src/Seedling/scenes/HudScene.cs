@@ -104,51 +104,78 @@ public static class HudScene
     public static GameObject BuildCanvas()
     {
         var canvas = StartCanvas(out var steps);
-        foreach (var step in steps) step();
+        foreach (var step in steps)
+            foreach (var _ in step) { }
         return canvas;
     }
 
     /// <summary>
     /// The HUD canvas with its bars and the fade picture now, and the rest in steps to take in their
-    /// order: each window, the popups and the menu, then the last touches (the fade on top, undrawn
-    /// icons hidden, the HUD finding its windows). The HUD's scene takes them a few a frame behind the
-    /// loading bar, so entering an office never holds one frame for the whole HUD.
+    /// order: each window, the popups and the menu, then the last touches (the fade on top, the HUD
+    /// finding its windows). A step comes in pieces (each item taken makes one: a window is made an
+    /// object at a time, switched off until it stands), so the HUD's scene takes them a few a frame
+    /// behind the loading bar and entering an office never holds one frame for a whole window.
     /// </summary>
-    public static GameObject StartCanvas(out List<Action> steps)
+    public static GameObject StartCanvas(out List<IEnumerable<bool>> steps)
     {
         var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
         var at = canvas.Transform;
-        HudFrame().Build(at);
+        var frame = HudFrame().Build(at);
         var fade = new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
             .With<UIFade>().Inactive().Build(at);
         var builders = RegisteredWindows();
-        var list = new List<Action>();
+        var list = new List<IEnumerable<bool>> { Once(() => HideMissingIcons(frame)) };
         foreach (var (name, title, icon) in Windows)
-            list.Add(() => Whole(() => Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))).Build(at)));
+            list.Add(Pieces(() => Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))), at));
         foreach (var (name, build) in builders)
             if (!Windows.Any(w => w.name == name) && name is not ("MessageBox" or "Menu" or "Notif" or "FailedNotif") && !AboveMenu.Contains(name))
-                list.Add(() => Whole(() => Window(name, build).Build(at)));
+                list.Add(Pieces(() => Window(name, build), at));
         // The conversation card lies under the message box, the popups and the pause menu, which can open over it.
-        list.Add(() => Whole(() => HudDialogueView.Build().Build(at)));
-        list.Add(() => Whole(() => (builders.GetValueOrDefault("MessageBox") ?? MessageBox)().Build(at)));
-        list.Add(() => Whole(() => (builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")))().Build(at)));
-        list.Add(() => Whole(() => (builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")))().Build(at)));
-        list.Add(() => Whole(() => (builders.GetValueOrDefault("Menu") ?? PauseMenu)().Build(at)));
-        foreach (var name in AboveMenu) list.Add(() => Whole(() => Window(name, builders[name]).Build(at)));
-        list.Add(() => Whole(() => DebugPanel.BuildIfEnabled()?.Build(at)));
-        list.Add(() =>
+        list.Add(Pieces(HudDialogueView.Build, at));
+        list.Add(Pieces(builders.GetValueOrDefault("MessageBox") ?? MessageBox, at));
+        list.Add(Pieces(builders.GetValueOrDefault("Notif") ?? (() => Popup("Notif", "Notice", "warning")), at));
+        list.Add(Pieces(builders.GetValueOrDefault("FailedNotif") ?? (() => Popup("FailedNotif", "It did not work", "cross")), at));
+        list.Add(Pieces(builders.GetValueOrDefault("Menu") ?? PauseMenu, at));
+        foreach (var name in AboveMenu) list.Add(Pieces(() => Window(name, builders[name]), at));
+        list.Add(Pieces(DebugPanel.BuildIfEnabled, at));
+        list.Add(Once(() =>
         {
             fade.Transform.SetAsLastSibling();
-            HideMissingIcons(canvas);
             // The HUD woke before its windows existed; a copy is already gone.
             if (at.Find("HUD")?.GameObject.GetComponent<UIHUD>() is { } hud && hud) hud.init();
-        });
+        }));
         steps = list;
         return canvas;
     }
 
+    static IEnumerable<bool> Once(Action step)
+    {
+        step();
+        yield return true;
+    }
+
+    // A node built switched off (a window) comes an object at a time; one built on is made whole, so it
+    // wakes once it stands, as a scene's objects do. Its undrawn icons are hidden once it stands.
+    static IEnumerable<bool> Pieces(Func<UiNode?> describe, Transform at)
+    {
+        var node = describe();
+        if (node is null) yield break;
+        yield return true;
+        GameObject? made = null;
+        if (node.IsInactive)
+            foreach (var piece in node.BuildInSteps(at, go => made = go))
+                yield return piece;
+        else
+        {
+            made = Whole(() => node.Build(at));
+            yield return true;
+        }
+        HideMissingIcons(made!);
+        yield return true;
+    }
+
     // A step's objects wake together once it stands, as those of a scene being built do.
-    static void Whole(Func<GameObject?> build) => GameObject.BuildWhole(build);
+    static GameObject Whole(Func<GameObject> build) => GameObject.BuildWhole(build);
 
     // Window builders found by their attribute in the game's assembly, looked for once per process.
     static Dictionary<string, Func<UiNode>> RegisteredWindows() => registered.Value;
@@ -709,9 +736,9 @@ public static class HudScene
         .Inactive();
 
     // A missing icon draws nothing rather than the loud placeholder; the label beside it carries the meaning.
-    static void HideMissingIcons(GameObject canvas)
+    static void HideMissingIcons(GameObject root)
     {
-        foreach (var img in canvas.GetComponentsInChildren<UiImage>(true))
+        foreach (var img in root.GetComponentsInChildren<UiImage>(true))
         {
             if (img.Sprite is not { IsPlaceholder: true }) continue;
             img.Enabled = false;

@@ -127,16 +127,61 @@ public sealed class UiNode
     /// <summary>Makes the object tree under <paramref name="parent"/> (null: at the scene root).</summary>
     public GameObject Build(Transform? parent)
     {
+        var go = Make(parent, false);
+        foreach (var c in children) c.Build(go.Transform);
+        Finish(go);
+        return go;
+    }
+
+    /// <summary>True when the node is built switched off (<see cref="Inactive"/>).</summary>
+    public bool IsInactive => inactive;
+
+    /// <summary>
+    /// Makes the object tree of a node built switched off a piece at a time, for a large window built over
+    /// several frames: each step makes one object with its components, the last wires the node. The object
+    /// is off from its first step, so nothing of the half-made tree wakes, draws or takes a click; it all
+    /// wakes at the first opening, as a window built off in one go does. <paramref name="made"/> hears the object first.
+    /// </summary>
+    public IEnumerable<bool> BuildInSteps(Transform parent, Action<GameObject>? made = null)
+    {
+        if (!inactive) throw new InvalidOperationException($"'{Name}' is built switched on: it wakes as it is made, so it is built whole");
+        var go = Make(parent, true);
+        made?.Invoke(go);
+        yield return true;
+        foreach (var c in children)
+            foreach (var piece in c.Pieces(go.Transform))
+                yield return piece;
+        Finish(go);
+        yield return true;
+    }
+
+    IEnumerable<bool> Pieces(Transform parent)
+    {
+        var go = Make(parent, false);
+        yield return true;
+        foreach (var c in children)
+            foreach (var piece in c.Pieces(go.Transform))
+                yield return piece;
+        Finish(go);
+    }
+
+    // The object with its place and components; switched off first when its children come in later steps.
+    GameObject Make(Transform? parent, bool offFirst)
+    {
         var go = new GameObject(Name, typeof(RectTransform));
         if (parent is not null) go.Transform.SetParent(parent, false);
+        if (offFirst) go.SetActive(false);
         if (tag is not null) go.Tag = tag;
         var rt = go.RectTransform!;
         place?.Invoke(rt);
         foreach (var s in steps) s(go);
-        foreach (var c in children) c.Build(go.Transform);
+        return go;
+    }
+
+    void Finish(GameObject go)
+    {
         foreach (var a in afterChildren) a(go);
         if (inactive) go.SetActive(false);
-        return go;
     }
 }
 

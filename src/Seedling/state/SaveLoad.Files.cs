@@ -163,13 +163,20 @@ public static partial class SaveLoad
         GameManager.Instance?.addlog(text);
     }
 
-    /// <summary>Writes the backup slots.</summary>
+    /// <summary>
+    /// Writes the backup slots, then the settings and the progress, as they stand now: snapshots the
+    /// save writer serialises and writes in that order, after any save handed over before (an older
+    /// version of a file still waiting is dropped). Whatever reads the files, and the end of the run,
+    /// waits for them as for a save (<see cref="WaitForSave"/>).
+    /// </summary>
     public static void Savebackup(string a)
     {
+        SaveWriter.Deliver();
         StampMainState(a);
-        WriteSlots(backupdir, savedGames);
-        savesetting();
-        saveprogress();
+        var backup = FullPath(backupdir);
+        if (!SaveFiles.IsHeldBack(backup)) SaveWriter.Enqueue(backup, Snapshot(savedGames), last: true);
+        SaveWriter.Enqueue(FullPath(settingdir), Snapshot(gameSetting), last: true);
+        SaveWriter.Enqueue(FullPath(progdir), Snapshot(Progress), last: true);
         var features = savedGames.Count > 0 ? savedGames[0].CompanyProperties.CompanyFeatures.Count : 0;
         Log.Info(features.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -211,7 +218,7 @@ public static partial class SaveLoad
         if (!snapshotsprepared)
         {
             snapshotsprepared = true;
-            SaveSnapshot.PrepareInBackground(typeof(List<Game>));
+            SaveSnapshot.PrepareInBackground(typeof(List<Game>), typeof(Setting), typeof(PlayerProgress));
         }
         WaitForSave();
         LoadSlots();

@@ -106,24 +106,47 @@ internal sealed class SaveSnapshot
     /// <summary>Whether a snapshot keeps its copies of values of this type for the next one.</summary>
     internal static bool Keeps(Type t) => NeedsCopy(t) && plains.GetOrAdd(t, PlainOf) is not null;
 
-    /// <summary>Compiles, on a worker, the copies of every record type the fields of <paramref name="root"/> reach, so the first save pays none of it.</summary>
-    public static void PrepareInBackground(Type root) => Task.Run(() =>
+    /// <summary>
+    /// Compiles, on a worker, the copies of every record type the fields of <paramref name="roots"/> reach, and
+    /// runs each once on an empty value of its own making (so its code is compiled too): the first save pays none of it.
+    /// </summary>
+    public static void PrepareInBackground(params Type[] roots) => Task.Run(() =>
     {
         var seen = new HashSet<Type>();
-        var next = new Stack<Type>([root]);
+        var next = new Stack<Type>(roots);
+        var found = new List<Type>();
         while (next.Count > 0)
         {
             var t = next.Pop();
             if (!seen.Add(t) || !NeedsCopy(t) || t.IsAbstract || t.IsInterface || t == typeof(object)) continue;
             copiers.GetOrAdd(t, Copier);
             plains.GetOrAdd(t, PlainOf);
+            found.Add(t);
             if (t.IsArray) next.Push(t.GetElementType()!);
             else if (t.IsGenericType && t.Namespace == "System.Collections.Generic")
                 foreach (var a in t.GetGenericArguments()) next.Push(a);
             else
                 foreach (var f in Fields(t)) next.Push(f.FieldType);
         }
+        foreach (var t in found)
+        {
+            try
+            {
+                // Twice, so a kept copy's comparison is compiled too.
+                var (empty, kept) = (Empty(t), new Kept());
+                for (var i = 0; i < 2; i++, kept.Snapshot++)
+                    _ = new SaveSnapshot(new Dictionary<object, object>(ReferenceEqualityComparer.Instance), kept).Copy(empty);
+            }
+            // A type the copy cannot take throws when met; an odd one only leaves its first copy to the save.
+            catch (Exception) { }
+        }
     });
+
+    // A value of the type with nothing in it: an empty array or container, or a record whose fields are all unset.
+    static object Empty(Type t) =>
+        t.IsArray ? Array.CreateInstance(t.GetElementType()!, 0)
+        : t.IsValueType || (t.IsGenericType && t.Namespace == "System.Collections.Generic") ? Activator.CreateInstance(t)!
+        : System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
 
     object? Copy(object? value)
     {

@@ -30,16 +30,22 @@ internal static class SaveWriter
     /// <summary>
     /// Hands a file to the writer: <paramref name="bytes"/> makes its content there (from a snapshot nothing
     /// else touches); <paramref name="done"/> hears whether it was written, on the main thread at the next <see cref="Deliver"/>.
+    /// A version of the file still waiting is replaced by this one in its place, or with <paramref name="last"/>
+    /// dropped and this one written after everything handed over before (as a write of its own would be).
     /// </summary>
-    public static void Enqueue(string path, Func<byte[]> bytes, bool ownerOnly = false, Action<bool>? done = null)
+    public static void Enqueue(string path, Func<byte[]> bytes, bool ownerOnly = false, Action<bool>? done = null, bool last = false)
     {
         lock (gate)
         {
             var job = new Job(path, bytes, ownerOnly, done);
             var i = pending.FindIndex(j => j.Path == path);
             // Days faster than the disk: the version waiting is replaced by the newer one in its place.
-            if (i >= 0) pending[i] = job;
-            else pending.Add(job);
+            if (i >= 0 && !last) pending[i] = job;
+            else
+            {
+                if (i >= 0) pending.RemoveAt(i);
+                pending.Add(job);
+            }
             if (thread is null) Start();
             Monitor.PulseAll(gate);
         }

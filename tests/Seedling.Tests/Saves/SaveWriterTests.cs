@@ -41,6 +41,69 @@ public class SaveWriterTests
     }
 
     [Fact]
+    public void A_backup_is_written_by_the_writer_after_the_files_handed_over_before_it_with_the_bytes_of_the_moment_it_was_asked()
+    {
+        using var world = GameWorld.Create();
+        string folder = world.Host.PersistentDataPath;
+        var gate = new ManualResetEventSlim();
+        var order = new List<string>();
+        // No save of the world's start is left noted: one handed over later would carry the later records.
+        SaveLoad.WaitForSave();
+        // The writer is kept busy, and an older version of the settings waits behind it.
+        SaveWriter.Enqueue(folder + "/held.gd", () => { gate.Wait(TimeSpan.FromSeconds(5)); return [1]; });
+        Assert.True(SpinWait.SpinUntil(() => !SaveWriter.Waiting, TimeSpan.FromSeconds(5)));
+        SaveWriter.Enqueue(folder + SaveLoad.settingdir, () => [2]);
+        SaveFiles.WrapWrite = s => { lock (order) order.Add(Path.GetFileName(((FileStream)s).Name)); return s; };
+        try
+        {
+            world.Company.CompanyName = "Backed up";
+            world.Manager.savegamebackup("");
+            byte[] slots = SaveFormat.Serialize(SaveLoad.savedGames), setting = SaveFormat.Serialize(SaveLoad.gameSetting), progress = SaveFormat.Serialize(SaveLoad.Progress);
+            world.Company.CompanyName = "Changed after";
+            SaveLoad.gameSetting.Bgm = 0.125f;
+            Assert.False(File.Exists(SavedFiles.BackupPath(folder)));
+            gate.Set();
+
+            Assert.Equal(slots, SaveFormat.Serialize(SavedFiles.Backup(folder)));
+            Assert.Equal(slots, File.ReadAllBytes(SavedFiles.BackupPath(folder)));
+            Assert.Equal(setting, File.ReadAllBytes(folder + SaveLoad.settingdir));
+            Assert.Equal(progress, File.ReadAllBytes(folder + SaveLoad.progdir));
+            // The older settings were dropped, not written after the backup's.
+            Assert.Equal(["held.gd.tmp", "temp.gd.tmp", "QXsavedSetting.gd.tmp", "QXsavedProgress.gd.tmp"], order);
+        }
+        finally
+        {
+            SaveFiles.WrapWrite = null;
+            gate.Set();
+        }
+    }
+
+    [Fact]
+    public void A_backup_still_on_the_writer_when_the_process_ends_reaches_the_disk_whole()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Seedling.SaveSoak.dll");
+        string folder = Path.Combine(Path.GetTempPath(), "seedling-soak", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true };
+            psi.ArgumentList.Add(dll);
+            psi.ArgumentList.Add(folder);
+            psi.ArgumentList.Add("--backup");
+            using var child = Process.Start(psi)!;
+            var errors = child.StandardError.ReadToEnd();
+            child.WaitForExit();
+            Assert.True(child.ExitCode == 0, "the run ended with the backup still on the writer: " + errors);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "expected.gd")), File.ReadAllBytes(folder + SaveLoad.backupdir));
+            Assert.False(File.Exists(folder + SaveLoad.backupdir + ".tmp"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Days_faster_than_the_disk_write_only_the_newest_save_and_an_explicit_save_waits_for_the_writer()
     {
         using var world = GameWorld.Create();

@@ -2,6 +2,7 @@ using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.state;
 using Seedling.ui.hud;
+using Seedling.Tests.TestSupport;
 
 namespace Seedling.Tests.Storyline;
 
@@ -77,7 +78,7 @@ public class ConfirmedOnceTests(Xunit.Abstractions.ITestOutputHelper output)
 
     // Read once a check: the backup file is written by the chapters, between checks.
     static IEnumerable<int> BackupAchievements(StoryPlayer p) =>
-        SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame].Achievementcomplete.Select(a => a.id).ToList();
+        SavedFiles.Backup(p.World.DataPath)[SaveLoad.currentgame].Achievementcomplete.Select(a => a.id).ToList();
 
     static List<string> Earned(StoryPlayer p) => p.Seen.Where(s => s.StartsWith("achievement: ", StringComparison.Ordinal)).ToList();
 

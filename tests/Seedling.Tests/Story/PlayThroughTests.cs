@@ -7,6 +7,7 @@ using Seedling.Tests.Activities;
 using Seedling.Tests.Events;
 using Seedling.Tests.Simulation;
 using Seedling.ui.hud;
+using Seedling.Tests.TestSupport;
 
 namespace Seedling.Tests.Storyline;
 
@@ -49,7 +50,7 @@ public class PlayThroughTests
         var story = gm.fsmtest!;
         Assert.Equal("Init", story.CurrentStateName);
         Assert.Contains(w.Queue.messageboxlist.Concat(w.Box.shown), b => b.title == "Day One");
-        Assert.True(File.Exists(Application.PersistentDataPath + "/temp.gd"), "the first day writes the backup");
+        Assert.True(SavedFiles.BackupWritten() is not null, "the first day writes the backup");
 
         DaysUntil(w, () => story.CurrentStateName == "Building");
         Assert.True(Unlocked(w, UIName.Feature));
@@ -111,22 +112,21 @@ public class PlayThroughTests
     {
         using var ew = Start();
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
-        var backup = Application.PersistentDataPath + "/temp.gd";
         DaysUntil(w, () => w.Game.Date.Month == 2 && w.Game.Date.Day == 2, most: 45);
         Assert.True(Unlocked(w, UIName.loan) && Unlocked(w, UIName.grandma));
-        var first = File.GetLastWriteTimeUtc(backup);
+        var first = SavedFiles.BackupWritten();
 
         DaysUntil(w, () => w.Game.Date.Month == 3 && w.Game.Date.Day == 2);
-        Assert.NotEqual(first, File.GetLastWriteTimeUtc(backup));
+        Assert.NotEqual(first, SavedFiles.BackupWritten());
 
         // In the red on the first of the month: the backup waits for a good day rather than keep a doomed company.
-        var march = File.GetLastWriteTimeUtc(backup);
+        var march = SavedFiles.BackupWritten();
         w.Company.Cash = -500;
         DaysUntil(w, () => w.Game.Date.Month == 4 && w.Game.Date.Day == 3);
-        Assert.Equal(march, File.GetLastWriteTimeUtc(backup));
+        Assert.Equal(march, SavedFiles.BackupWritten());
         w.Company.Cash = 5000;
         w.Day();
-        Assert.NotEqual(march, File.GetLastWriteTimeUtc(backup));
+        Assert.NotEqual(march, SavedFiles.BackupWritten());
         Assert.Equal([], GraphErrors());
     }
 
@@ -180,7 +180,7 @@ public class PlayThroughTests
         Assert.False(gm.leapevent);
 
         // The backup holds the company past the ranking, the story waiting for its next chapter.
-        var backup = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(Application.PersistentDataPath + "/temp.gd"))[SaveLoad.currentgame];
+        var backup = SavedFiles.Backup()[SaveLoad.currentgame];
         Assert.Equal("Judged", backup.Eventdata);
         Assert.DoesNotContain(backup.Eventproggress, r => r.name == eventname.enddemo);
         Assert.Equal(13, backup.CompanyProperties.CompanyFeatures.Count);
@@ -308,7 +308,7 @@ public class PlayThroughTests
         Assert.Equal(3, w.Hud.gameoverkind);
         // The ranking is over: the podium objective is no longer open, met or not.
         Assert.False(Active(w, 17));
-        var backup = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(Application.PersistentDataPath + "/temp.gd"))[SaveLoad.currentgame];
+        var backup = SavedFiles.Backup()[SaveLoad.currentgame];
         Assert.DoesNotContain(backup.PlayerObjective, o => o.objectiveID == 17);
         Assert.Equal([], GraphErrors());
     }

@@ -4,6 +4,7 @@ using Seedling.Engine.Hosting;
 using Seedling.sim;
 using Seedling.state;
 using Xunit.Abstractions;
+using Seedling.Tests.TestSupport;
 
 namespace Seedling.Tests.Storyline;
 
@@ -180,7 +181,7 @@ public class StoryByClicksTests(ITestOutputHelper output)
         {
             Assert.True(p.PlayUntil(() => p.Seen.Contains("box: It's Alive!"), days: 60));
             // That chapter wrote the backup; the player then runs the company into the ground.
-            var backup = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame];
+            var backup = SavedFiles.Backup(p.World.DataPath)[SaveLoad.currentgame];
             Assert.Single(backup.CompanyProperties.CompanyFeatures);
             (p.TopUp, p.Works) = (false, false);
             p.Answer = (_, shown) => Prefer(shown, "Thanks, we'll manage");
@@ -188,7 +189,7 @@ public class StoryByClicksTests(ITestOutputHelper output)
             Assert.True(p.BackFromGameOver("gameover1", days: 80), "bankrupt, then back");
 
             // The company the backup kept: its name, its feature, its cash and its day, and the story where it stood.
-            var latest = SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(p.World.DataPath + "/temp.gd"))[SaveLoad.currentgame];
+            var latest = SavedFiles.Backup(p.World.DataPath)[SaveLoad.currentgame];
             Assert.Equal(latest.CompanyProperties.CompanyName, p.Company.CompanyName);
             Assert.NotEqual("DefaultCompany", p.Company.CompanyName);
             Assert.True(p.Company.CompanyFeatures.Count >= 1);
