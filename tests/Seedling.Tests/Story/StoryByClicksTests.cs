@@ -143,6 +143,32 @@ public class StoryByClicksTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Without_a_campaign_the_first_rival_comes_with_the_fourth_feature_so_it_never_holds_the_whole_market_for_long()
+    {
+        using var p = StoryPlayer.NewGame();
+        p.Campaigns = false;
+        try
+        {
+            Assert.True(p.PlayUntil(() => p.Seen.Contains("box: A Rival Appears") || p.Company.CompanyFeatures.Count >= 5, days: 300));
+            Assert.Contains("box: A Rival Appears", p.Seen);
+            Assert.Equal(4, p.Company.CompanyFeatures.Count);
+            Assert.Contains(p.Game.PlayerObjective, o => o.objectiveID == 5);
+            Assert.NotEmpty(p.Game.CompetitorList);
+            // Shared with the rival, the market is no longer the whole reachable population.
+            Assert.True(p.Manager.currentmarketshare![0] < 0.9f, $"share {p.Manager.currentmarketshare[0]}");
+            // The box's own text, not the one that speaks of a campaign; the chapter goes on as before.
+            Assert.True(p.PlayUntil(() => p.Manager.fsmtest!.CurrentStateName is not ("Spotted" or "Promoting"), days: 5));
+            Assert.Contains(p.Game.PlayerObjective, o => o.objectiveID == 7);
+        }
+        catch
+        {
+            Tell(p);
+            throw;
+        }
+        Tell(p);
+    }
+
+    [Fact]
     public void The_first_rival_brings_the_first_crowd_of_users_with_its_box_and_the_HUD_shows_them_that_day()
     {
         using var p = StoryPlayer.NewGame();
