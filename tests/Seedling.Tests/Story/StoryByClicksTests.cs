@@ -149,14 +149,20 @@ public class StoryByClicksTests(ITestOutputHelper output)
         p.Campaigns = false;
         try
         {
-            Assert.True(p.PlayUntil(() => p.Seen.Contains("box: A Rival Appears") || p.Company.CompanyFeatures.Count >= 5, days: 300));
+            float most = 0;
+            Assert.True(p.PlayUntil(() =>
+            {
+                most = Math.Max(most, p.Manager.CurrentUser);
+                return p.Seen.Contains("box: A Rival Appears") || p.Company.CompanyFeatures.Count >= 5;
+            }, days: 300));
             Assert.Contains("box: A Rival Appears", p.Seen);
             Assert.Equal(4, p.Company.CompanyFeatures.Count);
+            // The fourth release did not hand the company the whole reachable market, not even for a moment.
+            Assert.True(most < 0.5f * p.Manager.TotalUser, $"{most} users of {p.Manager.TotalUser} before the box");
             Assert.Contains(p.Game.PlayerObjective, o => o.objectiveID == 5);
             Assert.NotEmpty(p.Game.CompetitorList);
-            // Shared with the rival, the market is no longer the whole reachable population.
             Assert.True(p.Manager.currentmarketshare![0] < 0.9f, $"share {p.Manager.currentmarketshare[0]}");
-            // The box's own text, not the one that speaks of a campaign; the chapter goes on as before.
+            // Past the box the chapter goes on as on the campaign's road: the furniture objective is set.
             Assert.True(p.PlayUntil(() => p.Manager.fsmtest!.CurrentStateName is not ("Spotted" or "Promoting"), days: 5));
             Assert.Contains(p.Game.PlayerObjective, o => o.objectiveID == 7);
         }
