@@ -144,6 +144,38 @@ public class StoryByClicksTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Without_a_campaign_the_first_rival_comes_with_the_fourth_feature_so_it_never_holds_the_whole_market_for_long()
+    {
+        using var p = StoryPlayer.NewGame();
+        p.Campaigns = false;
+        try
+        {
+            float most = 0;
+            Assert.True(p.PlayUntil(() =>
+            {
+                most = Math.Max(most, p.Manager.CurrentUser);
+                return p.Seen.Contains("box: A Rival Appears") || p.Company.CompanyFeatures.Count >= 5;
+            }, days: 300));
+            Assert.Contains("box: A Rival Appears", p.Seen);
+            Assert.Equal(4, p.Company.CompanyFeatures.Count);
+            // The fourth release did not hand the company the whole reachable market, not even for a moment.
+            Assert.True(most < 0.5f * p.Manager.TotalUser, $"{most} users of {p.Manager.TotalUser} before the box");
+            Assert.Contains(p.Game.PlayerObjective, o => o.objectiveID == 5);
+            Assert.NotEmpty(p.Game.CompetitorList);
+            Assert.True(p.Manager.currentmarketshare![0] < 0.9f, $"share {p.Manager.currentmarketshare[0]}");
+            // Past the box the chapter goes on as on the campaign's road: the furniture objective is set.
+            Assert.True(p.PlayUntil(() => p.Manager.fsmtest!.CurrentStateName is not ("Spotted" or "Promoting"), days: 5));
+            Assert.Contains(p.Game.PlayerObjective, o => o.objectiveID == 7);
+        }
+        catch
+        {
+            Tell(p);
+            throw;
+        }
+        Tell(p);
+    }
+
+    [Fact]
     public void The_first_rival_brings_the_first_crowd_of_users_with_its_box_and_the_HUD_shows_them_that_day()
     {
         using var p = StoryPlayer.NewGame();

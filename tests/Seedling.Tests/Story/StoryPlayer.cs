@@ -71,6 +71,9 @@ internal sealed class StoryPlayer : IDisposable
     /// <summary>Whether the player starts work of their own (off: only what the game shows is answered).</summary>
     public bool Works { get; set; } = true;
 
+    /// <summary>Whether the player runs campaigns (off: one who leaves the story's ask for a campaign open).</summary>
+    public bool Campaigns { get; set; } = true;
+
     /// <summary>Staff sent on a vacation once their mood falls under this.</summary>
     public float RestBelow { get; set; } = 45;
 
@@ -376,7 +379,7 @@ internal sealed class StoryPlayer : IDisposable
         if (Objective(4) && Game.ResearchOnProgress.Count == 0 && Company.AvailableResearch.Count > 0) return Research(free);
         if (Sensible && Rest(free)) return true;
         // A campaign always running keeps the company in people's minds (and its share up).
-        if ((Objective(5) || !Sensible && Unlocked(UIName.Marketing) && free.Count > 1) && Game.MarketingOnProggress3.Count == 0) return Campaign(free.Skip(free.Count > 1 ? 1 : 0).ToList());
+        if (Campaigns && (Objective(5) || !Sensible && Unlocked(UIName.Marketing) && free.Count > 1) && Game.MarketingOnProggress3.Count == 0) return Campaign(free.Skip(free.Count > 1 ? 1 : 0).ToList());
         // The world beyond: a neighbouring region studied whenever nobody is studying one.
         if ((!Sensible || Objective(11)) && Unlocked(UIName.globalization) && Game.MarketResearchOnProggress.Count == 0 && free.Count > 1 && NextRegion() is { } region)
             return StudyRegion(region);
