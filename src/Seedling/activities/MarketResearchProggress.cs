@@ -7,7 +7,7 @@ using Staff = Seedling.state.Employee;
 namespace Seedling.activities;
 
 // Research of a world region (type 0) or of its market (type 1). It ends on points,
-// or fails on the second idle day in a row.
+// or fails on the second idle day in a row (a day that added no point).
 public class MarketResearchProggress
 {
     public int regionid;
@@ -62,7 +62,9 @@ public class MarketResearchProggress
             efficiency += eff;
         }
         Em = null;
-        failedcount = efficiency == 0 ? failedcount + 1 : 0;
+        // Idle also when working staff add nothing (no marketing at all): the world map offers no
+        // abandon, so such a study would otherwise hold its staff for good.
+        failedcount = efficiency == 0 || researchpoint <= before ? failedcount + 1 : 0;
         stalleddays = researchpoint > before ? 0 : stalleddays + 1;
     }
 

@@ -5,13 +5,17 @@ namespace Seedling.Tests.Activities;
 
 public class ResearchProggressTests
 {
+    // A region study has no abandon button: a team that can add no point (motivation or marketing
+    // at 0) would hold its staff for good, so it fails as an idle one does.
     [Theory]
-    [InlineData(false, 7)]
-    [InlineData(true, 2)]
-    public void A_team_at_zero_motivation_fails_on_the_idle_limit(bool market, int failDay)
+    [InlineData(false, 7, false)]
+    [InlineData(true, 2, false)]
+    [InlineData(true, 2, true)]
+    public void A_team_that_adds_nothing_fails_on_the_idle_limit(bool market, int failDay, bool noMarketing)
     {
         using var w = ActivityWorld.Create();
-        w.Hire("Bo").Motivation.Value = 0;
+        var bo = w.Hire("Bo", marketing: noMarketing ? 0 : 10);
+        if (!noMarketing) bo.Motivation.Value = 0;
         var days = new ActivityDays(w);
         object record;
         if (market)
