@@ -152,7 +152,10 @@ public partial class GameManager
 
     // A candidate from a hiring channel: the channel picks the trait pool and the stat budget,
     // the company's advancement scales it.
-    public Employee generateEmployee3(HireAds method)
+    public Employee generateEmployee3(HireAds method) => generateEmployee3(method, null);
+
+    /// <summary>As <see cref="generateEmployee3(HireAds)"/>; <paramref name="batch"/>, the advert's candidates drawn so far, are kept apart by face as the staff are.</summary>
+    public Employee generateEmployee3(HireAds method, IReadOnlyCollection<Employee>? batch)
     {
         var candidate = new Employee("", "", Date, EmployeeTitle.None, null);
         List<hiretraitdata> pools = method.traitpool ?? [];
@@ -176,7 +179,7 @@ public partial class GameManager
         Drawstats(candidate, budget);
         // The gender is the one the look and the name were drawn for.
         candidate.gender = Random.Range(0, 2);
-        Lookandname(candidate, candidate.gender);
+        Lookandname(candidate, candidate.gender, batch);
         Drawsalary(candidate);
         // Not the remark of someone already on the staff, where the tier has another.
         candidate.updaterant(Player.Employees.Select(e => e._rant).OfType<string>().ToHashSet());
@@ -235,11 +238,12 @@ public partial class GameManager
     }
 
     // 1 is a woman, 0 a man; the name is one no member of the staff has.
-    void Lookandname(Employee candidate, int female)
+    void Lookandname(Employee candidate, int female, IReadOnlyCollection<Employee>? batch = null)
     {
         Gender gender = female == 1 ? Gender.female : Gender.male;
-        // Not the face of someone already on the staff, where the content has another.
-        candidate.Sprite = DataStore.Instance.getrandomchara(gender, Player.Employees.Select(e => e._spriteName).OfType<string>().ToHashSet());
+        // Not the face of someone already on the staff or in the same batch, where the content has another.
+        candidate.Sprite = DataStore.Instance.getrandomchara(gender,
+            Player.Employees.Concat(batch ?? []).Select(e => e._spriteName).OfType<string>().ToHashSet());
         var names = new RandomNameGenerator();
         List<Employee> staff = Player.Employees;
         string name;

@@ -171,6 +171,29 @@ public class CandidateTests
         Assert.NotNull(w.Manager.generateEmployee3(Channel(0))._spriteName);
     }
 
+    // One advert's candidates have faces of their own while the content has enough; the hire window
+    // draws them so.
+    [Fact]
+    public void One_adverts_candidates_do_not_share_a_face_while_there_are_enough()
+    {
+        using var w = World();
+        w.Store.charadata = [.. new[] { Gender.male, Gender.female }.SelectMany(g => Enumerable.Range(0, 5).Select(i =>
+        {
+            var name = (g == Gender.male ? "m" : "f") + i;
+            return new CharacterData { spritename = name, gender = g, spriteImage = State.DataStoreTests.Sprite(name) };
+        }))];
+        var method = Channel(0);
+        method._employeeAmmount = 4;
+        for (int round = 0; round < 20; round++)
+        {
+            List<Employee> batch = new Seedling.ui.people.UIHire().generateEmployee(method);
+            Assert.Equal(4, batch.Count);
+            // Four faces past the founder's per gender: a batch of four never needs to repeat one.
+            foreach (var g in batch.GroupBy(e => e.gender))
+                Assert.Equal(g.Count(), g.Select(e => e._spriteName).Distinct().Count());
+        }
+    }
+
     [Fact]
     public void Names_are_title_cased()
     {

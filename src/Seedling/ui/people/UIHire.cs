@@ -91,7 +91,7 @@ public class UIHire : PeopleWindow
     {
         var list = new List<Employee>();
         for (var i = 0; i < Game.employeehiremodifier * method.EmployeeAmmount; i++)
-            list.Add(GameManager.Instance.generateEmployee3(method));
+            list.Add(GameManager.Instance.generateEmployee3(method, list));
         return list;
     }
 
