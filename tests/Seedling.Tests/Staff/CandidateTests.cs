@@ -138,17 +138,21 @@ public class CandidateTests
         }
     }
 
+    // Faces "m0".."m<n-1>" and "f0".."f<n-1>"; the first of each is the founder's, never drawn.
+    static void Looks(StaffWorld w, int perGender) =>
+        w.Store.charadata = [.. new[] { Gender.male, Gender.female }.SelectMany(g => Enumerable.Range(0, perGender).Select(i =>
+        {
+            var name = (g == Gender.male ? "m" : "f") + i;
+            return new CharacterData { spritename = name, gender = g, spriteImage = State.DataStoreTests.Sprite(name) };
+        }))];
+
     // A candidate takes a face and a remark no member of the staff has while the content holds another;
     // with every face taken, one is shared rather than none given.
     [Fact]
     public void Candidates_take_faces_and_remarks_the_staff_do_not_have_while_there_are_others()
     {
         using var w = World();
-        w.Store.charadata = [.. new[] { Gender.male, Gender.female }.SelectMany(g => Enumerable.Range(0, 4).Select(i =>
-        {
-            var name = (g == Gender.male ? "m" : "f") + i;
-            return new CharacterData { spritename = name, gender = g, spriteImage = State.DataStoreTests.Sprite(name) };
-        }))];
+        Looks(w, 4);
         string[][] tiers = [w.Store.employeerantlowestsalary, w.Store.employeerantlowsalary, w.Store.employeerantnormalsalary, w.Store.employeeranthighsalary, w.Store.employeeranthighestsalary];
         var staffRemarks = tiers.SelectMany(t => t.SkipLast(1)).Select(LocalizationHelper.getlocalizedrant).OfType<string>().ToList();
         var freeRemarks = tiers.Where(t => t.Length > 0).Select(t => LocalizationHelper.getlocalizedrant(t[^1])).ToHashSet();
@@ -177,11 +181,7 @@ public class CandidateTests
     public void One_adverts_candidates_do_not_share_a_face_while_there_are_enough()
     {
         using var w = World();
-        w.Store.charadata = [.. new[] { Gender.male, Gender.female }.SelectMany(g => Enumerable.Range(0, 5).Select(i =>
-        {
-            var name = (g == Gender.male ? "m" : "f") + i;
-            return new CharacterData { spritename = name, gender = g, spriteImage = State.DataStoreTests.Sprite(name) };
-        }))];
+        Looks(w, 5);
         var method = Channel(0);
         method._employeeAmmount = 4;
         for (int round = 0; round < 20; round++)
