@@ -145,19 +145,16 @@ public sealed class UiNode
     public IEnumerable<bool> BuildInSteps(Transform parent, Action<GameObject>? made = null)
     {
         if (!inactive) throw new InvalidOperationException($"'{Name}' is built switched on: it wakes as it is made, so it is built whole");
-        var go = Make(parent, true);
-        made?.Invoke(go);
-        yield return true;
-        foreach (var c in children)
-            foreach (var piece in c.Pieces(go.Transform))
-                yield return piece;
-        Finish(go);
+        foreach (var piece in Pieces(parent, offFirst: true, made))
+            yield return piece;
+        // The wiring of the root is a piece of its own.
         yield return true;
     }
 
-    IEnumerable<bool> Pieces(Transform parent)
+    IEnumerable<bool> Pieces(Transform parent, bool offFirst = false, Action<GameObject>? made = null)
     {
-        var go = Make(parent, false);
+        var go = Make(parent, offFirst);
+        made?.Invoke(go);
         yield return true;
         foreach (var c in children)
             foreach (var piece in c.Pieces(go.Transform))
