@@ -84,7 +84,10 @@ public class StaffGalleryDriver : GalleryDriver
             case StaffGallery.View.Candidates:
             {
                 var method = DataStore.Instance.HireMethod[2];
-                var hiring = new HireProggress(method, Enumerable.Range(0, 7).Select(_ => gm.generateEmployee3(method)).ToList());
+                // Drawn as one advert's batch is, faces kept apart.
+                var batch = new List<Employee>();
+                for (var i = 0; i < 7; i++) batch.Add(gm.generateEmployee3(method, batch));
+                var hiring = new HireProggress(method, batch);
                 // The first applicant carries two traits to show their rows.
                 hiring.EmployeeID[0].Traitlist = [23, 5];
                 game.HireOnProggress.Add(hiring);
