@@ -51,21 +51,23 @@ public class InvestorProggress
     public float[] Rewardmilestone1 => Rewardmilestone;
 
     // An index the content lacks has no kind of milestones at all.
-    private investationtype? Kind
+    private investationtype? Kind => KindOf(_investorindex);
+
+    private static investationtype? KindOf(int investorindex)
     {
-        get
-        {
-            List<Investor> investors = DataStore.Instance.investordata;
-            return _investorindex >= 0 && _investorindex < investors.Count ? investors[_investorindex].type : null;
-        }
+        List<Investor> investors = DataStore.Instance.investordata;
+        return investorindex >= 0 && investorindex < investors.Count ? investors[investorindex].type : null;
     }
 
-    public void generatemilestone()
+    public void generatemilestone() => Proggressmilestone = Targets(Kind);
+
+    // The five targets from today's start value to the goal of the kind.
+    private static float[] Targets(investationtype? kind)
     {
         Company company = GameManager.GameInstance.CompanyProperties;
         float c = 0;
         float b = 0;
-        switch (Kind)
+        switch (kind)
         {
             case investationtype.marketshare:
                 c = CurrentShare();
@@ -76,7 +78,7 @@ public class InvestorProggress
             case investationtype.companys:
             case investationtype.companyc:
             case investationtype.companyv:
-                c = MathF.Round(Stat(company, StatKey(Kind!.Value)), MidpointRounding.ToEven);
+                c = MathF.Round(Stat(company, StatKey(kind.Value)), MidpointRounding.ToEven);
                 b = c + 7;
                 break;
             case investationtype.companyfeature:
@@ -85,10 +87,39 @@ public class InvestorProggress
                 b = c + Math.Max(3 * Math.Max(r / 10, 1), 10);
                 break;
         }
+        var targets = new float[5];
         for (int i = 0; i < 5; i++)
         {
             float target = c + (b - c) / 35f * Weights[i];
-            Proggressmilestone[i] = Kind == investationtype.companyfeature ? MathF.Round(target, MidpointRounding.ToEven) : target;
+            targets[i] = kind == investationtype.companyfeature ? MathF.Round(target, MidpointRounding.ToEven) : target;
+        }
+        return targets;
+    }
+
+    /// <summary>
+    /// Whether the company could still meet every milestone an offer from this investor would set
+    /// today. A market stat grows with the features of its category, so it is out of reach once the
+    /// focus has closed that category; the feature count can grow only by the features still open.
+    /// An offer out of reach would only ever cost its penalty.
+    /// </summary>
+    public static bool Reachable(int investorindex)
+    {
+        Company company = GameManager.GameInstance.CompanyProperties;
+        investationtype? kind = KindOf(investorindex);
+        switch (kind)
+        {
+            case investationtype.marketshare:
+                return true;
+            case investationtype.companyg:
+            case investationtype.companys:
+            case investationtype.companyc:
+            case investationtype.companyv:
+                return !company.Closes(CategoryOf(kind.Value));
+            case investationtype.companyfeature:
+                int open = DataStore.Instance.FeatureList.Count(f => !company.containFeature(f.FeatureID) && !company.Closes(f.category));
+                return Targets(kind)[4] < company.CompanyFeatures.Count + open;
+            default:
+                return false;
         }
     }
 
@@ -130,6 +161,14 @@ public class InvestorProggress
 
     private static float CurrentShare() =>
         GameManager.Instance.currentmarketshare is { Length: > 0 } shares ? shares[0] : 0;
+
+    private static featurecategory CategoryOf(investationtype kind) => kind switch
+    {
+        investationtype.companyg => featurecategory.gamemarketplace,
+        investationtype.companys => featurecategory.socialmedia,
+        investationtype.companyc => featurecategory.chat,
+        _ => featurecategory.video,
+    };
 
     private static string StatKey(investationtype kind) => kind switch
     {

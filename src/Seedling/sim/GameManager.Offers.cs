@@ -207,12 +207,13 @@ public partial class GameManager
         }
     }
 
-    // An offer from an investor who has no deal yet; none when every investor has one.
+    // An offer from an investor who has no deal yet and whose milestones the company can still
+    // meet (an investor in a market the focus has closed makes none); none when no one is left.
     public InvestorProggress? createrandominvestor()
     {
         List<InvestorProggress> deals = Player.Companyinvestor;
         List<int> candidates = Enumerable.Range(0, DataStore.Instance.investordata.Count)
-            .Where(k => !deals.Exists(d => d.Investorindex == k))
+            .Where(k => !deals.Exists(d => d.Investorindex == k) && InvestorProggress.Reachable(k))
             .ToList();
         if (candidates.Count == 0)
             return null;
@@ -236,7 +237,7 @@ public partial class GameManager
     {
         if (createrandominvestor() is not { } offer)
         {
-            Log.Warning("Every investor already has a deal; no offer was made");
+            Log.Warning("No investor without a deal could make an offer the company can meet; no offer was made");
             return;
         }
         GameInstance.Tempoffer = new InvestorProggress(offer);

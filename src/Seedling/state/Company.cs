@@ -158,6 +158,10 @@ public partial class Company : IKeyedRecords
     public List<int>? Regionresearched { get => regionresearched; set => regionresearched = value; }
     public List<int>? Marketresearched { get => marketresearched; set => marketresearched = value; }
 
+    /// <summary>A category the focus has closed: none closes before a focus is chosen, and the basics never do.</summary>
+    public bool Closes(featurecategory category) =>
+        Companytype != featurecategory.generic && category != featurecategory.generic && category != Companytype;
+
     // The insertion order is the order in which the market-share step walks the markets.
     public void initStats()
     {

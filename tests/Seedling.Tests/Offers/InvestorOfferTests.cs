@@ -17,7 +17,8 @@ public class InvestorOfferTests
             new Investor { Name = "Feature Fund", type = investationtype.companyfeature },
             new Investor { Name = "Game Angels", type = investationtype.companyg },
             new Investor { Name = "Share Capital", type = investationtype.marketshare },
-            .. Enumerable.Range(0, 5).Select(i => new Investor { Name = "Fund " + i, type = investationtype.companyfeature }),
+            // Market-share funds: their goal stays within reach whatever the small content holds.
+            .. Enumerable.Range(0, 5).Select(i => new Investor { Name = "Fund " + i, type = investationtype.marketshare }),
         ],
         tuning =>
         {
@@ -58,6 +59,32 @@ public class InvestorOfferTests
         Assert.Contains(high, shares);
         Assert.True(w.Manager.getinvestmentvalue(10) > 0);
         Assert.Equal(1.5f * (float)w.Manager.geteventcash() * 10, w.Manager.getinvestmentvalue(10), 2);
+    }
+
+    // The story's offer as its graph action draws it, from the shipped investors, once the basics
+    // are out: an investor whose milestones the company can no longer meet never comes. A market
+    // stat grows with its category's features, so a category the focus has closed is out; the
+    // feature fund wants more releases than a focus leaves open once the basics are out.
+    [Theory]
+    [InlineData(featurecategory.generic, 8, new[] { investationtype.marketshare, investationtype.companyg, investationtype.companys, investationtype.companyc, investationtype.companyv, investationtype.companyfeature })]
+    [InlineData(featurecategory.chat, 8, new[] { investationtype.marketshare, investationtype.companyc })]
+    [InlineData(featurecategory.socialmedia, 8, new[] { investationtype.marketshare, investationtype.companys })]
+    [InlineData(featurecategory.chat, 2, new[] { investationtype.marketshare, investationtype.companyc, investationtype.companyfeature })]
+    public void The_offer_comes_only_from_investors_whose_milestones_the_open_features_can_still_meet(featurecategory focus, int basics, investationtype[] offered)
+    {
+        using GameWorld w = GameWorld.Create(shipped: true);
+        foreach (Feature f in w.Store.FeatureList.Where(f => f.category == featurecategory.generic).Take(basics))
+            w.Company.CompanyFeatures.Add(new FeatureResult(f.FeatureID, null, null, 7, 7, 7, 7));
+        w.Company.Companytype = focus;
+
+        var kinds = new HashSet<investationtype>();
+        for (int i = 0; i < 300; i++)
+        {
+            Events.EventWorld.Run(new CreatetemporarlyinvestorOffer());
+            InvestorProggress offer = w.Game.Tempoffer!;
+            kinds.Add(w.Store.investordata[offer.Investorindex].type);
+        }
+        Assert.Equal(offered.Order(), kinds.Order());
     }
 
     [Fact]

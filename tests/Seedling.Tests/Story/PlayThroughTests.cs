@@ -67,10 +67,15 @@ public class PlayThroughTests
         Assert.All(new[] { UIName.Hire, UIName.evaluation }, ui => Assert.True(Unlocked(w, ui), ui + " is locked"));
         Assert.True(Active(w, 2));
 
-        // A few days later the first fan letter opens the inbox.
+        // A few days later the inbox opens, but the first fan letter waits for the first user:
+        // nobody writes about an app nobody has found yet.
         DaysUntil(w, () => story.CurrentStateName == "Hiring");
         Assert.True(Unlocked(w, UIName.Email));
-        Assert.True(w.Hud.openwindows.NamedContains("Email"));
+        w.Day();
+        Assert.Equal(0, gm.CurrentUser);
+        Assert.False(w.Hud.openwindows.NamedContains("Email"), "a fan letter with no users");
+        w.Game.Useroffset = 2;
+        DaysUntil(w, () => w.Hud.openwindows.NamedContains("Email"), most: 2);
         w.Hud.openwindows.Remove("Email");
 
         // Saved while the story waits for a hire; the scene change stops it and a fresh copy stands at its start.
