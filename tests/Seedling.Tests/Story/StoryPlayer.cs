@@ -214,13 +214,8 @@ internal sealed class StoryPlayer : IDisposable
             if (shown is null || OnGameOver?.Invoke(shown) != true) throw new InvalidOperationException("the game ended: " + shown);
             return true;
         }
-        if (Shown(Canvas + "/Tutorial/Etc"))
-        {
-            Note("tutorial: " + Text(Canvas + "/Tutorial/Etc/Content/ContentLayout/TextLayout/TutorialName"));
-            Settle();
-            Host.Click(Canvas + "/Tutorial/Etc/Footer/Close");
-            return true;
-        }
+        // The mail lies over a tutorial: the fan letter comes with the first users, at a month's
+        // start, the day the money tutorial opens.
         if (Shown(Canvas + "/Email"))
         {
             Settle();
@@ -230,6 +225,13 @@ internal sealed class StoryPlayer : IDisposable
                 Host.Click(Canvas + "/Email/Notif");
             }
             else Host.Click(Canvas + "/Email/Panel/Content/EmailContent/Scroll/Body/Reply0");
+            return true;
+        }
+        if (Shown(Canvas + "/Tutorial/Etc"))
+        {
+            Note("tutorial: " + Text(Canvas + "/Tutorial/Etc/Content/ContentLayout/TextLayout/TutorialName"));
+            Settle();
+            Host.Click(Canvas + "/Tutorial/Etc/Footer/Close");
             return true;
         }
         if (Shown(Box))
