@@ -69,6 +69,55 @@ public class ReportNumbersTests
     }
 
     [Fact]
+    public void Every_figure_of_a_feature_report_is_its_own_from_the_first_frame_of_the_reveal()
+    {
+        // A report shown before on the same panel, so its figures would linger where the next one's go.
+        var (w, _) = FinishedFeature([0.2f, 0.2f, 0.2f]);
+        using (w)
+        {
+            Assert.True(w.Host.StepUntil(() => !Revealing(w, FeaturePanel), maxFrames: 60 * 30));
+            w.Host.Click(FeaturePanel + "/ButtonLayout/ConfirmButton");
+            var ceo = w.Game.CompanyProperties.Employees[0];
+            var def = DataStore.Instance.getFeaturebyID(w.Game.CompanyProperties.AvailableFeatures.First(id => !w.Game.CompanyProperties.containFeature(id)));
+            var f = new FeatureProggress(def.FeatureID, [ceo.getname], [4, 3, 3]) { Proggress = FeatureToolCategory.Release };
+            int[] bars = [def.BarAnswerT, def.BarAnswerU, def.BarAnswerA];
+            float[] points = Enumerable.Range(0, 3).Select(k => 0.9f * f.getduration() * def.Difficulty * bars[k] * def.RecommendedEmployee * 3 / f.Answer[k]).ToArray();
+            (f.Featurepoint, f.Featurepoinu, f.Featurepoina) = (points[0], points[1], points[2]);
+            ceo.Available = false;
+            w.Game.FeatureOnProgress.Add(f);
+            GameProggress.Instance!.featureresultqueue.Add(f);
+            GameProggress.Instance.checkqueue();
+            Assert.True(w.Host.StepUntil(() => Revealing(w, FeaturePanel), maxFrames: 600), "the second report comes");
+            var report = w.Host.Get(FeaturePanel).GetComponent<UIFeatureContractResult>()!;
+            var r = report.Featureresult!;
+            var after = w.Manager.getcompanystatswithout(def.FeatureID);
+            float[] pref = [r.GamingPreference, r.SocialPreference, r.ChatPreference, r.VideoPreference];
+            var own = new Dictionary<string, string>
+            {
+                [Rows + "Tech/Text/ValueText"] = Figures.Score(r.scoret) + "/10",
+                [Rows + "Usability/Text/ValueText"] = Figures.Score(r.scoreu) + "/10",
+                [Rows + "Aesthetic/Text/ValueText"] = Figures.Score(r.scorea) + "/10",
+                ["/Report/ResultDetail/Score/Value"] = Figures.Score(r.score),
+            };
+            string[] markets = ["Gaming", "Social", "Chat", "Video"];
+            for (var k = 0; k < 4; k++) own["/Report/StatusDetail/Current/" + markets[k]] = Figures.Round(Math.Max(1, after[k] + pref[k]));
+            // Frame by frame through the whole reveal: a figure still to come is empty, never another.
+            var frames = 0;
+            do
+            {
+                foreach (var (path, value) in own)
+                {
+                    var shown = w.Text(FeaturePanel + path);
+                    Assert.True(shown == "" || shown == value, $"{path} read {shown} at frame {frames}; its own figure is {value}");
+                }
+                w.Host.Step();
+            }
+            while (Revealing(w, FeaturePanel) && ++frames < 60 * 30);
+            Assert.All(own, p => Assert.Equal(p.Value, w.Text(FeaturePanel + p.Key)));
+        }
+    }
+
+    [Fact]
     public void A_feature_report_hidden_mid_reveal_comes_back_settled_not_on_its_flicker()
     {
         var (w, _) = FinishedFeature([0.9f, 0.45f, 0.3f]);
