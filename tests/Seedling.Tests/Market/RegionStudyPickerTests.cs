@@ -21,11 +21,13 @@ public class RegionStudyPickerTests
     {
         g.Date = new DateTime(1, 3, 1);
         g.CompanyProperties.Cash = 400_000;
-        foreach (var (n, marketing) in new[] { ("Ian", 0f), ("Kim", 3f) })
+        // Ian is the stronger by all stats together, but has no marketing.
+        foreach (var (n, marketing, tech) in new[] { ("Ian", 0f, 20f), ("Kim", 3f, 1f) })
         {
             var e = new Employee(n, "", g.Date, EmployeeTitle.None, null);
             e.initStats();
             e.Stats["marketing"].Value = marketing;
+            e.Stats["tech"].Value = tech;
             g.CompanyProperties.Employees.Add(e);
         }
     }
@@ -44,6 +46,10 @@ public class RegionStudyPickerTests
         w.Host.Click(Map + "/Detail/Layout/Locked/Button");
         Assert.True(w.Shown(Picker));
         Assert.False(w.Shown(Detail + "Parameter/Warn"));
+        // "Recommend me" asks for the study's own stat, not for the most stats together.
+        w.Host.Click(Picker + "/Footer/Toggle");
+        Assert.Equal([kim], w.Host.Get(Map + "/SelectEmployee").GetComponent<UIEmployeeResearchSelect2>()!.GetSelectedEmployeeindex());
+        w.Host.Click(Picker + "/Footer/Toggle");
 
         string Chance() => w.Text(Detail + "Parameter/Probability/Value");
         Color ChanceColour() => w.Host.Get(Detail + "Parameter/Probability/Value").GetComponent<Seedling.Engine.UI.Text>()!.Color;

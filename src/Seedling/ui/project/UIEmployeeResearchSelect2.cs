@@ -245,9 +245,13 @@ public class UIEmployeeResearchSelect2 : Behaviour
             Notice(NobodyFree);
             return;
         }
-        for (var k = 0; k < selected && k < order2.Count; k++)
+        // A study moves only on its own stat: ranked by all stats, a tech-heavy person with no marketing
+        // was recommended for a region study they could never advance.
+        var staff = Company.Employees;
+        var ranked = isresearch ? order2.OrderByDescending(i => Stat(staff[i], type) * staff[i].geteffeiciency()).ToList() : order2;
+        for (var k = 0; k < selected && k < ranked.Count; k++)
         {
-            var index = order2[k];
+            var index = ranked[k];
             var position = order.IndexOf(index);
             var row = parentnode is not null && position < parentnode.ChildCount ? parentnode.GetChild(position) : null;
             setSelected(row, index);
