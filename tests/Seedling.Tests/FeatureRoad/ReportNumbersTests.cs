@@ -22,9 +22,15 @@ public class ReportNumbersTests
     static (HudWorld w, FeatureProggress f) FinishedFeature(float[] share)
     {
         var w = HudWorld.InOffice(g => g.Date = new DateTime(1, 3, 1), UIName.Feature, UIName.evaluation);
+        return (w, Finish(w, w.Game.CompanyProperties.AvailableFeatures[0], share));
+    }
+
+    // The CEO's development of `id` brought to its last phase and queued for its report.
+    static FeatureProggress Finish(HudWorld w, int id, float[] share)
+    {
         var game = w.Game;
         var ceo = game.CompanyProperties.Employees[0];
-        var def = DataStore.Instance.getFeaturebyID(game.CompanyProperties.AvailableFeatures[0]);
+        var def = DataStore.Instance.getFeaturebyID(id);
         float[] answer = [4, 3, 3];
         var f = new FeatureProggress(def.FeatureID, [ceo.getname], answer) { Proggress = FeatureToolCategory.Release };
         int[] bars = [def.BarAnswerT, def.BarAnswerU, def.BarAnswerA];
@@ -34,7 +40,7 @@ public class ReportNumbersTests
         game.FeatureOnProgress.Add(f);
         GameProggress.Instance!.featureresultqueue.Add(f);
         GameProggress.Instance.checkqueue();
-        return (w, f);
+        return f;
     }
 
     static bool Revealing(HudWorld w, string panel) => w.Host.Get(panel).GetComponent<UIFeatureContractResult>()!.Revealing;
@@ -77,16 +83,8 @@ public class ReportNumbersTests
         {
             Assert.True(w.Host.StepUntil(() => !Revealing(w, FeaturePanel), maxFrames: 60 * 30));
             w.Host.Click(FeaturePanel + "/ButtonLayout/ConfirmButton");
-            var ceo = w.Game.CompanyProperties.Employees[0];
             var def = DataStore.Instance.getFeaturebyID(w.Game.CompanyProperties.AvailableFeatures.First(id => !w.Game.CompanyProperties.containFeature(id)));
-            var f = new FeatureProggress(def.FeatureID, [ceo.getname], [4, 3, 3]) { Proggress = FeatureToolCategory.Release };
-            int[] bars = [def.BarAnswerT, def.BarAnswerU, def.BarAnswerA];
-            float[] points = Enumerable.Range(0, 3).Select(k => 0.9f * f.getduration() * def.Difficulty * bars[k] * def.RecommendedEmployee * 3 / f.Answer[k]).ToArray();
-            (f.Featurepoint, f.Featurepoinu, f.Featurepoina) = (points[0], points[1], points[2]);
-            ceo.Available = false;
-            w.Game.FeatureOnProgress.Add(f);
-            GameProggress.Instance!.featureresultqueue.Add(f);
-            GameProggress.Instance.checkqueue();
+            Finish(w, def.FeatureID, [0.9f, 0.9f, 0.9f]);
             Assert.True(w.Host.StepUntil(() => Revealing(w, FeaturePanel), maxFrames: 600), "the second report comes");
             var report = w.Host.Get(FeaturePanel).GetComponent<UIFeatureContractResult>()!;
             var r = report.Featureresult!;
