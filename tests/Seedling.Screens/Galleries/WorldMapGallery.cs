@@ -14,7 +14,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class WorldMapGallery
 {
-    public enum View { Map, MapCampaigns, MapLocked, MapStudyPicker, MapResult, RegionalCampaign, RegionalCampaignPicker, CampaignAudience, CampaignOurs, CampaignOursEmpty, CampaignMarket, CampaignList, CampaignOnline }
+    public enum View { Map, MapCampaigns, MapLocked, MapStudyPicker, MapStudyPickerNoProgress, MapResult, RegionalCampaign, RegionalCampaignPicker, CampaignAudience, CampaignOurs, CampaignOursEmpty, CampaignMarket, CampaignList, CampaignOnline }
 
     public static void RegisterAll()
     {
@@ -139,6 +139,17 @@ public class WorldMapGalleryDriver : GalleryDriver
                 map.doregionresearch(0);
                 yield return null;
                 map.uiselectemployee!.GetComponent<ui.project.UIEmployeeResearchSelect2>()!.togglebuttonevent();
+                break;
+            // A study given to someone without marketing: the chance in red and the warning before it is sent.
+            case WorldMapGallery.View.MapStudyPickerNoProgress:
+                var staff = game.CompanyProperties.Employees;
+                var index = staff.FindLastIndex(e => e.Available);
+                staff[index].Stats["marketing"].Value = 0;
+                Click(map, DataStore.Instance.countrydata[^1].countryid);
+                map.doregionresearch(0);
+                yield return null;
+                var picker = map.uiselectemployee!.GetComponent<ui.project.UIEmployeeResearchSelect2>()!;
+                picker.setSelected(picker.parentnode!.GetChild(picker.order.IndexOf(index)), index);
                 break;
             // The region-study goal met and presented while the map is shown: the result lies over it.
             case WorldMapGallery.View.MapResult:

@@ -51,18 +51,26 @@ public class FeatureFocusPlayTests
         return w;
     }
 
-    // The basic feature that opens each of these: a click on it brings its successors into view.
-    static readonly Dictionary<int, int> Opener = new() { [10009] = 10003, [10017] = 10003, [10005] = 10002, [10004] = 10002 };
-
-    // A click on a node the tree shows; one out of view is reached through the node before it, as a player follows the lines.
+    // A click on a node the tree shows; one out of view is first brought in with the pan buttons, held
+    // while it is not, as a player follows the lines.
     static void Select(HudWorld w, featurecategory category, int id)
     {
-        if (Opener.TryGetValue(id, out var before) && !InView(w, Tree + "/" + category + "/" + id))
+        var node = Tree + "/" + category + "/" + id;
+        for (var guard = 0; guard < 8 && !InView(w, node); guard++)
         {
-            w.Host.Click(Tree + "/generic/" + before);
-            w.Settle();
+            var view = ((RectTransform)w.Host.Get(Tree).Transform.Parent!).WorldRect;
+            var at = ((RectTransform)w.Host.Get(node).Transform).WorldRect.Center;
+            // Each button moves the tree so that the nodes' coordinates fall along its axis.
+            var button = at.X > view.X + view.Width ? "Right" : at.X < view.X ? "Left" : at.Y > view.Y + view.Height ? "Up" : "Down";
+            var pan = w.Host.Get(Window + "/Panel/Content/TreeFrame/Pan/" + button);
+            w.Host.InputDriver.SetMousePosition(UISystem.ScreenRectOf(pan).Center);
+            w.Host.Step();
+            w.Host.InputDriver.MouseButton(0, true);
+            w.Host.StepUntil(() => InView(w, node), maxFrames: 1200);
+            w.Host.InputDriver.MouseButton(0, false);
+            w.Host.Step();
         }
-        w.Host.Click(Tree + "/" + category + "/" + id);
+        w.Host.Click(node);
         w.Settle();
     }
 

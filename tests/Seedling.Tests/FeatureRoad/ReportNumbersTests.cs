@@ -22,9 +22,15 @@ public class ReportNumbersTests
     static (HudWorld w, FeatureProggress f) FinishedFeature(float[] share)
     {
         var w = HudWorld.InOffice(g => g.Date = new DateTime(1, 3, 1), UIName.Feature, UIName.evaluation);
+        return (w, Finish(w, w.Game.CompanyProperties.AvailableFeatures[0], share));
+    }
+
+    // The CEO's development of `id` brought to its last phase and queued for its report.
+    static FeatureProggress Finish(HudWorld w, int id, float[] share)
+    {
         var game = w.Game;
         var ceo = game.CompanyProperties.Employees[0];
-        var def = DataStore.Instance.getFeaturebyID(game.CompanyProperties.AvailableFeatures[0]);
+        var def = DataStore.Instance.getFeaturebyID(id);
         float[] answer = [4, 3, 3];
         var f = new FeatureProggress(def.FeatureID, [ceo.getname], answer) { Proggress = FeatureToolCategory.Release };
         int[] bars = [def.BarAnswerT, def.BarAnswerU, def.BarAnswerA];
@@ -34,7 +40,7 @@ public class ReportNumbersTests
         game.FeatureOnProgress.Add(f);
         GameProggress.Instance!.featureresultqueue.Add(f);
         GameProggress.Instance.checkqueue();
-        return (w, f);
+        return f;
     }
 
     static bool Revealing(HudWorld w, string panel) => w.Host.Get(panel).GetComponent<UIFeatureContractResult>()!.Revealing;
@@ -65,6 +71,47 @@ public class ReportNumbersTests
             Assert.Equal(Figures.Cents(w.Game.FinanceLog.Single(l => l.text == "Feature income").value), income);
             Assert.Equal(Figures.Cents(-w.Game.FinanceLog.Single(l => l.text == "Feature maintenance").value), upkeep);
             Assert.NotEqual("$0", upkeep);
+        }
+    }
+
+    [Fact]
+    public void Every_figure_of_a_feature_report_is_its_own_from_the_first_frame_of_the_reveal()
+    {
+        // A report shown before on the same panel, so its figures would linger where the next one's go.
+        var (w, _) = FinishedFeature([0.2f, 0.2f, 0.2f]);
+        using (w)
+        {
+            Assert.True(w.Host.StepUntil(() => !Revealing(w, FeaturePanel), maxFrames: 60 * 30));
+            w.Host.Click(FeaturePanel + "/ButtonLayout/ConfirmButton");
+            var def = DataStore.Instance.getFeaturebyID(w.Game.CompanyProperties.AvailableFeatures.First(id => !w.Game.CompanyProperties.containFeature(id)));
+            Finish(w, def.FeatureID, [0.9f, 0.9f, 0.9f]);
+            Assert.True(w.Host.StepUntil(() => Revealing(w, FeaturePanel), maxFrames: 600), "the second report comes");
+            var report = w.Host.Get(FeaturePanel).GetComponent<UIFeatureContractResult>()!;
+            var r = report.Featureresult!;
+            var after = w.Manager.getcompanystatswithout(def.FeatureID);
+            float[] pref = [r.GamingPreference, r.SocialPreference, r.ChatPreference, r.VideoPreference];
+            var own = new Dictionary<string, string>
+            {
+                [Rows + "Tech/Text/ValueText"] = Figures.Score(r.scoret) + "/10",
+                [Rows + "Usability/Text/ValueText"] = Figures.Score(r.scoreu) + "/10",
+                [Rows + "Aesthetic/Text/ValueText"] = Figures.Score(r.scorea) + "/10",
+                ["/Report/ResultDetail/Score/Value"] = Figures.Score(r.score),
+            };
+            string[] markets = ["Gaming", "Social", "Chat", "Video"];
+            for (var k = 0; k < 4; k++) own["/Report/StatusDetail/Current/" + markets[k]] = Figures.Round(Math.Max(1, after[k] + pref[k]));
+            // Frame by frame through the whole reveal: a figure still to come is empty, never another.
+            var frames = 0;
+            do
+            {
+                foreach (var (path, value) in own)
+                {
+                    var shown = w.Text(FeaturePanel + path);
+                    Assert.True(shown == "" || shown == value, $"{path} read {shown} at frame {frames}; its own figure is {value}");
+                }
+                w.Host.Step();
+            }
+            while (Revealing(w, FeaturePanel) && ++frames < 60 * 30);
+            Assert.All(own, p => Assert.Equal(p.Value, w.Text(FeaturePanel + p.Key)));
         }
     }
 

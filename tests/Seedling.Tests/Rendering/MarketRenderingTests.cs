@@ -17,6 +17,7 @@ public class MarketRenderingTests
     [InlineData("WorldMapMapCampaigns", "worldmap-campaigns", false)]
     [InlineData("WorldMapMapLocked", "worldmap-locked", false)]
     [InlineData("WorldMapMapStudyPicker", "worldmap-study-picker", false)]
+    [InlineData("WorldMapMapStudyPickerNoProgress", "worldmap-study-picker-no-progress", false)]
     [InlineData("WorldMapMapResult", "worldmap-result", true)]
     [InlineData("WorldMapRegionalCampaign", "worldmap-regional-campaign", false)]
     [InlineData("WorldMapRegionalCampaignPicker", "worldmap-regional-campaign-picker", false)]

@@ -95,7 +95,7 @@ public class UIExhibitionStand : Behaviour
             if (line is null) continue;
             line.SetActive(i < best.Count);
             if (i < best.Count && line.GetComponent<UiText>() is { } t)
-                t.Value = (LocalizationHelper.getlocalizedfeaturename(best[i].featureID) ?? "") + "  " + Figures.Round(best[i].score);
+                t.Value = (LocalizationHelper.getlocalizedfeaturename(best[i].featureID) ?? "") + "  " + Figures.Score(best[i].score);
         }
         stand.Find("Empty")?.GameObject.SetActive(best.Count == 0);
     }

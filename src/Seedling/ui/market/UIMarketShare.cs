@@ -7,6 +7,7 @@ using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.ui.hud;
+using Seedling.ui.project;
 using UiColor = Seedling.Engine.Core.Color;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
@@ -127,7 +128,7 @@ public class UIMarketShare : Behaviour
         SetText(featuretransform, null, Term("Feature") + " (" + features.Count + ")");
         var overall = Term("Overall Score");
         SetText(detailpanel, "CompanyName/Score", features.Count == 0 ? overall + " : 0"
-            : overall + " : " + Plain(MathF.Round(features.Average(f => f.score), 1, MidpointRounding.ToEven)));
+            : overall + " : " + Figures.Score(features.Average(f => f.score)));
         if (statpanel?.Transform.Find("Image/Image")?.GameObject.GetComponent<UiImage>() is { } portrait && GameProperties.Exists)
         {
             var tuning = GameProperties.Instance;
@@ -161,10 +162,10 @@ public class UIMarketShare : Behaviour
 
     public void setprop(GameObject row, FeatureResult feat)
     {
-        SetText(row, "Tech", Plain(MathF.Round(feat.scoret, 1, MidpointRounding.ToEven)));
-        SetText(row, "Usability", Plain(MathF.Round(feat.scoreu, 1, MidpointRounding.ToEven)));
-        SetText(row, "Aesthetic", Plain(MathF.Round(feat.scorea, 1, MidpointRounding.ToEven)));
-        SetText(row, "Score", Plain(MathF.Round(feat.score, 1, MidpointRounding.ToEven)));
+        SetText(row, "Tech", Figures.Score(feat.scoret));
+        SetText(row, "Usability", Figures.Score(feat.scoreu));
+        SetText(row, "Aesthetic", Figures.Score(feat.scorea));
+        SetText(row, "Score", Figures.Score(feat.score));
         SetText(row, "Name", LocalizationHelper.getlocalizedfeaturename(feat.featureID) ?? "");
         // The scores as bars out of ten beside their numbers.
         SetBar(row, "Tech/Bar", feat.scoret / 10);

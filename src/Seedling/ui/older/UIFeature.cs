@@ -185,7 +185,7 @@ public class FeatureNode : Behaviour
         }
         var company = GameManager.GameInstance.CompanyProperties;
         var status = !gm.isFeatureAvailable(temp) ? Figures.Term("Locked")
-            : company.containFeature(temp) ? Figures.Round(company.getFeatureScore(temp))
+            : company.containFeature(temp) ? Figures.Score(company.getFeatureScore(temp))
             : gm.isFeatureinProggress(temp) ? Figures.Term("In Proggress")
             : "";
         UIEmployeeResearchSelect2.SetText(Transform, "FeatureScore", status);

@@ -340,7 +340,7 @@ public class FeatureNode2 : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         UIEmployeeResearchSelect2.SetText(Transform, "FeatureName", LocalizationHelper.getlocalizedfeaturename(f.FeatureID) ?? f.Name ?? "");
         var done = collide is not null && collide.GameObject.Name == "Done";
         Transform.Find("FeatureScore")?.GameObject.SetActive(done);
-        if (done) UIEmployeeResearchSelect2.SetText(Transform, "FeatureScore/Ammount", Figures.Round(GameManager.GameInstance.CompanyProperties.getFeatureScore(f)));
+        if (done) UIEmployeeResearchSelect2.SetText(Transform, "FeatureScore/Ammount", Figures.Score(GameManager.GameInstance.CompanyProperties.getFeatureScore(f)));
     }
 
     float Scale => Transform.GameObject.GetComponentInParent<Canvas>()?.ScaleFactor is { } s and > 0 ? s : 1;

@@ -136,7 +136,10 @@ public static class EmployeePickerView
                 Line("Stats", "Recommended Stats", "Recommended stats"),
                 Line("Time", "Duration", "Duration"),
                 Line("Cost", "Cost", "Cost"),
-                Line("Probability", "Chance", "Chance")).Layout(height: 180),
+                Line("Probability", "Chance", "Chance"),
+                // A research team that would make no progress is told so before it is sent (a research
+                // shows no stats line, so the warning takes that room).
+                Ui.Label("Warn", "", style: TextStyle.Small, color: Theme.Loss).Layout(height: 40).Inactive()).Layout(height: 180),
             Ui.Label("StatsTitle", "Team strength", style: TextStyle.Heading).Layout(height: 40),
             Ui.Column("Stats", 4,
                 Ui.Label("Motivation", "", style: TextStyle.Small).Layout(height: 0),

@@ -11,6 +11,12 @@ public static class Figures
     /// <summary>Rounded to <paramref name="decimals"/> with halves to even, in the shortest plain form (8, 7.5).</summary>
     public static string Round(double value, int decimals = 1) => Math.Round(value, decimals, MidpointRounding.ToEven).ToString(Inv);
 
+    /// <summary>
+    /// A feature's score as every window writes it: one decimal, halves to even (7.3, 8), so the tree's
+    /// badge, the detail card and the release box never read the same score two ways.
+    /// </summary>
+    public static string Score(double value) => Round(value, 1);
+
     /// <summary>Nearest integer, halves to even.</summary>
     public static string Whole(double value) => ((long)Math.Round(value, MidpointRounding.ToEven)).ToString(Inv);
 

@@ -180,7 +180,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
                 if (bt is not null) Show(bt, "Selected", false);
                 selectedEmployee.Remove(index);
                 Add(e, -1);
-                if (isresearch) calcprobability(-1, researchpoint);
+                if (isresearch) ShowTeamEstimate();
             }
             else if (selectedmaximum == 1 && selectedEmployee.Count == 1)
             {
@@ -196,7 +196,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
                 selectedEmployee.Add(index);
                 Add(e, 1);
                 notif?.GameObject.SetActive(false);
-                if (isresearch) calcprobability(index, researchpoint);
+                if (isresearch) ShowTeamEstimate();
             }
             setstats();
         }
@@ -245,9 +245,13 @@ public class UIEmployeeResearchSelect2 : Behaviour
             Notice(NobodyFree);
             return;
         }
-        for (var k = 0; k < selected && k < order2.Count; k++)
+        // A study moves only on its own stat: ranked by all stats, a tech-heavy person with no marketing
+        // was recommended for a region study they could never advance.
+        var staff = Company.Employees;
+        var ranked = isresearch ? order2.OrderByDescending(i => Stat(staff[i], type) * staff[i].geteffeiciency()).ToList() : order2;
+        for (var k = 0; k < selected && k < ranked.Count; k++)
         {
-            var index = order2[k];
+            var index = ranked[k];
             var position = order.IndexOf(index);
             var row = parentnode is not null && position < parentnode.ChildCount ? parentnode.GetChild(position) : null;
             setSelected(row, index);
@@ -331,6 +335,7 @@ public class UIEmployeeResearchSelect2 : Behaviour
         SetText(detail, "Parameter/Cost/Label", Figures.Term(contract ? "Reward" : "Cost"));
         SetText(detail, "Parameter/Probability/Label", Figures.Term(contract ? "Expected Score" : "Chance"));
         if (detail?.Find("Parameter/Probability/Value")?.GameObject.GetComponent<UiText>() is { } value) value.Color = Theme.Ink;
+        Show(detail, "Parameter/Warn", false);
     }
 
     /// <summary>The contract the picker is choosing a team for.</summary>
@@ -463,9 +468,14 @@ public class UIEmployeeResearchSelect2 : Behaviour
                 value.Color = Theme.Ink;
             }
         }
+        // The count beside the job's recommendation: more may be chosen than recommended (up to the cap),
+        // so the two are never written as a fraction.
         if (selectedcount?.GameObject.GetComponent<UiText>() is { } count)
-            count.Value = Figures.Term("Selected Employee") + " = " + selectedEmployee.Count + " / " + selected;
+            count.Value = CountLine(selectedEmployee.Count, selected);
     }
+
+    public static string CountLine(int chosen, int recommended) =>
+        Figures.Term("Selected Count").Replace("[x]", chosen.ToString(CultureInfo.InvariantCulture)).Replace("[y]", recommended.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Previewed days of a feature for the chosen staff (their speed modifiers of the feature's kind).</summary>
     public static float FeatureDays(int featureid, List<int> chosen, out employeemodifiertype mod, out float slowest, out float fastest)
@@ -495,13 +505,59 @@ public class UIEmployeeResearchSelect2 : Behaviour
         return Math.Max(0, slowest * (days * 6));
     }
 
-    /// <summary>The research estimate for the employee chosen last; an index below 0 resets it.</summary>
+    /// <summary>The research estimate for one employee; an index below 0 resets it.</summary>
     public void calcprobability(int index, float point)
     {
         var (chance, days) = index < 0 ? (0, "-") : ResearchEstimate(Company, Company.Employees[index], type, point, out mod1, out mod2);
+        ShowEstimate(chance, days, index >= 0);
+    }
+
+    /// <summary>
+    /// The estimate for the chosen team: a study goes on while anyone on it adds points, so the team
+    /// stands at least where its best member alone would (an estimate for the newest member alone read
+    /// 0% for a team whose newest member had no marketing, however able the rest).
+    /// </summary>
+    public void ShowTeamEstimate()
+    {
+        if (selectedEmployee.Count == 0)
+        {
+            calcprobability(-1, researchpoint);
+            return;
+        }
+        var best = (chance: -1, days: "-");
+        foreach (var i in selectedEmployee)
+        {
+            var estimate = ResearchEstimate(Company, Company.Employees[i], type, researchpoint, out var k, out var w);
+            if (estimate.chance <= best.chance) continue;
+            best = estimate;
+            (mod1, mod2) = (k, w);
+        }
+        ShowEstimate(best.chance, best.days, true);
+    }
+
+    /// <summary>The warnings under the chance when a chosen team would add no point: the study would stall and fail.</summary>
+    public const string NoProgress = "Research No Progress", NoStat = "Research No Stat";
+
+    // A chosen team with no chance reads in the loss colour with the warning beside it, as the
+    // contract list marks a job the free team cannot pass, before the player starts it.
+    void ShowEstimate(int chance, string days, bool chosen)
+    {
         SetText(detail, "Parameter/Probability/Value", chance + "%");
         SetText(detail, "Parameter/Time/Value", days);
+        var hopeless = chosen && chance == 0;
+        if (detail?.Find("Parameter/Probability/Value")?.GameObject.GetComponent<UiText>() is { } value)
+            value.Color = hopeless ? Theme.Loss : Theme.Ink;
+        if (detail?.Find("Parameter/Warn") is { } warn)
+        {
+            warn.GameObject.SetActive(hopeless);
+            if (hopeless && warn.GameObject.GetComponent<UiText>() is { } text)
+                text.Value = selectedEmployee.Sum(i => Stat(Company.Employees[i], type)) == 0
+                    ? Figures.Term(NoStat).Replace("[x]", Figures.Term(StatName(type)).ToLowerInvariant())
+                    : Figures.Term(NoProgress);
+        }
     }
+
+    static string StatName(string key) => key switch { "tech" => "Technology", "usability" => "Usability", "aesthetic" => "Aesthetic", _ => "Marketing" };
 
     /// <summary>Chance of success in percent and the day range text of one employee researching.</summary>
     public static (int chance, string days) ResearchEstimate(Company company, Employee e, string stat, float point, out float k, out float w)

@@ -138,15 +138,34 @@ public class UIFeature3 : Behaviour
         }
     }
 
+    /// <summary>
+    /// Centres the tree on a node, unless the node already stands in the middle of the view: a tree that
+    /// slid on every click (and again on every showing) moved the nodes from under the pointer, so a
+    /// player back from the picker clicked where a node had been a moment before. A node in the view's
+    /// outer quarter is still centred, bringing the features that follow it into view.
+    /// </summary>
     public void setposition(Vector3 position)
     {
         if (treeparent is null) return;
+        if (InView(position)) return;
         golockposition = true;
         var scale = treeparent.LocalScale.X;
         var target = new Vector3(-position.X * scale, -position.Y * scale, treeparent.LocalPosition.Z);
         var from = treeparent.LocalPosition;
         targetposition = from;
         Tween.Value(0, 1, focustime, f => targetposition = Vector3.Lerp(from, target, f), this).Unscaled().OnComplete(movelockend);
+    }
+
+    /// <summary>Whether the node at <paramref name="position"/> in the tree stands whole in the middle half of the tree's view as it is now.</summary>
+    public bool InView(Vector3 position)
+    {
+        if (treeparent?.Parent is not RectTransform view) return false;
+        var s = treeparent.LocalScale.X;
+        var r = view.Rect;
+        var cx = treeparent.LocalPosition.X + position.X * s - (r.X + r.Width / 2);
+        var cy = treeparent.LocalPosition.Y + position.Y * s - (r.Y + r.Height / 2);
+        return Math.Abs(cx) + FeatureWindow.NodeWidth / 2 * s <= r.Width / 4
+            && Math.Abs(cy) + FeatureWindow.NodeHeight / 2 * s <= r.Height / 4;
     }
 
     public void movelockend() => golockposition = false;
@@ -193,8 +212,8 @@ public class UIFeature3 : Behaviour
     }
 
     public string ScoreText(FeatureResult r) =>
-        scoretoggle ? Figures.Round(r.score) : techtoggle ? Figures.Round(r.scoret) : usabilitytoggle ? Figures.Round(r.scoreu)
-        : aesthetictoggle ? Figures.Round(r.scorea) : traittoggle ? r.traitpointgained.ToString() : Figures.Round(r.scorea);
+        scoretoggle ? Figures.Score(r.score) : techtoggle ? Figures.Score(r.scoret) : usabilitytoggle ? Figures.Score(r.scoreu)
+        : aesthetictoggle ? Figures.Score(r.scorea) : traittoggle ? r.traitpointgained.ToString() : Figures.Score(r.scorea);
 
     public void applytoggle()
     {
@@ -426,7 +445,7 @@ public class UIFeature3 : Behaviour
             if (Owned(f))
             {
                 Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", true);
-                Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(Company.getFeatureScore(f), 2));
+                Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Score(Company.getFeatureScore(f)));
             }
         }
         else if ((Owned(f) || Available(f)) && Manager.needresearch(f))
@@ -446,7 +465,7 @@ public class UIFeature3 : Behaviour
             Play(soundtype.click);
             Show(featuredetail, "FeatureIconLayout/ImageBorder/Score", true);
             var score = Company.getFeatureScore(f);
-            Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Round(score, 2));
+            Text(featuredetail, "FeatureIconLayout/ImageBorder/Score/Value", Figures.Score(score));
             Text(featureproperties, "Detail/Income/Ammount", UIFeatureContractResult.PerThousandUsers(score * income / 10));
             if (running) Button(RevisionUnlocked, Figures.Term("Abandon"));
             else Button(RevisionUnlocked, Figures.Term("Revision") + " ($" + Manager.shortenNumber(Price(f), false) + ")");
@@ -590,7 +609,7 @@ public class UIFeature3 : Behaviour
             Show(temptrans, group + "/SliderLayout/SliderShadow", revision);
             if (revision)
             {
-                Text(temptrans, group + "/SliderName/Previous Score", Figures.Term("Previous Score :") + " " + Figures.Round(scores[k]));
+                Text(temptrans, group + "/SliderName/Previous Score", Figures.Term("Previous Score :") + " " + Figures.Score(scores[k]));
                 AxisSlider(k, "SliderShadow")?.SetValueWithoutNotify(split[k]);
             }
         }
@@ -634,7 +653,7 @@ public class UIFeature3 : Behaviour
         line.GameObject.SetActive(chosen.Count > 0);
         if (chosen.Count == 0) return;
         var overall = FeatureProggress.Expected(f.FeatureID, chosen, split).score;
-        Text(line, "", ExpectedScoreTitle + " " + Figures.Round(overall) + "/10");
+        Text(line, "", ExpectedScoreTitle + " " + Figures.Score(overall) + "/10");
         if (line.GameObject.GetComponent<Engine.UI.Text>() is { } t) t.Color = scenes.Theme.LeafDark;
     }
 

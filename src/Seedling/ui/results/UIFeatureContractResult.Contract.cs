@@ -37,10 +37,7 @@ public partial class UIFeatureContractResult
         Set(detail, "FeatureName", LocalizationHelper.getlocalizedcontractname(cont.id) ?? "");
         Set(detail, "Scroll/DynamicList/Panel/Desc", LocalizationHelper.getlocalizedcontractdesc(cont.id) ?? "");
         var r = Contractresult;
-        ctechstat = Roll(RowValue(0), r.scoret, 10, 1000, "/10");
-        cusabstat = Roll(RowValue(1), r.scoreu, 10, 1000, "/10");
-        caesthestat = Roll(RowValue(2), r.scorea, 10, 1000, "/10");
-        cscore = Roll(TextAt(resultdetail, "Score/Value"), r.score, 10, 500, "");
+        Pending(RowValue(0), RowValue(1), RowValue(2), TextAt(resultdetail, "Score/Value"));
         currentanim = StartRoutine(contractanimation());
         unfinished = stopcontractanimation;
         featurereview = DataStore.Instance.getcontractreview(r);
@@ -125,7 +122,6 @@ public partial class UIFeatureContractResult
         yield return new WaitUntil(() => bardone[2]);
 
         var pay = Pay;
-        StopRoutine(cscore);
         ShowContractScore();
         ShowBasePayment(pay);
         yield return new WaitForSecondsRealtime(0.3f);

@@ -7,20 +7,20 @@ using Seedling.state;
 using Seedling.ui.project;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
-using Random = Seedling.Engine.Core.Random;
 
 namespace Seedling.ui.results;
 
 /// <summary>
-/// The report panel: reveals a finished activity's numbers in timed stages (rolling numbers, bar
-/// fills, a typed review) that its skip completes at once with the same final state. Display only.
+/// The report panel: reveals a finished activity's numbers in timed stages (bar fills, each figure
+/// written exact at its stage, a typed review) that its skip completes at once with the same final
+/// state. Display only.
 /// </summary>
 public partial class UIFeatureContractResult : Behaviour
 {
     public Transform? scoredetail, traitpoint, statusdetail, resultdetail, detail, review, skip;
     public FeatureResult? Featureresult;
     public float gamingtemp, videotemp, socialtemp, chattemp;
-    public Routine? cgaming, cvideo, cchat, csocial, cscore, ctechstat, cusabstat, caesthestat, ctechbar, cusabbar, caesthebar, currentanim, textanimation;
+    public Routine? ctechbar, cusabbar, caesthebar, currentanim, textanimation;
     public bool[] bardone = new bool[3];
     public bool dialogdone;
     public FeatureResult? searchresult;
@@ -46,8 +46,8 @@ public partial class UIFeatureContractResult : Behaviour
 
     protected override void OnDisable() => GameManager.Instance?.setCursor(0);
 
-    // Hiding the panel stops its routines: a reveal cut short that way would come back on its
-    // flickering values, so it is completed when the panel shows again.
+    // Hiding the panel stops its routines: a reveal cut short that way would come back with its
+    // figures still to come left empty, so it is completed when the panel shows again.
     Action? unfinished;
 
     protected override void OnEnable()
@@ -58,23 +58,6 @@ public partial class UIFeatureContractResult : Behaviour
     }
 
     // ---- Shared routines ----
-
-    public IEnumerator changenumber(float delay, int loop, UiText? text, float targetnumber, float maxnumber, int offset, Color neutralcolor, string a, float prevnumber)
-    {
-        _ = prevnumber;
-        var counter = loop;
-        if (counter <= 0 || text is null) yield break;
-        while (true)
-        {
-            yield return new WaitForSecondsRealtime(counter > 4 ? delay : 2 * delay);
-            counter--;
-            text.Color = neutralcolor;
-            var j = counter > 4 ? offset : offset / 2;
-            var v = Math.Clamp(Random.Range(targetnumber - j, targetnumber + j), 0, maxnumber);
-            text.Value = Figures.Round(v) + a;
-            if (counter <= 0) yield break;
-        }
-    }
 
     public IEnumerator barincrement(float delay, UiImage? targetimage, float targetscore, int a, float prevscore)
     {
@@ -93,11 +76,10 @@ public partial class UIFeatureContractResult : Behaviour
     {
         if (Bar(a) is { } bar) bar.FillAmount = targetscore;
         bardone[a] = true;
-        StopRoutine(a == 0 ? ctechstat : a == 1 ? cusabstat : caesthestat);
         var shown = Math.Round(targetscore * 10, 1, MidpointRounding.ToEven);
         if (RowValue(a) is { } text)
         {
-            text.Value = Figures.Round(targetscore * 10) + "/10";
+            text.Value = Figures.Score(targetscore * 10) + "/10";
             text.Color = Compare(shown, prevscore == -10 ? null : prevscore);
         }
     }
@@ -139,12 +121,17 @@ public partial class UIFeatureContractResult : Behaviour
     UiImage? Bar(int a) => scoredetail?.Find(Rows[a] + "/Image/Value")?.GameObject.GetComponent<UiImage>();
     UiText? RowPrev(int a) => TextAt(scoredetail, Rows[a] + "/Previous Score");
 
-    Routine? Roll(UiText? text, float target, float max, int loop, string suffix) =>
-        text is null ? null : StartRoutine(changenumber(0.1f, loop, text, target, max, 3, Tuning.neutralcolor2, suffix, 0));
+    // A figure still to come stands empty until its stage writes the exact value. Rolled through
+    // random values near it (or left on the last report's) it read as a score the work never had.
+    static void Pending(params UiText?[] texts)
+    {
+        foreach (var t in texts)
+            if (t is not null) { t.Value = ""; t.Color = Tuning.neutralcolor2; }
+    }
 
     void StopAll()
     {
-        foreach (var r in new[] { cgaming, csocial, cvideo, cchat, cscore, currentanim, ctechstat, cusabstat, caesthestat, ctechbar, cusabbar, caesthebar, textanimation })
+        foreach (var r in new[] { currentanim, ctechbar, cusabbar, caesthebar, textanimation })
             StopRoutine(r);
         bardone = new bool[3];
     }
@@ -184,10 +171,8 @@ public partial class UIFeatureContractResult : Behaviour
         if (Company.containFeature(feat.FeatureID)) searchresult = Company.CompanyFeatures.Find(f => f.featureID == feat.FeatureID);
         var r = Featureresult;
         point = searchresult is null ? r.traitpointgained : Math.Max(0, r.traitpointgained - searchresult.traitpointgained);
-        ctechstat = Roll(RowValue(0), r.scoret, 10, 1000, "/10");
-        cusabstat = Roll(RowValue(1), r.scoreu, 10, 1000, "/10");
-        caesthestat = Roll(RowValue(2), r.scorea, 10, 1000, "/10");
-        cscore = Roll(TextAt(resultdetail, "Score/Value"), r.score, 10, 500, "");
+        Pending(RowValue(0), RowValue(1), RowValue(2), TextAt(resultdetail, "Score/Value"));
+        Pending([.. Markets.Select(m => TextAt(statusdetail, "Current/" + m))]);
         currentanim = StartRoutine(featureanimation());
         unfinished = stopfeatureanimation;
         featurereview = DataStore.Instance.getfeaturereview(r.scoret, r.scorea, r.scoreu, r.score);
@@ -235,18 +220,18 @@ public partial class UIFeatureContractResult : Behaviour
     {
         if (PrevScores is { } prev)
         {
-            if (RowPrev(k) is { } p) { p.GameObject.SetActive(true); p.Value = Figures.Term("Previous Score :") + " " + Figures.Round(prev[k]); }
+            if (RowPrev(k) is { } p) { p.GameObject.SetActive(true); p.Value = Figures.Term("Previous Score :") + " " + Figures.Score(prev[k]); }
             if (RowValue(k) is { } v) v.Color = Compare(Scores[k], prev[k]);
         }
     }
 
-    void ShowScore() => Set(resultdetail, "Score/Value", Figures.Round(Featureresult!.score));
+    void ShowScore() => Set(resultdetail, "Score/Value", Figures.Score(Featureresult!.score));
 
     void ShowScorePrev()
     {
         Show(resultdetail, "Score/Prev", true);
         Set(resultdetail, "Score/Prev", searchresult is { } p
-            ? Figures.Term("Before :") + " " + Figures.Round(p.score)
+            ? Figures.Term("Before :") + " " + Figures.Score(p.score)
             : Figures.Term("New Feature"));
     }
 
@@ -285,10 +270,6 @@ public partial class UIFeatureContractResult : Behaviour
         }
         var before = Before();
         var after = After();
-        cgaming = Roll(TextAt(statusdetail, "Current/Gaming"), after[0], before[0] + 10, 5000, "");
-        csocial = Roll(TextAt(statusdetail, "Current/Social"), after[1], before[1] + 10, 5000, "");
-        cchat = Roll(TextAt(statusdetail, "Current/Chat"), after[2], before[2] + 10, 5000, "");
-        cvideo = Roll(TextAt(statusdetail, "Current/Video"), after[3], before[3] + 10, 5000, "");
         var scores = Scores;
         ctechbar = StartRoutine(barincrement(0, Bar(0), scores[0] / 10, 0, -10));
         yield return new WaitUntil(() => bardone[0]);
@@ -299,15 +280,12 @@ public partial class UIFeatureContractResult : Behaviour
         caesthebar = StartRoutine(barincrement(0, Bar(2), scores[2] / 10, 2, -10));
         yield return new WaitUntil(() => bardone[2]);
         ShowRowFinal(2);
-        Routine?[] markets = [cgaming, csocial, cchat, cvideo];
         for (var k = 0; k < 4; k++)
         {
             if (k > 0) yield return new WaitForSecondsRealtime(0.3f);
-            StopRoutine(markets[k]);
             ShowMarket(k, before[k], after[k]);
         }
         yield return new WaitForSecondsRealtime(0.3f);
-        StopRoutine(cscore);
         ShowScore();
         yield return new WaitForSecondsRealtime(0.3f);
         ShowScorePrev();
@@ -332,7 +310,7 @@ public partial class UIFeatureContractResult : Behaviour
         for (var k = 0; k < 3; k++)
         {
             if (Bar(k) is { } b) b.FillAmount = scores[k] / 10;
-            if (RowValue(k) is { } v) { v.Value = Figures.Round(scores[k]) + "/10"; v.Color = Tuning.neutralcolor2; }
+            if (RowValue(k) is { } v) { v.Value = Figures.Score(scores[k]) + "/10"; v.Color = Tuning.neutralcolor2; }
             if (RowPrev(k) is { } p) p.Value = "";
             ShowRowFinal(k);
         }
@@ -405,10 +383,7 @@ public partial class UIFeatureContractResult : Behaviour
         Set(resultdetail, "Employee/Value", "");
         var answer = feat.Answer ?? [0, 0, 0];
         score = feat.score;
-        ctechstat = Roll(RowValue(0), answer[0], 10, 1000, "%");
-        cusabstat = Roll(RowValue(1), answer[1], 10, 1000, "%");
-        caesthestat = Roll(RowValue(2), answer[2], 10, 1000, "%");
-        cscore = Roll(TextAt(resultdetail, "Score/Value"), feat.score, 10, 500, "");
+        Pending(RowValue(0), RowValue(1), RowValue(2), TextAt(resultdetail, "Score/Value"));
         evaltemp = feat;
         if (skipanimation) stopeavluationanimation();
         else
@@ -442,7 +417,6 @@ public partial class UIFeatureContractResult : Behaviour
             yield return new WaitUntil(() => bardone[axis]);
             ShowAxis(feat, axis);
         }
-        StopRoutine(cscore);
         ShowEvalScore(feat);
         yield return new WaitForSecondsRealtime(0.3f);
         Set(resultdetail, "Difficulty/Value", ((int)Math.Ceiling(feat.Diff * 4)).ToString());
