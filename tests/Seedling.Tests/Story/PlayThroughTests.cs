@@ -264,6 +264,62 @@ public class PlayThroughTests
         Assert.Equal([], GraphErrors());
     }
 
+    // The second rival does not open on moving day: "Across the Street" comes four weeks after the
+    // move at the soonest, and only once the month earns the balance the move's objective asks for, so
+    // the rival and the new rent are never one blow. A save from before, standing in "Moved" with that
+    // rival already in the market, goes on through the same chapter without a second copy of it.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_second_rival_opens_weeks_after_the_move_once_the_month_can_bear_it(bool alreadyin, bool earning)
+    {
+        using var ew = At("Moved", w =>
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLoader.DefaultDataFolder, "store", "rivals.json")));
+            DataStore.Instance.competitordata = JsonSerializer.Deserialize<List<Competitor>>(doc.RootElement.GetProperty("competitordata").GetRawText(), new Seedling.state.ContentJson().Options)!;
+            w.AddRival("Gizmopolis");
+            if (alreadyin)
+                w.AddRival("Yammerly");
+            for (var i = 0; i < 7; i++)
+                w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6) { actualincome = 1 });
+        });
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        var story = gm.fsmtest!;
+        int Yammerlys() => w.Game.CompetitorList.Count(c => c.competitorindex == 1);
+        bool Arrived() => w.Box.shown.Exists(b => b.title == "Across the Street");
+        var moved = w.Game.Date;
+        // 7 features at $1 a user a week: without users the month is red, 1000 users earn $28000.
+        void DayAt(float users)
+        {
+            gm.usertemp = users;
+            w.Day();
+        }
+
+        for (var i = 0; i < 3 && !Active(w, 15) && !Completed(w, 15); i++)
+            DayAt(earning ? 1000 : 0);
+        Assert.Contains(w.Box.shown, b => b.title == "Moving Day");
+        Assert.DoesNotContain("Yammerly", w.Box.shown.Single(b => b.title == "Moving Day").content);
+        Assert.True(Active(w, 14));
+        for (var i = 0; i < 2 && earning && !Completed(w, 15); i++)
+            DayAt(1000);
+        Assert.Equal(earning, Completed(w, 15));
+        // A month that can bear the rival still gives the new office four weeks; a red one keeps it away longer.
+        while (w.Game.Date < moved.AddDays(earning ? 27 : 40))
+            DayAt(earning ? 1000 : 0);
+        Assert.False(Arrived());
+        Assert.Equal(alreadyin ? 1 : 0, Yammerlys());
+
+        for (var i = 0; i < 5 && !Arrived(); i++)
+            DayAt(1000);
+        Assert.True(Completed(w, 15));
+        Assert.True(w.Game.Date >= moved.AddDays(28), "the rival came on " + w.Game.Date.ToString("d"));
+        Assert.Contains("Yammerly has opened up across the street", w.Box.shown.Single(b => b.title == "Across the Street").content);
+        Assert.Equal(1, Yammerlys());
+        DayAt(1000);
+        Assert.Equal("Courting", story.CurrentStateName);
+        Assert.Equal([], GraphErrors());
+    }
+
     // What the Finale asks is what the judges reward: eleven features, none under 7, stand on the
     // podium; the nine the box once promised do not. A player stuck in an early chapter hears of the
     // leap by the end of October of the second year and meets the ranking on its last day all the same.
