@@ -264,7 +264,7 @@ public class PlayThroughTests
         Assert.Equal([], GraphErrors());
     }
 
-    // The second rival does not open on moving day: "Across the Street" comes four weeks after the
+    // The second rival does not open on moving day: "Across the Street" comes a week after the
     // move at the soonest, and only once the month earns the balance the move's objective asks for, so
     // the rival and the new rent are never one blow. A save from before, standing in "Moved" with that
     // rival already in the market, goes on through the same chapter without a second copy of it.
@@ -303,8 +303,8 @@ public class PlayThroughTests
         for (var i = 0; i < 2 && earning && !Completed(w, 15); i++)
             DayAt(1000);
         Assert.Equal(earning, Completed(w, 15));
-        // A month that can bear the rival still gives the new office four weeks; a red one keeps it away longer.
-        while (w.Game.Date < moved.AddDays(earning ? 27 : 40))
+        // A month that can bear the rival still gives the new office a week; a red one keeps it away.
+        while (w.Game.Date < moved.AddDays(earning ? 6 : 40))
             DayAt(earning ? 1000 : 0);
         Assert.False(Arrived());
         Assert.Equal(alreadyin ? 1 : 0, Yammerlys());
@@ -312,7 +312,7 @@ public class PlayThroughTests
         for (var i = 0; i < 5 && !Arrived(); i++)
             DayAt(1000);
         Assert.True(Completed(w, 15));
-        Assert.True(w.Game.Date >= moved.AddDays(28), "the rival came on " + w.Game.Date.ToString("d"));
+        Assert.True(w.Game.Date >= moved.AddDays(7), "the rival came on " + w.Game.Date.ToString("d"));
         Assert.Contains("Yammerly has opened up across the street", w.Box.shown.Single(b => b.title == "Across the Street").content);
         Assert.Equal(1, Yammerlys());
         DayAt(1000);
