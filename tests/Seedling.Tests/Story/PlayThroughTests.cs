@@ -264,14 +264,14 @@ public class PlayThroughTests
         Assert.Equal([], GraphErrors());
     }
 
-    // The second rival does not open on moving day: "Across the Street" comes a week after the
-    // move at the soonest, and only once the month earns the balance the move's objective asks for, so
-    // the rival and the new rent are never one blow. A save from before, standing in "Moved" with that
-    // rival already in the market, goes on through the same chapter without a second copy of it.
+    // The second rival does not open on moving day: "Across the Street" comes in a box of its own,
+    // and only once the month earns the balance the move's objective asks for, so a company that the
+    // new rent leaves thin is not hit by the rival as well. A save from before, standing in "Moved" with
+    // that rival already in the market, goes on through the same chapter without a second copy of it.
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_second_rival_opens_weeks_after_the_move_once_the_month_can_bear_it(bool alreadyin, bool earning)
+    public void The_second_rival_opens_after_the_move_once_the_month_can_bear_it(bool alreadyin, bool earning)
     {
         using var ew = At("Moved", w =>
         {
@@ -286,7 +286,7 @@ public class PlayThroughTests
         var (w, gm) = (ew.Sim, ew.Sim.Manager);
         var story = gm.fsmtest!;
         int Yammerlys() => w.Game.CompetitorList.Count(c => c.competitorindex == 1);
-        bool Arrived() => w.Box.shown.Exists(b => b.title == "Across the Street");
+        int Box(string title) => w.Box.shown.FindIndex(b => b.title == title);
         var moved = w.Game.Date;
         // 7 features at $1 a user a week: without users the month is red, 1000 users earn $28000.
         void DayAt(float users)
@@ -295,25 +295,26 @@ public class PlayThroughTests
             w.Day();
         }
 
-        for (var i = 0; i < 3 && !Active(w, 15) && !Completed(w, 15); i++)
-            DayAt(earning ? 1000 : 0);
-        Assert.Contains(w.Box.shown, b => b.title == "Moving Day");
-        Assert.DoesNotContain("Yammerly", w.Box.shown.Single(b => b.title == "Moving Day").content);
-        Assert.True(Active(w, 14));
-        for (var i = 0; i < 2 && earning && !Completed(w, 15); i++)
-            DayAt(1000);
-        Assert.Equal(earning, Completed(w, 15));
-        // A month that can bear the rival still gives the new office a week; a red one keeps it away.
-        while (w.Game.Date < moved.AddDays(earning ? 6 : 40))
-            DayAt(earning ? 1000 : 0);
-        Assert.False(Arrived());
+        for (var i = 0; i < 3 && !Active(w, 14); i++)
+            DayAt(0);
+        Assert.True(Box("Moving Day") >= 0);
+        Assert.DoesNotContain("Yammerly", w.Box.shown[Box("Moving Day")].content);
+        Assert.True(Active(w, 14) && Active(w, 15));
+        if (!earning)
+        {
+            // A red month keeps the rival away, for weeks if need be.
+            while (w.Game.Date < moved.AddDays(40))
+                DayAt(0);
+            Assert.Equal("Bearing", story.CurrentStateName);
+        }
+        Assert.True(Box("Across the Street") < 0);
         Assert.Equal(alreadyin ? 1 : 0, Yammerlys());
 
-        for (var i = 0; i < 5 && !Arrived(); i++)
+        for (var i = 0; i < 5 && Box("Across the Street") < 0; i++)
             DayAt(1000);
         Assert.True(Completed(w, 15));
-        Assert.True(w.Game.Date >= moved.AddDays(7), "the rival came on " + w.Game.Date.ToString("d"));
-        Assert.Contains("Yammerly has opened up across the street", w.Box.shown.Single(b => b.title == "Across the Street").content);
+        Assert.True(Box("Across the Street") > Box("Moving Day"));
+        Assert.Contains("Yammerly has opened up across the street", w.Box.shown[Box("Across the Street")].content);
         Assert.Equal(1, Yammerlys());
         DayAt(1000);
         Assert.Equal("Courting", story.CurrentStateName);
