@@ -239,7 +239,8 @@ static class RivalTemplate
     }
 }
 
-/// <summary>A rival from a template of the content; an index outside the templates adds nobody.</summary>
+/// <summary>A rival from a template of the content; an index outside the templates adds nobody, and
+/// neither does a rival already in the market (a save taken after an older story brought it in).</summary>
 public class AddCompetitorIndex : ActionTask
 {
     public int index;
@@ -250,7 +251,7 @@ public class AddCompetitorIndex : ActionTask
 
     protected override void OnExecute()
     {
-        if (RivalTemplate.Copy(index) is { } rival)
+        if (RivalTemplate.Copy(index) is { } rival && !Play.CompetitorList.Exists(c => c.competitorindex == rival.competitorindex))
         {
             int releases = basedonplayerfeaturecount ? Player.CompanyFeatures.Count + playerfeaturecountoffset : featureammount;
             for (int i = 0; i < releases; i++) rival.addfeature(false);

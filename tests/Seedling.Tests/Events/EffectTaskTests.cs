@@ -93,6 +93,11 @@ public class EffectTaskTests
                 for (int i = 0; i < 3; i++) w.Company.CompanyFeatures.Add(new FeatureResult { featureID = i, score = 8 });
                 EventWorld.Run(new AddCompetitorIndex { index = 0, basedonplayerfeaturecount = true, playerfeaturecountoffset = -5 });
                 return Assert.Single(w.Game.CompetitorList).CompanyFeatures.Count;
+            case "a rival already in the market is not added again":
+                w.World.Store.competitordata = [new Competitor("Template", "Boss", 7, 7, 7, 1, 10, 0, 0, 100)];
+                EventWorld.Run(new AddCompetitorIndex { index = 0 });
+                EventWorld.Run(new AddCompetitorIndex { index = 0 });
+                return w.Game.CompetitorList.Count;
             case "a template index out of range adds nobody":
                 EventWorld.Run(new AddCompetitorIndex { index = 4 });
                 return w.Game.CompetitorList.Count;
@@ -121,6 +126,7 @@ public class EffectTaskTests
     [InlineData("one feature is never lowered", 8)]
     [InlineData("a milestone of 0 lowers nothing and ends", 24)]
     [InlineData("a template rival releases by the player's count", 0)]
+    [InlineData("a rival already in the market is not added again", 1)]
     [InlineData("a template index out of range adds nobody", 0)]
     [InlineData("a modifier is replaced", 0.5)]
     public void A_cash_staff_or_company_task_moves_what_it_names(string @case, double expected)

@@ -269,6 +269,63 @@ public class PlayThroughTests
         Assert.Equal([], GraphErrors());
     }
 
+    // The second rival does not open on moving day: "Across the Street" comes in a box of its own,
+    // and only once the month earns the balance the move's objective asks for, so a company that the
+    // new rent leaves thin is not hit by the rival as well. A save from before, standing in "Moved" with
+    // that rival already in the market, goes on through the same chapter without a second copy of it.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_second_rival_opens_after_the_move_once_the_month_can_bear_it(bool alreadyin, bool earning)
+    {
+        using var ew = At("Moved", w =>
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLoader.DefaultDataFolder, "store", "rivals.json")));
+            DataStore.Instance.competitordata = JsonSerializer.Deserialize<List<Competitor>>(doc.RootElement.GetProperty("competitordata").GetRawText(), new Seedling.state.ContentJson().Options)!;
+            w.AddRival("Gizmopolis");
+            if (alreadyin)
+                w.AddRival("Yammerly");
+            for (var i = 0; i < 7; i++)
+                w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6) { actualincome = 1 });
+        });
+        var (w, gm) = (ew.Sim, ew.Sim.Manager);
+        var story = gm.fsmtest!;
+        int Yammerlys() => w.Game.CompetitorList.Count(c => c.competitorindex == 1);
+        int Box(string title) => w.Box.shown.FindIndex(b => b.title == title);
+        var moved = w.Game.Date;
+        // 7 features at $1 a user a week: without users the month is red, 1000 users earn $28000.
+        void DayAt(float users)
+        {
+            gm.usertemp = users;
+            w.Day();
+        }
+
+        for (var i = 0; i < 3 && !Active(w, 14); i++)
+            DayAt(0);
+        Assert.True(Box("Moving Day") >= 0);
+        Assert.DoesNotContain("Yammerly", w.Box.shown[Box("Moving Day")].content);
+        Assert.True(Active(w, 14) && Active(w, 15));
+        if (!earning)
+        {
+            // A red month keeps the rival away, for weeks if need be.
+            while (w.Game.Date < moved.AddDays(40))
+                DayAt(0);
+            Assert.Equal("Bearing", story.CurrentStateName);
+        }
+        Assert.True(Box("Across the Street") < 0);
+        Assert.Equal(alreadyin ? 1 : 0, Yammerlys());
+
+        for (var i = 0; i < 5 && Box("Across the Street") < 0; i++)
+            DayAt(1000);
+        Assert.True(Completed(w, 15));
+        Assert.True(Box("Across the Street") > Box("Moving Day"));
+        Assert.Contains("Yammerly has opened up across the street", w.Box.shown[Box("Across the Street")].content);
+        Assert.Equal(1, Yammerlys());
+        DayAt(1000);
+        Assert.Equal("Courting", story.CurrentStateName);
+        Assert.Equal([], GraphErrors());
+    }
+
     // What the Finale asks is what the judges reward: eleven features, none under 7, stand on the
     // podium; the nine the box once promised do not. A player stuck in an early chapter hears of the
     // leap by the end of October of the second year and meets the ranking on its last day all the same.

@@ -469,9 +469,11 @@ internal sealed class StoryPlayer : IDisposable
     }
 
     // The feature the whole free team would score best on, when that is good enough; else the team
-    // rests and learns first.
+    // rests and learns first. Once the podium's eleven stand, nothing more is risked on a release
+    // that an event (a member taken away mid-build) could leave under 7.
     bool SensibleFeature(List<int> free)
     {
+        if (Game.PlayerObjectiveComp.Exists(o => o.objectiveID == 17)) return false;
         var names = free.Select(i => Company.Employees[i].getname).ToList();
         var best = Candidates().Select(f => (f, score: FeatureProggress.Expected(f.FeatureID, names, [f.BarAnswerT, f.BarAnswerU, f.BarAnswerA]).score))
             .OrderByDescending(c => c.score).FirstOrDefault();
