@@ -140,47 +140,68 @@ public class HudFirstYearTests
         Assert.True(w.Shown(Switch + "/Disabled") && !w.Shown(Switch + "/Disabled/Lock"));
     }
 
-    // The mail came up as the player clicked "Hire" on the open staff bar: the click reaches the button it
-    // was aimed at, pressed before the mail or as it grows in; once the mail stands it takes the clicks.
-    [Fact]
-    public void A_mail_arriving_as_the_player_clicks_the_staff_bar_lets_that_click_through_then_takes_clicks()
+    // What the days bring up by themselves, and the button that puts each away once read.
+    static readonly Dictionary<string, (string window, Action<HudWorld> open, Action<HudWorld> close)> Arrivals = new()
     {
+        ["a mail"] = (Mail, w => w.Manager.activewindow(UIName.Email), w =>
+        {
+            w.Host.Click(Mail + "/Notif");
+            w.Settle();
+            w.Host.Click(Mail + "/Panel/Content/EmailContent/Scroll/Body/Reply0");
+        }),
+        ["a message box"] = ("HUDCanvas/MessageBox", w => w.Manager.ShowMessage("The printer is out of toner.", "Office news", 0, null, ["OK"], null, eventname.raise),
+            w => w.Host.Click("HUDCanvas/MessageBox/Content/ButtonLayout/Answer/Answer0")),
+        ["the tutorial"] = ("HUDCanvas/Tutorial", w => w.Manager.startutorial(tutorialtype.Feature), w => w.Host.Click("HUDCanvas/Tutorial/Etc/Footer/Close")),
+    };
+
+    // The mail came up as the player clicked "Hire" on the open staff bar: the click reaches the button it
+    // was aimed at, pressed before the window came or as it grows in; once the window stands it takes the clicks.
+    [Theory]
+    [InlineData("a mail")]
+    [InlineData("a message box")]
+    [InlineData("the tutorial")]
+    public void A_window_arriving_as_the_player_clicks_the_staff_bar_lets_that_click_through_then_takes_clicks(string what)
+    {
+        var (window, open, close) = Arrivals[what];
         using var w = HudWorld.InOffice(null, UIName.Feature, UIName.Hire);
         Small(w);
         w.Host.PressKey(KeyCode.Alpha2);
         w.Host.Click(HudWorld.Bar + "/Employee");
         var at = OnScreen(w, Hire).Center;
+        void Shut()
+        {
+            w.Ui.openwindows.Remove("Hire");
+            w.Settle();
+            close(w);
+            Assert.False(w.Shown(window));
+        }
 
-        // Pressed, then the mail comes, then released.
+        // Pressed, then the window comes, then released.
         w.Host.InputDriver.SetMousePosition(at);
         w.Host.Step();
         w.Host.InputDriver.MouseButton(0, true);
         w.Host.Step();
-        w.Manager.activewindow(UIName.Email);
-        w.Host.Step();
+        open(w);
+        Assert.True(w.Host.StepUntil(() => w.Shown(window), 120), what + " comes");
         w.Host.InputDriver.MouseButton(0, false);
         w.Host.Step();
-        Assert.True(w.Shown("HUDCanvas/Hire"), "the click pressed before the mail came opens the hiring window");
-        Assert.True(w.Shown(Mail), "the mail stays, over it");
-        w.Ui.openwindows.Remove("Hire");
-        w.Ui.openwindows.Remove("Email");
-        w.Host.Step();
+        Assert.True(w.Shown("HUDCanvas/Hire"), $"the click pressed before {what} came opens the hiring window");
+        Assert.True(w.Shown(window), what + " stays");
+        Shut();
 
-        // The mail comes, and the click lands as it grows in.
+        // The window comes, and the click lands as it grows in.
         w.Host.Click(HudWorld.Bar + "/Employee");
-        w.Manager.activewindow(UIName.Email);
-        w.Host.Step();
+        open(w);
+        Assert.True(w.Host.StepUntil(() => w.Shown(window), 120));
         w.Host.ClickAt(at);
-        Assert.True(w.Shown("HUDCanvas/Hire"), "the click as the mail grows in opens the hiring window");
+        Assert.True(w.Shown("HUDCanvas/Hire"), $"the click as {what} grows in opens the hiring window");
         w.Ui.openwindows.Remove("Hire");
 
-        // Once it stands, the mail is a window like any other: a click there is its own.
+        // Once it stands, it is a window like any other: a click there is its own.
         w.Settle();
         w.Host.ClickAt(at);
-        Assert.False(w.Shown("HUDCanvas/Hire"), "the standing mail takes the click");
-        w.Host.Click(Mail + "/Notif");
-        w.Settle();
-        w.Host.Click(Mail + "/Panel/Content/EmailContent/Scroll/Body/Reply0");
-        Assert.False(w.Shown(Mail));
+        Assert.False(w.Shown("HUDCanvas/Hire"), $"{what}, standing, takes the click");
+        close(w);
+        Assert.False(w.Shown(window), what + " closes by its own button");
     }
 }

@@ -37,10 +37,10 @@ public sealed class ModalDimmer : Behaviour
 }
 
 /// <summary>
-/// On a window that comes up by itself (the e-mail): for its first moment, its pop-in, it lets the
-/// pointer through, so a click the player aimed at what lay under the pointer (a bar button, as the
-/// window appeared) reaches that rather than a window they had not yet seen. Then it takes clicks as
-/// any window does.
+/// On a window that comes up by itself (the e-mail, a message box, the tutorial): for its first moment,
+/// its pop-in, it lets the pointer through, so a click the player aimed at what lay under the pointer (a
+/// bar button, as the window appeared) reaches that rather than a window they had not yet seen. Then it
+/// takes clicks as any window does.
 /// </summary>
 public sealed class ArrivalGrace : Behaviour
 {
