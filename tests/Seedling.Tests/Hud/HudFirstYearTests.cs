@@ -10,7 +10,7 @@ using Seedling.ui.hud;
 namespace Seedling.Tests.Hud;
 
 // What a newcomer met on the HUD in a first year at the small window: a stalled job's card, the money
-// figures, the world-map switch under a window, and a mail that came as they clicked the staff bar.
+// figures, the world-map switch under a window, and a mail (or a box, the tutorial) that came as they clicked.
 public class HudFirstYearTests
 {
     const string Hud = HudWorld.Hud;
