@@ -57,7 +57,8 @@ public static class HudCutscenes
                 ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
                 Ui.CloseButton().Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing))
                 .Inactive(),
-        ]).Stretch().With<UIEmail>().Then(go =>
+        // The mail comes by itself, as the player may be clicking: its first moment lets the click through.
+        ]).Stretch().With<UIEmail>().With<ArrivalGrace>().Then(go =>
         {
             var mail = go.GetComponent<UIEmail>()!;
             mail.init();

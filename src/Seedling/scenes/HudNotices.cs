@@ -100,9 +100,6 @@ public static class HudNotices
         new UiNode("ActivityList",
             Enumerable.Range(0, SlotCount).Select(Slot).Append(new UiNode("Spare").Size(1, 1)).ToArray());
 
-    /// <summary>The part of a tucked slot left on screen: the list's width and margin past the tucked slot's x.</summary>
-    public const float TabWidth = SlotWidth + 20 + Theme.Padding - LampHUDScript.HiddenX;
-
     static UiNode Slot(int i) =>
         Dark("Slot" + i,
             Ui.Label("Text", "", style: TextStyle.Small, color: Theme.Paper).Stretch(Theme.Spacing, 2, Theme.Spacing, 24)
@@ -114,10 +111,11 @@ public static class HudNotices
                     .Stretch(0, 0, 64, 0),
                 Ui.Label("Text", "0%", style: TextStyle.Small, align: TextAnchor.MiddleRight, color: Theme.Paper).Anchor(1, 0.5f).Size(60, 24),
             ]).Anchor(0, 0).At(Theme.Spacing, 8).Size(SlotWidth - 2 * Theme.Spacing - 24, 12),
-            Ui.Icon("Notif", "warning", 22).Anchor(1, 0).At(-6, 2).Inactive(),
-            // A tucked slot's face: its percentage, in the part left on screen.
+            // The stalled mark beside the percentage, in the light copy the night card needs.
+            HudScene.OnDark("Notif", "warning", 22).Anchor(1, 0).At(-6, 3).Inactive(),
+            // A tucked slot's face: its percentage, on the narrowed card.
             Ui.Label("Tab", "0%", style: TextStyle.Small, align: TextAnchor.MiddleCenter, color: Theme.Paper)
-                .Anchor(0, 0.5f).At(0, 0).Size(TabWidth, SlotHeight).Inactive())
+                .Stretch().Inactive())
         .Anchor(0, 1).At(LampHUDScript.ShownX, -i * (SlotHeight + 4)).Size(SlotWidth, SlotHeight)
         .With<RectMask>()
         .With<LampHUDScript>()

@@ -658,7 +658,8 @@ public static class HudScene
                 ]).Place(0, 0, 1, 0, height: Theme.FooterHeight, x: 0, y: Theme.Spacing / 2, inset: Theme.Padding))
             .Place(0.5f, 0.5f, 0.5f, 0.5f, width: MessageWidth, height: MessageHeight)
             .With<uianimation>();
-        return new UiNode("MessageBox", [Ui.Dimmer(), content, ApplicantCard()]).Stretch().With<UIMessageBox>().Inactive();
+        // The day brings boxes by itself, as the player may be clicking: its first moment lets the click through.
+        return new UiNode("MessageBox", [Ui.Dimmer(), content, ApplicantCard()]).Stretch().With<UIMessageBox>().With<ArrivalGrace>().Inactive();
     }
 
     // Without a picture the text takes the whole width.

@@ -21,7 +21,8 @@ public static class TutorialWindow
         [
             Ui.Dimmer("Blocker"),
             Paged().Inactive(),
-        ]).Stretch().With<UITutorial>().Then(Wire);
+        // It comes by itself, as the player may be clicking: its first moment lets the click through.
+        ]).Stretch().With<UITutorial>().With<ArrivalGrace>().Then(Wire);
 
     static UiNode Paged() =>
         Ui.Card("Etc", Width, Height,

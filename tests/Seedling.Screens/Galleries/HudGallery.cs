@@ -220,6 +220,7 @@ public class HudGalleryDriver : GalleryDriver
                 HudNoticesGallery.Show(hud, gm);
                 // The story's welcome box would stop time over the picture; this view is of the notices.
                 yield return PutBoxesAside(hud, 120, clockRunning: true);
+                HudNoticesGallery.Stall(hud, gm);
                 break;
             case HudGallery.View.Email:
                 var mail = hud.window("Email")!.GetComponent<UIEmail>()!;

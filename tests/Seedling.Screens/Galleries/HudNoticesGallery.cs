@@ -66,6 +66,9 @@ public static class HudNoticesGallery
         AddObjectives(g);
         g.CompanyProperties.Cash = -1_240;
         g.MarketResearchOnProggress.Add(new MarketResearchProggress(store.countrydata.Count > 0 ? store.countrydata[0].countryid : 0, Team(), 1));
+        // A region study (its team gains nothing on it from the picture's day on: see Show).
+        if (store.countrydata.Count > 1)
+            g.MarketResearchOnProggress.Add(new MarketResearchProggress(store.countrydata[1].countryid, Team(), 0));
 
         // Records without staff are dropped when the office opens; the founder works on each.
         List<string> Team() => g.CompanyProperties.Employees.Take(1).Select(e => e.getname).ToList();
@@ -94,6 +97,19 @@ public static class HudNoticesGallery
         g.BuildingOnProggress.Add(new BuildingProggress(store.buildinglist[0].buildingid, 0) { Activity = new ActivityProgress(g.Date.AddDays(-12), 40) });
     }
 
+    /// <summary>
+    /// Last, with the day clock held again (putting the welcome box aside lets it run): the region study
+    /// has gained nothing for days, so its card says it is stalled and shows the mark.
+    /// </summary>
+    public static void Stall(UIHUD hud, GameManager gm)
+    {
+        gm.PauseGame("gallery");
+        Engine.Core.Time.TimeScale = 1;
+        foreach (var study in GameManager.GameInstance.MarketResearchOnProggress)
+            if (study.Researchtype == 0) study.stalleddays = 3;
+        hud.updateProggress();
+    }
+
     public static void Show(UIHUD hud, GameManager gm)
     {
         // The day clock stands so nothing completes while the picture is taken; time itself runs.
@@ -103,6 +119,8 @@ public static class HudNoticesGallery
         hud._marketShareButton!.SetActive(true);
         gm.currentmarketshare = [0.22f, 0.31f, 0.18f, 0.12f, 0.08f, 0.05f];
         hud.updateProggress();
+        // The player has tucked the contract's card away: a tab with its percentage, whole on screen.
+        hud.Transform.Find("ActivityList/Slot5")?.GameObject.GetComponent<LampHUDScript>()?.SHowHide();
         hud.resetobjective();
         hud.UpdateMarketShare(true, false);
         hud.showwarning();

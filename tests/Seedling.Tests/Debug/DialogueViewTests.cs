@@ -79,7 +79,8 @@ public class DialogueViewTests
         Assert.True(host.StepUntil(() => host.Find("HUDCanvas/MessageBox") is { ActiveInHierarchy: true }, 600), "the welcome follows the conversation");
         Assert.Equal(day, w.World.Game.Date);
 
-        // Once the welcome is read the days run again.
+        // Once the welcome stands and is read the days run again.
+        host.StepSeconds(0.6f);
         host.Click("HUDCanvas/MessageBox/Content/ButtonLayout/Button");
         Assert.False(w.World.Manager.IsPaused);
         host.StepSeconds(3);

@@ -37,7 +37,7 @@ public class HudFrameTests
         [
             (9_999.7, 9_999.2f, "$9999", "10000"),
             (12_345, 12_345, "$12K", "13K"),
-            (-12_345, 0, "$-13K", "0"),
+            (-12_345, 0, "-$13K", "0"),
             (25_000_000, 12_000_001, "$25M", "13M"),
         ];
         foreach (var (cash, users, cashText, userText) in cases)

@@ -112,7 +112,7 @@ public class NotificationPlayTests
         w.Manager.Addcash(1500, "Test");
         w.Host.Step();
         Assert.True(w.Shown(CashFloat));
-        Assert.Equal("+1500", w.Text(CashFloat));
+        Assert.Equal("+$1500", w.Text(CashFloat));
         // Three more changes before the first has moved anything: each difference the controller
         // passes counts the first again, and the figure keeps at most three (the one shown included),
         // yet the displayed cash ends at the real cash.

@@ -128,7 +128,7 @@ public class MarketPlayTests
         var game = w.Game;
         Assert.Equal(w.Manager.shortenNumber(game.MaximumUser, false), w.Text(Graph + "Detail/Max/Value"));
         Assert.Equal(w.Manager.shortenNumber(w.Manager.usertemp, false), w.Text(Graph + "Detail/Current/Value"));
-        Assert.Equal(w.Manager.shortenNumber(objectiveactivity.projectedmonthlybalance(), false) + " $", w.Text(Graph + "Detail/Income/Value"));
+        Assert.Equal(ui.hud.Numbers.Money(objectiveactivity.projectedmonthlybalance()), w.Text(Graph + "Detail/Income/Value"));
         Assert.Equal(12, game.Usergraph.Count);
         // The newest bar grows over a game day, and the clock stands still here.
         Assert.InRange(Img(w, Graph + "Graph/Bar11").FillAmount, 0, game.Usergraph[11].graphvalue / game.MaximumUser);

@@ -15,8 +15,9 @@ namespace Seedling.ui.hud;
 /// it shows, and the bar and percentage animate from what they show to the record's progress (on real
 /// time, so they finish while the game is paused). A slot passed a record with less progress refills
 /// from half the new value instead of running backwards.
-/// A click tucks the slot out to the right, leaving a tab that shows only the percentage (a cut title
-/// at the screen's edge reads as a fault, not a choice). The tuck belongs to the activity clicked: a
+/// A click tucks the slot to the right: its left edge slides in while its right edge stays put, so it
+/// shrinks to a whole tab showing only the percentage and never runs past the screen's edge (a card
+/// cut at the edge reads as a fault, not a choice). The tuck belongs to the activity clicked: a
 /// slot handed another activity comes back in, so a stray click on a slot (a window's close button
 /// stands over the list) never hides the activities that later take its place. Slides run on real time,
 /// so a clock stopped by a window or the pause never holds a slot half-way.
@@ -38,8 +39,10 @@ public class LampHUDScript : Behaviour
     GameObject? bar;
     int shownpercent = int.MinValue;
     object? tucked;
+    // The slot's width and its title's room when shown whole (the tuck narrows the slot).
+    float fullwidth = float.NaN, titleroom = float.NaN;
 
-    /// <summary>The title line shown now.</summary>
+    /// <summary>The title line shown now (shortened with an ellipsis when the whole line does not fit).</summary>
     public string Title => title?.Value ?? "";
 
     /// <summary>The sprite of the fill now.</summary>
@@ -54,6 +57,11 @@ public class LampHUDScript : Behaviour
         fill ??= Transform.Find("Bar/BG/Value")?.GameObject.GetComponent<UiImage>();
         bar ??= Transform.Find("Bar")?.GameObject;
         tab ??= Transform.Find("Tab")?.GameObject.GetComponent<UiText>();
+        if (float.IsNaN(fullwidth) && Transform is RectTransform rt)
+        {
+            fullwidth = rt.SizeDelta.X;
+            if (title && title!.Transform is RectTransform tr) titleroom = tr.Rect.Width;
+        }
     }
 
     /// <summary>The percentage on the tab of a tucked slot.</summary>
@@ -85,7 +93,7 @@ public class LampHUDScript : Behaviour
     public void setdetail(MarketResearchProggress r)
     {
         var name = LocalizationHelper.getlocalizedcountryname(r.Regionid) ?? "";
-        string? line = r.Researchtype switch { 1 => name + "- Market Research", 0 => name + "- Region Research", _ => null };
+        string? line = r.Researchtype switch { 1 => name + " Market Research", 0 => name + " Region Research", _ => null };
         Fill(r, r.isfailed() || r.isstalled(), UIName.Research, line is null ? null : Stalled(r.isstalled(), line), r.getResearchProggress(), 1.2f);
     }
 
@@ -122,13 +130,27 @@ public class LampHUDScript : Behaviour
         current = record;
         failed = fail;
         settype(kind);
-        if (line is not null && title) title!.Value = line;
+        if (line is not null && title) title!.Value = Fit(title, line, titleroom);
         var q = (int)Math.Ceiling(p * 100);
         if (barproggress > p) barproggress = p * 0.5f;
         if (lamppercentage > q) lamppercentage = q / 2;
         var seconds = Dps * factor;
         Tween.Value(barproggress, p, seconds, v => barproggress = v, this).Unscaled();
         Tween.Value(lamppercentage, q, seconds, v => lamppercentage = (int)Math.Round(v), this).Unscaled();
+    }
+
+    // The line whole when it fits its room, else cut at a word or letter with an ellipsis.
+    static string Fit(UiText text, string line, float room)
+    {
+        text.Value = line;
+        if (float.IsNaN(room) || text.PreferredWidth <= room) return line;
+        var cut = line;
+        do
+        {
+            cut = cut[..^1].TrimEnd(' ', ':', '-', ',');
+            text.Value = cut + "…";
+        } while (cut.Length > 1 && text.PreferredWidth > room);
+        return text.Value;
     }
 
     public void settype(UIName kind)
@@ -177,14 +199,29 @@ public class LampHUDScript : Behaviour
     {
         tucked = current;
         Face(true);
-        Slide(Transform, HiddenX, finish);
+        Tuck(HiddenX);
     }
 
     public void Show()
     {
         tucked = null;
         Face(false);
-        Slide(Transform, ShownX, finish);
+        Tuck(ShownX);
+    }
+
+    // The slide of the left edge; the right edge stays where the whole slot ends.
+    void Tuck(float x)
+    {
+        if (Transform is not RectTransform rt) return;
+        Find();
+        Tween.Value(rt.AnchoredPosition.X, x, 1f, Place, Transform).Unscaled().OnComplete(finish);
+    }
+
+    void Place(float x)
+    {
+        if (Transform is not RectTransform rt) return;
+        rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+        if (!float.IsNaN(fullwidth)) rt.SizeDelta = new Vector2(fullwidth - (x - ShownX), rt.SizeDelta.Y);
     }
 
     // Another activity in a tucked slot: back in at once, whatever slide was running.
@@ -194,7 +231,7 @@ public class LampHUDScript : Behaviour
         hide = false;
         tucked = null;
         Face(false);
-        if (Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(ShownX, rt.AnchoredPosition.Y);
+        Place(ShownX);
         finished = true;
     }
 

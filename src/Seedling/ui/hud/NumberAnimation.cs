@@ -95,18 +95,22 @@ public class NumberAnimation : Behaviour
         Start(Phase.FadeIn, delay * 0.5f);
     }
 
-    /// <summary>"+" for a value of at least 0, then the value rounded halves to even (shortened from ten thousand on when asked).</summary>
-    public static string Label(double value, bool shortened = false)
+    /// <summary>
+    /// "+" for a value of at least 0, then the value rounded halves to even (shortened from ten thousand on
+    /// when asked); money has its "$" after the sign, as every amount on the HUD: "+$1500", "-$30000".
+    /// </summary>
+    public static string Label(double value, bool shortened = false, bool money = false)
     {
         var whole = Math.Round(value, MidpointRounding.ToEven);
         var number = shortened && Math.Abs(whole) >= 1e4 ? GameManager.Shorten(whole, false) : whole.ToString(CultureInfo.InvariantCulture);
+        if (money) number = number.StartsWith('-') ? "-$" + number[1..] : "$" + number;
         return (value >= 0 ? "+" : "") + number;
     }
 
     protected virtual void Show(double value)
     {
         if (!text) return;
-        text!.Value = Label(value, shortened);
+        text!.Value = Label(value, shortened, iscash);
         text.Color = (value >= 0 ? IncreaseColor : DecreaseColor).WithAlpha(0);
     }
 

@@ -147,7 +147,22 @@ public partial class UIHUD
         else if (icon is not null && switchbutton.Transform.Find("Image")?.GameObject.GetComponent<UiImage>() is { } img) img.Sprite = icon;
     }
 
-    public void lockswitchbutton() => SetActive(switchcover, true);
+    /// <summary>
+    /// Covers the switch. The padlock on the cover means locked and nothing else: over a window that
+    /// only holds the switch (the map already open to the player) the cover dims it without the lock.
+    /// </summary>
+    public void lockswitchbutton()
+    {
+        SetActive(switchcover, true);
+        showswitchlock();
+    }
+
+    void showswitchlock()
+    {
+        if (switchcover?.Transform.Find("Lock") is not { } padlock) return;
+        var locked = GameManager.Instance is not { } gm || SaveLoad.getcurrentgame is null || !gm.checkunlockstatus(UIName.globalization);
+        SetActive(padlock.GameObject, locked);
+    }
 
     /// <summary>
     /// Uncovers the switch once the world map is unlocked, and always while the map is shown: a window
@@ -158,5 +173,6 @@ public partial class UIHUD
     {
         if (GameManager.Instance is { } gm && SaveLoad.getcurrentgame is not null && (state == 1 || gm.checkunlockstatus(UIName.globalization)))
             SetActive(switchcover, false);
+        showswitchlock();
     }
 }

@@ -345,12 +345,12 @@ public partial class UIHUD : Behaviour
         if (gm.cashtemp != shownCash && _cash)
         {
             shownCash = gm.cashtemp;
-            SetText(_cash!.Transform, "$" + gm.shortenNumber(gm.cashtemp, true));
+            SetText(_cash!.Transform, Numbers.Money(gm.cashtemp, floordown: true));
         }
         if (gm.valuetemp != shownValue && _companyValue)
         {
             shownValue = gm.valuetemp;
-            SetText(_companyValue!.Transform, "$" + gm.shortenNumber(gm.valuetemp, false));
+            SetText(_companyValue!.Transform, Numbers.Money(gm.valuetemp));
         }
         if (gm.usertemp != shownUser && _user)
         {

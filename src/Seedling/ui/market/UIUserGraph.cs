@@ -82,7 +82,8 @@ public class UIUserGraph : Behaviour
             balanceInputs = inputs;
             balanceKnown = true;
             balance = objectiveactivity.projectedmonthlybalance();
-            SetValue(income, gm.shortenNumber(balance, false) + " $");
+            // Money reads as it does on the bar above: "$506", "-$737".
+            SetValue(income, ui.hud.Numbers.Money(balance));
             if (income?.Transform.Find("Value")?.GameObject.GetComponent<UiText>() is { } it)
                 it.Color = balance < 0 ? Theme.Coral : Theme.Paper;
         }
