@@ -674,10 +674,12 @@ public static class Figures
                 game.Manager.dailysaveoff = true;
                 SaveLoad.WaitForSave();
             }
+            // What the writer put on disk for the last call, against the game as it stands (nothing played since).
+            bool written = File.ReadAllBytes(Application.PersistentDataPath + SaveLoad.dir).AsSpan().SequenceEqual(SaveFormat.Serialize(SaveLoad.savedGames));
             game.Run(1);
             SaveSnapshot.Of(SaveLoad.savedGames, out int reused);
             Console.WriteLine($"  a day played before each call: least {F(daily.Min())} ms, median {F(Median(daily))} ms, max {F(daily.Max())} ms, "
-                + $"{F(dailyBytes / 21 / 1024.0)} KB a call; after a day, {reused} kept copies used again");
+                + $"{F(dailyBytes / 21 / 1024.0)} KB a call; after a day, {reused} kept copies used again; the file written is the game's bytes: {written}");
         }
     }
 }
