@@ -38,6 +38,8 @@ public static class JitProfile
     internal static bool Recorded(string folder)
     {
         var record = Path.Combine(folder, FileName);
-        return File.Exists(record) && File.GetLastWriteTimeUtc(record) >= File.GetLastWriteTimeUtc(typeof(JitProfile).Assembly.Location);
+        // A game bundled into one file has no assembly path to date it by: its record counts as its own.
+        var game = typeof(JitProfile).Assembly.Location;
+        return File.Exists(record) && (game.Length == 0 || File.GetLastWriteTimeUtc(record) >= File.GetLastWriteTimeUtc(game));
     }
 }
