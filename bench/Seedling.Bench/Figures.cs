@@ -28,6 +28,7 @@ public static class Figures
         if (all || what.Contains("heap")) Heap();
         if (all || what.Contains("years")) Years();
         if (all || what.Contains("savecall")) SaveCall();
+        if (what.Contains("savecallloop")) SaveCallLoop();
         if (what.Contains("startparts")) StartParts(prepared: false);
         if (what.Contains("startprepared")) StartParts(prepared: true);
         if (what.Contains("startcheck")) StartCheck(registryFirst: false);
@@ -584,6 +585,30 @@ public static class Figures
         }
     }
 
+    // A twenty-year game's save calls, 60 ms apart, again and again for a profiler (SAVE_CALLS, 600 by default;
+    // SAVE_CALL_PART=snapshot for the slots' snapshot alone).
+    static void SaveCallLoop()
+    {
+        using var game = new ScriptedGame(rivals: 5, save: false);
+        game.Run(20 * 365);
+        int calls = int.TryParse(Environment.GetEnvironmentVariable("SAVE_CALLS"), out int n) ? n : 600;
+        var runs = new List<double>();
+        bool snapshotOnly = Environment.GetEnvironmentVariable("SAVE_CALL_PART") == "snapshot";
+        Console.WriteLine("twenty years played; calling");
+        for (int r = 0; r < calls; r++)
+        {
+            game.Manager.dailysaveoff = false;
+            var sw = Stopwatch.StartNew();
+            if (snapshotOnly) SaveSnapshot.Of(SaveLoad.savedGames);
+            else game.Manager.savegame();
+            runs.Add(sw.Elapsed.TotalMilliseconds);
+            game.Manager.dailysaveoff = true;
+            SaveLoad.WaitForSave();
+            Thread.Sleep(60);
+        }
+        Console.WriteLine($"save call year 20, {calls} calls: least {F(runs.Min())} ms, median {F(Median(runs))} ms");
+    }
+
     // The main thread's share of one save (what a frame that saves pays) at year 1, 5 and 20.
     static void SaveCall()
     {
@@ -649,10 +674,12 @@ public static class Figures
                 game.Manager.dailysaveoff = true;
                 SaveLoad.WaitForSave();
             }
+            // What the writer put on disk for the last call, against the game as it stands (nothing played since).
+            bool written = File.ReadAllBytes(Application.PersistentDataPath + SaveLoad.dir).AsSpan().SequenceEqual(SaveFormat.Serialize(SaveLoad.savedGames));
             game.Run(1);
             SaveSnapshot.Of(SaveLoad.savedGames, out int reused);
             Console.WriteLine($"  a day played before each call: least {F(daily.Min())} ms, median {F(Median(daily))} ms, max {F(daily.Max())} ms, "
-                + $"{F(dailyBytes / 21 / 1024.0)} KB a call; after a day, {reused} kept copies used again");
+                + $"{F(dailyBytes / 21 / 1024.0)} KB a call; after a day, {reused} kept copies used again; the file written is the game's bytes: {written}");
         }
     }
 }

@@ -82,16 +82,20 @@ public static class Program
     {
         var story = StoryCheck.Start(ContentLoader.ContentFolder);
         var checkedAhead = ContentCheck.Ahead.Start(ContentLoader.ContentFolder);
-        ContentLoader.PrepareReading(ContentLoader.DefaultDataFolder);
+        // The preparation compiles the serializer's code on several cores; a start that plays back an earlier
+        // start's profile compiles it ahead already, and the preparation would only read the content twice.
+        if (!frontend.JitProfile.PlayingBack) ContentLoader.PrepareReading(ContentLoader.DefaultDataFolder);
         Task<(ContentPack pack, ContentReport report)>? reading = null;
         options.Created = host =>
         {
             _ = host;
-            reading = Task.Run(() =>
+            // On a thread of its own: the first scene waits for this reading, which must not queue behind the
+            // preparations and look-aheads handed to the pool before it (30–90 ms on a busy machine).
+            reading = Task.Factory.StartNew(() =>
             {
                 var pack = ContentLoader.Load(ContentLoader.DefaultDataFolder);
                 return (pack, ContentCheck.Run(ContentLoader.ContentFolder, pack, pictures: false, story, checkedAhead));
-            });
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             _ = Resources.DecodeAhead(FrontEnd.Art.Pictures);
             // What the first scene's build and first frame read besides the content, read ahead on a worker too.
             _ = Task.Run(() =>

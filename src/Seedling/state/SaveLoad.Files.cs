@@ -108,11 +108,13 @@ public static partial class SaveLoad
     // The slots, the settings and the progress, handed to the writer in that order, each as a snapshot.
     static void HandOver()
     {
-        var slots = FullPath(dir);
+        // The folder looked at (and made again if it went) once for the three files: each look is a system call.
+        var folder = Application.PersistentDataPath;
+        var slots = folder + dir;
         if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
         else SaveWriter.Enqueue(slots, Snapshot(savedGames), done: saved => NoteSaving(saved, slots));
-        SaveWriter.Enqueue(FullPath(settingdir), Snapshot(gameSetting));
-        SaveWriter.Enqueue(FullPath(progdir), Snapshot(Progress));
+        SaveWriter.Enqueue(folder + settingdir, Snapshot(gameSetting));
+        SaveWriter.Enqueue(folder + progdir, Snapshot(Progress));
     }
 
     static bool snapshotwarned;

@@ -120,6 +120,8 @@ internal static class SaveWriter
     static void Run()
     {
         onWriter = true;
+        // Handing a save over wakes the writer; it must not take the core of the frame that saved.
+        BackgroundThread.WaitTurnOnWake();
         while (true)
         {
             Job job;

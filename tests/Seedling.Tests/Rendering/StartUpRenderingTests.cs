@@ -42,6 +42,26 @@ public class StartUpRenderingTests
         }
     }
 
+    // A start plays back (and then skips reading the content twice to compile it) only a record this build made.
+    [Fact]
+    public void Only_a_record_made_since_the_game_was_built_counts_as_one_to_play_back()
+    {
+        var folder = Directory.CreateTempSubdirectory("seedling-jit-").FullName;
+        try
+        {
+            Assert.False(JitProfile.Recorded(folder));
+            var record = Path.Combine(folder, JitProfile.FileName);
+            File.WriteAllText(record, "");
+            Assert.True(JitProfile.Recorded(folder));
+            File.SetLastWriteTimeUtc(record, File.GetLastWriteTimeUtc(typeof(JitProfile).Assembly.Location).AddMinutes(-1));
+            Assert.False(JitProfile.Recorded(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     static (int exit, string output) Start(string dataHome)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
