@@ -346,6 +346,8 @@ public sealed class WindowHost : Game
 
     void DrawInto(Renderer renderer)
     {
+        // Uploads first: the GPU's queue is empty, so none waits for a drawing.
+        renderer.Prepare(ctx!);
         var c = renderer.ClearColor;
         GraphicsDevice.Clear(new XnaColor(c.R, c.G, c.B, c.A));
         ctx!.Begin();
