@@ -37,7 +37,6 @@ public class UILoadMobile : Behaviour
         // A second HUD removes itself as it wakes: there is nothing to finish.
         while (hudcanvas)
         {
-            if (clock.Elapsed == TimeSpan.Zero && hudsteps is { Count: > 0 }) Collect(clock);
             clock.Start();
             var more = pieces.MoveNext();
             clock.Stop();
@@ -58,17 +57,5 @@ public class UILoadMobile : Behaviour
             yield return null;
         }
         progress = 1;
-    }
-
-    // What a collection copies is what survives it, and every object of the HUD does. One that comes by
-    // itself while the HUD is built copies everything built since the last (15–20 ms in one frame, a gen1
-    // one 30–75 ms); one at the start of each building frame copies about a frame's worth, and its time
-    // counts in the frame's slice. Young generations only; nothing headless draws frames.
-    static void Collect(System.Diagnostics.Stopwatch clock)
-    {
-        if (Application.IsHeadless) return;
-        clock.Start();
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        clock.Stop();
     }
 }
