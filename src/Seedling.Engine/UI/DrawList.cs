@@ -119,10 +119,6 @@ public sealed class DrawList
 
     readonly DrawBatches batches = new();
 
-    /// <summary>
-    /// Draws the list on a context: steps of one texture brought together where nothing overlapping
-    /// lies between (the same picture in fewer GPU draws), each under its clip.
-    /// </summary>
     /// <summary>Puts every picture and glyph the list draws from on the GPU (a list unchanged since the last frame's has them there).</summary>
     public void PlaceAhead(DrawContext ctx)
     {
@@ -130,6 +126,10 @@ public sealed class DrawList
         for (var i = 0; i < commands.Count; i++) _ = DrawBatches.KeyOf(commands[i], ctx);
     }
 
+    /// <summary>
+    /// Draws the list on a context: steps of one texture brought together where nothing overlapping
+    /// lies between (the same picture in fewer GPU draws), each under its clip.
+    /// </summary>
     public void Replay(DrawContext ctx)
     {
         if (!Unchanged || batches.Screen != (ctx.ScreenWidth, ctx.ScreenHeight)) batches.Build(commands, ctx);
