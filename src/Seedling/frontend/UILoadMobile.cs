@@ -49,14 +49,17 @@ public class UILoadMobile : Behaviour
         hudsteps = null;
         if (op is null) yield break;
         // The next scene's arrival is a long frame of its own: the HUD's last pieces end the frame before it.
-        if (clock.Elapsed > TimeSpan.Zero) yield return null;
-        // Then a frame of its own collects the young generations: the arrival frame's allocations would
-        // otherwise bring the collection that copies the whole new HUD (35–120 ms on a busy machine) into it.
-        // Nothing headless draws frames.
-        if (!Application.IsHeadless)
+        if (clock.Elapsed > TimeSpan.Zero)
         {
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             yield return null;
+            // Then a frame of its own collects the young generations: the arrival frame's allocations would
+            // otherwise bring the collection that copies the whole new HUD (35–120 ms on a busy machine) into it.
+            // Nothing headless draws frames.
+            if (!Application.IsHeadless)
+            {
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                yield return null;
+            }
         }
         op.AllowSceneActivation = true;
         while (!op.IsDone)
