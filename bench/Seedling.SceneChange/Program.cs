@@ -50,6 +50,22 @@ public static class Program
         double last = double.NaN, asked = double.NaN, arrived = double.NaN, longest;
         string longestIn = "", lastScene = "";
         int titleFrames, officeFrames;
+        double lastPause;
+        (int, int, int) lastCollections;
+
+        // Frames longer than this are listed (SCENECHANGE_SLOW_MS to see more of them).
+        static readonly double SlowMs = double.TryParse(Environment.GetEnvironmentVariable("SCENECHANGE_SLOW_MS"), CultureInfo.InvariantCulture, out var ms) ? ms : 50;
+
+        // The collections since the frame before, each named by its highest generation (a gen1 collection counts in gen0's count too).
+        string Collections((int g0, int g1, int g2) now, double paused)
+        {
+            var g2 = now.g2 - lastCollections.Item3;
+            var g1 = now.g1 - lastCollections.Item2 - g2;
+            var g0 = now.g0 - lastCollections.Item1 - g1 - g2;
+            if (g0 + g1 + g2 == 0) return "";
+            var named = string.Join(" + ", new[] { (g0, "gen0"), (g1, "gen1"), (g2, "gen2") }.Where(x => x.Item1 > 0).Select(x => x.Item1 > 1 ? $"{x.Item1} {x.Item2}" : x.Item2));
+            return $", {named} collection pausing {F(paused)}";
+        }
 
         public int Order => int.MaxValue;
 
@@ -65,8 +81,13 @@ public static class Program
         {
             var now = watch.Elapsed.TotalMilliseconds;
             var scene = SceneManager.GetActiveScene().Name;
-            if (!double.IsNaN(asked) && now - last > 50)
-                Console.Out.WriteLine($"frame of {F(now - last)} ms drawn in {scene} (update {F(drawStart - updateStart)}, drawing {F(now - drawStart)})");
+            // A collection's pause inside a frame is the runtime's, not the scene's work.
+            var pause = GC.GetTotalPauseDuration().TotalMilliseconds;
+            var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            if (!double.IsNaN(asked) && now - last > SlowMs)
+                Console.Out.WriteLine($"frame of {F(now - last)} ms drawn in {scene} (update {F(drawStart - updateStart)}, drawing {F(now - drawStart)}{Collections(collections, pause - lastPause)})");
+            lastPause = pause;
+            lastCollections = collections;
             if (!double.IsNaN(asked) && scene != lastScene)
                 Console.Out.WriteLine($"{scene} first drawn {F(now - asked)} ms after the request");
             lastScene = scene;

@@ -248,12 +248,20 @@ public sealed class WindowHost : Game
     {
         if (ctx is null) return;
         var drawing = Stopwatch.GetTimestamp();
+        // The whole frame before this drawing: its updates, its drawing and the wait to show it.
+        var frame = lastDrawing == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(lastDrawing, drawing);
+        lastDrawing = drawing;
         DrawFrame(gameTime);
         // A frame whose drawing makes it slower than a frame (the first of a scene, pictures and glyphs going
         // up) is followed by one update given the time that passed, as after a slow update: at the fixed step
         // the framework would run every update it fell behind by (up to half a second of them) before drawing again.
-        if (options.CapturePath is null && updateTime + Stopwatch.GetElapsedTime(drawing) >= TargetElapsedTime) IsFixedTimeStep = false;
+        // So is a frame that took two steps or more in all (showing it is slow on a busy machine): each of the
+        // updates the framework would run to catch up is a loading scene's slice of work.
+        if (options.CapturePath is null && (updateTime + Stopwatch.GetElapsedTime(drawing) >= TargetElapsedTime || frame >= 2 * TargetElapsedTime))
+            IsFixedTimeStep = false;
     }
+
+    long lastDrawing;
 
     void DrawFrame(GameTime gameTime)
     {
@@ -346,6 +354,8 @@ public sealed class WindowHost : Game
 
     void DrawInto(Renderer renderer)
     {
+        // Uploads first: the GPU's queue is empty, so none waits for a drawing.
+        renderer.Prepare(ctx!);
         var c = renderer.ClearColor;
         GraphicsDevice.Clear(new XnaColor(c.R, c.G, c.B, c.A));
         ctx!.Begin();

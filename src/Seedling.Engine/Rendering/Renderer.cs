@@ -7,6 +7,13 @@ public interface IRenderPass
 {
     /// <summary>Lower orders draw first: world sprites 0, screen-space canvases 100 and up.</summary>
     int Order { get; }
+
+    /// <summary>
+    /// Called on every pass before the first one draws: whatever the pass will draw from that is not on the
+    /// GPU yet goes up now. An upload once the frame's first quads are on their way waits for them to be drawn.
+    /// </summary>
+    void Prepare(DrawContext ctx) { }
+
     void Draw(DrawContext ctx);
 }
 
@@ -33,6 +40,16 @@ public sealed class Renderer
     }
 
     public IReadOnlyList<IRenderPass> Passes => passes;
+
+    /// <summary>Lets every pass put up what it will draw from (see <see cref="IRenderPass.Prepare"/>), before <see cref="Draw"/>.</summary>
+    public void Prepare(DrawContext ctx)
+    {
+        foreach (var p in drawn)
+        {
+            try { p.Prepare(ctx); }
+            catch (Exception e) { Log.WarningOnce("prepare:" + p.GetType().Name, $"Preparing {p.GetType().Name} failed: {e}"); }
+        }
+    }
 
     public void Draw(DrawContext ctx)
     {

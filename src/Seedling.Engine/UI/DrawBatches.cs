@@ -35,7 +35,7 @@ internal sealed class DrawBatches
     public IReadOnlyList<Rect> Clips => clips;
 
     /// <summary>The texture a step draws from, as the context draws it: what the GPU switches between.</summary>
-    static object KeyOf(in DrawCommand c, DrawContext ctx) => c.Op switch
+    internal static object KeyOf(in DrawCommand c, DrawContext ctx) => c.Op switch
     {
         DrawOp.Fill => ctx.DrawnFrom((Sprite?)null),
         DrawOp.Text => c.Glyphs is { } run ? ctx.DrawnFrom(run) : c.Font!,

@@ -119,6 +119,13 @@ public sealed class DrawList
 
     readonly DrawBatches batches = new();
 
+    /// <summary>Puts every picture and glyph the list draws from on the GPU (a list unchanged since the last frame's has them there).</summary>
+    public void PlaceAhead(DrawContext ctx)
+    {
+        if (Unchanged) return;
+        for (var i = 0; i < commands.Count; i++) _ = DrawBatches.KeyOf(commands[i], ctx);
+    }
+
     /// <summary>
     /// Draws the list on a context: steps of one texture brought together where nothing overlapping
     /// lies between (the same picture in fewer GPU draws), each under its clip.

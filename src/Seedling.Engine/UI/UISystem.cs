@@ -553,9 +553,20 @@ public sealed class UiRenderPass : IRenderPass
 {
     public int Order => 100;
 
+    // This frame's list, when it was made before the drawing began.
+    DrawList? prepared;
+
+    public void Prepare(DrawContext ctx)
+    {
+        prepared = UISystem.Current.BuildDrawList();
+        prepared.PlaceAhead(ctx);
+    }
+
     public void Draw(DrawContext ctx)
     {
         // The frame's LateUpdate phase already laid the canvases out.
-        UISystem.Current.BuildDrawList().Replay(ctx);
+        var list = prepared ?? UISystem.Current.BuildDrawList();
+        prepared = null;
+        list.Replay(ctx);
     }
 }

@@ -32,6 +32,8 @@ public class UILoadMobile : Behaviour
         if (op is not null) op.AllowSceneActivation = false;
         var clock = new System.Diagnostics.Stopwatch();
         using var pieces = (hudsteps ?? []).SelectMany(step => step).GetEnumerator();
+        // The arrival frame has built the bars and woken the scene: the windows start in the next one.
+        if (hudcanvas && hudsteps is { Count: > 0 }) yield return null;
         // A second HUD removes itself as it wakes: there is nothing to finish.
         while (hudcanvas)
         {
@@ -47,7 +49,18 @@ public class UILoadMobile : Behaviour
         hudsteps = null;
         if (op is null) yield break;
         // The next scene's arrival is a long frame of its own: the HUD's last pieces end the frame before it.
-        if (clock.Elapsed > TimeSpan.Zero) yield return null;
+        if (clock.Elapsed > TimeSpan.Zero)
+        {
+            yield return null;
+            // Then a frame of its own collects the young generations: the arrival frame's allocations would
+            // otherwise bring the collection that copies the whole new HUD (35–120 ms on a busy machine) into it.
+            // Nothing headless draws frames.
+            if (!Application.IsHeadless)
+            {
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                yield return null;
+            }
+        }
         op.AllowSceneActivation = true;
         while (!op.IsDone)
         {
