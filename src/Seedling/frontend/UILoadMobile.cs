@@ -21,6 +21,13 @@ public class UILoadMobile : Behaviour
     /// </summary>
     const double SliceMs = 10;
 
+    /// <summary>
+    /// Pieces a frame of the headless host takes (about what a 10 ms slice builds on an idle machine): a
+    /// headless run builds the HUD over the same frames however busy the machine is, so what follows the
+    /// office's arrival falls on the same frame each run.
+    /// </summary>
+    const int HeadlessPieces = 600;
+
     protected override void Start() => StartRoutine(Load(GameManager.Instance?.nextload));
 
     IEnumerator Load(string? scene)
@@ -32,6 +39,8 @@ public class UILoadMobile : Behaviour
         if (op is not null) op.AllowSceneActivation = false;
         var clock = new System.Diagnostics.Stopwatch();
         using var pieces = (hudsteps ?? []).SelectMany(step => step).GetEnumerator();
+        var headless = Application.IsHeadless;
+        var taken = 0;
         // A second HUD removes itself as it wakes: there is nothing to finish.
         while (hudcanvas)
         {
@@ -39,7 +48,8 @@ public class UILoadMobile : Behaviour
             var more = pieces.MoveNext();
             clock.Stop();
             if (!more) break;
-            if (clock.Elapsed.TotalMilliseconds < SliceMs) continue;
+            if (headless ? ++taken < HeadlessPieces : clock.Elapsed.TotalMilliseconds < SliceMs) continue;
+            taken = 0;
             clock.Reset();
             if (op is not null) progress = op.Progress;
             yield return null;
