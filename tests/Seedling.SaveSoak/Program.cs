@@ -16,10 +16,14 @@ SaveLoad.currentgame = 0;
 if (args.Length == 2)
 {
     File.WriteAllBytes(Path.Combine(args[0], "expected.gd"), SaveFormat.Serialize(SaveLoad.savedGames));
-    SaveFiles.WrapWrite = s => { Thread.Sleep(200); return s; };
+    // The disk is slow, and the writer starts only once this thread is on its way out: the run ends with
+    // the backup still on the writer, however the threads are scheduled.
+    var leaving = new ManualResetEventSlim();
+    SaveFiles.WrapWrite = s => { leaving.Wait(); Thread.Sleep(200); return s; };
     SaveLoad.Savebackup("");
-    // The run ends with the backup still on the writer.
-    return SaveWriter.Waiting || SaveWriter.Written == 0 ? 0 : 3;
+    var stillOnWriter = SaveWriter.Waiting || SaveWriter.Written == 0;
+    leaving.Set();
+    return stillOnWriter ? 0 : 3;
 }
 // It stops by itself after a while in case nobody kills it.
 var until = DateTime.UtcNow.AddSeconds(30);

@@ -21,6 +21,13 @@ public class UILoadMobile : Behaviour
     /// </summary>
     const double SliceMs = 10;
 
+    /// <summary>
+    /// Pieces a frame of the headless host takes (about what a 10 ms slice builds on an idle machine): a
+    /// headless run builds the HUD over the same frames however busy the machine is, so what follows the
+    /// office's arrival falls on the same frame each run.
+    /// </summary>
+    const int HeadlessPieces = 600;
+
     protected override void Start() => StartRoutine(Load(GameManager.Instance?.nextload));
 
     IEnumerator Load(string? scene)
@@ -32,6 +39,8 @@ public class UILoadMobile : Behaviour
         if (op is not null) op.AllowSceneActivation = false;
         var clock = new System.Diagnostics.Stopwatch();
         using var pieces = (hudsteps ?? []).SelectMany(step => step).GetEnumerator();
+        var headless = Application.IsHeadless;
+        var taken = 0;
         // The arrival frame has built the bars and woken the scene: the windows start in the next one.
         if (hudcanvas && hudsteps is { Count: > 0 }) yield return null;
         // A second HUD removes itself as it wakes: there is nothing to finish.
@@ -41,7 +50,8 @@ public class UILoadMobile : Behaviour
             var more = pieces.MoveNext();
             clock.Stop();
             if (!more) break;
-            if (clock.Elapsed.TotalMilliseconds < SliceMs) continue;
+            if (headless ? ++taken < HeadlessPieces : clock.Elapsed.TotalMilliseconds < SliceMs) continue;
+            taken = 0;
             clock.Reset();
             if (op is not null) progress = op.Progress;
             yield return null;
@@ -55,7 +65,7 @@ public class UILoadMobile : Behaviour
             // Then a frame of its own collects the young generations: the arrival frame's allocations would
             // otherwise bring the collection that copies the whole new HUD (35–120 ms on a busy machine) into it.
             // Nothing headless draws frames.
-            if (!Application.IsHeadless)
+            if (!headless)
             {
                 GC.Collect(1, GCCollectionMode.Forced, blocking: true);
                 yield return null;

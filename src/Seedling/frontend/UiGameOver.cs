@@ -119,12 +119,12 @@ public class UiGameOver : Behaviour
                 gameover4?.SetActive(true);
                 gm?.senddata("GameOver", "DemoEnd", "");
                 triggertext();
-                gm?.resetsave();
+                gm?.resetsaveatending();
                 break;
             case 4:
                 gameover5?.SetActive(true);
                 gm?.senddata("GameOver", "Album", "");
-                gm?.resetsave();
+                gm?.resetsaveatending();
                 break;
         }
     }
@@ -175,7 +175,7 @@ public class UiGameOver : Behaviour
                 row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, below - caption.SizeDelta.Y - 8);
             }
         }
-        gm?.resetsave();
+        gm?.resetsaveatending();
     }
 
     /// <summary>The week of the month a day falls in: days 1 to 7 week 1, days 22 to 31 week 4.</summary>

@@ -163,4 +163,16 @@ public partial class GameManager
         SaveLoad.resetsavegame();
         slotswiped = true;
     }
+
+    /// <summary>
+    /// Wipes the slots under an ending's screen. The scene's story graphs stop with the play-through they
+    /// belonged to, as at a change of scene: left running they would read the fresh one in its place (no
+    /// dates of their waits) and bring up their boxes over the ending.
+    /// </summary>
+    public void resetsaveatending()
+    {
+        resetsave();
+        if (fsmtest) fsmtest!.StopBehaviour();
+        _eventsmanager?.stopallevent();
+    }
 }

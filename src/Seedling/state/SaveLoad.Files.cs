@@ -37,6 +37,7 @@ public static partial class SaveLoad
     {
         SaveWriter.Flush();
         dailydue = false;
+        UseClock(TimeProvider.System);
         savedGames = new List<Game>();
         currentgame = 0;
         gameSetting = new Setting();
@@ -73,7 +74,7 @@ public static partial class SaveLoad
     {
         SaveWriter.Deliver();
         StampMainState(a);
-        if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs)
+        if (SaveWriter.Waiting || SinceLastDaily() < DailyIntervalMs)
         {
             dailydue = true;
             GameManager.Instance?.handnotedsave();
@@ -87,11 +88,23 @@ public static partial class SaveLoad
     static long lastdaily;
     static bool dailydue;
 
+    // The clock the 50 ms between handed-over saves is measured on.
+    static TimeProvider clock = TimeProvider.System;
+
+    /// <summary>Measures the time between saves on <paramref name="time"/> from now on, as if none had been handed over yet (tests move a clock of their own by hand).</summary>
+    internal static void UseClock(TimeProvider time)
+    {
+        clock = time;
+        lastdaily = 0;
+    }
+
+    static double SinceLastDaily() => clock.GetElapsedTime(lastdaily).TotalMilliseconds;
+
     /// <summary>Hands a noted save over once the writer is free and 50 ms have passed; false while it must wait longer.</summary>
     internal static bool HandNoted()
     {
         if (!dailydue) return true;
-        if (SaveWriter.Waiting || System.Diagnostics.Stopwatch.GetElapsedTime(lastdaily).TotalMilliseconds < DailyIntervalMs) return false;
+        if (SaveWriter.Waiting || SinceLastDaily() < DailyIntervalMs) return false;
         HandDaily();
         return true;
     }
@@ -101,7 +114,7 @@ public static partial class SaveLoad
     static void HandDaily()
     {
         dailydue = false;
-        lastdaily = System.Diagnostics.Stopwatch.GetTimestamp();
+        lastdaily = clock.GetTimestamp();
         HandOver();
     }
 

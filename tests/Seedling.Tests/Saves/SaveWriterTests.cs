@@ -6,6 +6,10 @@ namespace Seedling.Tests.Saves;
 
 public class SaveWriterTests
 {
+    // How long a writer held by a test waits at most: only a safety net, as each test lets it go itself
+    // (in a finally), however long a busy machine makes it take to get there.
+    static readonly TimeSpan Held = TimeSpan.FromMinutes(2);
+
     [Fact]
     public void A_process_killed_while_its_daily_saves_are_written_leaves_every_file_readable()
     {
@@ -50,8 +54,8 @@ public class SaveWriterTests
         // No save of the world's start is left noted: one handed over later would carry the later records.
         SaveLoad.WaitForSave();
         // The writer is kept busy, and an older version of the settings waits behind it.
-        SaveWriter.Enqueue(folder + "/held.gd", () => { gate.Wait(TimeSpan.FromSeconds(5)); return [1]; });
-        Assert.True(SpinWait.SpinUntil(() => !SaveWriter.Waiting, TimeSpan.FromSeconds(5)));
+        SaveWriter.Enqueue(folder + "/held.gd", () => { gate.Wait(Held); return [1]; });
+        Assert.True(SpinWait.SpinUntil(() => !SaveWriter.Waiting, Held));
         SaveWriter.Enqueue(folder + SaveLoad.settingdir, () => [2]);
         SaveFiles.WrapWrite = s => { lock (order) order.Add(Path.GetFileName(((FileStream)s).Name)); return s; };
         try
@@ -109,7 +113,7 @@ public class SaveWriterTests
         using var world = GameWorld.Create();
         string slots = Path.Combine(world.Host.PersistentDataPath + SaveLoad.dir);
         var slow = new ManualResetEventSlim();
-        SaveFiles.WrapWrite = s => { slow.Wait(TimeSpan.FromSeconds(5)); return s; };
+        SaveFiles.WrapWrite = s => { slow.Wait(Held); return s; };
         try
         {
             int before = SaveWriter.Written;
@@ -133,6 +137,7 @@ public class SaveWriterTests
         finally
         {
             SaveFiles.WrapWrite = null;
+            slow.Set();
         }
     }
 
@@ -143,17 +148,26 @@ public class SaveWriterTests
         string slots = world.Host.PersistentDataPath + SaveLoad.dir;
         string other = world.Host.PersistentDataPath + "/held.gd";
         var gate = new ManualResetEventSlim();
-        // The writer is kept busy with another file, so the save can only be serialised later.
-        SaveWriter.Enqueue(other, () => { gate.Wait(TimeSpan.FromSeconds(5)); return [1]; });
-        Assert.True(SpinWait.SpinUntil(() => !SaveWriter.Waiting, TimeSpan.FromSeconds(5)));
-        Thread.Sleep((int)SaveLoad.DailyIntervalMs + 10);
-        world.Company.CompanyName = "Before";
-        world.Manager.savegame();
-        world.Company.CompanyName = "After";
-        Assert.False(File.Exists(slots));
-        gate.Set();
-        SaveLoad.WaitForSave();
-        Assert.Equal("Before", SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].CompanyProperties.CompanyName);
+        // No save was handed over lately, so this one goes to the writer at once.
+        SaveLoad.UseClock(new ManualClock());
+        try
+        {
+            // The writer is kept busy with another file, so the save can only be serialised later.
+            SaveWriter.Enqueue(other, () => { gate.Wait(Held); return [1]; });
+            Assert.True(SpinWait.SpinUntil(() => !SaveWriter.Waiting, Held));
+            world.Company.CompanyName = "Before";
+            world.Manager.savegame();
+            world.Company.CompanyName = "After";
+            Assert.False(File.Exists(slots));
+            gate.Set();
+            SaveLoad.WaitForSave();
+            Assert.Equal("Before", SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].CompanyProperties.CompanyName);
+        }
+        finally
+        {
+            gate.Set();
+            SaveLoad.UseClock(TimeProvider.System);
+        }
     }
 
     [Fact]
@@ -161,16 +175,26 @@ public class SaveWriterTests
     {
         using var world = GameWorld.Create();
         string slots = world.Host.PersistentDataPath + SaveLoad.dir;
-        Thread.Sleep((int)SaveLoad.DailyIntervalMs + 10);
-        world.Manager.savegame();
-        world.Game.Date = world.Game.Date.AddDays(1);
-        world.Manager.savegame();
-        SaveWriter.Flush();
-        Assert.Equal(world.Game.Date.AddDays(-1), SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].Date);
+        // The writer is idle and the clock stands still: the first save is handed over, the second comes within the interval.
+        SaveLoad.WaitForSave();
+        var clock = new ManualClock();
+        SaveLoad.UseClock(clock);
+        try
+        {
+            world.Manager.savegame();
+            world.Game.Date = world.Game.Date.AddDays(1);
+            world.Manager.savegame();
+            SaveWriter.Flush();
+            Assert.Equal(world.Game.Date.AddDays(-1), SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].Date);
 
-        Thread.Sleep((int)SaveLoad.DailyIntervalMs + 10);
-        world.Host.StepFrames(1);
-        SaveWriter.Flush();
-        Assert.Equal(world.Game.Date, SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].Date);
+            clock.Advance(SaveLoad.DailyIntervalMs);
+            world.Host.StepFrames(1);
+            SaveWriter.Flush();
+            Assert.Equal(world.Game.Date, SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(slots))[0].Date);
+        }
+        finally
+        {
+            SaveLoad.UseClock(TimeProvider.System);
+        }
     }
 }

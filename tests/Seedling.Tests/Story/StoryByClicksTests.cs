@@ -231,6 +231,11 @@ public class StoryByClicksTests(ITestOutputHelper output)
             // The story takes up the chapter the backup was written in (its box shows again).
             Assert.Equal("Shipped", latest.Eventdata);
             Assert.Contains(p.Manager.fsmtest!.CurrentStateName, new[] { "Shipped", "ShippedOpen", "Fan" });
+            // The story's graphs stopped with the wiped play-through: none of them, finding no dates of its
+            // waits there, brought its box up over the ending or into the company taken up again.
+            var hottest = "box: " + LocalizationHelper.getlocalizeddata("Unlock/Hottest Title");
+            p.TopUp = true;
+            Assert.False(p.PlayUntil(() => p.Seen.Contains(hottest), days: 5), "the year's ranking came in January");
         }
         catch
         {
