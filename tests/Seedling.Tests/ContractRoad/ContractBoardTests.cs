@@ -113,8 +113,8 @@ public class ContractBoardTests
             Assert.Equal(text, w.Text(path));
             Assert.Equal(passes ? Theme.LeafDark : Theme.Coral, w.Host.Get(path).GetComponent<UiText>()!.Color);
         }
-        Reads(List + "Row0/Content/Forecast", Line("Contract Forecast Short", Figures.Round(expected)));
-        Reads(Window + "/Panel/Content/MainPanel/Detail/Forecast", Line("Contract Forecast", Figures.Round(expected)));
+        Reads(List + "Row0/Content/Forecast", Line("Contract Forecast Short", Figures.Forecast(expected)));
+        Reads(Window + "/Panel/Content/MainPanel/Detail/Forecast", Line("Contract Forecast", Figures.Forecast(expected)));
 
         // The picker weighs the team being chosen: nobody yet, then the recommended pair.
         const string Picker = Window + "/SelectEmployee/Panel";
@@ -124,7 +124,7 @@ public class ContractBoardTests
         Assert.Equal(Figures.Term("Expected Score"), w.Text(Picker + "/Content/Detail/Parameter/Probability/Label"));
         Assert.Equal(Line("Contract Forecast Needs", ""), w.Text(Expected));
         w.Host.Click(Picker + "/Footer/Toggle");
-        Reads(Expected, Line("Contract Forecast Picked", Figures.Round(expected)));
+        Reads(Expected, Line("Contract Forecast Picked", Figures.Forecast(expected)));
         w.Host.Click(Picker + "/Footer/Confirm");
 
         // Split near what the forecast counted on, the split panel shows the score of the split as set, and the job scores it.
@@ -138,7 +138,7 @@ public class ContractBoardTests
         var team = board.employeepanel!.GameObject.GetComponent<UIEmployeeResearchSelect2>()!.GetSelectedEmployee();
         expected = ContractForecast.Expected(offer, team, [board.tech, board.usab, board.aes]).score;
         Assert.Equal(passes, expected >= min);
-        Reads(Split + "Forecast", Line("Contract Forecast Split", Figures.Round(expected)));
+        Reads(Split + "Forecast", Line("Contract Forecast Split", Figures.Forecast(expected)));
         w.Host.Click(Window + "/AnswerPanel/Panel/Footer/Develop");
         StartsAndScores(w, expected, min, passes);
     }
@@ -159,8 +159,8 @@ public class ContractBoardTests
     [Theory]
     [InlineData(7.96f, 8f, "7.9")]
     [InlineData(7.94f, 8f, "7.9")]
-    [InlineData(8.04f, 8f, "8")]
-    [InlineData(5.96f, 8f, "6")]
+    [InlineData(8.04f, 8f, "8.0")]
+    [InlineData(5.96f, 8f, "6.0")]
     public void A_forecast_below_the_minimum_is_not_rounded_up_to_it(float score, float min, string shown) =>
         Assert.Equal(shown, UIContractHUD.Shown(score, min));
 

@@ -123,6 +123,9 @@ public class ContractResultTests
             }
             Assert.True(w.Shown("HUDCanvas/Result/Evaluation"), "the post-mortem came back");
             w.Host.Click("HUDCanvas/Result/Evaluation/Report/Skip");
+            // The staff against the recommendation reads as the picker wrote it, never as a fraction.
+            var staffLine = UIEmployeeResearchSelect2.CountLine(review.Employee.Count, review.Rec);
+            Assert.Equal(staffLine, w.Text("HUDCanvas/Result/Evaluation/Report/ResultDetail/Employee/Value"));
             w.Host.Click("HUDCanvas/Result/Evaluation/ButtonLayout/ConfirmButton");
             Assert.Empty(game.EvaluationOnProggress);
             Assert.Same(review, game.CompanyProperties.getconteval(c.ContractID));
@@ -137,6 +140,7 @@ public class ContractResultTests
             Assert.True(w.Shown("HUDCanvas/ContractWork/ReviewDetail"));
             Assert.Equal(Seedling.events.LocalizationHelper.getlocalizedcontractname(c.ContractID),
                 w.Text("HUDCanvas/ContractWork/ReviewDetail/Panel/Report/Detail/FeatureName"));
+            Assert.Equal(staffLine, w.Text("HUDCanvas/ContractWork/ReviewDetail/Panel/Report/ResultDetail/Employee/Value"));
         }
     }
 

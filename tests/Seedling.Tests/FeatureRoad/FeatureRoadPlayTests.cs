@@ -88,6 +88,8 @@ public class FeatureRoadPlayTests
             Assert.Equal(Figures.Round(chosen.Sum(n => UIEmployeeResearchSelect2.Stat(w.Manager.getemployeebyname(n), keys[k])) * split[k] / 10),
                 w.Text(Bottom + "Output/Stats/" + new[] { "Tech", "Usability", "Aesthetic" }[k]));
         var promisedScore = w.Text(Bottom + "Forecast");
+        // One decimal always, a whole score too ("7.0/10"), as every forecast writes it.
+        Assert.Matches(@"^" + UIFeature3.ExpectedScoreTitle + @" \d+\.\d/10$", promisedScore);
         w.Host.Click(Focus + "/Footer/Develop");
 
         Assert.False(w.Shown(Window));

@@ -17,6 +17,12 @@ public static class Figures
     /// </summary>
     public static string Score(double value) => Round(value, 1);
 
+    /// <summary>
+    /// An expected score, as every forecast writes it: one decimal always shown (7.0, 7.2), so a
+    /// forecast never reads coarser when it happens to fall on a whole number.
+    /// </summary>
+    public static string Forecast(double value) => Math.Round(value, 1, MidpointRounding.ToEven).ToString("0.0", Inv);
+
     /// <summary>Nearest integer, halves to even.</summary>
     public static string Whole(double value) => ((long)Math.Round(value, MidpointRounding.ToEven)).ToString(Inv);
 

@@ -106,7 +106,7 @@ public class UIContractHUD : Behaviour
 
     // A score just short of the minimum is never rounded up to it: "8 · needs 8" would read as a pass.
     internal static string Shown(float score, float min) =>
-        score < min && Math.Round(score, 1, MidpointRounding.ToEven) >= min ? Figures.Round(Math.Floor(score * 10) / 10) : Figures.Round(score);
+        score < min && Math.Round(score, 1, MidpointRounding.ToEven) >= min ? Figures.Forecast(Math.Floor(score * 10) / 10) : Figures.Forecast(score);
 
     public void setselected(int a) => setselected(a, true);
 

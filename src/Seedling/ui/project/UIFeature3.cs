@@ -653,7 +653,7 @@ public class UIFeature3 : Behaviour
         line.GameObject.SetActive(chosen.Count > 0);
         if (chosen.Count == 0) return;
         var overall = FeatureProggress.Expected(f.FeatureID, chosen, split).score;
-        Text(line, "", ExpectedScoreTitle + " " + Figures.Score(overall) + "/10");
+        Text(line, "", ExpectedScoreTitle + " " + Figures.Forecast(overall) + "/10");
         if (line.GameObject.GetComponent<Engine.UI.Text>() is { } t) t.Color = scenes.Theme.LeafDark;
     }
 

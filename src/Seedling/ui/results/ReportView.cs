@@ -27,6 +27,16 @@ public static class ReportView
             Ui.Label("Prev", "", style: TextStyle.Small).Anchor(0, 1).At(0, -70).Size(260, 30),
         ]).Layout(height: 104);
 
+    // The staff against the recommendation, in the picker's own words: a sentence, so it wraps in the
+    // column's width in body type where the other pairs hold a single figure.
+    static UiNode StaffCount() =>
+        new UiNode("Employee", [
+            Ui.Label("Caption", "Staff", style: TextStyle.Small).Anchor(0, 1).Size(260, 30),
+            Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.UpperLeft, color: Theme.LeafDark).Anchor(0, 1).At(0, -30).Size(StaffCountWidth, 56),
+        ]).Layout(height: 104);
+
+    const float StaffCountWidth = 136;
+
     static UiNode Markets(string name, string caption, string term) =>
         Ui.Column(name, 2, [
             Ui.Label("Caption", caption, style: TextStyle.Small).Layout(height: 30),
@@ -87,7 +97,7 @@ public static class ReportView
             ]).Anchor(0, 1).Size(width - 2 * Theme.Padding, 100),
             // The bars end short of the staff table beside them.
             Ui.Column("ScoreDetail", 8, Axes.Select(a => ScoreRow(a.name, a.colour, 440)).ToArray()).Anchor(0, 1).At(0, -120).Size(460, 320),
-            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Difficulty", "Difficulty", "Difficulty"), Pair("Employee", "Staff", "Staff"))
+            Ui.Column("ResultDetail", 4, Pair("Score", "Score", "Score"), Pair("Difficulty", "Difficulty", "Difficulty"), StaffCount())
                 .Anchor(1, 1).At(0, -120).Size(200, 330),
             new UiNode("Staff", [
                 StaffHeader().Anchor(0, 1).Size(StaffWidth, 32),

@@ -421,10 +421,13 @@ public partial class UIFeatureContractResult : Behaviour
         yield return new WaitForSecondsRealtime(0.3f);
         Set(resultdetail, "Difficulty/Value", ((int)Math.Ceiling(feat.Diff * 4)).ToString());
         yield return new WaitForSecondsRealtime(0.3f);
-        Set(resultdetail, "Employee/Value", feat.Employee.Count + "/" + feat.Rec);
+        ShowStaffCount(feat);
         yield return new WaitForSecondsRealtime(0.3f);
         Finish();
     }
+
+    void ShowStaffCount(EvaluationProggress feat) =>
+        Set(resultdetail, "Employee/Value", UIEmployeeResearchSelect2.CountLine(feat.Employee.Count, feat.Rec));
 
     void ShowEvalScore(EvaluationProggress feat) =>
         Set(resultdetail, "Score/Value", (Math.Floor(feat.score * 10) / 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -478,7 +481,7 @@ public partial class UIFeatureContractResult : Behaviour
         }
         ShowEvalScore(feat);
         Set(resultdetail, "Difficulty/Value", ((int)Math.Ceiling(feat.Diff * 4)).ToString());
-        Set(resultdetail, "Employee/Value", feat.Employee.Count + "/" + feat.Rec);
+        ShowStaffCount(feat);
         Finish();
     }
 
