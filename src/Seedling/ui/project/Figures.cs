@@ -13,7 +13,8 @@ public static class Figures
 
     /// <summary>
     /// A feature's score as every window writes it: one decimal, halves to even (7.3, 8), so the tree's
-    /// badge, the detail card and the release box never read the same score two ways.
+    /// badge, the detail card and the release box never read the same score two ways (a forecast of one
+    /// reads through <see cref="Forecast"/>).
     /// </summary>
     public static string Score(double value) => Round(value, 1);
 

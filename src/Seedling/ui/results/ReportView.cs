@@ -32,10 +32,10 @@ public static class ReportView
     static UiNode StaffCount() =>
         new UiNode("Employee", [
             Ui.Label("Caption", "Staff", style: TextStyle.Small).Anchor(0, 1).Size(260, 30),
-            Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.UpperLeft, color: Theme.LeafDark).Anchor(0, 1).At(0, -30).Size(StaffCountWidth, 56),
+            Ui.Label("Value", "", style: TextStyle.Body, align: TextAnchor.UpperLeft, color: Theme.LeafDark).Anchor(0, 1).At(0, -32).Size(StaffCountWidth, 68),
         ]).Layout(height: 104);
 
-    const float StaffCountWidth = 136;
+    const float StaffCountWidth = 200; // the column's own width: the sentence breaks in two lines inside the card
 
     static UiNode Markets(string name, string caption, string term) =>
         Ui.Column(name, 2, [
