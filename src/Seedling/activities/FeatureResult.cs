@@ -81,11 +81,14 @@ public class FeatureResult
         traitpointgained = Math.Max(traitgain, traitpointgained);
     }
 
+    /// <summary>The score at which a released feature neither draws nor repels its markets.</summary>
+    public const float MarketNeutralScore = 6f;
+
     // Below a score of 6 a feature repels its markets.
     private void updatevalues()
     {
         Feature definition = DataStore.Instance.getFeaturebyID(featureID);
-        float b = (score - 6f) * definition.Difficulty * 0.25f;
+        float b = (score - MarketNeutralScore) * definition.Difficulty * 0.25f;
         (float chat, float social, float gaming, float video)? weights = definition.category switch
         {
             featurecategory.generic => (0.25f, 0.25f, 0.25f, 0.25f),

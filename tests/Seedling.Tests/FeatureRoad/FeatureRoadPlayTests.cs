@@ -2,6 +2,7 @@ using Seedling.activities;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.Engine.UI;
+using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.Tests.Hud;
@@ -74,6 +75,12 @@ public class FeatureRoadPlayTests
         w.Host.Click(Picker + "/Footer/Confirm");
         Assert.True(w.Shown(Focus));
         var moods = game.CompanyProperties.Employees.Select(e => e.Motivation.Value).ToList();
+        const string Forecast = Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Forecast";
+        // Every point on the founder's weakest axis: a release that would repel its markets says so in the loss colour.
+        SlideTo(w.Host, Sliders + "AestheticSlider/SliderLayout/Slider", 10);
+        Assert.EndsWith(" · " + Figures.Term(UIFeature3.LowScoreTerm), w.Text(Forecast));
+        Assert.Equal(Theme.Loss, w.Host.Get(Forecast).GetComponent<Engine.UI.Text>()!.Color);
+        SlideTo(w.Host, Sliders + "AestheticSlider/SliderLayout/Slider", 0);
         SlideTo(w.Host, Sliders + "TechSlider/SliderLayout/Slider", 4);
         SlideTo(w.Host, Sliders + "UsabilitySlider/SliderLayout/Slider", 3);
         SlideTo(w.Host, Sliders + "AestheticSlider/SliderLayout/Slider", 3);
@@ -90,6 +97,7 @@ public class FeatureRoadPlayTests
         var promisedScore = w.Text(Bottom + "Forecast");
         // One decimal always, a whole score too ("7.0/10"), as every forecast writes it.
         Assert.Matches(@"^" + UIFeature3.ExpectedScoreTitle + @" \d+\.\d/10$", promisedScore);
+        Assert.Equal(Theme.LeafDark, w.Host.Get(Forecast).GetComponent<Engine.UI.Text>()!.Color);
         w.Host.Click(Focus + "/Footer/Develop");
 
         Assert.False(w.Shown(Window));

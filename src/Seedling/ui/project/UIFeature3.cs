@@ -641,6 +641,7 @@ public class UIFeature3 : Behaviour
     }
 
     public const string ExpectedScoreTitle = "Expected score";
+    public const string LowScoreTerm = "Expected Score Repels";
 
     /// <summary>
     /// Beside the expected output, a line of its own with the result's overall score for the chosen
@@ -653,8 +654,11 @@ public class UIFeature3 : Behaviour
         line.GameObject.SetActive(chosen.Count > 0);
         if (chosen.Count == 0) return;
         var overall = FeatureProggress.Expected(f.FeatureID, chosen, split).score;
-        Text(line, "", ExpectedScoreTitle + " " + Figures.Forecast(overall) + "/10");
-        if (line.GameObject.GetComponent<Engine.UI.Text>() is { } t) t.Color = scenes.Theme.LeafDark;
+        // A release under the neutral score lowers its market stats, so users leave: say so before it is built.
+        var repels = Math.Round(overall, 1, MidpointRounding.ToEven) < FeatureResult.MarketNeutralScore;
+        var text = ExpectedScoreTitle + " " + Figures.Forecast(overall) + "/10";
+        Text(line, "", repels ? text + " · " + Figures.Term(LowScoreTerm) : text);
+        if (line.GameObject.GetComponent<Engine.UI.Text>() is { } t) t.Color = repels ? scenes.Theme.Loss : scenes.Theme.LeafDark;
     }
 
     /// <summary>
