@@ -438,11 +438,12 @@ public static class HudScene
     const float SpeedIconSize = 40;
 
     static UiNode EmployeeCard() =>
-        Ui.Card("EmployeeCard", 360, 150,
+        // The activity has two lines: "Developing Direct Messages" does not fit on one.
+        Ui.Card("EmployeeCard", 360, 176,
             new UiNode("Pic", [Ui.Image("Ava", preserveAspect: true).Stretch(8, 8, 8, 8)]).Anchor(0, 0.5f).At(Theme.Spacing, 0).Size(110, 110)
                 .With<UiImage>(i => i.Color = Theme.Paper2),
-            Ui.Label("Name", "", style: TextStyle.Heading).Stretch(140, 14, 12, 90),
-            Ui.Label("Mot", "", style: TextStyle.Small).Stretch(140, 62, 12, 52),
+            Ui.Label("Name", "", style: TextStyle.Heading).Stretch(140, 14, 12, 116),
+            Ui.Label("Mot", "", style: TextStyle.Small).Stretch(140, 62, 12, 78),
             Ui.Label("Activity", "", style: TextStyle.Small).Stretch(140, 98, 12, 16))
         .Pivot(0.5f, 1).Group(blocksRaycasts: false).Inactive();
 
@@ -654,7 +655,7 @@ public static class HudScene
                             .OnClick(() => UIHUD.mainhud?.getmessagebox().setchoice(i))).ToArray())
                         .With<HorizontalLayoutGroup>(l => l.ChildAlignment = TextAnchor.MiddleRight),
                     Ui.PrimaryButton("Button", "OK", onClick: () => UIHUD.mainhud?.getmessagebox().Close()).Anchor(1, 0.5f),
-                    Ui.SecondaryButton("Detail", "Applicant", onClick: () => UIHUD.mainhud?.getmessagebox().toggledetail()).Anchor(0, 0.5f).Inactive(),
+                    Ui.SecondaryButton("Detail", "Profile", onClick: () => UIHUD.mainhud?.getmessagebox().toggledetail()).Anchor(0, 0.5f).Inactive(),
                 ]).Place(0, 0, 1, 0, height: Theme.FooterHeight, x: 0, y: Theme.Spacing / 2, inset: Theme.Padding))
             .Place(0.5f, 0.5f, 0.5f, 0.5f, width: MessageWidth, height: MessageHeight)
             .With<uianimation>();

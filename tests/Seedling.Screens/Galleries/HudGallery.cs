@@ -200,6 +200,9 @@ public class HudGalleryDriver : GalleryDriver
                 // The founder has come in and sits at her desk; the story's welcome box is put aside.
                 var founder = game.CompanyProperties.Employees[0];
                 founder._activity = "Working On Development";
+                // On a feature with a long name, so the card shows its activity on two lines.
+                game.FeatureOnProgress.Add(new FeatureProggress(10017, [founder.getname], [4, 3, 3], null, null, null,
+                    FeatureToolCategory.GatheringRequirement, default, 0, 0, 0));
                 yield return PutBoxesAside(hud, 120, clockRunning: true);
                 // The pointer rests by her desk; the card hangs below it.
                 hud.setemname(founder, Vector3.Zero);

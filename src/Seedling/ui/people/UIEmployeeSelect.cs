@@ -161,7 +161,7 @@ public class UIEmployeeSelect : PeopleWindow
                 if (s is not null) { s.MinValue = lowest; s.MaxValue = highest; }
             slider?.SetValueWithoutNotify(e.Nextsalary);
             shadow?.SetValueWithoutNotify(e.Salary);
-            SetText(temp, "Layout/Salary/Salary/Slider/SliderLayout/SliderAmmount", Gm.shortenNumber(e.Nextsalary, false) + "$");
+            SetText(temp, "Layout/Salary/Salary/Slider/SliderLayout/SliderAmmount", Numbers.Money(e.Nextsalary));
             Find(temp, "ToggleLayout/Toggle")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(e.Isautomatedsalary);
             firebutton?.SetActive(Gm.isalreadyspawned());
         }
@@ -182,7 +182,7 @@ public class UIEmployeeSelect : PeopleWindow
         if (!iseditable) return;
         var r = Even(newvalue);
         employ.setnextsalary(r);
-        SetText(temp, "Layout/Salary/Salary/Slider/SliderLayout/SliderAmmount", Gm.shortenNumber(r, false) + "$");
+        SetText(temp, "Layout/Salary/Salary/Slider/SliderLayout/SliderAmmount", Numbers.Money(r));
     }
 
     public void setautomatedsalary(bool newvalue)
