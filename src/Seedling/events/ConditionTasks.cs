@@ -60,7 +60,10 @@ public class CheckNextOfficeBalance : ConditionTask
         var company = Player;
         var next = DataStore.Instance.office.Find(o => o.officelevel == company.companylevel + 1);
         if (next is null) return null;
-        return objectiveactivity.projectedmonthlybalance() + company.getrentcost() - next.ActualOfficeMonthly;
+        // The move's free furniture comes with its upkeep, which the month pays from then on as it does the rent.
+        var gifts = next.officelevel == 1 ? ui.company.UIUpgradeOffice.FreeFurniture : [];
+        var upkeep = company.furniturecostwith(gifts) - company.getfurniturecost();
+        return objectiveactivity.projectedmonthlybalance() + company.getrentcost() - next.ActualOfficeMonthly - upkeep;
     }
 }
 

@@ -176,19 +176,35 @@ public partial class Company
 
     // The staff's highest upkeep factor applies, times the lowest when that one is below 1.
     // A staff without members (a damaged save) has no factors, so the plain upkeep is due.
-    public float getfurniturecost()
+    public float getfurniturecost() => FurnitureCost(_furniturelist.Select(f => Piece(DataStore.Instance.FurnitureList, f)));
+
+    /// <summary>
+    /// The monthly furniture upkeep once the content's pieces at <paramref name="added"/> have come in,
+    /// each replacing the owned piece of its type as a purchase does (the gifts of an office move).
+    /// </summary>
+    public float furniturecostwith(IEnumerable<int> added)
+    {
+        var content = DataStore.Instance.FurnitureList;
+        var pieces = _furniturelist.Select(f => Piece(content, f)).ToList();
+        foreach (var i in added)
+        {
+            if (i < 0 || i >= content.Count) continue;
+            pieces.RemoveAll(p => p?.FunitureType == content[i].FunitureType);
+            pieces.Add(content[i]);
+        }
+        return FurnitureCost(pieces);
+    }
+
+    float FurnitureCost(IEnumerable<Furniture?> pieces)
     {
         List<Employee> staff = GameManager.GameInstance.CompanyProperties.Employees;
         mod = staff.Count == 0 ? 1 : staff.Max(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
         mod2 = staff.Count == 0 ? 1 : staff.Min(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
         float m = mod2 < 1 ? mod2 * mod : mod;
-        if (_furniturelist.Count == 0)
-            return 0;
-        List<Furniture> content = DataStore.Instance.FurnitureList;
         float total = 0;
-        foreach (furnituredatehelper f in _furniturelist)
+        foreach (var piece in pieces)
         {
-            if (Piece(content, f) is { } piece)
+            if (piece is not null)
                 total += TraitModifier.Round(piece.Monthlycost * m);
         }
         return total;

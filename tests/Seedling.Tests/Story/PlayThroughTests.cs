@@ -6,6 +6,7 @@ using Seedling.state;
 using Seedling.Tests.Activities;
 using Seedling.Tests.Events;
 using Seedling.Tests.Simulation;
+using Seedling.ui.company;
 using Seedling.ui.hud;
 using Seedling.Tests.TestSupport;
 
@@ -233,6 +234,7 @@ public class PlayThroughTests
             // The shipped offices: the objective's figure is authored against their rents.
             using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLoader.DefaultDataFolder, "store", "office.json")));
             DataStore.Instance.office = JsonSerializer.Deserialize<List<OfficeData>>(doc.RootElement.GetProperty("office").GetRawText(), new Seedling.state.ContentJson().Options)!;
+            DataStore.Instance.FurnitureList = JsonSerializer.Deserialize<List<Furniture>>(doc.RootElement.GetProperty("FurnitureList").GetRawText(), new Seedling.state.ContentJson().Options)!;
             for (var i = 0; i < 7; i++)
                 w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6) { actualincome = 1 });
         });
@@ -241,10 +243,14 @@ public class PlayThroughTests
         var here = DataStore.Instance.office.Single(o => o.officelevel == w.Company.companylevel).ActualOfficeMonthly;
         var next = DataStore.Instance.office.Single(o => o.officelevel == w.Company.companylevel + 1).ActualOfficeMonthly;
         var wait = w.Game.PlayerObjective.Single(o => o.objectiveID == 20);
-        // The objective asks for the step up in rent, and its name says that figure.
-        Assert.Equal(next - here, Assert.Single(wait.activity).target);
+        // The objective asks for the step up in rent and in upkeep: the move's free furniture (a desk pod
+        // among it) is paid each month too. It rounds that up to a plain figure, and its name says it.
+        var upkeep = w.Company.furniturecostwith(UIUpgradeOffice.FreeFurniture) - w.Company.getfurniturecost();
+        Assert.True(upkeep > 0);
+        var target = Assert.Single(wait.activity).target;
+        Assert.InRange(target, next - here + upkeep, next - here + upkeep + 100);
         Assert.Equal(playeraction.monthlybalance, wait.activity[0].action);
-        Assert.Equal($"Reach a monthly balance of ${next - here} to afford a bigger office's rent", ObjectiveText.Name(wait));
+        Assert.Equal($"Reach a monthly balance of ${target} to afford a bigger office's rent and upkeep", ObjectiveText.Name(wait));
 
         for (var i = 0; i < 10; i++) w.Day();
         Assert.Equal("Outgrown", story.CurrentStateName);
@@ -253,12 +259,13 @@ public class PlayThroughTests
         Assert.False(Active(w, 13));
         Assert.True(CheckNextOfficeBalance.BalanceAfterMove() < 0);
 
-        // 7 features at $1 a user a week bring $28 a user a month: one user short of the next rent
-        // keeps the garage and the objective open, one more meets it and the move is asked.
-        var covering = (int)MathF.Ceiling(next / 28f);
+        // 7 features at $1 a user a week bring $28 a user a month: one user short of the objective's
+        // balance keeps the garage and the objective open, one more meets it and the move is asked,
+        // and the month it leaves after the next rent and the new furniture's upkeep is not negative.
+        var covering = 1;
+        for (gm.usertemp = covering; objectiveactivity.projectedmonthlybalance() < target; gm.usertemp = ++covering) { }
         gm.usertemp = covering - 1;
         w.Day();
-        Assert.True(CheckNextOfficeBalance.BalanceAfterMove() < 0);
         Assert.Equal("Outgrown", story.CurrentStateName);
         Assert.True(Active(w, 20));
         gm.usertemp = covering;
