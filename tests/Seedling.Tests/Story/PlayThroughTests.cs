@@ -280,10 +280,13 @@ public class PlayThroughTests
     // and only once the month earns the balance the move's objective asks for, so a company that the
     // new rent leaves thin is not hit by the rival as well. A save from before, standing in "Moved" with
     // that rival already in the market, goes on through the same chapter without a second copy of it.
+    // A company that never earns that balance meets her with its eighth feature instead, so the
+    // investors the move promised are not held back behind a balance it cannot reach.
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void The_second_rival_opens_after_the_move_once_the_month_can_bear_it(bool alreadyin, bool earning)
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    public void The_second_rival_opens_after_the_move_once_the_month_can_bear_it(bool alreadyin, bool earning, bool eighth)
     {
         using var ew = At("Moved", w =>
         {
@@ -322,6 +325,17 @@ public class PlayThroughTests
         Assert.True(Box("Across the Street") < 0);
         Assert.Equal(alreadyin ? 1 : 0, Yammerlys());
 
+        if (eighth)
+        {
+            w.Company.CompanyFeatures.Add(new FeatureResult(ActivityWorld.GenericFeature, null, null, 6, 6, 6, 6) { actualincome = 1 });
+            for (var i = 0; i < 5 && Box("Across the Street") < 0; i++)
+                DayAt(0);
+            Assert.False(Completed(w, 15));
+            Assert.Equal(1, Yammerlys());
+            DaysUntil(w, () => story.CurrentStateName == "Investor", most: 5);
+            Assert.Equal([], GraphErrors());
+            return;
+        }
         for (var i = 0; i < 5 && Box("Across the Street") < 0; i++)
             DayAt(1000);
         Assert.True(Completed(w, 15));
