@@ -176,38 +176,39 @@ public partial class Company
 
     // The staff's highest upkeep factor applies, times the lowest when that one is below 1.
     // A staff without members (a damaged save) has no factors, so the plain upkeep is due.
-    public float getfurniturecost() => FurnitureCost(_furniturelist.Select(f => Piece(DataStore.Instance.FurnitureList, f)));
+    public float getfurniturecost() => furniturecostwith([]);
 
     /// <summary>
     /// The monthly furniture upkeep once the content's pieces at <paramref name="added"/> have come in,
     /// each replacing the owned piece of its type as a purchase does (the gifts of an office move).
     /// </summary>
-    public float furniturecostwith(IEnumerable<int> added)
-    {
-        var content = DataStore.Instance.FurnitureList;
-        var pieces = _furniturelist.Select(f => Piece(content, f)).ToList();
-        foreach (var i in added)
-        {
-            if (i < 0 || i >= content.Count) continue;
-            pieces.RemoveAll(p => p?.FunitureType == content[i].FunitureType);
-            pieces.Add(content[i]);
-        }
-        return FurnitureCost(pieces);
-    }
-
-    float FurnitureCost(IEnumerable<Furniture?> pieces)
+    public float furniturecostwith(int[] added)
     {
         List<Employee> staff = GameManager.GameInstance.CompanyProperties.Employees;
         mod = staff.Count == 0 ? 1 : staff.Max(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
         mod2 = staff.Count == 0 ? 1 : staff.Min(e => e.getmodifier(employeemodifiertype.furnitureupkeepmodifier));
         float m = mod2 < 1 ? mod2 * mod : mod;
+        List<Furniture> content = DataStore.Instance.FurnitureList;
         float total = 0;
-        foreach (var piece in pieces)
+        foreach (furnituredatehelper f in _furniturelist)
         {
-            if (piece is not null)
+            if (Piece(content, f) is { } piece && !Replaced(piece.FunitureType, added, 0, content))
                 total += TraitModifier.Round(piece.Monthlycost * m);
         }
+        for (var i = 0; i < added.Length; i++)
+        {
+            if (added[i] >= 0 && added[i] < content.Count && !Replaced(content[added[i]].FunitureType, added, i + 1, content))
+                total += TraitModifier.Round(content[added[i]].Monthlycost * m);
+        }
         return total;
+    }
+
+    // A piece of this type comes in among added[from..], so the one before it goes.
+    static bool Replaced(furnituretype type, int[] added, int from, List<Furniture> content)
+    {
+        for (var i = from; i < added.Length; i++)
+            if (added[i] >= 0 && added[i] < content.Count && content[added[i]].FunitureType == type) return true;
+        return false;
     }
 
     public float getmarketshare2(int region) =>
