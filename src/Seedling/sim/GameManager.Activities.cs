@@ -170,8 +170,7 @@ public partial class GameManager
         foreach (int id in feat.nextFeature)
         {
             Feature temp = store.getFeaturebyID(id);
-            bool specialisedElsewhere = company.Companytype != featurecategory.generic
-                && temp.category != featurecategory.generic && temp.category != company.Companytype;
+            bool specialisedElsewhere = company.Closes(temp.category);
             if (company.containFeature(temp.FeatureID) || company.AvailableFeatures.Contains(temp.FeatureID)
                 || isFeatureinProggress(temp) || specialisedElsewhere)
             {

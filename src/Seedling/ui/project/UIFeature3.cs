@@ -287,8 +287,7 @@ public class UIFeature3 : Behaviour
     public static string CategoryName(featurecategory c) => Figures.Term("Feature Category " + c);
 
     /// <summary>A feature of a category the focus has closed (the basics never close).</summary>
-    public bool IsClosed(Feature f) =>
-        Company.Companytype != featurecategory.generic && f.category != featurecategory.generic && f.category != Company.Companytype;
+    public bool IsClosed(Feature f) => Company.Closes(f.category);
 
     static featurecategory CategoryOf(int id) => DataStore.Instance.getFeaturebyID(id).category;
 
@@ -395,7 +394,7 @@ public class UIFeature3 : Behaviour
         clearselected(false);
         if (featuredetail?.Find("FeatureIconLayout/ImageBorder")?.GameObject.GetComponent<UiImage>() is { } frame)
         {
-            var closed = Company.Companytype != featurecategory.generic && f.category != featurecategory.generic && f.category != Company.Companytype;
+            var closed = IsClosed(f);
             var sprite = closed ? disable : f.category switch
             {
                 featurecategory.socialmedia => social, featurecategory.chat => chat, featurecategory.gamemarketplace => market,
