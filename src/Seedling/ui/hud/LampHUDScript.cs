@@ -5,6 +5,7 @@ using Seedling.Engine.Tweening;
 using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
+using Seedling.ui.project;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
 
@@ -139,19 +140,9 @@ public class LampHUDScript : Behaviour
         Tween.Value(lamppercentage, q, seconds, v => lamppercentage = (int)Math.Round(v), this).Unscaled();
     }
 
-    // The line whole when it fits its room, else cut at a word or letter with an ellipsis.
-    static string Fit(UiText text, string line, float room)
-    {
-        text.Value = line;
-        if (float.IsNaN(room) || text.PreferredWidth <= room) return line;
-        var cut = line;
-        do
-        {
-            cut = cut[..^1].TrimEnd(' ', ':', '-', ',');
-            text.Value = cut + "…";
-        } while (cut.Length > 1 && text.PreferredWidth > room);
-        return text.Value;
-    }
+    // The line whole when it fits its room, else cut with an ellipsis.
+    static string Fit(UiText text, string line, float room) =>
+        float.IsNaN(room) ? line : Figures.Ellipsis(line, room, s => { text.Value = s; return text.PreferredWidth; }, ' ', ':', '-', ',');
 
     public void settype(UIName kind)
     {

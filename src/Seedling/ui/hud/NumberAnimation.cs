@@ -103,7 +103,7 @@ public class NumberAnimation : Behaviour
     {
         var whole = Math.Round(value, MidpointRounding.ToEven);
         var number = shortened && Math.Abs(whole) >= 1e4 ? GameManager.Shorten(whole, false) : whole.ToString(CultureInfo.InvariantCulture);
-        if (money) number = number.StartsWith('-') ? "-$" + number[1..] : "$" + number;
+        if (money) number = Numbers.Dollars(number);
         return (value >= 0 ? "+" : "") + number;
     }
 

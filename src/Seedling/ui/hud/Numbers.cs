@@ -16,9 +16,11 @@ public static class Numbers
     public static string Money(double value, bool floordown = false)
     {
         if (!double.IsFinite(value)) value = 0;
-        var text = GameManager.Shorten(value, floordown);
-        return text.StartsWith('-') ? "-$" + text[1..] : "$" + text;
+        return Dollars(GameManager.Shorten(value, floordown));
     }
+
+    /// <summary>A number written as money: "$" after its sign ("-$413").</summary>
+    public static string Dollars(string number) => number.StartsWith('-') ? "-$" + number[1..] : "$" + number;
 
     /// <summary>An amount as it stands, not shortened, the sign first: "$35250", "-$15356.5" (a payment's lines).</summary>
     public static string Exact(double value)

@@ -94,12 +94,7 @@ public static class EmployeePickerView
             icon.AnchoredPosition = new Vector2(x, icon.AnchoredPosition.Y);
             x += icon.SizeDelta.X + 2;
             var room = TraitsEnd - x - 2 * ChipPad;
-            var name = text.Value;
-            if (TextWidth(name) > room)
-            {
-                while (name.Length > 1 && TextWidth(name + "…") > room) name = name[..^1].TrimEnd();
-                text.Value = name + "…";
-            }
+            text.Value = Figures.Ellipsis(text.Value, room, TextWidth);
             var w = Math.Min(TextWidth(text.Value), room) + 2 * ChipPad;
             chip.AnchoredPosition = new Vector2(x, chip.AnchoredPosition.Y);
             chip.SizeDelta = new Vector2(w, chip.SizeDelta.Y);

@@ -24,6 +24,18 @@ public static class Figures
     /// </summary>
     public static string Forecast(double value) => Math.Round(value, 1, MidpointRounding.ToEven).ToString("0.0", Inv);
 
+    /// <summary>
+    /// <paramref name="line"/> whole when it is no wider than <paramref name="room"/>, else cut a letter at a
+    /// time (and <paramref name="trim"/> at the cut, white space when none is given) and ended with an ellipsis.
+    /// </summary>
+    public static string Ellipsis(string line, float room, Func<string, float> width, params char[] trim)
+    {
+        if (width(line) <= room) return line;
+        var cut = line;
+        while (cut.Length > 1 && width(cut + "…") > room) cut = cut[..^1].TrimEnd(trim);
+        return cut + "…";
+    }
+
     /// <summary>Nearest integer, halves to even.</summary>
     public static string Whole(double value) => ((long)Math.Round(value, MidpointRounding.ToEven)).ToString(Inv);
 
