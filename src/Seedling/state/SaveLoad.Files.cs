@@ -126,8 +126,14 @@ public static partial class SaveLoad
         var slots = folder + dir;
         if (SaveFiles.IsHeldBack(slots)) NoteSaving(true);
         else SaveWriter.Enqueue(slots, Snapshot(savedGames), done: saved => NoteSaving(saved, slots));
-        SaveWriter.Enqueue(folder + settingdir, Snapshot(gameSetting));
-        SaveWriter.Enqueue(folder + progdir, Snapshot(Progress));
+        HandSettingsAndProgress(folder, last: false);
+    }
+
+    // The settings and the progress after the slots, each as a snapshot (last: after all handed over before).
+    static void HandSettingsAndProgress(string folder, bool last)
+    {
+        SaveWriter.Enqueue(folder + settingdir, Snapshot(gameSetting), last: last);
+        SaveWriter.Enqueue(folder + progdir, Snapshot(Progress), last: last);
     }
 
     static bool snapshotwarned;
@@ -188,10 +194,10 @@ public static partial class SaveLoad
     {
         SaveWriter.Deliver();
         StampMainState(a);
-        var backup = FullPath(backupdir);
+        var folder = Application.PersistentDataPath;
+        var backup = folder + backupdir;
         if (!SaveFiles.IsHeldBack(backup)) SaveWriter.Enqueue(backup, Snapshot(savedGames), last: true);
-        SaveWriter.Enqueue(FullPath(settingdir), Snapshot(gameSetting), last: true);
-        SaveWriter.Enqueue(FullPath(progdir), Snapshot(Progress), last: true);
+        HandSettingsAndProgress(folder, last: true);
         var features = savedGames.Count > 0 ? savedGames[0].CompanyProperties.CompanyFeatures.Count : 0;
         Log.Info(features.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
