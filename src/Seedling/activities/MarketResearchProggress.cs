@@ -51,7 +51,6 @@ public class MarketResearchProggress
     public void doResearch()
     {
         float furniture = GameManager.GameInstance.CompanyProperties.mfurniture;
-        float efficiency = 0;
         float before = researchpoint;
         foreach (string name in _employee)
         {
@@ -59,13 +58,13 @@ public class MarketResearchProggress
             float eff = Em.geteffeiciency();
             researchpoint += (1 + furniture / 100f) * ProjectTeam.Stat(Em, "marketing") * eff
                 * Em.getmodifier(employeemodifiertype.marketresearchpointmodifier);
-            efficiency += eff;
         }
         Em = null;
-        // Idle also when working staff add nothing (no marketing at all): the world map offers no
-        // abandon, so such a study would otherwise hold its staff for good.
-        failedcount = efficiency == 0 || researchpoint <= before ? failedcount + 1 : 0;
-        stalleddays = researchpoint > before ? 0 : stalleddays + 1;
+        // Idle is a day that added no point, whether the staff are spent or have no marketing at all:
+        // the world map offers no abandon, so a study that never moves would hold its staff for good.
+        var idle = !(researchpoint > before);
+        failedcount = idle ? failedcount + 1 : 0;
+        stalleddays = idle ? stalleddays + 1 : 0;
     }
 
     /// <summary>A day passed without a point: the card and the roster say so while there is time to act.</summary>
