@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedling.Engine.Core;
+using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
 using UiImage = Seedling.Engine.UI.Image;
@@ -154,7 +155,8 @@ public class UIMessageBox : Behaviour
         SetActive(detailbutton, true);
         SetText(employeename, (string.IsNullOrEmpty(can.getnickname) ? can.getname : can.getnickname));
         if (employeei && employeei!.GetComponent<UiImage>() is { } face) face.Sprite = can.getemployeeAvatar(80);
-        SetText(employeesalary, can.Salary.ToString(CultureInfo.InvariantCulture) + "$ /Month");
+        // As the hire window writes a salary: "$1450/month".
+        SetText(employeesalary, Numbers.Money(can.Salary) + (LocalizationHelper.getlocalizeddata("month") ?? "/month"));
         var stats = can.Stats;
         (string key, GameObject? row)[] rows = [("tech", employeet), ("usability", employeeu), ("aesthetic", emploeea), ("marketing", employeem)];
         foreach (var (key, row) in rows)
