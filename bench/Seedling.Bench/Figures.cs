@@ -425,8 +425,10 @@ public static class Figures
         for (int round = 0; round < 3; round++)
         {
             var start = Stopwatch.StartNew();
-            var canvas = Seedling.scenes.HudScene.StartCanvas(out var steps);
+            var canvas = Seedling.scenes.HudScene.StartCanvas(out var bars, out var windows);
             var started = start.Elapsed.TotalMilliseconds;
+            // The bars and the HUD's wake are the first step.
+            var steps = windows.Prepend(bars.Concat(Wake(canvas))).ToList();
             // Each piece as the loading scene takes it, named by the window its step added.
             var times = new List<double>();
             var pieces = new List<(string name, double ms)>();
@@ -448,11 +450,17 @@ public static class Figures
                 times.Add(own.Sum());
             }
             var longest = pieces.OrderByDescending(p => p.ms).Take(8).Select(p => $"{p.name} {F(p.ms)}");
-            Console.WriteLine($"HUD steps round {round + 1}: the canvas with the bars {F(started)} ms, then {steps.Count} steps in {pieces.Count} pieces, {F(times.Sum())} ms in all, longest step {F(times.Max())} ms, longest pieces {string.Join(", ", longest)}; {GC.CollectionCount(0) - gcs} collections");
+            Console.WriteLine($"HUD steps round {round + 1}: the canvas {F(started)} ms, then {steps.Count} steps in {pieces.Count} pieces, {F(times.Sum())} ms in all, longest step {F(times.Max())} ms, longest pieces {string.Join(", ", longest)}; {GC.CollectionCount(0) - gcs} collections");
             Seedling.ui.hud.UIHUD.destroyhud();
             EngineObject.Destroy(canvas);
             host.Step();
         }
+    }
+
+    static IEnumerable<bool> Wake(GameObject canvas)
+    {
+        Seedling.scenes.HudScene.WakeBars(canvas);
+        yield return true;
     }
 
     // Paired: the game to its first splash frame, the game to its first title frame and the bare
