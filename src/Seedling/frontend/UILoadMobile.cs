@@ -50,12 +50,6 @@ public class UILoadMobile : Behaviour
             .Concat((hudsteps ?? []).SelectMany(step => step)).GetEnumerator();
         var headless = Application.IsHeadless;
         var taken = 0;
-        if (!headless && hudbars is not null && Environment.GetEnvironmentVariable("HUD_GC_FIRST") is { Length: > 0 } how)
-        {
-            if (how == "1") GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-            else GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            yield return null;
-        }
         // A second HUD removes itself as it wakes: there is nothing to finish.
         while (hudcanvas)
         {
