@@ -129,14 +129,9 @@ public static class Resources
         }
     }
 
-    public static bool IsSafe(string path)
-    {
-        if (string.IsNullOrWhiteSpace(path) || System.IO.Path.IsPathRooted(path) || path.Contains('\\') || path.Contains('\0')) return false;
-        // Part by part without splitting: every picture a window shows asks, cached or not.
-        foreach (var range in path.AsSpan().Split('/'))
-            if (path.AsSpan(range) is ".." or ".") return false;
-        return true;
-    }
+    public static bool IsSafe(string path) =>
+        !string.IsNullOrWhiteSpace(path) && !System.IO.Path.IsPathRooted(path) && !path.Contains('\\')
+        && !path.Split('/').Any(p => p == ".." || p == ".") && !path.Contains('\0');
 
     internal static string Full(string path) => System.IO.Path.Combine(ContentRoot, path.Replace('/', System.IO.Path.DirectorySeparatorChar));
 

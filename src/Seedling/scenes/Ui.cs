@@ -20,87 +20,46 @@ public enum ProgressState { Running, Done, Failed }
 /// </summary>
 public sealed class UiNode
 {
-    // A window's description lives only while it is built, but a large one is built over frames: its
-    // parts are kept as plain values where they can be, not as a closure each.
-    List<UiNode>? children;
-    readonly List<BuildStep> steps = new();
-    List<Action<GameObject>>? afterChildren;
-    List<PlaceStep>? place;
+    readonly List<UiNode> children = new();
+    readonly List<Action<GameObject>> steps = new();
+    readonly List<Action<GameObject>> afterChildren = new();
+    Action<RectTransform>? place;
     bool inactive;
     string? tag;
-
-    enum PlaceKind : byte { Size, At, Anchor, Pivot, Stretch }
-
-    readonly record struct PlaceStep(PlaceKind Kind, float A, float B, float C = 0, float D = 0)
-    {
-        public void Apply(RectTransform rt)
-        {
-            switch (Kind)
-            {
-                case PlaceKind.Size: rt.SizeDelta = new Vector2(A, B); break;
-                case PlaceKind.At: rt.AnchoredPosition = new Vector2(A, B); break;
-                case PlaceKind.Anchor: rt.AnchorMin = rt.AnchorMax = new Vector2(A, B); rt.Pivot = new Vector2(A, B); break;
-                case PlaceKind.Pivot: rt.Pivot = new Vector2(A, B); break;
-                default:
-                    rt.Stretch();
-                    rt.OffsetMin = new Vector2(A, D);
-                    rt.OffsetMax = new Vector2(-C, -B);
-                    break;
-            }
-        }
-    }
-
-    // A component added and set up (Setup is its Action<T>), a wiring action (Setup is the Action<GameObject>), or a preferred size.
-    readonly record struct BuildStep(Action<GameObject, BuildStep> Run, Delegate? Setup, float Width = 0, float Height = 0);
-
-    static class Adds<T> where T : Component
-    {
-        public static readonly Action<GameObject, BuildStep> Run = (go, s) =>
-        {
-            var c = go.GetComponent<T>() ?? go.AddComponent<T>();
-            ((Action<T>?)s.Setup)?.Invoke(c);
-        };
-    }
-
-    static readonly Action<GameObject, BuildStep> RunAction = (go, s) => ((Action<GameObject>)s.Setup!)(go);
-
-    static readonly Action<GameObject, BuildStep> Preferred = (go, s) =>
-    {
-        var le = go.GetComponent<LayoutElement>() ?? go.AddComponent<LayoutElement>();
-        le.PreferredWidth = s.Width;
-        le.PreferredHeight = s.Height;
-    };
 
     internal UiNode(string name, IEnumerable<UiNode>? kids = null)
     {
         Name = name;
-        if (kids is not null) children = [.. kids];
+        if (kids is not null) children.AddRange(kids);
     }
 
     public string Name { get; }
 
     /// <summary>Adds children after those given at creation.</summary>
-    public UiNode Add(params UiNode[] nodes) { (children ??= []).AddRange(nodes); return this; }
+    public UiNode Add(params UiNode[] nodes) { children.AddRange(nodes); return this; }
 
     /// <summary>Fixed size, anchored at the parent's centre (or where <see cref="Anchor"/> says); also the size a row or column gives it.</summary>
     public UiNode Size(float width, float height)
     {
-        Place(new PlaceStep(PlaceKind.Size, width, height));
-        steps.Add(new BuildStep(Preferred, null, width, height));
-        return this;
+        Place(rt => rt.SizeDelta = new Vector2(width, height));
+        return With<LayoutElement>(le => { le.PreferredWidth = width; le.PreferredHeight = height; });
     }
 
     /// <summary>Offset of the pivot from the anchor, in canvas units (y up).</summary>
-    public UiNode At(float x, float y) => Place(new PlaceStep(PlaceKind.At, x, y));
+    public UiNode At(float x, float y) => Place(rt => rt.AnchoredPosition = new Vector2(x, y));
 
     /// <summary>Anchors and pivot at one point of the parent: (0, 0) bottom-left … (1, 1) top-right.</summary>
-    public UiNode Anchor(float x, float y) => Place(new PlaceStep(PlaceKind.Anchor, x, y));
+    public UiNode Anchor(float x, float y) => Place(rt => { rt.AnchorMin = rt.AnchorMax = new Vector2(x, y); rt.Pivot = new Vector2(x, y); });
 
-    public UiNode Pivot(float x, float y) => Place(new PlaceStep(PlaceKind.Pivot, x, y));
+    public UiNode Pivot(float x, float y) => Place(rt => rt.Pivot = new Vector2(x, y));
 
     /// <summary>Covers the parent, keeping the given margins.</summary>
-    public UiNode Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0) =>
-        Place(new PlaceStep(PlaceKind.Stretch, left, top, right, bottom));
+    public UiNode Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0) => Place(rt =>
+    {
+        rt.Stretch();
+        rt.OffsetMin = new Vector2(left, bottom);
+        rt.OffsetMax = new Vector2(-right, -top);
+    });
 
     /// <summary>Built switched off (a window shown later).</summary>
     public UiNode Inactive() { inactive = true; return this; }
@@ -110,12 +69,16 @@ public sealed class UiNode
     /// <summary>Adds a component and sets it up.</summary>
     public UiNode With<T>(Action<T>? setup = null) where T : Component
     {
-        steps.Add(new BuildStep(Adds<T>.Run, setup));
+        steps.Add(go =>
+        {
+            var c = go.GetComponent<T>() ?? go.AddComponent<T>();
+            setup?.Invoke(c);
+        });
         return this;
     }
 
     /// <summary>Runs once the node's children exist (to wire them to the node's behaviours).</summary>
-    public UiNode Then(Action<GameObject> wire) { (afterChildren ??= []).Add(wire); return this; }
+    public UiNode Then(Action<GameObject> wire) { afterChildren.Add(wire); return this; }
 
     public UiNode Color(UiColor color) => Then(go => { if (go.GetComponent<Graphic>() is { } g) g.Color = color; });
 
@@ -157,16 +120,15 @@ public sealed class UiNode
             t.Reason = reason;
         });
 
-    UiNode Place(PlaceStep p) { (place ??= []).Add(p); return this; }
+    UiNode Place(Action<RectTransform> p) { place += p; return this; }
 
-    internal UiNode Step(Action<GameObject> s) { steps.Add(new BuildStep(RunAction, s)); return this; }
+    internal UiNode Step(Action<GameObject> s) { steps.Add(s); return this; }
 
     /// <summary>Makes the object tree under <paramref name="parent"/> (null: at the scene root).</summary>
     public GameObject Build(Transform? parent)
     {
         var go = Make(parent, false);
-        if (children is not null)
-            foreach (var c in children) c.Build(go.Transform);
+        foreach (var c in children) c.Build(go.Transform);
         Finish(go);
         return go;
     }
@@ -194,10 +156,9 @@ public sealed class UiNode
         var go = Make(parent, offFirst);
         made?.Invoke(go);
         yield return true;
-        if (children is not null)
-            foreach (var c in children)
-                foreach (var piece in c.Pieces(go.Transform))
-                    yield return piece;
+        foreach (var c in children)
+            foreach (var piece in c.Pieces(go.Transform))
+                yield return piece;
         Finish(go);
     }
 
@@ -211,16 +172,14 @@ public sealed class UiNode
         if (offFirst) go.SetActive(false);
         if (tag is not null) go.Tag = tag;
         var rt = go.RectTransform!;
-        if (place is not null)
-            foreach (var p in place) p.Apply(rt);
-        foreach (var s in steps) s.Run(go, s);
+        place?.Invoke(rt);
+        foreach (var s in steps) s(go);
         return go;
     }
 
     void Finish(GameObject go)
     {
-        if (afterChildren is not null)
-            foreach (var a in afterChildren) a(go);
+        foreach (var a in afterChildren) a(go);
         if (inactive) go.SetActive(false);
     }
 }
