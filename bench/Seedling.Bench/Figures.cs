@@ -422,15 +422,24 @@ public static class Figures
         Seedling.scenes.SceneRegistry.RegisterAll();
         SceneManager.LoadScene(Seedling.scenes.TitleScene.Name);
         host.Step();
+        using var sampler = new AllocationSampler();
         for (int round = 0; round < 3; round++)
         {
+            // The last round's allocations by type (one sample about every 100 KB).
+            sampler.On = round == 2;
+            long heap = GC.GetTotalMemory(forceFullCollection: true);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.StartNew();
-            var canvas = Seedling.scenes.HudScene.StartCanvas(out var steps);
+            var canvas = Seedling.scenes.HudScene.StartCanvas(out var bars, out var windows);
             var started = start.Elapsed.TotalMilliseconds;
+            // The bars and the HUD's wake are the first step.
+            var steps = windows.Prepend(bars.Concat(Wake(canvas))).ToList();
             // Each piece as the loading scene takes it, named by the window its step added.
             var times = new List<double>();
             var pieces = new List<(string name, double ms)>();
             int gcs = GC.CollectionCount(0);
+            // A step's first piece describes its window (the node tree), the others make its objects.
+            long described = 0;
             foreach (var step in steps)
             {
                 int children = canvas.Transform.ChildCount;
@@ -438,21 +447,35 @@ public static class Figures
                 using (var e = step.GetEnumerator())
                     while (true)
                     {
+                        long before = GC.GetAllocatedBytesForCurrentThread();
                         var sw = Stopwatch.StartNew();
                         var more = e.MoveNext();
                         own.Add(sw.Elapsed.TotalMilliseconds);
+                        if (own.Count == 1) described += GC.GetAllocatedBytesForCurrentThread() - before;
                         if (!more) break;
                     }
-                var name = canvas.Transform.ChildCount > children ? canvas.Transform.GetChild(canvas.Transform.ChildCount - 1).GameObject.Name : $"step {times.Count}";
+                var name = times.Count == 0 ? "bars" : canvas.Transform.ChildCount > children ? canvas.Transform.GetChild(canvas.Transform.ChildCount - 1).GameObject.Name : $"step {times.Count}";
                 pieces.AddRange(own.Select((ms, i) => ($"{name} [{i}/{own.Count}]", ms)));
                 times.Add(own.Sum());
             }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            // What the built HUD keeps: the part of the allocations a young collection during the build copies.
+            long kept = GC.GetTotalMemory(forceFullCollection: true) - heap;
             var longest = pieces.OrderByDescending(p => p.ms).Take(8).Select(p => $"{p.name} {F(p.ms)}");
-            Console.WriteLine($"HUD steps round {round + 1}: the canvas with the bars {F(started)} ms, then {steps.Count} steps in {pieces.Count} pieces, {F(times.Sum())} ms in all, longest step {F(times.Max())} ms, longest pieces {string.Join(", ", longest)}; {GC.CollectionCount(0) - gcs} collections");
+            Console.WriteLine($"HUD steps round {round + 1}: the canvas {F(started)} ms, then {steps.Count} steps in {pieces.Count} pieces, {F(times.Sum())} ms in all, longest step {F(times.Max())} ms, longest pieces {string.Join(", ", longest)}; {GC.CollectionCount(0) - gcs} collections; {F(allocated / 1e6)} MB allocated ({F(described / 1e6)} MB of it describing the windows), {F(kept / 1e6)} MB kept");
             Seedling.ui.hud.UIHUD.destroyhud();
             EngineObject.Destroy(canvas);
             host.Step();
         }
+        sampler.On = false;
+        Console.WriteLine("samples  type allocated (the last round)");
+        foreach (var (type, count) in sampler.Top(25)) Console.WriteLine($"{count,7}  {type}");
+    }
+
+    static IEnumerable<bool> Wake(GameObject canvas)
+    {
+        Seedling.scenes.HudScene.WakeBars(canvas);
+        yield return true;
     }
 
     // Paired: the game to its first splash frame, the game to its first title frame and the bare

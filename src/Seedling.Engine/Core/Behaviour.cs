@@ -248,10 +248,29 @@ static class Lifecycle
     public static void Refresh(GameObject go)
     {
         if (deferDepth > 0) { Defer(go); return; }
-        foreach (var c in go.ComponentsArray())
-            if (c is Behaviour b && !b.destroyed && b.GameObject == go) RefreshBehaviour(b);
-        foreach (var child in go.Transform.Children.ToArray())
-            if (!child.GameObject.destroyed) Refresh(child.GameObject);
+        // Over copies, as a callback may add or remove components and children; the copies are lent, so
+        // waking a tree of thousands of objects makes no garbage.
+        var comps = go.ComponentList;
+        var n = comps.Count;
+        var own = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        comps.CopyTo(own);
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (own[i] is Behaviour b && !b.destroyed && b.GameObject == go) RefreshBehaviour(b);
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(own, clearArray: true); }
+        var t = go.Transform;
+        n = t.ChildCount;
+        if (n == 0) return;
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        for (var i = 0; i < n; i++) kids[i] = t.GetChild(i);
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (!kids[i].GameObject.destroyed) Refresh(kids[i].GameObject);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
     }
 
     public static void DestroyTree(GameObject go)

@@ -119,7 +119,18 @@ public sealed class GameObject : EngineObject
         return component is not null;
     }
 
-    public T[] GetComponents<T>() where T : class => components.Where(c => !c.destroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        var n = 0;
+        foreach (var c in components)
+            if (!c.destroyed && c is T) n++;
+        if (n == 0) return [];
+        var found = new T[n];
+        n = 0;
+        foreach (var c in components)
+            if (!c.destroyed && c is T t) found[n++] = t;
+        return found;
+    }
 
     /// <summary>The components of a type into a list of the caller's (cleared first): no allocation a call.</summary>
     public void GetComponents<T>(List<T> into) where T : class
@@ -129,30 +140,41 @@ public sealed class GameObject : EngineObject
             if (!c.destroyed && c is T t) into.Add(t);
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? First<T>(this, includeInactive) : null;
+
+    // Below an object found active, a child is active when it is on itself.
+    static T? First<T>(GameObject go, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
-        var own = GetComponent<T>();
+        var own = go.GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found is not null) return found;
+            var child = t.GetChild(i).GameObject;
+            if (!includeInactive && !child.activeSelf) continue;
+            if (First<T>(child, includeInactive) is { } found) return found;
         }
         return null;
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
+        if (!includeInactive && !ActiveInHierarchy) return [];
         var list = new List<T>();
         Collect(this, list, includeInactive);
         return list.ToArray();
 
         static void Collect(GameObject go, List<T> into, bool inactive)
         {
-            if (!inactive && !go.ActiveInHierarchy) return;
-            into.AddRange(go.GetComponents<T>());
-            foreach (var child in go.Transform.Children) Collect(child.GameObject, into, inactive);
+            foreach (var c in go.components)
+                if (!c.destroyed && c is T found) into.Add(found);
+            var t = go.Transform;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i).GameObject;
+                if (inactive || child.activeSelf) Collect(child, into, inactive);
+            }
         }
     }
 

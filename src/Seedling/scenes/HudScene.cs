@@ -94,37 +94,50 @@ public static class HudScene
     {
         _ = scene;
         SceneParts.Common();
-        var canvas = StartCanvas(out var steps);
+        var canvas = StartCanvas(out var bars, out var steps);
         var loader = new GameObject("LoadMobile").AddComponent<frontend.UILoadMobile>();
         loader.hudcanvas = canvas;
         loader.hudsteps = steps;
+        // With a HUD alive the copy has nothing to bring: it wakes with the scene and removes itself.
+        if (UIHUD.mainhud)
+        {
+            foreach (var _ in bars) { }
+            WakeBars(canvas);
+            return;
+        }
+        // The bars come over the scene's first frames, behind the canvas's own cover.
+        loader.hudbars = bars;
+        Fade(canvas)?.cover();
     }
 
     /// <summary>The HUD canvas with the HUD object, every window and the fade picture; the HUD wakes when the tree stands.</summary>
     public static GameObject BuildCanvas()
     {
-        var canvas = StartCanvas(out var steps);
+        var canvas = StartCanvas(out var bars, out var steps);
+        foreach (var _ in bars) { }
+        WakeBars(canvas);
         foreach (var step in steps)
             foreach (var _ in step) { }
         return canvas;
     }
 
     /// <summary>
-    /// The HUD canvas with its bars and the fade picture now, and the rest in steps to take in their
-    /// order: each window, the popups and the menu, then the last touches (the fade on top, the HUD
-    /// finding its windows). A step comes in pieces (each item taken makes one: a window is made an
-    /// object at a time, switched off until it stands), so the HUD's scene takes them a few a frame
-    /// behind the loading bar and entering an office never holds one frame for a whole window.
+    /// The HUD canvas with the fade picture now, and the rest to take in order: <paramref name="bars"/>, the
+    /// HUD object with its bars (built switched off, an object a piece), then <see cref="WakeBars"/>, then
+    /// <paramref name="steps"/>: each window, the popups and the menu, then the last touches (the fade on
+    /// top, the HUD finding its windows). A step comes in pieces too (each item taken makes one: a window
+    /// is made an object at a time, switched off until it stands), so the HUD's scene takes them a few a
+    /// frame behind its cover and entering an office never holds one frame for the bars or a whole window.
     /// </summary>
-    public static GameObject StartCanvas(out List<IEnumerable<bool>> steps)
+    public static GameObject StartCanvas(out IEnumerable<bool> bars, out List<IEnumerable<bool>> steps)
     {
         var canvas = Ui.Canvas("HUDCanvas", sortingOrder: 10);
         var at = canvas.Transform;
-        var frame = HudFrame().Build(at);
         var fade = new UiNode("Fade").Stretch().Tag("fade").With<UiImage>(i => { i.Color = Theme.Night; i.RaycastTarget = false; })
             .With<UIFade>().Inactive().Build(at);
+        bars = Pieces(() => HudFrame().Inactive(), at);
         var builders = RegisteredWindows();
-        var list = new List<IEnumerable<bool>> { Once(() => HideMissingIcons(frame)) };
+        var list = new List<IEnumerable<bool>>();
         foreach (var (name, title, icon) in Windows)
             list.Add(Pieces(() => Window(name, builders.GetValueOrDefault(name) ?? (() => EmptyWindow(name, title, icon))), at));
         foreach (var (name, build) in builders)
@@ -147,6 +160,24 @@ public static class HudScene
         steps = list;
         return canvas;
     }
+
+    /// <summary>
+    /// Switches the HUD object on once its bars stand, under the fade picture: its behaviours wake
+    /// together, as a scene's objects do (within a scene's build, with the scene's).
+    /// </summary>
+    public static void WakeBars(GameObject canvas)
+    {
+        if (canvas.Transform.Find("HUD") is not { } hud) return;
+        canvas.Transform.Find("Fade")?.SetAsLastSibling();
+        GameObject.BuildWhole(() =>
+        {
+            hud.GameObject.SetActive(true);
+            return hud;
+        });
+    }
+
+    /// <summary>The canvas's own fade picture.</summary>
+    public static UIFade? Fade(GameObject canvas) => canvas.Transform.Find("Fade")?.GameObject.GetComponent<UIFade>();
 
     static IEnumerable<bool> Once(Action step)
     {

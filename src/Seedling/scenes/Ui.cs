@@ -162,10 +162,12 @@ public sealed class UiNode
         Finish(go);
     }
 
+    static readonly Type[] RectOnly = [typeof(RectTransform)];
+
     // The object with its place and components; switched off first when its children come in later steps.
     GameObject Make(Transform? parent, bool offFirst)
     {
-        var go = new GameObject(Name, typeof(RectTransform));
+        var go = new GameObject(Name, RectOnly);
         if (parent is not null) go.Transform.SetParent(parent, false);
         if (offFirst) go.SetActive(false);
         if (tag is not null) go.Tag = tag;

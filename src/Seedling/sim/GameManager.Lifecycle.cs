@@ -67,6 +67,7 @@ public partial class GameManager
     Scene? homescene;
     bool subscribed;
     bool firststartdone;
+    bool startupowed;
 
     /// <summary>Forgets the controller of an earlier run (tests start clean).</summary>
     internal static void ResetStatics()
@@ -102,6 +103,7 @@ public partial class GameManager
     void OnSceneLoaded(Scene scene)
     {
         if (_gameEngine != this || IsDestroyed || scene == homescene) return;
+        startupowed = false;
         if (!firststartdone)
         {
             // Loaded again before its first frame: the first start-up is still owed.
@@ -109,6 +111,21 @@ public partial class GameManager
             firststartup();
             return;
         }
+        // The HUD's scene wakes its HUD over its first frames: the start-up, which finds the HUD and tells
+        // it the clock stopped, waits for it (hudwoke).
+        if (!UIHUD.mainhud && frontend.UILoadMobile.WakesHudLater(scene))
+        {
+            startupowed = true;
+            return;
+        }
+        scenestartup();
+    }
+
+    /// <summary>The HUD of the scene loaded last has woken: the start-up put off for it runs now.</summary>
+    public void hudwoke()
+    {
+        if (!startupowed || _gameEngine != this || IsDestroyed) return;
+        startupowed = false;
         scenestartup();
     }
 

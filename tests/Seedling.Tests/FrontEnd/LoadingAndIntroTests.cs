@@ -75,17 +75,32 @@ public class LoadingAndIntroTests
         world.Manager.LoadScene("1stOffice", false);
         world.WaitForScene("UILoadMobile");
         var loader = world.Host.Get("LoadMobile").GetComponent<UILoadMobile>()!;
+        var canvas = loader.hudcanvas!.Transform;
+        int? wokeWith = null;
         while (world.Scene == "UILoadMobile" && loader.hudsteps is not null)
         {
             barWhileBuilding = Math.Max(barWhileBuilding, loader.progress);
+            // Every frame drawn covers what stands of the HUD: the cover is up and above every object shown.
+            var fade = canvas.Find("Fade")!;
+            Assert.True(fade.GameObject.ActiveSelf && fade.GameObject.GetComponent<UIFade>()!.alpha == 1, "the HUD's scene was uncovered");
+            Assert.DoesNotContain(canvas.Children.Skip(fade.SiblingIndex + 1), c => c.GameObject.ActiveSelf);
+            // The bars stay off until they stand, and the HUD is the live one from the frame it wakes.
+            if (canvas.Find("HUD") is { } hud && hud.GameObject.ActiveSelf)
+            {
+                Assert.Same(hud.GameObject.GetComponent<UIHUD>(), UIHUD.mainhud);
+                wokeWith ??= Count(hud);
+            }
             world.Host.Step();
         }
         world.WaitForScene("1stOffice");
+        Assert.Equal(Count(UIHUD.mainhud!.Transform), wokeWith);
         Assert.Empty(missing);
         Assert.True(fadeLast);
         Assert.True(barWhileBuilding > 0, "the office's load had not started while the HUD was built");
         Assert.Equal(1, UIHUD.hudcount);
     }
+
+    static int Count(Transform t) => 1 + t.Children.Sum(Count);
 
     public static TheoryData<string> Offices => new(OfficeScene.Scenes);
 

@@ -137,6 +137,9 @@ public partial class UIHUD : Behaviour
         setcheattext();
     }
 
+    /// <summary>A HUD woken after its scene loaded (its bars built over the scene's first frames) settles as one woken with the scene.</summary>
+    internal void settleinscene() => OnSceneLoaded(SceneManager.GetActiveScene());
+
     /// <summary>Forgets the HUD of an earlier run (tests start clean).</summary>
     internal static void ResetStatics()
     {
