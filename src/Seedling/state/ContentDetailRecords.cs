@@ -52,7 +52,10 @@ public class reviewdata
 
     public reviewdata() { }
 
-    public reviewdata(FeatureReview? rev, bool con)
+    public reviewdata(FeatureReview? rev, bool con) : this(rev, con, false) { }
+
+    /// <summary>A line of the reviewer; <paramref name="mild"/> takes its mild lines when it has them.</summary>
+    public reviewdata(FeatureReview? rev, bool con, bool mild)
     {
         if (rev is null)
         {
@@ -62,7 +65,7 @@ public class reviewdata
         }
         ava = rev.ava;
         avaname = rev.avaname;
-        if (rev.review is { Length: > 0 } lines)
+        if ((mild && rev.mildreview is { Length: > 0 } ? rev.mildreview : rev.review) is { Length: > 0 } lines)
         {
             string key = lines[Random.Range(0, lines.Length)];
             review = con ? LocalizationHelper.getlocalizedFContractreview(key) : LocalizationHelper.getlocalizedFeaturereview(key);

@@ -250,9 +250,12 @@ public class DataStore : Behaviour
     {
         goodfeaturereviewresult = new List<reviewdata>();
         badfeaturereviewresult = new List<reviewdata>();
-        Judge(scoret, featurereviewbadtech, featurereviewgoodtech);
-        Judge(scoreu, featurereviewbadusab, featurereviewgoodusab);
-        Judge(scorea, featurereviewbadaes, featurereviewgoodaes);
+        // A weak axis of a feature that is not poor overall is told kindly: above the score at which an
+        // axis counts as weak, the feature as a whole is not a failure.
+        var mild = score > BadAxis;
+        Judge(scoret, featurereviewbadtech, featurereviewgoodtech, mild);
+        Judge(scoreu, featurereviewbadusab, featurereviewgoodusab, mild);
+        Judge(scorea, featurereviewbadaes, featurereviewgoodaes, mild);
 
         if (score >= 8 && goodfeaturereviewresult.Count > 0)
             return goodfeaturereviewresult[Random.Range(0, goodfeaturereviewresult.Count)];
@@ -261,10 +264,13 @@ public class DataStore : Behaviour
         return HasLines(featurereviewneutral) ? new reviewdata(featurereviewneutral, false) : null;
     }
 
-    private void Judge(float axis, FeatureReview? bad, FeatureReview? good)
+    // An axis at or below this draws its bad reviewer.
+    const float BadAxis = 6;
+
+    private void Judge(float axis, FeatureReview? bad, FeatureReview? good, bool mild)
     {
-        if (axis <= 6 && HasLines(bad))
-            badfeaturereviewresult.Add(new reviewdata(bad, false));
+        if (axis <= BadAxis && HasLines(bad))
+            badfeaturereviewresult.Add(new reviewdata(bad, false, mild));
         if (axis >= 9 && HasLines(good))
             goodfeaturereviewresult.Add(new reviewdata(good, false));
     }

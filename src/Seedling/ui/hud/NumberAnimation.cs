@@ -377,7 +377,7 @@ public class UIMarketShareHUD : Behaviour
         var v = Math.Max(value, 0);
         var parts = Parts(bar);
         if (parts.fill) parts.fill!.FillAmount = v;
-        var percent = (int)Math.Floor(v * 100);
+        var percent = Numbers.SharePercent(v);
         if (percent != parts.shownpercent && parts.percent)
         {
             parts.shownpercent = percent;
