@@ -53,7 +53,12 @@ public class ProfileAndAchievementTests
     [InlineData(0.25f, "25%")]
     public void The_profile_gives_the_market_share_the_share_bars_give(float share, string shown)
     {
-        using var w = HudWorld.InOffice(g => g.Eventsave.Add(new eventsavehelper(UIName.MarketShare, true)), UIName.Feature);
+        using var w = HudWorld.InOffice(g =>
+        {
+            g.Eventsave.RemoveAll(e => e.name == UIName.MarketShare);
+            g.Eventsave.Add(new eventsavehelper(UIName.MarketShare, true));
+        }, UIName.Feature);
+        Assert.True(w.Shown(HudWorld.Hud + "/MarketShare"));
         var bars = w.Host.Get(HudWorld.Hud + "/MarketShare").GetComponent<Seedling.ui.hud.UIMarketShareHUD>()!;
         w.Manager.currentmarketshare = new float[w.Game.CompetitorList.Count + 1];
         w.Manager.currentmarketshare[0] = share;
