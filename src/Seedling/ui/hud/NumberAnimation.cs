@@ -306,6 +306,9 @@ public class UIMarketShareHUD : Behaviour
     public void updatemarketshare(bool immediatly, bool log)
     {
         var now = (GameManager.Instance?.currentmarketshare ?? []).ToArray();
+        // The first shares the bars are given are the ones the company holds (a game continued, the bars
+        // just unlocked): drawn as they stand, not slid and badged as a gain from nothing.
+        if (valuenow.Length == 0) immediatly = true;
         if (immediatly)
         {
             valuebefore = now.ToArray();
