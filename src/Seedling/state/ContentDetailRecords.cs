@@ -52,10 +52,7 @@ public class reviewdata
 
     public reviewdata() { }
 
-    public reviewdata(FeatureReview? rev, bool con) : this(rev, con, false) { }
-
-    /// <summary>A line of the reviewer; <paramref name="mild"/> takes its mild lines when it has them.</summary>
-    public reviewdata(FeatureReview? rev, bool con, bool mild)
+    public reviewdata(FeatureReview? rev, bool con)
     {
         if (rev is null)
         {
@@ -65,7 +62,7 @@ public class reviewdata
         }
         ava = rev.ava;
         avaname = rev.avaname;
-        if ((mild && rev.mildreview is { Length: > 0 } ? rev.mildreview : rev.review) is { Length: > 0 } lines)
+        if (rev.review is { Length: > 0 } lines)
         {
             string key = lines[Random.Range(0, lines.Length)];
             review = con ? LocalizationHelper.getlocalizedFContractreview(key) : LocalizationHelper.getlocalizedFeaturereview(key);

@@ -250,12 +250,9 @@ public class DataStore : Behaviour
     {
         goodfeaturereviewresult = new List<reviewdata>();
         badfeaturereviewresult = new List<reviewdata>();
-        // A weak axis of a feature that is not poor overall is told kindly: above the score at which an
-        // axis counts as weak, the feature as a whole is not a failure.
-        var mild = score > BadAxis;
-        Judge(scoret, featurereviewbadtech, featurereviewgoodtech, mild);
-        Judge(scoreu, featurereviewbadusab, featurereviewgoodusab, mild);
-        Judge(scorea, featurereviewbadaes, featurereviewgoodaes, mild);
+        Judge(scoret, featurereviewbadtech, featurereviewgoodtech);
+        Judge(scoreu, featurereviewbadusab, featurereviewgoodusab);
+        Judge(scorea, featurereviewbadaes, featurereviewgoodaes);
 
         if (score >= 8 && goodfeaturereviewresult.Count > 0)
             return goodfeaturereviewresult[Random.Range(0, goodfeaturereviewresult.Count)];
@@ -264,13 +261,10 @@ public class DataStore : Behaviour
         return HasLines(featurereviewneutral) ? new reviewdata(featurereviewneutral, false) : null;
     }
 
-    // An axis at or below this draws its bad reviewer.
-    const float BadAxis = 6;
-
-    private void Judge(float axis, FeatureReview? bad, FeatureReview? good, bool mild)
+    private void Judge(float axis, FeatureReview? bad, FeatureReview? good)
     {
-        if (axis <= BadAxis && HasLines(bad))
-            badfeaturereviewresult.Add(new reviewdata(bad, false, mild));
+        if (axis <= 6 && HasLines(bad))
+            badfeaturereviewresult.Add(new reviewdata(bad, false));
         if (axis >= 9 && HasLines(good))
             goodfeaturereviewresult.Add(new reviewdata(good, false));
     }

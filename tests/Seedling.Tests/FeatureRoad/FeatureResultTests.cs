@@ -164,12 +164,11 @@ public class FeatureResultTests
         Search(v => f.Featurepoina = v, () => m.GetFeatureScore2(f).scorea, aesthetic);
     }
 
-    // A weak axis draws its critic either way; under a fair overall score the critic says it kindly,
-    // under a poor one the pan stands.
+    // A weak axis draws its critic whatever the overall score, and the critic says one of its own lines.
     [Theory]
     [InlineData(8f, 5f, true)]
     [InlineData(5.5f, 4f, false)]
-    public void A_weak_axis_is_told_kindly_under_a_fair_score_and_as_a_pan_under_a_poor_one(float strong, float weak, bool fair)
+    public void A_weak_axis_draws_its_critic_under_a_fair_score_and_a_poor_one(float strong, float weak, bool fair)
     {
         var (w, _) = Finished(work: (m, f) => Aim(m, f, strong, weak, strong));
         using (w)
@@ -182,7 +181,7 @@ public class FeatureResultTests
             var critic = new[] { store.featurereviewbadtech!, store.featurereviewbadusab!, store.featurereviewbadaes! }
                 .Single(r => r.avaname == w.Text(Report + "/ReviewArea/Review/Avatar/AvaName"));
             if (fair) Assert.Same(store.featurereviewbadusab, critic);
-            var said = (fair ? critic.mildreview : critic.review)!.Select(LocalizationHelper.getlocalizedFeaturereview).ToList();
+            var said = critic.review!.Select(LocalizationHelper.getlocalizedFeaturereview).ToList();
             Assert.Contains(w.Text(Report + "/ReviewArea/Review/Content/Content"), said);
         }
     }

@@ -45,8 +45,6 @@ public class RegionStudyPickerTests
         ClickRegion(w, neighbour);
         w.Host.Click(Map + "/Detail/Layout/Locked/Button");
         Assert.True(w.Shown(Picker));
-        // The study is worked with marketing, and its picture says so.
-        Assert.Same(GameProperties.Instance.getresearchsprite("marketing"), w.Host.Get(Detail + "Properties/FeatureProp/Image").GetComponent<Image>()!.Sprite);
         Assert.False(w.Shown(Detail + "Parameter/Warn"));
         // "Recommend me" asks for the study's own stat, not for the most stats together.
         w.Host.Click(Picker + "/Footer/Toggle");

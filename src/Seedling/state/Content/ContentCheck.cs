@@ -479,7 +479,7 @@ public static class ContentCheck
                 {
                     Need<FeatureReview>(english, asked, field, reviewer is null ? [] : [reviewer], _ => field, r =>
                     {
-                        foreach (string key in (r.review ?? []).Concat(r.mildreview ?? []))
+                        foreach (string key in r.review ?? [])
                         {
                             if (contract)
                                 LocalizationHelper.getlocalizedFContractreview(key);

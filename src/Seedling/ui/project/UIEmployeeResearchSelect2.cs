@@ -431,12 +431,11 @@ public class UIEmployeeResearchSelect2 : Behaviour
         SetText(detail, "Properties/FeatureProp/FeatureName", name);
         SetText(detail, "Properties/FeatureProp/Scroll/DynamicList/Panel/Desc",
             Figures.Term(researchtype == 1 ? "Market Research Development" : "Region Research Development"));
-        type = "marketing";
-        // The picture names the stat the study is worked with, as a research topic's does.
-        SetSprite(detail, "Properties/FeatureProp/Image", GameProperties.Instance.getresearchsprite(type));
+        SetSprite(detail, "Properties/FeatureProp/Image", GameProperties.Instance.getresearchsprite("tech"));
         SetText(detail, "Parameter/Time/Value", "-");
         Show(detail, "Parameter/Probability", true);
         SetText(detail, "Parameter/Probability/Value", "0%");
+        type = "marketing";
         if (researchtype is 0 or 1)
         {
             var tuning = GameProperties.Instance;
