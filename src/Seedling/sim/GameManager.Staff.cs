@@ -86,6 +86,10 @@ public partial class GameManager
         {
             b.employeenumber = freedesk(b.employeenumber);
             b.reskin(employee.Sprite);
+            // The mood and the activity from the start, not from the first day's step: a fresh founder
+            // came in with the template's mood of 0, the angriest bubble, on the first day.
+            b.employeemood = employee.Motivation.Value;
+            b.workingindicator = employee.getworkingtype() ?? "";
         }
         if (!figure.ActiveSelf) figure.SetActive(true);
         return figure;

@@ -15,7 +15,7 @@ namespace Seedling.Screens.Galleries;
 /// </summary>
 public static class ContractGallery
 {
-    public enum View { Board, BoardDrawn, BoardEmpty, Picker, Focus, Research, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
+    public enum View { Board, BoardDrawn, BoardEmpty, Picker, Focus, Research, ResearchPicker, Report, ReportPaid, Campaign, LocalCampaign, PostMortem }
 
     public static void RegisterAll()
     {
@@ -67,7 +67,7 @@ public class ContractGalleryDriver : GalleryDriver
         if (HudDialogueView.OnCanvas() is { } dialogue) EngineObject.Destroy(dialogue.GameObject);
         gm.cashtemp = 48_250;
         var c = game.CompanyProperties;
-        var window = hud.transform(view == ContractGallery.View.Research ? "Research" : "ContractWork")!;
+        var window = hud.transform(view is ContractGallery.View.Research or ContractGallery.View.ResearchPicker ? "Research" : "ContractWork")!;
         switch (view)
         {
             case ContractGallery.View.Board:
@@ -110,11 +110,19 @@ public class ContractGalleryDriver : GalleryDriver
                 break;
             }
             case ContractGallery.View.Research:
+            case ContractGallery.View.ResearchPicker:
             {
                 var running = new ResearchProggress(DataStore.Instance.getResearch(20004), ["Dana"]) { ResearchPoint = 12 };
                 game.ResearchOnProgress.Add(running);
                 c.Employees.Find(e => e.getname == "Dana")!.Available = false;
                 hud.openwindows.Add("Research");
+                if (view == ContractGallery.View.ResearchPicker)
+                {
+                    // A topic's team being chosen: the recommended one picked, its days and chance shown.
+                    yield return new WaitForSecondsRealtime(0.7f);
+                    window.GameObject.GetComponent<UIResearch2>()!.selectEmployee(DataStore.Instance.getResearch(20003));
+                    window.Find("SelectEmployee")!.GameObject.GetComponent<UIEmployeeResearchSelect2>()!.togglebuttonevent();
+                }
                 break;
             }
             case ContractGallery.View.Report:

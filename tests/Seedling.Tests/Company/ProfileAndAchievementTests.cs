@@ -45,6 +45,30 @@ public class ProfileAndAchievementTests
         Assert.Equal("100%", w.Text(Stock + "List/Stock0/Bar/Value"));
     }
 
+    // The share the bars above the office give is the share the profile gives, to the point.
+    [Theory]
+    [InlineData(0.117f, "11%")]
+    [InlineData(0.08f, "8%")]
+    [InlineData(0.999f, "99%")]
+    [InlineData(0.25f, "25%")]
+    public void The_profile_gives_the_market_share_the_share_bars_give(float share, string shown)
+    {
+        using var w = HudWorld.InOffice(g =>
+        {
+            g.Eventsave.RemoveAll(e => e.name == UIName.MarketShare);
+            g.Eventsave.Add(new eventsavehelper(UIName.MarketShare, true));
+        }, UIName.Feature);
+        Assert.True(w.Shown(HudWorld.Hud + "/MarketShare"));
+        var bars = w.Host.Get(HudWorld.Hud + "/MarketShare").GetComponent<Seedling.ui.hud.UIMarketShareHUD>()!;
+        w.Manager.currentmarketshare = new float[w.Game.CompetitorList.Count + 1];
+        w.Manager.currentmarketshare[0] = share;
+        bars.updatemarketshare(true, false);
+        w.Host.Step();
+        Assert.Equal(shown, w.Text(HudWorld.Hud + "/MarketShare/Bars/Bar0/Presentage"));
+        w.ClickBar("Company", "Profile");
+        Assert.Equal(shown, w.Text(Info + "MarketShare/Ammount"));
+    }
+
     // Cash below zero and a month that loses money read as losses, never in the gain colour.
     [Fact]
     public void Negative_cash_and_a_losing_month_are_drawn_as_losses()

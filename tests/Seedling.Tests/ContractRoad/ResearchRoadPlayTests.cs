@@ -31,6 +31,10 @@ public class ResearchRoadPlayTests
     {
         w.Host.Click(List + Colours + "/ButtonLayout/Button");
         Assert.True(w.Shown(Picker));
+        // The team is chosen knowing what the topic is about, as for a feature or a contract.
+        var about = Seedling.events.LocalizationHelper.getlocalizedresearchdesc(Colours);
+        Assert.False(string.IsNullOrEmpty(about));
+        Assert.Equal(about, w.Text(Picker + "/Content/Detail/Properties/FeatureProp/Scroll/DynamicList/Panel/Desc"));
         w.Host.Click(Picker + "/Content/List/Viewport/Content/Row1");
         w.Host.Click(Picker + "/Footer/Confirm");
     }

@@ -1,4 +1,5 @@
 using Seedling.activities;
+using Seedling.events;
 using Seedling.Engine.Core;
 using Seedling.Engine.Hosting;
 using Seedling.Engine.UI;
@@ -19,7 +20,7 @@ public class FeatureResultTests
     static readonly UIName[] Unlocked = [UIName.Feature, UIName.evaluation, UIName.revision];
 
     // A development at its last phase, presented by the driver.
-    static (HudWorld w, FeatureProggress f) Finished(Action<Game>? setup = null)
+    static (HudWorld w, FeatureProggress f) Finished(Action<Game>? setup = null, Action<GameManager, FeatureProggress>? work = null)
     {
         var w = HudWorld.InOffice(g =>
         {
@@ -30,6 +31,7 @@ public class FeatureResultTests
         var ceo = game.CompanyProperties.Employees[0];
         var f = new FeatureProggress(game.CompanyProperties.AvailableFeatures[0], [ceo.getname], [4, 3, 3]) { Proggress = FeatureToolCategory.Release };
         ceo.Available = false;
+        work?.Invoke(w.Manager, f);
         game.FeatureOnProgress.Add(f);
         GameProggress.Instance!.featureresultqueue.Add(f);
         GameProggress.Instance.checkqueue();
@@ -140,6 +142,48 @@ public class FeatureResultTests
         result.disableall();
         Assert.False(w.Shown("HUDCanvas/Result/Notif"));
         Assert.Empty(result.panels);
+    }
+
+    // The points each axis needs for the given scores, found by halving (an axis grows with its points).
+    static void Aim(GameManager m, FeatureProggress f, float tech, float usability, float aesthetic)
+    {
+        static void Search(Action<float> set, Func<float> score, float target)
+        {
+            float lo = 0, hi = 1e7f;
+            for (var i = 0; i < 80; i++)
+            {
+                var mid = (lo + hi) / 2;
+                set(mid);
+                if (score() < target) lo = mid;
+                else hi = mid;
+            }
+            set(hi);
+        }
+        Search(v => f.Featurepoint = v, () => m.GetFeatureScore2(f).scoret, tech);
+        Search(v => f.Featurepoinu = v, () => m.GetFeatureScore2(f).scoreu, usability);
+        Search(v => f.Featurepoina = v, () => m.GetFeatureScore2(f).scorea, aesthetic);
+    }
+
+    // A weak axis draws its critic whatever the overall score, and the critic says one of its own lines.
+    [Theory]
+    [InlineData(8f, 5f, true)]
+    [InlineData(5.5f, 4f, false)]
+    public void A_weak_axis_draws_its_critic_under_a_fair_score_and_a_poor_one(float strong, float weak, bool fair)
+    {
+        var (w, _) = Finished(work: (m, f) => Aim(m, f, strong, weak, strong));
+        using (w)
+        {
+            w.Host.Click(Report + "/Skip");
+            var score = ReportOf(w).Featureresult!.score;
+            if (fair) Assert.InRange(score, 6.01f, 7.99f);
+            else Assert.True(score <= 6, $"score {score}");
+            var store = DataStore.Instance;
+            var critic = new[] { store.featurereviewbadtech!, store.featurereviewbadusab!, store.featurereviewbadaes! }
+                .Single(r => r.avaname == w.Text(Report + "/ReviewArea/Review/Avatar/AvaName"));
+            if (fair) Assert.Same(store.featurereviewbadusab, critic);
+            var said = critic.review!.Select(LocalizationHelper.getlocalizedFeaturereview).ToList();
+            Assert.Contains(w.Text(Report + "/ReviewArea/Review/Content/Content"), said);
+        }
     }
 
     [Fact]

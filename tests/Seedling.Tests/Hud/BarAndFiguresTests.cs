@@ -29,11 +29,23 @@ public class BarAndFiguresTests
         Assert.Equal("+18M", w.Text(HudWorld.Users + "/Animate"));
     }
 
-    [Fact]
-    public void Every_open_sub_bar_stands_clear_of_the_user_graph()
+    // The share bars stand in the bottom-right corner: the sub-bars of the right-hand groups (the game's
+    // menu above all) slide left of them as they slide right of the graph, on a narrow screen too.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_open_sub_bar_stands_clear_of_the_user_graph_and_the_share_bars(int width, int height)
     {
-        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop, UIName.Marketing);
-        var graph = w.Host.Get(HudWorld.Hud + "/UserGraph").Transform as RectTransform;
+        using var w = HudWorld.InOffice(g =>
+        {
+            g.Eventsave.RemoveAll(e => e.name == UIName.MarketShare);
+            g.Eventsave.Add(new eventsavehelper(UIName.MarketShare, true));
+        }, UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop, UIName.Marketing);
+        Screen.SetResolution(width, height, false);
+        w.Host.StepFrames(2);
+        var graph = UISystem.ScreenRectOf(w.Host.Get(HudWorld.Hud + "/UserGraph"));
+        Assert.True(w.Shown(HudWorld.Hud + "/MarketShare"));
+        var shares = UISystem.ScreenRectOf(w.Host.Get(HudWorld.Hud + "/MarketShare"));
         foreach (var group in new[] { "Project", "Employee", "Market", "Company", "Shop", "Setting" })
         {
             w.Host.Click(HudWorld.Bar + "/" + group);
@@ -41,7 +53,9 @@ public class BarAndFiguresTests
             var sub = w.Host.Get(HudWorld.Bar + "/" + group + "/Child");
             Assert.True(sub.ActiveInHierarchy, group);
             Canvas.ForceUpdateCanvases();
-            Assert.True(((RectTransform)sub.Transform).WorldRect.XMin >= graph!.WorldRect.XMax, group + " covers the graph");
+            var open = UISystem.ScreenRectOf(sub);
+            Assert.True(open.XMin >= graph.XMax, $"{group} {open} covers the graph {graph}");
+            Assert.True(open.XMax <= shares.XMin, $"{group} {open} covers the share bars {shares}");
             w.Host.Click(HudWorld.Bar + "/" + group);
         }
     }

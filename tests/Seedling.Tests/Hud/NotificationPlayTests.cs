@@ -217,6 +217,32 @@ public class NotificationPlayTests
         Assert.Empty(badge.animationqueue);
     }
 
+    // A company that already holds its share (a game continued, the bars just unlocked) shows it as it
+    // stands: the first change after the bars come up is badged by what changed, not from nothing.
+    [Fact]
+    public void The_bars_start_at_the_share_the_company_holds_and_badge_no_gain_it_did_not_make()
+    {
+        using var w = HudWorld.InOffice(g =>
+        {
+            Seedling.Screens.Galleries.MarketSample.Game(g);
+            UnlockShares(g);
+            g.CompetitorList.Add(new Competitor { CompanyName = "Bloomly", Marketshare = 0.2f });
+        });
+        w.Host.Step();
+        Assert.True(w.Shown(Hud + "/MarketShare/Bars/Bar0"));
+        Assert.True(w.Manager.currentmarketshare![0] > 0.02f);
+        var badge = w.Host.Get(Hud + "/MarketShare/Bars/Bar0/Presentage/Animate").GetComponent<NumberAnimation2>()!;
+        // The shares worked out again and told with their change, as a rival's release tells them: the
+        // player's share has not moved.
+        var held = w.Manager.currentmarketshare![0];
+        Assert.Empty(badge.animationqueue);
+        w.Manager.UpdateCompanyStats(false, true);
+        Assert.Equal(held, w.Manager.currentmarketshare![0], 3);
+        w.Host.StepSeconds(1f);
+        Assert.Empty(badge.animationqueue);
+        Assert.Equal(Numbers.SharePercent(held) + "%", w.Text(Hud + "/MarketShare/Bars/Bar0/Presentage"));
+    }
+
     [Fact]
     public void A_rival_bar_is_hidden_from_the_next_frame_once_the_rival_is_gone()
     {

@@ -140,6 +140,23 @@ public class MarketPlayTests
         }
     }
 
+    // The best is booked by the day's money step, before the day's users are counted: a company past its
+    // best reads at least its count now as its best, from the first frame.
+    [Fact]
+    public void The_best_user_count_never_reads_below_the_count_now()
+    {
+        using var w = Played(0, g => g.Userincrement = 40_000);
+        Assert.True(w.Manager.CurrentUser > w.Game.MaximumUser);
+        static float Read(string text) => text.EndsWith('K') ? float.Parse(text[..^1]) * 1000 : float.Parse(text);
+        for (var frame = 0; frame < 240 && w.Manager.usertemp < w.Manager.CurrentUser; frame++)
+        {
+            w.Host.Step();
+            Assert.True(Read(w.Text(Graph + "Detail/Max/Value")) >= Read(w.Text(Graph + "Detail/Current/Value")),
+                $"best {w.Text(Graph + "Detail/Max/Value")} now {w.Text(Graph + "Detail/Current/Value")}");
+        }
+        Assert.Equal(w.Text(Graph + "Detail/Current/Value"), w.Text(Graph + "Detail/Max/Value"));
+    }
+
     [Fact]
     public void In_a_new_game_every_user_bar_is_empty_and_the_best_count_is_zero()
     {

@@ -50,6 +50,28 @@ public class OfficeLifeTests
         }
     }
 
+    // A figure wears its member's mood from the moment it stands in the office, not from the first day's
+    // step: a rested founder was angry all of the first day, and a worn-out member looked content.
+    [Fact]
+    public void Figures_show_their_members_mood_before_the_first_day_has_passed()
+    {
+        var start = DateTime.MinValue;
+        using var world = ControllerWorld.InOffice(g =>
+        {
+            start = g.Date;
+            var tired = new Employee("Bea", "Chara04", g.Date, EmployeeTitle.None, null);
+            tired.initStats();
+            tired.Motivation.Value = 35;
+            g.CompanyProperties.Employees.Add(tired);
+        });
+        var company = world.Game.CompanyProperties;
+        Assert.Equal(2, world.Manager.employeeobject.Count);
+        Assert.Equal(start, world.Game.Date);
+        foreach (var e in company.Employees)
+            Assert.Equal(GameProperties.Instance.getemployeemood(e.Motivation.Value), GameProperties.Instance.getemployeemood(Figure(world, e).employeemood));
+        Assert.NotEqual(GameProperties.Instance.getemployeemood(company.Employees[0].Motivation.Value), GameProperties.Instance.getemployeemood(company.Employees[1].Motivation.Value));
+    }
+
     [Fact]
     public void Hired_figures_beam_in_work_leave_on_vacation_come_back_and_walk_out_when_fired()
     {

@@ -9,6 +9,7 @@ public class ContractRenderingTests
     [InlineData("ContractPicker", "contract-picker", true)]
     [InlineData("ContractFocus", "contract-focus", false)]
     [InlineData("ContractResearch", "research-window", true)]
+    [InlineData("ContractResearchPicker", "research-picker", false)]
     [InlineData("ContractReport", "contract-report-failed", false)]
     [InlineData("ContractReportPaid", "contract-report-paid", true)]
     [InlineData("ContractCampaign", "campaign-report", false)]

@@ -226,12 +226,14 @@ public class dialogswitch : Behaviour { }
 /// <summary>A marker the layouts carry; it has no behaviour.</summary>
 public class scrollbughelper : Behaviour { }
 /// <summary>
-/// Slides a panel centred over its parent to the right as far as it must to keep clear of another
-/// panel on its left (a sub-bar of the button bar and the user graph beside it), whatever the screen's shape.
+/// Slides a panel centred over its parent as far as it must to keep clear of the panels beside it: to
+/// the right of one on its left (a sub-bar of the button bar and the user graph) and to the left of one
+/// on its right (the share bars), whatever the screen's shape. Kept clear of the left one first.
 /// </summary>
 public class UIKeepClear : Behaviour
 {
     public RectTransform? avoid;
+    public RectTransform? avoidright;
     public float gap;
 
     // Placed as it opens, before anything draws or takes a click, and kept there while the screen changes.
@@ -244,10 +246,14 @@ public class UIKeepClear : Behaviour
         if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
         var scale = rt.LossyScale.X;
         var x = 0f;
-        if (avoid is not null && avoid.GameObject.ActiveInHierarchy && scale > 0)
+        if (scale > 0)
         {
-            var left = parent.WorldRect.Center.X - rt.Rect.Width * scale / 2;
-            x = Math.Max(0, avoid.WorldRect.XMax + gap * scale - left) / scale;
+            var half = rt.Rect.Width * scale / 2;
+            var centre = parent.WorldRect.Center.X;
+            if (avoidright is not null && avoidright.GameObject.ActiveInHierarchy)
+                x = Math.Min(0, avoidright.WorldRect.XMin - gap * scale - (centre + half)) / scale;
+            if (avoid is not null && avoid.GameObject.ActiveInHierarchy)
+                x = Math.Max(x, (avoid.WorldRect.XMax + gap * scale - (centre - half)) / scale);
         }
         if (rt.AnchoredPosition.X != x) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
     }

@@ -306,6 +306,9 @@ public class UIMarketShareHUD : Behaviour
     public void updatemarketshare(bool immediatly, bool log)
     {
         var now = (GameManager.Instance?.currentmarketshare ?? []).ToArray();
+        // The first shares the bars are given are the ones the company holds (a game continued, the bars
+        // just unlocked): drawn as they stand, not slid and badged as a gain from nothing.
+        if (valuenow.Length == 0) immediatly = true;
         if (immediatly)
         {
             valuebefore = now.ToArray();
@@ -377,7 +380,7 @@ public class UIMarketShareHUD : Behaviour
         var v = Math.Max(value, 0);
         var parts = Parts(bar);
         if (parts.fill) parts.fill!.FillAmount = v;
-        var percent = (int)Math.Floor(v * 100);
+        var percent = Numbers.SharePercent(v);
         if (percent != parts.shownpercent && parts.percent)
         {
             parts.shownpercent = percent;

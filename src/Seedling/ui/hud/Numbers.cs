@@ -43,6 +43,12 @@ public static class Numbers
         return r.ToString("0.#", Inv) + "%";
     }
 
+    /// <summary>
+    /// A market share (a fraction of the whole market) in whole percent, rounded down, as the share bars,
+    /// the market share window and the company profile all give it: 0.117 reads 11 everywhere.
+    /// </summary>
+    public static int SharePercent(float share) => float.IsFinite(share) ? (int)MathF.Floor(Math.Max(share, 0) * 100) : 0;
+
     /// <summary>A percentage with "+" before a gain: "+4%", "-4%".</summary>
     public static string SignedPercent(double value) =>
         (Math.Round(value, 1, MidpointRounding.AwayFromZero) > 0 ? "+" : "") + Percent(value);

@@ -95,7 +95,7 @@ public class UIMarketShare : Behaviour
     public void setmarketnode(GameObject row, Company comp, float share)
     {
         if (row.Transform.Find("Content/BG/BarValue")?.GameObject.GetComponent<UiImage>() is { } bar) bar.FillAmount = share;
-        SetText(row, "Content/Presentage", (int)MathF.Floor(share * 100) + "%");
+        SetText(row, "Content/Presentage", Numbers.SharePercent(share) + "%");
         SetText(row, "CompanyName", comp.CompanyName ?? "");
     }
 

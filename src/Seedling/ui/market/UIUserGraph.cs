@@ -75,7 +75,10 @@ public class UIUserGraph : Behaviour
     {
         if (!built || GameManager.Instance is not { } gm || !gm || SaveLoad.getcurrentgame is not { } game) return;
         if (game.CompanyProperties.CompanyFeatures is null) return;
-        if (game.MaximumUser != shownMax) SetValue(max, gm.shortenNumber(shownMax = game.MaximumUser, false));
+        // The best is recorded by the day's money step, before the day's users are counted: a day that
+        // brings a new best shows it at once, never a best below the count beside it.
+        var best = Math.Max(game.MaximumUser, gm.usertemp);
+        if (best != shownMax) SetValue(max, gm.shortenNumber(shownMax = best, false));
         if (gm.usertemp != shownUsers) SetValue(curr, gm.shortenNumber(shownUsers = gm.usertemp, false));
         if (BalanceInputs(game, gm) is var inputs && (!balanceKnown || inputs != balanceInputs))
         {

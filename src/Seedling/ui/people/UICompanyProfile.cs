@@ -104,7 +104,7 @@ public class UICompanyProfile : PeopleWindow
         Set(_user, gm.shortenNumber(gm.usertemp, false));
         Set(_employee, company.Employees.Count.ToString());
         var market = gm.currentmarketshare is { Length: > 0 } s ? s[0] : 0;
-        Set(_marketShare, (int)Math.Ceiling(market * 100) + "%");
+        Set(_marketShare, Numbers.SharePercent(market) + "%");
         Set(_share, Money(gm.CompanyValuePlayer) + " (" + Even(sum) + "%)");
         Tint(_companyValue, gm.valuetemp, Theme.Sky);
         Tint(_share, gm.CompanyValuePlayer, Theme.LeafDark);

@@ -374,6 +374,8 @@ public class UIEmployeeResearchSelect2 : Behaviour
         Mode(false, false, true);
         selected = 1;
         SetText(detail, "Properties/FeatureProp/FeatureName", events.LocalizationHelper.getlocalizedresearchname(research.ResearchID) ?? research.name ?? "");
+        // What the topic is about, as a feature's or a contract's team reads it.
+        SetText(detail, "Properties/FeatureProp/Scroll/DynamicList/Panel/Desc", events.LocalizationHelper.getlocalizedresearchdesc(research.ResearchID) ?? research.description ?? "");
         SetSprite(detail, "Properties/FeatureProp/Image", GameProperties.Instance.getresearchsprite(research.statType ?? "tech"));
         SetText(detail, "Parameter/Time/Value", "-");
         SetText(detail, "Parameter/Cost/Value", "$" + Figures.Plain(research.ActualCost));
