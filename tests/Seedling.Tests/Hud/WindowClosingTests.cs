@@ -201,6 +201,14 @@ public class WindowClosingTests
             ShowResult(q => q.sabotageresultqueue.Add(sp));
         },
             w => w.Host.Click(Result + "/SabotagePanel/Footer/OK")),
+        ("a mail", w =>
+        {
+            w.Host.Get("HUDCanvas/Email").GetComponent<ui.hud.UIEmail>()!.setContent("Bank", null, "bank@example", [], "Statement", "Your statement is ready.");
+            w.Manager.activewindow(UIName.Email);
+            w.Settle();
+            w.Host.Click("HUDCanvas/Email/Notif");
+        },
+            w => w.Host.Click("HUDCanvas/Email/Panel/CloseButton")),
         ("a dialogue", w =>
         {
             var owner = new GameObject("Opening").AddComponent<Engine.Graphs.GraphOwner>();
