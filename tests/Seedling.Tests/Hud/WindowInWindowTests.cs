@@ -175,6 +175,23 @@ public class WindowInWindowTests
         Assert.True(w.Shown(HudWorld.Bar + "/Project/Child"), "the bar answers the next click");
     }
 
+    [Fact]
+    public void The_first_click_on_the_settings_close_button_closes_them_over_the_open_size_list()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature);
+        w.Host.Click(HudWorld.Speed + "/Speed1");
+        var scale = Time.TimeScale;
+        w.ClickBar("Setting", "Option");
+        var sizes = w.Host.Get(On + "Setting/Panel/Content/Resolution").GetComponent<Dropdown>()!;
+        w.Host.Click(On + "Setting/Panel/Content/Resolution");
+        Assert.True(sizes.IsExpanded);
+        w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(On + "Setting/Panel/Header/CloseButton")).Center);
+        Assert.False(sizes.IsExpanded);
+        Assert.False(w.Shown(On + "Setting"), "one click closed the settings");
+        Assert.False(w.Manager.IsPaused);
+        Assert.Equal(scale, Time.TimeScale);
+    }
+
     // A window's own close button, or the box's answer.
     static string CloseOf(HudWorld w, string window)
     {
