@@ -171,7 +171,17 @@ public static class HudScene
             yield return true;
         }
         HideMissingIcons(made!);
+        EscapeIsTheMenus(made!);
         yield return true;
+    }
+
+    // In the office Escape opens and closes the pause menu and nothing else, so only the menu's close
+    // button names the key.
+    static void EscapeIsTheMenus(GameObject root)
+    {
+        if (root.Name == "Menu") return;
+        foreach (var tip in root.GetComponentsInChildren<Tooltip>(true))
+            if (tip.GameObject.Name == "CloseButton") tip.Key = null;
     }
 
     // A step's objects wake together once it stands, as those of a scene being built do.

@@ -192,6 +192,20 @@ public class WindowInWindowTests
         Assert.Equal(scale, Time.TimeScale);
     }
 
+    // Escape in the office is the pause menu's: only its close button names the key.
+    [Fact]
+    public void Only_the_pause_menus_close_button_names_the_Escape_key()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature);
+        var tips = w.Host.Get("HUDCanvas").GetComponentsInChildren<Seedling.scenes.Tooltip>(true).Where(t => t.GameObject.Name == "CloseButton").ToList();
+        Assert.Contains(tips, t => t.Transform.PathName().StartsWith(On + "Feature/", StringComparison.Ordinal));
+        Assert.All(tips, t => Assert.Equal(t.Transform.PathName().StartsWith(On + "Menu/", StringComparison.Ordinal) ? "Close (Esc)" : "Close", t.Caption));
+        w.Host.PressKey(KeyCode.Escape);
+        Assert.True(w.Shown(On + "Menu"));
+        w.Host.PressKey(KeyCode.Escape);
+        Assert.False(w.Shown(On + "Menu"));
+    }
+
     // A window's own close button, or the box's answer.
     static string CloseOf(HudWorld w, string window)
     {
