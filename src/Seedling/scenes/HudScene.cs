@@ -300,17 +300,19 @@ public static class HudScene
             new UiNode("UnHide", [Ui.Image("Image", color: Theme.Night.WithAlpha(0)).Stretch().With<UiImage>(i => i.RaycastTarget = false)]).Stretch(),
         ]).Stretch().Tag("HUD").With<UIHUD>().Then(KeepSubBarsClear);
 
-    // An open sub-bar never covers the user graph's figures beside the bar.
+    // An open sub-bar never covers the user graph's figures beside the bar, nor the share box on its other side.
     static void KeepSubBarsClear(GameObject hud)
     {
         // A second HUD removes itself as it wakes: it has no bar to arrange.
         if (hud.Transform.Find("ButtonLayout") is not { } bar) return;
         var graph = hud.Transform.Find("UserGraph") as RectTransform;
+        var shares = hud.Transform.Find("MarketShare") as RectTransform;
         foreach (var group in bar.Children)
             if (group.Find("Child") is { } child)
             {
                 var keep = child.GameObject.AddComponent<UIKeepClear>();
                 keep.avoid = graph;
+                keep.avoidright = shares;
                 keep.gap = Theme.Spacing;
             }
     }

@@ -30,10 +30,17 @@ public class BarAndFiguresTests
     }
 
     [Fact]
-    public void Every_open_sub_bar_stands_clear_of_the_user_graph()
+    public void Every_open_sub_bar_stands_clear_of_the_user_graph_and_the_share_box()
     {
-        using var w = HudWorld.InOffice(null, UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop, UIName.Marketing);
+        using var w = HudWorld.InOffice(g =>
+        {
+            g.Eventsave.RemoveAll(e => e.name == UIName.MarketShare);
+            g.Eventsave.Add(new eventsavehelper(UIName.MarketShare, true));
+        }, UIName.Feature, UIName.Research, UIName.Hire, UIName.Shop, UIName.Marketing);
         var graph = w.Host.Get(HudWorld.Hud + "/UserGraph").Transform as RectTransform;
+        var shares = w.Host.Get(HudWorld.Hud + "/MarketShare").Transform as RectTransform;
+        w.Host.StepFrames(2);
+        Assert.True(shares!.GameObject.ActiveInHierarchy, "the share box shows");
         foreach (var group in new[] { "Project", "Employee", "Market", "Company", "Shop", "Setting" })
         {
             w.Host.Click(HudWorld.Bar + "/" + group);
@@ -42,6 +49,7 @@ public class BarAndFiguresTests
             Assert.True(sub.ActiveInHierarchy, group);
             Canvas.ForceUpdateCanvases();
             Assert.True(((RectTransform)sub.Transform).WorldRect.XMin >= graph!.WorldRect.XMax, group + " covers the graph");
+            Assert.True(((RectTransform)sub.Transform).WorldRect.XMax <= shares.WorldRect.XMin, group + " covers the share box");
             w.Host.Click(HudWorld.Bar + "/" + group);
         }
     }

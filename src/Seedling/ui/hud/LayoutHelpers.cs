@@ -231,7 +231,8 @@ public class scrollbughelper : Behaviour { }
 /// </summary>
 public class UIKeepClear : Behaviour
 {
-    public RectTransform? avoid;
+    /// <summary>What it stays right of, and what it stays left of while there is room for both.</summary>
+    public RectTransform? avoid, avoidright;
     public float gap;
 
     // Placed as it opens, before anything draws or takes a click, and kept there while the screen changes.
@@ -244,10 +245,13 @@ public class UIKeepClear : Behaviour
         if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
         var scale = rt.LossyScale.X;
         var x = 0f;
-        if (avoid is not null && avoid.GameObject.ActiveInHierarchy && scale > 0)
+        if (scale > 0)
         {
             var left = parent.WorldRect.Center.X - rt.Rect.Width * scale / 2;
-            x = Math.Max(0, avoid.WorldRect.XMax + gap * scale - left) / scale;
+            if (avoidright is not null && avoidright.GameObject.ActiveInHierarchy)
+                x = Math.Min(0, avoidright.WorldRect.XMin - gap * scale - (left + rt.Rect.Width * scale)) / scale;
+            if (avoid is not null && avoid.GameObject.ActiveInHierarchy && avoid.WorldRect.XMax + gap * scale - left is var push and > 0)
+                x = Math.Max(x, push / scale);
         }
         if (rt.AnchoredPosition.X != x) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
     }
