@@ -193,7 +193,7 @@ public class WindowInWindowTests
     }
 
     /// <summary>A question or picker a window puts over itself, and how it is reached from the office.</summary>
-    static readonly Dictionary<string, (Action<HudWorld> open, string host, string sub)> OverTheirWindow = new()
+    static readonly Dictionary<string, (Action<HudWorld> open, string host, string[] subs)> OverTheirWindow = new()
     {
         ["a demolition's question"] = (w =>
             {
@@ -201,11 +201,16 @@ public class WindowInWindowTests
                 w.Settle();
                 Market.WorldMapPlayTests.ClickRegion(w, w.Game.CompanyProperties.Regionresearched![0]);
                 Clicks(On + "WorldMap/Detail/Layout/Buttons/Build", On + "Building/Panel/Content/UIBuild/Detail/Buttons/Destroy")(w);
-            }, On + "Building", On + "Building/Panel/Content/Confirm"),
+            }, On + "Building", [On + "Building/Panel/Content/Confirm"]),
         ["a dismissal's question"] = (Bar("Employee", "EmployeeList", Roster + "Roster/List/Viewport/Content/Row1", StaffButtons + "FireButton"),
-            On + "EmployeeList", On + "EmployeeList/Confirm"),
-        ["a trait's purchase"] = (Bar("Shop", "Trait", On + "Trait/Panel/Content/Detail/ButtonLayout/Button"), On + "Trait", On + "Trait/Confirm"),
-        ["a research's team"] = (Roads["a research's team"].open, On + "Research", Research + "SelectEmployee"),
+            On + "EmployeeList", [On + "EmployeeList/Confirm"]),
+        ["a trait's purchase"] = (Bar("Shop", "Trait", On + "Trait/Panel/Content/Detail/ButtonLayout/Button"), On + "Trait", [On + "Trait/Confirm"]),
+        ["a research's team"] = (Roads["a research's team"].open, On + "Research", [Research + "SelectEmployee"]),
+        ["a feature's focus over its team"] = (w =>
+            {
+                Roads["a feature's team"].open(w);
+                Clicks(Feature + "SelectEmployee/Panel/Content/List/Viewport/Content/Row1", Feature + "SelectEmployee/Panel/Footer/Confirm")(w);
+            }, On + "Feature", [Feature + "SelectEmployee", Feature + "AnswerPanel"]),
     };
 
     public static TheoryData<string> QuestionNames() => new(OverTheirWindow.Keys);
@@ -216,23 +221,23 @@ public class WindowInWindowTests
     [MemberData(nameof(QuestionNames))]
     public void The_first_click_on_a_windows_close_button_closes_it_over_its_own_question_or_picker(string what)
     {
-        var (open, host, sub) = OverTheirWindow[what];
+        var (open, host, subs) = OverTheirWindow[what];
         using var w = HudWorld.InOffice(g => { Going(g); Market.WorldMapPlayTests.Start(g); }, Everything);
         // No day brings a result over the windows meanwhile.
         w.Host.Click(HudWorld.Speed + "/Speed0");
         open(w);
-        Assert.True(w.Shown(sub), what + " opens");
+        Assert.All(subs, sub => Assert.True(w.Shown(sub), sub + " opens"));
         Canvas.ForceUpdateCanvases();
         w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(host + "/Panel/Header/CloseButton")).Center);
         Assert.False(w.Shown(host), "one click closed the window over " + what);
         if (host != On + "Building")
         {
             Assert.False(w.Manager.IsPaused, "the clock runs again");
-            w.Host.Click(HudWorld.Bar + "/" + (host == On + "Trait" ? "Shop" : host == On + "Research" ? "Project" : "Employee"));
+            w.Host.Click(HudWorld.Bar + "/" + (host == On + "Trait" ? "Shop" : host is On + "Research" or On + "Feature" ? "Project" : "Employee"));
         }
         w.Ui.openwindows.Add(host["HUDCanvas/".Length..]);
         w.Settle();
-        Assert.False(w.Shown(sub), "the window opens again without " + what);
+        Assert.All(subs, sub => Assert.False(w.Shown(sub), "the window opens again without " + sub));
     }
 
     // Escape in the office is the pause menu's: only its close button names the key.
