@@ -24,7 +24,7 @@ public class WindowInWindowTests
 
     static readonly UIName[] Everything = Enum.GetValues<UIName>();
 
-    // A company a few months in: staff with a trait, money, offers, a research topic and a shareholder.
+    // A company in its second month: staff with a trait, money, an offer, a research topic and a shareholder.
     static void Going(Game g)
     {
         CompanyScreens.CompanyRoadPlayTests.Start(g);
@@ -192,8 +192,8 @@ public class WindowInWindowTests
         Assert.Equal(scale, Time.TimeScale);
     }
 
-    /// <summary>A question or picker a window puts over itself, and how it is reached from the office.</summary>
-    static readonly Dictionary<string, (Action<HudWorld> open, string host, string[] subs)> OverTheirWindow = new()
+    /// <summary>A question or picker a window puts over itself, how it is reached, and how the window is opened again.</summary>
+    static readonly Dictionary<string, (Action<HudWorld> open, string host, string[] subs, Action<HudWorld> reopen)> OverTheirWindow = new()
     {
         ["a demolition's question"] = (w =>
             {
@@ -201,16 +201,16 @@ public class WindowInWindowTests
                 w.Settle();
                 Market.WorldMapPlayTests.ClickRegion(w, w.Game.CompanyProperties.Regionresearched![0]);
                 Clicks(On + "WorldMap/Detail/Layout/Buttons/Build", On + "Building/Panel/Content/UIBuild/Detail/Buttons/Destroy")(w);
-            }, On + "Building", [On + "Building/Panel/Content/Confirm"]),
+            }, On + "Building", [On + "Building/Panel/Content/Confirm"], Clicks(On + "WorldMap/Detail/Layout/Buttons/Build")),
         ["a dismissal's question"] = (Bar("Employee", "EmployeeList", Roster + "Roster/List/Viewport/Content/Row1", StaffButtons + "FireButton"),
-            On + "EmployeeList", [On + "EmployeeList/Confirm"]),
-        ["a trait's purchase"] = (Bar("Shop", "Trait", On + "Trait/Panel/Content/Detail/ButtonLayout/Button"), On + "Trait", [On + "Trait/Confirm"]),
-        ["a research's team"] = (Roads["a research's team"].open, On + "Research", [Research + "SelectEmployee"]),
+            On + "EmployeeList", [On + "EmployeeList/Confirm"], Bar("Employee", "EmployeeList")),
+        ["a trait's purchase"] = (Bar("Shop", "Trait", On + "Trait/Panel/Content/Detail/ButtonLayout/Button"), On + "Trait", [On + "Trait/Confirm"], Bar("Shop", "Trait")),
+        ["a research's team"] = (Roads["a research's team"].open, On + "Research", [Research + "SelectEmployee"], Bar("Project", "Research")),
         ["a feature's focus over its team"] = (w =>
             {
                 Roads["a feature's team"].open(w);
                 Clicks(Feature + "SelectEmployee/Panel/Content/List/Viewport/Content/Row1", Feature + "SelectEmployee/Panel/Footer/Confirm")(w);
-            }, On + "Feature", [Feature + "SelectEmployee", Feature + "AnswerPanel"]),
+            }, On + "Feature", [Feature + "SelectEmployee", Feature + "AnswerPanel"], Bar("Project", "Feature")),
     };
 
     public static TheoryData<string> QuestionNames() => new(OverTheirWindow.Keys);
@@ -221,7 +221,7 @@ public class WindowInWindowTests
     [MemberData(nameof(QuestionNames))]
     public void The_first_click_on_a_windows_close_button_closes_it_over_its_own_question_or_picker(string what)
     {
-        var (open, host, subs) = OverTheirWindow[what];
+        var (open, host, subs, reopen) = OverTheirWindow[what];
         using var w = HudWorld.InOffice(g => { Going(g); Market.WorldMapPlayTests.Start(g); }, Everything);
         // No day brings a result over the windows meanwhile.
         w.Host.Click(HudWorld.Speed + "/Speed0");
@@ -230,13 +230,10 @@ public class WindowInWindowTests
         Canvas.ForceUpdateCanvases();
         w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(host + "/Panel/Header/CloseButton")).Center);
         Assert.False(w.Shown(host), "one click closed the window over " + what);
-        if (host != On + "Building")
-        {
-            Assert.False(w.Manager.IsPaused, "the clock runs again");
-            w.Host.Click(HudWorld.Bar + "/" + (host == On + "Trait" ? "Shop" : host is On + "Research" or On + "Feature" ? "Project" : "Employee"));
-        }
-        w.Ui.openwindows.Add(host["HUDCanvas/".Length..]);
-        w.Settle();
+        // The map holds the clock on its own.
+        if (!w.Shown(On + "WorldMap")) Assert.False(w.Manager.IsPaused, "the clock runs again");
+        reopen(w);
+        Assert.True(w.Shown(host), "the window opens again");
         Assert.All(subs, sub => Assert.False(w.Shown(sub), "the window opens again without " + sub));
     }
 
