@@ -190,6 +190,15 @@ public class WindowInWindowTests
         Assert.False(w.Shown(On + "Setting"), "one click closed the settings");
         Assert.False(w.Manager.IsPaused);
         Assert.Equal(scale, Time.TimeScale);
+
+        // Escape over the open list brings the pause menu, and the list does not stay over it.
+        w.ClickBar("Setting", "Option");
+        w.Host.Click(On + "Setting/Panel/Content/Resolution");
+        w.Host.PressKey(KeyCode.Escape);
+        w.Settle();
+        Assert.False(sizes.IsExpanded, "the list closed under the menu");
+        w.Host.Click(On + "Menu/Panel/Content/Buttons/Resume");
+        Assert.False(w.Shown(On + "Menu"));
     }
 
     /// <summary>A question or picker a window puts over itself, how it is reached, and how the window is opened again.</summary>

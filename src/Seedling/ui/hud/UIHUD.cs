@@ -491,6 +491,9 @@ public partial class UIHUD : Behaviour
         {
             _menu!.SetActive(true);
             tofront(_menu);
+            // A list left open in a window would stay drawn over the menu.
+            foreach (var list in _menu.Transform.Parent!.GameObject.GetComponentsInChildren<Dropdown>())
+                if (list.IsExpanded) list.Hide();
         }
         else openwindows.Add("Menu");
         GameManager.Instance?.PauseGame("");
