@@ -40,6 +40,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     public Color ChosenItemColor { get; set; } = new(0.8f, 0.88f, 1f);
     public float ItemFontSize { get; set; } = 28;
     public Font? ItemFont { get; set; }
+    /// <summary>
+    /// A click beside the open list closes it and reaches nothing else, unless this, asked with the
+    /// click's screen point once the list is closed, takes it (a window's close button still closes the
+    /// window at the first click).
+    /// </summary>
+    public Func<Vector2, bool>? ClickBeside { get; set; }
 
     /// <summary>The chosen option's index; setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public int Value { get => value; set => Set(value, true); }
@@ -113,7 +119,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         bc.OverrideSorting = true;
         bc.SortingOrder = 29999;
         blocker.AddComponent<Image>().Color = Color.Clear;
-        blocker.AddComponent<Button>().OnClick.AddListener(Hide);
+        blocker.AddComponent<ListBlocker>().owner = this;
 
         // Place the list in canvas units of the root, below the dropdown.
         var me = UISystem.ScreenRectOf(GameObject);
@@ -207,6 +213,20 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         if (blocker is not null) Destroy(blocker);
         list = null;
         blocker = null;
+    }
+
+    void Beside(Vector2 point)
+    {
+        Hide();
+        ClickBeside?.Invoke(point);
+    }
+
+    // Over everything but the open list: a click on it is a click beside the list.
+    sealed class ListBlocker : Behaviour, IPointerClickHandler
+    {
+        public Dropdown? owner;
+
+        public void OnPointerClick(PointerEventData e) => owner?.Beside(e.Position);
     }
 
     static GameObject NewChild(string name, Transform parent)

@@ -202,7 +202,17 @@ public static class HudScene
             yield return true;
         }
         HideMissingIcons(made!);
+        EscapeIsTheMenus(made!);
         yield return true;
+    }
+
+    // In the office Escape opens and closes the pause menu and nothing else, so only the menu's close
+    // button names the key.
+    static void EscapeIsTheMenus(GameObject root)
+    {
+        if (root.Name == "Menu") return;
+        foreach (var tip in root.GetComponentsInChildren<Tooltip>(true))
+            if (tip.GameObject.Name == "CloseButton") tip.Key = null;
     }
 
     // A step's objects wake together once it stands, as those of a scene being built do.
@@ -280,8 +290,12 @@ public static class HudScene
                 close.OnClick.AddListener(() => CloseWindow(name));
                 // The window's own sub-windows (a list, a picker) dim it but leave its close button working.
                 foreach (var dimmer in go.GetComponentsInChildren<Engine.UI.Image>(true))
-                    if (dimmer.GameObject.Name == "Dimmer" && dimmer.Transform.Parent != go.Transform)
-                        dimmer.GameObject.AddComponent<CloseThrough>().close = close;
+                    if ((dimmer.GameObject.Name == "Dimmer" || dimmer.GameObject.GetComponent<ModalDimmer>() is not null) && dimmer.Transform.Parent != go.Transform)
+                    {
+                        var through = dimmer.GameObject.AddComponent<CloseThrough>();
+                        through.close = close;
+                        through.host = go;
+                    }
             }
         });
 

@@ -324,7 +324,22 @@ public static class Ui
             go.AddComponent<KitControl>();
             d.CaptionText = go.Transform.Find("Label")!.GameObject.GetComponent<UiText>();
             d.AddOptions(options);
+            d.ClickBeside = p => CloseWindowAt(go, p);
         });
+
+    // A click beside an open list that lands on the close button of the window holding the dropdown
+    // closes the window, as it would with the list closed.
+    static bool CloseWindowAt(GameObject dropdown, Vector2 point)
+    {
+        for (var t = dropdown.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Find("Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
+            {
+                if (!close.IsActiveAndEnabled || !close.IsInteractable() || !UISystem.ScreenRectOf(close.GameObject).Contains(point)) return false;
+                close.OnClick.Invoke();
+                return true;
+            }
+        return false;
+    }
 
     /// <summary>A one-line text field with "Placeholder" and "Text".</summary>
     public static UiNode InputField(string name, string placeholder = "", int characterLimit = 0, float size = Theme.BodySize) =>

@@ -244,23 +244,32 @@ public sealed class OverflowScrollbar : Behaviour
 
 /// <summary>
 /// On a sub-window's dimmer: a click where its host window's close button shows through closes the
-/// host, as that click would with the sub-window closed; the sub-window goes with its host.
+/// host, as that click would with the sub-window closed; the sub-windows go with their host.
 /// </summary>
 public sealed class CloseThrough : Behaviour, IPointerClickHandler
 {
     public Button? close;
+    /// <summary>The window the sub-window belongs to: every sub-window of it open now closes with it.</summary>
+    public GameObject? host;
 
     public void OnPointerClick(PointerEventData e)
     {
         if (close is not { } b || !b.IsActiveAndEnabled || !b.IsInteractable() || !UISystem.ScreenRectOf(b.GameObject).Contains(e.Position)) return;
-        // Closed first, so the host opens again without it: an overlay hides its card (its dimmer
-        // follows), a sub-window of its own is hidden whole.
-        if (Transform.Parent?.GameObject is { } sub)
-        {
-            if (sub.GetComponent<ui.market.FollowPanel>() is not null) sub.Transform.Find("Panel")?.GameObject.SetActive(false);
-            else sub.SetActive(false);
-        }
+        // Closed first, so the host opens again without them: a picker under the sub-window clicked
+        // through as well as the sub-window itself.
+        if (host is null) Hide();
+        else
+            foreach (var open in host.GetComponentsInChildren<CloseThrough>())
+                open.Hide();
         b.OnClick.Invoke();
+    }
+
+    // An overlay hides its card (its dimmer follows), a sub-window of its own is hidden whole.
+    void Hide()
+    {
+        if (Transform.Parent?.GameObject is not { } sub) return;
+        if (sub.GetComponent<ui.market.FollowPanel>() is not null) sub.Transform.Find("Panel")?.GameObject.SetActive(false);
+        else sub.SetActive(false);
     }
 }
 

@@ -107,6 +107,17 @@ public class WidgetTests : UiTest
         Press(false);
         Host.Step();
         Assert.Equal((false, 2, 0), (d.IsExpanded, d.Value, coverClicks));
+
+        // Unless the dropdown's owner takes it, once the list has closed.
+        var offered = new List<(Vector2, bool)>();
+        d.ClickBeside = p => { offered.Add((p, d.IsExpanded)); return true; };
+        Host.Click("Canvas/Dropdown");
+        PointerTo(new Vector2(1500, 500));
+        Press(true);
+        Press(false);
+        Host.Step();
+        Assert.Equal([(new Vector2(1500, 500), false)], offered);
+        Assert.Equal(0, coverClicks);
         d.ClearOptions();
         Assert.Equal("", caption.Value);
     }

@@ -147,6 +147,24 @@ public class SettingsWindowTests
         Assert.Equal(large, Screen.CurrentResolution);
     }
 
+    // A list left open does not cost the window's close button its first click.
+    [Theory]
+    [InlineData("Menu/Settings", FrontEndWorld.Settings + "/Content/Resolution", FrontEndWorld.Settings + "/Header/CloseButton", "Canvas/Setting")]
+    [InlineData("Menu/NewGame", FrontEndWorld.Form + "/BottomPanel/Homebase/Dropdown", FrontEndWorld.Form + "/Header/CloseButton", "Canvas/Play")]
+    public void The_first_click_on_a_title_windows_close_button_closes_it_over_its_open_list(string opener, string dropdown, string close, string window)
+    {
+        using var world = FrontEndWorld.AtTitle();
+        world.Host.Click(FrontEndWorld.Title + "/" + opener);
+        world.Host.StepSeconds(0.6f);
+        world.Host.Click(dropdown);
+        Assert.True(world.Host.Get(dropdown).GetComponent<Dropdown>()!.IsExpanded);
+        world.Host.ClickAt(UISystem.ScreenRectOf(world.Host.Get(close)).Center);
+        Assert.False(world.Host.Get(dropdown).GetComponent<Dropdown>()!.IsExpanded);
+        Assert.False(world.Host.Find(window) is { ActiveInHierarchy: true }, "one click closed the window");
+        world.Host.Click(FrontEndWorld.Title + "/" + opener);
+        Assert.True(world.Host.Find(window) is { ActiveInHierarchy: true }, "the title answers the next click");
+    }
+
     [Fact]
     public void Full_screen_asked_for_before_the_size_list_exists_does_nothing()
     {

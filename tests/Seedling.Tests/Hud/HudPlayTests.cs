@@ -171,7 +171,7 @@ public class HudPlayTests
     [
         ("Project", "Feature", "Feature"), ("Project", "Research", "Research"), ("Project", "ContractWork", "ContractWork"),
         ("Employee", "EmployeeList", "EmployeeList"), ("Employee", "HireEmployee", "Hire"), ("Employee", "GroupVacation", "GroupVacation"),
-        ("Employee", "Exit", "Exit"), ("Company", "Profile", "Company Profile"), ("Company", "Investor", "Investor"),
+        ("Employee", "Exit", "Exit"), ("Company", "Profile", "Company Profile"), ("Company", "Report", "Report"), ("Company", "Investor", "Investor"),
         ("Company", "MarketShare", "MarketShare"), ("Company", "Achievement", "Achievement"), ("Shop", "Furniture", "Furniture Shop"),
         ("Shop", "UpgradeOffice", "UpgradeConfirm"), ("Shop", "Loan", "Loan"), ("Shop", "Trait", "Trait"), ("Setting", "Option", "Setting"),
     ];

@@ -295,7 +295,8 @@ public class NotificationWindowTests
         Assert.True(w.Shown(Replies + "/Reply0"));
         Assert.True(w.Shown(Replies + "/Reply1"));
         Assert.False(w.Shown(Replies + "/Reply2"));
-        w.Host.Click(Mail + "/Panel/CloseButton");
+        Assert.False(w.Shown(Mail + "/Panel/CloseButton"), "no close button that would not close");
+        mail.Close();
         Assert.True(w.Shown(Mail));
         w.Host.Click(Replies + "/Reply1");
         Assert.False(w.Shown(Mail));

@@ -120,12 +120,12 @@ public class WindowClosingTests
     {
         using var w = HudWorld.InOffice(g => g.PlayerObjective.Add(new events.Objective { objectiveID = 1, reward = 500 }),
             UIName.Feature, UIName.Research, UIName.contractwork, UIName.Hire, UIName.groupvacation, UIName.investor, UIName.MarketShare,
-            UIName.Shop, UIName.upgradeoffice, UIName.loan, UIName.companytrait, UIName.Marketing, UIName.CompanyProfile, UIName.globalization);
+            UIName.Shop, UIName.upgradeoffice, UIName.loan, UIName.companytrait, UIName.Marketing, UIName.exhibition, UIName.CompanyProfile, UIName.globalization);
         w.Host.Click(HudWorld.Speed + "/Speed" + speed);
         var scale = Time.TimeScale;
         Kept(w, speed, scale, "the speed button");
-        // Every window of the bar, and the marketing window of the market group.
-        var open = HudPlayTests.BarWindows.Append(("Market", "Marketing", Marketing["HUDCanvas/".Length..]));
+        // Every window of the bar, and the two of the market group.
+        var open = HudPlayTests.BarWindows.Append(("Market", "Marketing", Marketing["HUDCanvas/".Length..])).Append(("Market", "Exhibition", "Exhibition"));
         foreach (var (group, button, window) in open)
         {
             w.ClickBar(group, button);
@@ -201,6 +201,14 @@ public class WindowClosingTests
             ShowResult(q => q.sabotageresultqueue.Add(sp));
         },
             w => w.Host.Click(Result + "/SabotagePanel/Footer/OK")),
+        ("a mail", w =>
+        {
+            w.Host.Get("HUDCanvas/Email").GetComponent<ui.hud.UIEmail>()!.setContent("Bank", null, "bank@example", [], "Statement", "Your statement is ready.");
+            w.Manager.activewindow(UIName.Email);
+            w.Settle();
+            w.Host.Click("HUDCanvas/Email/Notif");
+        },
+            w => w.Host.Click("HUDCanvas/Email/Panel/CloseButton")),
         ("a dialogue", w =>
         {
             var owner = new GameObject("Opening").AddComponent<Engine.Graphs.GraphOwner>();

@@ -70,6 +70,15 @@ public class UIEmail : Behaviour
         res = block is { ChildCount: > 0 } && block.GetChild(0).ChildCount > 0 ? block.GetChild(0).GetChild(0).GameObject : null;
         Content = res is { } r && r.Transform.ChildCount > 0 && r.Transform.GetChild(0).ChildCount > 0 ? r.Transform.GetChild(0).GetChild(0).GameObject : null;
         Response = res is { } b ? Enumerable.Range(2, Math.Max(0, b.Transform.ChildCount - 2)).Select(i => b.Transform.GetChild(i).GameObject).ToArray() : [];
+        closebutton = Transform.Find("Panel/CloseButton")?.GameObject;
+    }
+
+    GameObject? closebutton;
+
+    // A mail that wants a reply shows no close button, since it would not close.
+    void showclose()
+    {
+        if (closebutton && closebutton!.ActiveSelf == needanswer) closebutton.SetActive(!needanswer);
     }
 
     protected override void Awake() => init();
@@ -83,6 +92,7 @@ public class UIEmail : Behaviour
         Panel?.SetActive(false);
         Notif?.SetActive(true);
         GameManager.Instance?.PauseGame("Email");
+        showclose();
         if (Notif is { } n) Grow(n.Transform);
     }
 
@@ -119,6 +129,7 @@ public class UIEmail : Behaviour
         }
         res?.SetActive(response.Length > 0);
         needanswer = response.Length > 0;
+        showclose();
     }
 
     static void Set(GameObject? go, string value)

@@ -227,6 +227,16 @@ public partial class UIHUD : Behaviour
         proggress = new DateTime[Math.Max(0, (_parentList ? _parentList!.Transform.ChildCount : 0) - 1)];
     }
 
+    /// <summary>
+    /// Puts a window in front of every other one (the fade stays over all): the pause menu, which Escape
+    /// opens over whatever is open, and the windows it opens, which may be open under it already.
+    /// </summary>
+    public void tofront(GameObject w)
+    {
+        w.Transform.SetAsLastSibling();
+        if (_fade && _fade!.Transform.Parent == w.Transform.Parent) _fade.Transform.SetAsLastSibling();
+    }
+
     /// <summary>The canvas window of that name, or null.</summary>
     public GameObject? window(string name) => windows.GetValueOrDefault(name);
 
@@ -480,7 +490,14 @@ public partial class UIHUD : Behaviour
     /// <summary>The pause menu: on, the clock paused and time stopped.</summary>
     public void openmenu()
     {
-        if (_menu) _menu!.SetActive(true);
+        if (_menu)
+        {
+            _menu!.SetActive(true);
+            tofront(_menu);
+            // A list left open in a window would stay drawn over the menu.
+            foreach (var list in _menu.Transform.Parent!.GameObject.GetComponentsInChildren<Dropdown>())
+                if (list.IsExpanded) list.Hide();
+        }
         else openwindows.Add("Menu");
         GameManager.Instance?.PauseGame("");
         Time.TimeScale = 0;
@@ -851,9 +868,16 @@ public sealed class HudWindowSet : IEnumerable<string>
 
     public void Add(string name)
     {
-        if (hud.window(name) is { } w) w.SetActive(true);
+        if (hud.window(name) is { } w)
+        {
+            w.SetActive(true);
+            if (InFront.Contains(name)) hud.tofront(w);
+        }
         else named.Add(name);
     }
+
+    /// <summary>The windows the pause menu opens: each comes over the menu, and over whatever else is open.</summary>
+    static readonly HashSet<string> InFront = new(StringComparer.Ordinal) { "Setting", scenes.HudScene.QuitConfirm };
 
     public bool Remove(string name)
     {

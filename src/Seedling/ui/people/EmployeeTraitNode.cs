@@ -124,7 +124,8 @@ public class EmployeeTraitDetailedWindow : Behaviour
             Icon.Enabled = trait.traitsprite is not null;
         }
         // Asked for from a window or from the message box above them all: it stands in front of what listed the trait.
-        Transform.SetAsLastSibling();
+        if (UIHUD.mainhud is { } hud && hud) hud.tofront(GameObject);
+        else Transform.SetAsLastSibling();
         GameObject.SetActive(true);
     }
 
