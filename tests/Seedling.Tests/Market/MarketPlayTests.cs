@@ -273,7 +273,7 @@ public class MarketPlayTests
         w.Host.ClickAt(Engine.UI.UISystem.ScreenRectOf(w.Host.Get(Report + "Pager/Left")).Center);
         Assert.Equal("M 1, Y1", w.Text(Report + "Pager/Title"));
         Assert.True(w.Host.Find(Report + "Income/List/Row0")!.ActiveSelf == false);
-        Assert.Equal("$ 0", w.Text(Report + "Totals/Balance/Value"));
+        Assert.Equal("$0", w.Text(Report + "Totals/Balance/Value"));
     }
 
     [Fact]

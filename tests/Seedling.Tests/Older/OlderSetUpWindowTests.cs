@@ -113,7 +113,7 @@ public class OlderSetUpWindowTests
         Assert.False(w.Shown("HUDCanvas/Research"));
         Assert.True(w.Shown(R));
         Assert.Equal(LocalizationHelper.getlocalizedresearchname(r.ResearchID), w.Text(RD + "ResearchName"));
-        Assert.Equal("$ " + Figures.Plain(r.ActualCost), w.Text(RD + "ResearchPrice"));
+        Assert.Equal("$" + Figures.Plain(r.ActualCost), w.Text(RD + "ResearchPrice"));
         Assert.Equal(Figures.Term("Scope") + " : " + r.recommendedEmployee, w.Text(RD + "ResearchScope"));
         // An index past the list leaves the detail as it is.
         w.Host.Get(R).GetComponent<UIResearchScript>()!.SetSelected(list.Count);

@@ -3,6 +3,7 @@ using Seedling.events;
 using Seedling.scenes;
 using Seedling.sim;
 using Seedling.state;
+using Seedling.ui.hud;
 using UiImage = Seedling.Engine.UI.Image;
 using UiText = Seedling.Engine.UI.Text;
 
@@ -219,8 +220,8 @@ public class UIReport : Behaviour
         if (button?.GetComponent<Engine.UI.Button>() is { } b && b.Interactable != live) b.Interactable = live;
     }
 
-    /// <summary>"$ " and the shortened amount, rounded up.</summary>
-    public static string Money(double v) => "$ " + (GameManager.Instance?.shortenNumber(v, false) ?? v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>The shortened amount, rounded up, in the game's one money form ("-$12K", "$13K").</summary>
+    public static string Money(double v) => Numbers.Money(v);
 
     static void SetText(GameObject? go, string text)
     {

@@ -44,7 +44,7 @@ public class UIResearchScript : Behaviour
         if (_selected < 0 || _selected >= Researches.Count) return;
         var r = Researches[_selected];
         UIEmployeeResearchSelect2.SetText(_detail, "ResearchName", LocalizationHelper.getlocalizedresearchname(r.ResearchID) ?? r.name ?? "");
-        UIEmployeeResearchSelect2.SetText(_detail, "ResearchPrice", "$ " + Figures.Plain(r.ActualCost));
+        UIEmployeeResearchSelect2.SetText(_detail, "ResearchPrice", Numbers.Dollars(Figures.Plain(r.ActualCost)));
         UIEmployeeResearchSelect2.SetText(_detail, "ResearchDesc", LocalizationHelper.getlocalizedresearchdesc(r.ResearchID) ?? r.description ?? "");
         UIEmployeeResearchSelect2.SetText(_detail, "ResearchScope", Figures.Term("Scope") + " : " + r.recommendedEmployee);
         if (GameObject.GetComponentsInChildren<ResearchNode>(true) is { } nodes)
