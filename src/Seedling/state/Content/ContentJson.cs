@@ -16,9 +16,9 @@ internal sealed class ContentJson
 
     private readonly bool pictures;
 
-    // One set of options for every reading of the process: the serializer builds the record types'
-    // metadata (and the runtime compiles its code for them) once per options, which costs a start some
-    // hundreds of milliseconds; a reading on a worker ahead of the one that counts builds it for that one.
+    // One set of options for every reading of the process: the serializer builds the record types' metadata
+    // once per options, a good part of a start's first reading; a reading on a worker ahead of the one that
+    // counts builds it for that one.
     private static readonly JsonSerializerOptions shared = new()
     {
         IncludeFields = true,
@@ -106,7 +106,7 @@ internal sealed class ContentJson
     }
 
     // A sprite is named by its resource path; a path with no file reads as no sprite and is noted by the
-    // reading under way (read through the options alone, outside a reading, it is only none).
+    // reading under way (a value read through the options alone notes it nowhere).
     private sealed class SpriteConverter : JsonConverter<Sprite>
     {
         public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
