@@ -25,7 +25,7 @@ public static class WindowSceneChange
         var builds = before is null
             ? new[] { ("", after) }
             : [("before", Path.GetFullPath(Path.Combine(before, "..", "..", "..", "..", "Seedling.SceneChange", "bin", "Release", "net10.0", "Seedling.SceneChange.dll"))), ("after", after)];
-        var results = builds.Select(_ => new List<(double longest, double whole, string where, List<string> slow)>()).ToArray();
+        var results = builds.Select(_ => new List<(double longest, double whole, string where, List<string> slow, string allocated)>()).ToArray();
         // The runs share one user folder per build, as a player's starts do: the first has no record of the
         // methods to compile ahead (the game's JIT profile), the others play back the one before's.
         var data = builds.Select((_, i) => Path.Combine(Path.GetTempPath(), $"seedling-bench-change-{Environment.ProcessId}-{i}")).ToArray();
@@ -49,6 +49,10 @@ public static class WindowSceneChange
             Console.WriteLine($"{Label(builds[b].Item1)}Title → Loading → office in the window: longest frame median {Median(list.Select(x => x.longest).ToList()):0} ms (runs {string.Join(", ", list.Select(x => F(x.longest)))}; in {string.Join(", ", list.Select(x => x.where))}), "
                 + $"request to the office's first frame median {Median(list.Select(x => x.whole).ToList()):0} ms (runs {string.Join(", ", list.Select(x => F(x.whole)))}), of which the fade's 1000");
             Console.WriteLine($"{Label(builds[b].Item1)}  frames over 50 ms: {string.Join("; ", list.Select(x => string.Join(", ", x.slow)))}");
+            var allocated = list.Where(x => x.allocated.Length > 0).Select(x => x.allocated.Split(' ')).ToList();
+            if (allocated.Count > 0)
+                Console.WriteLine($"{Label(builds[b].Item1)}  allocated from the request to the office's settling: median {Median(allocated.Select(a => double.Parse(a[0], CultureInfo.InvariantCulture)).ToList()):0.0} MB, "
+                    + $"collections gen0/gen1/gen2 by run: {string.Join(", ", allocated.Select(a => $"{a[1]}/{a[2]}/{a[3]}"))} (MB by run: {string.Join(", ", allocated.Select(a => a[0]))})");
         }
         Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
     }
@@ -63,7 +67,7 @@ public static class WindowSceneChange
         return s[s.Count / 2];
     }
 
-    static (double longest, double whole, string where, List<string> slow)? Child(string dll, string data)
+    static (double longest, double whole, string where, List<string> slow, string allocated)? Child(string dll, string data)
     {
         Directory.CreateDirectory(data);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -73,8 +77,10 @@ public static class WindowSceneChange
         _ = p.StandardError.ReadToEndAsync();
         (double, double, string)? result = null;
         var slow = new List<string>();
+        var allocated = "";
         while (p.StandardOutput.ReadLine() is { } line)
         {
+            if (line.StartsWith(SceneChange.Program.AllocationLine, StringComparison.Ordinal)) allocated = line[SceneChange.Program.AllocationLine.Length..].Trim();
             if (line.StartsWith("frame of ", StringComparison.Ordinal)) slow.Add(line["frame of ".Length..].Replace(" drawn in ", " in ", StringComparison.Ordinal));
             if (!line.StartsWith(Line, StringComparison.Ordinal)) continue;
             var parts = line[Line.Length..].Trim().Split(' ');
@@ -85,6 +91,6 @@ public static class WindowSceneChange
         if (Directory.Exists(Path.Combine(data, "Seedling")))
             foreach (var f in Directory.EnumerateFiles(Path.Combine(data, "Seedling")).Where(f => Path.GetFileName(f) != frontend.JitProfile.FileName))
                 File.Delete(f);
-        return result is { } r ? (r.Item1, r.Item2, r.Item3, slow) : null;
+        return result is { } r ? (r.Item1, r.Item2, r.Item3, slow, allocated) : null;
     }
 }

@@ -16,6 +16,8 @@ namespace Seedling.SceneChange;
 public static class Program
 {
     public const string Line = "window change:";
+    /// <summary>The change's allocations: megabytes allocated by every thread from the request to the office's settling, and the collections (gen0, gen1, gen2 by highest generation).</summary>
+    public const string AllocationLine = "window change allocations:";
     const int SettleFrames = 60;
 
     public static void Main() => ChildMain();
@@ -29,6 +31,9 @@ public static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var clock = new FrameClock();
+        // SCENECHANGE_ALLOCATIONS=1: the runtime's allocation samples (one each 100 KB or so) by type, over the change.
+        using var sampler = Environment.GetEnvironmentVariable("SCENECHANGE_ALLOCATIONS") == "1" ? new AllocationTypes() : null;
+        clock.Sampler = sampler;
         var options = new WindowOptions();
         // The game's own start, with the frame clock's pass on the window.
         Seedling.Program.StartInWindow(options, TitleScene.Name, host =>
@@ -46,12 +51,15 @@ public static class Program
     sealed class FrameClock : IRenderPass
     {
         public Action? Quit;
+        public AllocationTypes? Sampler;
         readonly Stopwatch watch = Stopwatch.StartNew();
         double last = double.NaN, asked = double.NaN, arrived = double.NaN, longest;
         string longestIn = "", lastScene = "";
         int titleFrames, officeFrames;
         double lastPause;
         (int, int, int) lastCollections;
+        long allocatedAtRequest;
+        (int, int, int) collectionsAtRequest;
 
         // Frames longer than this are listed (SCENECHANGE_SLOW_MS to see more of them).
         static readonly double SlowMs = double.TryParse(Environment.GetEnvironmentVariable("SCENECHANGE_SLOW_MS"), CultureInfo.InvariantCulture, out var ms) ? ms : 50;
@@ -102,6 +110,9 @@ public static class Program
                 if (scene == TitleScene.Name && ++titleFrames == 60)
                 {
                     asked = now;
+                    allocatedAtRequest = GC.GetTotalAllocatedBytes();
+                    Sampler?.Start();
+                    collectionsAtRequest = collections;
                     GameManager.Instance.LoadScene(OfficeScene.Scenes[0], false);
                 }
                 return;
@@ -109,6 +120,10 @@ public static class Program
             if (!scene.Contains("Office", StringComparison.Ordinal)) return;
             if (double.IsNaN(arrived)) arrived = now;
             if (++officeFrames < SettleFrames) return;
+            var (g0, g1, g2) = (collections.Item1 - collectionsAtRequest.Item1, collections.Item2 - collectionsAtRequest.Item2, collections.Item3 - collectionsAtRequest.Item3);
+            var megabytes = ((GC.GetTotalAllocatedBytes() - allocatedAtRequest) / 1e6).ToString("0.0", CultureInfo.InvariantCulture);
+            Console.Out.WriteLine($"{AllocationLine} {megabytes} {g0 - g1} {g1 - g2} {g2}");
+            Sampler?.Report();
             Console.Out.WriteLine($"{Line} {F(longest)} {F(arrived - asked)} {longestIn}");
             Console.Out.Flush();
             Quit?.Invoke();
@@ -121,5 +136,38 @@ public static class Program
         public int Order => int.MinValue;
 
         public void Draw(DrawContext ctx) => clock.DrawStarts();
+    }
+
+    // The runtime's allocation samples by type (and whether the large-object heap took them), from Start on.
+    sealed class AllocationTypes : System.Diagnostics.Tracing.EventListener
+    {
+        readonly Dictionary<string, long> bytes = new(StringComparer.Ordinal);
+        volatile bool counting;
+
+        public void Start() => counting = true;
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            // The runtime's GC keyword at verbose level carries the allocation samples.
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (!counting || e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+            var type = e.Payload![e.PayloadNames.IndexOf("TypeName")] as string ?? "?";
+            var kind = Convert.ToInt32(e.Payload[e.PayloadNames.IndexOf("AllocationKind")], CultureInfo.InvariantCulture) == 1 ? " (large)" : "";
+            var amount = Convert.ToInt64(e.Payload[e.PayloadNames.IndexOf(e.PayloadNames.Contains("AllocationAmount64") ? "AllocationAmount64" : "AllocationAmount")], CultureInfo.InvariantCulture);
+            lock (bytes) bytes[type + kind] = bytes.GetValueOrDefault(type + kind) + amount;
+        }
+
+        public void Report()
+        {
+            counting = false;
+            lock (bytes)
+                foreach (var (type, total) in bytes.OrderByDescending(kv => kv.Value).Take(25))
+                    Console.Out.WriteLine($"allocated by type: {(total / 1e6).ToString("0.0", CultureInfo.InvariantCulture)} MB {type}");
+        }
     }
 }

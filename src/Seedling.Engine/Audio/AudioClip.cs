@@ -196,10 +196,11 @@ public sealed class AudioClip
     }
 
     /// <summary>Reads an Ogg Vorbis file's header; the samples decode on first use.</summary>
-    public static AudioClip FromOgg(string name, byte[] data) => FromOgg(name, new MemoryStream(data), () => data);
+    public static AudioClip FromOgg(string name, byte[] data) => FromOgg(name, new MemoryStream(data), () => new MemoryStream(data));
 
-    // The header from the stream; the decode reads the whole file (the bytes, for a clip of the content its file).
-    static AudioClip FromOgg(string name, Stream header, Func<byte[]> all)
+    // The header from the stream; the decode reads the whole file from a stream of its own (for a clip of the
+    // content, the file itself: a track's bytes read whole first were megabytes of garbage for each).
+    static AudioClip FromOgg(string name, Stream header, Func<Stream> all)
     {
         try
         {
@@ -216,9 +217,9 @@ public sealed class AudioClip
         }
     }
 
-    static float[] DecodeOgg(byte[] data, int channels, long frames)
+    static float[] DecodeOgg(Stream data, int channels, long frames)
     {
-        using var reader = new NVorbis.VorbisReader(new MemoryStream(data), true);
+        using var reader = new NVorbis.VorbisReader(data, true);
         var total = (int)Math.Min(int.MaxValue, Math.Max(0, frames) * channels);
         var buffer = new float[total];
         var read = 0;
@@ -238,7 +239,7 @@ public sealed class AudioClip
         // A clip is named after its file, as players show it ("Music/office1" is "office1").
         var name = System.IO.Path.GetFileName(path);
         if (File.Exists(full + ".wav")) return new AudioClip(name, () => FromWav(name, File.ReadAllBytes(full + ".wav")));
-        if (File.Exists(full + ".ogg")) return new AudioClip(name, () => FromOgg(name, File.OpenRead(full + ".ogg"), () => File.ReadAllBytes(full + ".ogg")));
+        if (File.Exists(full + ".ogg")) return new AudioClip(name, () => FromOgg(name, File.OpenRead(full + ".ogg"), () => File.OpenRead(full + ".ogg")));
         return null;
     }
 

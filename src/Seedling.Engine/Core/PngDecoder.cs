@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
@@ -32,7 +33,10 @@ public static class PngDecoder
         if (file.Length < 8 || !file[..8].SequenceEqual(Signature)) return null;
         int width = 0, height = 0, colour = -1;
         byte[]? palette = null, paletteAlpha = null;
-        using var data = new MemoryStream();
+        // The image data's chunks are read twice: once to learn their length, once into a buffer lent for
+        // the decoding (pictures are decoded by the hundred while a scene is prepared, and copies that grew
+        // as they went were garbage of the large-object heap).
+        var dataLength = 0L;
         var at = 8;
         while (at + 8 <= file.Length)
         {
@@ -52,36 +56,61 @@ public static class PngDecoder
             }
             else if (type.SequenceEqual("PLTE"u8)) palette = body.ToArray();
             else if (type.SequenceEqual("tRNS"u8)) paletteAlpha = body.ToArray();
-            else if (type.SequenceEqual("IDAT"u8)) data.Write(body);
+            else if (type.SequenceEqual("IDAT"u8)) dataLength += length;
             else if (type.SequenceEqual("IEND"u8)) break;
             at += 12 + length;
         }
         if (colour < 0) throw new InvalidDataException("no header");
-        if (data.Length == 0) throw new InvalidDataException("no image data");
+        if (dataLength == 0) throw new InvalidDataException("no image data");
         if (colour == 3 && palette is null) throw new InvalidDataException("palette image without a palette");
         // Grey and RGB with a transparent colour key are rare enough to leave to the general decoder.
         if (colour is 0 or 2 && paletteAlpha is not null) return null;
 
         var channels = colour switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
         var stride = width * channels;
-        var pixels = new byte[width * height * 4];
+        var pool = ArrayPool<byte>.Shared;
+        var data = pool.Rent(checked((int)dataLength));
         // Row by row from the stream, unfiltered against the plain row above, which stays apart from
         // the picture because the picture's row is premultiplied (or expanded) from it.
-        var up = new byte[stride + 1];
-        var line = new byte[stride + 1];
-        data.Position = 0;
-        using var z = new ZLibStream(data, CompressionMode.Decompress);
-        for (var y = 0; y < height; y++)
+        var up = pool.Rent(stride + 1);
+        var line = pool.Rent(stride + 1);
+        try
         {
-            ReadExactly(z, line);
-            var row = line.AsSpan(1);
-            Unfilter(line[0], row, up.AsSpan(1), channels);
-            var rgba = pixels.AsSpan(y * width * 4, width * 4);
-            if (colour == 6) Premultiply(row, rgba);
-            else Expand(row, rgba, colour, palette, paletteAlpha);
-            (up, line) = (line, up);
+            var filled = 0;
+            for (at = 8; at + 8 <= file.Length;)
+            {
+                var length = BinaryPrimitives.ReadInt32BigEndian(file[at..]);
+                var type = file.Slice(at + 4, 4);
+                if (type.SequenceEqual("IDAT"u8))
+                {
+                    file.Slice(at + 8, length).CopyTo(data.AsSpan(filled));
+                    filled += length;
+                }
+                else if (type.SequenceEqual("IEND"u8)) break;
+                at += 12 + length;
+            }
+            var pixels = new byte[width * height * 4];
+            // The first row's filters read a row above of zeros.
+            Array.Clear(up, 0, stride + 1);
+            using var z = new ZLibStream(new MemoryStream(data, 0, filled, writable: false), CompressionMode.Decompress);
+            for (var y = 0; y < height; y++)
+            {
+                ReadExactly(z, line.AsSpan(0, stride + 1));
+                var row = line.AsSpan(1, stride);
+                Unfilter(line[0], row, up.AsSpan(1, stride), channels);
+                var rgba = pixels.AsSpan(y * width * 4, width * 4);
+                if (colour == 6) Premultiply(row, rgba);
+                else Expand(row, rgba, colour, palette, paletteAlpha);
+                (up, line) = (line, up);
+            }
+            return (width, height, pixels);
         }
-        return (width, height, pixels);
+        finally
+        {
+            pool.Return(data);
+            pool.Return(up);
+            pool.Return(line);
+        }
     }
 
     static void ReadExactly(Stream z, Span<byte> into)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
@@ -213,12 +214,27 @@ public static class Resources
 
     static (int Width, int Height, byte[] Pixels) Decode(string file)
     {
-        var bytes = File.ReadAllBytes(file);
-        var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
-        if (Decoded.TryGet(key, out var known)) return known;
-        var image = PngDecoder.TryDecode(bytes) ?? DecodeAny(bytes);
-        Decoded.Keep(key, image);
-        return image;
+        // The file's bytes in a buffer lent for the decoding: a scene's sheets are read while the scene
+        // before still plays, and each file's copy would be garbage of the large-object heap.
+        byte[] bytes;
+        int length;
+        using (var stream = File.OpenRead(file))
+        {
+            length = checked((int)stream.Length);
+            bytes = ArrayPool<byte>.Shared.Rent(length);
+            try { stream.ReadExactly(bytes, 0, length); }
+            catch { ArrayPool<byte>.Shared.Return(bytes); throw; }
+        }
+        try
+        {
+            var read = bytes.AsSpan(0, length);
+            var key = (file, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(read)));
+            if (Decoded.TryGet(key, out var known)) return known;
+            var image = PngDecoder.TryDecode(read) ?? DecodeAny(read.ToArray());
+            Decoded.Keep(key, image);
+            return image;
+        }
+        finally { ArrayPool<byte>.Shared.Return(bytes); }
     }
 
     // The general decoder, for what the fast one leaves (16-bit, interlaced and such), premultiplied alike.

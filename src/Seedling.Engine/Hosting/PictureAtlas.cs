@@ -82,11 +82,17 @@ internal sealed class PictureAtlas(GraphicsDevice device)
         return placed;
     }
 
-    // The picture with a one-texel frame repeating its edges (its corners in the frame's corners), or a clear one.
-    static XnaColor[] Framed(int w, int h, byte[] px, bool clampEdges)
+    // The texels of the last picture placed, kept for the next: pictures and glyphs go up by the hundred
+    // while a scene is prepared, and an array each would only feed the collector.
+    XnaColor[] framed = [];
+
+    // The picture with a one-texel frame repeating its edges (its corners in the frame's corners), or a clear
+    // one: its (w + 2) × (h + 2) texels at the start of the array it returns.
+    XnaColor[] Framed(int w, int h, byte[] px, bool clampEdges)
     {
         int fw = w + 2;
-        var framed = new XnaColor[fw * (h + 2)];
+        if (framed.Length < fw * (h + 2)) framed = new XnaColor[Math.Max(fw * (h + 2), 2 * framed.Length)];
+        if (!clampEdges) Array.Clear(framed, 0, fw * (h + 2));
         for (var fy = 0; fy < h + 2; fy++)
         {
             if (!clampEdges && (fy == 0 || fy == h + 1)) continue;

@@ -211,6 +211,11 @@ public sealed class Font
         return c;
     }
 
+    // A line's glyphs and places while it is laid out, kept for the next line (under the font's lock): the
+    // run keeps arrays of its own, and lists a line would only feed the collector.
+    readonly List<GlyphImage> runGlyphs = new();
+    readonly List<float> runX = new(), runY = new();
+
     /// <summary>
     /// One line laid out as the font library draws it (the ascent of its first glyph's face, kerning
     /// within a face, the default character for missing glyphs, a new line at '\n'), without a device.
@@ -228,9 +233,12 @@ public sealed class Font
                     (ascent, lineHeight) = MetricsOf(size, first.Source);
                     break;
                 }
-            var drawn = new List<GlyphImage>();
-            var xs = new List<float>();
-            var ys = new List<float>();
+            var drawn = runGlyphs;
+            var xs = runX;
+            var ys = runY;
+            drawn.Clear();
+            xs.Clear();
+            ys.Clear();
             float x = 0, y = ascent;
             // The box as the library measures it: from the pen's start, every glyph (blank ones too).
             float left = 0, right = 0, top = y, bottom = y;
@@ -266,6 +274,10 @@ public sealed class Font
         }
     }
 
+    // The face's bitmap of the glyph being rasterised, kept for the next (under the font's lock): glyphs are
+    // rasterised by the thousand while a scene is prepared, and a buffer each would only feed the collector.
+    byte[] coverage = [];
+
     // Rasterised as the library rasterises a glyph into its atlas: the face's bitmap, then its glyph renderer.
     internal byte[] Rasterise(GlyphImage g, ref byte[]? slot)
     {
@@ -273,12 +285,14 @@ public sealed class Font
         {
             if (slot is { } done) return done;
             int w = g.Width, h = g.Height;
-            var alpha = new byte[w * h];
             var rgba = new byte[w * h * 4];
             if (w > 0 && h > 0)
             {
-                sources[g.Source].RasterizeGlyphBitmap(g.Id, g.FontSize, alpha, 0, w, h, w);
-                System.GlyphRenderer(alpha, rgba, new GlyphRenderOptions { Size = new Microsoft.Xna.Framework.Point(w, h), PremultiplyAlpha = System.PremultiplyAlpha });
+                if (coverage.Length < w * h) coverage = new byte[Math.Max(w * h, 2 * coverage.Length)];
+                // What the face leaves unwritten must read clear, as in a buffer of its own.
+                Array.Clear(coverage, 0, w * h);
+                sources[g.Source].RasterizeGlyphBitmap(g.Id, g.FontSize, coverage, 0, w, h, w);
+                System.GlyphRenderer(coverage, rgba, new GlyphRenderOptions { Size = new Microsoft.Xna.Framework.Point(w, h), PremultiplyAlpha = System.PremultiplyAlpha });
             }
             Volatile.Write(ref slot, rgba);
             return rgba;

@@ -173,7 +173,12 @@ public class Text : Graphic, ILayoutElement
             var line = l.Lines[i];
             var x = LineX(line, r, scroll);
             // Laid out in glyphs once a layout is first drawn, and drawn from those runs until it changes.
-            line.Glyphs ??= line.Runs.Select(run => run.Font.Run(run.Text, l.Size)).ToArray();
+            if (line.Glyphs is null)
+            {
+                var glyphs = new GlyphRun[line.Runs.Count];
+                for (var k = 0; k < glyphs.Length; k++) glyphs[k] = line.Runs[k].Font.Run(line.Runs[k].Text, l.Size);
+                line.Glyphs = glyphs;
+            }
             for (var k = 0; k < line.Runs.Count; k++)
             {
                 var run = line.Runs[k];

@@ -12,24 +12,39 @@ namespace Seedling.state;
 internal sealed class ContentJson
 {
     /// <param name="pictures">False for a reading that finds no pictures (sprites read as none): one that only prepares the code.</param>
-    public ContentJson(bool pictures = true)
+    public ContentJson(bool pictures = true) => this.pictures = pictures;
+
+    private readonly bool pictures;
+
+    // One set of options for every reading of the process: the serializer builds the record types' metadata
+    // once per options, a good part of a start's first reading; a reading on a worker ahead of the one that
+    // counts builds it for that one.
+    private static readonly JsonSerializerOptions shared = new()
     {
-        Sprites = new SpriteConverter(pictures);
-        IJsonTypeInfoResolver resolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(FieldsOnly);
-        Options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            PropertyNameCaseInsensitive = false,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            TypeInfoResolver = resolver,
-            Converters = { new JsonStringEnumConverter(), Sprites, new ColorConverter() },
-        };
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(FieldsOnly),
+        Converters = { new JsonStringEnumConverter(), new SpriteConverter(), new ColorConverter() },
+    };
+
+    // The reading whose records this thread deserializes, for the sprites it finds (see SpriteConverter).
+    [ThreadStatic] private static ContentJson? current;
+
+    public JsonSerializerOptions Options => shared;
+
+    /// <summary>The sprite paths this reading found no picture for.</summary>
+    public List<string> MissingSprites { get; } = new();
+
+    /// <summary>Reads one value, noting the sprites it names that have no picture in <see cref="MissingSprites"/>.</summary>
+    public object? Deserialize(JsonElement element, Type type)
+    {
+        ContentJson? outer = current;
+        current = this;
+        try { return element.Deserialize(type, shared); }
+        finally { current = outer; }
     }
-
-    public JsonSerializerOptions Options { get; }
-
-    public SpriteConverter Sprites { get; }
 
     // Properties of the records compute or wrap their fields; only fields are data. A member's
     // name tells which it is, so no member is looked up by reflection.
@@ -51,9 +66,9 @@ internal sealed class ContentJson
         fieldNames.GetOrAdd(type, t => t.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet(StringComparer.Ordinal));
 
     // A record's members by name, looked up once per record type.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<JsonTypeInfo, Dictionary<string, JsonPropertyInfo>> members = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<JsonTypeInfo, Dictionary<string, JsonPropertyInfo>> members = new();
 
-    private Dictionary<string, JsonPropertyInfo> Members(JsonTypeInfo info) =>
+    private static Dictionary<string, JsonPropertyInfo> Members(JsonTypeInfo info) =>
         members.GetOrAdd(info, static i =>
         {
             var byName = new Dictionary<string, JsonPropertyInfo>(StringComparer.Ordinal);
@@ -65,7 +80,7 @@ internal sealed class ContentJson
     // Names that are not fields of the record, at any depth.
     public void FindUnknownFields(JsonElement element, Type type, string where, List<string> found)
     {
-        JsonTypeInfo info = Options.GetTypeInfo(type);
+        JsonTypeInfo info = shared.GetTypeInfo(type);
         switch (info.Kind)
         {
             case JsonTypeInfoKind.Object when element.ValueKind == JsonValueKind.Object && info.Converter is not SpriteConverter:
@@ -90,22 +105,21 @@ internal sealed class ContentJson
         }
     }
 
-    // A sprite is named by its resource path; a path with no file reads as no sprite and is noted.
-    internal sealed class SpriteConverter(bool pictures = true) : JsonConverter<Sprite>
+    // A sprite is named by its resource path; a path with no file reads as no sprite and is noted by the
+    // reading under way (a value read through the options alone notes it nowhere).
+    private sealed class SpriteConverter : JsonConverter<Sprite>
     {
-        public List<string> Missing { get; } = new();
-
         public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             if (reader.TokenType == JsonTokenType.Null)
                 return null;
             string path = reader.GetString() ?? "";
-            if (path.Length == 0 || !pictures)
+            ContentJson? reading = current;
+            if (path.Length == 0 || reading is { pictures: false })
                 return null;
             if (Resources.SpriteExists(path))
                 return Resources.Load<Sprite>(path);
-            lock (Missing)
-                Missing.Add(path);
+            reading?.MissingSprites.Add(path);
             return null;
         }
 

@@ -55,17 +55,13 @@ public sealed class ContentLoader
         return LoadTuning(DefaultDataFolder);
     }
 
-    // One reader for the re-readings of the tuning file, so its record types are looked up once per process.
-    [ThreadStatic] private static ContentJson? tuningJson;
-
     private static ContentPack LoadTuning(string dataFolder)
     {
         var pack = new ContentPack(dataFolder);
         string tuning = Path.Combine(dataFolder, TuningFile);
         if (!File.Exists(tuning))
             return LoadOrStop(dataFolder);
-        tuningJson ??= new ContentJson();
-        ReadObject(pack, tuningJson, tuning, typeof(GameProperties), pack.Tuning);
+        ReadObject(pack, new ContentJson(), tuning, typeof(GameProperties), pack.Tuning);
         if (pack.Problems.Count == 0)
             return pack;
         // The whole reading names every problem.
@@ -122,9 +118,10 @@ public sealed class ContentLoader
 
     /// <summary>
     /// Reads every content file on workers and throws the reading away, pictures left out: what costs the
-    /// first reading of a process is compiling the serializer's code for each record type and each kind of
-    /// value (some two thousand methods), which then runs on several cores, before the window is up,
-    /// instead of on the one that reads. Nothing is kept and nothing is told: the reading proper follows.
+    /// first reading of a process is building the serializer's metadata of each record type and compiling its
+    /// code for each kind of value (some two thousand methods), which then runs on several cores, before the
+    /// window is up, instead of on the one that reads; the reading proper finds both made (the options are
+    /// the process's one set). Nothing else is kept and nothing is told.
     /// </summary>
     public static void PrepareReading(string dataFolder)
     {
@@ -157,7 +154,7 @@ public sealed class ContentLoader
                 try
                 {
                     json.FindUnknownFields(table.Value, field.FieldType, "", new List<string>());
-                    _ = table.Value.Deserialize(field.FieldType, json.Options);
+                    _ = json.Deserialize(table.Value, field.FieldType);
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
                 {
@@ -195,7 +192,7 @@ public sealed class ContentLoader
             pack.Problems.Add(new ContentProblem(TuningFile, "-", "the tuning values are missing"));
         else
             ReadObject(pack, json, tuning, typeof(GameProperties), pack.Tuning);
-        pack.MissingSprites.AddRange(json.Sprites.Missing);
+        pack.MissingSprites.AddRange(json.MissingSprites);
         return pack;
     }
 
@@ -284,7 +281,7 @@ public sealed class ContentLoader
         }
         try
         {
-            read = entry.Deserialize(type, json.Options);
+            read = json.Deserialize(entry, type);
             return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
