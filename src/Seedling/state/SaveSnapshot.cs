@@ -33,7 +33,6 @@ internal sealed class SaveSnapshot
     static readonly ConcurrentDictionary<Type, Kind?> kinds = new();
     static readonly ConcurrentDictionary<Type, bool> deep = new();
     static readonly MethodInfo copyMethod = typeof(SaveSnapshot).GetMethod(nameof(Copy), BindingFlags.Instance | BindingFlags.NonPublic)!;
-    static readonly MethodInfo touchMethod = typeof(SaveSnapshot).GetMethod(nameof(TouchOne), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     readonly Dictionary<object, object> copies;
     readonly Kept kept;
@@ -53,9 +52,9 @@ internal sealed class SaveSnapshot
     SaveSnapshot(Dictionary<object, object> copies, Kept kept) => (this.copies, this.kept) = (copies, kept);
 
     /// <summary>How a type is copied, and for a record of plain values how a kept copy is checked.</summary>
-    sealed record Kind(Func<object, SaveSnapshot, object> Copier, Plain? Plain);
+    sealed record Kind(Func<object, SaveSnapshot, object> Copier, Plain? Plain, Action<object, SaveSnapshot>? Ahead);
 
-    static Kind? KindOf(Type t) => kinds.GetOrAdd(t, static t => NeedsCopy(t) ? new Kind(Copier(t), PlainOf(t)) : null);
+    static Kind? KindOf(Type t) => kinds.GetOrAdd(t, static t => NeedsCopy(t) ? new Kind(Copier(t), PlainOf(t), Aheader(t)) : null);
 
     /// <summary>
     /// Plain records' copies by original, each with the snapshot that last met it. An open table keyed by
@@ -212,7 +211,12 @@ internal sealed class SaveSnapshot
         if (value is null) return null;
         var type = value.GetType();
         var kind = ReferenceEquals(type, lastType) ? lastKind : lastKind = KindOf(lastType = type);
-        if (kind is null) return value;
+        return kind is null ? value : CopyOf(value, kind);
+    }
+
+    // The copy of a value whose type is copied as the kind says.
+    object CopyOf(object value, Kind kind)
+    {
         if (kind.Plain is not null) return CopyPlain(value, kind.Plain);
         if (copies.TryGetValue(value, out var done)) return done;
         return kind.Copier(value, this);
@@ -221,19 +225,36 @@ internal sealed class SaveSnapshot
     // Reads, ahead of copying a run of records, what the copy will read: each record, its slot in the
     // kept table and the copy kept there. None of these reads waits on another's, so the processor
     // fetches many at once; the copy that follows then finds them at hand instead of waiting on each.
-    void Touch<T>(ReadOnlySpan<T> items)
+    // Records of the list's own type then have the values of their fields read ahead too.
+    void Touch<T>(ReadOnlySpan<T> items, Kind? own)
     {
         var (slots, shift) = (kept.Slots, kept.Shift);
         int n = 0;
         foreach (var item in items)
             if (item is not null && slots[Kept.Home(item, shift)].Copy is SaveSnapshot) n++;
         touched = n;
+        if (own?.Ahead is not { } ahead) return;
+        foreach (var item in items)
+            if (item is not null && item.GetType() == typeof(T)) ahead(item, this);
     }
 
-    // One value read ahead, as in Touch.
+    // One value read ahead, as in Touch: a list's or an array's items as well, and those of the copy kept for it.
     void TouchOne(object? value)
     {
         if (value is not null && kept.Slots[Kept.Home(value, kept.Shift)].Copy is SaveSnapshot) touched++;
+    }
+
+    void TouchList<T>(List<T>? list)
+    {
+        if (list is null) return;
+        touched += CollectionsMarshal.AsSpan(list).Length
+            + (kept.Slots[Kept.Home(list, kept.Shift)].Copy is List<T> copy ? CollectionsMarshal.AsSpan(copy).Length : 0);
+    }
+
+    void TouchArray(Array? array)
+    {
+        if (array is null) return;
+        touched += array.Length + (kept.Slots[Kept.Home(array, kept.Shift)].Copy is Array copy ? copy.Length : 0);
     }
 
     // A record whose copy holds no copies: met already in this snapshot, its copy; else the kept copy
@@ -403,7 +424,7 @@ internal sealed class SaveSnapshot
             {
                 var copy = (object?[])((Array)v).Clone();
                 s.Keep(v, copy);
-                s.Touch<object?>(copy);
+                s.Touch<object?>(copy, null);
                 for (var i = 0; i < copy.Length; i++) copy[i] = s.Copy(copy[i]);
                 return copy;
             };
@@ -418,8 +439,10 @@ internal sealed class SaveSnapshot
         }
         if (t.Assembly != gameAssembly && t.Assembly != engineAssembly) return Unsupported(t);
         var fix = Fixer(t);
+        var ahead = Aheader(t);
         return (v, s) =>
         {
+            ahead?.Invoke(v, s);
             var copy = s.Keep(v, memberwise(v));
             fix?.Invoke(copy, s);
             return copy;
@@ -436,11 +459,26 @@ internal sealed class SaveSnapshot
         var copy = new List<T>(list.Count);
         s.Keep(v, copy);
         var items = CollectionsMarshal.AsSpan(list);
+        CollectionsMarshal.SetCount(copy, items.Length);
+        var into = CollectionsMarshal.AsSpan(copy);
+        if (typeof(T).IsValueType)
+        {
+            for (int i = 0; i < items.Length; i++) into[i] = (T)s.Copy(items[i])!;
+            return copy;
+        }
+        // Items of the list's own type, most of them, need no look-up of how they are copied.
+        var own = KindOf(typeof(T));
         for (int i = 0; i < items.Length; i += 64)
         {
-            var block = items[i..Math.Min(items.Length, i + 64)];
-            if (!typeof(T).IsValueType) s.Touch<T>(block);
-            foreach (var item in block) copy.Add((T)s.Copy(item)!);
+            int end = Math.Min(items.Length, i + 64);
+            s.Touch(items[i..end], own);
+            for (int j = i; j < end; j++)
+            {
+                object? item = items[j];
+                var made = item is not null && own is not null && item.GetType() == typeof(T) ? s.CopyOf(item, own) : s.Copy(item);
+                // A copy is of its original's type.
+                into[j] = Unsafe.As<object?, T>(ref made);
+            }
         }
         return copy;
     }
@@ -476,14 +514,6 @@ internal sealed class SaveSnapshot
         if (fields.Count == 0) return null;
         var m = new DynamicMethod("SnapshotFix_" + t.Name, null, [typeof(object), typeof(SaveSnapshot)], typeof(SaveSnapshot).Module, skipVisibility: true);
         var il = m.GetILGenerator();
-        // The fields' values read ahead, all at once, before they are copied one after another.
-        foreach (var f in fields.Where(f => !f.FieldType.IsValueType))
-        {
-            il.Emit(OpCodes.Ldarg_1);
-            Target(il, t);
-            il.Emit(OpCodes.Ldfld, f);
-            il.Emit(OpCodes.Call, touchMethod);
-        }
         foreach (var f in fields)
         {
             Target(il, t);
@@ -494,6 +524,29 @@ internal sealed class SaveSnapshot
             il.Emit(OpCodes.Call, copyMethod);
             il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
             il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return m.CreateDelegate<Action<object, SaveSnapshot>>();
+    }
+
+    // A record's fields that hold copied references, read ahead all at once (see Touch) before they are
+    // copied one after another: compiled once per type; null for a record with none or a container.
+    static Action<object, SaveSnapshot>? Aheader(Type t)
+    {
+        if (t.IsValueType || t.IsArray || t.IsGenericType || (t.Assembly != gameAssembly && t.Assembly != engineAssembly)) return null;
+        var fields = CopiedFields(t).Where(f => !f.FieldType.IsValueType).ToList();
+        if (fields.Count == 0) return null;
+        var m = new DynamicMethod("SnapshotAhead_" + t.Name, null, [typeof(object), typeof(SaveSnapshot)], typeof(SaveSnapshot).Module, skipVisibility: true);
+        var il = m.GetILGenerator();
+        foreach (var f in fields)
+        {
+            var type = f.FieldType;
+            il.Emit(OpCodes.Ldarg_1);
+            Target(il, t);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Call, type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+                ? typeof(SaveSnapshot).GetMethod(nameof(TouchList), BindingFlags.Instance | BindingFlags.NonPublic)!.MakeGenericMethod(type.GetGenericArguments())
+                : typeof(SaveSnapshot).GetMethod(type.IsArray ? nameof(TouchArray) : nameof(TouchOne), BindingFlags.Instance | BindingFlags.NonPublic)!);
         }
         il.Emit(OpCodes.Ret);
         return m.CreateDelegate<Action<object, SaveSnapshot>>();
