@@ -191,7 +191,7 @@ internal sealed class SaveSnapshot
             try
             {
                 // Twice, so a kept copy's comparison is compiled too.
-                var (empty, kept) = (Empty(t), new Kept());
+                var (empty, kept) = (Filled(t), new Kept());
                 for (var i = 0; i < 2; i++, kept.Snapshot++)
                     _ = new SaveSnapshot(new Dictionary<object, object>(ReferenceEqualityComparer.Instance), kept).Copy(empty);
             }
@@ -199,6 +199,16 @@ internal sealed class SaveSnapshot
             catch (Exception) { }
         }
     });
+
+    // As Empty, but a list of records holds one, so that its items' read ahead is compiled too.
+    static object Filled(Type t)
+    {
+        var empty = Empty(t);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && t.GetGenericArguments()[0] is { IsClass: true, IsAbstract: false, IsArray: false, IsGenericType: false } x
+            && x != typeof(string) && NeedsCopy(x))
+            ((System.Collections.IList)empty).Add(Empty(x));
+        return empty;
+    }
 
     // A value of the type with nothing in it: an empty array or container, or a record whose fields are all unset.
     static object Empty(Type t) =>
@@ -529,8 +539,8 @@ internal sealed class SaveSnapshot
         return m.CreateDelegate<Action<object, SaveSnapshot>>();
     }
 
-    // A record's fields that hold copied references, read ahead all at once (see Touch) before they are
-    // copied one after another: compiled once per type; null for a record with none or a container.
+    // A record's fields that hold copied references, read ahead all at once (see Touch) before the
+    // record's copy copies them one after another: compiled once per type; null for a record with none or a container.
     static Action<object, SaveSnapshot>? Aheader(Type t)
     {
         if (t.IsValueType || t.IsArray || t.IsGenericType || (t.Assembly != gameAssembly && t.Assembly != engineAssembly)) return null;
