@@ -54,7 +54,12 @@ internal sealed class SaveSnapshot
     /// <summary>How a type is copied, and for a record of plain values how a kept copy is checked.</summary>
     sealed record Kind(Func<object, SaveSnapshot, object> Copier, Plain? Plain, Action<object, SaveSnapshot>? Ahead);
 
-    static Kind? KindOf(Type t) => kinds.GetOrAdd(t, static t => NeedsCopy(t) ? new Kind(Copier(t), PlainOf(t), Aheader(t)) : null);
+    static Kind? KindOf(Type t) => kinds.GetOrAdd(t, static t =>
+    {
+        if (!NeedsCopy(t)) return null;
+        var ahead = Aheader(t);
+        return new Kind(Copier(t, ahead), PlainOf(t), ahead);
+    });
 
     /// <summary>
     /// Plain records' copies by original, each with the snapshot that last met it. An open table keyed by
@@ -422,7 +427,7 @@ internal sealed class SaveSnapshot
                 yield return f;
     }
 
-    static Func<object, SaveSnapshot, object> Copier(Type t)
+    static Func<object, SaveSnapshot, object> Copier(Type t, Action<object, SaveSnapshot>? ahead)
     {
         if (t.IsArray)
         {
@@ -449,7 +454,6 @@ internal sealed class SaveSnapshot
         }
         if (t.Assembly != gameAssembly && t.Assembly != engineAssembly) return Unsupported(t);
         var fix = Fixer(t);
-        var ahead = Aheader(t);
         return (v, s) =>
         {
             ahead?.Invoke(v, s);
