@@ -29,19 +29,20 @@ internal sealed class SaveSnapshot
     static readonly Assembly engineAssembly = typeof(Sprite).Assembly;
     static readonly Func<object, object> memberwise =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
-    static readonly ConcurrentDictionary<Type, Func<object, SaveSnapshot, object>> copiers = new();
-    // For the types whose copy holds no copies of its own: the copy, and whether a kept copy is still bit for bit the record.
-    static readonly ConcurrentDictionary<Type, Plain?> plains = new();
+    // How each type is copied; null for a type the copy shares with the original.
+    static readonly ConcurrentDictionary<Type, Kind?> kinds = new();
     static readonly ConcurrentDictionary<Type, bool> deep = new();
     static readonly MethodInfo copyMethod = typeof(SaveSnapshot).GetMethod(nameof(Copy), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     readonly Dictionary<object, object> copies;
     readonly Kept kept;
 
-    // The copier of the type met last: a list's records are mostly of one type, so most copies need no lookup.
+    // The kind of the type met last: a list's records are mostly of one type, so most copies need no lookup.
     Type? lastType;
-    Func<object, SaveSnapshot, object>? lastCopier;
-    Plain? lastPlain;
+    Kind? lastKind;
+
+    // Where the reads that run ahead of a list's copy leave what they read, so that the compiler keeps them.
+    static int touched;
 
     // The table of copies made, kept for the thread's next snapshot: a long game's would be a large allocation a save.
     [ThreadStatic] static Dictionary<object, object>? spare;
@@ -50,13 +51,84 @@ internal sealed class SaveSnapshot
 
     SaveSnapshot(Dictionary<object, object> copies, Kept kept) => (this.copies, this.kept) = (copies, kept);
 
-    /// <summary>Plain records' copies by original, each with the snapshot that last met it.</summary>
+    /// <summary>How a type is copied, and for a record of plain values how a kept copy is checked.</summary>
+    sealed record Kind(Func<object, SaveSnapshot, object> Copier, Plain? Plain, Action<object, SaveSnapshot>? Ahead);
+
+    static Kind? KindOf(Type t) => kinds.GetOrAdd(t, static t =>
+    {
+        if (!NeedsCopy(t)) return null;
+        var ahead = Aheader(t);
+        return new Kind(Copier(t, ahead), PlainOf(t), ahead);
+    });
+
+    /// <summary>
+    /// Plain records' copies by original, each with the snapshot that last met it. An open table keyed by
+    /// identity: a look-up reads one slot, where a dictionary reads a bucket and an entry, and a save's
+    /// look-ups are mostly reads from memory.
+    /// </summary>
     sealed class Kept
     {
-        public readonly Dictionary<object, (object Copy, int Seen)> Copies = new(ReferenceEqualityComparer.Instance);
+        public struct Slot
+        {
+            public object? Original;
+            public object? Copy;
+            public int Seen;
+        }
+
+        public Slot[] Slots = new Slot[256];
+        // 32 less the table's size in bits: what a spread hash is shifted right by to give a slot.
+        public int Shift = 24;
+        public int Count;
         public int Snapshot;
         public int Met;
         public int Reused;
+
+        // The identity hash spread over the table's bits (its low bits alone would crowd).
+        public static int Home(object original, int shift) => (int)((uint)RuntimeHelpers.GetHashCode(original) * 0x9E3779B9u >> shift);
+
+        /// <summary>The original's slot, a new one holding no copy yet when <paramref name="found"/> is false.</summary>
+        public ref Slot Find(object original, out bool found)
+        {
+            if (Count >= Slots.Length / 2) Rebuild(Slots.Length * 2, keepUnmet: true);
+            var slots = Slots;
+            for (int i = Home(original, Shift); ; i = (i + 1) & (slots.Length - 1))
+            {
+                ref var slot = ref slots[i];
+                if (ReferenceEquals(slot.Original, original))
+                {
+                    found = true;
+                    return ref slot;
+                }
+                if (slot.Original is null)
+                {
+                    found = false;
+                    slot.Original = original;
+                    Count++;
+                    return ref slot;
+                }
+            }
+        }
+
+        // Records the game no longer holds would stay in the table for good: once most of it went unmet, it keeps only what this snapshot met.
+        public void Forget()
+        {
+            if (Count <= 2 * Met + 256) return;
+            Rebuild((int)Math.Max(256, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(4 * Met))), keepUnmet: false);
+        }
+
+        void Rebuild(int length, bool keepUnmet)
+        {
+            var old = Slots;
+            (Slots, Shift, Count) = (new Slot[length], 32 - System.Numerics.BitOperations.Log2((uint)length), 0);
+            foreach (var slot in old)
+            {
+                if (slot.Original is null || (!keepUnmet && slot.Seen != Snapshot)) continue;
+                int i = Home(slot.Original, Shift);
+                while (Slots[i].Original is not null) i = (i + 1) & (length - 1);
+                Slots[i] = slot;
+                Count++;
+            }
+        }
     }
 
     /// <summary>A copy of <paramref name="value"/> that nothing else holds.</summary>
@@ -88,23 +160,15 @@ internal sealed class SaveSnapshot
             copies.Clear();
             spare = copies;
             reused = kept.Reused;
-            Forget(kept);
+            kept.Forget();
         }
-    }
-
-    // Records the game no longer holds would stay in the table for good: once most of it went unmet, it keeps only what this snapshot met.
-    static void Forget(Kept kept)
-    {
-        if (kept.Copies.Count <= 2 * kept.Met + 256) return;
-        foreach (var (original, entry) in kept.Copies)
-            if (entry.Seen != kept.Snapshot) kept.Copies.Remove(original);
     }
 
     /// <summary>Whether a snapshot copies values of this type.</summary>
     internal static bool Copies(Type t) => NeedsCopy(t);
 
     /// <summary>Whether a snapshot keeps its copies of values of this type for the next one.</summary>
-    internal static bool Keeps(Type t) => NeedsCopy(t) && plains.GetOrAdd(t, PlainOf) is not null;
+    internal static bool Keeps(Type t) => KindOf(t)?.Plain is not null;
 
     /// <summary>
     /// Compiles, on a worker, the copies of every record type the fields of <paramref name="roots"/> reach, and
@@ -119,8 +183,7 @@ internal sealed class SaveSnapshot
         {
             var t = next.Pop();
             if (!seen.Add(t) || !NeedsCopy(t) || t.IsAbstract || t.IsInterface || t == typeof(object)) continue;
-            copiers.GetOrAdd(t, Copier);
-            plains.GetOrAdd(t, PlainOf);
+            KindOf(t);
             found.Add(t);
             if (t.IsArray) next.Push(t.GetElementType()!);
             else if (t.IsGenericType && t.Namespace == "System.Collections.Generic")
@@ -133,7 +196,7 @@ internal sealed class SaveSnapshot
             try
             {
                 // Twice, so a kept copy's comparison is compiled too.
-                var (empty, kept) = (Empty(t), new Kept());
+                var (empty, kept) = (Filled(t), new Kept());
                 for (var i = 0; i < 2; i++, kept.Snapshot++)
                     _ = new SaveSnapshot(new Dictionary<object, object>(ReferenceEqualityComparer.Instance), kept).Copy(empty);
             }
@@ -141,6 +204,16 @@ internal sealed class SaveSnapshot
             catch (Exception) { }
         }
     });
+
+    // As Empty, but a list of records holds one, so that its items' read ahead is compiled too.
+    static object Filled(Type t)
+    {
+        var empty = Empty(t);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && t.GetGenericArguments()[0] is { IsClass: true, IsAbstract: false, IsArray: false, IsGenericType: false } x
+            && x != typeof(string) && NeedsCopy(x))
+            ((System.Collections.IList)empty).Add(Empty(x));
+        return empty;
+    }
 
     // A value of the type with nothing in it: an empty array or container, or a record whose fields are all unset.
     static object Empty(Type t) =>
@@ -152,19 +225,51 @@ internal sealed class SaveSnapshot
     {
         if (value is null) return null;
         var type = value.GetType();
-        Func<object, SaveSnapshot, object>? copier;
-        Plain? plain;
-        if (ReferenceEquals(type, lastType)) (copier, plain) = (lastCopier, lastPlain);
-        else
-        {
-            copier = NeedsCopy(type) ? copiers.GetOrAdd(type, Copier) : null;
-            plain = copier is null ? null : plains.GetOrAdd(type, PlainOf);
-            (lastType, lastCopier, lastPlain) = (type, copier, plain);
-        }
-        if (copier is null) return value;
-        if (plain is not null) return CopyPlain(value, plain);
+        var kind = ReferenceEquals(type, lastType) ? lastKind : lastKind = KindOf(lastType = type);
+        return kind is null ? value : CopyOf(value, kind);
+    }
+
+    // The copy of a value whose type is copied as the kind says.
+    object CopyOf(object value, Kind kind)
+    {
+        if (kind.Plain is not null) return CopyPlain(value, kind.Plain);
         if (copies.TryGetValue(value, out var done)) return done;
-        return copier(value, this);
+        return kind.Copier(value, this);
+    }
+
+    // Reads, ahead of copying a run of records, what the copy will read: each record, its slot in the
+    // kept table and the copy kept there. None of these reads waits on another's, so the processor
+    // fetches many at once; the copy that follows then finds them at hand instead of waiting on each.
+    // Records of the list's own type then have the values of their fields read ahead too.
+    void Touch<T>(ReadOnlySpan<T> items, Kind? own)
+    {
+        var (slots, shift) = (kept.Slots, kept.Shift);
+        int n = 0;
+        foreach (var item in items)
+            if (item is not null && slots[Kept.Home(item, shift)].Copy is SaveSnapshot) n++;
+        touched = n;
+        if (own?.Ahead is not { } ahead) return;
+        foreach (var item in items)
+            if (item is not null && item.GetType() == typeof(T)) ahead(item, this);
+    }
+
+    // One value read ahead, as in Touch: a list's or an array's items as well, and those of the copy kept for it.
+    void TouchOne(object? value)
+    {
+        if (value is not null && kept.Slots[Kept.Home(value, kept.Shift)].Copy is SaveSnapshot) touched++;
+    }
+
+    void TouchList<T>(List<T>? list)
+    {
+        if (list is null) return;
+        touched += CollectionsMarshal.AsSpan(list).Length
+            + (kept.Slots[Kept.Home(list, kept.Shift)].Copy is List<T> copy ? CollectionsMarshal.AsSpan(copy).Length : 0);
+    }
+
+    void TouchArray(Array? array)
+    {
+        if (array is null) return;
+        touched += array.Length + (kept.Slots[Kept.Home(array, kept.Shift)].Copy is Array copy ? copy.Length : 0);
     }
 
     // A record whose copy holds no copies: met already in this snapshot, its copy; else the kept copy
@@ -172,13 +277,13 @@ internal sealed class SaveSnapshot
     // table does not change under the reference into it.
     object CopyPlain(object value, Plain plain)
     {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(kept.Copies, value, out bool found);
-        if (found && entry.Seen == kept.Snapshot) return entry.Copy;
+        ref var entry = ref kept.Find(value, out bool found);
+        if (found && entry.Seen == kept.Snapshot) return entry.Copy!;
         kept.Met++;
         if (found && entry.Copy is not null && plain.Same(value, entry.Copy)) kept.Reused++;
         else entry.Copy = plain.Make(value);
         entry.Seen = kept.Snapshot;
-        return entry.Copy;
+        return entry.Copy!;
     }
 
     /// <summary>How a record of plain values is copied, and whether a copy is still bit for bit the record.</summary>
@@ -322,7 +427,7 @@ internal sealed class SaveSnapshot
                 yield return f;
     }
 
-    static Func<object, SaveSnapshot, object> Copier(Type t)
+    static Func<object, SaveSnapshot, object> Copier(Type t, Action<object, SaveSnapshot>? ahead)
     {
         if (t.IsArray)
         {
@@ -334,6 +439,7 @@ internal sealed class SaveSnapshot
             {
                 var copy = (object?[])((Array)v).Clone();
                 s.Keep(v, copy);
+                s.Touch<object?>(copy, null);
                 for (var i = 0; i < copy.Length; i++) copy[i] = s.Copy(copy[i]);
                 return copy;
             };
@@ -350,6 +456,7 @@ internal sealed class SaveSnapshot
         var fix = Fixer(t);
         return (v, s) =>
         {
+            ahead?.Invoke(v, s);
             var copy = s.Keep(v, memberwise(v));
             fix?.Invoke(copy, s);
             return copy;
@@ -362,11 +469,37 @@ internal sealed class SaveSnapshot
     static object CopyList<T>(object v, SaveSnapshot s)
     {
         var list = (List<T>)v;
-        if (!NeedsCopy(typeof(T))) return s.Keep(v, new List<T>(list));
+        if (!Element<T>.Copied) return s.Keep(v, new List<T>(list));
         var copy = new List<T>(list.Count);
         s.Keep(v, copy);
-        foreach (var item in list) copy.Add((T)s.Copy(item)!);
+        var items = CollectionsMarshal.AsSpan(list);
+        CollectionsMarshal.SetCount(copy, items.Length);
+        var into = CollectionsMarshal.AsSpan(copy);
+        if (typeof(T).IsValueType)
+        {
+            for (int i = 0; i < items.Length; i++) into[i] = (T)s.Copy(items[i])!;
+            return copy;
+        }
+        // Items of the list's own type, most of them, need no look-up of how they are copied.
+        var own = KindOf(typeof(T));
+        for (int i = 0; i < items.Length; i += 64)
+        {
+            int end = Math.Min(items.Length, i + 64);
+            s.Touch(items[i..end], own);
+            for (int j = i; j < end; j++)
+            {
+                object? item = items[j];
+                var made = item is not null && own is not null && item.GetType() == typeof(T) ? s.CopyOf(item, own) : s.Copy(item);
+                // A copy is of its original's type.
+                into[j] = Unsafe.As<object?, T>(ref made);
+            }
+        }
         return copy;
+    }
+
+    static class Element<T>
+    {
+        public static readonly bool Copied = NeedsCopy(typeof(T));
     }
 
     static object CopyDictionary<TKey, TValue>(object v, SaveSnapshot s) where TKey : notnull
@@ -405,6 +538,29 @@ internal sealed class SaveSnapshot
             il.Emit(OpCodes.Call, copyMethod);
             il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
             il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return m.CreateDelegate<Action<object, SaveSnapshot>>();
+    }
+
+    // A record's fields that hold copied references, read ahead all at once (see Touch) before the
+    // record's copy copies them one after another: compiled once per type; null for a record with none or a container.
+    static Action<object, SaveSnapshot>? Aheader(Type t)
+    {
+        if (t.IsValueType || t.IsArray || t.IsGenericType || (t.Assembly != gameAssembly && t.Assembly != engineAssembly)) return null;
+        var fields = CopiedFields(t).Where(f => !f.FieldType.IsValueType).ToList();
+        if (fields.Count == 0) return null;
+        var m = new DynamicMethod("SnapshotAhead_" + t.Name, null, [typeof(object), typeof(SaveSnapshot)], typeof(SaveSnapshot).Module, skipVisibility: true);
+        var il = m.GetILGenerator();
+        foreach (var f in fields)
+        {
+            var type = f.FieldType;
+            il.Emit(OpCodes.Ldarg_1);
+            Target(il, t);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Call, type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+                ? typeof(SaveSnapshot).GetMethod(nameof(TouchList), BindingFlags.Instance | BindingFlags.NonPublic)!.MakeGenericMethod(type.GetGenericArguments())
+                : typeof(SaveSnapshot).GetMethod(type.IsArray ? nameof(TouchArray) : nameof(TouchOne), BindingFlags.Instance | BindingFlags.NonPublic)!);
         }
         il.Emit(OpCodes.Ret);
         return m.CreateDelegate<Action<object, SaveSnapshot>>();

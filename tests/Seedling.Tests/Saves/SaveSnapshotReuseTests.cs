@@ -69,6 +69,28 @@ public class SaveSnapshotReuseTests
         WritesTheGame();
     }
 
+    [Fact]
+    public void Kept_copies_outlive_the_table_growing_and_forgetting_what_the_game_let_go()
+    {
+        var start = new DateTime(2020, 1, 1);
+        var log = Enumerable.Range(0, 3000).Select(i => new financereportnode("line " + i, i, start.AddDays(i))).ToList();
+        // The first snapshot grows the table from empty; the second finds every copy it kept.
+        Assert.Equal(SaveFormat.Serialize(log), SaveFormat.Serialize(SaveSnapshot.Of(log)));
+        SaveSnapshot.Of(log, out int reused);
+        Assert.Equal(log.Count, reused);
+        // Most lines let go: the table forgets them and keeps the rest.
+        var dropped = log.GetRange(12, log.Count - 12);
+        log.RemoveRange(12, log.Count - 12);
+        SaveSnapshot.Of(log, out reused);
+        Assert.Equal(12, reused);
+        log[0].value = -1;
+        dropped[7].text = "changed while let go";
+        log.Add(dropped[7]);
+        var copy = SaveSnapshot.Of(log, out reused);
+        Assert.Equal(11, reused);
+        Assert.Equal(SaveFormat.Serialize(log), SaveFormat.Serialize(copy));
+    }
+
     // A snapshot of the slots, taken as the save takes it, writes the bytes of the game itself and of a copy made afresh.
     static int WritesTheGame()
     {
