@@ -16,7 +16,7 @@ namespace Seedling.state;
 /// wrong kind, a type it does not know) it declines, and the serializer reads the file instead, to read
 /// it or refuse it as it always has.
 /// </summary>
-internal static class SaveFormatReader
+internal static partial class SaveFormatReader
 {
     static readonly ConcurrentDictionary<Type, Shape?> roots = new();
     static readonly Dictionary<Type, Shape> built = new();
@@ -61,7 +61,23 @@ internal static class SaveFormatReader
         }
     }
 
-    static Shape Get(Type t) => SaveForms.Shape(t, built, typeof(SaveFormatReader), s => s.Link());
+    /// <summary>The closed classes of the shapes and members made for every type the read <paramref name="roots"/> reach.</summary>
+    internal static Type[] Made(params Type[] roots)
+    {
+        var reached = new HashSet<Type>();
+        void Reach(Type t)
+        {
+            if (!reached.Add(t)) return;
+            foreach (var inner in SaveForms.Inner(t, SaveForms.Of(t))) Reach(inner);
+        }
+        foreach (var root in roots) Reach(root);
+        lock (built)
+            return reached.Where(built.ContainsKey).Select(t => built[t])
+                .SelectMany(s => s.Members.Select(m => m.GetType()).Prepend(s.GetType())).Distinct().ToArray();
+    }
+
+    static Shape Get(Type t) => SaveForms.Shape(t, built, typeof(SaveFormatReader), s => s.Link(),
+        type => precompiledShapes.TryGetValue(type, out var make) ? make() : null);
 
     static void Next(ref Utf8JsonReader r)
     {
@@ -107,6 +123,8 @@ internal static class SaveFormatReader
     abstract class Shape
     {
         public virtual void Link() { }
+
+        public virtual IEnumerable<Member> Members => [];
     }
 
     abstract class Shape<T> : Shape
@@ -328,11 +346,14 @@ internal static class SaveFormatReader
         Member[] members = [];
         Func<object> create = null!;
 
+        public override IEnumerable<Member> Members => members;
+
         public override void Link()
         {
             create = SaveFormat.Maker(typeof(T));
             members = SaveFormat.SavedFields(typeof(T))
-                .Select(f => (Member)Activator.CreateInstance(typeof(Member<>).MakeGenericType(f.Field.FieldType), f.Field, f.Name)!)
+                .Select(f => precompiledMembers.TryGetValue(f.Field.FieldType, out var make) ? make(f.Field, f.Name)
+                    : (Member)Activator.CreateInstance(typeof(Member<>).MakeGenericType(f.Field.FieldType), f.Field, f.Name)!)
                 .ToArray();
             foreach (var m in members) m.Link();
         }

@@ -49,10 +49,10 @@ internal static class SaveForms
     /// <summary>
     /// The shape of <paramref name="t"/> in <paramref name="built"/>, made when it is not there yet: the class
     /// of <paramref name="owner"/> named for the form ("ListShape" for a list, a generic one made for the type's
-    /// own arguments), registered before <paramref name="link"/> finds the shapes of what it holds, so a record
-    /// that holds its own kind finds itself.
+    /// own arguments, or the one <paramref name="made"/> gives for that class), registered before <paramref name="link"/>
+    /// finds the shapes of what it holds, so a record that holds its own kind finds itself.
     /// </summary>
-    public static TShape Shape<TShape>(Type t, Dictionary<Type, TShape> built, Type owner, Action<TShape> link) where TShape : class
+    public static TShape Shape<TShape>(Type t, Dictionary<Type, TShape> built, Type owner, Action<TShape> link, Func<Type, TShape?>? made = null) where TShape : class
     {
         if (built.TryGetValue(t, out var known)) return known;
         var form = Of(t);
@@ -70,7 +70,7 @@ internal static class SaveForms
             };
             type = type.MakeGenericType(args);
         }
-        var shape = (TShape)Activator.CreateInstance(type)!;
+        var shape = made?.Invoke(type) ?? (TShape)Activator.CreateInstance(type)!;
         built[t] = shape;
         link(shape);
         return shape;

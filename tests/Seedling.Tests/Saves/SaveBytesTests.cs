@@ -123,4 +123,20 @@ public class SaveBytesTests
         Assert.True(ReadByHand<List<Game>>(settings).taken);
         Assert.ThrowsAny<JsonException>(() => SaveFormat.Deserialize<List<Game>>(settings));
     }
+
+    [Fact]
+    public void Every_shape_the_reader_makes_for_a_value_held_by_value_is_made_by_name()
+    {
+        // Each file the game reads, down to every type it reaches.
+        ReadByHand<List<Game>>("[]"u8.ToArray());
+        ReadByHand<Game>("null"u8.ToArray());
+        ReadByHand<Setting>("null"u8.ToArray());
+        ReadByHand<accountdata>("null"u8.ToArray());
+        ReadByHand<PlayerProgress>("null"u8.ToArray());
+        ReadByHand<AccountSettings>("null"u8.ToArray());
+
+        var byValue = SaveFormatReader.Made(typeof(List<Game>), typeof(Game), typeof(Setting), typeof(accountdata), typeof(PlayerProgress), typeof(AccountSettings))
+            .Where(t => t.IsGenericType && t.GetGenericArguments().Any(a => a.IsValueType));
+        Assert.Empty(byValue.Except(SaveFormatReader.Precompiled()).Select(t => t.ToString()));
+    }
 }
