@@ -64,13 +64,7 @@ internal static partial class SaveFormatReader
     /// <summary>The closed classes of the shapes and members made for every type the read <paramref name="roots"/> reach.</summary>
     internal static Type[] Made(params Type[] roots)
     {
-        var reached = new HashSet<Type>();
-        void Reach(Type t)
-        {
-            if (!reached.Add(t)) return;
-            foreach (var inner in SaveForms.Inner(t, SaveForms.Of(t))) Reach(inner);
-        }
-        foreach (var root in roots) Reach(root);
+        var reached = SaveForms.Reached(roots);
         lock (built)
             return reached.Where(built.ContainsKey).Select(t => built[t])
                 .SelectMany(s => s.Members.Select(m => m.GetType()).Prepend(s.GetType())).Distinct().ToArray();

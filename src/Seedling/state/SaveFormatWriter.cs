@@ -13,7 +13,7 @@ namespace Seedling.state;
 /// id, arrays without), about twice as fast, each type's writing put together once from the type
 /// alone. A type it does not know is left to the serializer, the whole file with it.
 /// </summary>
-internal static class SaveFormatWriter
+internal static partial class SaveFormatWriter
 {
     static readonly ConcurrentDictionary<Type, Shape?> roots = new();
     static readonly Dictionary<Type, Shape> built = new();
@@ -104,11 +104,23 @@ internal static class SaveFormatWriter
         }
     }
 
-    static Shape Get(Type t) => SaveForms.Shape(t, built, typeof(SaveFormatWriter), s => s.Link());
+    /// <summary>The closed classes of the shapes and members made for every type the written <paramref name="roots"/> reach.</summary>
+    internal static Type[] Made(params Type[] roots)
+    {
+        var reached = SaveForms.Reached(roots);
+        lock (built)
+            return reached.Where(built.ContainsKey).Select(t => built[t])
+                .SelectMany(s => s.Members.Select(m => m.GetType()).Prepend(s.GetType())).Distinct().ToArray();
+    }
+
+    static Shape Get(Type t) => SaveForms.Shape(t, built, typeof(SaveFormatWriter), s => s.Link(),
+        type => precompiledShapes.TryGetValue(type, out var make) ? make() : null);
 
     abstract class Shape
     {
         public virtual void Link() { }
+
+        public virtual IEnumerable<Member> Members => [];
     }
 
     abstract class Shape<T> : Shape
@@ -298,15 +310,14 @@ internal static class SaveFormatWriter
     {
         Member[] members = [];
 
+        public override IEnumerable<Member> Members => members;
+
         public override void Link()
         {
-            var list = new List<Member>();
-            foreach (var (field, name) in SaveFormat.SavedFields(typeof(T)))
-            {
-                var member = (Member)Activator.CreateInstance(typeof(Member<>).MakeGenericType(field.FieldType), field, name)!;
-                list.Add(member);
-            }
-            members = list.ToArray();
+            members = SaveFormat.SavedFields(typeof(T))
+                .Select(f => precompiledMembers.TryGetValue(f.Field.FieldType, out var make) ? make(f.Field, f.Name)
+                    : (Member)Activator.CreateInstance(typeof(Member<>).MakeGenericType(f.Field.FieldType), f.Field, f.Name)!)
+                .ToArray();
             foreach (var m in members) m.Link();
         }
 

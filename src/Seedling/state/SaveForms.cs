@@ -76,6 +76,19 @@ internal static class SaveForms
         return shape;
     }
 
+    /// <summary>Every type <paramref name="roots"/> reach, themselves included.</summary>
+    public static HashSet<Type> Reached(params Type[] roots)
+    {
+        var reached = new HashSet<Type>();
+        void Reach(Type t)
+        {
+            if (!reached.Add(t)) return;
+            foreach (var inner in Inner(t, Of(t))) Reach(inner);
+        }
+        foreach (var root in roots) Reach(root);
+        return reached;
+    }
+
     /// <summary>Whether every type <paramref name="t"/> reaches has a form (<paramref name="built"/>: types already known to).</summary>
     public static bool Known(Type t, Func<Type, bool> built, HashSet<Type>? seen = null)
     {

@@ -124,19 +124,31 @@ public class SaveBytesTests
         Assert.ThrowsAny<JsonException>(() => SaveFormat.Deserialize<List<Game>>(settings));
     }
 
-    [Fact]
-    public void Every_shape_the_reader_makes_for_a_value_held_by_value_is_made_by_name()
+    // A root read or written by hand, which makes the shapes of every type it reaches.
+    static void Made<T>(string side) where T : class
     {
-        // Each file the game reads, down to every type it reaches.
-        ReadByHand<List<Game>>("[]"u8.ToArray());
-        ReadByHand<Game>("null"u8.ToArray());
-        ReadByHand<Setting>("null"u8.ToArray());
-        ReadByHand<accountdata>("null"u8.ToArray());
-        ReadByHand<PlayerProgress>("null"u8.ToArray());
-        ReadByHand<AccountSettings>("null"u8.ToArray());
+        if (side == "reader") ReadByHand<T>("null"u8.ToArray());
+        else SaveFormat.Serialize<T?>(null);
+    }
 
-        var byValue = SaveFormatReader.Made(typeof(List<Game>), typeof(Game), typeof(Setting), typeof(accountdata), typeof(PlayerProgress), typeof(AccountSettings))
-            .Where(t => t.IsGenericType && t.GetGenericArguments().Any(a => a.IsValueType));
-        Assert.Empty(byValue.Except(SaveFormatReader.Precompiled()).Select(t => t.ToString()));
+    [Theory]
+    [InlineData("reader")]
+    [InlineData("writer")]
+    public void Every_shape_made_for_a_value_held_by_value_is_made_by_name(string side)
+    {
+        // Each file the game reads and writes.
+        Made<List<Game>>(side);
+        Made<Game>(side);
+        Made<Setting>(side);
+        Made<accountdata>(side);
+        Made<PlayerProgress>(side);
+        Made<AccountSettings>(side);
+
+        Type[] roots = [typeof(List<Game>), typeof(Game), typeof(Setting), typeof(accountdata), typeof(PlayerProgress), typeof(AccountSettings)];
+        var (made, byName) = side == "reader"
+            ? (SaveFormatReader.Made(roots), SaveFormatReader.Precompiled())
+            : (SaveFormatWriter.Made(roots), SaveFormatWriter.Precompiled());
+        var byValue = made.Where(t => t.IsGenericType && t.GetGenericArguments().Any(a => a.IsValueType));
+        Assert.Empty(byValue.Except(byName).Select(t => t.ToString()));
     }
 }
