@@ -8,6 +8,7 @@ using Seedling.Screens.Galleries;
 using Seedling.sim;
 using Seedling.state;
 using Seedling.Tests.Hud;
+using Seedling.ui.hud;
 using Seedling.ui.market;
 
 namespace Seedling.Tests.Market;
@@ -190,7 +191,7 @@ public class MarketPlayTests
         w.Host.Click(Report + "Pager/Left");
         var back = today.AddMonths(-1);
         Assert.Equal($"M {back.Month}, Y{back.Year}", w.Text(Report + "Pager/Title"));
-        Assert.Equal(UIReport.Money(w.Game.FinanceLog.Where(f => f.dateget.Year == back.Year && f.dateget.Month == back.Month).Sum(f => f.value)),
+        Assert.Equal(Numbers.Money(w.Game.FinanceLog.Where(f => f.dateget.Year == back.Year && f.dateget.Month == back.Month).Sum(f => f.value)),
             w.Text(Report + "Totals/Balance/Value"));
         w.Host.Click("HUDCanvas/Report/Panel/Header/CloseButton");
         Assert.False(w.Shown("HUDCanvas/Report"));
@@ -235,10 +236,10 @@ public class MarketPlayTests
         for (var i = 0; i < expenses.Count && i < ReportWindow.Rows; i++)
         {
             Assert.Equal(expenses[i].Key, w.Text(Report + $"Expense/List/Row{i}/Label"));
-            Assert.Equal(UIReport.Money(expenses[i].Sum(f => f.value)), w.Text(Report + $"Expense/List/Row{i}/Value"));
+            Assert.Equal(Numbers.Money(expenses[i].Sum(f => f.value)), w.Text(Report + $"Expense/List/Row{i}/Value"));
         }
-        Assert.Equal(UIReport.Money(july.Where(f => f.value > 0).Sum(f => f.value)), w.Text(Report + "Totals/Income/Value"));
-        Assert.Equal(UIReport.Money(july.Sum(f => f.value)), w.Text(Report + "Totals/Balance/Value"));
+        Assert.Equal(Numbers.Money(july.Where(f => f.value > 0).Sum(f => f.value)), w.Text(Report + "Totals/Income/Value"));
+        Assert.Equal(Numbers.Money(july.Sum(f => f.value)), w.Text(Report + "Totals/Balance/Value"));
 
         w.Host.Click(Report + "Pager/Left");
         Assert.Equal("M 6, Y2", w.Text(Report + "Pager/Title"));

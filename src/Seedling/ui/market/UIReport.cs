@@ -117,9 +117,9 @@ public class UIReport : Behaviour
             if (entry.value > 0) Add(incomelist, ref incomeindex, dupehandler1, dupehandlervalue1, entry, LocalizationHelper.getlocalizeddata(entry.text ?? "") ?? entry.text);
             else Add(expenselist, ref expenseindex, dupehandler2, dupehandlervalue2, entry, entry.text);
         }
-        SetText(incomepanel, Money(incometotal));
-        SetText(expensepanel, Money(expensetotal));
-        SetText(balancepanel, Money(balance));
+        SetText(incomepanel, Numbers.Money(incometotal));
+        SetText(expensepanel, Numbers.Money(expensetotal));
+        SetText(balancepanel, Numbers.Money(balance));
         if (balancepanel?.GetComponent<UiText>() is { } b) b.Color = balance < 0 ? Theme.Coral : Theme.LeafDark;
         DrawBars();
     }
@@ -132,13 +132,13 @@ public class UIReport : Behaviour
         if (at >= 0)
         {
             sums[at] += entry.value;
-            SetText(list.Transform.GetChild(at).Find("Value")?.GameObject, Money(sums[at]));
+            SetText(list.Transform.GetChild(at).Find("Value")?.GameObject, Numbers.Money(sums[at]));
             return;
         }
         var row = list.Transform.GetChild(index).GameObject;
         row.SetActive(true);
         SetText(row.Transform.Find("Label")?.GameObject ?? row, label ?? "");
-        SetText(row.Transform.Find("Value")?.GameObject, Money(entry.value));
+        SetText(row.Transform.Find("Value")?.GameObject, Numbers.Money(entry.value));
         labels.Add(key);
         sums.Add(entry.value);
         index++;
@@ -219,9 +219,6 @@ public class UIReport : Behaviour
     {
         if (button?.GetComponent<Engine.UI.Button>() is { } b && b.Interactable != live) b.Interactable = live;
     }
-
-    /// <summary>The shortened amount, rounded up, in the game's one money form ("-$12K", "$13K").</summary>
-    public static string Money(double v) => Numbers.Money(v);
 
     static void SetText(GameObject? go, string text)
     {
