@@ -153,6 +153,7 @@ public sealed class ContentLoader
                 if (!fields.TryGetValue(table.Name, out FieldInfo? field)) continue;
                 try
                 {
+                    if (json.TryRead(table.Value, field.FieldType, out _)) continue;
                     json.FindUnknownFields(table.Value, field.FieldType, "", new List<string>());
                     _ = json.Deserialize(table.Value, field.FieldType);
                 }
@@ -272,6 +273,9 @@ public sealed class ContentLoader
 
     private static bool ReadOne(ContentPack pack, ContentJson json, string file, string record, JsonElement entry, Type type, out object? read)
     {
+        // A record read exactly has no problem to name; any other goes through the serializer, which names it.
+        if (json.TryRead(entry, type, out read))
+            return true;
         var unknown = new List<string>();
         json.FindUnknownFields(entry, type, "", unknown);
         foreach (string u in unknown)
