@@ -320,9 +320,12 @@ public static class Figures
         Console.WriteLine($"content second load: {F(sw.Elapsed.TotalMilliseconds)} ms");
         Seedling.scenes.SceneRegistry.RegisterAll();
         sw.Restart();
+        methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         SceneManager.LoadScene(Seedling.scenes.SceneRegistry.StartScene);
         host.Step();
-        Console.WriteLine($"title scene built and first frame: {F(sw.Elapsed.TotalMilliseconds)} ms");
+        Console.WriteLine($"title scene built and first frame: {F(sw.Elapsed.TotalMilliseconds)} ms ({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods} methods compiled in "
+            + $"{F((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds)} ms)");
     }
 
     // What the start-up check costs a fresh process: the check of the content as the start-up runs it
