@@ -50,7 +50,7 @@ internal sealed class ContentJson
     /// Reads one value as <see cref="Deserialize"/> does, without the serializer, when it holds only fields
     /// of its records, each of its exact kind (see <see cref="Direct"/>); false, with nothing noted, for anything
     /// else, which the serializer then reads and names. The serializer's first reading of a process compiles
-    /// its generic code for every enum and struct the records hold (some 1,800 methods, none precompiled).
+    /// its generic code for every enum and struct the records hold (some 1,900 methods, none precompiled).
     /// </summary>
     public bool TryRead(JsonElement element, Type type, out object? value)
     {
