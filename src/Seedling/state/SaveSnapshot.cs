@@ -37,16 +37,9 @@ internal sealed class SaveSnapshot
     readonly Dictionary<object, object> copies;
     readonly Kept kept;
 
-    // The kinds met, by type handle: a save asks for a kind at nearly every field, and a slot read is much
-    // cheaper than the concurrent table's hashing of the type. An entry is one object, so a reader on another
-    // thread sees a handle with its own kind or a miss, never a mix of two.
-    sealed class KindEntry(IntPtr handle, Kind? kind)
-    {
-        public readonly IntPtr Handle = handle;
-        public readonly Kind? Kind = kind;
-    }
-
-    static readonly KindEntry?[] kindsByHandle = new KindEntry?[512];
+    // The kind of the type met last: a list's records are mostly of one type, so most copies need no lookup.
+    Type? lastType;
+    Kind? lastKind;
 
     // Where the reads that run ahead of a list's copy leave what they read, so that the compiler keeps them.
     static int touched;
@@ -91,16 +84,14 @@ internal sealed class SaveSnapshot
         public int Reused;
 
         // The identity hash spread over the table's bits (its low bits alone would crowd).
-        public static int Home(object original, int shift) => Home(RuntimeHelpers.GetHashCode(original), shift);
+        public static int Home(object original, int shift) => (int)((uint)RuntimeHelpers.GetHashCode(original) * 0x9E3779B9u >> shift);
 
-        public static int Home(int hash, int shift) => (int)((uint)hash * 0x9E3779B9u >> shift);
-
-        /// <summary>The original's slot (<paramref name="hash"/> its identity hash), a new one holding no copy yet when <paramref name="found"/> is false.</summary>
-        public ref Slot Find(object original, int hash, out bool found)
+        /// <summary>The original's slot, a new one holding no copy yet when <paramref name="found"/> is false.</summary>
+        public ref Slot Find(object original, out bool found)
         {
             if (Count >= Slots.Length / 2) Rebuild(Slots.Length * 2, keepUnmet: true);
             var slots = Slots;
-            for (int i = Home(hash, Shift); ; i = (i + 1) & (slots.Length - 1))
+            for (int i = Home(original, Shift); ; i = (i + 1) & (slots.Length - 1))
             {
                 ref var slot = ref slots[i];
                 if (ReferenceEquals(slot.Original, original))
@@ -233,24 +224,15 @@ internal sealed class SaveSnapshot
     object? Copy(object? value)
     {
         if (value is null) return null;
-        var kind = KindOfValue(value);
+        var type = value.GetType();
+        var kind = ReferenceEquals(type, lastType) ? lastKind : lastKind = KindOf(lastType = type);
         return kind is null ? value : CopyOf(value, kind);
-    }
-
-    static Kind? KindOfValue(object value)
-    {
-        IntPtr handle = Type.GetTypeHandle(value).Value;
-        int i = (int)((uint)((ulong)handle >> 3) * 0x9E3779B9u >> 23);
-        if (kindsByHandle[i] is { } entry && entry.Handle == handle) return entry.Kind;
-        var kind = KindOf(value.GetType());
-        kindsByHandle[i] = new KindEntry(handle, kind);
-        return kind;
     }
 
     // The copy of a value whose type is copied as the kind says.
     object CopyOf(object value, Kind kind)
     {
-        if (kind.Plain is not null) return CopyPlain(value, kind.Plain, RuntimeHelpers.GetHashCode(value));
+        if (kind.Plain is not null) return CopyPlain(value, kind.Plain);
         if (copies.TryGetValue(value, out var done)) return done;
         return kind.Copier(value, this);
     }
@@ -258,26 +240,17 @@ internal sealed class SaveSnapshot
     // Reads, ahead of copying a run of records, what the copy will read: each record, its slot in the
     // kept table and the copy kept there. None of these reads waits on another's, so the processor
     // fetches many at once; the copy that follows then finds them at hand instead of waiting on each.
-    // Each record's identity hash is left in hashes (when given) for the copy's look-up in the table.
     // Records of the list's own type then have the values of their fields read ahead too.
-    void Touch<T>(ReadOnlySpan<T> items, Kind? own, Span<int> hashes)
+    void Touch<T>(ReadOnlySpan<T> items, Kind? own)
     {
         var (slots, shift) = (kept.Slots, kept.Shift);
-        bool keep = hashes.Length >= items.Length;
         int n = 0;
-        for (int i = 0; i < items.Length; i++)
-        {
-            object? item = items[i];
-            if (item is null) continue;
-            int hash = RuntimeHelpers.GetHashCode(item);
-            if (keep) hashes[i] = hash;
-            if (slots[Kept.Home(hash, shift)].Copy is SaveSnapshot) n++;
-        }
+        foreach (var item in items)
+            if (item is not null && slots[Kept.Home(item, shift)].Copy is SaveSnapshot) n++;
         touched = n;
         if (own?.Ahead is not { } ahead) return;
-        IntPtr handle = typeof(T).TypeHandle.Value;
         foreach (var item in items)
-            if (item is not null && Type.GetTypeHandle(item).Value == handle) ahead(item, this);
+            if (item is not null && item.GetType() == typeof(T)) ahead(item, this);
     }
 
     // One value read ahead, as in Touch: a list's or an array's items as well, and those of the copy kept for it.
@@ -302,9 +275,9 @@ internal sealed class SaveSnapshot
     // A record whose copy holds no copies: met already in this snapshot, its copy; else the kept copy
     // while it is still bit for bit the record; else a new one. Making it makes no other copy, so the
     // table does not change under the reference into it.
-    object CopyPlain(object value, Plain plain, int hash)
+    object CopyPlain(object value, Plain plain)
     {
-        ref var entry = ref kept.Find(value, hash, out bool found);
+        ref var entry = ref kept.Find(value, out bool found);
         if (found && entry.Seen == kept.Snapshot) return entry.Copy!;
         kept.Met++;
         if (found && entry.Copy is not null && plain.Same(value, entry.Copy)) kept.Reused++;
@@ -466,7 +439,7 @@ internal sealed class SaveSnapshot
             {
                 var copy = (object?[])((Array)v).Clone();
                 s.Keep(v, copy);
-                s.Touch<object?>(copy, null, default);
+                s.Touch<object?>(copy, null);
                 for (var i = 0; i < copy.Length; i++) copy[i] = s.Copy(copy[i]);
                 return copy;
             };
@@ -509,19 +482,14 @@ internal sealed class SaveSnapshot
         }
         // Items of the list's own type, most of them, need no look-up of how they are copied.
         var own = KindOf(typeof(T));
-        var plain = own?.Plain;
-        IntPtr handle = typeof(T).TypeHandle.Value;
-        Span<int> hashes = stackalloc int[64];
         for (int i = 0; i < items.Length; i += 64)
         {
             int end = Math.Min(items.Length, i + 64);
-            s.Touch(items[i..end], own, hashes);
+            s.Touch(items[i..end], own);
             for (int j = i; j < end; j++)
             {
                 object? item = items[j];
-                var made = item is null || own is null || Type.GetTypeHandle(item).Value != handle ? s.Copy(item)
-                    : plain is not null ? s.CopyPlain(item, plain, hashes[j - i])
-                    : s.CopyOf(item, own);
+                var made = item is not null && own is not null && item.GetType() == typeof(T) ? s.CopyOf(item, own) : s.Copy(item);
                 // A copy is of its original's type.
                 into[j] = Unsafe.As<object?, T>(ref made);
             }
