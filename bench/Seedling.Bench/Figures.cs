@@ -187,11 +187,14 @@ public static class Figures
         {
             int size = 0;
             var runs = new List<double>();
+            var runsCpu = new List<double>();
             for (int r = 0; r < 21; r++)
             {
+                var cpu = CpuClock.ThreadMs();
                 var sw = Stopwatch.StartNew();
                 size = Snapshot();
                 runs.Add(sw.Elapsed.TotalMilliseconds);
+                runsCpu.Add(CpuClock.ThreadMs() - cpu);
             }
             double firstSave = runs[0];
             var copies = new List<double>();
@@ -215,14 +218,17 @@ public static class Figures
             Console.WriteLine($"save year {years}: the serializer's writing {F(Median(serializer))} ms, the same bytes: {reference.AsSpan().SequenceEqual(file)}");
             var reads = new List<double>();
             var repairs = new List<double>();
+            var loadsCpu = new List<double>();
             for (int r = 0; r < 21; r++)
             {
+                var cpu = CpuClock.ThreadMs();
                 var sw = Stopwatch.StartNew();
                 var read = SaveFormat.Deserialize<List<Game>>(file);
                 reads.Add(sw.Elapsed.TotalMilliseconds);
                 sw.Restart();
                 foreach (var g in read) SaveRepair.Repair(g, "slot");
                 repairs.Add(sw.Elapsed.TotalMilliseconds);
+                loadsCpu.Add(CpuClock.ThreadMs() - cpu);
             }
             // What the serializer reads from the file, written again: the same bytes when the reading made the same records.
             bool sameRead = SaveFormat.Serialize(System.Text.Json.JsonSerializer.Deserialize<List<Game>>(file, SaveFormat.Options)).AsSpan()
@@ -236,8 +242,8 @@ public static class Figures
                 File.WriteAllBytes(Path.Combine(folder, $"slots-{years}y-reread.gd"), SaveFormat.Serialize(SaveFormat.Deserialize<List<Game>>(file)));
             }
             if (years == 1) Console.WriteLine($"the process's first save: {F(firstSave)} ms, first load {F(reads[0] + repairs[0])} ms");
-            Console.WriteLine($"save year {years}: serialising {F(Median(runs))} ms, the snapshot {F(Median(copies))} ms (serialises the same bytes: {same}), slots file {size} bytes");
-            Console.WriteLine($"load year {years}: {F(Median(reads.Zip(repairs, (a, b) => a + b).ToList()))} ms (reading {F(Median(reads))} ms, the repair walk {F(Median(repairs))} ms)");
+            Console.WriteLine($"save year {years}: serialising {F(Median(runs))} ms (the thread's CPU {F(Median(runsCpu))} ms), the snapshot {F(Median(copies))} ms (serialises the same bytes: {same}), slots file {size} bytes");
+            Console.WriteLine($"load year {years}: {F(Median(reads.Zip(repairs, (a, b) => a + b).ToList()))} ms, the thread's CPU {F(Median(loadsCpu))} ms (reading {F(Median(reads))} ms, the repair walk {F(Median(repairs))} ms)");
         }
     }
 
@@ -643,11 +649,14 @@ public static class Figures
         {
             game.Manager.dailysaveoff = false;
             var runs = new List<double>();
+            var runsCpu = new List<double>();
             for (int r = 0; r < 41; r++)
             {
+                var cpu = CpuClock.ThreadMs();
                 var sw = Stopwatch.StartNew();
                 game.Manager.savegame();
                 runs.Add(sw.Elapsed.TotalMilliseconds);
+                runsCpu.Add(CpuClock.ThreadMs() - cpu);
                 // Saves a player makes come apart: the writer has finished the last one.
                 SaveLoad.WaitForSave();
                 Thread.Sleep(60);
@@ -655,7 +664,9 @@ public static class Figures
             game.Manager.dailysaveoff = true;
             double first = runs[0];
             runs.RemoveAt(0);
-            Console.WriteLine($"save call year {years}: least {F(runs.Min())} ms, median {F(Median(runs))} ms, 90th percentile {F(runs.Order().ElementAt(runs.Count * 9 / 10))} ms, max {F(runs.Max())} ms on the main thread (the process's first: {F(first)} ms)");
+            runsCpu.RemoveAt(0);
+            Console.WriteLine($"save call year {years}: least {F(runs.Min())} ms, median {F(Median(runs))} ms, 90th percentile {F(runs.Order().ElementAt(runs.Count * 9 / 10))} ms, max {F(runs.Max())} ms on the main thread (the process's first: {F(first)} ms); "
+                + $"the thread's CPU median {F(Median(runsCpu))} ms, max {F(runsCpu.Max())} ms");
             // The call taken apart: the graphs' states stamped, each file's snapshot; the rest is the hand-over to the writer.
             var parts = new (string Name, Action Act)[]
             {

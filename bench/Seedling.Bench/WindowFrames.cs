@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Seedling.Engine.Core;
@@ -109,21 +108,6 @@ public static class WindowFrames
         static double M(IEnumerable<double> xs) => FrontEndTimings.Median(xs.ToList());
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
-    {
-        public long Seconds, Nanoseconds;
-    }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    // The calling thread's CPU time (CLOCK_THREAD_CPUTIME_ID) and the process's (CLOCK_PROCESS_CPUTIME_ID), in
-    // milliseconds, read without allocating.
-    static double ThreadCpuMs() => CpuMs(3);
-    static double ProcessCpuMs() => CpuMs(2);
-    static double CpuMs(int clock) => ClockGetTime(clock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
-
     /// <summary>One scene in this process's window, 600 frames or <paramref name="seconds"/> of them; prints one line of medians.</summary>
     public static void RunOne(string scene, int seconds = 0)
     {
@@ -166,8 +150,8 @@ public static class WindowFrames
         options.EveryFrame = (host, _) =>
         {
             var now = clock.Elapsed.TotalMilliseconds;
-            var nowCpu = ThreadCpuMs();
-            var nowProcess = ProcessCpuMs();
+            var nowCpu = CpuClock.ThreadMs();
+            var nowProcess = CpuClock.ProcessMs();
             var nowBytes = GC.GetAllocatedBytesForCurrentThread();
             var nowGen2 = GC.CollectionCount(2);
             if (settledAt is null)
