@@ -67,6 +67,8 @@ public class FeatureRoadPlayTests
         w.Host.Click(Tree + "/generic/" + feature.FeatureID);
         w.Settle();
         Assert.Equal("$" + w.Manager.shortenNumber(feature.ActualCost, false), w.Text(Detail + "/ButtonLayout/Button/Text"));
+        // A month of 1000 users is money with its cents: "$2.42 ~ $24.20", never a bare "$24.2".
+        Assert.Matches(@"^\$\d+\.\d\d ~ \$\d+\.\d\d$", w.Text(Detail + "/ContentLayout/TextLayout/DetailLayout/Detail/Income/Ammount"));
         w.Host.Click(Detail + "/ButtonLayout/Button");
         Assert.True(w.Shown(Picker));
         w.Host.Click(Picker + "/Footer/Toggle");
