@@ -280,7 +280,7 @@ public partial class GameManager
                 b.hide();
             }
         }
-        while (count >= 1)
+        while (true)
         {
             if (stoppedbyplayer())
             {
@@ -289,6 +289,7 @@ public partial class GameManager
                     if (revealed(staff, k) is { } b && (k >= staff.Count - count || b.Status == stats.work && !b.Beam2)) b.sitdown();
                 yield break;
             }
+            if (count < 1) yield break;
             if (revealed(staff, staff.Count - count) is { } next) next.Status = stats.work;
             count--;
             // 2 s of game time, looked at every frame for the player stopping the clock.

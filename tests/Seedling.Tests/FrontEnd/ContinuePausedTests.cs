@@ -43,8 +43,7 @@ public class ContinuePausedTests
         Assert.Equal(4, game.CompanyProperties.Employees.Count);
         var figures = world.Manager.employeeobject.Select(f => f.GetComponent<EmployeeBehavior>()!).ToArray();
         Assert.Equal(4, figures.Length);
-        bool seated(EmployeeBehavior f) => f.Status == stats.work && !f.Beam && f.GetComponent<GraphOwner>()!.CurrentStateName == EmployeeBehavior.WorkState;
-        Assert.True(seated(figures[0]) && seated(figures[1]) && seated(figures[3]),
+        Assert.True(Seated(figures[0]) && Seated(figures[1]) && Seated(figures[3]),
             "the staff at work are at their desks: " + string.Join(", ", figures.Select(f => $"{f.Status} beam {f.Beam} {f.GetComponent<GraphOwner>()!.CurrentStateName}")));
 
         // Each where its own desk is, the one on vacation still away; and the clock has not run.
@@ -62,5 +61,23 @@ public class ContinuePausedTests
         host.PressKey(KeyCode.Alpha3);
         Assert.True(host.StepUntil(() => game.Date > date, 2000), "the clock runs");
         Assert.All(new[] { figures[0], figures[1], figures[3] }, f => Assert.False(f.Beam));
+    }
+
+    static bool Seated(EmployeeBehavior f) => f.Status == stats.work && !f.Beam && f.GetComponent<GraphOwner>()!.CurrentStateName == EmployeeBehavior.WorkState;
+
+    [Fact]
+    public void Stopping_the_clock_while_the_staff_beam_in_puts_the_rest_at_their_desks()
+    {
+        using var w = Seedling.Tests.Hud.HudWorld.InOffice(g =>
+        {
+            g.CompanyProperties.Employees.Add(new Employee("Bo", "CEO1", g.Date, EmployeeTitle.None, null));
+            g.CompanyProperties.Employees.Add(new Employee("Cy", "CEO2", g.Date, EmployeeTitle.None, null));
+        });
+        var figures = w.Manager.employeeobject.Select(f => f.GetComponent<EmployeeBehavior>()!).ToArray();
+        // The first is on its way in, the others still to come.
+        Assert.Equal([stats.work, stats.hidden, stats.hidden], figures.Select(f => f.Status));
+        w.Host.PressKey(KeyCode.Alpha1);
+        Assert.True(w.Host.StepUntil(() => Time.TimeScale == 0 && figures.All(Seated), 600),
+            "everyone at a desk: " + string.Join(", ", figures.Select(f => $"{f.Status} beam {f.Beam} {f.GetComponent<GraphOwner>()!.CurrentStateName}")));
     }
 }
