@@ -1,5 +1,6 @@
 using System.Collections;
 using Seedling.Engine.Core;
+using Seedling.Engine.Graphs;
 using Seedling.Engine.Paths;
 using Seedling.Engine.Tweening;
 using Seedling.Engine.TwoD;
@@ -382,6 +383,22 @@ public class EmployeeBehavior : Behaviour
         state(0);
         Transform.Position = at;
     }
+
+    /// <summary>
+    /// Puts the figure at its desk, working, as if it had beamed in and walked there: the office of a
+    /// game loaded with its clock stopped has its staff in. Its behaviour graph goes on from the desk.
+    /// </summary>
+    public void sitdown()
+    {
+        status = stats.work;
+        if (routes() is not { } r || at(r.work, desk(r)) is not { } seat || seat.Count == 0 || GetComponent<GraphOwner>() is not { } graph) return;
+        smove?.SetPath(null);
+        settle(seat.GetPosition(seat.Count - 1));
+        graph.TriggerState(WorkState);
+    }
+
+    /// <summary>The state of the figure's behaviour graph in which it works at its desk.</summary>
+    public const string WorkState = "Work";
 
     // ---- work, zones and departures ----
 

@@ -264,7 +264,11 @@ public partial class GameManager
         checkunlockstep();
     }
 
-    /// <summary>Creates every figure hidden at once, then lets them go to work one every 2 s.</summary>
+    /// <summary>
+    /// Creates every figure hidden at once, then lets them go to work one every 2 s. A game whose clock
+    /// the player has stopped (one saved paused) would keep its office empty until the clock ran, since
+    /// the reveal and the beam-in go by game time: there the staff still to come are at their desks at once.
+    /// </summary>
     public IEnumerator spawnemployee(List<Employee> staff, int count)
     {
         foreach (var e in staff.ToArray())
@@ -276,19 +280,37 @@ public partial class GameManager
                 b.hide();
             }
         }
-        while (count >= 1)
+        while (true)
         {
-            var i = staff.Count - count;
-            if (i >= 0 && i < staff.Count)
+            if (stoppedbyplayer())
             {
-                var e = staff[i];
-                if (e.Activity != "In Vacation" && e.Activity != "In Training" && i < employeeobject.Count
-                    && employeeobject[i] && employeeobject[i].GetComponent<EmployeeBehavior>() is { } b)
-                    b.Status = stats.work;
+                // Every one still to come, and those caught beaming in (a beam stands still with the clock).
+                for (var k = 0; k < staff.Count; k++)
+                    if (revealed(staff, k) is { } b && (k >= staff.Count - count || b.Status == stats.work && !b.Beam2)) b.sitdown();
+                yield break;
             }
+            if (count < 1) yield break;
+            if (revealed(staff, staff.Count - count) is { } next) next.Status = stats.work;
             count--;
-            yield return new WaitForSeconds(2f);
+            // 2 s of game time, looked at every frame for the player stopping the clock.
+            for (var waited = 0f; waited < 2f; waited += Time.DeltaTime)
+            {
+                if (stoppedbyplayer()) break;
+                yield return null;
+            }
         }
+    }
+
+    // The clock stands at speed 0: chosen in play, or kept with a game saved paused (before the HUD applies it).
+    bool stoppedbyplayer() => timescalesvalue == 0 || GameInstance.savedspeed == 0;
+
+    // The figure of employee i when that employee comes to the office (not away on a vacation or a training).
+    EmployeeBehavior? revealed(List<Employee> staff, int i)
+    {
+        if (i < 0 || i >= staff.Count || i >= employeeobject.Count) return null;
+        var e = staff[i];
+        if (e.Activity == "In Vacation" || e.Activity == "In Training" || !employeeobject[i]) return null;
+        return employeeobject[i].GetComponent<EmployeeBehavior>();
     }
 
     /// <summary>Re-enters the story graphs at their saved states half a second after the office is built.</summary>

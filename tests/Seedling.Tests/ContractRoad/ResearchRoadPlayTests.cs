@@ -62,6 +62,11 @@ public class ResearchRoadPlayTests
         Assert.True(company.Employees[1].Available);
         Assert.Contains(Burnout, company.AvailableResearch);
         Assert.DoesNotContain(Colours, company.AvailableResearch);
+        // The notice shows the topic's own picture (an aesthetic one here), not the generic research one.
+        var picture = "HUDCanvas/Result/ResearchPanel2/Body/Picture/Image";
+        Assert.True(w.Shown(picture));
+        Assert.Same(GameProperties.Instance.getresearchsprite(topic.statType!), w.Host.Get(picture).GetComponent<Seedling.Engine.UI.Image>()!.Sprite);
+        Assert.NotSame(GameProperties.Instance.getresearchsprite("tech"), w.Host.Get(picture).GetComponent<Seedling.Engine.UI.Image>()!.Sprite);
         w.Host.Click("HUDCanvas/Result/ResearchPanel2/Footer/OK");
 
         w.ClickBar("Project", "Research");

@@ -67,6 +67,8 @@ public class FeatureRoadPlayTests
         w.Host.Click(Tree + "/generic/" + feature.FeatureID);
         w.Settle();
         Assert.Equal("$" + w.Manager.shortenNumber(feature.ActualCost, false), w.Text(Detail + "/ButtonLayout/Button/Text"));
+        // A month of 1000 users is money with its cents: "$2.42 ~ $24.20", never a bare "$24.2".
+        Assert.Matches(@"^\$\d+\.\d\d ~ \$\d+\.\d\d$", w.Text(Detail + "/ContentLayout/TextLayout/DetailLayout/Detail/Income/Ammount"));
         w.Host.Click(Detail + "/ButtonLayout/Button");
         Assert.True(w.Shown(Picker));
         w.Host.Click(Picker + "/Footer/Toggle");
@@ -87,13 +89,22 @@ public class FeatureRoadPlayTests
         Assert.Equal("0%", w.Text(Focus + "/Content/ContentLayout/TextLayout/BottomPanel/Motivation/Motivation/Text"));
         Assert.Equal(moods, game.CompanyProperties.Employees.Select(e => e.Motivation.Value));
         // The preview shows each axis's expected output (the chosen staff's stat times its share of
-        // the ten points) and, on a line of its own, the result's expected score.
+        // the ten points), every one with its decimal, and, on a line of its own, the result's expected score.
         const string Bottom = Focus + "/Content/ContentLayout/TextLayout/BottomPanel/";
         string[] keys = ["tech", "usability", "aesthetic"];
         float[] split = [4, 3, 3];
+        // A whole tech output (5 × 4 / 10 per head) reads "2.0", not "2", beside its neighbours.
+        foreach (var n in chosen) w.Manager.getemployeebyname(n).Stats["tech"].Value = 5;
+        SlideTo(w.Host, Sliders + "TechSlider/SliderLayout/Slider", 3);
+        SlideTo(w.Host, Sliders + "TechSlider/SliderLayout/Slider", 4);
+        Assert.Equal(Figures.Forecast(2 * chosen.Count), w.Text(Bottom + "Output/Stats/Tech"));
         for (var k = 0; k < 3; k++)
-            Assert.Equal(Figures.Round(chosen.Sum(n => UIEmployeeResearchSelect2.Stat(w.Manager.getemployeebyname(n), keys[k])) * split[k] / 10),
-                w.Text(Bottom + "Output/Stats/" + new[] { "Tech", "Usability", "Aesthetic" }[k]));
+        {
+            var output = w.Text(Bottom + "Output/Stats/" + new[] { "Tech", "Usability", "Aesthetic" }[k]);
+            Assert.Matches(@"^\d+\.\d$", output);
+            Assert.Equal(Math.Round(chosen.Sum(n => UIEmployeeResearchSelect2.Stat(w.Manager.getemployeebyname(n), keys[k])) * split[k] / 10, 1, MidpointRounding.ToEven),
+                double.Parse(output, System.Globalization.CultureInfo.InvariantCulture), 3);
+        }
         var promisedScore = w.Text(Bottom + "Forecast");
         // One decimal always, a whole score too ("7.0/10"), as every forecast writes it.
         Assert.Matches(@"^" + UIFeature3.ExpectedScoreTitle + @" \d+\.\d/10$", promisedScore);

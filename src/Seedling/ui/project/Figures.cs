@@ -47,8 +47,9 @@ public static class Figures
         float.IsFinite(value) && Math.Abs(value) < 7.9e27f ? ((decimal)value).ToString(Inv) : Plain(value);
 
     /// <summary>
-    /// Money that may be a small part of a dollar (a per-user rate): "$1.26", "$0.013" (two significant
-    /// digits below a dollar), "$0"; from $100 on the game's short form.
+    /// Money that may be a small part of a dollar (a per-user rate): "$1.26", "$24.20" (the cents always
+    /// written, as money is), "$0.013" (two significant digits below a dollar), "$0"; from $100 on the
+    /// game's short form.
     /// </summary>
     public static string Cents(double value)
     {
@@ -57,7 +58,8 @@ public static class Figures
         if (a >= 100) return ui.hud.Numbers.Money(value);
         var decimals = a >= 1 ? 2 : Math.Clamp(1 - (int)Math.Floor(Math.Log10(Math.Max(a, 1e-12))), 2, 10);
         var r = Math.Round(a, decimals, MidpointRounding.ToEven);
-        return (r == 0 ? "$" : value < 0 ? "-$" : "$") + r.ToString("0.##########", Inv);
+        if (r == 0) return "$0";
+        return (value < 0 ? "-$" : "$") + r.ToString("0.00" + new string('#', decimals - 2), Inv);
     }
 
     public static string Term(string key) => LocalizationHelper.getlocalizeddata(key) ?? key;

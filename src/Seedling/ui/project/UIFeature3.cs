@@ -672,8 +672,10 @@ public class UIFeature3 : Behaviour
             Text(focus, "BottomPanel/Stats/Stats/" + Axes[k] + "/SliderLayout/SliderAmmount", Figures.Whole(split[k] * 10) + "%");
             focus?.Find("BottomPanel/Stats/Stats/" + Axes[k] + "/SliderLayout/Slider")?.GameObject.GetComponent<Slider>()?.SetValueWithoutNotify(split[k]);
             var output = chosen.Sum(n => UIEmployeeResearchSelect2.Stat(Manager.getemployeebyname(n), keys[k])) * split[k] / 10;
+            // A forecast, written as the expected score beside it is: one decimal always, so the column
+            // reads "9.0" under "8.1" rather than a bare "9". Nobody chosen yet: plain noughts.
             if (focus?.Find("BottomPanel/Output/Stats") is { } outs && outs.ChildCount > k)
-                Text(outs.GetChild(k), "", Figures.Round(output));
+                Text(outs.GetChild(k), "", chosen.Count == 0 ? "0" : Figures.Forecast(output));
         }
         var unspent = (10 - split[0] - split[1] - split[2]) * 10;
         Text(focus, "BottomPanel/Motivation/Motivation/Text", Figures.Whole(unspent) + "%");

@@ -87,10 +87,8 @@ public static class StaffResultView
     static UiNode Research(Func<UIResult?> w) =>
         Card("ResearchPanel2", "Research finished", "research", "researchpanel", w,
         [
-            Ui.Inset("Picture", Ui.Icon("Image", "research", 160).Anchor(0.5f, 0.5f)).Anchor(0, 1).Size(PictureWidth, PictureHeight),
-            Ui.Label("Name", "", style: TextStyle.Heading).Anchor(0, 1).At(PictureWidth + Theme.Padding, 0).Size(Width - 3 * Theme.Padding - PictureWidth, 48),
-            Ui.Label("Desc", "", style: TextStyle.Body, color: Theme.InkSoft).Anchor(0, 1).At(PictureWidth + Theme.Padding, -56)
-                .Size(Width - 3 * Theme.Padding - PictureWidth, PictureHeight - 56).With<Text>(t => { t.Alignment = TextAnchor.UpperLeft; t.LineSpacing = Theme.LineHeight; }),
+            // The topic's own picture, as the research window and the picker show it.
+            .. Heading(),
             Ui.Column("Unlockable", Theme.Spacing,
                     Unlock("Feature", "New features you can develop", "feature"),
                     Unlock("Research", "New research", "research").Inactive(),

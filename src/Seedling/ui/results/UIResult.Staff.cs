@@ -151,6 +151,7 @@ public partial class UIResult
         var research = r.ResearchID;
         Write(p, "Body/Name", LocalizationHelper.getlocalizedresearchname(research.ResearchID) ?? research.name ?? "");
         Write(p, "Body/Desc", LocalizationHelper.getlocalizedresearchdesc(research.ResearchID) ?? "");
+        Picture(p, "Body/Picture/Image", GameProperties.Exists ? GameProperties.Instance.getresearchsprite(research.statType ?? "") : null);
         var opened = research.unlockable != UIName.none && !Game.Eventsave.Exists(e => e.name == research.unlockable && e.stat);
         r.ResearchDone();
         var store = DataStore.Instance;
