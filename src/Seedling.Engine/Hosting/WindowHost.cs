@@ -186,21 +186,10 @@ public sealed class WindowHost : Game
             ReadyWhileWaiting();
             options.Start?.Invoke(runtime);
         }
-        // One update a drawn frame. Behind at the fixed step (a busy machine woke the window late), the
-        // framework runs the updates it owes one after another before it draws: a loading scene's slices of
-        // work, each meant to end a frame, would pile up in one. The owed updates' time goes to the next.
-        if (updatedSinceDraw && options.CapturePath is null && Stopwatch.GetElapsedTime(lastDrawing) < MaxElapsedTime)
-        {
-            owedTime += gameTime.ElapsedGameTime;
-            return;
-        }
-        updatedSinceDraw = true;
         ReadInput();
         options.EveryFrame?.Invoke(runtime, frames);
         var update = Stopwatch.GetTimestamp();
-        var delta = gameTime.ElapsedGameTime + owedTime;
-        owedTime = TimeSpan.Zero;
-        runtime.RunFrame(options.CapturePath is null ? (float)delta.TotalSeconds : 1f / 60f);
+        runtime.RunFrame(options.CapturePath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f);
         base.Update(gameTime);
         // After an update slower than a frame (a scene built a slice a frame behind a loading bar) the next
         // frame is drawn and the next update follows it at once, given the time that passed: at the fixed
@@ -232,10 +221,6 @@ public sealed class WindowHost : Game
     // The last update's time, which with the drawing's tells a slow frame.
     TimeSpan updateTime;
 
-    // Whether the frame was updated since it was last drawn, and the time of the updates put off since.
-    bool updatedSinceDraw;
-    TimeSpan owedTime;
-
     void ReadInput()
     {
         var screen = runtime.GetService<ScreenState>();
@@ -266,7 +251,6 @@ public sealed class WindowHost : Game
         // The whole frame before this drawing: its updates, its drawing and the wait to show it.
         var frame = lastDrawing == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(lastDrawing, drawing);
         lastDrawing = drawing;
-        updatedSinceDraw = false;
         DrawFrame(gameTime);
         // A frame whose drawing makes it slower than a frame (the first of a scene, pictures and glyphs going
         // up) is followed by one update given the time that passed, as after a slow update: at the fixed step
