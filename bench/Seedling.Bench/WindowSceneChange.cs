@@ -16,7 +16,7 @@ public static class WindowSceneChange
     /// <summary>
     /// Runs <paramref name="runs"/> child processes and prints the medians; with <paramref name="before"/>
     /// (the output folder of this benchmark built over the code before a change) the two builds' children
-    /// run by turns, each with a user folder of its own, and both medians are printed.
+    /// run by turns, first one then the other leading, each with a user folder of its own, and both medians are printed.
     /// </summary>
     public static void Run(int runs, string? before = null)
     {
@@ -29,8 +29,10 @@ public static class WindowSceneChange
         // The runs share one user folder per build, as a player's starts do: the first has no record of the
         // methods to compile ahead (the game's JIT profile), the others play back the one before's.
         var data = builds.Select((_, i) => Path.Combine(Path.GetTempPath(), $"seedling-bench-change-{Environment.ProcessId}-{i}")).ToArray();
+        // The builds change places each round, so neither always runs second: on a busy machine one build
+        // run against itself read a median of 108 ms first and 150 ms second.
         for (var r = 0; r < runs; r++)
-            for (var b = 0; b < builds.Length; b++)
+            foreach (var b in Enumerable.Range(0, builds.Length).Select(i => r % 2 == 0 ? i : builds.Length - 1 - i))
             {
                 if (Child(builds[b].Item2, data[b]) is not { } res) continue;
                 if (r == 0) Console.WriteLine($"{Label(builds[b].Item1)}first run (no JIT profile yet): longest frame {F(res.longest)} ms in {res.where}, request to the office's first frame {F(res.whole)} ms");

@@ -130,7 +130,10 @@ public static class SceneManager
         foreach (var go in AllActiveObjects())
             foreach (var c in go.ComponentsArray())
                 if (c is TwoD.ISpriteHolder { Sprite: { } s } && !s.Texture.IsDecoded) textures.Add(s.Texture);
-        Parallel.ForEach(textures, t => _ = t.Pixels);
+        // Most often one picture or none is left, which workers would only make the frame wait for.
+        if (textures.Count <= 2)
+            foreach (var t in textures) _ = t.Pixels;
+        else Parallel.ForEach(textures, t => _ = t.Pixels);
     }
 
     internal static Scene SceneForNewObjects() => S.Active;
