@@ -202,17 +202,7 @@ public static class HudScene
             yield return true;
         }
         HideMissingIcons(made!);
-        EscapeIsTheMenus(made!);
         yield return true;
-    }
-
-    // In the office Escape opens and closes the pause menu and nothing else, so only the menu's close
-    // button names the key.
-    static void EscapeIsTheMenus(GameObject root)
-    {
-        if (root.Name == "Menu") return;
-        foreach (var tip in root.GetComponentsInChildren<Tooltip>(true))
-            if (tip.GameObject.Name == "CloseButton") tip.Key = null;
     }
 
     // A step's objects wake together once it stands, as those of a scene being built do.
@@ -773,7 +763,7 @@ public static class HudScene
         .With<HudWindow>().Inactive();
 
     static UiNode PauseMenu() =>
-        Modal("Menu", 640, 460, Ui.Header("Paused", icon: "setting"),
+        Modal("Menu", 640, 460, Ui.Header("Paused", icon: "setting", escapeCloses: true),
             [
                 Ui.Column("Buttons", Theme.Spacing,
                     Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),

@@ -39,7 +39,7 @@ public static class CampaignWindow
                 Ui.PrimaryButton("Develop", "Choose the team", onClick: () => w?.selectemployee()).Inactive()),
             Overlay("SelectOnline", 1200, 760, "Online campaign", OnlinePanel(() => w),
                 Ui.PrimaryButton("Develop", "Choose the team", onClick: () => w?.selectemployee())),
-            EmployeePickerView.Build("SelectEmployee", p => p.answer()));
+            EmployeePickerView.Build("SelectEmployee", p => p.answer(), Height));
         return modal.With<UIMarketing3>(m => w = m).Then(go => Wire(go.GetComponent<UIMarketing3>()!, go.Transform));
     }
 

@@ -52,7 +52,7 @@ public static class OlderMarketingWindow
             Detail("DetailPanel2", () => screen!),
         ]).Then(go =>
         {
-            var overlays = Ui.Panel("Overlays", CampaignPicker(() => screen!), OlderPickerView.Build("SelectEmployee", research: true,
+            var overlays = Ui.Panel("Overlays", CampaignPicker(() => screen!), OlderPickerView.Build("SelectEmployee", Height, research: true,
                 confirm: _ => screen!.godevelopmarketing(), title: "Who runs the campaign?")).Build(go.Transform);
             // A campaign has no research chance: the picker's estimate stays out of it.
             var staff = overlays.Transform.Find("SelectEmployee")!.GameObject.GetComponent<UIEmployeeResearchSelect>()!;
@@ -183,7 +183,8 @@ public static class OlderMarketingWindow
                         .With<UiText>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).Anchor(1, 0).Size(side, 80).Inactive()),
                 Ui.Footer(
                     Ui.SecondaryButton("Back", "Back"),
-                    Ui.PrimaryButton("Next", "Choose the team", onClick: () => screen().gotoselectemployee()).Size(300, Theme.ButtonHeight))),
+                    Ui.PrimaryButton("Next", "Choose the team", onClick: () => screen().gotoselectemployee()).Size(300, Theme.ButtonHeight)))
+                .UnderHeaderOf(Height),
         ]).Stretch().Inactive().With<UISelectMarketing>(p => picker = p).Then(go =>
         {
             var p = go.GetComponent<UISelectMarketing>()!;
