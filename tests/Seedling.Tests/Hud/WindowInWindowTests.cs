@@ -220,11 +220,30 @@ public class WindowInWindowTests
                 Roads["a feature's team"].open(w);
                 Clicks(Feature + "SelectEmployee/Panel/Content/List/Viewport/Content/Row1", Feature + "SelectEmployee/Panel/Footer/Confirm")(w);
             }, On + "Feature", [Feature + "SelectEmployee", Feature + "AnswerPanel"], Bar("Project", "Feature")),
+        ["a contract's team"] = (Roads["a contract's team"].open, On + "ContractWork", [Contracts + "SelectEmployee"], Bar("Project", "ContractWork")),
+        ["a regional campaign's team"] = (w =>
+            {
+                OpenRegionalCampaign(w);
+                Clicks(Regional + "/Panel/Content/Main/List/Rows/Row0", Regional + "/Panel/Footer/Start")(w);
+            }, Regional, [Regional + "/SelectEmployee"], OpenRegionalCampaign),
     };
+
+    const string Regional = On + "WorldMap/SubScreens/RegionalCampaign";
+
+    static void OpenRegionalCampaign(HudWorld w)
+    {
+        if (!w.Shown(On + "WorldMap"))
+        {
+            w.Host.Click(HudWorld.Hud + "/Switch");
+            w.Settle();
+        }
+        Market.WorldMapPlayTests.ClickRegion(w, w.Game.CompanyProperties.Regionresearched![0]);
+        Clicks(On + "WorldMap/Detail/Layout/Buttons/Campaign")(w);
+    }
 
     public static TheoryData<string> QuestionNames() => new(OverTheirWindow.Keys);
 
-    // Where the window's close button shows through what it put over itself, the first click there
+    // What a window puts over itself leaves the window's close button in sight, the first click there
     // closes the window, and the window opens again without it.
     [Theory]
     [MemberData(nameof(QuestionNames))]
@@ -237,7 +256,13 @@ public class WindowInWindowTests
         open(w);
         Assert.All(subs, sub => Assert.True(w.Shown(sub), sub + " opens"));
         Canvas.ForceUpdateCanvases();
-        w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(host + "/Panel/Header/CloseButton")).Center);
+        var close = UISystem.ScreenRectOf(w.Host.Get(host + "/Panel/Header/CloseButton"));
+        foreach (var sub in subs)
+        {
+            var card = UISystem.ScreenRectOf(w.Host.Find(sub + "/Panel") ?? w.Host.Find(sub + "/Card") ?? w.Host.Get(sub));
+            Assert.False(card.Overlaps(close), $"{sub} covers the close button of {host}");
+        }
+        w.Host.ClickAt(close.Center);
         Assert.False(w.Shown(host), "one click closed the window over " + what);
         // The map holds the clock on its own.
         if (!w.Shown(On + "WorldMap")) Assert.False(w.Manager.IsPaused, "the clock runs again");
