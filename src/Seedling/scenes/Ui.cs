@@ -536,15 +536,19 @@ public static class Ui
     }
 
     /// <summary>
-    /// A sub-window's card (see <see cref="Card"/>) over its host's card of <paramref name="hostHeight"/>,
-    /// both centred on one point: lowered as far as needed for its top to meet the foot of the host's
-    /// header, so the host's title and close button stay in sight. A host without a header (0) keeps it
-    /// centred.
+    /// A sub-window's card (see <see cref="Card"/>) over its host's card of <paramref name="hostHeight"/>
+    /// (centred <paramref name="hostY"/> above the sub-window's centre point): lowered as far as needed for
+    /// its top to meet the foot of the host's header, so the host's title and close button stay in sight.
+    /// A host without a header (0) keeps it centred.
     /// </summary>
-    public static UiNode UnderHeaderOf(this UiNode card, float hostHeight) => card.Place(rt =>
+    public static UiNode UnderHeaderOf(this UiNode card, float hostHeight, float hostY = 0) => card.Place(rt =>
     {
-        if (hostHeight > 0) rt.AnchoredPosition = new Vector2(0, MathF.Min(0, hostHeight / 2 - Theme.HeaderHeight - rt.SizeDelta.Y / 2));
+        if (hostHeight > 0) rt.AnchoredPosition = new Vector2(0, UnderHeaderY(hostHeight, rt.SizeDelta.Y, hostY));
     });
+
+    /// <summary>Where <see cref="UnderHeaderOf"/> puts the centre of a card of <paramref name="height"/>.</summary>
+    public static float UnderHeaderY(float hostHeight, float height, float hostY = 0) =>
+        hostY + MathF.Min(0, hostHeight / 2 - Theme.HeaderHeight - height / 2);
 
     /// <summary>The area under the header and above the footer, inside the padding.</summary>
     public static UiNode Body(string name, bool footer, params UiNode[] children) =>

@@ -97,6 +97,17 @@ public class OlderScreensTests
         w.Host.Click(Pick + "Content/Variants/VariantList/Variant1");
         w.Host.Click(Pick + "Footer/Next");
         Assert.True(w.Shown(Staff.TrimEnd('/')));
+        // The staff picker stands over the campaign picker under its header: the campaign picker's
+        // buttons do not show beside it, its title and close button do.
+        Canvas.ForceUpdateCanvases();
+        var staffCard = UISystem.ScreenRectOf(w.Host.Get(W + "/Overlays/SelectEmployee/Panel"));
+        foreach (var b in new[] { "Footer/Back", "Footer/Next" })
+        {
+            var r = UISystem.ScreenRectOf(w.Host.Get(Pick + b));
+            Assert.True(staffCard.Contains(r.Min) && staffCard.Contains(r.Max), b + " of the campaign picker shows beside the staff picker");
+        }
+        Assert.False(staffCard.Overlaps(UISystem.ScreenRectOf(w.Host.Get(Pick + "Header/CloseButton"))));
+        Assert.False(staffCard.Overlaps(UISystem.ScreenRectOf(w.Host.Get(Pick + "Header/Title"))));
         // Nobody chosen: the staff picker's own notice.
         w.Host.Click(Staff + "Button");
         Assert.True(w.Shown(Staff + "Notif"));

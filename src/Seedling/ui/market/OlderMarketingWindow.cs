@@ -52,8 +52,9 @@ public static class OlderMarketingWindow
             Detail("DetailPanel2", () => screen!),
         ]).Then(go =>
         {
-            var overlays = Ui.Panel("Overlays", CampaignPicker(() => screen!), OlderPickerView.Build("SelectEmployee", Height, research: true,
-                confirm: _ => screen!.godevelopmarketing(), title: "Who runs the campaign?")).Build(go.Transform);
+            // The staff picker is opened from the campaign picker: it stands over that one, under its header.
+            var overlays = Ui.Panel("Overlays", CampaignPicker(() => screen!), OlderPickerView.Build("SelectEmployee", PickerHeight, research: true,
+                confirm: _ => screen!.godevelopmarketing(), title: "Who runs the campaign?", hostY: Ui.UnderHeaderY(Height, PickerHeight))).Build(go.Transform);
             // A campaign has no research chance: the picker's estimate stays out of it.
             var staff = overlays.Transform.Find("SelectEmployee")!.GameObject.GetComponent<UIEmployeeResearchSelect>()!;
             staff._probability?.GameObject.SetActive(false);
