@@ -748,7 +748,8 @@ public static class HudScene
                     ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
                 ]).Stretch(),
                 Ui.CloseButton().Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing).OnClick(() => UIHUD.mainhud?.getmessagebox().toggledetail()))
-            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 360 + 56 + ApplicantTraitHeight + 2 * Theme.Padding)
+            // As wide as the box it opens over, so the box's answers do not show beside it.
+            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: MessageWidth, height: 360 + 56 + ApplicantTraitHeight + 2 * Theme.Padding)
             .Inactive();
     }
 

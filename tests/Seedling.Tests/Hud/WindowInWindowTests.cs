@@ -271,6 +271,26 @@ public class WindowInWindowTests
         Assert.All(subs, sub => Assert.False(w.Shown(sub), "the window opens again without " + sub));
     }
 
+    // An applicant's profile stands over the whole box it opens from: none of the box's answers shows beside it.
+    [Fact]
+    public void An_applicants_profile_covers_the_answers_of_its_box()
+    {
+        using var w = HudWorld.InOffice(Going, Everything);
+        w.Host.Click(HudWorld.Speed + "/Speed0");
+        Applicant(w);
+        Clicks(Box + "Content/ButtonLayout/Detail")(w);
+        Assert.True(w.Shown(Box + "HirePanel"));
+        Canvas.ForceUpdateCanvases();
+        var profile = UISystem.ScreenRectOf(w.Host.Get(Box + "HirePanel"));
+        var answers = w.Host.Get(Box + "Content/ButtonLayout").GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(answers);
+        Assert.All(answers, b =>
+        {
+            var r = UISystem.ScreenRectOf(b.GameObject);
+            Assert.True(profile.Contains(r.Min) && profile.Contains(r.Max), b.GameObject.Name + " shows beside the profile");
+        });
+    }
+
     // Escape in the office is the pause menu's: only its close button names the key.
     [Fact]
     public void Only_the_pause_menus_close_button_names_the_Escape_key()
