@@ -165,7 +165,6 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
         var y0 = MathF.Max(dest.YMin, clip.YMin);
         var y1 = MathF.Min(dest.YMax, clip.YMax);
         if (x1 <= x0 || y1 <= y0) return false;
-        if (dest.Width <= 0 || dest.Height <= 0) return false;
         var u0 = (x0 - dest.XMin) / dest.Width;
         var u1 = (x1 - dest.XMin) / dest.Width;
         // Screen y is up, source y is down: the top of the cell is the source's first row.
