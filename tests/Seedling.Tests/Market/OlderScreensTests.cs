@@ -148,6 +148,29 @@ public class OlderScreensTests
         Assert.False(w.Shown(Detail + "Content/ActiveMarketing"));
     }
 
+    // The window's close button shows above both of its pickers: the first click there closes the window, which
+    // opens again without them.
+    [Fact]
+    public void The_first_click_on_the_windows_close_button_closes_it_over_its_pickers()
+    {
+        using var w = Office(cash: 10_000);
+        var cheap = DataStore.Instance.MarketingList.FindIndex(m => m.ActualCost <= 1_000);
+        Open(w, UiMarketing2.WindowName);
+        w.Host.Click(Map + "Continent0");
+        w.Host.Click(Detail + "NewCampaign");
+        w.Host.Click(Pick + "Content/Campaigns/Viewport/Content/Row" + cheap);
+        w.Host.Click(Pick + "Content/Variants/VariantList/Variant1");
+        w.Host.Click(Pick + "Footer/Next");
+        Assert.True(w.Shown(Staff.TrimEnd('/')));
+        Canvas.ForceUpdateCanvases();
+        w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(W + "/Panel/Header/CloseButton")).Center);
+        Assert.False(w.Shown(W), "one click closed the window over its pickers");
+        Open(w, UiMarketing2.WindowName);
+        Assert.True(w.Shown(W));
+        Assert.False(w.Shown(Pick.TrimEnd('/')));
+        Assert.False(w.Shown(Staff.TrimEnd('/')));
+    }
+
     [Fact]
     public void Finished_campaigns_list_first_with_their_score_and_days_and_abandoning_one_ends_its_effect()
     {

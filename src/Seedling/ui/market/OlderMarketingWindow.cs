@@ -60,6 +60,15 @@ public static class OlderMarketingWindow
             staff._probability?.GameObject.SetActive(false);
             staff._estimated?.GameObject.SetActive(false);
             (staff._probability, staff._estimated) = (null, null);
+            // Built after the window wired its own sub-windows: its close button shows above both pickers,
+            // and the first click there closes the window with them.
+            if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
+                foreach (var dimmer in overlays.GetComponentsInChildren<hud.ModalDimmer>(true))
+                {
+                    var through = dimmer.GameObject.AddComponent<CloseThrough>();
+                    through.close = close;
+                    through.host = go;
+                }
             var content = go.Transform.Find("Panel/Content")!;
             go.SetActive(false);
             screen = go.AddComponent<UiMarketing2>();
