@@ -291,6 +291,28 @@ public class WindowInWindowTests
         });
     }
 
+    // The question to quit, asked from the pause menu, covers the menu's buttons and leaves its header in sight.
+    [Fact]
+    public void The_question_to_quit_covers_the_pause_menus_buttons()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature);
+        w.Host.PressKey(KeyCode.Escape);
+        w.Settle();
+        Clicks(On + "Menu/Panel/Content/Buttons/Quit")(w);
+        Assert.True(w.Shown(On + Seedling.scenes.HudScene.QuitConfirm));
+        Canvas.ForceUpdateCanvases();
+        var ask = UISystem.ScreenRectOf(w.Host.Get(On + Seedling.scenes.HudScene.QuitConfirm + "/Panel"));
+        foreach (var b in w.Host.Get(On + "Menu/Panel/Content/Buttons").GetComponentsInChildren<Button>())
+        {
+            var r = UISystem.ScreenRectOf(b.GameObject);
+            Assert.True(ask.Contains(r.Min) && ask.Contains(r.Max), b.GameObject.Name + " of the menu shows beside the question");
+        }
+        Assert.False(ask.Overlaps(UISystem.ScreenRectOf(w.Host.Get(On + "Menu/Panel/Header/CloseButton"))));
+        w.Host.Click(On + Seedling.scenes.HudScene.QuitConfirm + "/Panel/Footer/Stay");
+        Assert.False(w.Shown(On + Seedling.scenes.HudScene.QuitConfirm));
+        Assert.True(w.Shown(On + "Menu"));
+    }
+
     // Escape in the office is the pause menu's: only its close button names the key.
     [Fact]
     public void Only_the_pause_menus_close_button_names_the_Escape_key()
