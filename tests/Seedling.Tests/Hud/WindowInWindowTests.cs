@@ -284,11 +284,13 @@ public class WindowInWindowTests
         var profile = UISystem.ScreenRectOf(w.Host.Get(Box + "HirePanel"));
         var answers = w.Host.Get(Box + "Content/ButtonLayout").GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled).ToList();
         Assert.NotEmpty(answers);
-        Assert.All(answers, b =>
-        {
-            var r = UISystem.ScreenRectOf(b.GameObject);
-            Assert.True(profile.Contains(r.Min) && profile.Contains(r.Max), b.GameObject.Name + " shows beside the profile");
-        });
+        Assert.All(answers, b => Covers(profile, b.GameObject, "the profile"));
+    }
+
+    static void Covers(Rect card, GameObject control, string what)
+    {
+        var r = UISystem.ScreenRectOf(control);
+        Assert.True(card.Contains(r.Min) && card.Contains(r.Max), $"{control.Name} shows beside {what}");
     }
 
     // The question to quit, asked from the pause menu, covers the menu's buttons and leaves its header in sight.
@@ -298,18 +300,15 @@ public class WindowInWindowTests
         using var w = HudWorld.InOffice(null, UIName.Feature);
         w.Host.PressKey(KeyCode.Escape);
         w.Settle();
+        const string quit = On + Seedling.scenes.HudScene.QuitConfirm;
         Clicks(On + "Menu/Panel/Content/Buttons/Quit")(w);
-        Assert.True(w.Shown(On + Seedling.scenes.HudScene.QuitConfirm));
+        Assert.True(w.Shown(quit));
         Canvas.ForceUpdateCanvases();
-        var ask = UISystem.ScreenRectOf(w.Host.Get(On + Seedling.scenes.HudScene.QuitConfirm + "/Panel"));
-        foreach (var b in w.Host.Get(On + "Menu/Panel/Content/Buttons").GetComponentsInChildren<Button>())
-        {
-            var r = UISystem.ScreenRectOf(b.GameObject);
-            Assert.True(ask.Contains(r.Min) && ask.Contains(r.Max), b.GameObject.Name + " of the menu shows beside the question");
-        }
+        var ask = UISystem.ScreenRectOf(w.Host.Get(quit + "/Panel"));
+        foreach (var b in w.Host.Get(On + "Menu/Panel/Content/Buttons").GetComponentsInChildren<Button>()) Covers(ask, b.GameObject, "the question");
         Assert.False(ask.Overlaps(UISystem.ScreenRectOf(w.Host.Get(On + "Menu/Panel/Header/CloseButton"))));
-        w.Host.Click(On + Seedling.scenes.HudScene.QuitConfirm + "/Panel/Footer/Stay");
-        Assert.False(w.Shown(On + Seedling.scenes.HudScene.QuitConfirm));
+        w.Host.Click(quit + "/Panel/Footer/Stay");
+        Assert.False(w.Shown(quit));
         Assert.True(w.Shown(On + "Menu"));
     }
 
