@@ -127,7 +127,7 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
         return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    void DrawSliced(DrawList list, Sprite s, Rect r, Color c, float pixelScale)
+    void DrawSliced(DrawList list, Sprite s, Rect r, Color c, float pixelScale, Rect? clip = null)
     {
         var b = s.Border;
         float l = b.Left * pixelScale, rt = b.Right * pixelScale, bo = b.Bottom * pixelScale, tp = b.Top * pixelScale;
@@ -148,8 +148,31 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
                 // Stretched middles keep a texel off their neighbours, or filtering smears the border in.
                 if (i == 1 && src.Width >= 3) src = new Rect(src.X + 1, src.Y, src.Width - 2, src.Height);
                 if (j == 1 && src.Height >= 3) src = new Rect(src.X, src.Y + 1, src.Width, src.Height - 2);
+                // A picture made of its borders alone (a pill) has no middle: the seam between its ends
+                // stretches, rather than leaving the middle empty.
+                if (i == 1 && src.Width <= 0) src = new Rect(src.X - 0.5f, src.Y, 1, src.Height);
+                if (j == 1 && src.Height <= 0) src = new Rect(src.X, src.Y - 0.5f, src.Width, 1);
+                if (clip is { } k && !Clip(ref dest, ref src, k)) continue;
                 list.SpriteRegion(s, src, dest, c);
             }
+    }
+
+    // The part of a cell inside the clip, with its part of the source (y-down) to match.
+    static bool Clip(ref Rect dest, ref Rect src, Rect clip)
+    {
+        var x0 = MathF.Max(dest.XMin, clip.XMin);
+        var x1 = MathF.Min(dest.XMax, clip.XMax);
+        var y0 = MathF.Max(dest.YMin, clip.YMin);
+        var y1 = MathF.Min(dest.YMax, clip.YMax);
+        if (x1 <= x0 || y1 <= y0) return false;
+        var u0 = (x0 - dest.XMin) / dest.Width;
+        var u1 = (x1 - dest.XMin) / dest.Width;
+        // Screen y is up, source y is down: the top of the cell is the source's first row.
+        var v0 = (dest.YMax - y1) / dest.Height;
+        var v1 = (dest.YMax - y0) / dest.Height;
+        src = Rect.MinMax(src.XMin + u0 * src.Width, src.YMin + v0 * src.Height, src.XMin + u1 * src.Width, src.YMin + v1 * src.Height);
+        dest = Rect.MinMax(x0, y0, x1, y1);
+        return true;
     }
 
     void DrawPart(DrawList list, Rect full, Rect part, Color c)
@@ -163,12 +186,29 @@ public class Image : Graphic, ILayoutElement, TwoD.ISpriteHolder
         list.SpriteRegion(s, Rect.MinMax(u0 * s.Width, v0 * s.Height, u1 * s.Width, v1 * s.Height), part, c);
     }
 
-    // A sliced picture (a progress bar's fill) keeps its rounded ends and fills by its length;
-    // any other is cut off where the fill ends.
+    // A sliced picture (a progress bar's fill) keeps its rounded ends and fills by its length; a fill
+    // shorter than its two ends shows its rounded start cut off where the fill ends, as a whole shape
+    // rather than two squeezed ends. Any other picture is cut off where the fill ends.
     void DrawLinearPart(DrawList list, Rect full, Rect part, Color c, float pixelScale)
     {
-        if (Sprite is { Border.IsZero: false } s) DrawSliced(list, s, part, c, pixelScale);
-        else DrawPart(list, full, part, c);
+        if (Sprite is not { Border.IsZero: false } s)
+        {
+            DrawPart(list, full, part, c);
+            return;
+        }
+        var b = s.Border;
+        var fromEnd = FillOrigin == 1;
+        if (FillMethod == FillMethod.Horizontal && part.Width < (b.Left + b.Right) * pixelScale)
+        {
+            var w = MathF.Min((b.Left + b.Right) * pixelScale, full.Width);
+            DrawSliced(list, s, fromEnd ? new Rect(part.XMax - w, part.Y, w, part.Height) : new Rect(part.X, part.Y, w, part.Height), c, pixelScale, part);
+        }
+        else if (FillMethod == FillMethod.Vertical && part.Height < (b.Bottom + b.Top) * pixelScale)
+        {
+            var h = MathF.Min((b.Bottom + b.Top) * pixelScale, full.Height);
+            DrawSliced(list, s, fromEnd ? new Rect(part.X, part.YMax - h, part.Width, h) : new Rect(part.X, part.Y, part.Width, h), c, pixelScale, part);
+        }
+        else DrawSliced(list, s, part, c, pixelScale);
     }
 
     void DrawFilled(DrawList list, Rect r, Color c, float pixelScale)

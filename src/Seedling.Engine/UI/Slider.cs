@@ -94,7 +94,21 @@ public class Slider : Selectable, IDragHandler
     void UpdateVisuals()
     {
         var n = NormalizedValue;
-        if (FillRect is not null) { AlongAxis.SetSpan(FillRect, 0, n, Direction); FillRect.SizeDelta = Vector2.Zero; FillRect.AnchoredPosition = Vector2.Zero; }
+        if (FillRect is not null)
+        {
+            // A filled picture covers the whole area and shows the value as its fill amount: a short fill
+            // keeps its rounded start, cut off at the value.
+            if (FillRect.GameObject.GetComponent<Image>() is { Type: ImageType.Filled } filled)
+            {
+                AlongAxis.SetSpan(FillRect, 0, 1, Direction);
+                filled.FillMethod = AlongAxis.Vertical(Direction) ? FillMethod.Vertical : FillMethod.Horizontal;
+                filled.FillOrigin = AlongAxis.Reversed(Direction) ? 1 : 0;
+                filled.FillAmount = n;
+            }
+            else AlongAxis.SetSpan(FillRect, 0, n, Direction);
+            FillRect.SizeDelta = Vector2.Zero;
+            FillRect.AnchoredPosition = Vector2.Zero;
+        }
         if (HandleRect is not null)
         {
             AlongAxis.SetSpan(HandleRect, n, n, Direction);

@@ -65,7 +65,7 @@ public static class FeedbackWindow
         [
             Ui.Dimmer(),
             Ui.Card("Panel", Width, cardHeight,
-                Ui.Header(title),
+                Ui.Header(title, escapeCloses: true),
                 Ui.Body("Content", true, rows.ToArray()),
                 Ui.Footer(
                     Ui.SecondaryButton("Cancel", "Cancel", onClick: close),

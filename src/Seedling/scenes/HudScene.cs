@@ -62,16 +62,20 @@ public static class HudScene
     /// <summary>The question before the game quits, asked from the bar's "Quit" and the pause menu's.</summary>
     public const string QuitConfirm = "QuitConfirm";
 
+    // Over the pause menu it is asked from, the question covers the menu's buttons below its header.
+    const float MenuHeight = 460, QuitHeight = MenuHeight - Theme.HeaderHeight;
+
     [HudWindow(QuitConfirm)]
     static UiNode QuitWindow() =>
-        Modal(QuitConfirm, 760, 300, Ui.Header("Quit the game?", icon: "quitgame"),
+        Modal(QuitConfirm, 760, QuitHeight, Ui.Header("Quit the game?", icon: "quitgame"),
             [Ui.Label("Text", "Your company is saved as you leave.", style: TextStyle.Body).With<Text>(t => t.Alignment = TextAnchor.UpperLeft)],
             Ui.SecondaryButton("Stay", "Stay", onClick: () => { GameManager.Instance?.playsongs(HudSounds.close); UIHUD.mainhud?.openwindows.Remove(QuitConfirm); }),
             Ui.DangerButton("QuitButton", "Quit", onClick: () =>
             {
                 GameManager.Instance?.savegame();
                 UIHUD.mainhud?.quitgame();
-            }));
+            }))
+        .Then(go => ((RectTransform)go.Transform.Find("Panel")!).AnchoredPosition = new Vector2(0, Ui.UnderHeaderY(MenuHeight, QuitHeight)));
 
     static void AskToQuit()
     {
@@ -202,17 +206,7 @@ public static class HudScene
             yield return true;
         }
         HideMissingIcons(made!);
-        EscapeIsTheMenus(made!);
         yield return true;
-    }
-
-    // In the office Escape opens and closes the pause menu and nothing else, so only the menu's close
-    // button names the key.
-    static void EscapeIsTheMenus(GameObject root)
-    {
-        if (root.Name == "Menu") return;
-        foreach (var tip in root.GetComponentsInChildren<Tooltip>(true))
-            if (tip.GameObject.Name == "CloseButton") tip.Key = null;
     }
 
     // A step's objects wake together once it stands, as those of a scene being built do.
@@ -758,7 +752,8 @@ public static class HudScene
                     ]).Stretch(Theme.Padding, Theme.Padding, Theme.Padding, Theme.Padding),
                 ]).Stretch(),
                 Ui.CloseButton().Anchor(1, 1).At(-Theme.Spacing, -Theme.Spacing).OnClick(() => UIHUD.mainhud?.getmessagebox().toggledetail()))
-            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: 900, height: 360 + 56 + ApplicantTraitHeight + 2 * Theme.Padding)
+            // As wide as the box it opens over, so the box's answers do not show beside it.
+            .Place(0.5f, 0.5f, 0.5f, 0.5f, width: MessageWidth, height: 360 + 56 + ApplicantTraitHeight + 2 * Theme.Padding)
             .Inactive();
     }
 
@@ -773,7 +768,7 @@ public static class HudScene
         .With<HudWindow>().Inactive();
 
     static UiNode PauseMenu() =>
-        Modal("Menu", 640, 460, Ui.Header("Paused", icon: "setting"),
+        Modal("Menu", 640, MenuHeight, Ui.Header("Paused", icon: "setting", escapeCloses: true),
             [
                 Ui.Column("Buttons", Theme.Spacing,
                     Ui.PrimaryButton("Resume", "Resume", onClick: () => UIHUD.mainhud?.closemenu()).Layout(height: Theme.ButtonHeight),

@@ -29,7 +29,7 @@ public static class NewGameWindow
             Ui.Card("Form", Width, Height,
                 Ui.Panel("ContentLayout",
                     Ui.Panel("Content",
-                        Ui.Header("Found your company"),
+                        Ui.Header("Found your company", escapeCloses: true),
                         Ui.Label("Intro", "Who runs it?", style: TextStyle.Heading).TopLeft(Theme.Padding, top, 300, 40),
                         Portrait("Male", "Founder: a man", 0, () => ui!.changegender(0)).TopLeft(Width / 2 - PortraitSize - 2 * Theme.GroupSpacing, top, PortraitSize + Theme.GroupSpacing, PortraitSize + 64),
                         Portrait("Female", "Founder: a woman", 1, () => ui!.changegender(1)).TopLeft(Width / 2 + Theme.GroupSpacing, top, PortraitSize + Theme.GroupSpacing, PortraitSize + 64),

@@ -31,7 +31,7 @@ public static class RetirementWindow
 
     /// <summary>The title's endings gallery, named <paramref name="name"/>, closed through <paramref name="close"/>.</summary>
     public static UiNode Title(string name, Action close) =>
-        Ui.Modal(name, Width, Height, Ui.Header("Endings", icon: "trophy"), Body(true))
+        Ui.Modal(name, Width, Height, Ui.Header("Endings", icon: "trophy", escapeCloses: true), Body(true))
             .Then(go =>
             {
                 Wire(go, true);

@@ -20,14 +20,15 @@ public static class SettingsWindow
     const float ChoiceWidth = 240;
 
     /// <summary>The window built hidden under <paramref name="parent"/> (the title's canvas).</summary>
-    public static GameObject Build(Transform parent, string name = Name) => Node(name).Build(parent);
+    public static GameObject Build(Transform parent, string name = Name) => Node(name, escapeCloses: true).Build(parent);
 
     /// <summary>The HUD's "Setting": the same window on the HUD canvas, behind the bar's "Settings" and the pause menu's.</summary>
     [HudWindow(Name)]
     static UiNode HudSetting() => Node(Name);
 
     /// <summary>The window's node; it builds switched off, so building it never opens it.</summary>
-    public static UiNode Node(string name = Name)
+    /// <param name="escapeCloses">Escape closes it (on the title; in the office the key is the pause menu's).</param>
+    public static UiNode Node(string name = Name, bool escapeCloses = false)
     {
         UISetting? ui = null;
         var languages = GameProperties.Exists && GameProperties.Instance.languagelist.Length > 0
@@ -55,7 +56,7 @@ public static class SettingsWindow
         body.Add(Ui.Dropdown("Resolution").TopLeft(2 * ChoiceWidth + Theme.GroupSpacing + 180, displayAt, 300, Theme.ButtonHeight));
 
         return Ui.Modal(name, Width, Height,
-            Ui.Header("Settings", icon: null),
+            Ui.Header("Settings", icon: null, escapeCloses: escapeCloses),
             body.ToArray(),
             Ui.SecondaryButton("Cancel", "Cancel", onClick: () => { ui!.cancel(); ui.close(); }),
             Ui.PrimaryButton("Apply", "Apply", onClick: () => ui!.applysetting()))

@@ -171,7 +171,7 @@ public static class TitleScene
 
     static UiNode About(UITitleScript menu) =>
         Ui.Modal("About", 960, 400,
-            Ui.Header("About " + FrontEnd.GameName),
+            Ui.Header("About " + FrontEnd.GameName, escapeCloses: true),
             [
                 Ui.Label("Text",
                     FrontEnd.GameName + " is a business simulation: found a company in a spare room, build the features people want, "
@@ -191,7 +191,7 @@ public static class TitleScene
         [
             Ui.Dimmer(),
             Ui.Card("Confirm", 760, 320,
-                Ui.Header("Quit the game?"),
+                Ui.Header("Quit the game?", escapeCloses: true),
                 Ui.Body("Content", true,
                     Ui.Label("Text", "Your company is saved at the end of every game day.", style: TextStyle.Body)
                         .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 696, 80)),
@@ -204,7 +204,7 @@ public static class TitleScene
     static GameObject SaveNoticeWindow(UITitleScript menu, Transform canvas)
     {
         var go = Ui.Modal("SaveNotice", 1000, 420,
-            Ui.Header(SaveNotices.Title, icon: "warning"),
+            Ui.Header(SaveNotices.Title, icon: "warning", escapeCloses: true),
             [
                 Ui.Label("Text", "", style: TextStyle.Body, align: TextAnchor.UpperLeft)
                     .With<Text>(t => { t.HorizontalOverflow = HorizontalWrapMode.Wrap; t.LineSpacing = Theme.LineHeight; }).Stretch(),
@@ -224,7 +224,7 @@ public static class TitleScene
             Ui.Dimmer("InputBlock"),
             Ui.Panel("Form"),
             Ui.Card("Notif", 800, 340,
-                Ui.Header("Nothing to continue"),
+                Ui.Header("Nothing to continue", escapeCloses: true),
                 Ui.Body("Content", true,
                     Ui.Label("Text", "There is no company in progress yet. Start a new game to found one.", style: TextStyle.Body)
                         .With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).TopLeft(0, 0, 736, 80)),

@@ -282,8 +282,10 @@ public static class Ui
     public static UiNode Slider(string name, float min = 0, float max = 1, float value = 0, bool wholeNumbers = false) =>
         new UiNode(name,
         [
-            Kit("Background", Theme.Kit.SliderTrack, Theme.Paper2).Stretch(0, 18, 0, 18),
-            new UiNode("Fill Area", [Kit("Fill", Theme.Kit.SliderFill, Accent)]).Stretch(0, 18, 0, 18),
+            // The track and its fill keep the kit's height through the middle of a slider of any height.
+            Kit("Background", Theme.Kit.SliderTrack, Theme.Paper2).Place(SliderBand),
+            // Filled rather than sized to the value: a short fill keeps its rounded start (see the slider).
+            new UiNode("Fill Area", [Kit("Fill", Theme.Kit.SliderFill, Accent).With<UiImage>(i => i.Type = ImageType.Filled)]).Place(SliderBand),
             new UiNode("Handle Slide Area", [new UiNode("Handle").Size(40, 0).With<UiImage>(i =>
             {
                 Theme.Apply(i, Theme.Kit.SliderHandle, Ink);
@@ -302,6 +304,18 @@ public static class Ui
             s.WholeNumbers = wholeNumbers;
             s.SetValueWithoutNotify(value);
         });
+
+    /// <summary>The height of a slider's track and fill.</summary>
+    public const float SliderTrackHeight = 12;
+
+    static void SliderBand(RectTransform rt)
+    {
+        rt.AnchorMin = new Vector2(0, 0.5f);
+        rt.AnchorMax = new Vector2(1, 0.5f);
+        rt.Pivot = Vector2.Half;
+        rt.SizeDelta = new Vector2(0, SliderTrackHeight);
+        rt.AnchoredPosition = Vector2.Zero;
+    }
 
     /// <summary>A dropdown: the chosen option in "Label", an "Arrow", the list opened on click.</summary>
     public static UiNode Dropdown(string name, params string[] options) =>
@@ -495,7 +509,8 @@ public static class Ui
         });
 
     /// <summary>The header band along a panel's top: an optional icon, the title, the round close button.</summary>
-    public static UiNode Header(string? text = null, string? term = null, string? icon = null, string closeName = "CloseButton", string titleName = "Title")
+    /// <param name="escapeCloses">Escape closes this window as well (see <see cref="CloseButton"/>).</param>
+    public static UiNode Header(string? text = null, string? term = null, string? icon = null, string closeName = "CloseButton", string titleName = "Title", bool escapeCloses = false)
     {
         var left = Theme.Padding;
         var kids = new List<UiNode>();
@@ -505,7 +520,7 @@ public static class Ui
             left += Theme.IconSize + Theme.Spacing;
         }
         kids.Add(Label(titleName, text, term, TextStyle.WindowTitle).Stretch(left, 0, Theme.HeaderHeight + Theme.Spacing, 0));
-        if (closeName.Length > 0) kids.Add(CloseButton(closeName));
+        if (closeName.Length > 0) kids.Add(CloseButton(closeName, escapeCloses));
         return new UiNode("Header", kids).With<UiImage>(i =>
         {
             Theme.Apply(i, Theme.Kit.Header, Theme.Paper2.WithAlpha(0));
@@ -519,6 +534,21 @@ public static class Ui
             rt.AnchoredPosition = Vector2.Zero;
         });
     }
+
+    /// <summary>
+    /// A sub-window's card (see <see cref="Card"/>) over its host's card of <paramref name="hostHeight"/>
+    /// (centred <paramref name="hostY"/> above the sub-window's centre point): lowered as far as needed for
+    /// its top to meet the foot of the host's header, so the host's title and close button stay in sight.
+    /// A host without a header (0) keeps it centred.
+    /// </summary>
+    public static UiNode UnderHeaderOf(this UiNode card, float hostHeight, float hostY = 0) => card.Place(rt =>
+    {
+        if (hostHeight > 0) rt.AnchoredPosition = new Vector2(0, UnderHeaderY(hostHeight, rt.SizeDelta.Y, hostY));
+    });
+
+    /// <summary>Where <see cref="UnderHeaderOf"/> puts the centre of a card of <paramref name="height"/>.</summary>
+    public static float UnderHeaderY(float hostHeight, float height, float hostY = 0) =>
+        hostY + MathF.Min(0, hostHeight / 2 - Theme.HeaderHeight - height / 2);
 
     /// <summary>The area under the header and above the footer, inside the padding.</summary>
     public static UiNode Body(string name, bool footer, params UiNode[] children) =>
@@ -561,13 +591,16 @@ public static class Ui
     public static UiNode DangerButton(string name, string? text = null, string? term = null, Action? onClick = null) =>
         KitButton(name, Theme.Kit.ButtonDanger, Theme.Coral, Theme.Paper, text, term, onClick);
 
-    /// <summary>The round close button of a header.</summary>
-    public static UiNode CloseButton(string name = "CloseButton") =>
+    /// <summary>
+    /// The round close button of a header. Its tooltip names Escape only where the key closes the window
+    /// too: on the title, and the office's pause menu (elsewhere in the office Escape opens the menu).
+    /// </summary>
+    public static UiNode CloseButton(string name = "CloseButton", bool escapeCloses = false) =>
         new UiNode(name, [Image("Icon", Theme.Icon("close")).Stretch(12, 12, 12, 12)])
             .Anchor(1, 0.5f).At(-Theme.Spacing, 0).Size(Theme.IconSize, Theme.IconSize)
             .With<UiImage>(i => Theme.Apply(i, Theme.Kit.ButtonClose, Theme.Paper2))
             .With<Engine.UI.Button>(b => Theme.SpriteSwap(b, Theme.Kit.ButtonClose)).With<KitControl>()
-            .Tooltip("Close", key: "Esc");
+            .Tooltip("Close", key: escapeCloses ? "Esc" : null);
 
     /// <summary>A button showing only an icon (every such control carries a tooltip term).</summary>
     public static UiNode IconButton(string name, string icon, float size = Theme.ButtonHeight, string? tooltipTerm = null, string? key = null)

@@ -72,6 +72,13 @@ public class WidgetTests : UiTest
         Press(false);
         Assert.Equal(new[] { 10f, 3f, 7f }, values);
         Assert.Equal(700f, ScreenRect(fill).Width, 2);
+
+        // A filled picture covers the whole area and shows the value as its fill.
+        var filled = fill.GetComponent<Image>()!;
+        filled.Type = ImageType.Filled;
+        s.Value = 2;
+        Host.Step();
+        Assert.Equal((1000f, 0.2f, FillMethod.Horizontal), (ScreenRect(fill).Width, filled.FillAmount, filled.FillMethod));
     }
 
     [Fact]
@@ -156,6 +163,48 @@ public class WidgetTests : UiTest
         Assert.Equal(width, parts.Max(c => c.Dest.XMax) - parts.Min(c => c.Dest.XMin), 3);
         // The end pieces keep the picture's 8-pixel ends instead of stretching them.
         Assert.Equal(8f, parts.Min(c => c.Dest.Width), 3);
+    }
+
+    // A fill shorter than its two rounded ends shows its start as drawn, cut off where the fill ends,
+    // never the two ends squeezed together (a hollow sliver).
+    [Theory]
+    [InlineData(0, 0.02f, 0f)]
+    [InlineData(0, 0.06f, 0f)]
+    [InlineData(1, 0.02f, 196f)]
+    public void A_fill_shorter_than_its_rounded_ends_is_its_start_cut_off(int origin, float amount, float from)
+    {
+        var tex = Texture.Solid("bar", 32, 16, Color.White);
+        var img = Node("Bar", Root, 0, 0, 200, 16).AddComponent<Image>();
+        img.Sprite = new Sprite("bar", tex, new Rect(0, 0, 32, 16), Vector2.Half, 100, new Vector4Border(8, 8, 8, 8));
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillOrigin = origin;
+        img.FillAmount = amount;
+        Host.Step();
+        var parts = UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.SpriteRegion).ToList();
+        Assert.NotEmpty(parts);
+        Assert.Equal(from, parts.Min(c => c.Dest.XMin), 3);
+        Assert.Equal(from + 200 * amount, parts.Max(c => c.Dest.XMax), 3);
+        // Unsqueezed: every piece shows as many columns of the picture as it is wide, from the end it starts at.
+        Assert.All(parts, c => Assert.Equal(c.Dest.Width, c.Source.Width, 3));
+        var start = origin == 0 ? parts.MinBy(c => c.Dest.XMin)! : parts.MaxBy(c => c.Dest.XMax)!;
+        Assert.Equal(origin == 0 ? 0f : 32f, origin == 0 ? start.Source.XMin : start.Source.XMax, 3);
+    }
+
+    // A pill made of its rounded ends alone, drawn taller than the picture: its middle is filled, not hollow.
+    [Fact]
+    public void A_sliced_picture_without_a_middle_fills_its_middle_when_stretched()
+    {
+        var tex = Texture.Solid("pill", 32, 12, Color.White);
+        var img = Node("Fill", Root, 0, 0, 200, 40).AddComponent<Image>();
+        img.Sprite = new Sprite("pill", tex, new Rect(0, 0, 32, 12), Vector2.Half, 100, new Vector4Border(8, 6, 8, 6));
+        img.Type = ImageType.Sliced;
+        Host.Step();
+        var parts = UISystem.Current.BuildDrawList().Commands.Where(c => c.Op == DrawOp.SpriteRegion).ToList();
+        var middle = parts.Where(c => c.Dest.YMin >= 6 - 0.01f && c.Dest.YMax <= 34 + 0.01f && c.Dest.Height > 0).ToList();
+        Assert.Equal(3, middle.Count);
+        Assert.Equal(200f, middle.Sum(c => c.Dest.Width), 3);
+        Assert.All(middle, c => Assert.True(c.Source.Height > 0 && c.Source.Width > 0, "the middle row shows a part of the picture"));
     }
 
     [Fact]

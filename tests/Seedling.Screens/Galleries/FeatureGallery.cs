@@ -138,7 +138,8 @@ public class FeatureGalleryDriver : GalleryDriver
                         picker.answer();
                         w.setTech(4.5f);
                         w.setUsability(3);
-                        w.setAesthetic(1.5f);
+                        // A sliver of a split, the short fill drawn as the others are.
+                        w.setAesthetic(0.2f);
                     }
                 }
                 break;

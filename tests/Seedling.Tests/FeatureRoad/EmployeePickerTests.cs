@@ -131,7 +131,7 @@ public class EmployeePickerModeTests
 {
     static UIEmployeeResearchSelect2 Picker()
     {
-        var go = EmployeePickerView.Build("Picker", _ => { }).Build(null);
+        var go = EmployeePickerView.Build("Picker", _ => { }, hostHeight: 0).Build(null);
         go.SetActive(true);
         return go.GetComponent<UIEmployeeResearchSelect2>()!;
     }

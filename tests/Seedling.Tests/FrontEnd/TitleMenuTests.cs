@@ -74,6 +74,17 @@ public class TitleMenuTests
         Assert.True(world.Shown("Canvas/Play"), "the first click on New game opens the form");
     }
 
+    // On the title Escape closes the window on top, so every window's close button names the key.
+    [Fact]
+    public void Every_title_windows_close_button_names_the_Escape_key()
+    {
+        using var world = FrontEndWorld.AtTitle();
+        var tips = world.Host.Get("Canvas").GetComponentsInChildren<Seedling.scenes.Tooltip>(true).Where(t => t.GameObject.Name == "CloseButton").ToList();
+        Assert.Contains(tips, t => t.Transform.PathName().StartsWith("Canvas/Setting/", StringComparison.Ordinal));
+        Assert.Contains(tips, t => t.Transform.PathName().StartsWith("Canvas/Feedback/", StringComparison.Ordinal));
+        Assert.All(tips, t => Assert.Equal("Close (Esc)", t.Caption));
+    }
+
     [Fact]
     public void Escape_closes_the_feedback_form_over_the_about_window_first()
     {

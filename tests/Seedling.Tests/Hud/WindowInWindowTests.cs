@@ -220,11 +220,30 @@ public class WindowInWindowTests
                 Roads["a feature's team"].open(w);
                 Clicks(Feature + "SelectEmployee/Panel/Content/List/Viewport/Content/Row1", Feature + "SelectEmployee/Panel/Footer/Confirm")(w);
             }, On + "Feature", [Feature + "SelectEmployee", Feature + "AnswerPanel"], Bar("Project", "Feature")),
+        ["a contract's team"] = (Roads["a contract's team"].open, On + "ContractWork", [Contracts + "SelectEmployee"], Bar("Project", "ContractWork")),
+        ["a regional campaign's team"] = (w =>
+            {
+                OpenRegionalCampaign(w);
+                Clicks(Regional + "/Panel/Content/Main/List/Rows/Row0", Regional + "/Panel/Footer/Start")(w);
+            }, Regional, [Regional + "/SelectEmployee"], OpenRegionalCampaign),
     };
+
+    const string Regional = On + "WorldMap/SubScreens/RegionalCampaign";
+
+    static void OpenRegionalCampaign(HudWorld w)
+    {
+        if (!w.Shown(On + "WorldMap"))
+        {
+            w.Host.Click(HudWorld.Hud + "/Switch");
+            w.Settle();
+        }
+        Market.WorldMapPlayTests.ClickRegion(w, w.Game.CompanyProperties.Regionresearched![0]);
+        Clicks(On + "WorldMap/Detail/Layout/Buttons/Campaign")(w);
+    }
 
     public static TheoryData<string> QuestionNames() => new(OverTheirWindow.Keys);
 
-    // Where the window's close button shows through what it put over itself, the first click there
+    // What a window puts over itself leaves the window's close button in sight, the first click there
     // closes the window, and the window opens again without it.
     [Theory]
     [MemberData(nameof(QuestionNames))]
@@ -237,13 +256,60 @@ public class WindowInWindowTests
         open(w);
         Assert.All(subs, sub => Assert.True(w.Shown(sub), sub + " opens"));
         Canvas.ForceUpdateCanvases();
-        w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(host + "/Panel/Header/CloseButton")).Center);
+        var close = UISystem.ScreenRectOf(w.Host.Get(host + "/Panel/Header/CloseButton"));
+        foreach (var sub in subs)
+        {
+            var card = UISystem.ScreenRectOf(w.Host.Find(sub + "/Panel") ?? w.Host.Find(sub + "/Card") ?? w.Host.Get(sub));
+            Assert.False(card.Overlaps(close), $"{sub} covers the close button of {host}");
+        }
+        w.Host.ClickAt(close.Center);
         Assert.False(w.Shown(host), "one click closed the window over " + what);
         // The map holds the clock on its own.
         if (!w.Shown(On + "WorldMap")) Assert.False(w.Manager.IsPaused, "the clock runs again");
         reopen(w);
         Assert.True(w.Shown(host), "the window opens again");
         Assert.All(subs, sub => Assert.False(w.Shown(sub), "the window opens again without " + sub));
+    }
+
+    // An applicant's profile stands over the whole box it opens from: none of the box's answers shows beside it.
+    [Fact]
+    public void An_applicants_profile_covers_the_answers_of_its_box()
+    {
+        using var w = HudWorld.InOffice(Going, Everything);
+        w.Host.Click(HudWorld.Speed + "/Speed0");
+        Applicant(w);
+        Clicks(Box + "Content/ButtonLayout/Detail")(w);
+        Assert.True(w.Shown(Box + "HirePanel"));
+        Canvas.ForceUpdateCanvases();
+        var profile = UISystem.ScreenRectOf(w.Host.Get(Box + "HirePanel"));
+        var answers = w.Host.Get(Box + "Content/ButtonLayout").GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(answers);
+        Assert.All(answers, b => Covers(profile, b.GameObject, "the profile"));
+    }
+
+    static void Covers(Rect card, GameObject control, string what)
+    {
+        var r = UISystem.ScreenRectOf(control);
+        Assert.True(card.Contains(r.Min) && card.Contains(r.Max), $"{control.Name} shows beside {what}");
+    }
+
+    // The question to quit, asked from the pause menu, covers the menu's buttons and leaves its header in sight.
+    [Fact]
+    public void The_question_to_quit_covers_the_pause_menus_buttons()
+    {
+        using var w = HudWorld.InOffice(null, UIName.Feature);
+        w.Host.PressKey(KeyCode.Escape);
+        w.Settle();
+        const string quit = On + Seedling.scenes.HudScene.QuitConfirm;
+        Clicks(On + "Menu/Panel/Content/Buttons/Quit")(w);
+        Assert.True(w.Shown(quit));
+        Canvas.ForceUpdateCanvases();
+        var ask = UISystem.ScreenRectOf(w.Host.Get(quit + "/Panel"));
+        foreach (var b in w.Host.Get(On + "Menu/Panel/Content/Buttons").GetComponentsInChildren<Button>()) Covers(ask, b.GameObject, "the question");
+        Assert.False(ask.Overlaps(UISystem.ScreenRectOf(w.Host.Get(On + "Menu/Panel/Header/CloseButton"))));
+        w.Host.Click(quit + "/Panel/Footer/Stay");
+        Assert.False(w.Shown(quit));
+        Assert.True(w.Shown(On + "Menu"));
     }
 
     // Escape in the office is the pause menu's: only its close button names the key.

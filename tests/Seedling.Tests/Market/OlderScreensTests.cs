@@ -97,6 +97,17 @@ public class OlderScreensTests
         w.Host.Click(Pick + "Content/Variants/VariantList/Variant1");
         w.Host.Click(Pick + "Footer/Next");
         Assert.True(w.Shown(Staff.TrimEnd('/')));
+        // The staff picker stands over the campaign picker under its header: the campaign picker's
+        // buttons do not show beside it, its title and close button do.
+        Canvas.ForceUpdateCanvases();
+        var staffCard = UISystem.ScreenRectOf(w.Host.Get(W + "/Overlays/SelectEmployee/Panel"));
+        foreach (var b in new[] { "Footer/Back", "Footer/Next" })
+        {
+            var r = UISystem.ScreenRectOf(w.Host.Get(Pick + b));
+            Assert.True(staffCard.Contains(r.Min) && staffCard.Contains(r.Max), b + " of the campaign picker shows beside the staff picker");
+        }
+        Assert.False(staffCard.Overlaps(UISystem.ScreenRectOf(w.Host.Get(Pick + "Header/CloseButton"))));
+        Assert.False(staffCard.Overlaps(UISystem.ScreenRectOf(w.Host.Get(Pick + "Header/Title"))));
         // Nobody chosen: the staff picker's own notice.
         w.Host.Click(Staff + "Button");
         Assert.True(w.Shown(Staff + "Notif"));
@@ -135,6 +146,29 @@ public class OlderScreensTests
         Assert.True(member.Available);
         Assert.Equal(cash - campaigns[cheap].ActualCost, Game.CompanyProperties.Cash);
         Assert.False(w.Shown(Detail + "Content/ActiveMarketing"));
+    }
+
+    // The window's close button shows above both of its pickers: the first click there closes the window, which
+    // opens again without them.
+    [Fact]
+    public void The_first_click_on_the_windows_close_button_closes_it_over_its_pickers()
+    {
+        using var w = Office(cash: 10_000);
+        var cheap = DataStore.Instance.MarketingList.FindIndex(m => m.ActualCost <= 1_000);
+        Open(w, UiMarketing2.WindowName);
+        w.Host.Click(Map + "Continent0");
+        w.Host.Click(Detail + "NewCampaign");
+        w.Host.Click(Pick + "Content/Campaigns/Viewport/Content/Row" + cheap);
+        w.Host.Click(Pick + "Content/Variants/VariantList/Variant1");
+        w.Host.Click(Pick + "Footer/Next");
+        Assert.True(w.Shown(Staff.TrimEnd('/')));
+        Canvas.ForceUpdateCanvases();
+        w.Host.ClickAt(UISystem.ScreenRectOf(w.Host.Get(W + "/Panel/Header/CloseButton")).Center);
+        Assert.False(w.Shown(W), "one click closed the window over its pickers");
+        Open(w, UiMarketing2.WindowName);
+        Assert.True(w.Shown(W));
+        Assert.False(w.Shown(Pick.TrimEnd('/')));
+        Assert.False(w.Shown(Staff.TrimEnd('/')));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class OlderPickerTests
 
     static UIEmployeeResearchSelect Show(HudWorld w, bool research = false)
     {
-        var go = OlderPickerView.Build("OlderPicker", research).Build(w.Host.Get("HUDCanvas").Transform);
+        var go = OlderPickerView.Build("OlderPicker", 0, research).Build(w.Host.Get("HUDCanvas").Transform);
         go.SetActive(true);
         var p = go.GetComponent<UIEmployeeResearchSelect>()!;
         p.UpdateEmployeeList();

@@ -39,7 +39,7 @@ public static class CampaignWindow
                 Ui.PrimaryButton("Develop", "Choose the team", onClick: () => w?.selectemployee()).Inactive()),
             Overlay("SelectOnline", 1200, 760, "Online campaign", OnlinePanel(() => w),
                 Ui.PrimaryButton("Develop", "Choose the team", onClick: () => w?.selectemployee())),
-            EmployeePickerView.Build("SelectEmployee", p => p.answer()));
+            EmployeePickerView.Build("SelectEmployee", p => p.answer(), Height));
         return modal.With<UIMarketing3>(m => w = m).Then(go => Wire(go.GetComponent<UIMarketing3>()!, go.Transform));
     }
 
@@ -218,7 +218,7 @@ public static class CampaignWindow
     static UiNode Overlay(string name, float width, float height, string title, UiNode body, params UiNode[] footer)
     {
         var card = Ui.Card("Panel", width, height, Ui.Header(title, icon: "marketing"),
-            Ui.Body("Content", footer.Length > 0, body));
+            Ui.Body("Content", footer.Length > 0, body)).UnderHeaderOf(Height);
         if (footer.Length > 0) card.Add(Ui.Footer(footer));
         return new UiNode(name, [Ui.Dimmer().Inactive(), card.Inactive()]).Stretch();
     }

@@ -52,13 +52,23 @@ public static class OlderMarketingWindow
             Detail("DetailPanel2", () => screen!),
         ]).Then(go =>
         {
-            var overlays = Ui.Panel("Overlays", CampaignPicker(() => screen!), OlderPickerView.Build("SelectEmployee", research: true,
-                confirm: _ => screen!.godevelopmarketing(), title: "Who runs the campaign?")).Build(go.Transform);
+            // The staff picker is opened from the campaign picker: it stands over that one, under its header.
+            var overlays = Ui.Panel("Overlays", CampaignPicker(() => screen!), OlderPickerView.Build("SelectEmployee", PickerHeight, research: true,
+                confirm: _ => screen!.godevelopmarketing(), title: "Who runs the campaign?", hostY: Ui.UnderHeaderY(Height, PickerHeight))).Build(go.Transform);
             // A campaign has no research chance: the picker's estimate stays out of it.
             var staff = overlays.Transform.Find("SelectEmployee")!.GameObject.GetComponent<UIEmployeeResearchSelect>()!;
             staff._probability?.GameObject.SetActive(false);
             staff._estimated?.GameObject.SetActive(false);
             (staff._probability, staff._estimated) = (null, null);
+            // Built after the window wired its own sub-windows: its close button shows above both pickers,
+            // and the first click there closes the window with them.
+            if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
+                foreach (var dimmer in overlays.GetComponentsInChildren<hud.ModalDimmer>(true))
+                {
+                    var through = dimmer.GameObject.AddComponent<CloseThrough>();
+                    through.close = close;
+                    through.host = go;
+                }
             var content = go.Transform.Find("Panel/Content")!;
             go.SetActive(false);
             screen = go.AddComponent<UiMarketing2>();
@@ -183,7 +193,8 @@ public static class OlderMarketingWindow
                         .With<UiText>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap).Anchor(1, 0).Size(side, 80).Inactive()),
                 Ui.Footer(
                     Ui.SecondaryButton("Back", "Back"),
-                    Ui.PrimaryButton("Next", "Choose the team", onClick: () => screen().gotoselectemployee()).Size(300, Theme.ButtonHeight))),
+                    Ui.PrimaryButton("Next", "Choose the team", onClick: () => screen().gotoselectemployee()).Size(300, Theme.ButtonHeight)))
+                .UnderHeaderOf(Height),
         ]).Stretch().Inactive().With<UISelectMarketing>(p => picker = p).Then(go =>
         {
             var p = go.GetComponent<UISelectMarketing>()!;

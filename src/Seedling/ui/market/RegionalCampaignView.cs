@@ -36,7 +36,7 @@ public static class RegionalCampaignView
         [
             Ui.Dimmer(),
             card,
-            EmployeePickerView.Build("SelectEmployee", p => p.answer()),
+            EmployeePickerView.Build("SelectEmployee", p => p.answer(), Height),
         ]).Stretch().Inactive()
           .With<UIMarketingGlobal>(m => w = m)
           .Then(go => Wire(go.GetComponent<UIMarketingGlobal>()!, go.Transform));
@@ -55,11 +55,20 @@ public static class RegionalCampaignView
         w.uiselectemployee = root.Find("SelectEmployee")?.GameObject;
         w.uiselectemployee?.GetComponent<UIEmployeeResearchSelect2>()?.develiopmarketing.AddListener(w.exeturedevelopmarketing);
         if (root.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
+        {
             close.OnClick.AddListener(() =>
             {
                 sim.GameManager.Instance?.playsongs(hud.HudSounds.close);
                 w.GameObject.SetActive(false);
             });
+            // The close button shows above the team picker: the first click there closes the campaign.
+            if (root.Find("SelectEmployee/Dimmer") is { } dimmer)
+            {
+                var through = dimmer.GameObject.AddComponent<CloseThrough>();
+                through.close = close;
+                through.host = root.GameObject;
+            }
+        }
     }
 
     static UiNode Selected() => Ui.Kit("SelectedBG", Theme.Kit.RowSelected, Theme.RowSelected).Inactive();

@@ -48,7 +48,8 @@ public static class WorldMapWindow
             Hint(),
             Detail(() => w),
             new UiNode("SubScreens", [RegionalCampaignView.Build()]).Stretch(),
-            EmployeePickerView.Build("SelectEmployee", p => p.answer(), cap: 3),
+            // The map has no header: its picker stands in the middle.
+            EmployeePickerView.Build("SelectEmployee", p => p.answer(), hostHeight: 0, cap: 3),
         ]).Stretch(0, BarHeight, 0, 0).With<RectMask>()
           .With<UIGlobalMarketing>(m => w = m)
           .Then(go => Wire(go.GetComponent<UIGlobalMarketing>()!, go.Transform));

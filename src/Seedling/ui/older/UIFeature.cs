@@ -101,7 +101,7 @@ public class UIFeature : Behaviour
             Focus().Anchor(0, 0).Size(TreeWidth, 220),
             Detail().Anchor(1, 1).Size(DetailWidth, Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding),
         ])
-        .Add(OlderPickerView.Build("SelectEmployee", confirm: p =>
+        .Add(OlderPickerView.Build("SelectEmployee", Height, confirm: p =>
         {
             if (p.GetSelectedEmployeeindex().Count == 0) p.showwarning();
             else p.Transform.Parent?.GameObject.GetComponent<UIFeature>()?.goDevelop();

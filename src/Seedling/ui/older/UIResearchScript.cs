@@ -101,7 +101,7 @@ public class UIResearchScript : Behaviour
             Ui.ScrollList("List", Theme.Spacing / 2).Anchor(0, 1).Size(ListWidth, Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding),
             DetailPanel().Anchor(1, 1).Size(Width - 2 * Theme.Padding - ListWidth - Theme.GroupSpacing, Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding),
         ])
-        .Add(OlderPickerView.Build("SelectEmployee", research: true, title: "Choose who researches"))
+        .Add(OlderPickerView.Build("SelectEmployee", Height, research: true, title: "Choose who researches"))
         .With<UIResearchScript>()
         .Then(go =>
         {

@@ -218,7 +218,7 @@ public class UiFeature2 : Behaviour
             Ui.Label("Hint", "Drag a card into Doing to start it.", style: TextStyle.Small).Anchor(0, 0).At(600, 0).Size(460, Theme.ButtonHeight),
             DetailPanel().Anchor(1, 1).Size(DetailWidth, Inner).Inactive(),
         ])
-        .Add(OlderPickerView.Build("SelectEmployee"), FocusPanel())
+        .Add(OlderPickerView.Build("SelectEmployee", Height), FocusPanel())
         .With<UiFeature2>()
         .Then(go =>
         {

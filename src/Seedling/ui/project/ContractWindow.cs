@@ -40,7 +40,7 @@ public static class ContractWindow
                     .Stretch().Inactive(),
             ]);
         modal.Add(
-            EmployeePickerView.Build("SelectEmployee", p => p.answer()),
+            EmployeePickerView.Build("SelectEmployee", p => p.answer(), Height),
             FeatureWindow.FocusPanel("Split the focus", "contractwork", v => w?.settech(v), v => w?.setusa(v), v => w?.setaes(v), () => w?.develop(), () => w?.bestsplit()),
             FeatureWindow.Notice("NoPoint", "Spend All Points", "Spend every focus point before you start."),
             FeatureWindow.ReviewPanel());

@@ -12,8 +12,11 @@ public static class EmployeePickerView
     static readonly (string name, string term)[] Columns =
         [("Motivation", "Mood"), ("Tech", "Tech"), ("Usability", "Usability"), ("Aesthetic", "Aesthetic"), ("Marketing", "Marketing")];
 
-    /// <summary>The picker named <paramref name="name"/>, hidden; <paramref name="confirm"/> picks which confirmation its button calls.</summary>
-    public static UiNode Build(string name, Action<UIEmployeeResearchSelect2> confirm, int cap = 3)
+    /// <summary>
+    /// The picker named <paramref name="name"/>, hidden; <paramref name="confirm"/> picks which confirmation its button calls.
+    /// It stands under the header of its host's card of <paramref name="hostHeight"/> (see <see cref="Ui.UnderHeaderOf"/>).
+    /// </summary>
+    public static UiNode Build(string name, Action<UIEmployeeResearchSelect2> confirm, float hostHeight, int cap = 3)
     {
         UIEmployeeResearchSelect2? picker = null;
         var list = Ui.ScrollList("List", 6).Anchor(0, 1).At(0, -RowHeight / 2 - 8).Size(940, Height - Theme.HeaderHeight - Theme.FooterHeight - 90);
@@ -28,7 +31,8 @@ public static class EmployeePickerView
                 Ui.Label("SelectedCount", "", style: TextStyle.Body, align: TextAnchor.MiddleLeft).Layout(width: 560),
                 Ui.Label("Notif", text: "Choose at least one person.", style: TextStyle.Small, color: Theme.Coral).Layout(width: 300).Inactive(),
                 Ui.SecondaryButton("Toggle", "Recommend me", onClick: () => picker?.togglebuttonevent()),
-                Ui.PrimaryButton("Confirm", "Confirm", onClick: () => confirm(picker!))));
+                Ui.PrimaryButton("Confirm", "Confirm", onClick: () => confirm(picker!))))
+            .UnderHeaderOf(hostHeight);
         return new UiNode(name, [Ui.Dimmer(), card]).Stretch().Inactive()
             .With<UIEmployeeResearchSelect2>(p => picker = p)
             .Then(go =>

@@ -28,7 +28,7 @@ public static class FeatureWindow
                 DetailPanel(() => w).Anchor(1, 1).Size(Width - TreeWidth - 3 * Theme.Padding, BodyHeight),
             ]);
         modal.Add(
-            EmployeePickerView.Build("SelectEmployee", p => p.answer()),
+            EmployeePickerView.Build("SelectEmployee", p => p.answer(), Height),
             FocusPanel("Split the focus", "feature", v => w?.setTech(v), v => w?.setUsability(v), v => w?.setAesthetic(v), () => w?.develop()),
             Notice("Confirm", "Abandon Confirm", "Abandon this development? Nothing is refunded.",
                 Ui.DangerButton("Yes", "Abandon", onClick: () => w?.executeabandondproject())),
@@ -242,7 +242,12 @@ public static class FeatureWindow
     static void Dress(GameObject slider, Color colour)
     {
         if (slider.Transform.Find("Background")?.GameObject.GetComponent<UiImage>() is { } track) Theme.Apply(track, Theme.Kit.SliderTrack, Theme.Line);
-        if (slider.Transform.Find("Fill Area/Fill")?.GameObject.GetComponent<UiImage>() is { } fill) Theme.Apply(fill, Theme.Kit.SliderFill, colour);
+        if (slider.Transform.Find("Fill Area/Fill")?.GameObject.GetComponent<UiImage>() is { } fill)
+        {
+            Theme.Apply(fill, Theme.Kit.SliderFill, colour);
+            // Still filled to the value, as the kit's slider is.
+            fill.Type = ImageType.Filled;
+        }
         if (slider.Transform.Find("Handle Slide Area/Handle")?.GameObject.GetComponent<UiImage>() is { } handle) Theme.Apply(handle, Theme.Kit.SliderHandle, Theme.Ink);
     }
 

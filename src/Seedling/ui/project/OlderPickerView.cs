@@ -24,7 +24,9 @@ public static class OlderPickerView
     /// in research mode) unless the host gives <paramref name="confirm"/>. A research picker shows the
     /// chance and the estimate where a feature picker shows the job.
     /// </summary>
-    public static UiNode Build(string name, bool research = false, Action<UIEmployeeResearchSelect>? confirm = null, string title = "Choose your team")
+    /// <param name="hostHeight">The height of the host's card: the picker stands under its header (see <see cref="Ui.UnderHeaderOf"/>).</param>
+    /// <param name="hostY">How far the host's card stands above the picker's centre point.</param>
+    public static UiNode Build(string name, float hostHeight, bool research = false, Action<UIEmployeeResearchSelect>? confirm = null, string title = "Choose your team", float hostY = 0)
     {
         UIEmployeeResearchSelect? picker = null;
         var inner = Height - Theme.HeaderHeight - Theme.Spacing - Theme.Padding;
@@ -47,7 +49,8 @@ public static class OlderPickerView
                     else if (picker!.isresearch) picker.developresearch();
                     else picker.answer();
                 }).Anchor(1, 0).At(0, 8),
-            ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.Padding));
+            ]).Stretch(Theme.Padding, Theme.HeaderHeight + Theme.Spacing, Theme.Padding, Theme.Padding))
+            .UnderHeaderOf(hostHeight, hostY);
         return new UiNode(name, [Ui.Dimmer(), card]).Stretch().Inactive()
             .With<UIEmployeeResearchSelect>(p => picker = p)
             .Then(go =>

@@ -24,7 +24,7 @@ public static class ResearchWindow
                 Row().Inactive(),
                 new UiNode("Notif", [Ui.EmptyState("Empty", "Nothing to research right now. Release features to open new topics.", icon: "research")]).Stretch().Inactive(),
             ]);
-        modal.Add(EmployeePickerView.Build("SelectEmployee", p => p.developresearch(), cap: 1), DetailCard());
+        modal.Add(EmployeePickerView.Build("SelectEmployee", p => p.developresearch(), Height, cap: 1), DetailCard());
         return modal.With<UIResearch2>().Then(go => Wire(go.GetComponent<UIResearch2>()!, go.Transform));
     }
 
