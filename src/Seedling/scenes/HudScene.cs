@@ -378,7 +378,11 @@ public static class HudScene
                 ]).Stretch(),
             ]).Stretch(Theme.IconSize + Theme.Spacing, 8, 0, 8),
             SpeedControl(Theme.IconSize + Theme.Spacing + 230),
-        ]).Layout(width: Theme.IconSize + Theme.Spacing + 230 + 5 * (SpeedButtonSize + 8), height: HudBarHeight);
+        ]).Layout(width: DateBlockWidth, height: HudBarHeight)
+          // The speed buttons stand at fixed places in the block: a narrow (4:3) window squeezes the figures, never the block.
+          .With<LayoutElement>(le => le.MinWidth = DateBlockWidth);
+
+    const float DateBlockWidth = Theme.IconSize + Theme.Spacing + 230 + 5 * (SpeedButtonSize + 8);
 
     // The progress bar's fill is the month bar's "Value".
     static void RenameFill(GameObject bar) => bar.Transform.Find("Fill")!.GameObject.Name = "Value";
@@ -437,7 +441,7 @@ public static class HudScene
                 Ui.Label("Ammount", "0", style: TextStyle.HudNumber).Stretch()
                     .Add(HudNotices.Floating(name == "Cash")),
             ]).Stretch(Theme.IconSize + Theme.Spacing, 38, 0, 6),
-        ]).Layout(width: 250, height: HudBarHeight);
+        ]).Layout(width: 250, height: HudBarHeight).With<LayoutElement>(le => le.MinWidth = 180);
 
     // The bankruptcy countdown, under the ticker; it slides in from beyond the left edge.
     static UiNode WarningStrip() =>
