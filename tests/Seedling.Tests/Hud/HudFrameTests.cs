@@ -291,7 +291,9 @@ public class HudFrameTests
     }
 
     // At every window size the settings offer, the top bar's speed buttons and figures stand side by
-    // side: on a 4:3 window the figures once slid over the fastest speed button.
+    // side, and the ticker below it leaves the objective box's page arrows and the activity slots
+    // uncovered: on a 4:3 window the figures once slid over the fastest speed button and the ticker
+    // lay over the arrows.
     [Theory]
     [InlineData(800, 600)]
     [InlineData(1024, 768)]
@@ -310,5 +312,10 @@ public class HudFrameTests
         var units = ((RectTransform)w.Host.Get("HUDCanvas").Transform).SizeDelta.X / width;
         foreach (var figure in blocks[1..4])
             Assert.True(RectOf(figure).Width * units >= 179.5f, figure + " is squeezed to " + RectOf(figure).Width * units);
+
+        // The strips follow the new width as the frame after the resize lays them out.
+        Rect Ticker() => RectOf(HudWorld.Hud + "/Chirup");
+        Assert.True(w.Host.StepUntil(() => RectOf(HudWorld.Hud + "/Objective").XMax < Ticker().XMin, maxFrames: 120), "the ticker covers the objective box");
+        Assert.True(Ticker().XMax < RectOf(HudWorld.Hud + "/ActivityList").XMin, "the ticker covers the activity slots");
     }
 }
