@@ -92,6 +92,8 @@ public static class HudScene
     // The HUD's own measures (canvas units of the 1920 × 1080 reference).
     const float HudBarHeight = 96, SpeedButtonSize = 56, BarButtonWidth = 132, BarButtonHeight = 96;
     const float ObjectiveHeight = 170;
+    // The objective box and the activity slots are as wide as each other (a slot and its margin).
+    const float ObjectiveWidth = HudNotices.SlotWidth + 20;
     const float WindowWidth = 1200, WindowHeight = 760, MessageWidth = 1160, MessageHeight = 440;
 
     public static void Build(Scene scene)
@@ -309,8 +311,8 @@ public static class HudScene
     static UiNode HudFrame() =>
         new UiNode("HUD",
         [
-            HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.SlotWidth + 20, 520),
-            HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(420, ObjectiveHeight).Inactive(),
+            HudNotices.ActivityList().Anchor(1, 1).At(-Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(ObjectiveWidth, 520),
+            HudNotices.ObjectiveBox().Anchor(0, 1).At(Theme.Padding, -(HudBarHeight + Theme.Spacing)).Size(ObjectiveWidth, ObjectiveHeight).Inactive(),
             // Bottom right, over the office's front wall, growing upwards with the rivals: the founder's desk
             // stands at the left under the objective box, where a panel of six companies would cover her.
             HudNotices.ShareBars().Anchor(1, 0).At(-HudNotices.ShareBarsRight(0), HudBarHeight + Theme.Spacing)
@@ -318,7 +320,8 @@ public static class HudScene
             HudNotices.LogStrip("Log", false, 620, Theme.Night, "info", -655).Anchor(0, 0).At(Theme.Padding, HudBarHeight + 2 * Theme.Spacing + UserGraphHeight + 2 * Theme.GroupSpacing),
             WarningStrip(),
             ui.market.UIUserGraph.Panel().Anchor(0, 0).At(Theme.Padding, HudBarHeight + Theme.Spacing).Size(440, UserGraphHeight),
-            HudNotices.Ticker().Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.TickerWidth, HudNotices.TickerHeight),
+            HudNotices.Ticker().Anchor(0.5f, 1).At(0, -(HudBarHeight + Theme.Spacing)).Size(HudNotices.TickerWidth, HudNotices.TickerHeight)
+                .With<UIFitWidth>(f => (f.maxwidth, f.margin) = (HudNotices.TickerWidth, CornerBoxReach)),
             // After the parts below it, so the speed buttons' tips hang over the ticker, not under it.
             InfoBar(),
             ButtonBar(),
@@ -372,7 +375,11 @@ public static class HudScene
                 ]).Stretch(),
             ]).Stretch(Theme.IconSize + Theme.Spacing, 8, 0, 8),
             SpeedControl(Theme.IconSize + Theme.Spacing + 230),
-        ]).Layout(width: Theme.IconSize + Theme.Spacing + 230 + 5 * (SpeedButtonSize + 8), height: HudBarHeight);
+        ]).Layout(width: DateBlockWidth, height: HudBarHeight)
+          // The speed buttons stand at fixed places in the block: a narrow (4:3) window squeezes the figures, never the block.
+          .With<LayoutElement>(le => le.MinWidth = DateBlockWidth);
+
+    const float DateBlockWidth = Theme.IconSize + Theme.Spacing + 230 + 5 * (SpeedButtonSize + 8);
 
     // The progress bar's fill is the month bar's "Value".
     static void RenameFill(GameObject bar) => bar.Transform.Find("Fill")!.GameObject.Name = "Value";
@@ -431,12 +438,17 @@ public static class HudScene
                 Ui.Label("Ammount", "0", style: TextStyle.HudNumber).Stretch()
                     .Add(HudNotices.Floating(name == "Cash")),
             ]).Stretch(Theme.IconSize + Theme.Spacing, 38, 0, 6),
-        ]).Layout(width: 250, height: HudBarHeight);
+        ]).Layout(width: 250, height: HudBarHeight).With<LayoutElement>(le => le.MinWidth = 180);
 
     // The bankruptcy countdown, under the ticker; it slides in from beyond the left edge.
     static UiNode WarningStrip() =>
         HudNotices.LogStrip("Log2", true, HudNotices.TickerWidth, Theme.Coral, "warning", -1500)
-            .Anchor(0.5f, 1).At(0, -(HudBarHeight + 2 * Theme.Spacing + HudNotices.TickerHeight)).With<UILog>(l => l.endoffset = -3000).Inactive();
+            .Anchor(0.5f, 1).At(0, -(HudBarHeight + 2 * Theme.Spacing + HudNotices.TickerHeight)).With<UILog>(l => l.endoffset = -3000)
+            .With<UIFitWidth>(f => (f.maxwidth, f.margin) = (HudNotices.TickerWidth, CornerBoxReach)).Inactive();
+
+    // How far the objective box (top left) and the activity slots (top right) reach in from their edges,
+    // with a gap: the strips centred between them keep clear of both.
+    const float CornerBoxReach = Theme.Padding + ObjectiveWidth + Theme.Spacing;
 
     static UiNode Switch() =>
         new UiNode("Switch",

@@ -289,4 +289,33 @@ public class HudFrameTests
         w.Ui.setemname(eve, Vector3.Zero);
         Assert.False(w.Shown(card));
     }
+
+    // At every window size the settings offer, the top bar's speed buttons and figures stand side by
+    // side, and the ticker below it leaves the objective box's page arrows and the activity slots
+    // uncovered: on a 4:3 window the figures once slid over the fastest speed button and the ticker
+    // lay over the arrows.
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void The_top_bar_keeps_the_speed_buttons_and_the_figures_apart_at_each_window_size(int width, int height)
+    {
+        using var w = HudWorld.InOffice();
+        Screen.SetResolution(width, height, false);
+        Rect RectOf(string path) => UISystem.ScreenRectOf(w.Host.Get(path));
+        Assert.True(w.Host.StepUntil(() => Math.Abs(RectOf(HudWorld.Hud + "/InfoBar").Width - width) < 1));
+
+        string[] blocks = [HudWorld.Speed, HudWorld.Info + "/Cash", HudWorld.Info + "/CompanyValue", HudWorld.Info + "/User", HudWorld.Hud + "/Switch"];
+        for (var k = 1; k < blocks.Length; k++)
+            Assert.True(RectOf(blocks[k - 1]).XMax <= RectOf(blocks[k]).XMin + 0.5f, blocks[k - 1] + " runs into " + blocks[k]);
+        // Each figure keeps room for its caption beside its icon (in the canvas's units, as the bar is laid out).
+        var units = ((RectTransform)w.Host.Get("HUDCanvas").Transform).SizeDelta.X / width;
+        foreach (var figure in blocks[1..4])
+            Assert.True(RectOf(figure).Width * units >= 179.5f, figure + " is squeezed to " + RectOf(figure).Width * units);
+
+        // The strips follow the new width as the frame after the resize lays them out.
+        Rect Ticker() => RectOf(HudWorld.Hud + "/Chirup");
+        Assert.True(w.Host.StepUntil(() => RectOf(HudWorld.Hud + "/Objective").XMax < Ticker().XMin, maxFrames: 120), "the ticker covers the objective box");
+        Assert.True(Ticker().XMax < RectOf(HudWorld.Hud + "/ActivityList").XMin, "the ticker covers the activity slots");
+    }
 }

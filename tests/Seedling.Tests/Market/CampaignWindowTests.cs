@@ -171,4 +171,28 @@ public class CampaignWindowTests
         m.executeabandon();
         Assert.Equal(2, own.Count);
     }
+
+    // The rivals' half of the market tab says there is no rival campaign in the country rather than
+    // standing empty, and gives way to the rows in a country where a rival campaigns.
+    [Fact]
+    public void The_market_tab_tells_a_country_without_rival_campaigns()
+    {
+        using var w = World();
+        var rival = new Competitor(DataStore.Instance.competitordata[0]) { CompanyName = "Rival" };
+        rival.Companymarketing.Add(new MarketingResult(0, [0], 1, 6));
+        w.Game.CompetitorList.Add(rival);
+        const string Window = "HUDCanvas/" + CampaignWindow.WindowName + "/Panel/Content/";
+        const string Rivals = Window + "Info/Layout/TextLayout/Information/Content/Active/";
+        w.ClickBar("Market", "Marketing");
+        w.Host.Click(Window + "Info/Layout/Tabs/Market");
+
+        Assert.True(w.Shown(Rivals + "Empty"));
+        Assert.Equal(0, w.Host.Get(Rivals + "VariantList/Scroll/DynamicList/Panel").Transform.ChildCount);
+
+        w.Host.Click(Window + "Navigator/Country1");
+        Assert.False(w.Shown(Rivals + "Empty"));
+        var rows = w.Host.Get(Rivals + "VariantList/Scroll/DynamicList/Panel").Transform;
+        Assert.Equal(1, rows.ChildCount);
+        Assert.Equal("Rival", rows.GetChild(0).Find("Properties/Text")!.GameObject.GetComponent<Seedling.Engine.UI.Text>()!.Value);
+    }
 }

@@ -258,3 +258,24 @@ public class UIKeepClear : Behaviour
         if (rt.AnchoredPosition.X != x) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
     }
 }
+
+/// <summary>
+/// Keeps a strip centred under the top bar at its own width while the screen is wide enough, and
+/// narrows it on a narrower (4:3) screen so it stays clear of the boxes at both top corners.
+/// </summary>
+public class UIFitWidth : Behaviour
+{
+    public float maxwidth;
+    public float margin;
+
+    protected override void OnEnable() => Place();
+
+    protected override void LateUpdate() => Place();
+
+    void Place()
+    {
+        if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
+        var width = Math.Max(0, Math.Min(maxwidth, parent.Rect.Width - 2 * margin));
+        if (rt.SizeDelta.X != width) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+    }
+}

@@ -174,6 +174,7 @@ public static class CampaignWindow
             [
                 Ui.Label("Caption", "Rivals' campaigns here", style: TextStyle.Heading).Anchor(0, 1).Size(InfoWidth / 2, 44),
                 new UiNode("VariantList", [Ui.ScrollChain("Scroll", 6).Stretch()]).Stretch(0, 52, 0, 0),
+                Ui.EmptyState("Empty", "No rival runs a campaign here right now.", icon: "marketing").Stretch(0, 52, 0, 0).Inactive(),
             ]).Anchor(1, 1).Size(InfoWidth / 2 - Theme.Spacing, BodyHeight - 128),
         ]).Stretch().Inactive();
 

@@ -460,6 +460,8 @@ public class UIMarketing3 : Behaviour
                 SetText(row, "Name", k == 0 ? Game.CompanyProperties.CompanyName ?? "" : rivals[k - 1].CompanyName ?? "");
             }
         clearcompetitoractivemarketing();
+        // Without a rival campaign here the panel says so rather than standing empty.
+        info?.Find("Active/Empty")?.GameObject.SetActive(!rivals.Exists(r => r.Companymarketing.Exists(m => m.region == selectedregion)));
         if (competitoractivecampaignnode is null || competitoractivemarketing is null) return;
         foreach (var rival in rivals)
             foreach (var record in rival.Companymarketing.Where(m => m.region == selectedregion))
