@@ -34,7 +34,7 @@ public static class CampaignWindow
             Ui.DangerButton("Abandon", "Abandon campaign", onClick: () => w?.executeabandon()).Inactive(),
             Ui.PrimaryButton("NewCampaign", "New campaign", onClick: () => w?.setmarketinglist()));
         modal.Add(
-            Overlay("SelectMarketing", 1500, 880, "Choose a campaign", CampaignList(() => w)),
+            Overlay("SelectMarketing", 1500, Height - Theme.HeaderHeight - Theme.Spacing, "Choose a campaign", CampaignList(() => w)),
             Overlay("SelectVariant", 1200, 760, "Classic campaign", VariantPanel(() => w),
                 Ui.PrimaryButton("Develop", "Choose the team", onClick: () => w?.selectemployee()).Inactive()),
             Overlay("SelectOnline", 1200, 760, "Online campaign", OnlinePanel(() => w),
