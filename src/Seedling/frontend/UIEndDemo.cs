@@ -103,7 +103,8 @@ public class UIEndDemo : Behaviour
             yield return Type(TextOf(info2.Transform.GetChild(0)), text![^1]);
             yield return new WaitForSecondsRealtime(delay1);
             var gm = GameManager.Instance;
-            yield return Type(TextOf(info2.Transform.GetChild(1)), gm?.shortenNumber(gm.valuetemp, false) ?? "0");
+            // Money, as the HUD and the game-over card write the same value.
+            yield return Type(TextOf(info2.Transform.GetChild(1)), "$" + (gm?.shortenNumber(gm.valuetemp, false) ?? "0"));
             yield return new WaitForSecondsRealtime(delay2);
         }
         counter++;
