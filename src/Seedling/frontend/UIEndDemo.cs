@@ -5,6 +5,7 @@ using Seedling.Engine.Tweening;
 using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
+using Seedling.ui.hud;
 using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.frontend;
@@ -140,7 +141,8 @@ public class UIEndDemo : Behaviour
             k.Count.ToString(CultureInfo.InvariantCulture), Max(k), Min(k),
             game.getcount(playeraction.vacation).ToString(CultureInfo.InvariantCulture),
             game.getcount(playeraction.training).ToString(CultureInfo.InvariantCulture),
-            Math.Ceiling(share * 100).ToString(CultureInfo.InvariantCulture) + "%",
+            // Whole percent as the share bars and the share window give it, so the summary agrees with them.
+            Numbers.SharePercent(share).ToString(CultureInfo.InvariantCulture) + "%",
         ];
     }
 }
