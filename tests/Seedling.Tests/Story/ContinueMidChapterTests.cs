@@ -27,7 +27,7 @@ public class ContinueMidChapterTests(ITestOutputHelper output)
             {
                 try
                 {
-                    // After the first year's list, the next chapter's box: the player leaves with it up.
+                    // After the first year's list, the next chapter's box, which has just written the backup.
                     Assert.True(p.PlayUntil(() => p.Seen.Exists(s => s.StartsWith("hottest ranking", StringComparison.Ordinal))
                         && p.Shown(StoryPlayer.Canvas + "/MessageBox") && Writing.Contains(p.Manager.fsmtest!.CurrentStateName), days: 700), "a chapter box after the year's list");
                     chapter = p.Manager.fsmtest!.CurrentStateName!;
@@ -48,14 +48,13 @@ public class ContinueMidChapterTests(ITestOutputHelper output)
             using var again = new StoryPlayer(FrontEndWorld.AtTitle(folder, story: true));
             again.Host.Click("Canvas/TitleScreen/Menu/Continue");
             again.World.WaitForScene("1stOffice");
-            // The graphs are taken up half a second after the office is built.
-            again.Host.StepSeconds(1.5f);
-            Assert.Equal(chapter, again.Manager.fsmtest!.CurrentStateName);
+            // The graphs are taken up a moment after the office is built, the chapter first.
+            Assert.True(again.Host.StepUntil(() => again.Manager.fsmtest is { IsRunning: true } f && f.CurrentStateName == chapter, 2000), "the chapter taken up");
             var record = Assert.Single(again.Game.Eventproggress, r => r.name == eventname.hottestranking);
-            Assert.Equal(saved.dateevent, record.dateevent);
-            again.Manager.savegame();
-            Assert.Equal("Year", Assert.Single(again.Game.Eventproggress, r => r.name == eventname.hottestranking).state);
-            Assert.Equal("Year", Assert.Single(SavedFiles.Backup(folder)[SaveLoad.currentgame].Eventproggress, r => r.name == eventname.hottestranking).state);
+            Assert.Equal((saved.dateevent, "Year"), (record.dateevent, record.state));
+            // The backup the chapter wrote again on entering holds the list as it was saved too.
+            var backup = Assert.Single(SavedFiles.Backup(folder)[SaveLoad.currentgame].Eventproggress, r => r.name == eventname.hottestranking);
+            Assert.Equal((saved.dateevent, "Year"), (backup.dateevent, backup.state));
         }
         finally
         {
