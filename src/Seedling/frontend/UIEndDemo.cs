@@ -5,6 +5,7 @@ using Seedling.Engine.Tweening;
 using Seedling.events;
 using Seedling.sim;
 using Seedling.state;
+using Seedling.ui.hud;
 using UiText = Seedling.Engine.UI.Text;
 
 namespace Seedling.frontend;
@@ -103,7 +104,8 @@ public class UIEndDemo : Behaviour
             yield return Type(TextOf(info2.Transform.GetChild(0)), text![^1]);
             yield return new WaitForSecondsRealtime(delay1);
             var gm = GameManager.Instance;
-            yield return Type(TextOf(info2.Transform.GetChild(1)), gm?.shortenNumber(gm.valuetemp, false) ?? "0");
+            // Money, as the HUD and the game-over card write the same value.
+            yield return Type(TextOf(info2.Transform.GetChild(1)), "$" + (gm?.shortenNumber(gm.valuetemp, false) ?? "0"));
             yield return new WaitForSecondsRealtime(delay2);
         }
         counter++;
@@ -139,7 +141,8 @@ public class UIEndDemo : Behaviour
             k.Count.ToString(CultureInfo.InvariantCulture), Max(k), Min(k),
             game.getcount(playeraction.vacation).ToString(CultureInfo.InvariantCulture),
             game.getcount(playeraction.training).ToString(CultureInfo.InvariantCulture),
-            Math.Ceiling(share * 100).ToString(CultureInfo.InvariantCulture) + "%",
+            // Whole percent as the share bars and the share window give it, so the summary agrees with them.
+            Numbers.SharePercent(share).ToString(CultureInfo.InvariantCulture) + "%",
         ];
     }
 }

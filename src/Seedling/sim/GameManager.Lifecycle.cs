@@ -313,6 +313,9 @@ public partial class GameManager
         return employeeobject[i].GetComponent<EmployeeBehavior>();
     }
 
+    /// <summary>The start-up is re-entering the event graphs at their saved states.</summary>
+    bool restoringgraphs;
+
     /// <summary>Re-enters the story graphs at their saved states half a second after the office is built.</summary>
     public IEnumerator delaytrigger(string state)
     {
@@ -321,11 +324,21 @@ public partial class GameManager
         // start, and entering it again would play that start twice (its boxes queued twice).
         var stories = GameInstance.Eventproggress.ToArray();
         var rivals = GameInstance.Competitoreventproggress.ToArray();
-        entermainstate(state);
-        if (_eventsmanager)
+        // A chapter re-entered here may write the backup at once (its box was up when the backup it
+        // comes from was written): the records must not take the states of graphs not yet taken up.
+        restoringgraphs = true;
+        try
         {
-            foreach (var r in stories) _eventsmanager!.runfsm(r.name, r.state);
-            foreach (var r in rivals) _eventsmanager!.runfsm(r.name, r.state);
+            entermainstate(state);
+            if (_eventsmanager)
+            {
+                foreach (var r in stories) _eventsmanager!.runfsm(r.name, r.state);
+                foreach (var r in rivals) _eventsmanager!.runfsm(r.name, r.state);
+            }
+        }
+        finally
+        {
+            restoringgraphs = false;
         }
         tellsavenotices();
         // The loaded day has had its work: only what has finished is queued.

@@ -130,6 +130,9 @@ public partial class GameManager
     // Each running event graph's state goes into its record, so the start-up can re-enter it there.
     internal void StampEventStates()
     {
+        // While the start-up re-enters the graphs, those not yet taken up still stand where the last
+        // scene left them: their records already hold the states they are being taken up at.
+        if (restoringgraphs) return;
         var game = GameInstance;
         foreach (var r in game.Eventproggress) r.state = _eventsmanager ? _eventsmanager!.getactivestate(r.name) : "Init";
         foreach (var r in game.Competitoreventproggress) r.state = _eventsmanager ? _eventsmanager!.getactivestate(r.name) : "Init";

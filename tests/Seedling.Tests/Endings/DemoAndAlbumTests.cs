@@ -22,6 +22,8 @@ public class DemoAndAlbumTests
             g.addcount(playeraction.vacation, 3);
         });
         w.Manager.savegame();
+        // A share the bars show as 11%: the summary must not say 12%.
+        w.Manager.currentmarketshare = [0.117f, 0.883f];
         w.Ui.openwindows.Add("EndDemo");
         w.Host.StepSeconds(4);
         const string Info = "HUDCanvas/EndDemo/Panel/Content/Info/";
@@ -32,7 +34,9 @@ public class DemoAndAlbumTests
         Assert.Equal("8.2", w.Text(Info + "Row1/Value"));
         Assert.Equal("0", w.Text(Info + "Row4/Value"));
         Assert.Equal("3", w.Text(Info + "Row6/Value"));
-        Assert.Equal("0%", w.Text(Info + "Row8/Value"));
+        Assert.Equal("11%", w.Text(Info + "Row8/Value"));
+        // The company value is money, written as the HUD writes it.
+        Assert.Equal("$" + w.Manager.shortenNumber(w.Manager.valuetemp, false), w.Text("HUDCanvas/EndDemo/Panel/Content/Info2/Value"));
         Assert.True(w.Shown("HUDCanvas/EndDemo/Panel/Content/Closing"));
         Assert.All(w.World.SavedSlots(), s => Assert.Equal(new Game().Date, s.Date));
     }

@@ -15,6 +15,13 @@ public static class SavedFiles
         return SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes(BackupPath(folder)));
     }
 
+    /// <summary>The three slots of the save file, read once every file handed over is written.</summary>
+    public static List<Game> Slots(string? folder = null)
+    {
+        SaveLoad.WaitForSave();
+        return SaveFormat.Deserialize<List<Game>>(File.ReadAllBytes((folder ?? Application.PersistentDataPath) + SaveLoad.dir));
+    }
+
     /// <summary>The backup file's last write, once every file handed over is written (null: no backup yet).</summary>
     public static DateTime? BackupWritten(string? folder = null)
     {
