@@ -25,9 +25,10 @@ if (args.Length == 2)
     leaving.Set();
     return stillOnWriter ? 0 : 3;
 }
-// It stops by itself after a while in case nobody kills it.
+// It stops by itself after a while in case nobody kills it, but never before it has said it is writing
+// (however slowly a busy machine gets there): the test waits for that line.
 var until = DateTime.UtcNow.AddSeconds(30);
-for (var day = 0; DateTime.UtcNow < until; day++)
+for (var day = 0; day <= 20 || DateTime.UtcNow < until; day++)
 {
     game.Date = game.Date.AddDays(1);
     // The history grows as a long game's does, so writes take longer as it goes.

@@ -130,8 +130,8 @@ public class AudioTests : EngineTest
             src.Play();
 
             Host.Step(0.1f);
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!clip.Loaded && DateTime.UtcNow < deadline) Thread.Sleep(5);
+            // The worker opens a tiny file; the deadline is only there for one that never does.
+            Assert.True(SpinWait.SpinUntil(() => clip.Loaded, TimeSpan.FromMinutes(2)), "the song was never opened");
             var before = src.Time;
             Host.Step(0.1f);
 
