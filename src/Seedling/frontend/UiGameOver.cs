@@ -141,7 +141,8 @@ public class UiGameOver : Behaviour
             .Replace("[Month]", d.Month.ToString(CultureInfo.InvariantCulture))
             .Replace("[Week]", Week(d.Day).ToString(CultureInfo.InvariantCulture));
         if (companydate) companydate!.Value = lochelper;
-        if (value) value!.Value = Term("Company Value") + " : $" + (gm?.shortenNumber(gm.valuetemp, false) ?? "0");
+        // Money and share in the forms the HUD writes them beside this panel ("-$71K", whole percent rounded down).
+        if (value) value!.Value = Term("Company Value") + " : " + Numbers.Money(gm?.valuetemp ?? 0);
         if (market)
         {
             var rivals = game.CompetitorList.Count > 0;
@@ -150,9 +151,9 @@ public class UiGameOver : Behaviour
             if (market.Transform.Parent is RectTransform box && market.Transform is RectTransform line)
                 box.SizeDelta = new Vector2(box.SizeDelta.X, -line.AnchoredPosition.Y + (rivals ? line.SizeDelta.Y : 0) + 16);
             var share = gm?.currentmarketshare is { Length: > 0 } s ? s[0] : 0f;
-            if (rivals) market.Value = Term("Market Share") + " : " + Math.Ceiling(share * 100).ToString(CultureInfo.InvariantCulture) + "%";
+            if (rivals) market.Value = Term("Market Share") + " : " + Numbers.SharePercent(share).ToString(CultureInfo.InvariantCulture) + "%";
         }
-        if (cash) cash!.Value = Term("Cash") + " : $" + (gm?.shortenNumber(gm.cashtemp, true) ?? "0");
+        if (cash) cash!.Value = Term("Cash") + " : " + Numbers.Money(gm?.cashtemp ?? 0, floordown: true);
         if (user) user!.Value = Term("Number Of Active User") + " : " + (gm?.shortenNumber(gm.usertemp, false) ?? "0");
         if (em)
         {

@@ -7,6 +7,7 @@ using Seedling.sim;
 using Seedling.state;
 using Seedling.Tests.Controller;
 using Seedling.Tests.Hud;
+using Seedling.ui.hud;
 
 namespace Seedling.Tests.Endings;
 
@@ -36,8 +37,8 @@ public class GameOverTests
         Assert.True(w.Manager.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         var props = Screen + "/gameover1/Card/Content/Properties/";
-        Assert.Equal("Cash : $" + w.Manager.shortenNumber(w.Manager.cashtemp, true), w.Text(props + "Cash"));
-        Assert.StartsWith("Cash : $-1", w.Text(props + "Cash"));
+        Assert.Equal("Cash : " + Numbers.Money(w.Manager.cashtemp, floordown: true), w.Text(props + "Cash"));
+        Assert.StartsWith("Cash : -$1", w.Text(props + "Cash"));
         Assert.Contains("week 4", w.Text(props + "Date"));
         Assert.False(w.Shown(props + "Share"), "no rivals, no market-share line");
         Assert.False(w.Shown(Screen + "/gameover1/Card/Content/Employee/Icon0"), "only the founder: no staff icon");
@@ -65,6 +66,9 @@ public class GameOverTests
 
         const string content = Screen + "/gameover1/Card/Content/";
         Assert.True(w.Shown(content + "Properties/Share"), "a rival: the share line shows");
+        // The share as the share bars give it, the value as the HUD writes money.
+        Assert.EndsWith(" : " + Numbers.SharePercent(w.Manager.currentmarketshare![0]) + "%", w.Text(content + "Properties/Share"));
+        Assert.EndsWith(" : " + Numbers.Money(w.Manager.valuetemp), w.Text(content + "Properties/Value"));
         for (var i = 0; i < 2; i++)
         {
             var face = w.Host.Get(content + $"Employee/Icon{i}/CharacterImage").GetComponent<Engine.UI.Image>()!;
