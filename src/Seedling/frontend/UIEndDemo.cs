@@ -105,7 +105,7 @@ public class UIEndDemo : Behaviour
             yield return new WaitForSecondsRealtime(delay1);
             var gm = GameManager.Instance;
             // Money, as the HUD and the game-over card write the same value.
-            yield return Type(TextOf(info2.Transform.GetChild(1)), "$" + (gm?.shortenNumber(gm.valuetemp, false) ?? "0"));
+            yield return Type(TextOf(info2.Transform.GetChild(1)), Numbers.Money(gm?.valuetemp ?? 0));
             yield return new WaitForSecondsRealtime(delay2);
         }
         counter++;

@@ -36,7 +36,7 @@ public class DemoAndAlbumTests
         Assert.Equal("3", w.Text(Info + "Row6/Value"));
         Assert.Equal("11%", w.Text(Info + "Row8/Value"));
         // The company value is money, written as the HUD writes it.
-        Assert.Equal("$" + w.Manager.shortenNumber(w.Manager.valuetemp, false), w.Text("HUDCanvas/EndDemo/Panel/Content/Info2/Value"));
+        Assert.Equal(Numbers.Money(w.Manager.valuetemp), w.Text("HUDCanvas/EndDemo/Panel/Content/Info2/Value"));
         Assert.True(w.Shown("HUDCanvas/EndDemo/Panel/Content/Closing"));
         Assert.All(w.World.SavedSlots(), s => Assert.Equal(new Game().Date, s.Date));
     }
