@@ -287,11 +287,7 @@ public static class HudScene
                 // The window's own sub-windows (a list, a picker) dim it but leave its close button working.
                 foreach (var dimmer in go.GetComponentsInChildren<Engine.UI.Image>(true))
                     if ((dimmer.GameObject.Name == "Dimmer" || dimmer.GameObject.GetComponent<ModalDimmer>() is not null) && dimmer.Transform.Parent != go.Transform)
-                    {
-                        var through = dimmer.GameObject.AddComponent<CloseThrough>();
-                        through.close = close;
-                        through.host = go;
-                    }
+                        CloseThrough.Over(dimmer.GameObject, close, go);
             }
         });
 

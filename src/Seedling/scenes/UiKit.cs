@@ -252,6 +252,14 @@ public sealed class CloseThrough : Behaviour, IPointerClickHandler
     /// <summary>The window the sub-window belongs to: every sub-window of it open now closes with it.</summary>
     public GameObject? host;
 
+    /// <summary>Lets <paramref name="close"/>, the close button of <paramref name="host"/>, take a click on a sub-window's <paramref name="dimmer"/>.</summary>
+    public static void Over(GameObject dimmer, Button close, GameObject host)
+    {
+        var through = dimmer.AddComponent<CloseThrough>();
+        through.close = close;
+        through.host = host;
+    }
+
     public void OnPointerClick(PointerEventData e)
     {
         if (close is not { } b || !b.IsActiveAndEnabled || !b.IsInteractable() || !UISystem.ScreenRectOf(b.GameObject).Contains(e.Position)) return;

@@ -64,11 +64,7 @@ public static class OlderMarketingWindow
             // and the first click there closes the window with them.
             if (go.Transform.Find("Panel/Header/CloseButton")?.GameObject.GetComponent<Button>() is { } close)
                 foreach (var dimmer in overlays.GetComponentsInChildren<hud.ModalDimmer>(true))
-                {
-                    var through = dimmer.GameObject.AddComponent<CloseThrough>();
-                    through.close = close;
-                    through.host = go;
-                }
+                    CloseThrough.Over(dimmer.GameObject, close, go);
             var content = go.Transform.Find("Panel/Content")!;
             go.SetActive(false);
             screen = go.AddComponent<UiMarketing2>();

@@ -63,11 +63,7 @@ public static class RegionalCampaignView
             });
             // The close button shows above the team picker: the first click there closes the campaign.
             if (root.Find("SelectEmployee/Dimmer") is { } dimmer)
-            {
-                var through = dimmer.GameObject.AddComponent<CloseThrough>();
-                through.close = close;
-                through.host = root.GameObject;
-            }
+                CloseThrough.Over(dimmer.GameObject, close, root.GameObject);
         }
     }
 
